@@ -1,0 +1,132 @@
+namespace Emberwing.Engine;
+
+public sealed record WorldOptions
+{
+    public int Seed { get; init; } = Environment.TickCount;
+    public float FixedDeltaTime { get; init; } = Clock.DefaultFixedDeltaTime;
+    public bool LogToConsole { get; init; }
+}
+
+/// <summary>
+/// One running engine: its scenes, objects, clock, log, random source and systems. The world made
+/// last on a thread is that thread's current world, which the static facades read.
+/// </summary>
+public sealed class World : IDisposable
+{
+    [ThreadStatic] private static World? current;
+
+    private readonly List<EngineSystem> systems = new();
+    private double fixedAccumulator;
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        current = this;
+        Time = new Clock { FixedDeltaTime = options.FixedDeltaTime };
+        Log = new Logger();
+        if (options.LogToConsole) Log.AddSink(new ConsoleLogSink());
+        Random = new RandomSource(options.Seed);
+        Lifecycle = new Lifecycle(this);
+        DelayedCalls = new DelayedCalls(this);
+        Routines = new Routines(this);
+        Scenes = new SceneManager(this);
+        Physics = AddSystem(new PhysicsWorld());
+    }
+
+    public static World Current => current ?? throw new InvalidOperationException("No engine world is running on this thread.");
+    public static World? CurrentOrNull => current;
+
+    public Clock Time { get; }
+    public Logger Log { get; }
+    public RandomSource Random { get; }
+    public SceneManager Scenes { get; }
+    public PhysicsWorld Physics { get; }
+
+    internal Lifecycle Lifecycle { get; }
+    internal DelayedCalls DelayedCalls { get; }
+    internal Routines Routines { get; }
+
+    public bool QuitRequested { get; private set; }
+
+    public void MakeCurrent() => current = this;
+
+    public T AddSystem<T>(T system) where T : EngineSystem
+    {
+        system.World = this;
+        systems.Add(system);
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : EngineSystem
+    {
+        foreach (var s in systems)
+            if (s is T match) return match;
+        return null;
+    }
+
+    /// <summary>Runs one frame of <paramref name="deltaTime"/> real seconds.</summary>
+    public void Frame(float deltaTime)
+    {
+        current = this;
+        float unscaled = Math.Clamp(deltaTime, 0f, Clock.MaximumDeltaTime);
+        Time.UnscaledDeltaTime = unscaled;
+        Time.DeltaTime = unscaled * Time.TimeScale;
+        Time.Elapsed += Time.DeltaTime;
+        Time.UnscaledElapsed += unscaled;
+        Time.FrameCount++;
+
+        foreach (var s in systems) s.BeginFrame();
+
+        // Components born last frame start before their first fixed step.
+        Lifecycle.RunStarts();
+        fixedAccumulator += Time.DeltaTime;
+        float step = Time.FixedDeltaTime;
+        while (fixedAccumulator >= step - 1e-7)
+        {
+            fixedAccumulator -= step;
+            Time.InFixedStep = true;
+            try
+            {
+                Lifecycle.RunFixedUpdates();
+                foreach (var s in systems) s.FixedStep(step);
+            }
+            finally { Time.InFixedStep = false; }
+        }
+
+        Lifecycle.RunStarts();
+        Lifecycle.RunUpdates();
+        DelayedCalls.RunDue();
+        Routines.Resume();
+        foreach (var s in systems) s.AfterUpdate();
+        Lifecycle.RunLateUpdates();
+        foreach (var s in systems) s.EndFrame();
+
+        Lifecycle.FlushDestroys();
+        Lifecycle.Compact();
+        Scenes.ApplyPendingLoad();
+    }
+
+    /// <summary>Asks the program to end after this frame; behaviours hear OnApplicationQuit.</summary>
+    public void Quit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        foreach (var o in Scenes.AllObjects(includeInactive: false).ToArray())
+            foreach (var c in o.Components.ToArray())
+                if (c is Behaviour { EnabledCallbacksOn: true } b)
+                {
+                    try { b.OnApplicationQuit(); }
+                    catch (Exception e) { Log.Error(Lifecycle.Describe(e, b)); }
+                }
+    }
+
+    internal void SceneUnloaded(Scene scene)
+    {
+        foreach (var s in systems) s.SceneUnloaded(scene);
+    }
+
+    public void Dispose()
+    {
+        if (current == this) current = null;
+    }
+}

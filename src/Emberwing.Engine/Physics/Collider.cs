@@ -1,0 +1,6 @@
+namespace Emberwing.Engine;
+
+/// <summary>The shape of an object for contacts and queries.</summary>
+public abstract class Collider : Behaviour
+{
+}

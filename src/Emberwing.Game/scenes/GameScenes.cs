@@ -1,0 +1,12 @@
+using Emberwing.Engine;
+
+namespace Emberwing.Game.Scenes;
+
+/// <summary>Every scene the game can load, by name.</summary>
+public static class GameScenes
+{
+    public static void RegisterAll(SceneManager scenes)
+    {
+        scenes.Register(SandboxScene.Name, SandboxScene.Build);
+    }
+}
