@@ -15,7 +15,12 @@ public static class Program
             return parsed.ExitCode;
         }
 
-        using var world = new World(new WorldOptions { Seed = options.Seed, LogToConsole = true });
+        using var world = new World(new WorldOptions
+        {
+            Seed = options.Seed,
+            LogToConsole = true,
+            DataDirectory = DataDirectory.Resolve(options.DataDirectory),
+        });
         GameBoot.Prepare(world, new StartChoices(options.Level, options.Hero, options.Mode, options.Car));
         if (!world.Scenes.CanLoad(options.Scene))
         {

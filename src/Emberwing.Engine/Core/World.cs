@@ -5,6 +5,9 @@ public sealed record WorldOptions
     public int Seed { get; init; } = Environment.TickCount;
     public float FixedDeltaTime { get; init; } = Clock.DefaultFixedDeltaTime;
     public bool LogToConsole { get; init; }
+
+    /// <summary>Where saved progress lives; null gives the world a fresh folder of its own under the temporary path.</summary>
+    public string? DataDirectory { get; init; }
 }
 
 /// <summary>
@@ -17,6 +20,7 @@ public sealed class World : IDisposable
 
     private readonly List<EngineSystem> systems = new();
     private double fixedAccumulator;
+    private PreferenceStore? preferences;
 
     public World(WorldOptions? options = null)
     {
@@ -26,6 +30,7 @@ public sealed class World : IDisposable
         Log = new Logger();
         if (options.LogToConsole) Log.AddSink(new ConsoleLogSink());
         Random = new RandomSource(options.Seed);
+        DataDirectory = options.DataDirectory ?? Path.Combine(Path.GetTempPath(), "emberwing-" + Guid.NewGuid().ToString("N"));
         Lifecycle = new Lifecycle(this);
         DelayedCalls = new DelayedCalls(this);
         Routines = new Routines(this);
@@ -41,6 +46,10 @@ public sealed class World : IDisposable
     public RandomSource Random { get; }
     public SceneManager Scenes { get; }
     public PhysicsWorld Physics { get; }
+    public string DataDirectory { get; }
+
+    /// <summary>The saved progress, opened on first use.</summary>
+    public PreferenceStore Preferences => preferences ??= PreferenceStore.OpenIn(DataDirectory, Log.Warning);
 
     internal Lifecycle Lifecycle { get; }
     internal DelayedCalls DelayedCalls { get; }
