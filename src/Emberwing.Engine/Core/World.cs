@@ -36,6 +36,7 @@ public sealed class World : IDisposable
         Routines = new Routines(this);
         Scenes = new SceneManager(this);
         Physics = AddSystem(new PhysicsWorld());
+        AddSystem(new RenderRegistry());
     }
 
     public static World Current => current ?? throw new InvalidOperationException("No engine world is running on this thread.");
