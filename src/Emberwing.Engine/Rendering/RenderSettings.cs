@@ -16,7 +16,7 @@ public sealed class RenderEnvironment
     /// <summary>Back to a clear midday: what a scene starts with.</summary>
     public void Reset()
     {
-        AmbientLight = new Color(0.36f, 0.4f, 0.48f);
+        AmbientLight = new Color(0.42f, 0.46f, 0.54f);
         SkyColor = new Color(0.3f, 0.5f, 0.85f);
         Fog = true;
         FogColor = new Color(0.68f, 0.78f, 0.9f);

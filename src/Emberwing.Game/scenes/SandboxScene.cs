@@ -3,7 +3,7 @@ using Emberwing.Engine;
 
 namespace Emberwing.Game.Scenes;
 
-/// <summary>A small scene that shows the engine's pieces working together.</summary>
+/// <summary>A small scene that shows the engine's pieces working together, drawn lit (<see cref="SandboxSet"/>).</summary>
 public static class SandboxScene
 {
     public const string Name = "Sandbox";
@@ -11,6 +11,7 @@ public static class SandboxScene
     public static void Build(Scene scene)
     {
         new GameObject("Sandbox Director").AddComponent<SandboxDirector>();
+        SandboxSet.Build(seed: 7);
     }
 }
 

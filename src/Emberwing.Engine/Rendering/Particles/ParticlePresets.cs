@@ -10,20 +10,21 @@ public static class ParticlePresets
     public static ParticleSettings Fire => new()
     {
         Duration = 1f,
-        RateOverTime = 70f,
+        RateOverTime = 80f,
         MaxParticles = 200,
-        StartLifetime = new FloatRange(0.5f, 0.95f),
-        StartSpeed = new FloatRange(0.1f, 0.45f),
-        StartSize = new FloatRange(0.45f, 0.8f),
-        StartRotation = new FloatRange(0f, 360f),
-        RotationSpeed = new FloatRange(-120f, 120f),
-        GravityModifier = -0.32f,
-        Drag = 0.6f,
+        StartLifetime = new FloatRange(0.55f, 1.05f),
+        StartSpeed = new FloatRange(0.1f, 0.4f),
+        StartSize = new FloatRange(0.5f, 0.85f),
+        // Flame sprites point up; a little tilt and sway keeps the tongues alive.
+        StartRotation = new FloatRange(-25f, 25f),
+        RotationSpeed = new FloatRange(-40f, 40f),
+        GravityModifier = -0.45f,
+        Drag = 0.8f,
         SimulationSpace = ParticleSpace.World,
         Shape = ParticleShape.Sphere,
-        ShapeRadius = 0.4f,
+        ShapeRadius = 0.45f,
         ColorOverLifetime = FlameGradient(),
-        SizeOverLifetime = new FloatCurve((0f, 0.55f), (0.2f, 1f), (0.55f, 0.75f), (1f, 0.2f)),
+        SizeOverLifetime = new FloatCurve((0f, 0.6f), (0.15f, 1f), (0.5f, 0.8f), (1f, 0.15f)),
         Blend = ParticleBlend.Additive,
         Texture = ParticleTexture.Flame,
     };
@@ -112,9 +113,9 @@ public static class ParticlePresets
     };
 
     private static Gradient FlameGradient() => new(
-        (0f, new Color(1f, 0.9f, 0.6f, 0f)),
-        (0.08f, new Color(1f, 0.82f, 0.45f, 0.85f)),
-        (0.35f, new Color(1f, 0.45f, 0.1f, 0.7f)),
-        (0.7f, new Color(0.75f, 0.14f, 0.03f, 0.38f)),
+        (0f, new Color(1f, 0.85f, 0.5f, 0f)),
+        (0.08f, new Color(1f, 0.78f, 0.4f, 0.7f)),
+        (0.3f, new Color(1f, 0.45f, 0.1f, 0.62f)),
+        (0.65f, new Color(0.8f, 0.15f, 0.03f, 0.36f)),
         (1f, new Color(0.25f, 0.03f, 0f, 0f)));
 }
