@@ -67,9 +67,10 @@ public sealed class Renderer : IDisposable
     private void DrawCamera(RenderRegistry registry, Camera camera, int screenWidth, int screenHeight)
     {
         var pixels = camera.PixelRect;
-        int x = (int)MathF.Round(pixels.X), y = (int)MathF.Round(pixels.Y);
-        int w = (int)MathF.Round(pixels.Width), h = (int)MathF.Round(pixels.Height);
+        int x = (int)MathF.Round(pixels.X), w = (int)MathF.Round(pixels.Width), h = (int)MathF.Round(pixels.Height);
         if (w < 1 || h < 1) return;
+        // The camera measures from the top, OpenGL from the bottom.
+        int y = camera.OutputSize.Height - (int)MathF.Round(pixels.Y) - h;
 
         bool toTexture = camera.TargetTexture is not null;
         if (toTexture) Raylib.BeginTextureMode(targets.Get(camera.TargetTexture!));

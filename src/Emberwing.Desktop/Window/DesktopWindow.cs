@@ -80,6 +80,24 @@ public sealed class DesktopWindow : IDisposable
         }
     }
 
+    /// <summary>Copies what has been drawn so far this frame; call before <see cref="EndFrame"/>.</summary>
+    public unsafe ScreenCapture Capture()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var pixels = new byte[image.Width * image.Height * 4];
+            new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+            return new ScreenCapture(image.Width, image.Height, pixels);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
     public void Dispose()
     {
         if (open != this) return;

@@ -11,7 +11,8 @@ public static class DisplayProbe
     public static bool IsAvailable(out string reason) =>
         IsAvailable(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD(), out reason);
 
-    internal static bool IsAvailable(Func<string, string?> environment, bool unixDesktop, out string reason)
+    /// <summary>The same check against a given environment; on other systems there is always a display.</summary>
+    public static bool IsAvailable(Func<string, string?> environment, bool unixDesktop, out string reason)
     {
         reason = "";
         if (!unixDesktop) return true;

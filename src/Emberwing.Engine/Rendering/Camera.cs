@@ -15,9 +15,10 @@ public enum CameraClearFlags
 
 /// <summary>
 /// A view of the world. View space keeps the engine's handedness: +X right, +Y up, +Z along the
-/// camera's forward axis. Clip space follows OpenGL (-w ≤ x, y, z ≤ w). Screen points are in pixels
-/// from the lower-left corner of the output (the window or <see cref="TargetTexture"/>), with z the
-/// distance along the camera's forward axis.
+/// camera's forward axis. Clip space follows OpenGL (-w ≤ x, y, z ≤ w). Screen points are pixels of
+/// the output (the window or <see cref="TargetTexture"/>) from its top-left corner, y growing
+/// downwards like the pointer's position, with z the distance along the camera's forward axis.
+/// Viewport points and <see cref="Rect"/> use the same orientation in 0–1 units.
 /// </summary>
 public sealed class Camera : Behaviour
 {
@@ -32,7 +33,7 @@ public sealed class Camera : Behaviour
     public float OrthographicSize { get; set; } = 5f;
     /// <summary>Cameras draw in increasing depth order; later ones draw over earlier ones.</summary>
     public float Depth { get; set; }
-    /// <summary>The part of the output drawn into, in 0–1 units from the lower-left corner.</summary>
+    /// <summary>The part of the output drawn into, in 0–1 units from the top-left corner (y down).</summary>
     public Rect Rect { get; set; } = Rect.Unit;
     /// <summary>Bit per layer (1 &lt;&lt; layer) of the objects this camera sees.</summary>
     public int CullingMask { get; set; } = ~0;
@@ -46,7 +47,7 @@ public sealed class Camera : Behaviour
 
     public bool Sees(int layer) => (CullingMask & (1 << layer)) != 0;
 
-    /// <summary>The viewport in pixels of the output.</summary>
+    /// <summary>The viewport in pixels of the output, from its top-left corner.</summary>
     public Rect PixelRect
     {
         get
@@ -83,13 +84,13 @@ public sealed class Camera : Behaviour
 
     public Frustum Frustum => new(ViewProjectionMatrix);
 
-    /// <summary>Viewport point: x, y in 0–1 of the camera's rect, z the distance along the forward axis.</summary>
+    /// <summary>Viewport point: x, y in 0–1 of the camera's rect from its top-left corner, z the distance along the forward axis.</summary>
     public Vector3 WorldToViewportPoint(Vector3 world)
     {
         var clip = Vector4.Transform(new Vector4(world, 1f), ViewProjectionMatrix);
         float depth = Vector3.Transform(world, WorldToCameraMatrix).Z;
         float w = MathF.Abs(clip.W) > 1e-12f ? clip.W : 1e-12f;
-        return new Vector3((clip.X / w + 1f) * 0.5f, (clip.Y / w + 1f) * 0.5f, depth);
+        return new Vector3((clip.X / w + 1f) * 0.5f, (1f - clip.Y / w) * 0.5f, depth);
     }
 
     public Vector3 WorldToScreenPoint(Vector3 world)
@@ -138,7 +139,7 @@ public sealed class Camera : Behaviour
     {
         if (!Matrix4x4.Invert(ViewProjectionMatrix, out var inverse))
             return (Transform.Position, Transform.Position + Transform.Forward);
-        float x = viewport.X * 2f - 1f, y = viewport.Y * 2f - 1f;
+        float x = viewport.X * 2f - 1f, y = 1f - viewport.Y * 2f;
         return (CameraMath.Unproject(new Vector3(x, y, -1f), inverse), CameraMath.Unproject(new Vector3(x, y, 1f), inverse));
     }
 

@@ -70,7 +70,7 @@ public class CameraProjectionTests : IDisposable
         Assert.Equal(360f, ahead.Y, 0.01f);
         Assert.True(right.X > 640f);
         Assert.Equal(360f, right.Y, 0.01f);
-        Assert.True(up.Y > 360f);
+        Assert.True(up.Y < 360f);
         Assert.Equal(10f, ahead.Z, 1e-4f);
     }
 
@@ -89,28 +89,30 @@ public class CameraProjectionTests : IDisposable
         camera.FieldOfView = 90f;
         // At 45° up the point lies on the top edge.
         var top = camera.WorldToViewportPoint(new Vector3(0f, 10f, 10f));
-        Assert.Equal(1f, top.Y, 1e-4f);
+        Assert.Equal(0f, top.Y, 1e-4f);
         Assert.Equal(0.5f, top.X, 1e-4f);
     }
 
     [Theory]
-    [InlineData(5f, 1f)]
-    [InlineData(-5f, 0f)]
+    [InlineData(5f, 0f)]
+    [InlineData(-5f, 1f)]
     public void An_orthographic_camera_maps_its_size_to_half_the_view_height_and_a_negative_size_flips_it(float size, float expectedTop)
     {
         var camera = NewCamera(new Vector3(0f, 50f, 0f), new Vector3(90f, 0f, 0f), orthographic: true, size: size);
         // Looking down with +Z (the camera's up) at the top of the picture.
         var north = camera.WorldToViewportPoint(new Vector3(0f, 0f, 5f));
+        // Viewport y grows downwards: 0 is the top edge.
         Assert.Equal(expectedTop, north.Y, 1e-4f);
         Assert.Equal(50f, north.Z, 1e-3f);
     }
 
     public static TheoryData<Rect, float, float, float, float> ViewportRects => new()
     {
-        // rect, expected centre pixel x and y, expected pixel width, height on a 1280 x 720 screen
+        // rect (from the top-left), expected centre pixel x and y, expected pixel width, height on a 1280 x 720 screen
         { Rect.Unit, 640f, 360f, 1280f, 720f },
         { new Rect(0.5f, 0f, 0.5f, 1f), 960f, 360f, 640f, 720f },
         { new Rect(0f, 0.5f, 0.25f, 0.5f), 160f, 540f, 320f, 360f },
+        { new Rect(0.75f, 0f, 0.25f, 0.25f), 1120f, 90f, 320f, 180f },
         { new Rect(0.75f, 0.75f, 0.5f, 0.5f), 1120f, 630f, 320f, 180f },
         { new Rect(-0.5f, 0f, 1f, 1f), 320f, 360f, 640f, 720f },
     };

@@ -34,7 +34,7 @@ public class FrustumTests
     [MemberData(nameof(PerspectiveCases))]
     public void A_perspective_frustum_keeps_exactly_the_boxes_that_reach_into_it(string what, Vector3 center, Vector3 extents, bool visible)
     {
-        Assert.True(visible == Perspective.Intersects(new Bounds(center, extents)), what);
+        Assert.True(visible == Perspective.Intersects(new Bounds(center, extents * 2f)), what);
     }
 
     public static TheoryData<string, Vector3, bool> TopDownCases => new()
@@ -52,7 +52,7 @@ public class FrustumTests
     public void An_orthographic_frustum_is_a_box(string what, Vector3 point, bool inside)
     {
         Assert.True(inside == TopDown.Contains(point), what);
-        Assert.True(inside == TopDown.Intersects(new Bounds(point, new Vector3(0.1f))), what);
+        Assert.True(inside == TopDown.Intersects(new Bounds(point, new Vector3(0.2f))), what);
     }
 
     [Fact]
@@ -63,8 +63,8 @@ public class FrustumTests
         camera.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
         var frustum = camera.Frustum;
 
-        Assert.True(frustum.Intersects(new Bounds(new Vector3(20f, 0f, 0f), Vector3.One)));
-        Assert.False(frustum.Intersects(new Bounds(new Vector3(0f, 0f, 20f), Vector3.One)));
-        Assert.False(frustum.Intersects(new Bounds(new Vector3(-20f, 0f, 0f), Vector3.One)));
+        Assert.True(frustum.Intersects(new Bounds(new Vector3(20f, 0f, 0f), Vector3.One * 2f)));
+        Assert.False(frustum.Intersects(new Bounds(new Vector3(0f, 0f, 20f), Vector3.One * 2f)));
+        Assert.False(frustum.Intersects(new Bounds(new Vector3(-20f, 0f, 0f), Vector3.One * 2f)));
     }
 }

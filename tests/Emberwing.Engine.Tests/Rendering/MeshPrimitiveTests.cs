@@ -107,7 +107,7 @@ public class MeshPrimitiveTests
     [Fact]
     public void Bounds_transform_to_the_box_around_the_rotated_shape()
     {
-        var box = new Bounds(Vector3.Zero, new Vector3(1f, 2f, 3f));
+        var box = new Bounds(Vector3.Zero, new Vector3(2f, 4f, 6f));
         var turned = box.Transformed(Matrix4x4.CreateRotationY(MathF.PI / 2f) * Matrix4x4.CreateTranslation(10f, 0f, 0f));
         Assert.True(Vector3.Distance(new Vector3(10f, 0f, 0f), turned.Center) < 1e-5f);
         Assert.True(Vector3.Distance(new Vector3(3f, 2f, 1f), turned.Extents) < 1e-5f);

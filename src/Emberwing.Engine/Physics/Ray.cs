@@ -2,13 +2,14 @@ using System.Numerics;
 
 namespace Emberwing.Engine;
 
-/// <summary>A half line from an origin along a unit direction.</summary>
+/// <summary>A half-line from an origin along a unit direction.</summary>
 public readonly struct Ray
 {
     public Ray(Vector3 origin, Vector3 direction)
     {
         Origin = origin;
-        Direction = Vector3.Normalize(direction);
+        float length = direction.Length();
+        Direction = length > 0f ? direction / length : Vector3.Zero;
     }
 
     public Vector3 Origin { get; }
@@ -16,5 +17,5 @@ public readonly struct Ray
 
     public Vector3 GetPoint(float distance) => Origin + Direction * distance;
 
-    public override string ToString() => $"Ray({Origin} -> {Direction})";
+    public override string ToString() => $"Ray({Origin}, {Direction})";
 }
