@@ -44,6 +44,7 @@ internal sealed class BodyLink
             Body.Velocity = owner.InitialVelocity.ToJitter();
             Body.AngularVelocity = owner.InitialAngularVelocity.ToJitter();
         }
+        PrimeGravity();
         physics.Collisions.Watch(Body);
     }
 
@@ -143,8 +144,20 @@ internal sealed class BodyLink
         if (Body.MotionType == wanted) return;
         Body.MotionType = wanted;
         ApplyAllowedMotion();
+        PrimeGravity();
         // Jitter drops some contacts on a motion change without telling: end them all and let them begin again.
         physics.ForgetContacts(this);
+    }
+
+    /// <summary>
+    /// Jitter applies gravity from a velocity change it prepares at the end of each step, so a new
+    /// (or newly dynamic) body would float for its first step; prepare that change here.
+    /// </summary>
+    public void PrimeGravity()
+    {
+        if (Body.MotionType != MotionType.Dynamic || !Body.AffectedByGravity) return;
+        var gravity = physics.Jitter.Gravity;
+        Body.Data.DeltaVelocity = gravity * (Owner!.FixedDeltaTime / physics.Jitter.SubstepCount);
     }
 
     public void ApplyDamping()

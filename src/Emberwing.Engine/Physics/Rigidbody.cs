@@ -58,8 +58,11 @@ public sealed class Rigidbody : Behaviour
         get => useGravity;
         set
         {
+            if (useGravity == value) return;
             useGravity = value;
-            if (Link is not null) Link.Body.AffectedByGravity = value;
+            if (Link is null) return;
+            Link.Body.AffectedByGravity = value;
+            if (value) Link.PrimeGravity();
         }
     }
 
