@@ -37,14 +37,14 @@ internal sealed class BodyLink
         Body.Damping = (0f, 0f);
         Body.AffectedByGravity = owner.UseGravity;
         Body.EnableCcd = owner.ContinuousCollision;
-        ApplyMotionType();
+        Body.MotionType = owner.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        ApplyAllowedMotion();
         ApplyDamping();
         if (!owner.IsKinematic)
         {
             Body.Velocity = owner.InitialVelocity.ToJitter();
             Body.AngularVelocity = owner.InitialAngularVelocity.ToJitter();
         }
-        PrimeGravity();
         physics.Collisions.Watch(Body);
     }
 
@@ -144,7 +144,6 @@ internal sealed class BodyLink
         if (Body.MotionType == wanted) return;
         Body.MotionType = wanted;
         ApplyAllowedMotion();
-        PrimeGravity();
         // Jitter drops some contacts on a motion change without telling: end them all and let them begin again.
         physics.ForgetContacts(this);
     }
@@ -156,8 +155,12 @@ internal sealed class BodyLink
     public void PrimeGravity()
     {
         if (Body.MotionType != MotionType.Dynamic || !Body.AffectedByGravity) return;
-        var gravity = physics.Jitter.Gravity;
-        Body.Data.DeltaVelocity = gravity * (Owner!.FixedDeltaTime / physics.Jitter.SubstepCount);
+        var change = physics.Jitter.Gravity * (Owner!.FixedDeltaTime / physics.Jitter.SubstepCount);
+        var allowed = Body.AllowedMotion;
+        if ((allowed & MotionAxes.LinearX) == 0) change.X = 0f;
+        if ((allowed & MotionAxes.LinearY) == 0) change.Y = 0f;
+        if ((allowed & MotionAxes.LinearZ) == 0) change.Z = 0f;
+        Body.Data.DeltaVelocity = change;
     }
 
     public void ApplyDamping()
@@ -169,6 +172,7 @@ internal sealed class BodyLink
     public void ApplyAllowedMotion()
     {
         Body.AllowedMotion = Owner!.IsKinematic ? MotionAxes.All : ToMotionAxes(Owner.Constraints);
+        PrimeGravity();
     }
 
     private static MotionAxes ToMotionAxes(RigidbodyConstraints c)
