@@ -97,6 +97,25 @@ public class PhysicsStepBenchmark
     [Benchmark(Description = "Physics fixed step (600 static, 150 dynamic, 40 triggers)")]
     public void FixedStep() => world.Frame(0.02f);
 
+    private readonly Collider[] overlapBuffer = new Collider[64];
+
+    /// <summary>Street-level rays, sphere casts and overlaps of the kind AI and weapons make each frame; should allocate nothing.</summary>
+    [Benchmark(Description = "100 rays + 100 sphere casts + 100 overlaps (non-alloc)")]
+    public int Queries()
+    {
+        var physics = world.Physics;
+        int found = 0;
+        for (int i = 0; i < 100; i++)
+        {
+            var origin = Cell(i % Columns, i / Columns * 4) + new Vector3(Spacing / 2f, 1f, Spacing / 2f);
+            var direction = i % 2 == 0 ? Vector3.UnitX : Vector3.UnitZ;
+            if (physics.Raycast(origin, direction, out var hit, 100f)) found += hit.Distance > 0f ? 1 : 0;
+            if (physics.SphereCast(origin, 0.5f, direction, out hit, 100f)) found++;
+            found += physics.OverlapSphereNonAlloc(origin, 3f, overlapBuffer);
+        }
+        return found;
+    }
+
     [GlobalCleanup]
     public void Dispose()
     {
