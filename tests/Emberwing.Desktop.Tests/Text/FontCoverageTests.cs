@@ -57,8 +57,8 @@ public class FontCoverageTests
     [MemberData(nameof(Malformed))]
     public void RejectsMalformedFonts(string why, byte[] font)
     {
-        Assert.NotEmpty(why);
-        Assert.Throws<InvalidDataException>(() => FontCoverage.Read(font));
+        var error = Record.Exception(() => FontCoverage.Read(font));
+        Assert.True(error is InvalidDataException, $"{why}: expected InvalidDataException, got {error?.GetType().Name ?? "none"}");
     }
 
     // Cuts bytes off the end while keeping the table directory's length consistent with the file.
