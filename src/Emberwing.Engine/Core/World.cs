@@ -5,6 +5,9 @@ public sealed record WorldOptions
     public int Seed { get; init; } = Environment.TickCount;
     public float FixedDeltaTime { get; init; } = Clock.DefaultFixedDeltaTime;
     public bool LogToConsole { get; init; }
+
+    /// <summary>Where saved progress lives; null gives the world a fresh folder of its own under the temporary path.</summary>
+    public string? DataDirectory { get; init; }
 }
 
 /// <summary>
@@ -17,6 +20,7 @@ public sealed class World : IDisposable
 
     private readonly List<EngineSystem> systems = new();
     private double fixedAccumulator;
+    private PreferenceStore? preferences;
 
     public World(WorldOptions? options = null)
     {
@@ -26,11 +30,13 @@ public sealed class World : IDisposable
         Log = new Logger();
         if (options.LogToConsole) Log.AddSink(new ConsoleLogSink());
         Random = new RandomSource(options.Seed);
+        DataDirectory = options.DataDirectory ?? Path.Combine(Path.GetTempPath(), "emberwing-" + Guid.NewGuid().ToString("N"));
         Lifecycle = new Lifecycle(this);
         DelayedCalls = new DelayedCalls(this);
         Routines = new Routines(this);
         Scenes = new SceneManager(this);
         Physics = AddSystem(new PhysicsWorld());
+        Audio = AddSystem(new AudioSystem());
     }
 
     public static World Current => current ?? throw new InvalidOperationException("No engine world is running on this thread.");
@@ -41,6 +47,11 @@ public sealed class World : IDisposable
     public RandomSource Random { get; }
     public SceneManager Scenes { get; }
     public PhysicsWorld Physics { get; }
+    public AudioSystem Audio { get; }
+    public string DataDirectory { get; }
+
+    /// <summary>The saved progress, opened on first use.</summary>
+    public PreferenceStore Preferences => preferences ??= PreferenceStore.OpenIn(DataDirectory, Log.Warning);
 
     internal Lifecycle Lifecycle { get; }
     internal DelayedCalls DelayedCalls { get; }
@@ -127,6 +138,7 @@ public sealed class World : IDisposable
 
     public void Dispose()
     {
+        Audio.Device.Dispose();
         if (current == this) current = null;
     }
 }

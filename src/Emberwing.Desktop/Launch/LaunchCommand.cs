@@ -1,0 +1,127 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Emberwing.Desktop.Launch;
+
+/// <summary>The outcome of reading the command line: options to run with, or an exit code and what to say.</summary>
+public sealed record ParsedLaunch(LaunchOptions? Options, int ExitCode, string? Message);
+
+/// <summary>Reads the command line. A bad value gets one message naming the option and exit code 2.</summary>
+public static class LaunchCommand
+{
+    public const int UsageError = 2;
+
+    private static readonly Option<string> Scene = new("--scene") { Description = "Scene to open first", DefaultValueFactory = _ => LaunchOptions.DefaultScene };
+    private static readonly Option<int?> Level = Ranged("--level", "Story mission to play", 1, 15);
+    private static readonly Option<int?> Hero = Ranged("--hero", "Hero: 1 fireball, 2 fire from above, 3 meteor", 1, 3);
+    private static readonly Option<int?> Mode = Ranged("--mode", "1 story mission, 2 free roam", 1, 2);
+    private static readonly Option<int?> Car = Ranged("--car", "1 large car, 2 small car", 1, 2);
+    private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window" };
+    private static readonly Option<int?> Frames = Ranged("--frames", "Stop after this many frames", 0, int.MaxValue);
+    private static readonly Option<float?> FrameTime = new("--frame-time")
+    {
+        Description = "Fixed frame time in seconds for headless and scripted runs",
+        CustomParser = result =>
+        {
+            string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+            if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && value > 0f && value <= 1f) return value;
+            result.AddError($"--frame-time expects seconds above 0 and at most 1 (got '{text}').");
+            return null;
+        },
+    };
+    private static readonly Option<int?> Seed = Ranged("--seed", "Seed of the random source", int.MinValue, int.MaxValue - 1);
+    private static readonly Option<FileInfo?> Script = new("--script") { Description = "Replay timed input events from a file" };
+    private static readonly Option<string[]> Screenshot = new("--screenshot") { Description = "FRAME:PATH, save a screenshot after that frame (repeatable)", Arity = ArgumentArity.ZeroOrMore };
+    private static readonly Option<DirectoryInfo?> DataDir = new("--data-dir") { Description = "Where saved progress and logs live" };
+    private static readonly Option<int?> FpsCap = Ranged("--fps-cap", "Cap the frame rate instead of waiting for vsync", 1, 1000);
+    private static readonly Option<bool> ShowFps = new("--show-fps") { Description = "Show the frame rate" };
+
+    private static Option<int?> Ranged(string name, string description, int min, int max) => new(name)
+    {
+        Description = description,
+        CustomParser = result =>
+        {
+            string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+            if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
+            {
+                result.AddError($"{name} expects a whole number (got '{text}').");
+                return null;
+            }
+            if (value < min || value > max)
+            {
+                result.AddError(max == int.MaxValue
+                    ? $"{name} must be at least {min} (got {value})."
+                    : $"{name} must be between {min} and {max} (got {value}).");
+                return null;
+            }
+            return value;
+        },
+    };
+
+    static LaunchCommand()
+    {
+        Screenshot.Validators.Add(result =>
+        {
+            foreach (var token in result.Tokens)
+                if (ParseScreenshot(token.Value) is null)
+                    result.AddError($"--screenshot expects FRAME:PATH with a frame number of 1 or more (got '{token.Value}').");
+        });
+        Script.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<FileInfo?>() is { Exists: false } file)
+                result.AddError($"--script: no such file '{file.FullName}'.");
+        });
+    }
+
+    public static RootCommand Build()
+    {
+        var root = new RootCommand("Emberwing: three fire-powered heroes in an open city.")
+        {
+            Scene, Level, Hero, Mode, Car, Headless, Frames, FrameTime, Seed, Script, Screenshot, DataDir, FpsCap, ShowFps,
+        };
+        return root;
+    }
+
+    public static ParsedLaunch Parse(IReadOnlyList<string> args)
+    {
+        var command = Build();
+        var result = command.Parse(args);
+        if (result.Errors.Count > 0) return new ParsedLaunch(null, UsageError, result.Errors[0].Message);
+        if (result.Action is not null && result.Action.GetType().Name.Contains("Help", StringComparison.Ordinal))
+        {
+            var output = new StringWriter();
+            result.Invoke(new System.CommandLine.InvocationConfiguration { Output = output });
+            return new ParsedLaunch(null, 0, output.ToString());
+        }
+
+        var options = new LaunchOptions
+        {
+            Scene = result.GetValue(Scene)!,
+            Level = result.GetValue(Level),
+            Hero = result.GetValue(Hero),
+            Mode = result.GetValue(Mode),
+            Car = result.GetValue(Car),
+            Headless = result.GetValue(Headless),
+            Frames = result.GetValue(Frames),
+            FrameTime = result.GetValue(FrameTime) ?? 1f / 60f,
+            Seed = result.GetValue(Seed) ?? 1,
+            ScriptPath = result.GetValue(Script)?.FullName,
+            Screenshots = (result.GetValue(Screenshot) ?? Array.Empty<string>()).Select(s => ParseScreenshot(s)!.Value).ToArray(),
+            DataDirectory = result.GetValue(DataDir)?.FullName,
+            FpsCap = result.GetValue(FpsCap),
+            ShowFps = result.GetValue(ShowFps),
+        };
+        if (options.Headless && options.Frames is null)
+            return new ParsedLaunch(null, UsageError, "--headless needs --frames N: a headless run must know when to stop.");
+        return new ParsedLaunch(options, 0, null);
+    }
+
+    private static ScreenshotRequest? ParseScreenshot(string text)
+    {
+        int colon = text.IndexOf(':');
+        if (colon <= 0 || colon == text.Length - 1) return null;
+        if (!int.TryParse(text.AsSpan(0, colon), NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1) return null;
+        return new ScreenshotRequest(frame, text[(colon + 1)..]);
+    }
+}

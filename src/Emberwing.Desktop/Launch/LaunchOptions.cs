@@ -1,0 +1,25 @@
+namespace Emberwing.Desktop.Launch;
+
+/// <summary>A screenshot to save once the given frame has been drawn.</summary>
+public readonly record struct ScreenshotRequest(int Frame, string Path);
+
+/// <summary>What the player or a test asked for on the command line.</summary>
+public sealed record LaunchOptions
+{
+    public const string DefaultScene = "MainMenu";
+
+    public string Scene { get; init; } = DefaultScene;
+    public int? Level { get; init; }
+    public int? Hero { get; init; }
+    public int? Mode { get; init; }
+    public int? Car { get; init; }
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public float FrameTime { get; init; } = 1f / 60f;
+    public int Seed { get; init; } = 1;
+    public string? ScriptPath { get; init; }
+    public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = Array.Empty<ScreenshotRequest>();
+    public string? DataDirectory { get; init; }
+    public int? FpsCap { get; init; }
+    public bool ShowFps { get; init; }
+}

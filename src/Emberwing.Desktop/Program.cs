@@ -1,0 +1,32 @@
+using Emberwing.Desktop.Launch;
+using Emberwing.Engine;
+using Emberwing.Game;
+
+namespace Emberwing.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var parsed = LaunchCommand.Parse(args);
+        if (parsed.Options is not { } options)
+        {
+            (parsed.ExitCode == 0 ? Console.Out : Console.Error).WriteLine(parsed.Message);
+            return parsed.ExitCode;
+        }
+
+        using var world = new World(new WorldOptions
+        {
+            Seed = options.Seed,
+            LogToConsole = true,
+            DataDirectory = DataDirectory.Resolve(options.DataDirectory),
+        });
+        GameBoot.Prepare(world, new StartChoices(options.Level, options.Hero, options.Mode, options.Car));
+        if (!world.Scenes.CanLoad(options.Scene))
+        {
+            Console.Error.WriteLine($"--scene: no scene named '{options.Scene}'. Known scenes: {string.Join(", ", world.Scenes.RegisteredNames.Order())}.");
+            return LaunchCommand.UsageError;
+        }
+        return HeadlessGame.Run(world, options);
+    }
+}

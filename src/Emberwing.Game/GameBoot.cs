@@ -1,0 +1,16 @@
+using Emberwing.Engine;
+using Emberwing.Game.Scenes;
+
+namespace Emberwing.Game;
+
+/// <summary>Choices a launcher can make before the first scene opens; null leaves the game's own start value.</summary>
+public sealed record StartChoices(int? Level = null, int? Hero = null, int? Mode = null, int? Car = null);
+
+/// <summary>Gets a world ready to run the game: its scenes and the launcher's choices.</summary>
+public static class GameBoot
+{
+    public static void Prepare(World world, StartChoices choices)
+    {
+        GameScenes.RegisterAll(world.Scenes);
+    }
+}
