@@ -102,7 +102,7 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
-    public void An_upright_capsule_stays_upright_when_pushed_over_the_edge_of_a_step()
+    public void An_upright_capsule_stays_upright_when_shoved_high_above_its_centre()
     {
         PhysicsScene.Ground();
         var walker = new GameObject("walker");
