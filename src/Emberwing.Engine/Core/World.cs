@@ -36,7 +36,8 @@ public sealed class World : IDisposable
         Routines = new Routines(this);
         Scenes = new SceneManager(this);
         Physics = AddSystem(new PhysicsWorld());
-        AddSystem(new RenderRegistry());
+        Audio = AddSystem(new AudioSystem());
+        AddSystem(new RenderRegistry(options.Seed));
     }
 
     public static World Current => current ?? throw new InvalidOperationException("No engine world is running on this thread.");
@@ -47,6 +48,7 @@ public sealed class World : IDisposable
     public RandomSource Random { get; }
     public SceneManager Scenes { get; }
     public PhysicsWorld Physics { get; }
+    public AudioSystem Audio { get; }
     public string DataDirectory { get; }
 
     /// <summary>The saved progress, opened on first use.</summary>
@@ -137,6 +139,8 @@ public sealed class World : IDisposable
 
     public void Dispose()
     {
+        Audio.Device.Dispose();
+        Physics.Dispose();
         if (current == this) current = null;
     }
 }

@@ -19,6 +19,10 @@ public sealed class RenderRegistry : EngineSystem
     private readonly IndexedSet<ParticleSystem> particleSystems = new();
     private readonly IndexedSet<LineRenderer> lines = new();
     private ParticleSystem[] stepping = [];
+    private readonly RandomSource particleSeeds;
+
+    /// <summary>Particle systems draw their seeds from a source of their own, so effects never shift the game's random sequence.</summary>
+    public RenderRegistry(int seed) => particleSeeds = new RandomSource(seed ^ 0x5A17C0DE);
 
     public static RenderRegistry Of(World world) =>
         world.GetSystem<RenderRegistry>() ?? throw new InvalidOperationException("This world has no render registry.");
@@ -41,9 +45,6 @@ public sealed class RenderRegistry : EngineSystem
 
     /// <summary>Changes whenever a static renderer joins, leaves, or changes its mesh or material.</summary>
     public int StaticVersion { get; private set; }
-
-    /// <summary>Where particle contacts go; the physics world installs itself here.</summary>
-    internal ParticleContactReporter? ParticleContacts { get; set; }
 
     public Camera? MainCamera
     {
@@ -114,8 +115,10 @@ public sealed class RenderRegistry : EngineSystem
 
     internal void StaticSetChanged() => StaticVersion++;
 
+    internal int NextParticleSeed() => (int)particleSeeds.NextUInt();
+
     internal void ReportParticleContacts(GameObject emitter, ReadOnlySpan<Vector3> positions, float radius, int layerMask) =>
-        ParticleContacts?.Invoke(emitter, positions, radius, layerMask);
+        World.Physics.ReportParticleContacts(emitter, positions, radius, layerMask);
 
     protected internal override void FixedStep(float deltaTime)
     {
@@ -146,6 +149,3 @@ public sealed class RenderRegistry : EngineSystem
         return systems.Count;
     }
 }
-
-/// <summary>Receives the live particles of one colliding system for one fixed step.</summary>
-internal delegate void ParticleContactReporter(GameObject emitter, ReadOnlySpan<Vector3> positions, float radius, int layerMask);

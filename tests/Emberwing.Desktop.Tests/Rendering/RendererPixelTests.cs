@@ -227,7 +227,7 @@ public sealed class RendererPixelTests : IDisposable
         Assert.True(red.Count > 300, $"{red.Count} red pixels in the map");
         Assert.True(red.Y < 70 && red.X is > 80 and < 120, $"red at ({red.X}, {red.Y})");
         Assert.True(Blue(picture.Pixel(100, 180).R, picture.Pixel(100, 180).G, picture.Pixel(100, 180).B));
-        Assert.Empty(picture.Where(Red).Where(p => p.X > 200 || p.Y > 200));
+        Assert.DoesNotContain(picture.Where(Red), p => p.X > 200 || p.Y > 200);
         map.TargetTexture.Release();
     }
 

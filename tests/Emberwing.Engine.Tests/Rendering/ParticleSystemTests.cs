@@ -257,44 +257,70 @@ public class ParticleSystemTests : IDisposable
     }
 
     [Fact]
-    public void An_explicit_seed_repeats_a_system_whatever_else_used_the_world_random()
+    public void Particles_neither_take_from_nor_follow_the_games_random_sequence()
     {
-        Vector3[] Run(int worldDraws)
+        (Vector3[] Particles, uint GameDraw) Run(int gameDraws, bool withFire)
         {
             using var engine = new EngineFixture(5);
-            for (int i = 0; i < worldDraws; i++) engine.World.Random.NextUInt();
+            for (int i = 0; i < gameDraws; i++) engine.World.Random.NextUInt();
+            var system = NewSystem(withFire ? ParticlePresets.Fire : ParticlePresets.Explosion);
+            engine.StepSeconds(0.3f);
+            return (system.Particles.ToArray().Select(p => p.Position).ToArray(), engine.World.Random.NextUInt());
+        }
+        Assert.Equal(Run(0, withFire: true).Particles, Run(3, withFire: true).Particles);
+        Assert.Equal(Run(2, withFire: true).GameDraw, Run(2, withFire: false).GameDraw);
+    }
+
+    [Fact]
+    public void An_explicit_seed_repeats_a_system()
+    {
+        Vector3[] Run(int seed, int systemsBefore)
+        {
+            using var engine = new EngineFixture(seed);
+            for (int i = 0; i < systemsBefore; i++) NewSystem(ParticlePresets.Smoke);
             var system = NewSystem(ParticlePresets.Explosion);
             system.SetRandomSeed(99);
             engine.StepSeconds(0.3f);
             return system.Particles.ToArray().Select(p => p.Position).ToArray();
         }
-        Assert.Equal(Run(0), Run(3));
+        Assert.Equal(Run(1, 0), Run(2, 3));
+    }
+
+    private sealed class Scorched : Behaviour
+    {
+        public readonly List<(GameObject By, int Step)> Hits = new();
+        protected internal override void OnParticleCollision(GameObject other) => Hits.Add((other, World.Current.Time.FrameCount));
     }
 
     [Fact]
-    public void Colliding_systems_report_their_live_particles_in_world_space_every_fixed_step()
+    public void Colliding_particles_touch_colliders_on_their_layers_once_per_fixed_step()
     {
-        var reports = new List<(GameObject Emitter, int Count, float Radius, int Mask, Vector3 First)>();
-        RenderRegistry.Of(engine.World).ParticleContacts = (emitter, positions, radius, mask) =>
-            reports.Add((emitter, positions.Length, radius, mask, positions[0]));
+        var target = new GameObject("target");
+        target.Transform.Position = new Vector3(0f, 0f, 3f);
+        target.AddComponent<BoxCollider>().Size = new Vector3(2f, 2f, 2f);
+        var scorched = target.AddComponent<Scorched>();
+        var other = new GameObject("other layer");
+        other.Layer = 4;
+        other.Transform.Position = new Vector3(0f, 0f, 3f);
+        other.AddComponent<BoxCollider>().Size = new Vector3(2f, 2f, 2f);
+        var untouched = other.AddComponent<Scorched>();
 
         var settings = new ParticleSettings
         {
-            RateOverTime = 0f, StartSpeed = 0f, StartLifetime = 10f, Shape = ParticleShape.Point,
-            Collision = true, CollisionRadius = 0.5f, CollisionLayers = 1 << 3,
+            RateOverTime = 0f, StartSpeed = 0f, StartLifetime = 10f, Shape = ParticleShape.Point, SimulationSpace = ParticleSpace.World,
+            Collision = true, CollisionRadius = 0.3f, CollisionLayers = ~(1 << 4),
         };
-        var system = NewSystem(settings, new Vector3(1f, 2f, 3f));
-        var silent = NewSystem(new ParticleSettings { RateOverTime = 0f, StartLifetime = 10f });
-        silent.Emit(3);
-        engine.Step(1);
-        Assert.Empty(reports);
+        var jet = NewSystem(settings, new Vector3(0f, 0f, 3f));
+        var harmless = NewSystem(new ParticleSettings { RateOverTime = 0f, StartLifetime = 10f, Shape = ParticleShape.Point }, new Vector3(0f, 0f, 3f));
+        harmless.Emit(5);
+        engine.Step(3);
+        Assert.Empty(scorched.Hits);
 
-        system.Emit(4);
+        jet.Emit(12);
         engine.StepSeconds(0.1f);
-        Assert.Equal(5, reports.Count);
-        Assert.All(reports, r => Assert.Same(system.GameObject, r.Emitter));
-        Assert.All(reports, r => Assert.Equal((4, 0.5f, 1 << 3), (r.Count, r.Radius, r.Mask)));
-        Assert.Equal(new Vector3(1f, 2f, 3f), reports[0].First);
+        Assert.Equal(5, scorched.Hits.Count);
+        Assert.All(scorched.Hits, h => Assert.Same(jet.GameObject, h.By));
+        Assert.Empty(untouched.Hits);
     }
 
     [Theory]

@@ -33,9 +33,9 @@ public sealed class ParticleSystem : Behaviour
     public float Time => cycleTime;
     public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, count);
 
-    private RandomSource Random => random ??= new RandomSource((int)GameObject.World.Random.NextUInt());
+    private RandomSource Random => random ??= new RandomSource(RenderRegistry.Of(GameObject.World).NextParticleSeed());
 
-    /// <summary>Restarts this system's random sequence; without a call it is seeded from the world's source.</summary>
+    /// <summary>Restarts this system's random sequence; without a call it is seeded from the world's seed.</summary>
     public void SetRandomSeed(int seed) => random = new RandomSource(seed);
 
     /// <summary>Starts a new emission cycle (does nothing while emitting).</summary>
