@@ -9,18 +9,20 @@ namespace Emberwing.RenderBench;
 
 /// <summary>
 /// Frames per second of the engine drawing the bench scene, beside a bare Raylib loop drawing the
-/// same boxes and sprites, alternating in one window so both see the same machine.
-/// Usage: Emberwing.RenderBench [rounds] [frames per round] [screenshot directory]
+/// same boxes and sprites. The two alternate in short runs in one window, so both see the same
+/// machine load; the figure is the median over the pairs.
+/// Usage: Emberwing.RenderBench [pairs] [frames per run] [screenshot directory]
 /// </summary>
 public static class Program
 {
+    private const int Warmup = 200;
+    private const float FrameTime = 1f / 60f;
+
     public static int Main(string[] args)
     {
-        int rounds = args.Length > 0 ? int.Parse(args[0]) : 3;
-        int frames = args.Length > 1 ? int.Parse(args[1]) : 600;
+        int pairs = args.Length > 0 ? int.Parse(args[0]) : 12;
+        int frames = args.Length > 1 ? int.Parse(args[1]) : 150;
         string? shots = args.Length > 2 ? args[2] : null;
-        const int warmup = 120;
-        const float frameTime = 1f / 60f;
 
         DesktopWindow window;
         try { window = DesktopWindow.Open(new WindowSettings { VSync = false, Resizable = false }); }
@@ -39,43 +41,73 @@ public static class Program
             Camera.Main!.ClearFlags = CameraClearFlags.SolidColor;
             Camera.Main.BackgroundColor = new Color(0.68f, 0.78f, 0.9f);
 
+            var stepTime = new Stopwatch();
+            var drawTime = new Stopwatch();
+            var presentTime = new Stopwatch();
+            var bareDrawTime = new Stopwatch();
+            var barePresentTime = new Stopwatch();
             void EngineFrame(string? shot)
             {
-                world.Frame(frameTime);
+                stepTime.Start();
+                world.Frame(FrameTime);
+                stepTime.Stop();
                 window.BeginFrame();
+                drawTime.Start();
                 renderer.Render(world);
+                drawTime.Stop();
                 if (shot is not null) window.TakeScreenshot(shot);
+                presentTime.Start();
                 window.EndFrame();
+                presentTime.Stop();
             }
             void BareFrame(string? shot)
             {
-                bare.Frame(frameTime);
+                bareDrawTime.Start();
+                bare.Frame(FrameTime);
+                bareDrawTime.Stop();
                 if (shot is not null) window.TakeScreenshot(shot);
+                barePresentTime.Start();
                 bare.EndFrame();
+                barePresentTime.Stop();
             }
-
-            double Measure(Action<string?> frame, string? shot)
+            double Run(Action<string?> frame, int count, string? shot = null)
             {
-                for (int i = 0; i < warmup; i++) frame(null);
                 var clock = Stopwatch.StartNew();
-                for (int i = 0; i < frames; i++) frame(i == frames - 1 ? shot : null);
-                return frames / clock.Elapsed.TotalSeconds;
+                for (int i = 0; i < count; i++) frame(i == count - 1 ? shot : null);
+                return count / clock.Elapsed.TotalSeconds;
             }
 
-            var engineFps = new List<double>();
-            var bareFps = new List<double>();
-            for (int round = 0; round < rounds; round++)
+            Run(EngineFrame, Warmup, shots is null ? null : Path.Combine(shots, "renderbench-engine.png"));
+            Run(BareFrame, Warmup, shots is null ? null : Path.Combine(shots, "renderbench-bare.png"));
+            stepTime.Reset();
+            drawTime.Reset();
+            presentTime.Reset();
+            bareDrawTime.Reset();
+            barePresentTime.Reset();
+
+            int engineFrames = pairs * frames;
+            var results = new List<(double Engine, double Bare)>();
+            for (int pair = 0; pair < pairs; pair++)
             {
-                bool first = round == 0 && shots is not null;
-                engineFps.Add(Measure(EngineFrame, first ? Path.Combine(shots!, "renderbench-engine.png") : null));
-                bareFps.Add(Measure(BareFrame, first ? Path.Combine(shots!, "renderbench-bare.png") : null));
-                Console.WriteLine($"round {round + 1}: engine {engineFps[^1]:F1} fps, bare Raylib {bareFps[^1]:F1} fps");
+                // Swap the order every pair so neither side always runs first.
+                double e, b;
+                if (pair % 2 == 0) { e = Run(EngineFrame, frames); b = Run(BareFrame, frames); }
+                else { b = Run(BareFrame, frames); e = Run(EngineFrame, frames); }
+                results.Add((e, b));
+                Console.WriteLine($"pair {pair + 1,2}: engine {e,6:F1} fps, bare Raylib {b,6:F1} fps, ratio {e / b:F3}");
             }
             var stats = renderer.LastFrame;
-            double e = engineFps.Average(), b = bareFps.Average();
             Console.WriteLine($"{window.Width}x{window.Height}, {Environment.ProcessorCount} cores; engine drew {stats.StaticInstances} static instances, {stats.DynamicDraws} dynamic meshes, {stats.Particles} particles");
-            Console.WriteLine($"engine {e:F1} fps, bare Raylib {b:F1} fps, ratio {e / b:F3}");
+            Console.WriteLine($"engine frame: world step {stepTime.Elapsed.TotalMilliseconds / engineFrames:F2} ms, drawing {drawTime.Elapsed.TotalMilliseconds / engineFrames:F2} ms, presenting {presentTime.Elapsed.TotalMilliseconds / engineFrames:F2} ms");
+            Console.WriteLine($"bare frame: drawing {bareDrawTime.Elapsed.TotalMilliseconds / engineFrames:F2} ms, presenting {barePresentTime.Elapsed.TotalMilliseconds / engineFrames:F2} ms");
+            Console.WriteLine($"median: engine {Median(results.Select(r => r.Engine)):F1} fps, bare Raylib {Median(results.Select(r => r.Bare)):F1} fps, ratio {Median(results.Select(r => r.Engine / r.Bare)):F3}");
         }
         return 0;
+    }
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
     }
 }

@@ -35,6 +35,10 @@ internal sealed class ParticleDrawer
         int drawn = 0;
         foreach (var blend in (ReadOnlySpan<ParticleBlend>)[ParticleBlend.Alpha, ParticleBlend.Additive])
         {
+            // Each blend switch flushes Raylib's batch: skip the ones with nothing to draw.
+            bool any = false;
+            foreach (var (_, system) in order) any |= system.Settings.Blend == blend;
+            if (!any) continue;
             Raylib.BeginBlendMode(blend == ParticleBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
             foreach (var (_, system) in order)
                 if (system.Settings.Blend == blend)

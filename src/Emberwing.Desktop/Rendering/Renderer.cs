@@ -49,7 +49,8 @@ public sealed class Renderer : IDisposable
         registry.GetCamerasInDrawOrder(cameras);
         stats = new RenderStats(cameras.Count, 0, 0, 0, 0, 0);
 
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // Every full-screen clear costs a software rasterizer a pass: skip this one when the first camera clears it all anyway.
+        if (!FirstScreenCameraClearsAll()) Raylib.ClearBackground(Raylib_cs.Color.Black);
         foreach (var camera in cameras)
             if (camera.TargetTexture is { IsReleased: false }) DrawCamera(registry, camera, width, height);
         foreach (var camera in cameras)
@@ -121,11 +122,30 @@ public sealed class Renderer : IDisposable
         };
     }
 
+    private bool FirstScreenCameraClearsAll()
+    {
+        foreach (var camera in cameras)
+            if (camera.TargetTexture is null)
+                return camera.ClearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor && CoversOutput(camera);
+        return false;
+    }
+
+    private static bool CoversOutput(Camera camera)
+    {
+        var r = camera.Rect;
+        return r.X <= 0f && r.Y <= 0f && r.XMax >= 1f && r.YMax >= 1f;
+    }
+
     private static void Clear(Camera camera, RenderEnvironment environment, int x, int y, int w, int h)
     {
         if (camera.ClearFlags == CameraClearFlags.Nothing) return;
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x, y, w, h);
+        // Narrow the clear to the viewport only when the viewport is part of the output.
+        bool partial = !CoversOutput(camera);
+        if (partial)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, y, w, h);
+        }
         switch (camera.ClearFlags)
         {
             case CameraClearFlags.Skybox:
@@ -140,7 +160,7 @@ public sealed class Renderer : IDisposable
                 Rlgl.ColorMask(true, true, true, true);
                 break;
         }
-        Rlgl.DisableScissorTest();
+        if (partial) Rlgl.DisableScissorTest();
     }
 
     private int GatherPointLights(RenderRegistry registry, Vector3 eye)
