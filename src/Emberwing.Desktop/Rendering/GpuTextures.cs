@@ -10,7 +10,7 @@ internal sealed class GpuTextures : IDisposable
     private const int SpriteSize = 64;
 
     private readonly Dictionary<ProceduralTexture, Texture2D> surfaces = new();
-    private readonly Dictionary<ParticleTexture, Texture2D> sprites = new();
+    private readonly Dictionary<(ParticleTexture, bool), Texture2D> sprites = new();
     private Texture2D? white;
 
     public Texture2D White => white ??= Load([255, 255, 255, 255], 1, mipmaps: false);
@@ -32,12 +32,12 @@ internal sealed class GpuTextures : IDisposable
         return texture;
     }
 
-    public Texture2D Sprite(ParticleTexture kind)
+    public Texture2D Sprite(ParticleTexture kind, bool premultiplied)
     {
-        if (sprites.TryGetValue(kind, out var texture)) return texture;
-        texture = Load(TexturePainter.Sprite(kind, SpriteSize), SpriteSize, mipmaps: true);
+        if (sprites.TryGetValue((kind, premultiplied), out var texture)) return texture;
+        texture = Load(TexturePainter.Sprite(kind, SpriteSize, premultiplied), SpriteSize, mipmaps: true);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        sprites.Add(kind, texture);
+        sprites.Add((kind, premultiplied), texture);
         return texture;
     }
 

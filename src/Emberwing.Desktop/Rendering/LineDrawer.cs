@@ -33,8 +33,8 @@ internal sealed class LineDrawer
                 side = Vector3.Normalize(side) * 0.5f;
                 float w0 = Mathf.LerpUnclamped(line.StartWidth, line.EndWidth, t0);
                 float w1 = Mathf.LerpUnclamped(line.StartWidth, line.EndWidth, t1);
-                var c0 = fog.Apply(Engine.Color.LerpUnclamped(line.StartColor, line.EndColor, t0), Vector3.Distance(a, eye), line.Additive);
-                var c1 = fog.Apply(Engine.Color.LerpUnclamped(line.StartColor, line.EndColor, t1), Vector3.Distance(b, eye), line.Additive);
+                var c0 = fog.Apply(Engine.Color.LerpUnclamped(line.StartColor, line.EndColor, t0), Vector3.Distance(a, eye), line.Additive ? ParticleBlend.Additive : ParticleBlend.Alpha);
+                var c1 = fog.Apply(Engine.Color.LerpUnclamped(line.StartColor, line.EndColor, t1), Vector3.Distance(b, eye), line.Additive ? ParticleBlend.Additive : ParticleBlend.Alpha);
                 Rlgl.CheckRenderBatchLimit(4);
                 Vertex(a + side * w0, c0);
                 Vertex(a - side * w0, c0);

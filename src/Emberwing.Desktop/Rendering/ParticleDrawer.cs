@@ -5,8 +5,8 @@ using Emberwing.Engine;
 namespace Emberwing.Desktop.Rendering;
 
 /// <summary>
-/// Camera-facing sprites for every visible particle system: blended smoke first (far systems and
-/// far particles first), then additive fire on top. Depth is tested, not written.
+/// Camera-facing sprites for every visible particle system: blended smoke and fireballs first (far
+/// systems and far particles first), then additive fire on top. Depth is tested, not written.
 /// </summary>
 internal sealed class ParticleDrawer
 {
@@ -33,16 +33,21 @@ internal sealed class ParticleDrawer
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         int drawn = 0;
-        foreach (var blend in (ReadOnlySpan<ParticleBlend>)[ParticleBlend.Alpha, ParticleBlend.Additive])
+        foreach (var blend in (ReadOnlySpan<ParticleBlend>)[ParticleBlend.Alpha, ParticleBlend.Premultiplied, ParticleBlend.Additive])
         {
             // Each blend switch flushes Raylib's batch: skip the ones with nothing to draw.
             bool any = false;
             foreach (var (_, system) in order) any |= system.Settings.Blend == blend;
             if (!any) continue;
-            Raylib.BeginBlendMode(blend == ParticleBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            Raylib.BeginBlendMode(blend switch
+            {
+                ParticleBlend.Additive => BlendMode.Additive,
+                ParticleBlend.Premultiplied => BlendMode.AlphaPremultiply,
+                _ => BlendMode.Alpha,
+            });
             foreach (var (_, system) in order)
                 if (system.Settings.Blend == blend)
-                    drawn += DrawSystem(system, eye, right, up, forward, frustum, fog, textures.Sprite(system.Settings.Texture));
+                    drawn += DrawSystem(system, eye, right, up, forward, frustum, fog, textures.Sprite(system.Settings.Texture, blend == ParticleBlend.Premultiplied));
             Raylib.EndBlendMode();
         }
         Rlgl.EnableBackfaceCulling();
@@ -57,7 +62,8 @@ internal sealed class ParticleDrawer
         system.GetWorldPositions(worldPositions);
         var particles = system.Particles;
         var settings = system.Settings;
-        bool additive = settings.Blend == ParticleBlend.Additive;
+        var blend = settings.Blend;
+        bool additive = blend == ParticleBlend.Additive;
         float stretch = settings.VelocityStretch;
         var velocityToWorld = settings.SimulationSpace == ParticleSpace.Local ? system.Transform.Rotation : Quaternion.Identity;
 
@@ -97,7 +103,7 @@ internal sealed class ParticleDrawer
                     axisX = Vector3.Cross(forward, along) * half;
                 }
             }
-            var color = fog.Apply(particle.Color, Vector3.Distance(center, eye), additive);
+            var color = fog.Apply(particle.Color, Vector3.Distance(center, eye), blend);
             Rlgl.CheckRenderBatchLimit(4);
             Rlgl.Color4ub(color.R, color.G, color.B, color.A);
             Corner(center - axisX + axisY, 0f, 0f);
@@ -131,12 +137,20 @@ internal readonly record struct FogState(bool Enabled, Engine.Color Color, float
 
     public Vector2 ShaderRange => Enabled ? new Vector2(Start, End) : Vector2.Zero;
 
-    /// <summary>Additive light fades into the fog; blended colour turns towards the fog colour.</summary>
-    public Raylib_cs.Color Apply(Engine.Color c, float distance, bool additive)
+    /// <summary>
+    /// Additive light fades into the fog; blended colour turns towards the fog colour; premultiplied
+    /// colour turns towards the fog colour times its coverage.
+    /// </summary>
+    public Raylib_cs.Color Apply(Engine.Color c, float distance, ParticleBlend blend)
     {
         float f = Enabled ? Mathf.Clamp01((distance - Start) / (End - Start)) : 0f;
         if (f > 0f)
-            c = additive ? c with { A = c.A * (1f - f) } : Engine.Color.LerpUnclamped(c, Color.WithAlpha(c.A), f);
+            c = blend switch
+            {
+                ParticleBlend.Additive => c with { A = c.A * (1f - f) },
+                ParticleBlend.Premultiplied => Engine.Color.LerpUnclamped(c, (Color * c.A).WithAlpha(c.A), f),
+                _ => Engine.Color.LerpUnclamped(c, Color.WithAlpha(c.A), f),
+            };
         return RaylibConvert.ToRaylib(c);
     }
 }

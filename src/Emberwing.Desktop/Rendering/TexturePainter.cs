@@ -60,8 +60,11 @@ public static class TexturePainter
         return (0.56f + tone + grain, 0.24f + tone * 0.6f + grain * 0.5f, 0.17f + tone * 0.4f + grain * 0.3f);
     });
 
-    /// <summary>White sprites whose alpha carries the shape; particles tint them.</summary>
-    public static byte[] Sprite(Engine.ParticleTexture kind, int size) => PaintAlpha(size, (x, y) =>
+    /// <summary>
+    /// Sprites whose alpha carries the shape; particles tint them. Plain sprites are white; premultiplied
+    /// ones carry the shape in their colour too, for blending that adds the colour unscaled.
+    /// </summary>
+    public static byte[] Sprite(Engine.ParticleTexture kind, int size, bool premultiplied = false) => PaintAlpha(size, premultiplied, (x, y) =>
     {
         float dx = (x + 0.5f) / size * 2f - 1f, dy = (y + 0.5f) / size * 2f - 1f;
         float r = MathF.Sqrt(dx * dx + dy * dy);
@@ -114,15 +117,16 @@ public static class TexturePainter
         return data;
     }
 
-    private static byte[] PaintAlpha(int size, Func<int, int, float> alpha)
+    private static byte[] PaintAlpha(int size, bool premultiplied, Func<int, int, float> alpha)
     {
         var data = new byte[size * size * 4];
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
             {
                 int i = (y * size + x) * 4;
-                data[i] = data[i + 1] = data[i + 2] = 255;
-                data[i + 3] = RaylibConvert.ToByte(alpha(x, y));
+                byte a = RaylibConvert.ToByte(alpha(x, y));
+                data[i] = data[i + 1] = data[i + 2] = premultiplied ? a : (byte)255;
+                data[i + 3] = a;
             }
         return data;
     }

@@ -52,7 +52,7 @@ public static class ParticlePresets
         Texture = ParticleTexture.Smoke,
     };
 
-    /// <summary>One burst of fire thrown out in every direction, slowed by drag, gone in about a second.</summary>
+    /// <summary>One burst of fire thrown out in every direction, slowed by drag, darkening to smoke within about a second.</summary>
     public static ParticleSettings Explosion => new()
     {
         Duration = 1.2f,
@@ -70,14 +70,15 @@ public static class ParticlePresets
         SimulationSpace = ParticleSpace.World,
         Shape = ParticleShape.Sphere,
         ShapeRadius = 0.5f,
+        // Premultiplied: the colour is the light given off, the alpha how much of the view behind is hidden.
         ColorOverLifetime = new Gradient(
-            (0f, new Color(1f, 0.97f, 0.85f, 1f)),
-            (0.15f, new Color(1f, 0.72f, 0.25f, 0.95f)),
-            (0.45f, new Color(0.95f, 0.32f, 0.05f, 0.7f)),
-            (0.75f, new Color(0.4f, 0.08f, 0.02f, 0.35f)),
-            (1f, new Color(0.1f, 0.02f, 0f, 0f))),
-        SizeOverLifetime = new FloatCurve((0f, 0.45f), (0.3f, 1.3f), (1f, 1.7f)),
-        Blend = ParticleBlend.Additive,
+            (0f, new Color(1f, 0.85f, 0.55f, 0.15f)),
+            (0.15f, new Color(0.95f, 0.5f, 0.14f, 0.3f)),
+            (0.4f, new Color(0.45f, 0.14f, 0.03f, 0.45f)),
+            (0.65f, new Color(0.08f, 0.06f, 0.05f, 0.5f)),
+            (1f, new Color(0f, 0f, 0f, 0f))),
+        SizeOverLifetime = new FloatCurve((0f, 0.45f), (0.3f, 1.3f), (1f, 1.9f)),
+        Blend = ParticleBlend.Premultiplied,
         Texture = ParticleTexture.Flame,
     };
 

@@ -8,7 +8,16 @@ public enum ParticleShape { Point, Sphere, Hemisphere, Cone, Box }
 /// <summary>Particles simulated relative to the emitter (they move with it) or left behind in the world.</summary>
 public enum ParticleSpace { Local, World }
 
-public enum ParticleBlend { Additive, Alpha }
+public enum ParticleBlend
+{
+    /// <summary>Adds light: glowing fire and sparks.</summary>
+    Additive,
+    /// <summary>Covers what is behind by the colour's alpha: smoke, dust.</summary>
+    Alpha,
+    /// <summary>Adds its colour and covers what is behind by its alpha, separately: a fireball that darkens into smoke
+    /// (a colour with alpha 0 glows like <see cref="Additive"/>, a dark one with alpha hides like <see cref="Alpha"/>).</summary>
+    Premultiplied,
+}
 
 /// <summary>The sprite each particle is drawn with; the back end generates them.</summary>
 public enum ParticleTexture { Soft, Flame, Smoke, Spark }
