@@ -82,10 +82,12 @@ internal static class CountrysideBuilder
         }
     }
 
-    /// <summary>Out on the right of the road, back on the right of the way home; both join the central avenue.</summary>
+    /// <summary>Out on the right of the road, back on the right of the way home; both meet the city's lanes at the edge crossing.</summary>
     private static void AddLanes(CityDraft city, CityLayout layout)
     {
-        var path = layout.CountryRoad.Select(p => new Vector3(p.X, CityHeights.Road, p.Y)).ToList();
+        var start = layout.CountryRoad[0];
+        var path = layout.CountryRoad.Skip(1).Select(p => new Vector3(p.X, CityHeights.Road, p.Y))
+            .Prepend(new Vector3(start.X, CityHeights.Road, layout.StreetLine(layout.StreetLines - 1))).ToList();
         var outbound = Offset(path, LaneOffset);
         var inbound = Offset(path.AsEnumerable().Reverse().ToList(), LaneOffset);
         city.TrafficLanes.Add(new TrafficLane("Country road out", outbound, CountrySpeed));

@@ -93,8 +93,8 @@ internal static class StreetBuilder
     private static void AddLanes(CityDraft city, int line)
     {
         var layout = city.Layout;
-        float c = layout.StreetLine(line), end = layout.StreetsHalfSpan;
-        var stations = Enumerable.Range(0, layout.StreetLines).Select(layout.StreetLine).Prepend(-end).Append(end).Distinct().Order().ToList();
+        float c = layout.StreetLine(line);
+        var stations = Enumerable.Range(0, layout.StreetLines).Select(layout.StreetLine).ToList();
         var reversed = stations.AsEnumerable().Reverse().ToList();
         float speed = layout.IsBoulevard(line) ? BoulevardSpeed : StreetSpeed;
         void Add(string name, List<Vector3> points, float yaw)

@@ -45,7 +45,7 @@ internal static class StreetFurnitureBuilder
             var hydrant = At(-half + 5f, curb);
             Props.Hydrant(city.Props, hydrant.X, hydrant.Z, CityHeights.Walk);
         }
-        foreach (float along in new[] { -25f, 0f, 25f })
+        foreach (float along in new[] { -22f, 22f })
         {
             var spot = At(along, LotInset);
             switch (LotSideItem(city, kind))

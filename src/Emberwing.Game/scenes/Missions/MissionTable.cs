@@ -122,7 +122,11 @@ public static partial class MissionTable
     public static MissionContent? For(int mission) => mission is >= 1 and <= 15 ? Missions[mission - 1] : null;
 
     /// <summary>Every fault of the table on this city: an empty list when the missions can be played there.</summary>
-    public static IReadOnlyList<string> Validate(CityPlan plan) => MissionValidation.Check(plan, Missions, FreeRoam);
+    public static IReadOnlyList<string> Validate(CityPlan plan) => Validate(plan, Missions, FreeRoam);
+
+    /// <summary>Every fault of the given content on this city.</summary>
+    public static IReadOnlyList<string> Validate(CityPlan plan, IReadOnlyList<MissionContent> missions, FreeRoamContent freeRoam) =>
+        MissionValidation.Check(plan, missions, freeRoam);
 
     private static Pose Hero(float x, float y, float z, float yaw) => new(x, y, z, yaw);
     private static Pose At(float x, float y, float z, float yaw) => new(x, y, z, yaw);
