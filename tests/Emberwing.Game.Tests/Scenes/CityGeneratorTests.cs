@@ -217,6 +217,9 @@ public class CityGeneratorTests
     [Fact]
     public void Every_district_of_the_map_is_built()
     {
+        var layout = City.Layout;
+        var mapped = Enumerable.Range(0, layout.Rows).SelectMany(r => Enumerable.Range(0, layout.Columns).Select(c => CityLayout.DistrictOf(layout.BlockAt(c, r))));
+        Assert.Equal(Enum.GetValues<District>().Order(), mapped.Distinct().Order());
         var kinds = City.Buildings.Select(b => b.Block).ToHashSet();
         foreach (var kind in new[] { BlockKind.Downtown, BlockKind.Residential, BlockKind.Slum, BlockKind.Bank, BlockKind.PoliceStation, BlockKind.GrandHotel, BlockKind.ScienceLab, BlockKind.CarPark, BlockKind.Tenement })
             Assert.Contains(kind, kinds);

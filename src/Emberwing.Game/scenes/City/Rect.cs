@@ -11,7 +11,6 @@ public readonly record struct Rect(float MinX, float MaxX, float MinZ, float Max
     public float Width => MaxX - MinX;
     public float Depth => MaxZ - MinZ;
     public Vector2 Center => new((MinX + MaxX) / 2f, (MinZ + MaxZ) / 2f);
-    public bool IsEmpty => Width <= Box.Tolerance || Depth <= Box.Tolerance;
 
     public Rect Inset(float by) => new(MinX + by, MaxX - by, MinZ + by, MaxZ - by);
 
