@@ -30,6 +30,8 @@ public sealed class World : IDisposable
         DelayedCalls = new DelayedCalls(this);
         Routines = new Routines(this);
         Scenes = new SceneManager(this);
+        Input = AddSystem(new InputSystem());
+        Ui = AddSystem(new UiSystem());
         Physics = AddSystem(new PhysicsWorld());
     }
 
@@ -41,6 +43,8 @@ public sealed class World : IDisposable
     public RandomSource Random { get; }
     public SceneManager Scenes { get; }
     public PhysicsWorld Physics { get; }
+    public InputSystem Input { get; }
+    public UiSystem Ui { get; }
 
     internal Lifecycle Lifecycle { get; }
     internal DelayedCalls DelayedCalls { get; }
