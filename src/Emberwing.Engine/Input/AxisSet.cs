@@ -27,7 +27,8 @@ internal sealed class AxisSet
         ["Horizontal"] = new([Key.A, Key.LeftArrow], [Key.D, Key.RightArrow], GamepadAxis.LeftStickX),
         ["Vertical"] = new([Key.S, Key.DownArrow], [Key.W, Key.UpArrow], GamepadAxis.LeftStickY),
     };
-    private readonly Dictionary<string, float> lastFrame = new(StringComparer.Ordinal);
+    private Dictionary<string, float> lastFrame = new(StringComparer.Ordinal);
+    private Dictionary<string, float> atEnd = new(StringComparer.Ordinal);
     private readonly List<string> remembered = new();
     private readonly HashSet<string> reportedUnknown = new(StringComparer.Ordinal);
 
@@ -64,10 +65,17 @@ internal sealed class AxisSet
         return value;
     }
 
-    /// <summary>Called before the poll, while the state still shows the frame that just ended.</summary>
-    public void RememberLastFrame()
+    /// <summary>Called as a frame ends; the next frame compares with these values.</summary>
+    public void EndOfFrame()
     {
-        foreach (var name in remembered) lastFrame[name] = Get(name, smoothed: false);
+        atEnd.Clear();
+        foreach (var name in remembered) atEnd[name] = Get(name, smoothed: false);
+    }
+
+    public void StartOfFrame()
+    {
+        (lastFrame, atEnd) = (atEnd, lastFrame);
+        foreach (var name in remembered) lastFrame.TryAdd(name, 0f);
     }
 
     public void Advance(float deltaTime)

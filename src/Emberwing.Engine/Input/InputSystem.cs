@@ -44,8 +44,8 @@ public sealed class InputSystem : EngineSystem
     protected internal override void BeginFrame()
     {
         Previous.CopyFrom(Current);
-        Virtual.EndOfFrame();
-        axes.RememberLastFrame();
+        Virtual.StartOfFrame();
+        axes.StartOfFrame();
         Current.Scroll = Vector2.Zero;
         Device?.Poll(Current, World.Time.UnscaledElapsed);
 
@@ -53,6 +53,13 @@ public sealed class InputSystem : EngineSystem
         pointerSeen = true;
         axes.Advance(World.Time.UnscaledDeltaTime);
         DetectActiveDevice();
+    }
+
+    /// <summary>Remembers what is held as the frame ends, before anything between frames switches controls off.</summary>
+    protected internal override void EndFrame()
+    {
+        Virtual.EndOfFrame();
+        axes.EndOfFrame();
     }
 
     public bool GetKey(Key key) => Current.IsKeyHeld(key);

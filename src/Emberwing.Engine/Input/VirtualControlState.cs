@@ -22,8 +22,10 @@ public sealed class VirtualControlState
 {
     private readonly List<IVirtualButtonSource> buttons = new();
     private readonly List<IVirtualAxisSource> axisSources = new();
-    private readonly HashSet<string> heldLastFrame = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, float> axesLastFrame = new(StringComparer.Ordinal);
+    private HashSet<string> heldLastFrame = new(StringComparer.Ordinal);
+    private HashSet<string> heldAtEnd = new(StringComparer.Ordinal);
+    private Dictionary<string, float> axesLastFrame = new(StringComparer.Ordinal);
+    private Dictionary<string, float> axesAtEnd = new(StringComparer.Ordinal);
     private readonly List<string> rememberedAxes = new();
     private readonly InputState scripted;
 
@@ -88,15 +90,27 @@ public sealed class VirtualControlState
     internal void Register(IVirtualAxisSource source) => axisSources.Add(source);
     internal void Unregister(IVirtualAxisSource source) => axisSources.Remove(source);
 
-    /// <summary>Remembers what was held as the frame ended, before the next poll changes anything.</summary>
+    /// <summary>
+    /// Remembers what is held as the frame ends; the next frame compares with it. (Queries between
+    /// frames still answer for the frame that just ran.)
+    /// </summary>
     internal void EndOfFrame()
     {
-        heldLastFrame.Clear();
+        heldAtEnd.Clear();
         foreach (var b in buttons)
-            if (b.IsHeldByPointer) heldLastFrame.Add(b.ButtonName);
+            if (b.IsHeldByPointer) heldAtEnd.Add(b.ButtonName);
         foreach (var (name, held) in scripted.VirtualButtons)
-            if (held) heldLastFrame.Add(name);
-        foreach (var name in rememberedAxes) axesLastFrame[name] = GetAxis(name);
+            if (held) heldAtEnd.Add(name);
+        axesAtEnd.Clear();
+        foreach (var name in rememberedAxes) axesAtEnd[name] = GetAxis(name);
+    }
+
+    internal void StartOfFrame()
+    {
+        (heldLastFrame, heldAtEnd) = (heldAtEnd, heldLastFrame);
+        (axesLastFrame, axesAtEnd) = (axesAtEnd, axesLastFrame);
+        // An axis first asked for during the last frame has no end-of-frame value yet.
+        foreach (var name in rememberedAxes) axesLastFrame.TryAdd(name, 0f);
     }
 
     internal bool AnyScriptedPressThisFrame(InputState current, InputState previous)

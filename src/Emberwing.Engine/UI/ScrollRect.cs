@@ -56,7 +56,8 @@ public sealed class ScrollRect : UiBehaviour, IBeginDragHandler, IDragHandler, I
     public void OnBeginDrag(PointerEventData eventData)
     {
         if (eventData.Button != 0 || Content is null) return;
-        dragStartPointer = RectTransform.ScreenToCanvas(eventData.Position);
+        // From the press, so the content stays under the pointer once the drag threshold is passed.
+        dragStartPointer = RectTransform.ScreenToCanvas(eventData.PressPosition);
         dragStartContent = Content.AnchoredPosition;
     }
 

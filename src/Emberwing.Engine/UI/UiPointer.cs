@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Emberwing.Engine;
 
 /// <summary>
-/// Turns the mouse into pointer events: down, drags past a threshold, up and click, and wheel
-/// scrolls, for the UI and, where no UI is hit, for world colliders under the pointer.
+/// Turns the mouse into pointer events: down, drags past a threshold, up, and a click when the
+/// release lands on what took the press without a drag in between; and wheel scrolls. They go to
+/// the UI and, where no UI is hit, to world colliders under the pointer.
 /// </summary>
 internal sealed class UiPointer
 {
@@ -92,8 +93,9 @@ internal sealed class UiPointer
         data.Position = position;
         data.PointerCurrentRaycast = Resolve(position, uiHit);
         UiHandlers.Call<IPointerUpHandler>(data.PointerPress, h => h.OnPointerUp(data));
+        // A press that became a drag is no click.
         var clickTarget = UiHandlers.Find<IPointerClickHandler>(data.PointerCurrentRaycast.GameObject);
-        if (data.PointerPress is not null && data.PointerPress == clickTarget)
+        if (!data.Dragging && data.PointerPress is not null && data.PointerPress == clickTarget)
             UiHandlers.Call<IPointerClickHandler>(clickTarget, h => h.OnPointerClick(data));
         if (data.Dragging) UiHandlers.Call<IEndDragHandler>(data.PointerDrag, h => h.OnEndDrag(data));
     }
