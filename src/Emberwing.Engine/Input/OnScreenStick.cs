@@ -5,11 +5,13 @@ namespace Emberwing.Engine;
 /// <summary>
 /// A virtual movement stick: press inside it and drag; the offset from its centre, divided by
 /// <see cref="Radius"/> and limited to length 1, drives two named axes ("Horizontal" and
-/// "Vertical" by default, +Y up). The knob follows the pointer; releasing recentres it.
+/// "Vertical" by default, +Y up). The knob follows the pointer; releasing recentres it. Like the
+/// on-screen buttons it never takes the focus, and it looks pressed while held.
 /// </summary>
-public sealed class OnScreenStick : UiBehaviour, IPointerDownHandler, IPointerUpHandler, IDragHandler,
-    IInitializePotentialDragHandler, IVirtualAxisSource
+public sealed class OnScreenStick : Selectable, IDragHandler, IInitializePotentialDragHandler, IVirtualAxisSource
 {
+    public OnScreenStick() => Navigation = Navigation.None;
+
     public string HorizontalAxis { get; set; } = "Horizontal";
     public string VerticalAxis { get; set; } = "Vertical";
 
@@ -22,6 +24,8 @@ public sealed class OnScreenStick : UiBehaviour, IPointerDownHandler, IPointerUp
     public Vector2 Value { get; private set; }
     public bool IsHeldByPointer { get; private set; }
 
+    protected override bool LooksPressed => IsHeldByPointer;
+
     public bool TryGetAxis(string name, out float value)
     {
         if (name == HorizontalAxis) { value = Value.X; return true; }
@@ -30,9 +34,10 @@ public sealed class OnScreenStick : UiBehaviour, IPointerDownHandler, IPointerUp
         return false;
     }
 
-    public void OnPointerDown(PointerEventData eventData)
+    public override void OnPointerDown(PointerEventData eventData)
     {
-        if (eventData.Button != 0) return;
+        base.OnPointerDown(eventData);
+        if (eventData.Button != 0 || !IsInteractable) return;
         IsHeldByPointer = true;
         GameObject.World.Input.NoteOnScreenUse();
         Follow(eventData.Position);
@@ -45,8 +50,9 @@ public sealed class OnScreenStick : UiBehaviour, IPointerDownHandler, IPointerUp
         if (eventData.Button == 0 && IsHeldByPointer) Follow(eventData.Position);
     }
 
-    public void OnPointerUp(PointerEventData eventData)
+    public override void OnPointerUp(PointerEventData eventData)
     {
+        base.OnPointerUp(eventData);
         if (eventData.Button == 0) Release();
     }
 
@@ -67,10 +73,15 @@ public sealed class OnScreenStick : UiBehaviour, IPointerDownHandler, IPointerUp
         if (Knob is not null) Knob.AnchoredPosition = Vector2.Zero;
     }
 
-    protected internal override void OnEnable() => GameObject.World.Input.Virtual.Register(this);
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        GameObject.World.Input.Virtual.Register(this);
+    }
 
     protected internal override void OnDisable()
     {
+        base.OnDisable();
         Release();
         GameObject.World.Input.Virtual.Unregister(this);
     }

@@ -4,24 +4,20 @@ namespace Emberwing.Engine;
 
 /// <summary>
 /// The root of a UI tree (a HUD, a menu). Its rectangle is the whole window, measured in canvas
-/// units: the 1280x720 reference scaled to the window with the scale
-/// <c>exp(lerp(ln(w/1280), ln(h/720), match))</c>, match 0.5 by default, so nothing is letterboxed:
-/// a wider window gives the canvas more width, a taller one more height, and anchors place the
-/// widgets. Higher <see cref="SortOrder"/> draws on top and takes the pointer first; equal orders
-/// follow the hierarchy. A canvas nested in another draws as its own layer with its own order.
+/// units: the 1280x720 reference scaled by <c>min(w/1280, h/720)</c>. So the canvas is never
+/// smaller than the reference on either axis and a screen laid out in 1280x720 is never cut;
+/// a window of another shape adds canvas width or height (no letterbox), and anchors decide
+/// where the widgets go in it. Higher <see cref="SortOrder"/> draws on top and takes the pointer
+/// first; equal orders follow the hierarchy. A canvas nested in another draws as its own layer.
 /// </summary>
 public sealed class Canvas : UiBehaviour
 {
     public static readonly Vector2 DefaultReferenceResolution = new(1280f, 720f);
-    public const float DefaultMatch = 0.5f;
 
     private bool navigable;
 
     public int SortOrder { get; set; }
     public Vector2 ReferenceResolution { get; set; } = DefaultReferenceResolution;
-
-    /// <summary>0 scales with the window's width, 1 with its height, between them a blend.</summary>
-    public float MatchWidthOrHeight { get; set; } = DefaultMatch;
 
     /// <summary>
     /// Where key and pad navigation starts when nothing is focused. A canvas with one (or with
@@ -56,14 +52,12 @@ public sealed class Canvas : UiBehaviour
     /// <summary>The canvas size in canvas units for the current window.</summary>
     public Vector2 Size => GameObject.World.Input.ScreenSize / ScaleFactor;
 
-    public float ScaleFor(Vector2 screenSize) => ScaleFor(screenSize, ReferenceResolution, MatchWidthOrHeight);
+    public float ScaleFor(Vector2 screenSize) => ScaleFor(screenSize, ReferenceResolution);
 
-    public static float ScaleFor(Vector2 screenSize, Vector2 reference, float match)
+    public static float ScaleFor(Vector2 screenSize, Vector2 reference)
     {
         if (screenSize.X <= 0f || screenSize.Y <= 0f) return 1f;
-        float logWidth = MathF.Log(screenSize.X / reference.X);
-        float logHeight = MathF.Log(screenSize.Y / reference.Y);
-        return MathF.Exp(logWidth + (logHeight - logWidth) * Mathf.Clamp01(match));
+        return MathF.Min(screenSize.X / reference.X, screenSize.Y / reference.Y);
     }
 
     protected internal override void OnEnable() => Ui.Register(this);

@@ -150,7 +150,7 @@ public sealed class RectTransform : Component
     internal (float Scale, Vector2 Size) CanvasFrame(Vector2 screenSize)
     {
         var canvas = GetComponentInParent<Canvas>()?.RootCanvas;
-        float scale = canvas?.ScaleFor(screenSize) ?? Canvas.ScaleFor(screenSize, Canvas.DefaultReferenceResolution, Canvas.DefaultMatch);
+        float scale = canvas?.ScaleFor(screenSize) ?? Canvas.ScaleFor(screenSize, Canvas.DefaultReferenceResolution);
         return (scale, screenSize / scale);
     }
 }

@@ -133,6 +133,7 @@ public static class UiBuilder
         knob.RectTransform.SizeDelta = new Vector2(size * 0.45f, size * 0.45f);
         knob.RaycastTarget = false;
         var stick = baseImage.GameObject.AddComponent<OnScreenStick>();
+        stick.Colors = ColorBlock.Default with { Pressed = new Color(1f, 0.75f, 0.45f, 1.4f) };
         stick.Knob = knob.RectTransform;
         stick.Radius = size * 0.5f;
         return stick;

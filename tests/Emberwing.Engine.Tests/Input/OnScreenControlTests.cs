@@ -66,8 +66,12 @@ public class OnScreenControlTests : IDisposable
     [Fact]
     public void The_stick_gives_its_offset_over_its_radius_and_recentres_on_release()
     {
+        var menuButton = UiBuilder.Button(UiBuilder.Canvas("Menu"), "Resume", "继续");
+        rig.Ui.SetSelected(menuButton.GameObject);
         var centre = rig.CentreOf(stick);
         rig.Press(centre);
+        Assert.Same(menuButton.GameObject, rig.Ui.CurrentSelected); // the stick leaves the focus alone
+        Assert.Equal(SelectionState.Pressed, stick.CurrentState);
         rig.MoveTo(centre + new Vector2(50f, 0f));
         Assert.Equal(0.5f, Virtual.GetAxis("Horizontal"), 4);
         Assert.Equal(0.5f, rig.World.Input.GetAxisRaw("Horizontal"), 4);

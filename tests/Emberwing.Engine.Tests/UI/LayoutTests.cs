@@ -9,26 +9,32 @@ public class LayoutTests : IDisposable
 
     public void Dispose() => rig.Dispose();
 
-    // Scales worked out by hand: sqrt((w/1280) * (h/720)).
+    // Window, its scale, and the canvas it gives (the reference grown along one axis).
     public static TheoryData<float, float, float> Windows => new()
     {
         { 1280f, 720f, 1f },
         { 1920f, 1080f, 1.5f },
         { 640f, 360f, 0.5f },
-        { 2560f, 720f, 1.41421f },
-        { 1280f, 1024f, 1.19257f },
-        { 800f, 600f, 0.72169f },
+        { 2560f, 720f, 1f },
+        { 1280f, 1024f, 1f },
+        { 800f, 600f, 0.625f },
     };
 
     [Theory]
-    [MemberData(nameof(Windows))]
-    public void Canvas_scale_blends_width_and_height_so_nothing_is_letterboxed(float w, float h, float scale)
+    [InlineData(1280f, 720f, 1280f, 720f)]
+    [InlineData(1920f, 1080f, 1280f, 720f)]
+    [InlineData(2560f, 720f, 2560f, 720f)]
+    [InlineData(1280f, 1024f, 1280f, 1024f)]
+    [InlineData(800f, 600f, 1280f, 960f)]
+    [InlineData(1024f, 768f, 1280f, 960f)]
+    [InlineData(1920f, 1200f, 1280f, 800f)]
+    public void The_canvas_covers_the_window_and_always_holds_the_whole_reference(float w, float h, float canvasW, float canvasH)
     {
         var canvas = UiBuilder.Canvas("HUD");
         rig.Screen = new Vector2(w, h);
-        Assert.Equal(scale, canvas.ScaleFactor, 4);
+        Assert.Equal(canvasW, canvas.Size.X, 2);
+        Assert.Equal(canvasH, canvas.Size.Y, 2);
         Assert.Equal(w, canvas.Size.X * canvas.ScaleFactor, 2);
-        Assert.Equal(h, canvas.Size.Y * canvas.ScaleFactor, 2);
     }
 
     [Theory]
