@@ -5,6 +5,9 @@ public abstract class UiBehaviour : Behaviour
 {
     private RectTransform? rectTransform;
 
+    /// <summary>Gives the object a rectangle if it has none yet; overrides call this first.</summary>
+    protected internal override void Awake() => rectTransform = RectTransform;
+
     /// <summary>The object's rectangle; added on first use when the object has none.</summary>
     public RectTransform RectTransform
     {

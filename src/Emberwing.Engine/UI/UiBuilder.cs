@@ -10,9 +10,10 @@ public static class UiBuilder
 {
     public static Canvas Canvas(string name, int sortOrder = 0)
     {
-        var canvas = new GameObject(name).AddComponent<Canvas>();
+        var root = new GameObject(name);
+        root.AddComponent<RectTransform>();
+        var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;
-        _ = canvas.RectTransform;
         return canvas;
     }
 

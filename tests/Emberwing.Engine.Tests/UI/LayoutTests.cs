@@ -129,6 +129,17 @@ public class LayoutTests : IDisposable
         Assert.Equal(1, clicks);
     }
 
+    [Fact]
+    public void A_graphic_added_to_a_plain_object_under_a_canvas_gets_a_rectangle_and_is_drawn()
+    {
+        var canvas = UiBuilder.Canvas("HUD");
+        var plain = new GameObject("Marker");
+        plain.Transform.SetParent(canvas.Transform);
+        var image = plain.AddComponent<Image>();
+        Assert.NotNull(plain.GetComponent<RectTransform>());
+        Assert.Contains(rig.Ui.BuildDrawList(rig.Screen).Items, i => i.Graphic == image && i.ScreenRect == new Rect(590f, 310f, 100f, 100f));
+    }
+
     private sealed class Tolerance(float epsilon) : IEqualityComparer<float>
     {
         public bool Equals(float a, float b) => MathF.Abs(a - b) <= epsilon;
