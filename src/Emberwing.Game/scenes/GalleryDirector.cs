@@ -15,7 +15,6 @@ public sealed class GalleryDirector : Behaviour
     public Text? Status { get; set; }
     public Text? VolumeLabel { get; set; }
     public Text? Readout { get; set; }
-    public OnScreenStick? Stick { get; set; }
     public Canvas? Panel { get; set; }
     public Selectable? FirstFocus { get; set; }
 
@@ -66,8 +65,8 @@ public sealed class GalleryDirector : Behaviour
     private string DescribeControls()
     {
         var held = ControlNames.Select(n => VirtualControls.GetButton(n) ? $"[{n}]" : n);
-        var stick = Stick?.Value ?? default;
+        float x = VirtualControls.GetAxis("Horizontal"), y = VirtualControls.GetAxis("Vertical");
         return string.Create(CultureInfo.InvariantCulture,
-            $"虚拟按键 On-screen: {string.Join("  ", held)}\n摇杆 Stick: ({stick.X:0.00}, {stick.Y:0.00})   设备 Device: {Input.ActiveDevice}");
+            $"虚拟按键 On-screen: {string.Join("  ", held)}\n摇杆 Stick: ({x:0.00}, {y:0.00})   设备 Device: {Input.ActiveDevice}");
     }
 }

@@ -152,7 +152,6 @@ public static class GalleryScene
     {
         var stick = UiBuilder.OnScreenStick(canvas, "Stick", 150f);
         stick.RectTransform.SetAnchored(Vector2.Zero, new Vector2(40f, 30f), new Vector2(150f, 150f));
-        director.Stick = stick;
 
         (string Name, Vector2 Position, float Size)[] buttons =
         [
