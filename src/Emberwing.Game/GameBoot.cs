@@ -1,4 +1,5 @@
 using Emberwing.Engine;
+using Emberwing.Game.Gameplay;
 using Emberwing.Game.Scenes;
 
 namespace Emberwing.Game;
@@ -12,5 +13,9 @@ public static class GameBoot
     public static void Prepare(World world, StartChoices choices)
     {
         GameScenes.RegisterAll(world.Scenes);
+        if (choices.Level is { } level) GameConstants.activeLevel = level;
+        if (choices.Hero is { } hero) GameConstants.activeCharacter = hero;
+        if (choices.Mode is { } mode) GameConstants.activeMode = mode;
+        if (choices.Car is { } car) GameConstants.activeCar = car;
     }
 }
