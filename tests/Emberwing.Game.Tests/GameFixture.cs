@@ -50,6 +50,18 @@ public sealed class GameFixture : IDisposable
         while (World.Time.Elapsed < time - 1e-6 && guard++ < 1_000_000) World.Frame(FrameTime);
     }
 
+    /// <summary>
+    /// Builds objects the way a scene load does: everything is in place before any of it wakes.
+    /// The objects form a fresh active scene.
+    /// </summary>
+    public T Build<T>(Func<T> make)
+    {
+        T made = default!;
+        World.Scenes.Register("Fixture", _ => made = make());
+        World.Scenes.LoadNow("Fixture");
+        return made;
+    }
+
     /// <summary>The store as it is on disk, read by a second store on the same file.</summary>
     public PreferenceStore StoreOnDisk() => PreferenceStore.OpenIn(DataDirectory);
 
