@@ -36,6 +36,7 @@ public sealed class World : IDisposable
         Routines = new Routines(this);
         Scenes = new SceneManager(this);
         Physics = AddSystem(new PhysicsWorld());
+        Audio = AddSystem(new AudioSystem());
     }
 
     public static World Current => current ?? throw new InvalidOperationException("No engine world is running on this thread.");
@@ -46,6 +47,7 @@ public sealed class World : IDisposable
     public RandomSource Random { get; }
     public SceneManager Scenes { get; }
     public PhysicsWorld Physics { get; }
+    public AudioSystem Audio { get; }
     public string DataDirectory { get; }
 
     /// <summary>The saved progress, opened on first use.</summary>
@@ -136,6 +138,7 @@ public sealed class World : IDisposable
 
     public void Dispose()
     {
+        Audio.Device.Dispose();
         if (current == this) current = null;
     }
 }

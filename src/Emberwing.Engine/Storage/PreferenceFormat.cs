@@ -77,7 +77,8 @@ internal static class PreferenceFormat
             throw new FormatException("the file is not valid UTF-8");
         }
 
-        var lines = text.Split('\n');
+        // Editors may add a byte-order mark and Windows line ends to a hand-edited file.
+        var lines = text.TrimStart('\uFEFF').Split('\n');
         if (StripCarriageReturn(lines[0]) != Header)
             throw new FormatException($"line 1 is not \"{Header}\"");
 

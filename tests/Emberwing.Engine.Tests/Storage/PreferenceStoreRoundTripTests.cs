@@ -115,4 +115,20 @@ public sealed class PreferenceStoreRoundTripTests : IDisposable
             "emberwing-preferences 1\nint a\\=b=1\nstring greeting=你好\\nworld\nint unlockedLevels=3\nfloat volume=0.75\n",
             text);
     }
+
+    [Fact]
+    public void HandEditedFileWithByteOrderMarkAndWindowsLineEndsLoads()
+    {
+        Directory.CreateDirectory(_dir.Path);
+        File.WriteAllText(
+            Path.Combine(_dir.Path, PreferenceStore.FileName),
+            "\uFEFFemberwing-preferences 1\r\nint unlockedLevels=9\r\n\r\nstring name=a\\r\r\n",
+            new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
+
+        var store = Open();
+
+        Assert.Empty(_warnings);
+        Assert.Equal(9, store.GetInt("unlockedLevels"));
+        Assert.Equal("a\r", store.GetString("name"));
+    }
 }
