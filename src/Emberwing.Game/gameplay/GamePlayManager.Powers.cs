@@ -50,6 +50,7 @@ public sealed partial class GamePlayManager
         PlayerAnimator?.SetBool(ThrowParameter, false);
         flameThrowFire?.SetActive(false);
         Invoke(nameof(hideFlames), FlameDelay);
+        flameThrowFire?.GetComponent<AudioSource>()?.Stop();
     }
 
     public void showFlames() => flameThrowFire?.SetActive(true);

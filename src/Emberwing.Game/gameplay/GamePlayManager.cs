@@ -57,6 +57,7 @@ public sealed partial class GamePlayManager : Behaviour
 
     protected override void Awake()
     {
+        if (GameObject.FindWithTag(GameTags.Music)?.GetComponent<AudioSource>() is { } music) music.Volume = MusicVolume;
         loadActivePlayer();
     }
 
