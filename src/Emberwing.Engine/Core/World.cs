@@ -139,6 +139,7 @@ public sealed class World : IDisposable
     public void Dispose()
     {
         Audio.Device.Dispose();
+        Physics.Dispose();
         if (current == this) current = null;
     }
 }
