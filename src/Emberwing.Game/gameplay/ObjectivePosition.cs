@@ -56,6 +56,8 @@ public sealed class ObjectivePosition : Behaviour
         oneTimeCheck = true;
     }
 
+    protected override void OnCollisionEnter(Collision collision) => Collided(collision.Transform.GameObject);
+
     /// <summary>A collision with another object: the hero rams the car, or in mission 7 another car does.</summary>
     internal void Collided(GameObject other)
     {
