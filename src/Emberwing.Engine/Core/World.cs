@@ -35,6 +35,8 @@ public sealed class World : IDisposable
         DelayedCalls = new DelayedCalls(this);
         Routines = new Routines(this);
         Scenes = new SceneManager(this);
+        Input = AddSystem(new InputSystem());
+        Ui = AddSystem(new UiSystem());
         Physics = AddSystem(new PhysicsWorld());
         Audio = AddSystem(new AudioSystem());
     }
@@ -48,6 +50,8 @@ public sealed class World : IDisposable
     public SceneManager Scenes { get; }
     public PhysicsWorld Physics { get; }
     public AudioSystem Audio { get; }
+    public InputSystem Input { get; }
+    public UiSystem Ui { get; }
     public string DataDirectory { get; }
 
     /// <summary>The saved progress, opened on first use.</summary>

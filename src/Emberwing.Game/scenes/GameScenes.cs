@@ -8,5 +8,6 @@ public static class GameScenes
     public static void RegisterAll(SceneManager scenes)
     {
         scenes.Register(SandboxScene.Name, SandboxScene.Build);
+        scenes.Register(GalleryScene.Name, GalleryScene.Build);
     }
 }
