@@ -8,7 +8,7 @@ namespace Emberwing.Game.Tests;
 /// A fresh world with the game's shared state at its start values, a readable log, a data
 /// directory of its own and empty stand-ins for the scenes the gameplay controller leaves to.
 /// </summary>
-public sealed class GameFixture : IDisposable
+public sealed class GameFixture : IDisposable, IInputDevice
 {
     public const float FrameTime = 1f / 60f;
 
@@ -24,6 +24,21 @@ public sealed class GameFixture : IDisposable
         foreach (var name in new[] { SceneNames.GamePlay, SceneNames.MainMenu, SceneNames.LevelSelection })
             World.Scenes.Register(name, _ => { });
         World.Scenes.LoadNow("Empty");
+        World.Input.Device = this;
+    }
+
+    /// <summary>What the input device reports at the next frame.</summary>
+    public InputState Keys { get; } = new();
+
+    void IInputDevice.Poll(InputState state, double time) => state.CopyFrom(Keys);
+
+    /// <summary>Holds a key down for some frames, then lets it go for one.</summary>
+    public void Press(Key key, int heldFrames = 1)
+    {
+        Keys.SetKey(key, true);
+        Step(heldFrames);
+        Keys.SetKey(key, false);
+        Step();
     }
 
     public World World { get; }

@@ -23,6 +23,11 @@ public sealed class AdController : Behaviour
         _AdController = this;
     }
 
+    protected override void Update()
+    {
+        if (Input.BackPressed) exit();
+    }
+
     public void exit() => CallHost("exit");
 
     public void ShowInterAD() => CallHost("ShowInterAD");

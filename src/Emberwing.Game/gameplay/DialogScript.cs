@@ -14,6 +14,7 @@ public sealed class DialogScript : Behaviour
     public const float CloseAnimationTime = 1.2f;
     public const string CompleteParameter = "complete";
 
+    public Text? dialogText;
     public GamePlayManager? gpm;
 
     /// <summary>The animator of the panel's closing animation, on a child object.</summary>
@@ -28,7 +29,7 @@ public sealed class DialogScript : Behaviour
         {
             if (MissionBriefings.HidesArrows(mission) && gpm is not null)
                 foreach (var a in gpm.arrow) a?.SetActive(false);
-            SetText(briefing);
+            if (dialogText is not null) dialogText.Content = briefing;
         }
         Invoke(nameof(scaleDown), BriefingTime);
     }
@@ -36,7 +37,7 @@ public sealed class DialogScript : Behaviour
     public void showDialog(string txtToShow)
     {
         GameObject.SetActive(true);
-        SetText(txtToShow);
+        if (dialogText is not null) dialogText.Content = txtToShow;
         CloseAnimator?.SetBool(CompleteParameter, false);
         Invoke(nameof(scaleDown), LineTime);
     }
@@ -48,12 +49,4 @@ public sealed class DialogScript : Behaviour
     }
 
     public void hideDialog() => GameObject.SetActive(false);
-
-    /// <summary>The text the panel shows.</summary>
-    public string Shown { get; private set; } = "";
-
-    private void SetText(string text)
-    {
-        Shown = text;
-    }
 }

@@ -70,5 +70,7 @@ public sealed partial class GamePlayManager
 
     private void AdvanceRechargeBar()
     {
+        if (PowerRecharge.Advance(ref radialBarCheck, RechargeRate, Time.DeltaTime, loadingBarForBtn, fireFromAboveBtn, meteoritesBtn))
+            restoreRocket();
     }
 }

@@ -40,9 +40,11 @@ public sealed partial class GamePlayManager : Behaviour
     public GameObject? fireFromAboveBtn;
     public GameObject? meteoritesBtn;
     public GameObject? loadingBarForBtn;
+    public Slider? healthBar;
     public GameObject?[] objectivePoints = Array.Empty<GameObject?>();
     public LevelManager? lm;
     public DialogScript? dialogScript;
+    public Text? rewardText;
 
     // Chosen on creation.
     public GameObject? player;

@@ -94,3 +94,74 @@ public class AdControllerTests : IDisposable
         Assert.DoesNotContain(game.Log.Entries, e => e.Message.Contains("ShowInterAD"));
     }
 }
+
+public class BackKeyTests : IDisposable
+{
+    private readonly GameFixture game = new();
+
+    public void Dispose() => game.Dispose();
+
+    private sealed class RecordingHost : IHostActivity
+    {
+        public readonly List<string> Calls = new();
+        public void Call(string methodName) => Calls.Add(methodName);
+    }
+
+    private RecordingHost Host()
+    {
+        var host = new RecordingHost();
+        HostServices.Of(game.World).Activity = host;
+        return host;
+    }
+
+    [Fact]
+    public void Each_press_of_the_back_key_calls_the_hosts_exit_once_on_the_press()
+    {
+        var host = Host();
+        new GameObject("Bridge").AddComponent<AdController>();
+        game.Step();
+
+        game.Keys.SetKey(Key.Escape, true);
+        game.Step();
+        Assert.Equal(new[] { "exit" }, host.Calls);
+        game.Step(30);
+        game.Keys.SetKey(Key.Escape, false);
+        game.Step();
+        Assert.Single(host.Calls);
+
+        game.Press(Key.Escape);
+        game.Press(Key.Escape, heldFrames: 5);
+        Assert.Equal(3, host.Calls.Count);
+    }
+
+    [Fact]
+    public void The_back_key_works_in_every_scene_and_a_later_copy_never_answers_it()
+    {
+        var host = Host();
+        game.World.Scenes.Register("Menu", _ => new GameObject("Bridge").AddComponent<AdController>());
+        game.World.Scenes.LoadNow("Menu");
+        game.Step();
+        game.Press(Key.Escape);
+
+        game.World.Scenes.LoadNow("Menu");
+        game.Step();
+        game.Press(Key.Escape);
+
+        GameConstants.activeLevel = 1;
+        game.Build(() => new MissionRig());
+        game.Step();
+        game.Press(Key.Escape);
+        Assert.Equal(3, host.Calls.Count);
+        Assert.Equal(3, game.Log.Count("<color=red>exit</color>"));
+    }
+
+    [Fact]
+    public void Other_keys_do_not_exit()
+    {
+        var host = Host();
+        new GameObject("Bridge").AddComponent<AdController>();
+        game.Press(Key.P);
+        game.Press(Key.Enter);
+        Assert.Empty(host.Calls);
+    }
+}

@@ -43,7 +43,7 @@ public class DialogTests : IDisposable
         GameConstants.activeLevel = mission;
         rig.Dialog.showLevelDialogs();
         Assert.True(Panel.ActiveSelf);
-        Assert.Equal(briefing, rig.Dialog.Shown);
+        Assert.Equal(briefing, rig.DialogShown);
         bool arrowsHidden = mission is 4 or 6 or 7;
         Assert.All(rig.Controller.arrow, a => Assert.Equal(!arrowsHidden, a!.ActiveSelf));
     }
@@ -74,7 +74,7 @@ public class DialogTests : IDisposable
 
         game.StepUntil(opened + 6.45);
         Assert.False(rig.DialogClosing);
-        Assert.Equal("制服剩下的两个匪徒", rig.Dialog.Shown);
+        Assert.Equal("制服剩下的两个匪徒", rig.DialogShown);
         game.StepUntil(opened + 6.52);
         Assert.True(rig.DialogClosing);
         game.StepUntil(opened + 7.72);
@@ -119,7 +119,7 @@ public class DialogTests : IDisposable
         double opened = game.World.Time.Elapsed;
         rig.Dialog.showLevelDialogs();
         Assert.True(Panel.ActiveSelf);
-        Assert.Equal("previous", rig.Dialog.Shown);
+        Assert.Equal("previous", rig.DialogShown);
         game.StepUntil(opened + 7.72);
         Assert.False(Panel.ActiveSelf);
     }

@@ -94,7 +94,7 @@ public class LevelSetupTests : IDisposable
         Assert.Equal(!cutScene, city.Controller.mainCam!.ActiveSelf);
         Assert.Equal(!cutScene, city.Controller.mainCanvas!.ActiveSelf);
         Assert.True(city.Rig.Dialog.GameObject.ActiveSelf);
-        Assert.Equal(MissionBriefings.For(mission), city.Rig.Dialog.Shown);
+        Assert.Equal(MissionBriefings.For(mission), city.Rig.DialogShown);
         Assert.False(city.Controller.miniMap!.ActiveSelf);
         // Mission 4 hides the arrows in its set-up, missions 4, 6 and 7 with their briefing.
         Assert.Equal(mission is not (4 or 6 or 7), city.Controller.arrow.All(a => a!.ActiveSelf));
@@ -129,7 +129,7 @@ public class LevelSetupTests : IDisposable
         Assert.False(city.Controller.mainCam!.ActiveSelf);
         Assert.False(city.Controller.mainCanvas!.ActiveSelf);
         Assert.True(dialog.ActiveSelf);
-        Assert.Equal(briefing, city.Rig.Dialog.Shown);
+        Assert.Equal(briefing, city.Rig.DialogShown);
 
         game.StepUntil(4.98);
         Assert.Equal(0f, Opacity());

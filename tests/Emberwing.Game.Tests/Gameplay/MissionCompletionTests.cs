@@ -164,7 +164,7 @@ public class MissionCompletionTests : IDisposable
         game.Step();
         Assert.True(wave.ActiveSelf);
         Assert.True(rig.Dialog.GameObject.ActiveSelf);
-        Assert.Equal(line, rig.Dialog.Shown);
+        Assert.Equal(line, rig.DialogShown);
         Assert.True(rig.Controller.threeTimeCheck);
 
         // The count stays at the halfway value: neither the wave nor the line comes again.
@@ -172,7 +172,7 @@ public class MissionCompletionTests : IDisposable
         rig.Dialog.showDialog("another line");
         game.StepSeconds(1f);
         Assert.False(wave.ActiveSelf);
-        Assert.Equal("another line", rig.Dialog.Shown);
+        Assert.Equal("another line", rig.DialogShown);
         Assert.False(Completed);
     }
 

@@ -48,6 +48,9 @@ public sealed class MissionRig
         var closing = new GameObject("Dialog Animation");
         closing.Transform.SetParent(dialogObject.Transform);
         DialogAnimator = closing.AddComponent<Animator>();
+        var label = new GameObject("Dialog Text");
+        label.Transform.SetParent(dialogObject.Transform);
+        Dialog.dialogText = label.AddComponent<Text>();
         Dialog.gpm = Controller;
         Controller.dialogScript = Dialog;
 
@@ -65,6 +68,8 @@ public sealed class MissionRig
     public DialogScript Dialog { get; }
     public Animator DialogAnimator { get; }
     public Dictionary<string, GameObject> Panels { get; } = new();
+
+    public string DialogShown => Dialog.dialogText!.Content;
 
     public bool DialogClosing => DialogAnimator.GetBool(DialogScript.CompleteParameter);
 

@@ -88,7 +88,7 @@ public class ObjectiveTests : IDisposable
         entered.Entered(hero);
 
         Assert.True(run.Rig.Dialog.GameObject.ActiveSelf);
-        Assert.Equal(MissionBriefings.EncounterLine(entered.Tag), run.Rig.Dialog.Shown);
+        Assert.Equal(MissionBriefings.EncounterLine(entered.Tag), run.Rig.DialogShown);
         Assert.Equal(2, SpawnedEnemies);
         Assert.Equal(new[] { new Vector3(expected[0], 0, 0), new Vector3(expected[0], 0, 1) },
             Spawned.Select(e => e.Transform.Position));
@@ -108,7 +108,7 @@ public class ObjectiveTests : IDisposable
         var point = run.Points.First(p => p.Tag == tag);
         point.GameObject.SetActive(true);
         point.Entered(Tagged("Hero", "Player"));
-        Assert.Equal(line, run.Rig.Dialog.Shown);
+        Assert.Equal(line, run.Rig.DialogShown);
     }
 
     [Fact]
@@ -143,7 +143,7 @@ public class ObjectiveTests : IDisposable
         Assert.Equal(3, run.Live.Count());
         run.Rig.Dialog.showDialog("earlier line");
         first.Entered(hero);
-        Assert.Equal("earlier line", run.Rig.Dialog.Shown);
+        Assert.Equal("earlier line", run.Rig.DialogShown);
         Assert.Equal(4, SpawnedEnemies);
         Assert.True(first.GameObject.ActiveSelf);
     }
@@ -172,7 +172,7 @@ public class ObjectiveTests : IDisposable
         var point = run.Points[run.Live.First()];
         point.Entered(Tagged("Hero", "Player"));
 
-        Assert.Equal(MissionBriefings.EncounterLine(point.Tag), run.Rig.Dialog.Shown);
+        Assert.Equal(MissionBriefings.EncounterLine(point.Tag), run.Rig.DialogShown);
         Assert.False(point.GameObject.ActiveSelf);
         Assert.Equal(0, SpawnedEnemies);
         Assert.InRange(run.Live.Count(), before - 1, before);
