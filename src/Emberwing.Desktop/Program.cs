@@ -27,6 +27,6 @@ public static class Program
             Console.Error.WriteLine($"--scene: no scene named '{options.Scene}'. Known scenes: {string.Join(", ", world.Scenes.RegisteredNames.Order())}.");
             return LaunchCommand.UsageError;
         }
-        return HeadlessGame.Run(world, options);
+        return options.Headless ? HeadlessGame.Run(world, options) : WindowedGame.Run(world, options);
     }
 }

@@ -39,6 +39,7 @@ public sealed class World : IDisposable
         Ui = AddSystem(new UiSystem());
         Physics = AddSystem(new PhysicsWorld());
         Audio = AddSystem(new AudioSystem());
+        AddSystem(new RenderRegistry(options.Seed));
     }
 
     public static World Current => current ?? throw new InvalidOperationException("No engine world is running on this thread.");

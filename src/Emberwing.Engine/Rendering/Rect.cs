@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Emberwing.Engine;
 
-/// <summary>An axis-aligned rectangle: its lower-left corner and its size.</summary>
+/// <summary>An axis-aligned rectangle: its corner nearest the origin and its size.</summary>
 public readonly record struct Rect(float X, float Y, float Width, float Height)
 {
     public static readonly Rect Unit = new(0f, 0f, 1f, 1f);

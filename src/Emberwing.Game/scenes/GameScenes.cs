@@ -9,5 +9,6 @@ public static class GameScenes
     {
         scenes.Register(SandboxScene.Name, SandboxScene.Build);
         scenes.Register(GalleryScene.Name, GalleryScene.Build);
+        scenes.Register(RenderBenchScene.Name, RenderBenchScene.Build);
     }
 }

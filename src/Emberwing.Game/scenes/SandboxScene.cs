@@ -4,7 +4,10 @@ using Emberwing.Engine;
 
 namespace Emberwing.Game.Scenes;
 
-/// <summary>A small scene that shows the engine's pieces working together: bodies falling onto a city block, a trigger zone, a delayed call and a timed routine.</summary>
+/// <summary>
+/// A small scene that shows the engine's pieces working together: bodies falling onto a city block,
+/// a trigger zone, a delayed call and a timed routine, drawn lit in a street set (<see cref="SandboxSet"/>).
+/// </summary>
 public static class SandboxScene
 {
     public const string Name = "Sandbox";
@@ -17,7 +20,8 @@ public static class SandboxScene
             for (int column = 0; column < 3; column++)
             {
                 float height = 4f + 3f * ((row + column) % 3);
-                StaticBox($"Building {row * 3 + column + 1}", new Vector3(-12f + column * 9f, height / 2f, 8f + row * 9f), new Vector3(6f, height, 6f));
+                var building = StaticBox($"Building {row * 3 + column + 1}", new Vector3(-12f + column * 9f, height / 2f, 8f + row * 9f), new Vector3(6f, height, 6f));
+                SandboxSet.Show(building, Mesh.Box, SandboxSet.Tower(row * 3 + column), new Vector3(6f, height, 6f), isStatic: true);
             }
 
         var zone = new GameObject("Trigger Zone");
@@ -26,8 +30,10 @@ public static class SandboxScene
         area.Size = new Vector3(8f, 2f, 8f);
         area.IsTrigger = true;
         zone.AddComponent<TriggerZoneLogger>();
+        SandboxSet.Show(zone, Mesh.Box, SandboxSet.Glass, area.Size, isStatic: true);
 
         new GameObject("Sandbox Director").AddComponent<SandboxDirector>();
+        SandboxSet.Build(seed: 7);
     }
 
     private static GameObject StaticBox(string name, Vector3 center, Vector3 size)
@@ -59,6 +65,7 @@ public sealed class SandboxDirector : Behaviour
         body.Transform.Rotation = Quat.Euler(GameRandom.Range(0f, 360f), GameRandom.Range(0f, 360f), 0f);
         if (index % 2 == 0) body.AddComponent<BoxCollider>().Size = new Vector3(1f, 1f, 1f);
         else body.AddComponent<SphereCollider>().Radius = 0.5f;
+        SandboxSet.Show(body, index % 2 == 0 ? Mesh.Box : Mesh.Sphere, SandboxSet.Toy(index), Vector3.One, isStatic: false);
         body.AddComponent<Rigidbody>().Mass = 1f + index % 3;
     }
 

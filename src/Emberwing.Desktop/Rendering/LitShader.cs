@@ -1,0 +1,118 @@
+using System.Numerics;
+using Raylib_cs;
+using Emberwing.Engine;
+using Color = Emberwing.Engine.Color;
+using Material = Raylib_cs.Material;
+
+namespace Emberwing.Desktop.Rendering;
+
+/// <summary>The scene's light as the lit shader sees it for one camera.</summary>
+internal readonly record struct LightingState(
+    Vector3 SunDirection, Vector3 SunColor, Vector3 Ambient, Vector3 FogColor, Vector2 FogRange, Vector3 ViewPosition,
+    int PointLightCount, Vector4[] PointSpheres, Vector3[] PointColors);
+
+/// <summary>
+/// The one lighting shader (sun, ambient, point lights, fog, emission), in its single-draw and
+/// instanced builds, with the Raylib materials that carry a texture and colour into a draw.
+/// </summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    public const int MaxPointLights = 8;
+
+    private sealed class Program
+    {
+        public Shader Shader;
+        public Material Material;
+        public int SunDirection, SunColor, Ambient, Emission, ViewPosition, FogColor, FogRange, UvScale, WorldUv, PlainTops;
+        public int PointCount, PointSpheres, PointColors;
+    }
+
+    private readonly Program single;
+    private readonly Program instanced;
+
+    public LitShader()
+    {
+        string vertex = ShaderFiles.Read("lit.vs");
+        string fragment = ShaderFiles.Read("lit.fs");
+        single = Load(vertex, fragment);
+        single.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(single.Shader, "matModel");
+        instanced = Load(ShaderFiles.WithDefines(vertex, "INSTANCED"), fragment);
+        instanced.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(instanced.Shader, "instanceTransform");
+    }
+
+    public Material SingleMaterial => single.Material;
+    public Material InstancedMaterial => instanced.Material;
+    public Shader InstancedShader => instanced.Shader;
+
+    private static Program Load(string vertex, string fragment)
+    {
+        var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
+            throw new InvalidOperationException("The lit shader did not compile; the GL log above says why.");
+        var material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+        return new Program
+        {
+            Shader = shader,
+            Material = material,
+            SunDirection = Raylib.GetShaderLocation(shader, "sunDirection"),
+            SunColor = Raylib.GetShaderLocation(shader, "sunColor"),
+            Ambient = Raylib.GetShaderLocation(shader, "ambientColor"),
+            Emission = Raylib.GetShaderLocation(shader, "emission"),
+            ViewPosition = Raylib.GetShaderLocation(shader, "viewPosition"),
+            FogColor = Raylib.GetShaderLocation(shader, "fogColor"),
+            FogRange = Raylib.GetShaderLocation(shader, "fogRange"),
+            UvScale = Raylib.GetShaderLocation(shader, "uvScale"),
+            WorldUv = Raylib.GetShaderLocation(shader, "worldUv"),
+            PlainTops = Raylib.GetShaderLocation(shader, "plainTops"),
+            PointCount = Raylib.GetShaderLocation(shader, "pointLightCount"),
+            PointSpheres = Raylib.GetShaderLocation(shader, "pointLightSphere"),
+            PointColors = Raylib.GetShaderLocation(shader, "pointLightColor"),
+        };
+    }
+
+    public void SetLighting(in LightingState light)
+    {
+        foreach (var p in (ReadOnlySpan<Program>)[single, instanced])
+        {
+            SetVec3(p, p.SunDirection, light.SunDirection);
+            SetVec3(p, p.SunColor, light.SunColor);
+            SetVec3(p, p.Ambient, light.Ambient);
+            SetVec3(p, p.FogColor, light.FogColor);
+            SetVec3(p, p.ViewPosition, light.ViewPosition);
+            Raylib.SetShaderValue(p.Shader, p.FogRange, light.FogRange, ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(p.Shader, p.PointCount, light.PointLightCount, ShaderUniformDataType.Int);
+            if (light.PointLightCount > 0)
+            {
+                Raylib.SetShaderValueV(p.Shader, p.PointSpheres, light.PointSpheres, ShaderUniformDataType.Vec4, light.PointLightCount);
+                Raylib.SetShaderValueV(p.Shader, p.PointColors, light.PointColors, ShaderUniformDataType.Vec3, light.PointLightCount);
+            }
+        }
+    }
+
+    /// <summary>Sets what one draw needs from an engine material; the single build also takes its colour.</summary>
+    public void SetSurface(bool instancedBuild, Engine.Material surface, Texture2D texture)
+    {
+        var p = instancedBuild ? instanced : single;
+        SetVec3(p, p.Emission, surface.EmissionColor.Rgb);
+        Raylib.SetShaderValue(p.Shader, p.UvScale, surface.Tiling, ShaderUniformDataType.Vec2);
+        bool world = surface.TextureSpace == TextureSpace.World;
+        Raylib.SetShaderValue(p.Shader, p.WorldUv, world ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(p.Shader, p.PlainTops, world && surface.Texture == ProceduralTexture.BuildingWindows ? 1 : 0, ShaderUniformDataType.Int);
+        p.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        if (!instancedBuild) p.Material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(surface.Color);
+    }
+
+    private static void SetVec3(Program p, int location, Vector3 value) =>
+        Raylib.SetShaderValue(p.Shader, location, value, ShaderUniformDataType.Vec3);
+
+    public void Dispose()
+    {
+        foreach (var p in (ReadOnlySpan<Program>)[single, instanced])
+        {
+            Raylib.UnloadShader(p.Shader);
+            // The material's maps are ours; its shader and textures are owned elsewhere.
+            Raylib.MemFree(p.Material.Maps);
+        }
+    }
+}

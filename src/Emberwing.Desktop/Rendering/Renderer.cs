@@ -1,0 +1,211 @@
+using System.Numerics;
+using Raylib_cs;
+using Emberwing.Engine;
+using Camera = Emberwing.Engine.Camera;
+using EngineRenderTexture = Emberwing.Engine.RenderTexture;
+
+namespace Emberwing.Desktop.Rendering;
+
+/// <summary>What the last frame drew, for overlays and benchmarks.</summary>
+public readonly record struct RenderStats(int Cameras, int StaticInstances, int DynamicDraws, int BlendedDraws, int Particles, int LineSegments);
+
+/// <summary>
+/// Draws a world through Raylib: every enabled camera in depth order (cameras with a target
+/// texture first, so the screen can show their picture in the same frame), each into its viewport
+/// with its culling mask; then the caller's overlay (the UI) and the screen fade on top.
+/// The engine's left-handed world is drawn as is: the view and projection come from the engine
+/// (+Z into the screen, as in OpenGL's clip space) and only the triangle winding flips on upload.
+/// </summary>
+public sealed class Renderer : IDisposable
+{
+    private readonly LitShader lit = new();
+    private readonly SkyShader sky = new();
+    private readonly GpuMeshes meshes = new();
+    private readonly GpuTextures textures = new();
+    private readonly RenderTargets targets = new();
+    private readonly StaticBatches statics = new();
+    private readonly ParticleDrawer particles = new();
+    private readonly LineDrawer lines = new();
+    private readonly List<Camera> cameras = new();
+    private readonly List<(float Distance, MeshRenderer Renderer)> blended = new();
+    private readonly List<(float Distance, Light Light)> pointLights = new();
+    private readonly Vector4[] pointSpheres = new Vector4[LitShader.MaxPointLights];
+    private readonly Vector3[] pointColors = new Vector3[LitShader.MaxPointLights];
+    private RenderStats stats;
+
+    public RenderStats LastFrame { get; private set; }
+
+    /// <summary>The GPU picture of an engine render texture drawn this frame or before (for the UI's map views).</summary>
+    public bool TryGetTexture(EngineRenderTexture texture, out Texture2D result) => targets.TryGetTexture(texture, out result);
+
+    /// <summary>Draws one frame of the world; call between BeginDrawing and EndDrawing.</summary>
+    public void Render(World world, Action? overlay = null)
+    {
+        var registry = RenderRegistry.Of(world);
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        registry.SetScreenSize(width, height);
+        statics.Sync(registry);
+        targets.Collect();
+        registry.GetCamerasInDrawOrder(cameras);
+        stats = new RenderStats(cameras.Count, 0, 0, 0, 0, 0);
+
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        foreach (var camera in cameras)
+            if (camera.TargetTexture is { IsReleased: false }) DrawCamera(registry, camera, width, height);
+        foreach (var camera in cameras)
+            if (camera.TargetTexture is null) DrawCamera(registry, camera, width, height);
+
+        overlay?.Invoke();
+        var fade = registry.Fade;
+        if (fade.IsVisible)
+            Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), RaylibConvert.ToRaylib(fade.Color.WithAlpha(fade.Alpha)));
+        Rlgl.DrawRenderBatchActive();
+        meshes.EndFrame();
+        LastFrame = stats;
+    }
+
+    private void DrawCamera(RenderRegistry registry, Camera camera, int screenWidth, int screenHeight)
+    {
+        var pixels = camera.PixelRect;
+        int x = (int)MathF.Round(pixels.X), w = (int)MathF.Round(pixels.Width), h = (int)MathF.Round(pixels.Height);
+        if (w < 1 || h < 1) return;
+        // The camera measures from the top, OpenGL from the bottom.
+        int y = camera.OutputSize.Height - (int)MathF.Round(pixels.Y) - h;
+
+        bool toTexture = camera.TargetTexture is not null;
+        if (toTexture) Raylib.BeginTextureMode(targets.Get(camera.TargetTexture!));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, y, w, h);
+        Clear(camera, registry.Environment, x, y, w, h);
+
+        var view = camera.WorldToCameraMatrix;
+        var projection = camera.ProjectionMatrix;
+        var viewProjection = view * projection;
+        var frustum = new Frustum(viewProjection);
+        var environment = registry.Environment;
+        var fog = FogState.From(environment);
+        var sun = registry.Sun;
+        var sunDirection = sun?.Transform.Forward ?? -Vector3.UnitY;
+        var sunRadiance = sun?.Radiance.Rgb ?? Vector3.Zero;
+
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(RaylibConvert.ToRaylib(projection));
+        Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(view));
+        if (camera.ClearFlags == CameraClearFlags.Skybox) sky.Draw(viewProjection, environment, sunDirection, sunRadiance);
+
+        var eye = camera.Transform.Position;
+        lit.SetLighting(new LightingState(sunDirection, sunRadiance, environment.AmbientLight.Rgb, fog.Color.Rgb, fog.ShaderRange, eye,
+            GatherPointLights(registry, eye), pointSpheres, pointColors));
+
+        // Opaque surfaces need no blending, and llvmpipe fills faster without it.
+        Rlgl.DisableColorBlend();
+        int mask = camera.CullingMask;
+        int instances = statics.Draw(frustum, mask, lit, meshes, textures);
+        int dynamicDraws = DrawDynamic(registry, frustum, mask, eye);
+        Rlgl.EnableColorBlend();
+        int blendedDraws = DrawBlended(eye);
+
+        int sprites = particles.Draw(registry, camera, frustum, fog, textures);
+        int segments = lines.Draw(registry, camera, frustum, fog, textures);
+        Raylib.EndMode3D();
+
+        if (toTexture) Raylib.EndTextureMode();
+        else Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+        stats = stats with
+        {
+            StaticInstances = stats.StaticInstances + instances,
+            DynamicDraws = stats.DynamicDraws + dynamicDraws,
+            BlendedDraws = stats.BlendedDraws + blendedDraws,
+            Particles = stats.Particles + sprites,
+            LineSegments = stats.LineSegments + segments,
+        };
+    }
+
+    private static void Clear(Camera camera, RenderEnvironment environment, int x, int y, int w, int h)
+    {
+        if (camera.ClearFlags == CameraClearFlags.Nothing) return;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.Skybox:
+                Raylib.ClearBackground(RaylibConvert.ToRaylib(environment.FogColor));
+                break;
+            case CameraClearFlags.SolidColor:
+                Raylib.ClearBackground(RaylibConvert.ToRaylib(camera.BackgroundColor));
+                break;
+            case CameraClearFlags.Depth:
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+        Rlgl.DisableScissorTest();
+    }
+
+    private int GatherPointLights(RenderRegistry registry, Vector3 eye)
+    {
+        pointLights.Clear();
+        foreach (var light in registry.Lights)
+            if (light.Type == LightType.Point && light.Intensity > 0f && light.Range > 0f)
+                pointLights.Add((Vector3.Distance(light.Transform.Position, eye) - light.Range, light));
+        pointLights.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        int n = Math.Min(pointLights.Count, LitShader.MaxPointLights);
+        for (int i = 0; i < n; i++)
+        {
+            var light = pointLights[i].Light;
+            pointSpheres[i] = new Vector4(light.Transform.Position, light.Range);
+            pointColors[i] = light.Radiance.Rgb;
+        }
+        return n;
+    }
+
+    private int DrawDynamic(RenderRegistry registry, in Frustum frustum, int mask, Vector3 eye)
+    {
+        blended.Clear();
+        foreach (var r in statics.Blended)
+            if (r.Mesh is not null && (mask & (1 << r.GameObject.Layer)) != 0)
+                blended.Add((Vector3.DistanceSquared(r.Transform.Position, eye), r));
+        int drawn = 0;
+        foreach (var r in registry.DynamicRenderers)
+        {
+            if (r.Mesh is not { } mesh || (mask & (1 << r.GameObject.Layer)) == 0) continue;
+            var world = r.Transform.LocalToWorldMatrix;
+            if (!frustum.Intersects(mesh.Bounds.Transformed(world))) continue;
+            var surface = r.SharedMaterialOrDefault;
+            if (surface.IsTransparent)
+            {
+                blended.Add((Vector3.DistanceSquared(r.Transform.Position, eye), r));
+                continue;
+            }
+            DrawOne(mesh, surface, world);
+            drawn++;
+        }
+        return drawn;
+    }
+
+    private int DrawBlended(Vector3 eye)
+    {
+        if (blended.Count == 0) return 0;
+        blended.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+        Rlgl.DisableDepthMask();
+        foreach (var (_, r) in blended) DrawOne(r.Mesh!, r.SharedMaterialOrDefault, r.Transform.LocalToWorldMatrix);
+        Rlgl.EnableDepthMask();
+        return blended.Count;
+    }
+
+    private void DrawOne(Engine.Mesh mesh, Engine.Material surface, in Matrix4x4 world)
+    {
+        lit.SetSurface(instancedBuild: false, surface, textures.Surface(surface.Texture));
+        Raylib.DrawMesh(meshes.Get(mesh), lit.SingleMaterial, RaylibConvert.ToRaylib(world));
+    }
+
+    public void Dispose()
+    {
+        targets.Dispose();
+        meshes.Dispose();
+        textures.Dispose();
+        sky.Dispose();
+        lit.Dispose();
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Raylib_cs;
+using Emberwing.Engine;
+
+namespace Emberwing.Desktop.Rendering;
+
+/// <summary>The sky behind a camera that clears to the skybox: a gradient from the fog colour at the horizon up to the sky colour, with a sun.</summary>
+internal sealed class SkyShader : IDisposable
+{
+    private readonly Shader shader;
+    private readonly int inverseViewProjection, skyColor, horizonColor, sunDirection, sunColor;
+
+    public SkyShader()
+    {
+        shader = Raylib.LoadShaderFromMemory(ShaderFiles.Read("sky.vs"), ShaderFiles.Read("sky.fs"));
+        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
+            throw new InvalidOperationException("The sky shader did not compile; the GL log above says why.");
+        inverseViewProjection = Raylib.GetShaderLocation(shader, "inverseViewProjection");
+        skyColor = Raylib.GetShaderLocation(shader, "skyColor");
+        horizonColor = Raylib.GetShaderLocation(shader, "horizonColor");
+        sunDirection = Raylib.GetShaderLocation(shader, "sunDirection");
+        sunColor = Raylib.GetShaderLocation(shader, "sunColor");
+    }
+
+    /// <summary>Fills the current viewport; call before any geometry, with depth testing off.</summary>
+    public void Draw(in Matrix4x4 viewProjection, RenderEnvironment environment, Vector3 sunDir, Vector3 sunRadiance)
+    {
+        if (!Matrix4x4.Invert(viewProjection, out var inverse)) return;
+        Raylib.SetShaderValueMatrix(shader, inverseViewProjection, RaylibConvert.ToRaylib(inverse));
+        Raylib.SetShaderValue(shader, skyColor, environment.SkyColor.Rgb, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, horizonColor, environment.FogColor.Rgb, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, sunDirection, sunDir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, sunColor, sunRadiance, ShaderUniformDataType.Vec3);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginShaderMode(shader);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Vertex3f(-1f, 1f, 0f);
+        Rlgl.Vertex3f(-1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, 1f, 0f);
+        Rlgl.End();
+        Raylib.EndShaderMode();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
+    }
+
+    public void Dispose() => Raylib.UnloadShader(shader);
+}

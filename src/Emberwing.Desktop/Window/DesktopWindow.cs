@@ -1,0 +1,107 @@
+using Raylib_cs;
+
+namespace Emberwing.Desktop.Window;
+
+public sealed record WindowSettings
+{
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public string Title { get; init; } = "Emberwing";
+    /// <summary>Wait for the display's refresh; ignored when <see cref="FrameCap"/> is set.</summary>
+    public bool VSync { get; init; } = true;
+    /// <summary>Frames per second at most, instead of vsync.</summary>
+    public int? FrameCap { get; init; }
+    public bool Resizable { get; init; } = true;
+    /// <summary>4× multisampling: smoother edges, much slower on a software rasterizer.</summary>
+    public bool Antialiasing { get; init; }
+}
+
+/// <summary>
+/// The program's one window (Raylib allows one per process). Opening checks for a display first
+/// and throws <see cref="DisplayUnavailableException"/> instead of letting the process die.
+/// Escape does not close it: the game reads Escape as its back key.
+/// </summary>
+public sealed class DesktopWindow : IDisposable
+{
+    private static DesktopWindow? open;
+
+    private DesktopWindow(WindowSettings settings) => Settings = settings;
+
+    public WindowSettings Settings { get; }
+
+    public static DesktopWindow Open(WindowSettings? settings = null)
+    {
+        settings ??= new WindowSettings();
+        if (open is not null) throw new InvalidOperationException("A window is already open; the program has only one.");
+        if (!DisplayProbe.IsAvailable(out string reason)) throw new DisplayUnavailableException(reason);
+
+        var flags = (ConfigFlags)0;
+        if (settings.Resizable) flags |= ConfigFlags.ResizableWindow;
+        if (settings.VSync && settings.FrameCap is null) flags |= ConfigFlags.VSyncHint;
+        if (settings.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        if (!Raylib.IsWindowReady())
+            throw new DisplayUnavailableException("The display was found but refused a window with an OpenGL 3.3 context.");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(settings.FrameCap ?? 0);
+        open = new DesktopWindow(settings);
+        return open;
+    }
+
+    public bool ShouldClose => Raylib.WindowShouldClose();
+
+    /// <summary>Seconds the last frame took.</summary>
+    public float FrameTime => Raylib.GetFrameTime();
+
+    public int Width => Raylib.GetRenderWidth();
+    public int Height => Raylib.GetRenderHeight();
+
+    public void BeginFrame() => Raylib.BeginDrawing();
+
+    /// <summary>Shows the frame and polls the input devices.</summary>
+    public void EndFrame() => Raylib.EndDrawing();
+
+    /// <summary>Saves what has been drawn so far this frame as a PNG; call before <see cref="EndFrame"/>.</summary>
+    public void TakeScreenshot(string path)
+    {
+        string? directory = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib.ExportImage(image, path)) throw new IOException($"The screenshot could not be written to {path}.");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Copies what has been drawn so far this frame; call before <see cref="EndFrame"/>.</summary>
+    public unsafe ScreenCapture Capture()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var pixels = new byte[image.Width * image.Height * 4];
+            new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+            return new ScreenCapture(image.Width, image.Height, pixels);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (open != this) return;
+        Raylib.CloseWindow();
+        open = null;
+    }
+}

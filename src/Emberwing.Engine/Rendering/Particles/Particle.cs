@@ -1,0 +1,22 @@
+using System.Numerics;
+
+namespace Emberwing.Engine;
+
+/// <summary>One live particle. Position and velocity are in the system's simulation space.</summary>
+public struct Particle
+{
+    public Vector3 Position;
+    public Vector3 Velocity;
+    public float Age;
+    public float Lifetime;
+    public float StartSize;
+    public Color StartColor;
+    /// <summary>Sprite rotation in degrees.</summary>
+    public float Rotation;
+    public float RotationSpeed;
+    /// <summary>Size and colour now, after the over-lifetime curves.</summary>
+    public float Size;
+    public Color Color;
+
+    public readonly float NormalizedAge => Lifetime > 0f ? Age / Lifetime : 1f;
+}
