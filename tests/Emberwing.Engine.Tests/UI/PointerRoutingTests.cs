@@ -96,6 +96,34 @@ public class PointerRoutingTests : IDisposable
     }
 
     [Fact]
+    public void A_physics_pointer_camera_sends_presses_to_the_collider_under_the_pointer()
+    {
+        var eye = new GameObject("Eye");
+        eye.Transform.Position = new Vector3(0f, 0f, -10f);
+        var camera = eye.AddComponent<Camera>();
+        eye.AddComponent<PhysicsPointer>();
+        var target = new GameObject("Target");
+        target.Transform.Position = new Vector3(-6f, 0f, 0f);
+        target.AddComponent<BoxCollider>().Size = new Vector3(2f, 2f, 2f);
+        var probe = target.AddComponent<PointerProbe>();
+        var aside = new GameObject("Aside");
+        aside.Transform.Position = new Vector3(30f, 0f, 0f);
+        var missed = aside.AddComponent<PointerProbe>();
+        aside.AddComponent<BoxCollider>();
+        rig.Step();
+
+        var onTarget = camera.WorldToScreenPoint(target.Transform.Position);
+        rig.Click(new Vector2(1000f, 300f));
+        rig.Click(new Vector2(onTarget.X, onTarget.Y));
+        Assert.Equal(new[] { "down 0", "up 0", "click 0" }, probe.Events);
+        Assert.Empty(missed.Events);
+        Assert.Equal(-1f, probe.LastWorldPoint.Z, 3);
+
+        eye.GetComponent<PhysicsPointer>()!.Enabled = false;
+        Assert.Null(rig.Ui.WorldRaycast);
+    }
+
+    [Fact]
     public void Presses_off_the_ui_go_to_the_world_object_the_raycast_sees()
     {
         var crate = new GameObject("Crate");
