@@ -3,8 +3,8 @@ using Emberwing.Engine;
 namespace Emberwing.Kits;
 
 /// <summary>
-/// Tweens the opacity of the full-screen fade in scaled time, so a pause holds the fade where it
-/// is. A new tween starts from the current opacity and replaces the running one.
+/// Tweens the world's full-screen fade (<see cref="ScreenFade"/>) in scaled time, so a pause holds
+/// the fade where it is. A new tween starts from the current opacity and replaces the running one.
 /// </summary>
 public sealed class ScreenFader : Behaviour
 {
@@ -15,9 +15,6 @@ public sealed class ScreenFader : Behaviour
     private float duration;
     private float elapsed;
     private bool running;
-
-    /// <summary>The drawn overlay; the fader keeps it in step with <see cref="Opacity"/>.</summary>
-    public IScreenFade? Overlay { get; set; }
 
     public float Opacity { get; private set; }
     public bool IsTweening => running;
@@ -58,6 +55,6 @@ public sealed class ScreenFader : Behaviour
     private void Apply(float opacity)
     {
         Opacity = opacity;
-        if (Overlay is not null) Overlay.Opacity = opacity;
+        RenderRegistry.Of(GameObject.World).Fade.Alpha = opacity;
     }
 }

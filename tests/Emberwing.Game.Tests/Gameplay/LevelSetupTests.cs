@@ -122,7 +122,7 @@ public class LevelSetupTests : IDisposable
         var city = Start(9);
         var dialog = city.Rig.Dialog.GameObject;
         string briefing = MissionBriefings.For(9)!;
-        float Opacity() => GameObject.FindObjectOfType<ScreenFader>()?.Opacity ?? 0f;
+        float Opacity() => ScreenFade.Current.Alpha;
 
         // 0 s: cut-scene running, camera and HUD off, briefing open.
         Assert.True(city.CutScenes[9].ActiveSelf);

@@ -9,21 +9,15 @@ public class ScreenFaderTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    private sealed class Overlay : IScreenFade
-    {
-        public float Opacity { get; set; }
-    }
-
     [Fact]
-    public void A_fade_runs_linearly_over_its_duration_and_drives_the_overlay()
+    public void A_fade_runs_linearly_over_its_duration_and_drives_the_drawn_overlay()
     {
         var fader = ScreenFader.SetUp();
-        var overlay = new Overlay();
-        fader.Overlay = overlay;
         fader.TweenOpacity(1f, 1.5f);
         game.StepSeconds(0.75f);
         Assert.InRange(fader.Opacity, 0.48f, 0.52f);
-        Assert.Equal(fader.Opacity, overlay.Opacity);
+        Assert.Equal(fader.Opacity, ScreenFade.Current.Alpha);
+        Assert.Equal(Color.Black, ScreenFade.Current.Color);
         game.StepSeconds(0.8f);
         Assert.Equal(1f, fader.Opacity);
         Assert.False(fader.IsTweening);
