@@ -92,8 +92,9 @@ public sealed class LevelManager : Behaviour
     /// <summary>Ends a cut-scene: its object off, the game camera and HUD on, the briefing again.</summary>
     public void startGame()
     {
-        if (CutSceneOf(GameConstants.activeLevel) is not { } cutScene) return;
-        cutScene.SetActive(false);
+        int mission = GameConstants.activeLevel;
+        if (MissionSetups.For(mission) is not { CutScene: true }) return;
+        CutSceneOf(mission)?.SetActive(false);
         gpm?.mainCam?.SetActive(true);
         gpm?.mainCanvas?.SetActive(true);
         gpm?.dialogScript?.showLevelDialogs();

@@ -177,6 +177,24 @@ public class LevelSetupTests : IDisposable
     }
 
     [Fact]
+    public void A_cut_scene_mission_without_its_cut_scene_object_still_hands_back_to_the_game()
+    {
+        GameConstants.activeLevel = 12;
+        var city = game.Build(() =>
+        {
+            var c = new City();
+            c.Level.level12CS = null;
+            return c;
+        });
+        game.Step();
+        Assert.False(city.Controller.mainCam!.ActiveSelf);
+        game.StepSeconds(6.3f);
+        Assert.True(city.Controller.mainCam.ActiveSelf);
+        Assert.True(city.Controller.mainCanvas!.ActiveSelf);
+        Assert.True(city.CutScenes[13].ActiveSelf);
+    }
+
+    [Fact]
     public void Ending_a_cut_scene_outside_the_cut_scene_missions_does_nothing()
     {
         var city = Start(3);
