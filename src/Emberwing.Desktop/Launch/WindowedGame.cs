@@ -3,6 +3,7 @@ using Emberwing.Desktop.Rendering;
 using Emberwing.Desktop.Ui;
 using Emberwing.Desktop.Window;
 using Emberwing.Engine;
+using Emberwing.Kits;
 using Raylib_cs;
 using RaylibInputDevice = Emberwing.Desktop.Input.RaylibInputDevice;
 
@@ -32,6 +33,7 @@ public static class WindowedGame
         using (var painter = new UiPainter(FontPath))
         {
             world.Input.Device = options.Script ?? (IInputDevice)new RaylibInputDevice();
+            DesktopHostActivity.Install(world);
             if (RaylibAudioDevice.TryOpen(world.Log) is { } speakers) world.Audio.UseDevice(speakers);
             world.Scenes.LoadNow(options.Scene);
 
