@@ -16,7 +16,17 @@ public sealed class Canvas : UiBehaviour
 
     private bool navigable;
 
-    public int SortOrder { get; set; }
+    public int SortOrder
+    {
+        get => sortOrder;
+        set
+        {
+            sortOrder = value;
+            World.Current.Ui.CanvasOrderChanged();
+        }
+    }
+
+    private int sortOrder;
     public Vector2 ReferenceResolution { get; set; } = DefaultReferenceResolution;
 
     /// <summary>

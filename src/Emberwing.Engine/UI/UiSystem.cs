@@ -13,6 +13,7 @@ public sealed class UiSystem : EngineSystem
     public const float DefaultDragThreshold = 10f;
 
     private readonly List<Canvas> canvases = new();
+    private bool canvasOrderDirty;
     private readonly List<Canvas> sortedCanvases = new();
     private readonly List<Selectable> selectables = new();
     private readonly UiDrawList hitList = new();
@@ -129,15 +130,29 @@ public sealed class UiSystem : EngineSystem
         else Select(null, visible: false);
     }
 
-    internal void Register(Canvas canvas) => canvases.Add(canvas);
-    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+    internal void Register(Canvas canvas)
+    {
+        canvases.Add(canvas);
+        canvasOrderDirty = true;
+    }
+
+    internal void Unregister(Canvas canvas)
+    {
+        canvases.Remove(canvas);
+        canvasOrderDirty = true;
+    }
+
+    internal void CanvasOrderChanged() => canvasOrderDirty = true;
 
     internal void Register(Selectable selectable) => selectables.Add(selectable);
     internal void Unregister(Selectable selectable) => selectables.Remove(selectable);
 
-    // Sort orders and the hierarchy can change at any time; the sort is cheap for a handful of canvases.
+    // Sorted again only when a canvas comes, goes or changes its sort order, so a frame allocates nothing.
+    // Canvases keep their hierarchy order between sorts: roots are appended and removals keep order.
     private void SortCanvases()
     {
+        if (!canvasOrderDirty) return;
+        canvasOrderDirty = false;
         sortedCanvases.Clear();
         sortedCanvases.AddRange(canvases);
         var paths = sortedCanvases.ToDictionary(c => c, HierarchyPath);
