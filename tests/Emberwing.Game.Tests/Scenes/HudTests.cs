@@ -312,6 +312,28 @@ public class HudTests : IDisposable
         Assert.False(rig.HeroAnimator.GetBool(GamePlayManager.ThrowParameter));
     }
 
+    [Fact]
+    public void The_end_panels_take_the_arrow_keys_and_enter()
+    {
+        Start();
+        CompleteMission();
+        Tap(Key.DownArrow);
+        Assert.Equal("Next Button", game.World.Ui.CurrentSelected?.Name);
+        Tap(Key.DownArrow);
+        Tap(Key.Enter);
+        Assert.Equal(SceneNames.GamePlay, SceneName);
+        Assert.Equal(1, GameConstants.activeLevel);
+    }
+
+    [Fact]
+    public void The_tutorial_answers_the_pointer_only_so_walking_keys_never_close_it()
+    {
+        Start(tutorialSeen: false);
+        foreach (var key in new[] { Key.DownArrow, Key.UpArrow, Key.Space, Key.Enter }) Tap(key);
+        Assert.Null(game.World.Ui.CurrentSelected);
+        Assert.True(Hud.Tutorial.ActiveSelf);
+    }
+
     // Panels keep every press from the controls below them.
 
     [Theory]
