@@ -6,6 +6,8 @@ namespace Emberwing.Game.Scenes.GamePlay;
 /// <summary>
 /// The objects of the gameplay scene's heads-up display that the controller and the level set-up
 /// switch on and off. The HUD builder makes them; the scene builder hands them to the components.
+/// <see cref="HealthBar"/> carries the health slider; <see cref="RewardText"/> is the line that
+/// answers the skip offer when there is no reward.
 /// </summary>
 public sealed record GamePlayHud(
     GameObject MainCanvas,
@@ -25,4 +27,5 @@ public sealed record GamePlayHud(
     GameObject LoadingBarForButton,
     GameObject HealthBar,
     DialogScript DialogScript,
-    GameObject MiniMap);
+    GameObject MiniMap,
+    Text RewardText);
