@@ -6,13 +6,14 @@ namespace Emberwing.Game.Tests;
 
 /// <summary>
 /// A fresh world with the game's shared state at its start values, a readable log, a data
-/// directory of its own and empty stand-ins for the scenes the gameplay controller leaves to.
+/// directory of its own and (unless asked not to) empty stand-ins for the scenes the gameplay
+/// controller leaves to.
 /// </summary>
 public sealed class GameFixture : IDisposable, IInputDevice
 {
     public const float FrameTime = 1f / 60f;
 
-    public GameFixture(int seed = 1)
+    public GameFixture(int seed = 1, bool standInScenes = true)
     {
         GameConstants.ResetToStartValues();
         AdController._AdController = null;
@@ -21,8 +22,9 @@ public sealed class GameFixture : IDisposable, IInputDevice
         Log = new MemoryLogSink();
         World.Log.AddSink(Log);
         World.Scenes.Register("Empty", _ => { });
-        foreach (var name in new[] { SceneNames.GamePlay, SceneNames.MainMenu, SceneNames.LevelSelection })
-            World.Scenes.Register(name, _ => { });
+        if (standInScenes)
+            foreach (var name in new[] { SceneNames.GamePlay, SceneNames.MainMenu, SceneNames.LevelSelection })
+                World.Scenes.Register(name, _ => { });
         World.Scenes.LoadNow("Empty");
         World.Input.Device = this;
     }

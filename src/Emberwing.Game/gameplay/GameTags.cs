@@ -6,6 +6,8 @@ public static class GameTags
     public const string Player = "Player";
     public const string Vehicle = "Vehicle";
     public const string Music = "Music";
+    /// <summary>The flame thrower's particles.</summary>
+    public const string Fire = "Fire";
     public const string Ways = "ways";
     public const string Gorilla = "gorilla";
     public const string Spider = "spider";

@@ -8,4 +8,6 @@ public static class SceneNames
     public const string LevelSelection = "LevelSelection";
     public const string VehicleSelection = "VehicleSelection";
     public const string GamePlay = "GamePlay";
+
+    public static readonly IReadOnlyList<string> All = [MainMenu, ModeSelection, LevelSelection, VehicleSelection, GamePlay];
 }
