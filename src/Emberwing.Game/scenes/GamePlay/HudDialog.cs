@@ -28,8 +28,8 @@ internal static class HudDialog
         speaker.RectTransform.SetAnchored(new Vector2(0f, 1f), new Vector2(28f, -12f), new Vector2(176f, 28f));
         Label(speaker, "Name", "指挥中心  HQ", 17f, TextAnchor.MiddleCenter, Ember).RectTransform.Stretch();
 
-        var text = Label(box, "Dialog Text", "", 25f, TextAnchor.UpperLeft, Ink);
-        text.RectTransform.Stretch(30f, 12f, 24f, 48f);
+        var text = Label(box, "Dialog Text", "", 30f, TextAnchor.UpperLeft, Ink);
+        text.RectTransform.Stretch(30f, 10f, 24f, 50f);
         text.LineSpacing = 1.05f;
 
         box.GameObject.AddComponent<Animator>();

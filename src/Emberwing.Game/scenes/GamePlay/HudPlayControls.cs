@@ -90,7 +90,7 @@ internal static class HudPlayControls
         var chip = Decor(canvas, "Mission Badge", Chip);
         chip.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(300f, 42f), new Vector2(0.5f, 1f));
         Decor(chip, "Accent", Ember).RectTransform.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(120f, 3f), new Vector2(0.5f, 0f));
-        var label = Label(chip, "Mission Name", "", 20f, TextAnchor.MiddleCenter, Ink);
+        var label = Label(chip, "Mission Name", "", 22f, TextAnchor.MiddleCenter, Ink);
         label.RectTransform.Stretch(10f, 6f, 10f, 2f);
         chip.GameObject.AddComponent<MissionBadge>().Label = label;
     }
