@@ -91,7 +91,7 @@ public sealed class World : IDisposable
         Time.UnscaledElapsed += unscaled;
         Time.FrameCount++;
 
-        foreach (var s in systems) s.BeginFrame();
+        for (int i = 0; i < systems.Count; i++) systems[i].BeginFrame();
 
         // Components born last frame start before their first fixed step.
         Lifecycle.RunStarts();
@@ -104,7 +104,7 @@ public sealed class World : IDisposable
             try
             {
                 Lifecycle.RunFixedUpdates();
-                foreach (var s in systems) s.FixedStep(step);
+                for (int i = 0; i < systems.Count; i++) systems[i].FixedStep(step);
             }
             finally { Time.InFixedStep = false; }
         }
@@ -113,9 +113,9 @@ public sealed class World : IDisposable
         Lifecycle.RunUpdates();
         DelayedCalls.RunDue();
         Routines.Resume();
-        foreach (var s in systems) s.AfterUpdate();
+        for (int i = 0; i < systems.Count; i++) systems[i].AfterUpdate();
         Lifecycle.RunLateUpdates();
-        foreach (var s in systems) s.EndFrame();
+        for (int i = 0; i < systems.Count; i++) systems[i].EndFrame();
 
         Lifecycle.FlushDestroys();
         Lifecycle.Compact();
@@ -138,7 +138,7 @@ public sealed class World : IDisposable
 
     internal void SceneUnloaded(Scene scene)
     {
-        foreach (var s in systems) s.SceneUnloaded(scene);
+        for (int i = 0; i < systems.Count; i++) systems[i].SceneUnloaded(scene);
     }
 
     public void Dispose()
