@@ -25,7 +25,7 @@ public class WorldSystemTests : IDisposable
     {
         var joiner = new GameObject("joiner").AddComponent<LateJoiner>();
         engine.Step(3);
-        Assert.Empty(engine.Log.Entries.Where(e => e.Level == LogLevel.Error));
+        Assert.DoesNotContain(engine.Log.Entries, e => e.Level == LogLevel.Error);
         Assert.Equal(3, joiner.Added!.Frames);
         Assert.Same(joiner.Added, engine.World.GetSystem<FrameCounter>());
     }
