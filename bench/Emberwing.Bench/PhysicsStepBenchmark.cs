@@ -9,7 +9,7 @@ namespace Emberwing.Bench;
 /// (boxes, balls, upright capsules) pushed around the streets every step so they never sleep, and
 /// 40 static triggers at the crossings they drive through.
 /// </summary>
-[MemoryDiagnoser]
+[MemoryDiagnoser, MedianColumn]
 public class PhysicsStepBenchmark
 {
     private const int Columns = 25;

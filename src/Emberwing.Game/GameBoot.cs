@@ -1,5 +1,7 @@
 using Emberwing.Engine;
+using Emberwing.Game.Gameplay;
 using Emberwing.Game.Scenes;
+using Emberwing.Kits;
 
 namespace Emberwing.Game;
 
@@ -12,5 +14,11 @@ public static class GameBoot
     public static void Prepare(World world, StartChoices choices)
     {
         GameScenes.RegisterAll(world.Scenes);
+        world.Scenes.FallbackBuilder = PlaceholderScene.For;
+        if (world.GetSystem<AnalyticsService>() is null) world.AddSystem(AnalyticsService.OpenIn(world.DataDirectory));
+        if (choices.Level is { } level) GameConstants.activeLevel = level;
+        if (choices.Hero is { } hero) GameConstants.activeCharacter = hero;
+        if (choices.Mode is { } mode) GameConstants.activeMode = mode;
+        if (choices.Car is { } car) GameConstants.activeCar = car;
     }
 }

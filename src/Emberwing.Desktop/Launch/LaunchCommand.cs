@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Emberwing.Engine;
 
 namespace Emberwing.Desktop.Launch;
 
@@ -31,7 +32,25 @@ public static class LaunchCommand
         },
     };
     private static readonly Option<int?> Seed = Ranged("--seed", "Seed of the random source", int.MinValue, int.MaxValue - 1);
-    private static readonly Option<FileInfo?> Script = new("--script") { Description = "Replay timed input events from a file" };
+    private static readonly Option<ScriptedInput?> Script = new("--script")
+    {
+        Description = "Replay timed input events from a file",
+        CustomParser = result =>
+        {
+            string path = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+            if (!File.Exists(path))
+            {
+                result.AddError($"--script: no such file '{path}'.");
+                return null;
+            }
+            try { return ScriptedInput.FromFile(path); }
+            catch (Exception e) when (e is ScriptParseException or IOException)
+            {
+                result.AddError($"--script: {e.Message}");
+                return null;
+            }
+        },
+    };
     private static readonly Option<string[]> Screenshot = new("--screenshot") { Description = "FRAME:PATH, save a screenshot after that frame (repeatable)", Arity = ArgumentArity.ZeroOrMore };
     private static readonly Option<DirectoryInfo?> DataDir = new("--data-dir") { Description = "Where saved progress and logs live" };
     private static readonly Option<int?> FpsCap = Ranged("--fps-cap", "Cap the frame rate instead of waiting for vsync", 1, 1000);
@@ -67,11 +86,6 @@ public static class LaunchCommand
                 if (ParseScreenshot(token.Value) is null)
                     result.AddError($"--screenshot expects FRAME:PATH with a frame number of 1 or more (got '{token.Value}').");
         });
-        Script.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<FileInfo?>() is { Exists: false } file)
-                result.AddError($"--script: no such file '{file.FullName}'.");
-        });
     }
 
     public static RootCommand Build()
@@ -106,7 +120,7 @@ public static class LaunchCommand
             Frames = result.GetValue(Frames),
             FrameTime = result.GetValue(FrameTime) ?? 1f / 60f,
             Seed = result.GetValue(Seed) ?? 1,
-            ScriptPath = result.GetValue(Script)?.FullName,
+            Script = result.GetValue(Script),
             Screenshots = (result.GetValue(Screenshot) ?? Array.Empty<string>()).Select(s => ParseScreenshot(s)!.Value).ToArray(),
             DataDirectory = result.GetValue(DataDir)?.FullName,
             FpsCap = result.GetValue(FpsCap),

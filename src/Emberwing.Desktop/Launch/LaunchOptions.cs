@@ -1,3 +1,5 @@
+using Emberwing.Engine;
+
 namespace Emberwing.Desktop.Launch;
 
 /// <summary>A screenshot to save once the given frame has been drawn.</summary>
@@ -17,7 +19,8 @@ public sealed record LaunchOptions
     public int? Frames { get; init; }
     public float FrameTime { get; init; } = 1f / 60f;
     public int Seed { get; init; } = 1;
-    public string? ScriptPath { get; init; }
+    /// <summary>Timed input events to replay instead of the devices.</summary>
+    public ScriptedInput? Script { get; init; }
     public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = Array.Empty<ScreenshotRequest>();
     public string? DataDirectory { get; init; }
     public int? FpsCap { get; init; }

@@ -1,13 +1,20 @@
+using Emberwing.Desktop.Audio;
 using Emberwing.Desktop.Rendering;
+using Emberwing.Desktop.Ui;
 using Emberwing.Desktop.Window;
 using Emberwing.Engine;
+using Emberwing.Kits;
+using Raylib_cs;
+using RaylibInputDevice = Emberwing.Desktop.Input.RaylibInputDevice;
 
 namespace Emberwing.Desktop.Launch;
 
-/// <summary>Runs the game in a window: step the world, draw it, save the asked-for screenshots.</summary>
+/// <summary>Runs the game in a window: read the devices, step the world, draw it, save the asked-for screenshots.</summary>
 public static class WindowedGame
 {
     public const int NoDisplay = 3;
+
+    public static readonly string FontPath = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "EmberwingCJK-Regular.otf");
 
     public static int Run(World world, LaunchOptions options)
     {
@@ -23,17 +30,26 @@ public static class WindowedGame
         }
         using (window)
         using (var renderer = new Renderer())
+        using (var painter = new UiPainter(FontPath))
         {
+            world.Input.Device = options.Script ?? (IInputDevice)new RaylibInputDevice();
+            DesktopHostActivity.Install(world);
+            if (RaylibAudioDevice.TryOpen(world.Log) is { } speakers) world.Audio.UseDevice(speakers);
             world.Scenes.LoadNow(options.Scene);
-            // A run that ends by itself replays the same way every time: fixed frame time.
-            bool fixedTime = options.Frames is not null;
+
+            // A run that ends by itself or replays a script repeats the same way every time: fixed frame time.
+            bool fixedTime = options.Frames is not null || options.Script is not null;
             int frame = 0;
             while (!window.ShouldClose && !world.QuitRequested && (options.Frames is not { } last || frame < last))
             {
                 world.Frame(fixedTime ? options.FrameTime : window.FrameTime);
                 frame++;
                 window.BeginFrame();
-                renderer.Render(world, options.ShowFps ? DrawFrameRate : null);
+                renderer.Render(world, () =>
+                {
+                    painter.Draw(world);
+                    if (options.ShowFps) Raylib.DrawFPS(10, 10);
+                });
                 foreach (var shot in options.Screenshots)
                     if (shot.Frame == frame) window.TakeScreenshot(shot.Path);
                 window.EndFrame();
@@ -41,6 +57,4 @@ public static class WindowedGame
         }
         return 0;
     }
-
-    private static void DrawFrameRate() => Raylib_cs.Raylib.DrawFPS(10, 10);
 }

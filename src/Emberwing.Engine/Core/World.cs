@@ -35,6 +35,8 @@ public sealed class World : IDisposable
         DelayedCalls = new DelayedCalls(this);
         Routines = new Routines(this);
         Scenes = new SceneManager(this);
+        Input = AddSystem(new InputSystem());
+        Ui = AddSystem(new UiSystem());
         Physics = AddSystem(new PhysicsWorld());
         Audio = AddSystem(new AudioSystem());
         AddSystem(new RenderRegistry(options.Seed));
@@ -49,6 +51,8 @@ public sealed class World : IDisposable
     public SceneManager Scenes { get; }
     public PhysicsWorld Physics { get; }
     public AudioSystem Audio { get; }
+    public InputSystem Input { get; }
+    public UiSystem Ui { get; }
     public string DataDirectory { get; }
 
     /// <summary>The saved progress, opened on first use.</summary>
@@ -87,7 +91,7 @@ public sealed class World : IDisposable
         Time.UnscaledElapsed += unscaled;
         Time.FrameCount++;
 
-        foreach (var s in systems) s.BeginFrame();
+        for (int i = 0; i < systems.Count; i++) systems[i].BeginFrame();
 
         // Components born last frame start before their first fixed step.
         Lifecycle.RunStarts();
@@ -100,7 +104,7 @@ public sealed class World : IDisposable
             try
             {
                 Lifecycle.RunFixedUpdates();
-                foreach (var s in systems) s.FixedStep(step);
+                for (int i = 0; i < systems.Count; i++) systems[i].FixedStep(step);
             }
             finally { Time.InFixedStep = false; }
         }
@@ -109,9 +113,9 @@ public sealed class World : IDisposable
         Lifecycle.RunUpdates();
         DelayedCalls.RunDue();
         Routines.Resume();
-        foreach (var s in systems) s.AfterUpdate();
+        for (int i = 0; i < systems.Count; i++) systems[i].AfterUpdate();
         Lifecycle.RunLateUpdates();
-        foreach (var s in systems) s.EndFrame();
+        for (int i = 0; i < systems.Count; i++) systems[i].EndFrame();
 
         Lifecycle.FlushDestroys();
         Lifecycle.Compact();
@@ -134,7 +138,7 @@ public sealed class World : IDisposable
 
     internal void SceneUnloaded(Scene scene)
     {
-        foreach (var s in systems) s.SceneUnloaded(scene);
+        for (int i = 0; i < systems.Count; i++) systems[i].SceneUnloaded(scene);
     }
 
     public void Dispose()

@@ -1,4 +1,5 @@
 using Emberwing.Engine;
+using Emberwing.Game.Scenes.GamePlay;
 
 namespace Emberwing.Game.Scenes;
 
@@ -8,6 +9,8 @@ public static class GameScenes
     public static void RegisterAll(SceneManager scenes)
     {
         scenes.Register(SandboxScene.Name, SandboxScene.Build);
+        scenes.Register(GalleryScene.Name, GalleryScene.Build);
         scenes.Register(RenderBenchScene.Name, RenderBenchScene.Build);
+        scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
     }
 }

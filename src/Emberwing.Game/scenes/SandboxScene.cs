@@ -33,6 +33,7 @@ public static class SandboxScene
         SandboxSet.Show(zone, Mesh.Box, SandboxSet.Glass, area.Size, isStatic: true);
 
         new GameObject("Sandbox Director").AddComponent<SandboxDirector>();
+        SandboxCaption.Build();
         SandboxSet.Build(seed: 7);
     }
 
@@ -45,9 +46,18 @@ public static class SandboxScene
     }
 }
 
-/// <summary>Drops bodies from random heights, and logs a delayed call and the beats of a timed routine.</summary>
+/// <summary>Drops bodies from random heights (and one more for every press of Space), and logs a delayed call and the beats of a timed routine.</summary>
 public sealed class SandboxDirector : Behaviour
 {
+    private int dropped = SandboxScene.FallingBodies;
+
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(Key.Space)) return;
+        DropBody(dropped++);
+        Log.Info($"Sandbox: Falling Body {dropped} dropped on request");
+    }
+
     protected override void Start()
     {
         for (int i = 0; i < SandboxScene.FallingBodies; i++) DropBody(i);

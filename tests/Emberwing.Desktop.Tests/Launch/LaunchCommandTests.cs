@@ -29,6 +29,24 @@ public class LaunchCommandTests
         Assert.DoesNotContain('\n', parsed.Message!.TrimEnd());
     }
 
+    [Theory]
+    [InlineData("0.5 key down W\nbogus line\n", "line 2")]
+    [InlineData("# warm up\n0.5 key sideways W\n", "line 2")]
+    [InlineData("0.5 pointer down 10\n", "line 1")]
+    public void A_malformed_script_is_refused_with_its_line_number(string script, string where)
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"emberwing-script-{Guid.NewGuid():N}.txt");
+        File.WriteAllText(path, script);
+        try
+        {
+            var parsed = LaunchCommand.Parse(new[] { "--script", path });
+            Assert.Equal(2, parsed.ExitCode);
+            Assert.StartsWith("--script:", parsed.Message);
+            Assert.Contains(where, parsed.Message);
+        }
+        finally { File.Delete(path); }
+    }
+
     [Fact]
     public void Good_values_reach_the_options()
     {

@@ -8,21 +8,24 @@ public class SandboxRunTests
 {
     private sealed record RunResult(string[] Log, Vector3[] BodyPositions);
 
-    private static RunResult RunSandbox(int seed, int frames = 300)
+    private const string SpacePresses = "0.5 key down Space\n0.6 key up Space\n1.5 key down Space\n1.6 key up Space\n";
+
+    private static RunResult RunSandbox(int seed, int frames = 300, string script = SpacePresses)
     {
         using var world = new World(new WorldOptions { Seed = seed });
         var log = new MemoryLogSink();
         world.Log.AddSink(log);
         GameScenes.RegisterAll(world.Scenes);
-        HeadlessRunner.Run(world, SandboxScene.Name, frames, 1f / 60f);
-        var positions = Enumerable.Range(1, SandboxScene.FallingBodies)
+        HeadlessRunner.Run(world, SandboxScene.Name, frames, 1f / 60f, input: ScriptedInput.Parse(script));
+        int bodies = GameObject.FindObjectsOfType<Rigidbody>().Length;
+        var positions = Enumerable.Range(1, bodies)
             .Select(i => GameObject.Find($"Falling Body {i}")!.Transform.Position)
             .ToArray();
         return new RunResult(log.Entries.Select(e => e.Message).ToArray(), positions);
     }
 
     [Fact]
-    public void The_same_seed_gives_the_same_run_and_another_seed_another()
+    public void The_same_seed_and_script_give_the_same_run_and_another_seed_or_script_another()
     {
         var first = RunSandbox(seed: 5);
         var again = RunSandbox(seed: 5);
@@ -31,6 +34,11 @@ public class SandboxRunTests
         Assert.Equal(first.Log, again.Log);
         Assert.Equal(first.BodyPositions, again.BodyPositions);
         Assert.NotEqual(first.BodyPositions, other.BodyPositions);
+
+        Assert.Equal(SandboxScene.FallingBodies + 2, first.BodyPositions.Length);
+        Assert.Equal(2, first.Log.Count(m => m.EndsWith("dropped on request")));
+        var oneLess = RunSandbox(seed: 5, script: "0.5 key down Space\n0.6 key up Space\n");
+        Assert.Equal(SandboxScene.FallingBodies + 1, oneLess.BodyPositions.Length);
     }
 
     [Fact]

@@ -1,0 +1,176 @@
+using System.Numerics;
+using Emberwing.Engine;
+using Raylib_cs;
+using EngineColor = Emberwing.Engine.Color;
+using Rect = Emberwing.Engine.Rect;
+using RlColor = Raylib_cs.Color;
+using UiImage = Emberwing.Engine.Image;
+using UiText = Emberwing.Engine.Text;
+
+namespace Emberwing.Desktop.Ui;
+
+/// <summary>
+/// Draws the world's UI with raylib: every enabled canvas in sort order, images (plain, textured,
+/// tinted, linear and radial fills), texts in the UI font, scroll views clipped by scissor, and
+/// the focus frame. Create it after the window opens and dispose of it before the window closes;
+/// call <see cref="Draw"/> between BeginDrawing and EndDrawing, after the 3D scene.
+/// </summary>
+public sealed class UiPainter : IDisposable
+{
+    /// <summary>Corner radius of rounded rectangles in canvas units.</summary>
+    private const float CornerRadius = 10f;
+    private const int CornerSegments = 8;
+
+    private static readonly RlColor FocusColor = new(255, 196, 64, 255);
+
+    private readonly UiFont font;
+    private readonly UiTextures textures = new();
+    private Rect? scissor;
+
+    public UiPainter(string fontPath, int bakeSize = UiFont.DefaultBakeSize) => font = UiFont.Load(fontPath, bakeSize);
+
+    /// <summary>Measures text in the painter's font; give it to <see cref="UiSystem.TextMeasurer"/> so texts wrap as drawn.</summary>
+    public ITextMeasurer Measurer => font.Measurer;
+
+    /// <summary>False when the font did not load and raylib's built-in font draws the texts.</summary>
+    public bool FontLoaded => font.Loaded;
+
+    /// <summary>Draws the UI for the current window size; also makes the world measure text with this font.</summary>
+    public void Draw(World world)
+    {
+        world.Ui.TextMeasurer = font.Measurer;
+        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var list = world.Ui.BuildDrawList(screen);
+
+        // The UI is flat: fans wind either way, and nothing of it is culled.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        try
+        {
+            foreach (var item in list.Items)
+            {
+                SetScissor(item.Clip);
+                if (item.Clip is { Width: <= 0f } or { Height: <= 0f }) continue;
+                switch (item.Kind)
+                {
+                    case UiDrawKind.FocusFrame:
+                        DrawFocusFrame(item.ScreenRect, item.Scale);
+                        break;
+                    case UiDrawKind.Graphic when item.Graphic is UiImage image:
+                        DrawImage(image, item.ScreenRect, item.Scale);
+                        break;
+                    case UiDrawKind.Graphic when item.Graphic is UiText text:
+                        DrawText(text, item.ScreenRect, item.Scale);
+                        break;
+                }
+            }
+        }
+        finally
+        {
+            SetScissor(null);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
+        }
+    }
+
+    private void SetScissor(Rect? clip)
+    {
+        if (clip == scissor) return;
+        if (scissor is not null) Raylib.EndScissorMode();
+        scissor = clip;
+        if (clip is { } c)
+        {
+            int x = (int)MathF.Floor(c.X), y = (int)MathF.Floor(c.Y);
+            Raylib.BeginScissorMode(x, y, (int)MathF.Ceiling(c.XMax) - x, (int)MathF.Ceiling(c.YMax) - y);
+        }
+    }
+
+    private void DrawImage(UiImage image, Rect rect, float scale)
+    {
+        var color = ToRaylib(image.DrawColor);
+        if (color.A == 0 || rect.Width <= 0f || rect.Height <= 0f) return;
+        var texture = image.Texture is { } handle ? textures.Get(handle) : null;
+        bool rounded = image.Texture == UiTexture.RoundedRect;
+
+        if (image.Type == ImageType.Filled && image.FillMethod == FillMethod.Radial360)
+        {
+            var fan = ImageFill.RadialPolygon(rect, image.FillAmount, image.FillOrigin, image.FillClockwise);
+            DrawFan(fan, rect, texture, color);
+            return;
+        }
+
+        var shown = image.Type == ImageType.Filled ? ImageFill.FilledRect(rect, image.FillMethod, image.FillOrigin, image.FillAmount) : rect;
+        if (shown.Width <= 0f || shown.Height <= 0f) return;
+        if (texture is { } t)
+        {
+            // The shown part of the rectangle shows the same part of the texture.
+            var source = new Rectangle(
+                (shown.X - rect.X) / rect.Width * t.Width, (shown.Y - rect.Y) / rect.Height * t.Height,
+                shown.Width / rect.Width * t.Width, shown.Height / rect.Height * t.Height);
+            Raylib.DrawTexturePro(t, source, ToRaylib(shown), Vector2.Zero, 0f, color);
+        }
+        else if (rounded)
+        {
+            float radius = MathF.Min(CornerRadius * scale, MathF.Min(shown.Width, shown.Height) * 0.5f);
+            Raylib.DrawRectangleRounded(ToRaylib(shown), radius * 2f / MathF.Min(shown.Width, shown.Height), CornerSegments, color);
+        }
+        else Raylib.DrawRectangleRec(ToRaylib(shown), color);
+    }
+
+    /// <summary>A triangle fan (centre first), textured by each point's place in the rectangle.</summary>
+    private static void DrawFan(Vector2[] fan, Rect rect, Texture2D? texture, RlColor color)
+    {
+        if (fan.Length < 3) return;
+        // After Begin: starting a batch of another primitive resets its texture to the default one.
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (int i = 1; i + 1 < fan.Length; i++)
+        {
+            Vertex(fan[0]);
+            Vertex(fan[i]);
+            Vertex(fan[i + 1]);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+
+        void Vertex(Vector2 p)
+        {
+            Rlgl.TexCoord2f((p.X - rect.X) / rect.Width, (p.Y - rect.Y) / rect.Height);
+            Rlgl.Vertex2f(p.X, p.Y);
+        }
+    }
+
+    private void DrawText(UiText text, Rect rect, float scale)
+    {
+        var color = ToRaylib(text.DrawColor);
+        if (color.A == 0 || text.Content.Length == 0) return;
+        float size = text.FontSize * scale;
+        foreach (var line in text.Arrange(rect, scale, font.Measurer))
+        {
+            if (line.Text.Length == 0) continue;
+            var at = new Vector2(MathF.Round(line.Position.X), MathF.Round(line.Position.Y));
+            Raylib.DrawTextEx(font.Font, line.Text, at, size, size * RaylibTextMeasurer.SpacingPerSize, color);
+        }
+    }
+
+    private static void DrawFocusFrame(Rect rect, float scale)
+    {
+        float gap = 4f * scale, thickness = MathF.Max(2f, 3f * scale);
+        var outer = new Rectangle(rect.X - gap, rect.Y - gap, rect.Width + 2f * gap, rect.Height + 2f * gap);
+        float radius = MathF.Min((CornerRadius + 4f) * scale, MathF.Min(outer.Width, outer.Height) * 0.5f);
+        Raylib.DrawRectangleRoundedLinesEx(outer, radius * 2f / MathF.Min(outer.Width, outer.Height), CornerSegments, thickness, FocusColor);
+    }
+
+    private static Rectangle ToRaylib(Rect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    private static RlColor ToRaylib(EngineColor c) => new(Channel(c.R), Channel(c.G), Channel(c.B), Channel(c.A));
+
+    private static int Channel(float value) => (int)MathF.Round(Math.Clamp(value, 0f, 1f) * 255f);
+
+    public void Dispose()
+    {
+        textures.Dispose();
+        font.Dispose();
+    }
+}

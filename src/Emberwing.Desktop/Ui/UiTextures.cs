@@ -1,0 +1,88 @@
+using Emberwing.Engine;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Emberwing.Desktop.Ui;
+
+/// <summary>
+/// Loads the textures images name, once each: files from disk and the generated shapes (a soft
+/// disc, a ring, a glow). A texture that cannot be had is logged once and drawn as a plain colour.
+/// </summary>
+public sealed class UiTextures : IDisposable
+{
+    private const int ShapeSize = 256;
+
+    private readonly Dictionary<UiTexture, Texture2D?> loaded = new();
+
+    /// <summary>The texture for a handle, or none (plain colour); "rounded" is drawn as a shape, never as a texture.</summary>
+    public Texture2D? Get(UiTexture handle)
+    {
+        if (loaded.TryGetValue(handle, out var texture)) return texture;
+        texture = handle.IsProcedural ? Generate(handle.Name) : LoadFile(handle.Path!);
+        loaded[handle] = texture;
+        return texture;
+    }
+
+    private static Texture2D? LoadFile(string path)
+    {
+        if (!File.Exists(path))
+        {
+            Log.Error($"UI texture '{path}' is missing; drawn as a plain colour.");
+            return null;
+        }
+        var texture = Raylib.LoadTexture(path);
+        if (texture.Id == 0)
+        {
+            Log.Error($"UI texture '{path}' did not load; drawn as a plain colour.");
+            return null;
+        }
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return texture;
+    }
+
+    private static Texture2D? Generate(string name)
+    {
+        Func<float, float>? alphaAtRadius = name switch
+        {
+            // r runs from 0 at the centre to 1 at the edge; one pixel of soft edge keeps curves smooth.
+            "circle" => r => Edge(1f - r),
+            "ring" => r => MathF.Min(Edge(1f - r), Edge(r - 0.78f)),
+            "glow" => r => MathF.Pow(Math.Clamp(1f - r, 0f, 1f), 1.5f),
+            _ => null,
+        };
+        if (alphaAtRadius is null)
+        {
+            if (name != UiTexture.RoundedRect.Name) Log.Error($"UI texture '{name}' is not a shape the painter knows; drawn as a plain colour.");
+            return null;
+        }
+
+        var image = Raylib.GenImageColor(ShapeSize, ShapeSize, new RlColor(255, 255, 255, 0));
+        unsafe
+        {
+            var pixels = (RlColor*)image.Data;
+            float half = ShapeSize / 2f;
+            for (int y = 0; y < ShapeSize; y++)
+                for (int x = 0; x < ShapeSize; x++)
+                {
+                    float dx = x + 0.5f - half, dy = y + 0.5f - half;
+                    float r = MathF.Sqrt(dx * dx + dy * dy) / half;
+                    pixels[y * ShapeSize + x] = new RlColor(255, 255, 255, (int)(255f * Math.Clamp(alphaAtRadius(r), 0f, 1f)));
+                }
+        }
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return texture;
+
+        static float Edge(float inside) => Math.Clamp(inside * ShapeSize / 2f, 0f, 1f);
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in loaded.Values)
+            if (texture is { } t) Raylib.UnloadTexture(t);
+        loaded.Clear();
+    }
+}

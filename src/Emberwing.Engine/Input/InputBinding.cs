@@ -1,0 +1,169 @@
+namespace Emberwing.Engine;
+
+/// <summary>
+/// One action of a character or vehicle kit: a keyboard-and-mouse control, a game-pad control and
+/// an on-screen control, each a button or an axis. Queries read the control of the device the
+/// player used last (<see cref="InputSystem.ActiveDevice"/>), so an action follows whatever the
+/// player holds. An axis read as a button is held past <see cref="InputSystem.AxisButtonThreshold"/>.
+/// </summary>
+public sealed class InputBinding
+{
+    public InputBinding(string keyboard, string gamepad, string onScreen,
+        bool keyboardAxis = false, bool gamepadAxis = false, bool onScreenAxis = false)
+    {
+        Keyboard = InputControl.ForKeyboard(keyboard, keyboardAxis);
+        Gamepad = InputControl.ForGamepad(gamepad, gamepadAxis);
+        OnScreen = InputControl.ForOnScreen(onScreen, onScreenAxis);
+    }
+
+    public InputControl Keyboard { get; }
+    public InputControl Gamepad { get; }
+    public InputControl OnScreen { get; }
+
+    /// <summary>The control this binding reads now.</summary>
+    public InputControl ActiveControl => World.Current.Input.ActiveDevice switch
+    {
+        InputDeviceKind.Gamepad => Gamepad,
+        InputDeviceKind.OnScreen => OnScreen,
+        _ => Keyboard,
+    };
+
+    public bool GetButton() => ActiveControl.IsHeld(World.Current);
+    public bool GetButtonDown() => ActiveControl.WentDown(World.Current);
+    public bool GetButtonUp() => ActiveControl.WentUp(World.Current);
+
+    /// <summary>The control's value: an axis as it reads (keys smoothed), a button as 0 or 1.</summary>
+    public float GetAxis() => ActiveControl.Value(World.Current, smoothed: true);
+    public float GetAxisRaw() => ActiveControl.Value(World.Current, smoothed: false);
+
+    public override string ToString() => $"{Keyboard} | {Gamepad} | {OnScreen}";
+}
+
+/// <summary>One control of a binding, resolved from its name once.</summary>
+public sealed class InputControl
+{
+    private enum Source { None, Key, InputAxis, PadButton, PadAxis, OnScreenButton, OnScreenAxis }
+
+    private readonly Source source;
+    private readonly Key key;
+    private readonly GamepadButton padButton;
+    private readonly GamepadAxis padAxis;
+
+    private InputControl(string name, bool isAxis, Source source, Key key = Key.None, GamepadButton padButton = default, GamepadAxis padAxis = default)
+    {
+        Name = name;
+        IsAxis = isAxis;
+        this.source = source;
+        this.key = key;
+        this.padButton = padButton;
+        this.padAxis = padAxis;
+    }
+
+    public string Name { get; }
+    public bool IsAxis { get; }
+
+    /// <summary>False for an empty name or a name that matches no control; such a control is never pressed.</summary>
+    public bool IsBound => source != Source.None;
+
+    internal static InputControl ForKeyboard(string name, bool isAxis)
+    {
+        if (string.IsNullOrEmpty(name)) return new(name, isAxis, Source.None);
+        if (isAxis)
+        {
+            // Start remembering the axis now, so the first press already reads as a press.
+            World.CurrentOrNull?.Input.GetAxisRawLastFrame(name);
+            return new(name, true, Source.InputAxis);
+        }
+        if (InputNames.TryParseKey(name, out var key)) return new(name, false, Source.Key, key);
+        return Unknown(name, isAxis, "keyboard or mouse");
+    }
+
+    internal static InputControl ForGamepad(string name, bool isAxis)
+    {
+        if (string.IsNullOrEmpty(name)) return new(name, isAxis, Source.None);
+        if (isAxis && InputNames.TryParseGamepadAxis(name, out var axis)) return new(name, true, Source.PadAxis, padAxis: axis);
+        if (!isAxis && InputNames.TryParseGamepadButton(name, out var button)) return new(name, false, Source.PadButton, padButton: button);
+        return Unknown(name, isAxis, "game pad");
+    }
+
+    internal static InputControl ForOnScreen(string name, bool isAxis)
+    {
+        if (string.IsNullOrEmpty(name)) return new(name, isAxis, Source.None);
+        if (!isAxis) return new(name, false, Source.OnScreenButton);
+        World.CurrentOrNull?.Input.Virtual.GetAxisLastFrame(name);
+        return new(name, true, Source.OnScreenAxis);
+    }
+
+    private static InputControl Unknown(string name, bool isAxis, string device)
+    {
+        Log.Warning($"Input binding: '{name}' is not a {device} {(isAxis ? "axis" : "button")}; it will never be pressed.");
+        return new(name, isAxis, Source.None);
+    }
+
+    internal bool IsHeld(World world)
+    {
+        var input = world.Input;
+        return source switch
+        {
+            Source.Key => input.GetKey(key) && !PressBelongsToUi(world),
+            Source.PadButton => input.GetGamepadButton(padButton),
+            Source.OnScreenButton => input.Virtual.GetButton(Name),
+            Source.None => false,
+            _ => PastThreshold(Value(world, smoothed: false)),
+        };
+    }
+
+    internal bool WentDown(World world)
+    {
+        var input = world.Input;
+        return source switch
+        {
+            Source.Key => input.GetKeyDown(key) && !PressBelongsToUi(world),
+            Source.PadButton => input.GetGamepadButtonDown(padButton),
+            Source.OnScreenButton => input.Virtual.GetButtonDown(Name),
+            Source.None => false,
+            _ => PastThreshold(Value(world, smoothed: false)) && !PastThreshold(LastFrame(input)),
+        };
+    }
+
+    internal bool WentUp(World world)
+    {
+        var input = world.Input;
+        return source switch
+        {
+            Source.Key => input.GetKeyUp(key) && !PressBelongsToUi(world),
+            Source.PadButton => input.GetGamepadButtonUp(padButton),
+            Source.OnScreenButton => input.Virtual.GetButtonUp(Name),
+            Source.None => false,
+            _ => !PastThreshold(Value(world, smoothed: false)) && PastThreshold(LastFrame(input)),
+        };
+    }
+
+    internal float Value(World world, bool smoothed)
+    {
+        var input = world.Input;
+        return source switch
+        {
+            Source.InputAxis => smoothed ? input.GetAxis(Name) : input.GetAxisRaw(Name),
+            Source.PadAxis => input.GetGamepadAxis(padAxis),
+            Source.OnScreenAxis => input.Virtual.GetAxis(Name),
+            Source.None => 0f,
+            _ => IsHeld(world) ? 1f : 0f,
+        };
+    }
+
+    private float LastFrame(InputSystem input) => source switch
+    {
+        Source.InputAxis => input.GetAxisRawLastFrame(Name),
+        Source.PadAxis => input.GetGamepadAxisLastFrame(padAxis),
+        _ => input.Virtual.GetAxisLastFrame(Name),
+    };
+
+    private static bool PastThreshold(float value) => MathF.Abs(value) > InputSystem.AxisButtonThreshold;
+
+    // A click on a button or panel is the UI's, not a shot of the "Mouse0" action.
+    private bool PressBelongsToUi(World world) =>
+        key is >= Key.Mouse0 and <= Key.Mouse2 && world.Ui.PressStartedOverUi(key - Key.Mouse0);
+
+    public override string ToString() => IsAxis ? $"{Name} (axis)" : Name;
+}

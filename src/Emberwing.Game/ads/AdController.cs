@@ -1,0 +1,43 @@
+using Emberwing.Engine;
+
+namespace Emberwing.Game.Ads;
+
+/// <summary>
+/// The bridge to the host the game runs inside, one instance for the whole run: it calls the
+/// host's interstitial for the gameplay controller and turns the back key into the host's exit.
+/// Host failures are not caught here: they reach the caller, after the call's log line.
+/// </summary>
+public sealed class AdController : Behaviour
+{
+    /// <summary>The live bridge; empty until the first one is created. Callers skip the call when it is empty.</summary>
+    public static AdController? _AdController;
+
+    protected override void Awake()
+    {
+        if (_AdController is { IsDestroyed: false } live && live.GameObject.World == GameObject.World)
+        {
+            GameObject.DestroyImmediate(GameObject);
+            return;
+        }
+        GameObject.DontDestroyOnLoad(GameObject);
+        _AdController = this;
+    }
+
+    protected override void Update()
+    {
+        if (Input.BackPressed) exit();
+    }
+
+    public void exit() => CallHost("exit");
+
+    public void ShowInterAD() => CallHost("ShowInterAD");
+
+    /// <summary>Writes a line the console shows in red.</summary>
+    public void MyLog(string arg) => Log.Info(string.Format("<color=red>{0}</color>", arg));
+
+    private void CallHost(string method)
+    {
+        MyLog(method);
+        HostServices.Of(GameObject.World).Activity.Call(method);
+    }
+}

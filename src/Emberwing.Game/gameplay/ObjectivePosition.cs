@@ -1,0 +1,84 @@
+using Emberwing.Engine;
+using Emberwing.Game.Enemies;
+
+namespace Emberwing.Game.Gameplay;
+
+/// <summary>
+/// A mission target, told apart by its object's tag: the mission-5 destination ("ways"), a
+/// free-roam encounter point ("gorilla", "spider", "attack", "robbery") or a rammable car
+/// ("Vehicle"). It only moves the shared counters, spawns enemies and shows lines; the completion
+/// rules turn the counters into a finished mission.
+/// </summary>
+public sealed class ObjectivePosition : Behaviour
+{
+    public const int DestinationCount = 2;
+    public const int HitsBeforeExplosion = 5;
+    public const float WreckRemovalDelay = 5f;
+
+    public GamePlayManager? gpm;
+    public GameObject? explosion;
+    public Prefab? enemy;
+    public GameObject?[] creationPoint = Array.Empty<GameObject?>();
+
+    public bool oneTimeCheck;
+    public int hitCount;
+
+    protected override void Start()
+    {
+        if (GameConstants.activeLevel != 5 || !CompareTag(GameTags.Ways) || gpm is null) return;
+        foreach (var a in gpm.arrow)
+            if (a?.GetComponent<MyLookAt>() is { } look) look.target = Transform;
+    }
+
+    protected override void OnTriggerEnter(Collider other) => Entered(other.GameObject);
+
+    /// <summary>Something entered the trigger volume.</summary>
+    internal void Entered(GameObject other)
+    {
+        if (CompareTag(GameTags.Ways))
+        {
+            if (other.CompareTag(GameTags.Vehicle) || other.CompareTag(GameTags.Player))
+                GameConstants.enemyDeadCount = DestinationCount;
+            return;
+        }
+        if (MissionBriefings.EncounterLine(Tag) is { } line && other.CompareTag(GameTags.Player) && !oneTimeCheck)
+            RunEncounter(line);
+    }
+
+    private void RunEncounter(string line)
+    {
+        gpm?.dialogScript?.showDialog(line);
+        if (enemy is not null)
+            foreach (var point in creationPoint)
+                if (point is not null) enemy.Instantiate(point.Transform.Position, point.Transform.Rotation);
+        gpm?.loadNextObjective();
+        GameObject.SetActive(false);
+        oneTimeCheck = true;
+    }
+
+    protected override void OnCollisionEnter(Collision collision) => Collided(collision.Transform.GameObject);
+
+    /// <summary>A collision with another object: the hero rams the car, or in mission 7 another car does.</summary>
+    internal void Collided(GameObject other)
+    {
+        if (!CompareTag(GameTags.Vehicle)) return;
+        if (other.CompareTag(GameTags.Player)) RamHit();
+        if (GameConstants.activeLevel == 7 && other.CompareTag(GameTags.Vehicle)) RamHit();
+    }
+
+    /// <summary>The sixth hit blows the car up; it disappears 5 s later and still takes hits until then.</summary>
+    private void RamHit()
+    {
+        if (hitCount != HitsBeforeExplosion)
+        {
+            hitCount += 1;
+            return;
+        }
+        explosion?.SetActive(true);
+        hitCount = 0;
+        Invoke(nameof(destroyCar), WreckRemovalDelay);
+        GameConstants.carDestructionCount += 1;
+    }
+
+    public void destroyCar() => GameObject.SetActive(false);
+}

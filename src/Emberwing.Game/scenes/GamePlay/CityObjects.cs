@@ -1,0 +1,75 @@
+using System.Numerics;
+using Emberwing.Engine;
+
+namespace Emberwing.Game.Scenes.GamePlay;
+
+/// <summary>
+/// Turns a generated <see cref="CityPlan"/> into scene objects under one "City" root: ground,
+/// road paint, buildings, stairs, street furniture and the parked cars. Everything that never moves
+/// draws static so the renderer batches it; paint and water have no collider, the furniture that can
+/// be knocked over gets a body of its own.
+/// </summary>
+public static class CityObjects
+{
+    public const string RootName = "City";
+    private const float LooseFurnitureMass = 8f;
+
+    /// <summary>The city the game plays in; generated once per run, it is plain data.</summary>
+    public static CityPlan Standard => StandardPlan.Value;
+
+    private static readonly Lazy<CityPlan> StandardPlan = new(() => CityGenerator.Generate(CityLayout.Default));
+
+    public static GameObject Build(CityPlan plan)
+    {
+        var root = new GameObject(RootName);
+        var ground = Group(root, "Ground");
+        foreach (var box in plan.Ground) Shapes.CityBox(ground, box.Kind.ToString(), box, solid: true);
+        var markings = Group(root, "Road Markings");
+        foreach (var box in plan.Markings) Shapes.CityBox(markings, box.Kind.ToString(), box, solid: false);
+
+        var buildings = Group(root, "Buildings");
+        foreach (var building in plan.Buildings)
+        {
+            var b = Group(buildings.GameObject, building.Name);
+            foreach (var part in building.Parts) Shapes.CityBox(b, part.Kind.ToString(), part, solid: true);
+        }
+        var stairs = Group(root, "Stairs");
+        foreach (var stair in plan.Stairs)
+        {
+            var s = Group(stairs.GameObject, stair.Name);
+            foreach (var step in stair.Steps) Shapes.CityBox(s, "Step", step, solid: true);
+        }
+
+        var props = Group(root, "Props");
+        foreach (var box in plan.Props)
+        {
+            if (box.Static) Shapes.CityBox(props, box.Kind.ToString(), box, solid: !SurfaceMaterials.IsSurfaceOnly(box.Kind));
+            else LooseFurniture(props, box);
+        }
+
+        var cars = Group(root, "Parked Cars");
+        int paint = 0;
+        foreach (var spot in plan.SpawnPointsOf(SpawnKind.ParkedCar))
+            VehicleFigures.Car("Parked Car", new Pose(spot.Position, spot.Yaw), paint++, isStatic: true, cars);
+        return root;
+    }
+
+    private static Transform Group(GameObject parent, string name)
+    {
+        var o = new GameObject(name);
+        o.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        return o.Transform;
+    }
+
+    /// <summary>A bin or crate: a light dynamic box that the hero can push about.</summary>
+    private static void LooseFurniture(Transform parent, in Box box)
+    {
+        var o = new GameObject(box.Kind == SurfaceKind.Wood ? "Crate" : "Bin");
+        o.Transform.SetParent(parent, worldPositionStays: false);
+        o.Transform.SetPositionAndRotation(box.Center, box.Rotation);
+        o.AddComponent<BoxCollider>().Size = box.Size;
+        Shapes.Part(o.Transform, "Look", Mesh.Box, SurfaceMaterials.For(box.Kind, box.Center), Vector3.Zero, box.Size);
+        var body = o.AddComponent<Rigidbody>();
+        body.Mass = LooseFurnitureMass;
+    }
+}

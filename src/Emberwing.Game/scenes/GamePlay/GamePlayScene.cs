@@ -1,0 +1,100 @@
+using System.Numerics;
+using Emberwing.Engine;
+using Emberwing.Game.Ads;
+using Emberwing.Game.Gameplay;
+using Emberwing.Kits;
+
+namespace Emberwing.Game.Scenes.GamePlay;
+
+/// <summary>
+/// Builds the "GamePlay" scene: the city under a midday sun, the level set-up (created first, so
+/// its test mode would run before the hero is chosen), the gameplay controller with its heroes,
+/// fireball, camera, HUD and guidance arrows, the fifteen missions' content and the free-roam
+/// encounter points, and the host bridge if no earlier scene left one.
+/// </summary>
+public static class GamePlayScene
+{
+    public const string Name = SceneNames.GamePlay;
+
+    public static void Build(Scene scene)
+    {
+        Surroundings();
+        CityObjects.Build(CityObjects.Standard);
+
+        var lm = new GameObject("Level Manager").AddComponent<LevelManager>();
+        var gpm = new GameObject("Game Play Manager").AddComponent<GamePlayManager>();
+        lm.gpm = gpm;
+        gpm.lm = lm;
+
+        var camera = MainCamera(gpm);
+        gpm.mainCam = camera;
+        var start = HeroStart(GameConstants.activeMode, GameConstants.activeLevel);
+        for (int i = 0; i < 3; i++)
+        {
+            var hero = HeroBuilder.Build(i, start, camera.Transform);
+            gpm.mainPlayers[i] = hero.Hero;
+            gpm.allFlameThrowFires[i] = hero.FlameThrower;
+            gpm.allHaduKinPOS[i] = hero.FireballSpawn;
+        }
+        gpm.haduKin = FireEffects.Fireball;
+        gpm.arrow = GuidanceArrows.Build(gpm);
+
+        WireHud(gpm, HudBuilder.Build(gpm));
+        MissionObjects.Build(MissionTable.Missions, lm, gpm, GameConstants.activeLevel);
+        gpm.objectivePoints = FreeRoamObjects.Build(MissionTable.FreeRoam, gpm);
+
+        new GameObject("Ad Controller").AddComponent<AdController>();
+    }
+
+    /// <summary>Where the heroes stand before the set-up moves them: the mission's start, or the free-roam start.</summary>
+    private static Pose HeroStart(int mode, int mission) =>
+        mode == 1 && MissionTable.For(mission) is { } content ? content.HeroStart : MissionTable.FreeRoam.HeroStart;
+
+    private static void Surroundings()
+    {
+        RenderSettings.AmbientLight = new Color(0.4f, 0.43f, 0.5f);
+        RenderSettings.FogStartDistance = 120f;
+        RenderSettings.FogEndDistance = 520f;
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.Type = LightType.Directional;
+        sun.Color = new Color(1f, 0.95f, 0.86f);
+        sun.Intensity = 0.95f;
+        sun.Transform.EulerAngles = new Vector3(52f, -35f, 0f);
+    }
+
+    private static GameObject MainCamera(GamePlayManager gpm)
+    {
+        var o = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var camera = o.AddComponent<Camera>();
+        camera.FieldOfView = 58f;
+        camera.NearClipPlane = 0.2f;
+        camera.FarClipPlane = 600f;
+        o.AddComponent<AudioListener>();
+        o.AddComponent<PhysicsPointer>();
+        o.AddComponent<FollowCamera>();
+        o.AddComponent<FollowActiveHero>().gpm = gpm;
+        return o;
+    }
+
+    private static void WireHud(GamePlayManager gpm, GamePlayHud hud)
+    {
+        gpm.mainCanvas = hud.MainCanvas;
+        gpm.pausePanel = hud.PausePanel;
+        gpm.levelFailPanel = hud.LevelFailPanel;
+        gpm.levelCompletePanel = hud.LevelCompletePanel;
+        gpm.confirmPanel = hud.ConfirmPanel;
+        gpm.rateUsPanel = hud.RateUsPanel;
+        gpm.unlockPanel = hud.UnlockPanel;
+        gpm.tutorial = hud.Tutorial;
+        gpm.modeTutorial = hud.ModeTutorial;
+        gpm.nextBtn = hud.NextButton;
+        gpm.skipBtn = hud.SkipButton;
+        gpm.haduKinBtn = hud.HaduKinButton;
+        gpm.fireFromAboveBtn = hud.FireFromAboveButton;
+        gpm.meteoritesBtn = hud.MeteoritesButton;
+        gpm.loadingBarForBtn = hud.LoadingBarForButton;
+        gpm.healthBar = hud.HealthBar.GetComponentInChildren<Slider>(includeInactive: true);
+        gpm.dialogScript = hud.DialogScript;
+        gpm.miniMap = hud.MiniMap;
+    }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Emberwing.Engine;
+using Emberwing.Game.Gameplay;
+using Emberwing.Kits;
+
+namespace Emberwing.Game.Scenes.GamePlay;
+
+/// <summary>One hero object and the two children the controller needs from it.</summary>
+public sealed record HeroParts(GameObject Hero, GameObject FlameThrower, GameObject FireballSpawn);
+
+/// <summary>
+/// The three heroes, each a box figure in its own colours on an upright rigid capsule, walked by
+/// <see cref="SimpleWalker"/> relative to the camera. All start inactive: the controller switches
+/// on the chosen one. Each holds its flame thrower (off until used) in the right hand and has the
+/// spot its fireballs start from in front of its chest.
+/// </summary>
+public static class HeroBuilder
+{
+    public const float Radius = 0.35f;
+    public const float Height = 1.8f;
+    public const float Mass = 70f;
+
+    private static readonly HumanoidLook[] Looks =
+    [
+        new(new Color(0.78f, 0.12f, 0.08f), new Color(0.22f, 0.08f, 0.06f), new Color(0.88f, 0.7f, 0.56f), new Color(0.12f, 0.08f, 0.05f), Emblem: new Color(1f, 0.6f, 0.1f)),
+        new(new Color(0.14f, 0.3f, 0.82f), new Color(0.08f, 0.1f, 0.25f), new Color(0.72f, 0.52f, 0.38f), new Color(0.85f, 0.85f, 0.8f), Emblem: new Color(1f, 0.9f, 0.4f)),
+        new(new Color(0.1f, 0.45f, 0.22f), new Color(0.07f, 0.08f, 0.07f), new Color(0.5f, 0.34f, 0.24f), new Color(0.05f, 0.05f, 0.05f), Emblem: new Color(1f, 0.3f, 0.05f)),
+    ];
+
+    public static HeroParts Build(int index, Pose start, Transform view)
+    {
+        var hero = new GameObject($"Hero {index + 1}") { Tag = GameTags.Player };
+        hero.Transform.SetPositionAndRotation(start.Position, Quat.Euler(0f, start.Yaw, 0f));
+        var body = hero.AddComponent<Rigidbody>();
+        body.Mass = Mass;
+        var capsule = hero.AddComponent<CapsuleCollider>();
+        capsule.Radius = Radius;
+        capsule.Height = Height;
+        capsule.Center = new Vector3(0f, Height / 2f, 0f);
+        var walker = hero.AddComponent<SimpleWalker>();
+        walker.Radius = Radius;
+        walker.View = view;
+        hero.AddComponent<Animator>();
+
+        var limbs = HumanoidFigure.Build(hero, Looks[index]);
+        hero.AddComponent<FigurePose>().Limbs = limbs;
+
+        // The hand is at the arm's end; the jet leaves it along the hero's forward axis when the arm is raised.
+        var hand = new GameObject("Right Hand");
+        hand.Transform.SetParent(hero.Transform, worldPositionStays: false);
+        hand.Transform.LocalPosition = new Vector3(0.3f, 1.42f, 0.6f);
+        var flames = FireEffects.FlameThrower(hand.Transform, GameTags.Fire);
+        flames.SetActive(false);
+
+        var spawn = new GameObject("Fireball Spawn");
+        spawn.Transform.SetParent(hero.Transform, worldPositionStays: false);
+        spawn.Transform.LocalPosition = new Vector3(0f, 1.35f, 0.85f);
+
+        hero.SetActive(false);
+        return new HeroParts(hero, flames, spawn);
+    }
+}

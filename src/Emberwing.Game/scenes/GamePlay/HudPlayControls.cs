@@ -1,0 +1,213 @@
+using System.Numerics;
+using Emberwing.Engine;
+using Emberwing.Game.Gameplay;
+using static Emberwing.Game.Scenes.GamePlay.HudStyle;
+
+namespace Emberwing.Game.Scenes.GamePlay;
+
+/// <summary>The controls and readouts the player sees while playing.</summary>
+internal sealed record PlayControls(
+    Button PauseButton,
+    GameObject SkipButton,
+    Text RewardText,
+    GameObject HaduKinButton,
+    GameObject FireFromAboveButton,
+    GameObject MeteoritesButton,
+    GameObject RechargeBar,
+    GameObject HealthBar,
+    HoldButton FlameButton,
+    GameObject MiniMap);
+
+/// <summary>
+/// Builds the in-play HUD: health at the top left, the mission's name at the top, pause and the
+/// skip offer at the top right (the minimap below them in free roam), the power and the flame
+/// thrower at the bottom right. Everything that is no control lets the pointer through.
+/// </summary>
+internal static class HudPlayControls
+{
+    public const float HealthMax = 100f;
+
+    /// <summary>Centre of the power button, from the bottom-right corner.</summary>
+    private static readonly Vector2 PowerCentre = new(-124f, 124f);
+    private const float PowerSize = 128f;
+    private const float RechargeSize = 152f;
+
+    private static readonly Color FireballColor = new(0.96f, 0.42f, 0.1f);
+    private static readonly Color FireFromAboveColor = new(0.88f, 0.2f, 0.16f);
+    private static readonly Color MeteoritesColor = new(0.56f, 0.34f, 0.9f);
+
+    public static PlayControls Build(Canvas canvas, GamePlayManager gpm)
+    {
+        var health = HealthBar(canvas);
+        MissionName(canvas);
+        var pause = PauseButton(canvas, gpm);
+        var (skip, reward) = SkipOffer(canvas, gpm);
+        var miniMap = MiniMap(canvas);
+
+        var fireball = PowerButton(canvas, "Fireball Button", "火球", "Fireball", FireballColor);
+        fireball.OnClick.Bind(gpm, nameof(GamePlayManager.toggleHadukin), true);
+        var fireFromAbove = PowerButton(canvas, "Fire From Above Button", "天火", "Fire Rain", FireFromAboveColor);
+        var meteorites = PowerButton(canvas, "Meteorites Button", "陨石", "Meteors", MeteoritesColor);
+        foreach (var strike in new[] { fireFromAbove, meteorites }) StrikeOnScreen(strike);
+        var recharge = RechargeBar(canvas);
+        var flame = FlameButton(canvas, gpm);
+
+        return new PlayControls(pause, skip, reward, fireball.GameObject, fireFromAbove.GameObject, meteorites.GameObject,
+            recharge, health, flame, miniMap);
+    }
+
+    /// <summary>The hero's health: a slider the player cannot drag, lowered by the hits the hero takes.</summary>
+    private static GameObject HealthBar(Canvas canvas)
+    {
+        var card = Decor(canvas, "Health Card", Chip);
+        card.RectTransform.SetAnchored(new Vector2(0f, 1f), new Vector2(20f, -16f), new Vector2(330f, 58f));
+        Label(card, "Health Label", "生命", 20f, TextAnchor.MiddleLeft, Ember).RectTransform
+            .SetAnchored(new Vector2(0f, 0.5f), new Vector2(16f, 7f), new Vector2(60f, 26f), new Vector2(0f, 0.5f));
+        Label(card, "Health Caption", "HP", 14f, TextAnchor.MiddleLeft, Muted).RectTransform
+            .SetAnchored(new Vector2(0f, 0.5f), new Vector2(18f, -14f), new Vector2(60f, 16f), new Vector2(0f, 0.5f));
+
+        var bar = UiBuilder.Node(card, "Health Bar");
+        bar.SetAnchored(new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(236f, 20f), new Vector2(1f, 0.5f));
+        Decor(bar, "Background", new Color(0f, 0f, 0f, 0.55f)).RectTransform.Stretch();
+        var fillArea = UiBuilder.Node(bar, "Fill Area");
+        fillArea.Stretch(3f, 3f, 3f, 3f);
+        var fill = Decor(fillArea, "Fill", Danger);
+        fill.RectTransform.Stretch();
+        Decor(fill, "Shine", new Color(1f, 1f, 1f, 0.2f)).RectTransform.Stretch(3f, 7f, 3f, 2f);
+
+        var slider = bar.GameObject.AddComponent<Slider>();
+        slider.Interactable = false;
+        slider.Navigation = Navigation.None;
+        slider.FillRect = fill.RectTransform;
+        slider.MinValue = 0f;
+        slider.MaxValue = HealthMax;
+        slider.Value = HealthMax;
+        return bar.GameObject;
+    }
+
+    private static void MissionName(Canvas canvas)
+    {
+        var chip = Decor(canvas, "Mission Badge", Chip);
+        chip.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(300f, 42f), new Vector2(0.5f, 1f));
+        Decor(chip, "Accent", Ember).RectTransform.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(120f, 3f), new Vector2(0.5f, 0f));
+        var label = Label(chip, "Mission Name", "", 22f, TextAnchor.MiddleCenter, Ink);
+        label.RectTransform.Stretch(10f, 6f, 10f, 2f);
+        chip.GameObject.AddComponent<MissionBadge>().Label = label;
+    }
+
+    private static Button PauseButton(Canvas canvas, GamePlayManager gpm)
+    {
+        var image = UiBuilder.Image(canvas, "Pause Button", Chip, UiTexture.RoundedRect);
+        image.RectTransform.SetAnchored(Vector2.One, new Vector2(-20f, -16f), new Vector2(62f, 62f));
+        foreach (float x in new[] { -8f, 8f })
+            Decor(image, "Bar", Ink).RectTransform.SetAnchored(new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(9f, 26f));
+        var button = image.GameObject.AddComponent<Button>();
+        button.Navigation = Navigation.None;
+        button.Colors = ButtonTints;
+        button.OnClick.Bind(gpm, nameof(GamePlayManager.pauseGame));
+        KeyBadge(image, "P", new Vector2(1f, 0f), new Vector2(-4f, 4f));
+        return button;
+    }
+
+    /// <summary>The offer to skip the mission for a video, and the line that says when there is no reward.</summary>
+    private static (GameObject Skip, Text Reward) SkipOffer(Canvas canvas, GamePlayManager gpm)
+    {
+        var skip = UiBuilder.Button(canvas, "Skip Button", "跳过任务  Skip", 20f, Chip);
+        skip.RectTransform.SetAnchored(Vector2.One, new Vector2(-98f, -21f), new Vector2(196f, 52f));
+        skip.Navigation = Navigation.None;
+        skip.Colors = ButtonTints;
+        var caption = skip.GetComponentInChildren<Text>(includeInactive: true)!;
+        caption.Color = Gold;
+        caption.RectTransform.Stretch(12f, 14f, 12f, 2f);
+        Label(skip, "Offer", "看视频 Watch a video", 13f, TextAnchor.LowerCenter, Muted).RectTransform.Stretch(8f, 4f, 8f, 4f);
+        skip.OnClick.Bind(gpm, nameof(GamePlayManager.ShowRewardedAd));
+
+        var reward = Label(canvas, "Reward Text", "", 17f, TextAnchor.UpperRight, Gold);
+        reward.RectTransform.SetAnchored(Vector2.One, new Vector2(-20f, -84f), new Vector2(440f, 26f));
+        return (skip.GameObject, reward);
+    }
+
+    /// <summary>The minimap's frame; the minimap draws into its view. Free roam shows it.</summary>
+    private static GameObject MiniMap(Canvas canvas)
+    {
+        var frame = Decor(canvas, "Mini Map", Ember.WithAlpha(0.85f));
+        frame.RectTransform.SetAnchored(Vector2.One, new Vector2(-20f, -92f), new Vector2(212f, 212f));
+        var view = Decor(frame, "Map View", new Color(0.06f, 0.08f, 0.1f, 0.94f));
+        view.RectTransform.Stretch(4f, 4f, 4f, 4f);
+        Decor(view, "Hero Marker", Ember, UiTexture.Circle).RectTransform.SetAnchored(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(14f, 14f));
+        Label(view, "North", "北 N", 14f, TextAnchor.UpperCenter, Muted).RectTransform.Stretch(0f, 0f, 0f, 6f);
+        var caption = Decor(frame, "Caption", Chip);
+        caption.RectTransform.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, -14f), new Vector2(100f, 26f), new Vector2(0.5f, 0f));
+        Label(caption, "Label", "地图  Map", 15f, TextAnchor.MiddleCenter, Ink).RectTransform.Stretch();
+        frame.GameObject.SetActive(false);
+        return frame.GameObject;
+    }
+
+    /// <summary>A round power button; the controller shows the one of the chosen hero.</summary>
+    private static Button PowerButton(Canvas canvas, string name, string chinese, string english, Color color)
+    {
+        var disc = UiBuilder.Image(canvas, name, color, UiTexture.Circle);
+        disc.RectTransform.SetAnchored(new Vector2(1f, 0f), PowerCentre, new Vector2(PowerSize, PowerSize), new Vector2(0.5f, 0.5f));
+        Decor(disc, "Rim", new Color(1f, 1f, 1f, 0.28f), UiTexture.Ring).RectTransform
+            .SetAnchored(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(RechargeSize, RechargeSize));
+        Decor(disc, "Core", new Color(1f, 0.9f, 0.6f, 0.35f), UiTexture.Glow).RectTransform.Stretch(14f, 14f, 14f, 14f);
+        Label(disc, "Name", chinese, 34f, TextAnchor.MiddleCenter, Ink).RectTransform.Stretch(0f, 18f, 0f, 0f);
+        Label(disc, "Caption", english, 15f, TextAnchor.MiddleCenter, Ink).RectTransform.Stretch(0f, 0f, 0f, 64f);
+        var button = disc.GameObject.AddComponent<Button>();
+        button.Navigation = Navigation.None;
+        button.Colors = ButtonTints;
+        // Outside the recharge ring, which covers the disc's rim.
+        KeyBadge(disc, "Q", Vector2.One, new Vector2(6f, 6f));
+        disc.GameObject.SetActive(false);
+        return button;
+    }
+
+    /// <summary>
+    /// Heroes 2 and 3 strike through the on-screen "A" that their power component reads; the
+    /// power button stays the one the recharge takes away and gives back.
+    /// </summary>
+    private static void StrikeOnScreen(Button power)
+    {
+        var strike = power.GameObject.AddComponent<OnScreenButton>();
+        strike.ButtonName = "A";
+        strike.Colors = power.Colors;
+        power.GameObject.AddComponent<StrikeButton>();
+    }
+
+    /// <summary>The radial recharge bar over the power button: a ring that fills clockwise from the top.</summary>
+    private static GameObject RechargeBar(Canvas canvas)
+    {
+        var ring = Decor(canvas, "Recharge Bar", HudStyle.Gold, UiTexture.Ring);
+        ring.RectTransform.SetAnchored(new Vector2(1f, 0f), PowerCentre, new Vector2(RechargeSize, RechargeSize), new Vector2(0.5f, 0.5f));
+        ring.Type = ImageType.Filled;
+        ring.FillMethod = FillMethod.Radial360;
+        ring.FillOrigin = FillOrigin.RadialTop;
+        ring.FillClockwise = true;
+        ring.FillAmount = 0f;
+        Decor(ring, "Veil", new Color(0.03f, 0.03f, 0.05f, 0.8f), UiTexture.Circle).RectTransform
+            .SetAnchored(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(PowerSize, PowerSize));
+        var percent = Label(ring, "Percent", "0%", 26f, TextAnchor.MiddleCenter, HudStyle.Gold);
+        percent.RectTransform.Stretch();
+        var readout = ring.GameObject.AddComponent<RechargeReadout>();
+        readout.Bar = ring;
+        readout.Label = percent;
+        ring.GameObject.SetActive(false);
+        return ring.GameObject;
+    }
+
+    /// <summary>The flame thrower burns while the button (or its key) is held.</summary>
+    private static HoldButton FlameButton(Canvas canvas, GamePlayManager gpm)
+    {
+        var disc = UiBuilder.Image(canvas, "Flame Thrower Button", new Color(0.98f, 0.62f, 0.16f), UiTexture.Circle);
+        disc.RectTransform.SetAnchored(new Vector2(1f, 0f), new Vector2(-290f, 84f), new Vector2(100f, 100f), new Vector2(0.5f, 0.5f));
+        Decor(disc, "Core", new Color(1f, 0.95f, 0.7f, 0.35f), UiTexture.Glow).RectTransform.Stretch(10f, 10f, 10f, 10f);
+        Label(disc, "Name", "喷火", 28f, TextAnchor.MiddleCenter, Ink).RectTransform.Stretch(0f, 14f, 0f, 0f);
+        Label(disc, "Caption", "Flame", 14f, TextAnchor.MiddleCenter, Ink).RectTransform.Stretch(0f, 0f, 0f, 50f);
+        var hold = disc.GameObject.AddComponent<HoldButton>();
+        hold.Colors = ButtonTints with { Pressed = new Color(1.25f, 1.05f, 0.85f) };
+        hold.OnPress.Bind(gpm, nameof(GamePlayManager.toggleFlameThrower), true);
+        hold.OnRelease.Bind(gpm, nameof(GamePlayManager.toggleFlameThrower), false);
+        KeyBadge(disc, "F", Vector2.One, new Vector2(-12f, -12f));
+        return hold;
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Emberwing.Engine;
+using Emberwing.Game.Gameplay;
+
+namespace Emberwing.Game.Scenes.GamePlay;
+
+/// <summary>
+/// Builds the story missions' content from the mission table and hands it to the level set-up:
+/// one inactive group per mission with its enemies, rammable cars and destination, the hero's
+/// starting points, the missions' own vehicles, the reinforcement waves and the cut-scene cameras.
+/// Only the cut-scene of <paramref name="activeMission"/> starts switched on, as the set-up expects.
+/// </summary>
+public static class MissionObjects
+{
+    private static readonly Color DestinationGlow = new(0.3f, 1f, 0.45f);
+
+    public static void Build(IReadOnlyList<MissionContent> missions, LevelManager lm, GamePlayManager gpm, int activeMission)
+    {
+        foreach (var m in missions)
+        {
+            int i = m.Number - 1;
+            lm.levels[i] = Group(m, gpm);
+            var start = new GameObject($"Level {m.Number} Start");
+            start.Transform.SetPositionAndRotation(m.HeroStart.Position, Quat.Euler(0f, m.HeroStart.Yaw, 0f));
+            lm.startingPoints[i] = start;
+            if (m.Car is { } car && i < lm.levelCar.Length) lm.levelCar[i] = OwnVehicle(VehicleFigures.Car($"Level {m.Number} Car", car, m.Number, isStatic: true));
+            if (m.SecondVehicle is { } bike && i < lm.levelBike.Length) lm.levelBike[i] = OwnVehicle(VehicleFigures.Bike($"Level {m.Number} Bike", bike, m.Number + 3, isStatic: true));
+            if (m.ReinforcementWave.Count > 0) SetWave(lm, m.Number, Wave(m));
+            if (m.CutScene is { } path) SetCutScene(lm, m.Number, CutScene(m.Number, path, m.Number == activeMission));
+        }
+    }
+
+    private static GameObject Group(MissionContent m, GamePlayManager gpm)
+    {
+        var group = new GameObject($"Level {m.Number}");
+        foreach (var placement in m.Group) EnemyFigures.Place(placement, m.Number, group.Transform);
+        int paint = 0;
+        foreach (var pose in m.RammableCars) RammableCar(pose, paint++, gpm, group.Transform);
+        if (m.Destination is { } destination) Destination(destination, gpm, group.Transform);
+        group.SetActive(false);
+        return group;
+    }
+
+    private static GameObject Wave(MissionContent m)
+    {
+        var wave = new GameObject($"Level {m.Number} Reinforcements");
+        foreach (var placement in m.ReinforcementWave) EnemyFigures.Place(placement, m.Number, wave.Transform);
+        wave.SetActive(false);
+        return wave;
+    }
+
+    private static GameObject OwnVehicle(GameObject vehicle)
+    {
+        vehicle.Tag = GameTags.Vehicle;
+        vehicle.SetActive(false);
+        return vehicle;
+    }
+
+    /// <summary>A car that blows up after enough ram hits: tagged "Vehicle", with its explosion waiting inside it.</summary>
+    private static void RammableCar(Pose pose, int paint, GamePlayManager gpm, Transform parent)
+    {
+        var car = VehicleFigures.Car("Rammable Car", pose, paint * 2 + 1, isStatic: true, parent);
+        car.Tag = GameTags.Vehicle;
+        var objective = car.AddComponent<ObjectivePosition>();
+        objective.gpm = gpm;
+        objective.explosion = FireEffects.Wreck(car.Transform);
+    }
+
+    /// <summary>The "ways" marker at the end of the road out of town.</summary>
+    private static void Destination(TriggerVolume volume, GamePlayManager gpm, Transform parent)
+    {
+        var marker = new GameObject("Destination") { Tag = GameTags.Ways };
+        marker.Transform.SetParent(parent, worldPositionStays: false);
+        marker.Transform.Position = volume.Position;
+        var trigger = marker.AddComponent<BoxCollider>();
+        trigger.Size = volume.Size;
+        trigger.Center = new Vector3(0f, volume.Size.Y / 2f, 0f);
+        trigger.IsTrigger = true;
+        marker.AddComponent<ObjectivePosition>().gpm = gpm;
+        Beacon.Add(marker.Transform, DestinationGlow, MathF.Min(volume.Size.X, volume.Size.Z) * 0.5f);
+    }
+
+    private static GameObject CutScene(int mission, CameraPath path, bool running)
+    {
+        var shot = new GameObject($"Level {mission} Cut-Scene");
+        var camera = shot.AddComponent<Camera>();
+        camera.FieldOfView = 50f;
+        camera.FarClipPlane = 600f;
+        camera.Depth = 1f;
+        shot.AddComponent<CutSceneFlight>().Path = path;
+        shot.SetActive(running);
+        return shot;
+    }
+
+    private static void SetWave(LevelManager lm, int mission, GameObject wave)
+    {
+        switch (mission)
+        {
+            case 2: lm.level2Enemy = wave; break;
+            case 3: lm.level3Enemy = wave; break;
+            case 8: lm.level8Enemy = wave; break;
+            default: throw new InvalidOperationException($"Mission {mission} has a reinforcement wave but the level set-up holds none for it.");
+        }
+    }
+
+    private static void SetCutScene(LevelManager lm, int mission, GameObject shot)
+    {
+        switch (mission)
+        {
+            case 9: lm.level9CS = shot; break;
+            case 10: lm.level10CS = shot; break;
+            case 11: lm.level11CS = shot; break;
+            case 12: lm.level12CS = shot; break;
+            case 13: lm.level13CS = shot; break;
+            case 14: lm.level14CS = shot; break;
+            case 15: lm.level15CS = shot; break;
+            default: throw new InvalidOperationException($"Mission {mission} has a cut-scene but the level set-up holds none for it.");
+        }
+    }
+}

@@ -1,0 +1,39 @@
+using System.Numerics;
+using Emberwing.Engine;
+
+namespace Emberwing.Game.Scenes.GamePlay;
+
+/// <summary>The two ways the gameplay scene makes geometry: lit parts of a figure, and boxes of the city.</summary>
+public static class Shapes
+{
+    /// <summary>A drawn part under <paramref name="parent"/>: a mesh scaled to its size, posed in the parent's space.</summary>
+    public static MeshRenderer Part(Transform parent, string name, Mesh mesh, Material material, Vector3 localPosition, Vector3 size,
+        Quaternion? localRotation = null, bool isStatic = false)
+    {
+        var o = new GameObject(name);
+        o.Transform.SetParent(parent, worldPositionStays: false);
+        o.Transform.LocalPosition = localPosition;
+        o.Transform.LocalRotation = localRotation ?? Quaternion.Identity;
+        o.Transform.LocalScale = size;
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = material;
+        r.IsStatic = isStatic;
+        return r;
+    }
+
+    /// <summary>One box of the city: drawn static and, unless it is only paint, solid.</summary>
+    public static GameObject CityBox(Transform parent, string name, in Box box, bool solid)
+    {
+        var o = new GameObject(name);
+        o.Transform.SetParent(parent, worldPositionStays: false);
+        o.Transform.SetPositionAndRotation(box.Center, box.Rotation);
+        o.Transform.LocalScale = box.Size;
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = Mesh.Box;
+        r.Material = SurfaceMaterials.For(box.Kind, box.Center);
+        r.IsStatic = true;
+        if (solid) o.AddComponent<BoxCollider>();
+        return o;
+    }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Emberwing.Engine;
+using Emberwing.Game.Gameplay;
+using Emberwing.Game.Scenes.GamePlay;
+using Emberwing.Kits;
+
+namespace Emberwing.Game.Tests.Scenes;
+
+/// <summary>
+/// The real gameplay scene in a fresh world, stepped at 30 frames a second with the input the
+/// test holds. The hero is steered the way a player does it, through the movement axes relative
+/// to the camera, and runs with Shift. Without <paramref name="standIns"/> the screens the
+/// mission leaves to are the game's own (their placeholders for now).
+/// </summary>
+public sealed class GamePlayRun : IDisposable
+{
+    public const float FrameTime = 1f / 30f;
+
+    public GamePlayRun(int mode, int level, int hero = 1, bool standIns = true)
+    {
+        Game = new GameFixture(standInScenes: standIns);
+        GameBoot.Prepare(Game.World, new StartChoices(Level: level, Hero: hero, Mode: mode));
+        Game.World.Scenes.LoadNow(SceneNames.GamePlay);
+        Controller = GameObject.FindObjectOfType<GamePlayManager>()!;
+        Level = GameObject.FindObjectOfType<LevelManager>()!;
+    }
+
+    public GameFixture Game { get; }
+    public GamePlayManager Controller { get; }
+    public LevelManager Level { get; }
+    public GameObject Hero => Controller.player!;
+    public Vector3 HeroPosition => Hero.Transform.Position;
+    public InputState Keys => Game.Keys;
+
+    public IEnumerable<LogEntry> Errors => Game.Log.Entries.Where(e => e.Level == LogLevel.Error);
+    public IEnumerable<string> Lines => Game.Log.Entries.Select(e => e.Message);
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) Game.World.Frame(FrameTime);
+    }
+
+    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameTime - 1e-3f));
+
+    /// <summary>Steps until the condition holds, at most <paramref name="seconds"/> of game time; true when it held.</summary>
+    public bool StepUntil(Func<bool> done, float seconds, Action? everyFrame = null)
+    {
+        int frames = (int)MathF.Ceiling(seconds / FrameTime);
+        for (int i = 0; i < frames; i++)
+        {
+            if (done()) return true;
+            everyFrame?.Invoke();
+            Step();
+        }
+        return done();
+    }
+
+    /// <summary>Pushes the movement axes towards a point on the ground, as a stick held that way would.</summary>
+    public void SteerTowards(Vector3 point, bool run = true)
+    {
+        var to = point - HeroPosition;
+        to.Y = 0f;
+        var view = Hero.GetComponent<SimpleWalker>()!.View!;
+        var forward = view.Forward with { Y = 0f };
+        forward = Vector3.Normalize(forward);
+        var right = new Vector3(forward.Z, 0f, -forward.X);
+        var wanted = to.LengthSquared() > 1e-6f ? Vector3.Normalize(to) : Vector3.Zero;
+        Keys.SetVirtualAxis(SimpleWalker.HorizontalAxis, Vector3.Dot(wanted, right));
+        Keys.SetVirtualAxis(SimpleWalker.VerticalAxis, Vector3.Dot(wanted, forward));
+        Keys.SetKey(Key.LeftShift, run);
+    }
+
+    public void ReleaseStick()
+    {
+        Keys.SetVirtualAxis(SimpleWalker.HorizontalAxis, 0f);
+        Keys.SetVirtualAxis(SimpleWalker.VerticalAxis, 0f);
+        Keys.SetKey(Key.LeftShift, false);
+    }
+
+    /// <summary>Walks through the points in turn, each reached within <paramref name="within"/> metres; false if the time ran out.</summary>
+    public bool WalkRoute(IReadOnlyList<Vector3> route, float seconds, float within = 1.5f)
+    {
+        int next = 0;
+        bool arrived = StepUntil(() =>
+        {
+            while (next < route.Count && FlatDistance(HeroPosition, route[next]) < within) next++;
+            return next == route.Count;
+        }, seconds, () => SteerTowards(route[next]));
+        ReleaseStick();
+        return arrived;
+    }
+
+    public static float FlatDistance(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
+
+    public void Dispose() => Game.Dispose();
+}

@@ -1,0 +1,191 @@
+using System.Numerics;
+using Emberwing.Engine;
+using Emberwing.Game.Gameplay;
+using Emberwing.Game.Scenes;
+using Emberwing.Game.Scenes.GamePlay;
+
+namespace Emberwing.Game.Tests.Scenes;
+
+public class GamePlaySceneTests
+{
+    public static TheoryData<int, int> EveryRun()
+    {
+        var runs = new TheoryData<int, int>();
+        for (int level = 1; level <= 15; level++) runs.Add(1, level);
+        runs.Add(2, 1);
+        return runs;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryRun))]
+    public void Each_mission_and_free_roam_plays_half_a_minute_without_an_error(int mode, int level)
+    {
+        using var run = new GamePlayRun(mode, level);
+        run.Step();
+        var start = run.HeroPosition;
+
+        run.StepSeconds(30f);
+
+        Assert.Empty(run.Errors);
+        Assert.Equal(new[] { run.Hero }, run.Controller.mainPlayers.Where(h => h!.ActiveSelf));
+        // Left alone, the hero stands where the mission put him: on the ground, not fallen through it.
+        Assert.InRange(GamePlayRun.FlatDistance(run.HeroPosition, start), 0f, 0.5f);
+        Assert.InRange(run.HeroPosition.Y - start.Y, -0.1f, 0.1f);
+        Assert.True(run.Controller.mainCam!.ActiveSelf);
+        Assert.True(run.Controller.mainCanvas!.ActiveSelf);
+        if (mode == 1)
+        {
+            var content = MissionTable.For(level)!;
+            Assert.InRange(GamePlayRun.FlatDistance(start, content.HeroStart.Position), 0f, 0.01f);
+            Assert.Equal(new[] { level }, Enumerable.Range(1, 15).Where(m => run.Level.levels[m - 1]!.ActiveSelf));
+            if (run.Level.CutSceneOf(level) is { } shot) Assert.False(shot.ActiveSelf);
+            Assert.False(run.Controller.oneTimeCheck);
+        }
+        else
+        {
+            int live = run.Controller.objectivePoints.Count(p => p!.ActiveSelf);
+            Assert.InRange(live, 1, LevelManager.FreeRoamPoints);
+        }
+    }
+
+    [Fact]
+    public void Only_the_active_missions_cut_scene_is_running_when_the_scene_starts()
+    {
+        using var run = new GamePlayRun(mode: 1, level: 11);
+
+        var running = Enumerable.Range(9, 7).Where(m => run.Level.CutSceneOf(m)!.ActiveSelf);
+
+        Assert.Equal(new[] { 11 }, running);
+        run.Step();
+        Assert.False(run.Controller.mainCam!.ActiveSelf);
+        var camera = run.Level.CutSceneOf(11)!.Transform;
+        var flight = MissionTable.For(11)!.CutScene!;
+        run.StepSeconds(3f);
+        Assert.InRange(Vector3.Distance(camera.Position, flight.Sample(3f).Position), 0f, 0.5f);
+    }
+
+    [Fact]
+    public void Mission_one_is_won_by_burning_its_two_thugs_and_the_progress_reaches_the_disk()
+    {
+        using var run = new GamePlayRun(mode: 1, level: 1);
+        var group = run.Level.levels[0]!;
+        var thugs = group.GetComponentsInChildren<PlaceholderEnemy>(includeInactive: true);
+        Assert.Equal(2, thugs.Length);
+
+        // The first by fireballs, the second by the flame thrower.
+        Assert.True(Defeat(run, thugs[0], range: 8f, attack: () => run.Controller.toggleHadukin(true), hold: 1.4f));
+        Assert.Equal(1, GameConstants.enemyDeadCount);
+        Assert.True(Defeat(run, thugs[1], range: 4f, attack: () => run.Controller.toggleFlameThrower(true), hold: 2.5f));
+        Assert.Equal(2, GameConstants.enemyDeadCount);
+        float countedAt = (float)run.Game.World.Time.Elapsed;
+        run.Controller.toggleFlameThrower(false);
+
+        Assert.True(run.StepUntil(() => run.Controller.levelCompletePanel!.ActiveSelf, 2f));
+        float shownAfter = (float)run.Game.World.Time.Elapsed - countedAt;
+        Assert.InRange(shownAfter, GamePlayManager.EndDelay - 0.05f, GamePlayManager.EndDelay + 2 * GamePlayRun.FrameTime + 0.01f);
+        Assert.Contains("Level Complete", run.Lines);
+        Assert.Equal(2, run.Game.StoreOnDisk().GetInt(GameConstants.unlockedLevels, 0));
+        Assert.Empty(run.Errors);
+
+        run.StepSeconds(PlaceholderEnemy.RemovalDelay);
+        Assert.All(thugs, t => Assert.True(t.IsDestroyed));
+    }
+
+    /// <summary>Walks up to the enemy, stops facing it and attacks until it falls (returning in that frame); false if it still stands after a few tries.</summary>
+    private static bool Defeat(GamePlayRun run, PlaceholderEnemy enemy, float range, Action attack, float hold)
+    {
+        for (int attempt = 0; attempt < 4 && !enemy.IsDead; attempt++)
+        {
+            var target = enemy.Transform.Position;
+            run.StepUntil(() => GamePlayRun.FlatDistance(run.HeroPosition, target) < range, 20f, () => run.SteerTowards(target, run: false));
+            // A last short step straight at it so the hero ends facing it.
+            for (int i = 0; i < 6; i++)
+            {
+                run.SteerTowards(target, run: false);
+                run.Step();
+            }
+            run.ReleaseStick();
+            run.StepSeconds(0.3f);
+            attack();
+            if (run.StepUntil(() => enemy.IsDead, hold)) return true;
+            run.StepSeconds(0.6f);
+        }
+        return enemy.IsDead;
+    }
+
+    [Fact]
+    public void Mission_five_is_won_by_walking_out_of_town_to_the_destination()
+    {
+        using var run = new GamePlayRun(mode: 1, level: 5);
+        var destination = MissionTable.For(5)!.Destination!.Position;
+        run.Step();
+        var arrows = run.Controller.arrow.Select(a => a!.GetComponent<Emberwing.Game.Enemies.MyLookAt>()!.target);
+        Assert.All(arrows, t => Assert.Equal("Destination", t!.Name));
+
+        // Up the sidewalk to the edge of town, along the road out, then to the clearing at its end.
+        var route = new[] { new Vector3(8f, 0f, 268f), new Vector3(3f, 0f, 290f), new Vector3(3f, 0f, 398f), destination };
+        bool arrived = run.WalkRoute(route, seconds: 80f);
+
+        Assert.True(arrived, $"The hero stopped at {run.HeroPosition}.");
+        Assert.True(run.StepUntil(() => run.Controller.levelCompletePanel!.ActiveSelf, 2f));
+        Assert.Equal(ObjectivePosition.DestinationCount, GameConstants.enemyDeadCount);
+        Assert.Contains("Level Complete", run.Lines);
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void Mission_four_counts_a_wreck_after_the_hero_rams_a_car_six_times()
+    {
+        using var run = new GamePlayRun(mode: 1, level: 4);
+        var car = run.Level.levels[3]!.GetComponentsInChildren<ObjectivePosition>(includeInactive: true)[0];
+        var side = car.Transform.Position + car.Transform.Right * 4f;
+        run.Step();
+
+        for (int hit = 0; hit <= ObjectivePosition.HitsBeforeExplosion && GameConstants.carDestructionCount == 0; hit++)
+        {
+            run.Hero.Transform.Position = side with { Y = run.HeroPosition.Y };
+            run.StepSeconds(0.2f);
+            run.StepUntil(() => car.hitCount > hit || GameConstants.carDestructionCount > 0, 3f, () => run.SteerTowards(car.Transform.Position));
+            run.ReleaseStick();
+        }
+
+        Assert.Equal(1, GameConstants.carDestructionCount);
+        Assert.True(car.explosion!.ActiveSelf);
+        run.StepSeconds(ObjectivePosition.WreckRemovalDelay + 0.1f);
+        Assert.False(car.GameObject.ActiveSelf);
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void In_free_roam_each_encounter_entered_shows_its_line_spawns_its_enemies_and_wakes_another_point()
+    {
+        using var run = new GamePlayRun(mode: 2, level: 1);
+        run.Step();
+        var dialog = run.Controller.dialogScript!;
+        var encounters = MissionTable.FreeRoam.Encounters;
+        int entered = 0;
+
+        for (int guard = 0; guard < 20; guard++)
+        {
+            int index = Array.FindIndex(run.Controller.objectivePoints, p => p!.ActiveSelf && !p.GetComponent<ObjectivePosition>()!.oneTimeCheck);
+            if (index < 0) break;
+            var point = run.Controller.objectivePoints[index]!;
+            int enemiesBefore = GameObject.FindObjectsOfType<PlaceholderEnemy>().Length;
+
+            run.Hero.Transform.Position = point.Transform.Position + new Vector3(0f, 0.2f, 0f);
+            run.StepSeconds(0.2f);
+
+            Assert.False(point.ActiveSelf);
+            Assert.True(dialog.GameObject.ActiveSelf);
+            Assert.Equal(MissionBriefings.EncounterLine(encounters[index].Tag), dialog.dialogText!.Content);
+            var spawned = GameObject.FindObjectsOfType<PlaceholderEnemy>().Length - enemiesBefore;
+            Assert.Equal(encounters[index].CreationPoints.Count, spawned);
+            entered++;
+        }
+
+        // The chain ends when every point switched on has fired; one picked again after firing stays inert.
+        Assert.InRange(entered, 1, encounters.Count);
+        Assert.DoesNotContain(run.Controller.objectivePoints, p => p!.ActiveSelf && !p.GetComponent<ObjectivePosition>()!.oneTimeCheck);
+        Assert.Empty(run.Errors);
+    }
+}
