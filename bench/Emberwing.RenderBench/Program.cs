@@ -1,5 +1,8 @@
 using System.Diagnostics;
+using System.Numerics;
+using Emberwing.Desktop.Launch;
 using Emberwing.Desktop.Rendering;
+using Emberwing.Desktop.Ui;
 using Emberwing.Desktop.Window;
 using Emberwing.Engine;
 using Emberwing.Game;
@@ -8,19 +11,28 @@ using Emberwing.Game.Scenes;
 namespace Emberwing.RenderBench;
 
 /// <summary>
-/// Frames per second of the engine drawing the bench scene, beside a bare Raylib loop drawing the
-/// same boxes and sprites. The two alternate in short runs in one window, so both see the same
-/// machine load; the figure is the median over the pairs.
-/// Usage: Emberwing.RenderBench [pairs] [frames per run] [screenshot directory]
+/// Frames per second of the engine drawing the bench scene (alone, and with a HUD canvas over it),
+/// beside a bare Raylib loop drawing the same boxes and sprites. The three alternate in short runs
+/// in one window, so all see the same machine load; the figures are medians over the rounds.
+/// Usage: Emberwing.RenderBench [rounds] [frames per run] [screenshot directory]
 /// </summary>
 public static class Program
 {
     private const int Warmup = 200;
     private const float FrameTime = 1f / 60f;
 
+    private sealed class Variant(string name, Action<string?> frame)
+    {
+        public string Name { get; } = name;
+        public Action<string?> Frame { get; } = frame;
+        public List<double> Fps { get; } = new();
+        public Stopwatch Drawing { get; } = new();
+        public Stopwatch Presenting { get; } = new();
+    }
+
     public static int Main(string[] args)
     {
-        int pairs = args.Length > 0 ? int.Parse(args[0]) : 12;
+        int rounds = args.Length > 0 ? int.Parse(args[0]) : 12;
         int frames = args.Length > 1 ? int.Parse(args[1]) : 150;
         string? shots = args.Length > 2 ? args[2] : null;
 
@@ -34,75 +46,111 @@ public static class Program
         using (window)
         using (var world = new World(new WorldOptions { Seed = 1 }))
         using (var renderer = new Renderer())
+        using (var painter = new UiPainter(WindowedGame.FontPath))
         using (var bare = new BareLoop())
         {
             GameBoot.Prepare(world, new StartChoices());
             world.Scenes.LoadNow(RenderBenchScene.Name);
             Camera.Main!.ClearFlags = CameraClearFlags.SolidColor;
             Camera.Main.BackgroundColor = new Color(0.68f, 0.78f, 0.9f);
+            var hud = BuildHud();
 
-            var stepTime = new Stopwatch();
-            var drawTime = new Stopwatch();
-            var presentTime = new Stopwatch();
-            var bareDrawTime = new Stopwatch();
-            var barePresentTime = new Stopwatch();
-            void EngineFrame(string? shot)
+            Variant? current = null;
+            void EngineFrame(bool withUi, string? shot)
             {
-                stepTime.Start();
+                hud.SetActive(withUi);
                 world.Frame(FrameTime);
-                stepTime.Stop();
                 window.BeginFrame();
-                drawTime.Start();
-                renderer.Render(world);
-                drawTime.Stop();
+                current!.Drawing.Start();
+                renderer.Render(world, withUi ? () => painter.Draw(world) : null);
+                current.Drawing.Stop();
                 if (shot is not null) window.TakeScreenshot(shot);
-                presentTime.Start();
+                current.Presenting.Start();
                 window.EndFrame();
-                presentTime.Stop();
+                current.Presenting.Stop();
             }
             void BareFrame(string? shot)
             {
-                bareDrawTime.Start();
+                current!.Drawing.Start();
                 bare.Frame(FrameTime);
-                bareDrawTime.Stop();
+                current.Drawing.Stop();
                 if (shot is not null) window.TakeScreenshot(shot);
-                barePresentTime.Start();
+                current.Presenting.Start();
                 bare.EndFrame();
-                barePresentTime.Stop();
+                current.Presenting.Stop();
             }
-            double Run(Action<string?> frame, int count, string? shot = null)
+            var variants = new[]
             {
+                new Variant("engine", shot => EngineFrame(false, shot)),
+                new Variant("engine + HUD canvas", shot => EngineFrame(true, shot)),
+                new Variant("bare Raylib", BareFrame),
+            };
+            double Run(Variant v, int count, string? shot = null)
+            {
+                current = v;
                 var clock = Stopwatch.StartNew();
-                for (int i = 0; i < count; i++) frame(i == count - 1 ? shot : null);
+                for (int i = 0; i < count; i++) v.Frame(i == count - 1 ? shot : null);
                 return count / clock.Elapsed.TotalSeconds;
             }
 
-            Run(EngineFrame, Warmup, shots is null ? null : Path.Combine(shots, "renderbench-engine.png"));
-            Run(BareFrame, Warmup, shots is null ? null : Path.Combine(shots, "renderbench-bare.png"));
-            stepTime.Reset();
-            drawTime.Reset();
-            presentTime.Reset();
-            bareDrawTime.Reset();
-            barePresentTime.Reset();
-
-            int engineFrames = pairs * frames;
-            var results = new List<(double Engine, double Bare)>();
-            for (int pair = 0; pair < pairs; pair++)
+            foreach (var v in variants)
             {
-                // Swap the order every pair so neither side always runs first.
-                double e, b;
-                if (pair % 2 == 0) { e = Run(EngineFrame, frames); b = Run(BareFrame, frames); }
-                else { b = Run(BareFrame, frames); e = Run(EngineFrame, frames); }
-                results.Add((e, b));
-                Console.WriteLine($"pair {pair + 1,2}: engine {e,6:F1} fps, bare Raylib {b,6:F1} fps, ratio {e / b:F3}");
+                Run(v, Warmup, shots is null ? null : Path.Combine(shots, $"renderbench-{v.Name.Split(' ')[0]}{(v == variants[1] ? "-hud" : "")}.png"));
+                v.Drawing.Reset();
+                v.Presenting.Reset();
             }
+            for (int round = 0; round < rounds; round++)
+            {
+                // Rotate the order so no variant always runs first.
+                for (int k = 0; k < variants.Length; k++)
+                {
+                    var v = variants[(round + k) % variants.Length];
+                    v.Fps.Add(Run(v, frames));
+                }
+                Console.WriteLine($"round {round + 1,2}: " + string.Join(", ", variants.Select(v => $"{v.Name} {v.Fps[^1],6:F1} fps")));
+            }
+
             var stats = renderer.LastFrame;
-            Console.WriteLine($"{window.Width}x{window.Height}, {Environment.ProcessorCount} cores; engine drew {stats.StaticInstances} static instances, {stats.DynamicDraws} dynamic meshes, {stats.Particles} particles");
-            Console.WriteLine($"engine frame: world step {stepTime.Elapsed.TotalMilliseconds / engineFrames:F2} ms, drawing {drawTime.Elapsed.TotalMilliseconds / engineFrames:F2} ms, presenting {presentTime.Elapsed.TotalMilliseconds / engineFrames:F2} ms");
-            Console.WriteLine($"bare frame: drawing {bareDrawTime.Elapsed.TotalMilliseconds / engineFrames:F2} ms, presenting {barePresentTime.Elapsed.TotalMilliseconds / engineFrames:F2} ms");
-            Console.WriteLine($"median: engine {Median(results.Select(r => r.Engine)):F1} fps, bare Raylib {Median(results.Select(r => r.Bare)):F1} fps, ratio {Median(results.Select(r => r.Engine / r.Bare)):F3}");
+            Console.WriteLine($"{window.Width}x{window.Height}, {Environment.ProcessorCount} cores; the engine drew {stats.StaticInstances} static instances, {stats.DynamicDraws} dynamic meshes, {stats.Particles} particles");
+            int measured = rounds * frames;
+            foreach (var v in variants)
+                Console.WriteLine($"{v.Name}: median {Median(v.Fps):F1} fps; per frame drawing {v.Drawing.Elapsed.TotalMilliseconds / measured:F2} ms, presenting {v.Presenting.Elapsed.TotalMilliseconds / measured:F2} ms");
+            var baseline = variants[2].Fps;
+            Console.WriteLine($"median ratio to bare Raylib: engine {Median(variants[0].Fps.Zip(baseline, (e, b) => e / b)):F3}, engine + HUD canvas {Median(variants[1].Fps.Zip(baseline, (e, b) => e / b)):F3}");
         }
         return 0;
+    }
+
+    /// <summary>A HUD like the game's: a health bar, a mission title, a dialog with Chinese text, buttons and a slider.</summary>
+    private static GameObject BuildHud()
+    {
+        var canvas = UiBuilder.Canvas("Bench HUD");
+        var health = UiBuilder.Image(canvas, "Health", new Color(0.1f, 0.1f, 0.12f, 0.8f), UiTexture.RoundedRect);
+        health.RectTransform.AnchorMin = health.RectTransform.AnchorMax = new Vector2(0f, 1f);
+        health.RectTransform.Pivot = new Vector2(0f, 1f);
+        health.RectTransform.AnchoredPosition = new Vector2(20f, -20f);
+        health.RectTransform.SizeDelta = new Vector2(320f, 40f);
+        var fill = UiBuilder.Image(health, "Fill", new Color(0.85f, 0.2f, 0.15f), UiTexture.RoundedRect);
+        fill.RectTransform.Stretch(4f, 4f, 60f, 4f);
+        var title = UiBuilder.Text(canvas, "Title", "第 1 关  Mission 1", 26f);
+        title.RectTransform.AnchorMin = title.RectTransform.AnchorMax = new Vector2(0.5f, 1f);
+        title.RectTransform.AnchoredPosition = new Vector2(0f, -40f);
+        title.RectTransform.SizeDelta = new Vector2(400f, 40f);
+        var dialog = UiBuilder.Image(canvas, "Dialog", new Color(0.12f, 0.13f, 0.17f, 0.85f), UiTexture.RoundedRect);
+        dialog.RectTransform.SizeDelta = new Vector2(760f, 120f);
+        dialog.RectTransform.AnchoredPosition = new Vector2(0f, 180f);
+        var line = UiBuilder.Text(dialog, "Line", "一些小流氓在扰乱公共秩序，阻止他们！", 28f);
+        line.RectTransform.Stretch(20f, 10f, 20f, 10f);
+        for (int i = 0; i < 3; i++)
+        {
+            var button = UiBuilder.Button(canvas, $"Power {i + 1}", $"火球 {i + 1}");
+            button.RectTransform.AnchorMin = button.RectTransform.AnchorMax = new Vector2(1f, 0f);
+            button.RectTransform.AnchoredPosition = new Vector2(-140f - i * 240f, 60f);
+        }
+        var slider = UiBuilder.Slider(canvas, "Recharge", value: 0.6f);
+        slider.RectTransform.AnchorMin = slider.RectTransform.AnchorMax = new Vector2(0f, 0f);
+        slider.RectTransform.AnchoredPosition = new Vector2(200f, 60f);
+        return canvas.GameObject;
     }
 
     private static double Median(IEnumerable<double> values)
