@@ -49,8 +49,6 @@ public static class SurfaceMaterials
 
     private static readonly Dictionary<(SurfaceKind, int), Material> Repainted = new();
 
-    public static Material For(SurfaceKind kind) => Base[kind];
-
     /// <summary>The kind's material, repainted for a spot of the city (the same spot always gets the same paint).</summary>
     public static Material For(SurfaceKind kind, Vector3 spot)
     {
