@@ -6,8 +6,9 @@ namespace Emberwing.Kits;
 /// <summary>
 /// Walks an upright rigid body with the "Horizontal" and "Vertical" axes, relative to the view's
 /// heading (world axes without a view): Shift runs, the body turns towards where it is going and
-/// climbs steps up to <see cref="StepHeight"/>. Gravity and contacts stay the physics' business;
-/// only the horizontal velocity is set.
+/// hops onto steps up to <see cref="StepHeight"/>. Gravity and contacts stay the physics' business:
+/// the walker sets the horizontal velocity, gives the hop onto a ledge, and never lets the body
+/// rise faster than that hop.
 /// </summary>
 public sealed class SimpleWalker : Behaviour
 {
@@ -31,16 +32,6 @@ public sealed class SimpleWalker : Behaviour
     /// <summary>The wanted move this frame in world space, length 0..1.</summary>
     public Vector3 Move { get; private set; }
     public bool Running { get; private set; }
-
-    /// <summary>The body's speed over the ground.</summary>
-    public float GroundSpeed
-    {
-        get
-        {
-            var v = body?.Velocity ?? Vector3.Zero;
-            return new Vector2(v.X, v.Z).Length();
-        }
-    }
 
     private Rigidbody? body;
 
