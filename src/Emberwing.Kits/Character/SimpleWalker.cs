@@ -6,8 +6,9 @@ namespace Emberwing.Kits;
 /// <summary>
 /// Walks an upright rigid body with the "Horizontal" and "Vertical" axes, relative to the view's
 /// heading (world axes without a view): Shift runs, the body turns towards where it is going and
-/// climbs steps up to <see cref="StepHeight"/>. Gravity and contacts stay the physics' business;
-/// only the horizontal velocity is set.
+/// hops onto steps up to <see cref="StepHeight"/>. Gravity and contacts stay the physics' business:
+/// the walker sets the horizontal velocity, gives the hop onto a ledge, and never lets the body
+/// rise faster than that hop.
 /// </summary>
 public sealed class SimpleWalker : Behaviour
 {
@@ -31,16 +32,6 @@ public sealed class SimpleWalker : Behaviour
     /// <summary>The wanted move this frame in world space, length 0..1.</summary>
     public Vector3 Move { get; private set; }
     public bool Running { get; private set; }
-
-    /// <summary>The body's speed over the ground.</summary>
-    public float GroundSpeed
-    {
-        get
-        {
-            var v = body?.Velocity ?? Vector3.Zero;
-            return new Vector2(v.X, v.Z).Length();
-        }
-    }
 
     private Rigidbody? body;
 
@@ -78,7 +69,12 @@ public sealed class SimpleWalker : Behaviour
         if (change.LengthSquared() > most * most) change = Vector3.Normalize(change) * most;
         flat += change;
         float up = velocity.Y;
-        if (Move.LengthSquared() > 0.01f && StepAhead() is { } rise) up = MathF.Max(up, MathF.Sqrt(2f * 9.81f * (rise + 0.05f)));
+        // One hop per ledge: only from the ground, never while already going up.
+        float hop = MathF.Sqrt(2f * -Physics.Gravity.Y * (StepHeight + 0.04f));
+        if (Move.LengthSquared() > 0.01f && up < 0.2f && Grounded() && StepAhead() is { } rise)
+            up = MathF.Sqrt(2f * -Physics.Gravity.Y * (rise + 0.04f));
+        // Nothing here jumps: contacts that fling the body up (running into a stair's edges) are held to a step's hop.
+        up = MathF.Min(up, hop);
         body.Velocity = new Vector3(flat.X, up, flat.Z);
         if (Move.LengthSquared() > 0.01f) TurnTowards(Move, dt);
     }
@@ -87,17 +83,19 @@ public sealed class SimpleWalker : Behaviour
     private float? StepAhead()
     {
         var direction = Vector3.Normalize(Move);
-        // Probes start just outside the body so they never see it.
-        var front = Transform.Position + direction * (Radius + 0.02f);
-        const float reach = 0.25f;
+        var feet = Transform.Position;
+        // Rays from the body's own axis: a ray never sees the collider it starts in.
+        float reach = Radius + 0.25f;
         // Blocked at the ankle and clear at the step height: a ledge, whose top is found from above.
-        if (!Probe(front + new Vector3(0f, 0.08f, 0f), direction, reach, out _)) return null;
-        if (Probe(front + new Vector3(0f, StepHeight + 0.05f, 0f), direction, reach, out _)) return null;
-        var above = front + direction * reach + new Vector3(0f, StepHeight + 0.05f, 0f);
+        if (!Probe(feet + new Vector3(0f, 0.08f, 0f), direction, reach, out _)) return null;
+        if (Probe(feet + new Vector3(0f, StepHeight + 0.05f, 0f), direction, reach, out _)) return null;
+        var above = feet + direction * (Radius + 0.15f) + new Vector3(0f, StepHeight + 0.05f, 0f);
         if (!Probe(above, -Vector3.UnitY, StepHeight + 0.05f, out var top)) return null;
-        float rise = top.Point.Y - Transform.Position.Y;
+        float rise = top.Point.Y - feet.Y;
         return rise > 0.02f ? rise : null;
     }
+
+    private bool Grounded() => Probe(Transform.Position + new Vector3(0f, 0.1f, 0f), -Vector3.UnitY, 0.2f, out _);
 
     private static bool Probe(Vector3 origin, Vector3 direction, float length, out RaycastHit hit) =>
         Physics.Raycast(origin, direction, out hit, length, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);

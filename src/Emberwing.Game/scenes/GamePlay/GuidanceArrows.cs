@@ -24,9 +24,9 @@ public static class GuidanceArrows
             mount.gpm = gpm;
             mount.Place = i;
             var t = arrow.Transform;
-            Shapes.Part(t, "Shaft", Mesh.Box, Glow, new Vector3(0f, 0f, -0.1f), new Vector3(0.1f, 0.06f, 0.5f));
-            Shapes.Part(t, "Barb", Mesh.Box, Glow, new Vector3(-0.1f, 0f, 0.12f), new Vector3(0.08f, 0.06f, 0.34f), Quat.Euler(0f, 40f, 0f));
-            Shapes.Part(t, "Barb", Mesh.Box, Glow, new Vector3(0.1f, 0f, 0.12f), new Vector3(0.08f, 0.06f, 0.34f), Quat.Euler(0f, -40f, 0f));
+            Shapes.Part(t, "Shaft", Mesh.Box, Glow, new Vector3(0f, 0f, -0.12f), new Vector3(0.14f, 0.14f, 0.6f));
+            Shapes.Part(t, "Barb", Mesh.Box, Glow, new Vector3(-0.13f, 0f, 0.14f), new Vector3(0.12f, 0.14f, 0.44f), Quat.Euler(0f, 40f, 0f));
+            Shapes.Part(t, "Barb", Mesh.Box, Glow, new Vector3(0.13f, 0f, 0.14f), new Vector3(0.12f, 0.14f, 0.44f), Quat.Euler(0f, -40f, 0f));
             arrows[i] = arrow;
         }
         return arrows;
@@ -37,7 +37,7 @@ public static class GuidanceArrows
 public sealed class ArrowMount : Behaviour
 {
     public const float HeightAboveFeet = 2.35f;
-    public const float Spacing = 0.55f;
+    public const float Spacing = 0.7f;
 
     public GamePlayManager? gpm;
     public int Place { get; set; }

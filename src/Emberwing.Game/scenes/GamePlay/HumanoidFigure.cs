@@ -17,7 +17,7 @@ public static class HumanoidFigure
 {
     private static readonly Dictionary<(Color Color, Color Emission), Material> Materials = new();
 
-    public static Material Surface(Color color, Color? emission = null)
+    private static Material Surface(Color color, Color? emission = null)
     {
         var key = (color, emission ?? Color.Black);
         lock (Materials)

@@ -18,11 +18,11 @@ public static class SurfaceMaterials
         [SurfaceKind.Asphalt] = new("Asphalt") { Color = new Color(0.2f, 0.2f, 0.22f) },
         [SurfaceKind.LaneMarking] = new("Lane Marking") { Color = new Color(0.92f, 0.92f, 0.88f), EmissionColor = new Color(0.08f, 0.08f, 0.08f) },
         [SurfaceKind.CentreLine] = new("Centre Line") { Color = new Color(0.95f, 0.78f, 0.2f), EmissionColor = new Color(0.08f, 0.06f, 0f) },
-        [SurfaceKind.Sidewalk] = new("Sidewalk") { Color = new Color(0.58f, 0.57f, 0.55f) },
+        [SurfaceKind.Sidewalk] = new("Sidewalk") { Color = new Color(0.66f, 0.63f, 0.58f) },
         [SurfaceKind.Grass] = new("Grass") { Color = new Color(0.82f, 0.95f, 0.78f), Texture = ProceduralTexture.Grass, TextureSpace = TextureSpace.World, Tiling = new Vector2(0.25f, 0.25f) },
         [SurfaceKind.BuildingWindows] = new("Windows") { Texture = ProceduralTexture.BuildingWindows, TextureSpace = TextureSpace.World, Tiling = WindowTiling },
         [SurfaceKind.Brick] = new("Brick") { Color = new Color(0.9f, 0.75f, 0.68f), Texture = ProceduralTexture.Brick, TextureSpace = TextureSpace.World, Tiling = new Vector2(0.25f, 0.5f) },
-        [SurfaceKind.Concrete] = new("Concrete") { Color = new Color(0.5f, 0.49f, 0.47f) },
+        [SurfaceKind.Concrete] = new("Concrete") { Color = new Color(0.52f, 0.53f, 0.55f) },
         [SurfaceKind.Roof] = new("Roof") { Color = new Color(0.36f, 0.34f, 0.33f) },
         [SurfaceKind.Glass] = new("Glass") { Color = new Color(0.55f, 0.75f, 0.9f), Texture = ProceduralTexture.BuildingWindows, TextureSpace = TextureSpace.World, Tiling = new Vector2(0.5f, 0.22f), EmissionColor = new Color(0.03f, 0.05f, 0.08f) },
         [SurfaceKind.Metal] = new("Metal") { Color = new Color(0.5f, 0.53f, 0.57f) },
@@ -48,8 +48,6 @@ public static class SurfaceMaterials
     };
 
     private static readonly Dictionary<(SurfaceKind, int), Material> Repainted = new();
-
-    public static Material For(SurfaceKind kind) => Base[kind];
 
     /// <summary>The kind's material, repainted for a spot of the city (the same spot always gets the same paint).</summary>
     public static Material For(SurfaceKind kind, Vector3 spot)
