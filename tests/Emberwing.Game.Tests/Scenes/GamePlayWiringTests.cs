@@ -99,6 +99,9 @@ public class GamePlayWiringTests : IDisposable
         Assert.Same(gpm, run.Level.gpm);
         Assert.NotNull(gpm.dialogScript);
         Assert.NotNull(gpm.mainCanvas);
+        Assert.NotNull(gpm.healthBar);
+        Assert.NotNull(gpm.rewardText);
+        Assert.NotNull(gpm.loadingBarForBtn!.GetComponent<Image>());
     }
 
     [Fact]

@@ -96,5 +96,6 @@ public static class GamePlayScene
         gpm.healthBar = hud.HealthBar.GetComponentInChildren<Slider>(includeInactive: true);
         gpm.dialogScript = hud.DialogScript;
         gpm.miniMap = hud.MiniMap;
+        gpm.rewardText = hud.RewardText;
     }
 }
