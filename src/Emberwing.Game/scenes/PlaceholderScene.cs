@@ -11,6 +11,8 @@ namespace Emberwing.Game.Scenes;
 public static class PlaceholderScene
 {
     public const string BackCaption = "返回游戏 Back to GamePlay";
+    public const string PendingCaption = "此界面正在制作中  This screen is still being built";
+    public const string GalleryCaption = "界面展示 UI Gallery";
 
     /// <summary>A builder for one of the game's own scene names; null for any other name, which stays unloadable.</summary>
     public static Action<Scene>? For(string name) =>
@@ -26,10 +28,19 @@ public static class PlaceholderScene
         var title = UiBuilder.Text(canvas, "Title", name, 56f, TextAnchor.MiddleCenter, new Color(1f, 0.6f, 0.2f));
         title.RectTransform.SetAnchored(new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(900f, 80f));
 
+        var pending = UiBuilder.Text(canvas, "Pending", PendingCaption, 22f, TextAnchor.MiddleCenter, new Color(0.8f, 0.82f, 0.88f));
+        pending.RectTransform.SetAnchored(new Vector2(0.5f, 0.5f), new Vector2(0f, 30f), new Vector2(900f, 40f));
+
         var back = UiBuilder.Button(canvas, "Back Button", BackCaption, 26f);
         back.RectTransform.SetAnchored(new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(420f, 70f));
         var world = back.GameObject.World;
         back.OnClick.AddListener(() => world.Scenes.Load(SceneNames.GamePlay));
         canvas.FirstSelected = back;
+
+        // Until the real main menu exists, its stand-in also leads to the widget gallery.
+        if (name != SceneNames.MainMenu) return;
+        var gallery = UiBuilder.Button(canvas, "Gallery Button", GalleryCaption, 26f);
+        gallery.RectTransform.SetAnchored(new Vector2(0.5f, 0.5f), new Vector2(0f, -130f), new Vector2(420f, 70f));
+        gallery.OnClick.AddListener(() => world.Scenes.Load(GalleryScene.Name));
     }
 }

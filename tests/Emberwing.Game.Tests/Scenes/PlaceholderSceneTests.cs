@@ -36,6 +36,25 @@ public class PlaceholderSceneTests
     }
 
     [Fact]
+    public void The_main_menu_stand_in_also_opens_the_widget_gallery()
+    {
+        using var run = new GamePlayRun(mode: 1, level: 1, standIns: false);
+        run.Step();
+        run.Controller.toMainMenu();
+        run.Step();
+
+        var gallery = GameObject.FindObjectsOfType<Button>().Single(b => b.Name == "Gallery Button");
+        run.Keys.MousePosition = gallery.RectTransform.ScreenRect.Center;
+        run.Keys.SetMouseButton(0, true);
+        run.Step();
+        run.Keys.SetMouseButton(0, false);
+        run.Step(2);
+
+        Assert.Equal(GalleryScene.Name, run.Game.World.Scenes.ActiveScene.Name);
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
     public void A_name_that_is_not_one_of_the_games_scenes_is_still_refused()
     {
         using var run = new GamePlayRun(mode: 1, level: 1, standIns: false);
