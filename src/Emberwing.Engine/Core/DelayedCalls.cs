@@ -9,12 +9,8 @@ namespace Emberwing.Engine;
 /// </summary>
 internal sealed class DelayedCalls
 {
-    private sealed class Entry
-    {
-        public Behaviour? Target;
-        public MethodInfo? Method;
-        public Action? Action;
-    }
+    // A value in the queue's own array, so scheduling a call allocates nothing once the queue has grown.
+    private readonly record struct Entry(Behaviour? Target, MethodInfo? Method, Action? Action);
 
     private readonly World world;
     private readonly PriorityQueue<Entry, (double Due, long Order)> queue = new();
@@ -32,10 +28,10 @@ internal sealed class DelayedCalls
             world.Log.Error($"Trying to Invoke method: {target.GetType().Name}.{methodName} couldn't be called.");
             return;
         }
-        Enqueue(new Entry { Target = target, Method = method }, seconds);
+        Enqueue(new Entry(target, method, null), seconds);
     }
 
-    public void ScheduleAction(float seconds, Action action) => Enqueue(new Entry { Action = action }, seconds);
+    public void ScheduleAction(float seconds, Action action) => Enqueue(new Entry(null, null, action), seconds);
 
     private void Enqueue(Entry entry, float seconds) =>
         queue.Enqueue(entry, (world.Time.Elapsed + Math.Max(0f, seconds), order++));
