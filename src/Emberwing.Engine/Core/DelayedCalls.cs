@@ -18,6 +18,9 @@ internal sealed class DelayedCalls
 
     private readonly World world;
     private readonly PriorityQueue<Entry, (double Due, long Order)> queue = new();
+    // Entries that ran, for the next calls: a behaviour re-arming itself allocates nothing. (Struct
+    // entries would need no pool, but the queue's sifting moves them: measurably slower.)
+    private readonly Stack<Entry> spare = new();
     private long order;
 
     public DelayedCalls(World world) => this.world = world;
@@ -32,13 +35,19 @@ internal sealed class DelayedCalls
             world.Log.Error($"Trying to Invoke method: {target.GetType().Name}.{methodName} couldn't be called.");
             return;
         }
-        Enqueue(new Entry { Target = target, Method = method }, seconds);
+        Enqueue(target, method, null, seconds);
     }
 
-    public void ScheduleAction(float seconds, Action action) => Enqueue(new Entry { Action = action }, seconds);
+    public void ScheduleAction(float seconds, Action action) => Enqueue(null, null, action, seconds);
 
-    private void Enqueue(Entry entry, float seconds) =>
+    private void Enqueue(Behaviour? target, MethodInfo? method, Action? action, float seconds)
+    {
+        var entry = spare.Count > 0 ? spare.Pop() : new Entry();
+        entry.Target = target;
+        entry.Method = method;
+        entry.Action = action;
         queue.Enqueue(entry, (world.Time.Elapsed + Math.Max(0f, seconds), order++));
+    }
 
     /// <summary>Runs every call whose time has come, including calls scheduled for now by those calls.</summary>
     public void RunDue()
@@ -47,14 +56,18 @@ internal sealed class DelayedCalls
         while (queue.TryPeek(out var entry, out var key) && key.Due <= now)
         {
             queue.Dequeue();
-            if (entry.Action is not null)
+            var (target, method, action) = (entry.Target, entry.Method, entry.Action);
+            entry.Target = null;
+            entry.Method = null;
+            entry.Action = null;
+            spare.Push(entry);
+            if (action is not null)
             {
-                Run(entry.Action);
+                Run(action);
                 continue;
             }
-            var target = entry.Target!;
-            if (target.IsDestroyed) continue;
-            try { entry.Method!.Invoke(target, null); }
+            if (target!.IsDestroyed) continue;
+            try { method!.Invoke(target, null); }
             catch (TargetInvocationException e) { world.Log.Error(Lifecycle.Describe(e.InnerException ?? e, target)); }
         }
     }

@@ -148,11 +148,7 @@ internal sealed class Lifecycle
     {
         if (delay > 0f)
         {
-            world.DelayedCalls.ScheduleAction(delay, () =>
-            {
-                if (target is not null) GameObject.Destroy(target);
-                if (component is not null) GameObject.Destroy(component);
-            });
+            DestroyLater(target, component, delay);
             return;
         }
         if (target is not null && !target.DestroyRequested)
@@ -162,6 +158,14 @@ internal sealed class Lifecycle
         }
         if (component is not null && !componentDestroyQueue.Contains(component)) componentDestroyQueue.Add(component);
     }
+
+    // Apart from RequestDestroy: its closure would be allocated on every request, delayed or not.
+    private void DestroyLater(GameObject? target, Component? component, float delay) =>
+        world.DelayedCalls.ScheduleAction(delay, () =>
+        {
+            if (target is not null) GameObject.Destroy(target);
+            if (component is not null) GameObject.Destroy(component);
+        });
 
     /// <summary>Carries out the destroys requested during the frame.</summary>
     public void FlushDestroys()

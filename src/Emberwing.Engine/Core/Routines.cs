@@ -28,8 +28,15 @@ public sealed class WaitWhile(Func<bool> condition) : YieldInstruction
 /// <summary>A running timed routine. Yield one from another routine to wait for it.</summary>
 public sealed class Routine
 {
+    // What the routine waits for, kept as plain fields so that a wait allocates nothing.
+    private enum Wait { None, NextFrame, ScaledTime, RealTime, Until, While, OtherRoutine }
+
     private readonly Stack<IEnumerator> stack = new();
-    private Func<bool>? ready;
+    private Wait wait;
+    private int waitFrame;
+    private double waitDue;
+    private Func<bool>? waitCondition;
+    private Routine? waitRoutine;
 
     internal Routine(Behaviour owner, IEnumerator body)
     {
@@ -44,15 +51,31 @@ public sealed class Routine
     {
         IsDone = true;
         stack.Clear();
-        ready = null;
+        WaitFor(Wait.None);
     }
 
-    internal bool IsReady => ready is null || ready();
+    internal bool IsReady(Clock clock) => wait switch
+    {
+        Wait.NextFrame => clock.FrameCount > waitFrame,
+        Wait.ScaledTime => clock.Elapsed >= waitDue,
+        Wait.RealTime => clock.UnscaledElapsed >= waitDue,
+        Wait.Until => waitCondition!(),
+        Wait.While => !waitCondition!(),
+        Wait.OtherRoutine => waitRoutine!.IsDone,
+        _ => true,
+    };
+
+    private void WaitFor(Wait kind, Func<bool>? condition = null, Routine? other = null)
+    {
+        wait = kind;
+        waitCondition = condition;
+        waitRoutine = other;
+    }
 
     /// <summary>Runs the routine up to its next wait.</summary>
     internal void Advance(Clock clock)
     {
-        ready = null;
+        WaitFor(Wait.None);
         while (!IsDone)
         {
             var top = stack.Peek();
@@ -64,36 +87,33 @@ public sealed class Routine
             }
             switch (top.Current)
             {
-                case null:
-                    int frame = clock.FrameCount;
-                    ready = () => clock.FrameCount > frame;
+                case WaitForSeconds seconds:
+                    waitDue = clock.Elapsed + seconds.Seconds;
+                    WaitFor(Wait.ScaledTime);
                     return;
-                case WaitForSeconds wait:
-                    double due = clock.Elapsed + wait.Seconds;
-                    ready = () => clock.Elapsed >= due;
+                case WaitForSecondsRealtime seconds:
+                    waitDue = clock.UnscaledElapsed + seconds.Seconds;
+                    WaitFor(Wait.RealTime);
                     return;
-                case WaitForSecondsRealtime wait:
-                    double realDue = clock.UnscaledElapsed + wait.Seconds;
-                    ready = () => clock.UnscaledElapsed >= realDue;
+                case WaitUntil until:
+                    if (until.Condition()) continue;
+                    WaitFor(Wait.Until, until.Condition);
                     return;
-                case WaitUntil wait:
-                    if (wait.Condition()) continue;
-                    ready = wait.Condition;
-                    return;
-                case WaitWhile wait:
-                    if (!wait.Condition()) continue;
-                    ready = () => !wait.Condition();
+                case WaitWhile whileTrue:
+                    if (!whileTrue.Condition()) continue;
+                    WaitFor(Wait.While, whileTrue.Condition);
                     return;
                 case Routine other:
                     if (other.IsDone) continue;
-                    ready = () => other.IsDone;
+                    WaitFor(Wait.OtherRoutine, other: other);
                     return;
                 case IEnumerator nested:
                     stack.Push(nested);
                     continue;
                 default:
-                    int next = clock.FrameCount;
-                    ready = () => clock.FrameCount > next;
+                    // Null, and anything else yielded, waits one frame.
+                    waitFrame = clock.FrameCount;
+                    WaitFor(Wait.NextFrame);
                     return;
             }
         }
@@ -131,7 +151,7 @@ internal sealed class Routines
         for (int i = 0; i < end; i++)
         {
             var routine = running[i];
-            if (!routine.IsDone && routine.IsReady) Step(routine);
+            if (!routine.IsDone && routine.IsReady(world.Time)) Step(routine);
         }
         running.RemoveAll(r => r.IsDone);
     }

@@ -4,14 +4,28 @@ namespace Emberwing.Engine;
 public sealed class Scene
 {
     private readonly List<GameObject> roots = new();
+    private readonly SceneManager manager;
 
-    internal Scene(string name) => Name = name;
+    internal Scene(string name, SceneManager manager)
+    {
+        Name = name;
+        this.manager = manager;
+    }
 
     public string Name { get; }
     public IReadOnlyList<GameObject> Roots => roots;
 
-    internal void AddRoot(GameObject o) => roots.Add(o);
-    internal void RemoveRoot(GameObject o) => roots.Remove(o);
+    internal void AddRoot(GameObject o)
+    {
+        roots.Add(o);
+        manager.HierarchyChanged();
+    }
+
+    internal void RemoveRoot(GameObject o)
+    {
+        roots.Remove(o);
+        manager.HierarchyChanged();
+    }
 
     public override string ToString() => Name;
 }

@@ -15,12 +15,20 @@ public sealed class SceneManager
     internal SceneManager(World world)
     {
         this.world = world;
-        ActiveScene = new Scene("Untitled");
-        PersistentScene = new Scene(PersistentSceneName);
+        ActiveScene = new Scene("Untitled", this);
+        PersistentScene = new Scene(PersistentSceneName, this);
     }
 
     public Scene ActiveScene { get; private set; }
     public Scene PersistentScene { get; }
+
+    /// <summary>
+    /// Changes whenever an object joins or leaves the roots of a scene, changes parent, or the
+    /// active scene changes; lets caches of hierarchy order (the canvas order) know when to refresh.
+    /// </summary>
+    internal int HierarchyVersion { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyVersion++;
 
     /// <summary>Builds scenes whose names have no builder of their own; null means such loads are refused.</summary>
     public Func<string, Action<Scene>?>? FallbackBuilder { get; set; }
@@ -53,8 +61,9 @@ public sealed class SceneManager
             ?? throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
         pendingLoad = null;
         Unload(ActiveScene);
-        var scene = new Scene(name);
+        var scene = new Scene(name, this);
         ActiveScene = scene;
+        HierarchyChanged();
         world.Lifecycle.BeginBatch();
         try { build(scene); }
         finally { world.Lifecycle.EndBatch(); }

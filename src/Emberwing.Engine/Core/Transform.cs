@@ -133,6 +133,7 @@ public sealed class Transform : Component
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
+        GameObject.World.Scenes.HierarchyChanged();
         GameObject.OnParentChanged(wasRoot);
 
         if (worldPositionStays)

@@ -51,6 +51,11 @@ public sealed class InputState
     public IReadOnlyDictionary<string, float> VirtualAxes => virtualAxes;
     public void SetVirtualAxis(string name, float value) => virtualAxes[name] = value;
 
+    // The same tables as concrete dictionaries: the engine walks them every frame, and walking a
+    // dictionary through its interface boxes the enumerator.
+    internal Dictionary<string, bool> VirtualButtonTable => virtualButtons;
+    internal Dictionary<string, float> VirtualAxisTable => virtualAxes;
+
     public void CopyFrom(InputState other)
     {
         Array.Copy(other.keys, keys, keys.Length);

@@ -33,7 +33,7 @@ public sealed class VirtualControlState
 
     public bool GetButton(string name)
     {
-        if (scripted.VirtualButtons.TryGetValue(name, out var held) && held) return true;
+        if (scripted.VirtualButtonTable.TryGetValue(name, out var held) && held) return true;
         foreach (var b in buttons)
             if (b.IsHeldByPointer && b.ButtonName == name) return true;
         return false;
@@ -46,7 +46,7 @@ public sealed class VirtualControlState
     public float GetAxis(string name)
     {
         float best = 0f;
-        if (scripted.VirtualAxes.TryGetValue(name, out var value)) best = value;
+        if (scripted.VirtualAxisTable.TryGetValue(name, out var value)) best = value;
         foreach (var source in axisSources)
             if (source.TryGetAxis(name, out var v) && MathF.Abs(v) > MathF.Abs(best)) best = v;
         return best;
@@ -64,7 +64,7 @@ public sealed class VirtualControlState
 
     public bool HasAxis(string name)
     {
-        if (scripted.VirtualAxes.ContainsKey(name)) return true;
+        if (scripted.VirtualAxisTable.ContainsKey(name)) return true;
         foreach (var source in axisSources)
             if (source.TryGetAxis(name, out _)) return true;
         return false;
@@ -79,8 +79,8 @@ public sealed class VirtualControlState
                 if (b.IsHeldByPointer) return true;
             foreach (var s in axisSources)
                 if (s.IsHeldByPointer) return true;
-            foreach (var held in scripted.VirtualButtons.Values)
-                    if (held) return true;
+            foreach (var held in scripted.VirtualButtonTable.Values)
+                if (held) return true;
             return false;
         }
     }
@@ -99,7 +99,7 @@ public sealed class VirtualControlState
         heldAtEnd.Clear();
         foreach (var b in buttons)
             if (b.IsHeldByPointer) heldAtEnd.Add(b.ButtonName);
-        foreach (var (name, held) in scripted.VirtualButtons)
+        foreach (var (name, held) in scripted.VirtualButtonTable)
             if (held) heldAtEnd.Add(name);
         axesAtEnd.Clear();
         foreach (var name in rememberedAxes) axesAtEnd[name] = GetAxis(name);
@@ -115,10 +115,10 @@ public sealed class VirtualControlState
 
     internal bool AnyScriptedPressThisFrame(InputState current, InputState previous)
     {
-        foreach (var (name, held) in current.VirtualButtons)
-            if (held && !(previous.VirtualButtons.TryGetValue(name, out var was) && was)) return true;
-        foreach (var (name, value) in current.VirtualAxes)
-            if (value != previous.VirtualAxes.GetValueOrDefault(name)) return true;
+        foreach (var (name, held) in current.VirtualButtonTable)
+            if (held && !(previous.VirtualButtonTable.TryGetValue(name, out var was) && was)) return true;
+        foreach (var (name, value) in current.VirtualAxisTable)
+            if (value != previous.VirtualAxisTable.GetValueOrDefault(name)) return true;
         return false;
     }
 }

@@ -55,6 +55,32 @@ internal static class ContactDispatch
         bool bodyActive = body is not null && body.GameObject != self.GameObject && body.GameObject.ActiveInHierarchy;
         if (!selfActive && !bodyActive) return;
 
+        // Made for the first behaviour that overrides a collision callback; the others' are empty.
+        Collision? collision = null;
+        if (selfActive) SendCollision(self.GameObject, e, self, other, otherBody, sign, ref collision);
+        if (bodyActive) SendCollision(body!.GameObject, e, self, other, otherBody, sign, ref collision);
+    }
+
+    private static void SendCollision(GameObject target, in ContactEvent e, Collider self, Collider other, Rigidbody? otherBody,
+        float sign, ref Collision? collision)
+    {
+        bool enter = e.Phase == ContactPhase.CollisionEnter;
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (!Receives(components[i], out var b) || !b.Hooks.Collisions) continue;
+            collision ??= Describe(e, self, other, otherBody, sign);
+            try
+            {
+                if (enter) b.OnCollisionEnter(collision);
+                else b.OnCollisionExit(collision);
+            }
+            catch (Exception ex) { target.World.Log.Error(Lifecycle.Describe(ex, b)); }
+        }
+    }
+
+    private static Collision Describe(in ContactEvent e, Collider self, Collider other, Rigidbody? otherBody, float sign)
+    {
         var normal = -sign * e.Normal;
         ContactPoint[]? contacts = null;
         if (e.Phase == ContactPhase.CollisionEnter && e.PointCount > 0)
@@ -63,25 +89,7 @@ internal static class ContactDispatch
             for (int i = 0; i < e.PointCount; i++)
                 contacts[i] = new ContactPoint(e.Points[i].Point, normal, e.Points[i].Separation, self, other);
         }
-        var collision = new Collision(self, other, otherBody, sign * e.RelativeVelocity, normal * e.Impulse, contacts);
-        bool enter = e.Phase == ContactPhase.CollisionEnter;
-        if (selfActive) SendCollision(self.GameObject, enter, collision);
-        if (bodyActive) SendCollision(body!.GameObject, enter, collision);
-    }
-
-    private static void SendCollision(GameObject target, bool enter, Collision collision)
-    {
-        var components = target.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            if (!Receives(components[i], out var b)) continue;
-            try
-            {
-                if (enter) b.OnCollisionEnter(collision);
-                else b.OnCollisionExit(collision);
-            }
-            catch (Exception ex) { target.World.Log.Error(Lifecycle.Describe(ex, b)); }
-        }
+        return new Collision(self, other, otherBody, sign * e.RelativeVelocity, normal * e.Impulse, contacts);
     }
 
     /// <summary>Tells the behaviours of both objects that particles of the emitter touched the other.</summary>

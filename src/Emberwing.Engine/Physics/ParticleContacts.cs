@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
@@ -48,10 +49,21 @@ internal sealed class ParticleContacts
                 fresh.Add((touched, shape.Collider.Link?.Owner?.GameObject));
             }
         }
-        // Deliver after the search: receivers may query the physics themselves.
-        if (fresh.Count == 0) return 0;
-        var batch = fresh.ToArray();
-        foreach (var (touched, body) in batch) ContactDispatch.DeliverParticle(emitter, touched, body);
-        return batch.Length;
+        // Deliver after the search: receivers may query the physics themselves, even report particles,
+        // so they are told from a copy (a pooled one: particles touching something do so every step).
+        int count = fresh.Count;
+        if (count == 0) return 0;
+        var batch = ArrayPool<(GameObject Touched, GameObject? Body)>.Shared.Rent(count);
+        fresh.CopyTo(batch);
+        try
+        {
+            for (int i = 0; i < count; i++) ContactDispatch.DeliverParticle(emitter, batch[i].Touched, batch[i].Body);
+        }
+        finally
+        {
+            Array.Clear(batch, 0, count);
+            ArrayPool<(GameObject Touched, GameObject? Body)>.Shared.Return(batch);
+        }
+        return count;
     }
 }

@@ -36,7 +36,12 @@ public sealed class LineRenderer : Behaviour
 
     public Vector3 GetPosition(int index) => positions[index];
     public void SetPosition(int index, Vector3 position) => positions[index] = position;
-    public void SetPositions(ReadOnlySpan<Vector3> points) => positions = points.ToArray();
+    /// <summary>Replaces the points; the same count as before reuses the array (beams re-aimed every frame).</summary>
+    public void SetPositions(ReadOnlySpan<Vector3> points)
+    {
+        if (points.Length != positions.Length) positions = new Vector3[points.Length];
+        points.CopyTo(positions);
+    }
 
     /// <summary>The point at an index in world space, whatever <see cref="UseWorldSpace"/> says.</summary>
     public Vector3 GetWorldPosition(int index) => UseWorldSpace ? positions[index] : Transform.TransformPoint(positions[index]);

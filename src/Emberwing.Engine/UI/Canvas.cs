@@ -22,7 +22,7 @@ public sealed class Canvas : UiBehaviour
         set
         {
             sortOrder = value;
-            World.Current.Ui.CanvasOrderChanged();
+            Ui.CanvasOrderChanged();
         }
     }
 

@@ -40,8 +40,21 @@ public static class ImageFill
     /// <param name="clockwise">Clockwise as seen on screen.</param>
     public static Vector2[] RadialPolygon(Rect rect, float amount, int origin, bool clockwise)
     {
+        Span<Vector2> points = stackalloc Vector2[MaxRadialPoints];
+        return points[..RadialPolygon(rect, amount, origin, clockwise, points)].ToArray();
+    }
+
+    /// <summary>The most points a radial fan has: the centre, the start, four corners and the end.</summary>
+    public const int MaxRadialPoints = 7;
+
+    /// <summary>
+    /// The same fan written into <paramref name="points"/> (at least <see cref="MaxRadialPoints"/>
+    /// long); returns how many points it has. Allocates nothing, for painters that draw every frame.
+    /// </summary>
+    public static int RadialPolygon(Rect rect, float amount, int origin, bool clockwise, Span<Vector2> points)
+    {
         amount = Mathf.Clamp01(amount);
-        if (amount <= 0f) return Array.Empty<Vector2>();
+        if (amount <= 0f) return 0;
 
         // Work on the square [-1,1]² with v up, then map onto the screen rectangle.
         float start = (origin & 3) switch
@@ -54,15 +67,17 @@ public static class ImageFill
         float direction = clockwise ? -1f : 1f;
         float sweep = amount * 2f * MathF.PI;
 
-        var points = new List<Vector2>(8) { Map(rect, Vector2.Zero), Map(rect, OnSquare(start)) };
+        int count = 0;
+        points[count++] = Map(rect, Vector2.Zero);
+        points[count++] = Map(rect, OnSquare(start));
         // Corners sit at odd multiples of 45°; add those strictly inside the sweep, in order.
         float firstCorner = direction > 0
             ? MathF.Floor((start - MathF.PI / 4f) / (MathF.PI / 2f) + 1f) * (MathF.PI / 2f) + MathF.PI / 4f
             : MathF.Ceiling((start - MathF.PI / 4f) / (MathF.PI / 2f) - 1f) * (MathF.PI / 2f) + MathF.PI / 4f;
         for (float corner = firstCorner; (corner - start) * direction < sweep - 1e-5f; corner += direction * MathF.PI / 2f)
-            points.Add(Map(rect, OnSquare(corner)));
-        points.Add(Map(rect, OnSquare(start + direction * sweep)));
-        return points.ToArray();
+            points[count++] = Map(rect, OnSquare(corner));
+        points[count++] = Map(rect, OnSquare(start + direction * sweep));
+        return count;
     }
 
     /// <summary>The point where a ray from the centre at this angle meets the square's edge.</summary>

@@ -41,10 +41,7 @@ public sealed class Text : Graphic
         if (wrapKey != key)
         {
             wrapKey = key;
-            wrapped = Wrap
-                ? LineBreaker.Wrap(Content, fontPixels, screenRect.Width, measurer)
-                : Content.Replace("\r\n", "\n").Split('\n').ToList();
-            widths = wrapped.Select(line => measurer.MeasureWidth(line, fontPixels)).ToArray();
+            BreakLines(fontPixels, screenRect.Width, measurer);
         }
 
         arranged.Clear();
@@ -68,6 +65,16 @@ public sealed class Text : Graphic
             arranged.Add(new TextLine(wrapped[i], new Vector2(x, top + i * advance), widths[i]));
         }
         return arranged;
+    }
+
+    // A plain loop: a capturing lambda in Arrange had its closure allocated on every call, even when the lines were cached.
+    private void BreakLines(float fontPixels, float width, ITextMeasurer measurer)
+    {
+        wrapped = Wrap
+            ? LineBreaker.Wrap(Content, fontPixels, width, measurer)
+            : Content.Replace("\r\n", "\n").Split('\n').ToList();
+        widths = new float[wrapped.Count];
+        for (int i = 0; i < widths.Length; i++) widths[i] = measurer.MeasureWidth(wrapped[i], fontPixels);
     }
 
     /// <summary>The lines the text breaks into at its current rectangle, with the world's measurer.</summary>

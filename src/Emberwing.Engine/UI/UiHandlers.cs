@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Emberwing.Engine;
 
 /// <summary>Finds and calls pointer handlers: on an object, or bubbling up from it to the first object that has one.</summary>
@@ -11,23 +13,40 @@ internal static class UiHandlers
         return null;
     }
 
-    /// <summary>Calls every active handler of the type on exactly this object.</summary>
-    public static void Call<T>(GameObject? target, Action<T> call) where T : class
+    /// <summary>
+    /// Calls every active handler of the type on exactly this object, passing <paramref name="argument"/>
+    /// along so that the call can be a static lambda (a drag calls every frame).
+    /// </summary>
+    public static void Call<T, TArgument>(GameObject? target, TArgument argument, Action<T, TArgument> call) where T : class
     {
         if (target is null || target.IsDestroyed) return;
-        foreach (var c in target.Components.ToArray())
+        // Handlers may add or remove components: they are called from a copy, pooled.
+        var components = target.Components;
+        int count = components.Count;
+        var copy = ArrayPool<Component>.Shared.Rent(count);
+        for (int i = 0; i < count; i++) copy[i] = components[i];
+        try
         {
-            if (c is not T handler || c is not Behaviour { IsActiveAndEnabled: true }) continue;
-            try { call(handler); }
-            catch (Exception e) { target.World.Log.Error(Lifecycle.Describe(e, c)); }
+            for (int i = 0; i < count; i++)
+            {
+                var c = copy[i];
+                if (c is not T handler || c is not Behaviour { IsActiveAndEnabled: true }) continue;
+                try { call(handler, argument); }
+                catch (Exception e) { target.World.Log.Error(Lifecycle.Describe(e, c)); }
+            }
+        }
+        finally
+        {
+            Array.Clear(copy, 0, count);
+            ArrayPool<Component>.Shared.Return(copy);
         }
     }
 
     /// <summary>Bubbles up from <paramref name="start"/> and calls the first handlers found; returns their object.</summary>
-    public static GameObject? Bubble<T>(GameObject? start, Action<T> call) where T : class
+    public static GameObject? Bubble<T, TArgument>(GameObject? start, TArgument argument, Action<T, TArgument> call) where T : class
     {
         var target = Find<T>(start);
-        Call(target, call);
+        Call(target, argument, call);
         return target;
     }
 

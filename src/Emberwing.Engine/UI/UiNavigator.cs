@@ -23,7 +23,7 @@ internal sealed class UiNavigator
         bool submit = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter) || input.GetKeyDown(Key.Space)
             || input.GetGamepadButtonDown(GamepadButton.A);
         if (submit && ui.SelectionVisible && ui.CurrentSelected is { } focused)
-            UiHandlers.Call<ISubmitHandler>(focused, h => h.OnSubmit());
+            UiHandlers.Call<ISubmitHandler, object?>(focused, null, static (h, _) => h.OnSubmit());
     }
 
     /// <summary>The direction to move this frame: on a new press, then after the repeat delay.</summary>

@@ -35,7 +35,7 @@ internal sealed class UiPointer
         {
             var hit = Resolve(position, uiHit);
             var data = new PointerEventData { Position = position, ScrollDelta = input.MouseScroll, PointerCurrentRaycast = hit };
-            UiHandlers.Bubble<IScrollHandler>(hit.GameObject, h => h.OnScroll(data));
+            UiHandlers.Bubble<IScrollHandler, PointerEventData>(hit.GameObject, data, static (h, d) => h.OnScroll(d));
         }
     }
 
@@ -56,10 +56,10 @@ internal sealed class UiPointer
             PointerCurrentRaycast = hit, PointerPressRaycast = hit,
         };
         var target = hit.GameObject;
-        var down = UiHandlers.Bubble<IPointerDownHandler>(target, h => h.OnPointerDown(data));
+        var down = UiHandlers.Bubble<IPointerDownHandler, PointerEventData>(target, data, static (h, d) => h.OnPointerDown(d));
         data.PointerPress = down ?? UiHandlers.Find<IPointerClickHandler>(target);
         data.PointerDrag = UiHandlers.Find<IDragHandler>(target);
-        UiHandlers.Call<IInitializePotentialDragHandler>(data.PointerDrag, h => h.OnInitializePotentialDrag(data));
+        UiHandlers.Call<IInitializePotentialDragHandler, PointerEventData>(data.PointerDrag, data, static (h, d) => h.OnInitializePotentialDrag(d));
         if (button == 0) ui.SelectOnPress(target);
         presses[button] = data;
     }
@@ -75,15 +75,15 @@ internal sealed class UiPointer
         if (!data.Dragging && (!data.UseDragThreshold || Vector2.Distance(position, data.PressPosition) >= ui.DragThreshold))
         {
             data.Dragging = true;
-            UiHandlers.Call<IBeginDragHandler>(data.PointerDrag, h => h.OnBeginDrag(data));
+            UiHandlers.Call<IBeginDragHandler, PointerEventData>(data.PointerDrag, data, static (h, d) => h.OnBeginDrag(d));
             // A drag taken by something else (a scroll view under a button) cancels the press.
             if (data.PointerPress is { } press && press != data.PointerDrag)
             {
-                UiHandlers.Call<IPointerUpHandler>(press, h => h.OnPointerUp(data));
+                UiHandlers.Call<IPointerUpHandler, PointerEventData>(press, data, static (h, d) => h.OnPointerUp(d));
                 data.PointerPress = null;
             }
         }
-        if (data.Dragging && delta != Vector2.Zero) UiHandlers.Call<IDragHandler>(data.PointerDrag, h => h.OnDrag(data));
+        if (data.Dragging && delta != Vector2.Zero) UiHandlers.Call<IDragHandler, PointerEventData>(data.PointerDrag, data, static (h, d) => h.OnDrag(d));
     }
 
     private void Release(int button, Vector2 position, UiDrawItem? uiHit)
@@ -92,12 +92,12 @@ internal sealed class UiPointer
         presses[button] = null;
         data.Position = position;
         data.PointerCurrentRaycast = Resolve(position, uiHit);
-        UiHandlers.Call<IPointerUpHandler>(data.PointerPress, h => h.OnPointerUp(data));
+        UiHandlers.Call<IPointerUpHandler, PointerEventData>(data.PointerPress, data, static (h, d) => h.OnPointerUp(d));
         // A press that became a drag is no click.
         var clickTarget = UiHandlers.Find<IPointerClickHandler>(data.PointerCurrentRaycast.GameObject);
         if (!data.Dragging && data.PointerPress is not null && data.PointerPress == clickTarget)
-            UiHandlers.Call<IPointerClickHandler>(clickTarget, h => h.OnPointerClick(data));
-        if (data.Dragging) UiHandlers.Call<IEndDragHandler>(data.PointerDrag, h => h.OnEndDrag(data));
+            UiHandlers.Call<IPointerClickHandler, PointerEventData>(clickTarget, data, static (h, d) => h.OnPointerClick(d));
+        if (data.Dragging) UiHandlers.Call<IEndDragHandler, PointerEventData>(data.PointerDrag, data, static (h, d) => h.OnEndDrag(d));
     }
 
     /// <summary>The UI graphic under the pointer, else what the world raycast sees.</summary>

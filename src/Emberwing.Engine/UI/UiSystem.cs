@@ -13,8 +13,11 @@ public sealed class UiSystem : EngineSystem
     public const float DefaultDragThreshold = 10f;
 
     private readonly List<Canvas> canvases = new();
-    private bool canvasOrderDirty;
     private readonly List<Canvas> sortedCanvases = new();
+    private readonly List<(Canvas Canvas, List<int> Path)> sortScratch = new();
+    private readonly List<List<int>> pathScratch = new();
+    private bool canvasOrderDirty;
+    private int sortedAtHierarchyVersion = -1;
     private readonly List<Selectable> selectables = new();
     private readonly UiDrawList hitList = new();
     private readonly UiDrawList drawList = new();
@@ -147,26 +150,35 @@ public sealed class UiSystem : EngineSystem
     internal void Register(Selectable selectable) => selectables.Add(selectable);
     internal void Unregister(Selectable selectable) => selectables.Remove(selectable);
 
-    // Sorted again only when a canvas comes, goes or changes its sort order, so a frame allocates nothing.
-    // Canvases keep their hierarchy order between sorts: roots are appended and removals keep order.
+    // Sorted again only when a canvas comes, goes or changes its sort order, or the hierarchy changed;
+    // the sort reuses its buffers, so a frame allocates nothing for it.
     private void SortCanvases()
     {
-        if (!canvasOrderDirty) return;
+        int hierarchyVersion = World.Scenes.HierarchyVersion;
+        if (!canvasOrderDirty && hierarchyVersion == sortedAtHierarchyVersion) return;
         canvasOrderDirty = false;
-        sortedCanvases.Clear();
-        sortedCanvases.AddRange(canvases);
-        var paths = sortedCanvases.ToDictionary(c => c, HierarchyPath);
-        sortedCanvases.Sort((a, b) =>
+        sortedAtHierarchyVersion = hierarchyVersion;
+        sortScratch.Clear();
+        for (int i = 0; i < canvases.Count; i++)
         {
-            int byOrder = a.SortOrder.CompareTo(b.SortOrder);
-            return byOrder != 0 ? byOrder : ComparePaths(paths[a], paths[b]);
+            if (i == pathScratch.Count) pathScratch.Add(new List<int>());
+            var path = pathScratch[i];
+            FillHierarchyPath(canvases[i], path);
+            sortScratch.Add((canvases[i], path));
+        }
+        sortScratch.Sort(static (a, b) =>
+        {
+            int byOrder = a.Canvas.SortOrder.CompareTo(b.Canvas.SortOrder);
+            return byOrder != 0 ? byOrder : ComparePaths(a.Path, b.Path);
         });
+        sortedCanvases.Clear();
+        foreach (var (canvas, _) in sortScratch) sortedCanvases.Add(canvas);
     }
 
     /// <summary>The object's place in the hierarchy: scene (active first), root index, then child indices.</summary>
-    private List<int> HierarchyPath(Canvas canvas)
+    private void FillHierarchyPath(Canvas canvas, List<int> path)
     {
-        var path = new List<int>();
+        path.Clear();
         var t = canvas.Transform;
         for (; t.Parent is not null; t = t.Parent) path.Add(IndexIn(t.Parent.Children, t));
         var root = t.GameObject;
@@ -175,7 +187,6 @@ public sealed class UiSystem : EngineSystem
         path.Add(IndexIn(root.Scene.Roots, root));
         path.Add(sceneIndex);
         path.Reverse();
-        return path;
     }
 
     private static int IndexIn<T>(IReadOnlyList<T> list, T item) where T : class

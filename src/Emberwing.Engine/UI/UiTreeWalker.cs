@@ -8,8 +8,9 @@ internal static class UiTreeWalker
     public static void Collect(UiDrawList list, IReadOnlyList<Canvas> sortedCanvases, Vector2 screenSize, GameObject? focused)
     {
         list.Reset(screenSize);
-        foreach (var canvas in sortedCanvases)
+        for (int i = 0; i < sortedCanvases.Count; i++)
         {
+            var canvas = sortedCanvases[i];
             if (!canvas.IsActiveAndEnabled) continue;
             float scale = canvas.RootCanvas.ScaleFor(screenSize);
             UiDrawItem? focus = null;

@@ -107,6 +107,26 @@ public sealed class Stepper : Behaviour
     }
 }
 
+/// <summary>Runs one wait given by the test, then notes that it resumed.</summary>
+public sealed class Waiter : Behaviour
+{
+    public bool Flag;
+    public bool Resumed;
+
+    public Routine Begin(Func<Waiter, object?> wait) => StartCoroutine(Body(wait));
+
+    private IEnumerator Body(Func<Waiter, object?> wait)
+    {
+        yield return wait(this);
+        Resumed = true;
+    }
+
+    public IEnumerator UntilFlag()
+    {
+        while (!Flag) yield return null;
+    }
+}
+
 public class RoutineTests : IDisposable
 {
     private readonly EngineFixture engine = new();
@@ -146,6 +166,39 @@ public class RoutineTests : IDisposable
         engine.StepSeconds(3f);
         Assert.Equal(2, s.Trace.Count);
         Assert.True(s.Running!.IsDone);
+    }
+
+    [Theory]
+    [InlineData("until")]
+    [InlineData("while")]
+    [InlineData("other routine")]
+    public void A_conditional_wait_holds_the_routine_until_its_condition_is_met(string kind)
+    {
+        var w = new GameObject("w").AddComponent<Waiter>();
+        w.Begin(self => kind switch
+        {
+            "until" => new WaitUntil(() => self.Flag),
+            "while" => new WaitWhile(() => !self.Flag),
+            _ => self.StartCoroutine(self.UntilFlag()),
+        });
+        engine.Step(10);
+        Assert.False(w.Resumed);
+
+        w.Flag = true;
+        engine.Step(2); // the other routine ends in the first frame, the waiting one resumes by the next
+        Assert.True(w.Resumed);
+    }
+
+    [Fact]
+    public void A_realtime_wait_runs_on_while_the_game_is_paused()
+    {
+        engine.World.Time.TimeScale = 0f;
+        var w = new GameObject("w").AddComponent<Waiter>();
+        w.Begin(_ => new WaitForSecondsRealtime(0.5f));
+        engine.Step(24);
+        Assert.False(w.Resumed);
+        engine.Step(8);
+        Assert.True(w.Resumed);
     }
 
     [Fact]

@@ -73,6 +73,35 @@ public sealed class CollisionTests : IDisposable
         Assert.Equal(0, scene.World.Physics.CollisionPairCount);
     }
 
+    private class EnterCounter : Behaviour
+    {
+        public int Enters;
+        protected internal override void OnCollisionEnter(Collision collision) => Enters++;
+    }
+
+    private sealed class InheritedEnterCounter : EnterCounter { }
+
+    private sealed class ExitCounter : Behaviour
+    {
+        public int Exits;
+        protected internal override void OnCollisionExit(Collision collision) => Exits++;
+    }
+
+    [Fact]
+    public void Callbacks_inherited_from_a_base_behaviour_or_overridden_alone_are_heard()
+    {
+        PhysicsScene.Ground();
+        var (box, body, _) = FallingBox(0.2f);
+        var enters = box.AddComponent<InheritedEnterCounter>();
+        var exits = box.AddComponent<ExitCounter>();
+        scene.Steps(40);
+        Assert.Equal((1, 0), (enters.Enters, exits.Exits));
+
+        body.AddForce(new Vector3(0f, 8f, 0f), ForceMode.VelocityChange);
+        scene.Steps(20);
+        Assert.Equal((1, 1), (enters.Enters, exits.Exits));
+    }
+
     [Theory]
     [InlineData("destroy")]
     [InlineData("deactivate")]

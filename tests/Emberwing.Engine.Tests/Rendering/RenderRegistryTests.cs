@@ -157,4 +157,21 @@ public class RenderRegistryTests : IDisposable
         line.UseWorldSpace = false;
         Assert.Equal(new Vector3(0f, 5f, 2f), line.GetWorldPosition(1));
     }
+
+    [Fact]
+    public void Setting_line_points_again_replaces_them_whatever_their_count()
+    {
+        var line = new GameObject("line").AddComponent<LineRenderer>();
+        Vector3[] points = [Vector3.Zero, Vector3.UnitX];
+        line.SetPositions(points);
+        points[1] = Vector3.UnitY; // the line keeps its own copy
+        Assert.Equal(Vector3.UnitX, line.GetPosition(1));
+
+        line.SetPositions([Vector3.One, Vector3.UnitZ]);
+        Assert.Equal(new[] { Vector3.One, Vector3.UnitZ }, line.Positions.ToArray());
+        line.SetPositions([Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ]);
+        Assert.Equal(new[] { Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ }, line.Positions.ToArray());
+        line.SetPositions([Vector3.Zero]);
+        Assert.Equal(1, line.PositionCount);
+    }
 }

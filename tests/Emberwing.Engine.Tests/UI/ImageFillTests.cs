@@ -35,6 +35,25 @@ public class ImageFillTests
     }
 
     [Theory]
+    [InlineData(FillOrigin.RadialBottom)]
+    [InlineData(FillOrigin.RadialRight)]
+    [InlineData(FillOrigin.RadialTop)]
+    [InlineData(FillOrigin.RadialLeft)]
+    public void Every_fan_fits_the_painters_buffer_whatever_the_amount(int origin)
+    {
+        // Writing past the buffer would throw; each quarter turn passes one more corner.
+        Span<Vector2> buffer = stackalloc Vector2[ImageFill.MaxRadialPoints];
+        foreach (bool clockwise in new[] { true, false })
+            for (int step = 1; step <= 256; step++)
+            {
+                float amount = step == 256 ? 1f - 1e-6f : step / 256f + 1e-4f;
+                int count = ImageFill.RadialPolygon(Square, amount, origin, clockwise, buffer);
+                Assert.Equal(3 + (int)((amount + 0.125f) * 4f), count);
+                Assert.Equal(new Vector2(50f, 50f), buffer[0]);
+            }
+    }
+
+    [Theory]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]

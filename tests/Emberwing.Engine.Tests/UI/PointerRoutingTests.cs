@@ -83,6 +83,22 @@ public class PointerRoutingTests : IDisposable
     }
 
     [Fact]
+    public void Equal_orders_follow_the_hierarchy_as_it_changes()
+    {
+        var dialog = UiBuilder.Canvas("Dialog");
+        Assert.Equal(new[] { "HUD", "Dialog" }, rig.Ui.Canvases.Select(c => c.Name));
+
+        // Moved under a root made later, the HUD now comes after the dialog.
+        var layer = new GameObject("Overlay Layer");
+        hud.Transform.SetParent(layer.Transform, worldPositionStays: false);
+        Assert.Equal(new[] { "Dialog", "HUD" }, rig.Ui.Canvases.Select(c => c.Name));
+
+        // The persistent scene draws after the active one.
+        GameObject.DontDestroyOnLoad(dialog.GameObject);
+        Assert.Equal(new[] { "HUD", "Dialog" }, rig.Ui.Canvases.Select(c => c.Name));
+    }
+
+    [Fact]
     public void Later_siblings_draw_over_and_take_the_pointer_from_earlier_ones()
     {
         var cover = UiBuilder.Image(hud, "Badge", Color.Red);
