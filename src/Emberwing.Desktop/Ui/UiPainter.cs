@@ -94,8 +94,9 @@ public sealed class UiPainter : IDisposable
 
         if (image.Type == ImageType.Filled && image.FillMethod == FillMethod.Radial360)
         {
-            var fan = ImageFill.RadialPolygon(rect, image.FillAmount, image.FillOrigin, image.FillClockwise);
-            DrawFan(fan, rect, texture, color);
+            Span<Vector2> fan = stackalloc Vector2[ImageFill.MaxRadialPoints];
+            int points = ImageFill.RadialPolygon(rect, image.FillAmount, image.FillOrigin, image.FillClockwise, fan);
+            DrawFan(fan[..points], rect, texture, color);
             return;
         }
 
@@ -118,7 +119,7 @@ public sealed class UiPainter : IDisposable
     }
 
     /// <summary>A triangle fan (centre first), textured by each point's place in the rectangle.</summary>
-    private static void DrawFan(Vector2[] fan, Rect rect, Texture2D? texture, RlColor color)
+    private static void DrawFan(ReadOnlySpan<Vector2> fan, Rect rect, Texture2D? texture, RlColor color)
     {
         if (fan.Length < 3) return;
         // After Begin: starting a batch of another primitive resets its texture to the default one.
