@@ -3,21 +3,8 @@ using Emberwing.Game.Gameplay;
 
 namespace Emberwing.Game.Tests.Gameplay;
 
-public class MissionCompletionTests : IDisposable
+public class MissionCompletionTests : MissionTestBase
 {
-    private readonly GameFixture game = new();
-
-    public void Dispose() => game.Dispose();
-
-    private MissionRig StartMission(int mission, int mode = 1)
-    {
-        GameConstants.activeLevel = mission;
-        GameConstants.activeMode = mode;
-        var rig = new MissionRig();
-        game.Step();
-        return rig;
-    }
-
     private static void SetCount(bool cars, int value)
     {
         if (cars) GameConstants.carDestructionCount = value;
@@ -25,6 +12,19 @@ public class MissionCompletionTests : IDisposable
     }
 
     private bool Completed => game.Log.Contains("Level Complete");
+
+    /// <summary>Both counters climb from none to eight, a frame apiece, and the mission still has not completed.</summary>
+    private void AssertNoCountCompletes()
+    {
+        for (int n = 0; n <= 8; n++)
+        {
+            GameConstants.enemyDeadCount = n;
+            GameConstants.carDestructionCount = n;
+            game.Step();
+        }
+        game.StepSeconds(1.5f);
+        Assert.False(Completed);
+    }
 
     // mission, counts cars, halfway count of the reinforcement (0: none), completion count
     public static TheoryData<int, bool, int, int> Missions => new()
@@ -128,28 +128,14 @@ public class MissionCompletionTests : IDisposable
     public void Free_roam_never_completes_whatever_the_counters_hold(int mission)
     {
         StartMission(mission, mode: 2);
-        for (int n = 0; n <= 8; n++)
-        {
-            GameConstants.enemyDeadCount = n;
-            GameConstants.carDestructionCount = n;
-            game.Step();
-        }
-        game.StepSeconds(1.5f);
-        Assert.False(Completed);
+        AssertNoCountCompletes();
     }
 
     [Fact]
     public void A_mission_number_outside_the_table_has_no_rule()
     {
         StartMission(16);
-        for (int n = 0; n <= 8; n++)
-        {
-            GameConstants.enemyDeadCount = n;
-            GameConstants.carDestructionCount = n;
-            game.Step();
-        }
-        game.StepSeconds(1.5f);
-        Assert.False(Completed);
+        AssertNoCountCompletes();
     }
 
     [Theory]

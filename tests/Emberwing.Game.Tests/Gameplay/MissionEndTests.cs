@@ -4,20 +4,8 @@ using Emberwing.Game.Gameplay;
 
 namespace Emberwing.Game.Tests.Gameplay;
 
-public class MissionEndTests : IDisposable
+public class MissionEndTests : MissionTestBase
 {
-    private readonly GameFixture game = new();
-
-    public void Dispose() => game.Dispose();
-
-    private MissionRig StartMission(int mission)
-    {
-        GameConstants.activeLevel = mission;
-        var rig = new MissionRig();
-        game.Step();
-        return rig;
-    }
-
     [Fact]
     public void The_hero_dying_shows_the_failure_panel_one_second_later()
     {

@@ -4,20 +4,8 @@ using Emberwing.Game.Gameplay;
 
 namespace Emberwing.Game.Tests.Gameplay;
 
-public class PauseAndExitTests : IDisposable
+public class PauseAndExitTests : MissionTestBase
 {
-    private readonly GameFixture game = new();
-
-    public void Dispose() => game.Dispose();
-
-    private MissionRig StartMission(int mission)
-    {
-        GameConstants.activeLevel = mission;
-        var rig = new MissionRig();
-        game.Step();
-        return rig;
-    }
-
     [Fact]
     public void Pause_stops_time_and_the_flag_clears_four_tenths_of_a_second_after_the_resume()
     {

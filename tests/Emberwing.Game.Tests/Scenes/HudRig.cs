@@ -35,25 +35,7 @@ public sealed class HudRig
         gpm.haduKin = new Prefab(FireballName, () => new GameObject(FireballName));
 
         var hud = HudBuilder.Build(gpm);
-        gpm.mainCanvas = hud.MainCanvas;
-        gpm.pausePanel = hud.PausePanel;
-        gpm.levelFailPanel = hud.LevelFailPanel;
-        gpm.levelCompletePanel = hud.LevelCompletePanel;
-        gpm.confirmPanel = hud.ConfirmPanel;
-        gpm.rateUsPanel = hud.RateUsPanel;
-        gpm.unlockPanel = hud.UnlockPanel;
-        gpm.tutorial = hud.Tutorial;
-        gpm.modeTutorial = hud.ModeTutorial;
-        gpm.nextBtn = hud.NextButton;
-        gpm.skipBtn = hud.SkipButton;
-        gpm.haduKinBtn = hud.HaduKinButton;
-        gpm.fireFromAboveBtn = hud.FireFromAboveButton;
-        gpm.meteoritesBtn = hud.MeteoritesButton;
-        gpm.loadingBarForBtn = hud.LoadingBarForButton;
-        gpm.healthBar = hud.HealthBar.GetComponent<Slider>();
-        gpm.dialogScript = hud.DialogScript;
-        gpm.miniMap = hud.MiniMap;
-        gpm.rewardText = hud.RewardText;
+        GamePlayScene.HandHudTo(gpm, hud);
         Controller = gpm;
         Hud = hud;
     }

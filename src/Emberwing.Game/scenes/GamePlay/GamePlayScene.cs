@@ -39,7 +39,7 @@ public static class GamePlayScene
         gpm.haduKin = FireEffects.Fireball;
         gpm.arrow = GuidanceArrows.Build(gpm);
 
-        WireHud(gpm, HudBuilder.Build(gpm));
+        HandHudTo(gpm, HudBuilder.Build(gpm));
         MissionObjects.Build(MissionTable.Missions, lm, gpm, GameConstants.activeLevel);
         gpm.objectivePoints = FreeRoamObjects.Build(MissionTable.FreeRoam, gpm);
 
@@ -76,7 +76,8 @@ public static class GamePlayScene
         return o;
     }
 
-    private static void WireHud(GamePlayManager gpm, GamePlayHud hud)
+    /// <summary>Hands the HUD's panels, buttons and bars to the controller that drives them.</summary>
+    internal static void HandHudTo(GamePlayManager gpm, GamePlayHud hud)
     {
         gpm.mainCanvas = hud.MainCanvas;
         gpm.pausePanel = hud.PausePanel;
