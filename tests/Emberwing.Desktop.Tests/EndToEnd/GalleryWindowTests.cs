@@ -2,7 +2,6 @@ using System.Numerics;
 using Emberwing.Desktop.Window;
 using Emberwing.Engine;
 using Emberwing.Game.Scenes;
-using Rect = Emberwing.Engine.Rect;
 
 namespace Emberwing.Desktop.Tests.EndToEnd;
 

@@ -30,24 +30,24 @@ internal static class BlockBuilder
     }
 
     /// <summary>Splits the lot, less the setback, into a grid of cells.</summary>
-    private static IEnumerable<Rect> Cells(Rect lot, int across, int deep)
+    private static IEnumerable<GroundRect> Cells(GroundRect lot, int across, int deep)
     {
         var area = lot.Inset(Setback);
         float w = area.Width / across, d = area.Depth / deep;
         for (int j = 0; j < deep; j++)
             for (int i = 0; i < across; i++)
-                yield return new Rect(area.MinX + i * w, area.MinX + (i + 1) * w, area.MinZ + j * d, area.MinZ + (j + 1) * d);
+                yield return new GroundRect(area.MinX + i * w, area.MinX + (i + 1) * w, area.MinZ + j * d, area.MinZ + (j + 1) * d);
     }
 
     /// <summary>A footprint of the given size at a random place inside the cell, keeping a gap to the cell's edges.</summary>
-    private static Rect Place(CityDraft city, Rect cell, float width, float depth, float gap)
+    private static GroundRect Place(CityDraft city, GroundRect cell, float width, float depth, float gap)
     {
         float x = city.Between(cell.MinX + gap + width / 2f, cell.MaxX - gap - width / 2f);
         float z = city.Between(cell.MinZ + gap + depth / 2f, cell.MaxZ - gap - depth / 2f);
-        return Rect.Around(new Vector2(x, z), width, depth);
+        return GroundRect.Around(new Vector2(x, z), width, depth);
     }
 
-    private static void Downtown(CityDraft city, Rect lot, string name)
+    private static void Downtown(CityDraft city, GroundRect lot, string name)
     {
         int index = 0;
         foreach (var cell in Cells(lot, 2, 2))
@@ -72,7 +72,7 @@ internal static class BlockBuilder
     }
 
     /// <summary>A paved corner with a fountain, benches and trees instead of a tower.</summary>
-    private static void Plaza(CityDraft city, Rect cell)
+    private static void Plaza(CityDraft city, GroundRect cell)
     {
         var c = cell.Center;
         city.Props.Add(Box.Standing(c.X, c.Y, CityHeights.Walk, new Vector3(6f, 0.6f, 6f), SurfaceKind.Concrete));
@@ -83,7 +83,7 @@ internal static class BlockBuilder
         Props.Tree(city.Props, c.X + 9f, c.Y - 9f, CityHeights.Walk);
     }
 
-    private static void Residential(CityDraft city, Rect lot, string name)
+    private static void Residential(CityDraft city, GroundRect lot, string name)
     {
         int index = 0;
         foreach (var cell in Cells(lot, 3, 2))
@@ -112,7 +112,7 @@ internal static class BlockBuilder
     }
 
     /// <summary>Grass with two crossing sand paths, a pond in one quarter, trees and benches in the others.</summary>
-    private static void Park(CityDraft city, Rect lot)
+    private static void Park(CityDraft city, GroundRect lot)
     {
         var c = lot.Center;
         const float path = 3f, layer = 0.02f;
@@ -123,7 +123,7 @@ internal static class BlockBuilder
         for (int q = 0; q < 4; q++)
         {
             float sx = q % 2 == 0 ? -1f : 1f, sz = q < 2 ? -1f : 1f;
-            var quarter = new Rect(
+            var quarter = new GroundRect(
                 sx < 0 ? lot.MinX + Setback : c.X + path, sx < 0 ? c.X - path : lot.MaxX - Setback,
                 sz < 0 ? lot.MinZ + Setback : c.Y + path, sz < 0 ? c.Y - path : lot.MaxZ - Setback);
             if (q == pondQuarter)
@@ -140,7 +140,7 @@ internal static class BlockBuilder
 
     private static readonly SurfaceKind[] ShackWalls = { SurfaceKind.Brick, SurfaceKind.Wood, SurfaceKind.Metal, SurfaceKind.Concrete };
 
-    private static void Slum(CityDraft city, Rect lot, string name)
+    private static void Slum(CityDraft city, GroundRect lot, string name)
     {
         int index = 0;
         foreach (var cell in Cells(lot, 4, 3))

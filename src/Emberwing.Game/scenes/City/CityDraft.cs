@@ -19,7 +19,7 @@ internal sealed class CityDraft(CityLayout layout)
     public CountryRoad? RoadOutOfTown { get; set; }
 
     /// <summary>The lot of a block: its buildable ground inside the sidewalk ring.</summary>
-    public Rect Lot(int column, int row) => Rect.Around(Layout.BlockCenter(column, row), Layout.BlockSize, Layout.BlockSize);
+    public GroundRect Lot(int column, int row) => GroundRect.Around(Layout.BlockCenter(column, row), Layout.BlockSize, Layout.BlockSize);
 
     public float Between(float min, float max) => Random.Range(min, max);
     public bool Chance(float probability) => Random.Value < probability;

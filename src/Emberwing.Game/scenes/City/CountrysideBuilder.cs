@@ -15,14 +15,14 @@ internal static class CountrysideBuilder
         var layout = city.Layout;
         float half = layout.HalfSize, inner = layout.StreetsHalfSpan + layout.SidewalkWidth, north = half + layout.CountryDepth;
         var roads = RoadRects(layout);
-        var clearing = Rect.Around(layout.CountryDestination, layout.CountryDestinationSize.X, layout.CountryDestinationSize.Y);
+        var clearing = GroundRect.Around(layout.CountryDestination, layout.CountryDestinationSize.X, layout.CountryDestinationSize.Y);
 
         foreach (var road in roads)
             city.Ground.Add(road.ToBox(-0.2f, CityHeights.Road, SurfaceKind.Asphalt));
         city.Ground.Add(clearing.ToBox(-0.2f, CityHeights.Road, SurfaceKind.Sand));
-        foreach (var green in Rect.Subtract(new Rect(-half, half, -half, half), roads.Append(new Rect(-inner, inner, -inner, inner))))
+        foreach (var green in GroundRect.Subtract(new GroundRect(-half, half, -half, half), roads.Append(new GroundRect(-inner, inner, -inner, inner))))
             city.Ground.Add(green.ToBox(-0.2f, CityHeights.Road, SurfaceKind.Grass));
-        foreach (var field in Rect.Subtract(new Rect(-half, half, half, north), roads.Append(clearing)))
+        foreach (var field in GroundRect.Subtract(new GroundRect(-half, half, half, north), roads.Append(clearing)))
             city.Ground.Add(field.ToBox(-0.2f, CityHeights.Road, SurfaceKind.Grass));
 
         PaintRoad(city, layout);
@@ -33,32 +33,32 @@ internal static class CountrysideBuilder
         const float fence = 1.2f, t = 0.3f;
         foreach (var run in new[]
         {
-            new Rect(-half - t, -half, -half - t, north + t), new Rect(half, half + t, -half - t, north + t),
-            new Rect(-half, half, -half - t, -half), new Rect(-half, half, north, north + t),
+            new GroundRect(-half - t, -half, -half - t, north + t), new GroundRect(half, half + t, -half - t, north + t),
+            new GroundRect(-half, half, -half - t, -half), new GroundRect(-half, half, north, north + t),
         })
             city.Props.Add(run.ToBox(CityHeights.Road, CityHeights.Road + fence, SurfaceKind.Wood));
 
         var path = layout.CountryRoad.Select(p => new Vector3(p.X, CityHeights.Road, p.Y)).ToList();
         var destination = new Landmark(LandmarkNames.Lookout, new Vector3(clearing.Center.X, CityHeights.Road, clearing.Center.Y), new Vector3(clearing.Width, 4f, clearing.Depth));
         city.Landmarks.Add(destination);
-        var extent = roads.Aggregate((a, b) => new Rect(MathF.Min(a.MinX, b.MinX), MathF.Max(a.MaxX, b.MaxX), MathF.Min(a.MinZ, b.MinZ), MathF.Max(a.MaxZ, b.MaxZ)));
+        var extent = roads.Aggregate((a, b) => new GroundRect(MathF.Min(a.MinX, b.MinX), MathF.Max(a.MaxX, b.MaxX), MathF.Min(a.MinZ, b.MinZ), MathF.Max(a.MaxZ, b.MaxZ)));
         city.Landmarks.Add(new Landmark(LandmarkNames.RoadOutOfTown, new Vector3(extent.Center.X, CityHeights.Road, extent.Center.Y), new Vector3(extent.Width, 0f, extent.Depth)));
         city.RoadOutOfTown = new CountryRoad(path, layout.CountryRoadWidth, destination);
     }
 
     /// <summary>One rectangle per leg of the axis-aligned road; each corner square belongs to the leg before it.</summary>
-    public static List<Rect> RoadRects(CityLayout layout)
+    public static List<GroundRect> RoadRects(CityLayout layout)
     {
         var path = layout.CountryRoad;
         float hw = layout.CountryRoadWidth / 2f;
-        var rects = new List<Rect>();
+        var rects = new List<GroundRect>();
         for (int i = 0; i + 1 < path.Count; i++)
         {
             var d = Vector2.Normalize(path[i + 1] - path[i]);
             var a = path[i] + (i > 0 ? d * hw : Vector2.Zero);
             var b = path[i + 1] + (i + 2 < path.Count ? d * hw : Vector2.Zero);
             var across = new Vector2(MathF.Abs(d.Y), MathF.Abs(d.X)) * hw;
-            rects.Add(new Rect(MathF.Min(a.X, b.X) - across.X, MathF.Max(a.X, b.X) + across.X, MathF.Min(a.Y, b.Y) - across.Y, MathF.Max(a.Y, b.Y) + across.Y));
+            rects.Add(new GroundRect(MathF.Min(a.X, b.X) - across.X, MathF.Max(a.X, b.X) + across.X, MathF.Min(a.Y, b.Y) - across.Y, MathF.Max(a.Y, b.Y) + across.Y));
         }
         return rects;
     }
@@ -76,7 +76,7 @@ internal static class CountrysideBuilder
             {
                 var p = a + across * (offset - width / 2f);
                 var q = b + across * (offset + width / 2f);
-                city.Markings.Add(new Rect(MathF.Min(p.X, q.X), MathF.Max(p.X, q.X), MathF.Min(p.Y, q.Y), MathF.Max(p.Y, q.Y))
+                city.Markings.Add(new GroundRect(MathF.Min(p.X, q.X), MathF.Max(p.X, q.X), MathF.Min(p.Y, q.Y), MathF.Max(p.Y, q.Y))
                     .ToBox(CityHeights.Road, CityHeights.Marking, kind));
             }
         }
@@ -132,11 +132,11 @@ internal static class CountrysideBuilder
     }
 
     /// <summary>The destination: a sandy clearing with a lake at its far side and a lookout hut.</summary>
-    private static void Clearing(CityDraft city, Rect clearing)
+    private static void Clearing(CityDraft city, GroundRect clearing)
     {
-        var lake = new Rect(clearing.MinX + 12f, clearing.MaxX - 4f, clearing.MaxZ - 14f, clearing.MaxZ - 4f);
+        var lake = new GroundRect(clearing.MinX + 12f, clearing.MaxX - 4f, clearing.MaxZ - 14f, clearing.MaxZ - 4f);
         city.Props.Add(lake.ToBox(CityHeights.Road, CityHeights.Road + 0.05f, SurfaceKind.Water));
-        var hut = Rect.Around(new Vector2(clearing.MaxX - 8f, clearing.MinZ + 8f), 5f, 5f);
+        var hut = GroundRect.Around(new Vector2(clearing.MaxX - 8f, clearing.MinZ + 8f), 5f, 5f);
         city.Buildings.Add(new Building("Lookout Hut", BlockKind.Park, new[]
         {
             hut.ToBox(CityHeights.Road, 3f, SurfaceKind.Wood),

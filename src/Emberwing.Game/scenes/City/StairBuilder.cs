@@ -53,10 +53,10 @@ internal sealed record StairDesign(
         ToWorld(alongFrom, alongTo, outFrom, outTo).ToBox(floor + (rise - 1) * CityHeights.StepRise, floor + rise * CityHeights.StepRise, SurfaceKind.Concrete);
 
     /// <summary>A rectangle given in wall coordinates (along, outward) on the ground plane.</summary>
-    public Rect ToWorld(float alongFrom, float alongTo, float outFrom, float outTo)
+    public GroundRect ToWorld(float alongFrom, float alongTo, float outFrom, float outTo)
     {
         var p = Origin + Along * alongFrom + Outward * outFrom;
         var q = Origin + Along * alongTo + Outward * outTo;
-        return new Rect(MathF.Min(p.X, q.X), MathF.Max(p.X, q.X), MathF.Min(p.Y, q.Y), MathF.Max(p.Y, q.Y));
+        return new GroundRect(MathF.Min(p.X, q.X), MathF.Max(p.X, q.X), MathF.Min(p.Y, q.Y), MathF.Max(p.Y, q.Y));
     }
 }

@@ -151,7 +151,7 @@ internal static class StreetBuilder
         var layout = city.Layout;
         float inner = layout.StreetsHalfSpan, outer = inner + layout.SidewalkWidth;
         float gate = layout.CountryRoadWidth / 2f, gateX = layout.CountryRoad[0].X;
-        var strips = new List<Rect>
+        var strips = new List<GroundRect>
         {
             new(-outer, -inner, -outer, outer),
             new(inner, outer, -outer, outer),

@@ -23,7 +23,7 @@ internal static class StreetFurnitureBuilder
             }
     }
 
-    private static void FurnishSide(CityDraft city, BlockKind kind, Rect lot, Side side)
+    private static void FurnishSide(CityDraft city, BlockKind kind, GroundRect lot, Side side)
     {
         float curb = city.Layout.SidewalkWidth - CurbInset;
         bool alongX = side is Side.North or Side.South;

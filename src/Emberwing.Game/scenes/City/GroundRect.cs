@@ -3,16 +3,16 @@ using System.Numerics;
 namespace Emberwing.Game.Scenes;
 
 /// <summary>An axis-aligned rectangle on the ground plane (x, z).</summary>
-public readonly record struct Rect(float MinX, float MaxX, float MinZ, float MaxZ)
+public readonly record struct GroundRect(float MinX, float MaxX, float MinZ, float MaxZ)
 {
-    public static Rect Around(Vector2 center, float width, float depth) =>
+    public static GroundRect Around(Vector2 center, float width, float depth) =>
         new(center.X - width / 2f, center.X + width / 2f, center.Y - depth / 2f, center.Y + depth / 2f);
 
     public float Width => MaxX - MinX;
     public float Depth => MaxZ - MinZ;
     public Vector2 Center => new((MinX + MaxX) / 2f, (MinZ + MaxZ) / 2f);
 
-    public Rect Inset(float by) => new(MinX + by, MaxX - by, MinZ + by, MaxZ - by);
+    public GroundRect Inset(float by) => new(MinX + by, MaxX - by, MinZ + by, MaxZ - by);
 
     public bool Contains(float x, float z) => x > MinX && x < MaxX && z > MinZ && z < MaxZ;
 
@@ -23,12 +23,12 @@ public readonly record struct Rect(float MinX, float MaxX, float MinZ, float Max
     /// Covers <paramref name="outer"/> less the <paramref name="holes"/> with few rectangles that
     /// do not overlap: grid cells between all edges, merged along x, then stacked strips merged along z.
     /// </summary>
-    public static List<Rect> Subtract(Rect outer, IEnumerable<Rect> holes)
+    public static List<GroundRect> Subtract(GroundRect outer, IEnumerable<GroundRect> holes)
     {
         var cut = holes.ToList();
         var xs = Edges(outer.MinX, outer.MaxX, cut.SelectMany(h => new[] { h.MinX, h.MaxX }));
         var zs = Edges(outer.MinZ, outer.MaxZ, cut.SelectMany(h => new[] { h.MinZ, h.MaxZ }));
-        var strips = new List<Rect>();
+        var strips = new List<GroundRect>();
         for (int j = 0; j + 1 < zs.Count; j++)
         {
             float? start = null;
@@ -37,11 +37,11 @@ public readonly record struct Rect(float MinX, float MaxX, float MinZ, float Max
                 float cx = (xs[i] + xs[i + 1]) / 2f, cz = (zs[j] + zs[j + 1]) / 2f;
                 bool free = !cut.Any(h => h.Contains(cx, cz));
                 if (free && start is null) start = xs[i];
-                if (!free && start is { } s) { strips.Add(new Rect(s, xs[i], zs[j], zs[j + 1])); start = null; }
+                if (!free && start is { } s) { strips.Add(new GroundRect(s, xs[i], zs[j], zs[j + 1])); start = null; }
             }
-            if (start is { } open) strips.Add(new Rect(open, xs[^1], zs[j], zs[j + 1]));
+            if (start is { } open) strips.Add(new GroundRect(open, xs[^1], zs[j], zs[j + 1]));
         }
-        var merged = new List<Rect>();
+        var merged = new List<GroundRect>();
         foreach (var strip in strips)
         {
             int below = merged.FindIndex(m => m.MinX == strip.MinX && m.MaxX == strip.MaxX && m.MaxZ == strip.MinZ);
