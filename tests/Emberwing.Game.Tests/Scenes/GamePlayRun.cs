@@ -55,6 +55,24 @@ public sealed class GamePlayRun : IDisposable
         return done();
     }
 
+    /// <summary>Presses a key for one frame and lets it go, as a quick tap would.</summary>
+    public void Tap(Key key)
+    {
+        Keys.SetKey(key, true);
+        Step();
+        Keys.SetKey(key, false);
+    }
+
+    /// <summary>Clicks a button with the mouse where the layout puts it.</summary>
+    public void Click(Button button)
+    {
+        Keys.MousePosition = button.RectTransform.ScreenRect.Center;
+        Keys.SetMouseButton(0, true);
+        Step();
+        Keys.SetMouseButton(0, false);
+        Step();
+    }
+
     /// <summary>Pushes the movement axes towards a point on the ground, as a stick held that way would.</summary>
     public void SteerTowards(Vector3 point, bool run = true)
     {

@@ -75,13 +75,18 @@ public class GamePlaySceneTests
         var thugs = group.GetComponentsInChildren<PlaceholderEnemy>(includeInactive: true);
         Assert.Equal(2, thugs.Length);
 
-        // The first by fireballs, the second by the flame thrower.
-        Assert.True(Defeat(run, thugs[0], range: 8f, attack: () => run.Controller.toggleHadukin(true), hold: 1.4f));
+        // A first-time player closes the tutorial with its button before anything else.
+        run.Step();
+        run.Click(run.Controller.tutorial!.GetComponentsInChildren<Button>().Single());
+        Assert.False(run.Controller.tutorial!.ActiveSelf);
+
+        // The first by fireballs (a tap of the power key), the second by the flame thrower (its key held).
+        Assert.True(Defeat(run, thugs[0], range: 8f, attack: () => run.Tap(HudKeys.PowerKey), hold: 1.4f));
         Assert.Equal(1, GameConstants.enemyDeadCount);
-        Assert.True(Defeat(run, thugs[1], range: 4f, attack: () => run.Controller.toggleFlameThrower(true), hold: 2.5f));
+        Assert.True(Defeat(run, thugs[1], range: 4f, attack: () => run.Keys.SetKey(HudKeys.FlameKey, true), hold: 2.5f));
         Assert.Equal(2, GameConstants.enemyDeadCount);
         float countedAt = (float)run.Game.World.Time.Elapsed;
-        run.Controller.toggleFlameThrower(false);
+        run.Keys.SetKey(HudKeys.FlameKey, false);
 
         Assert.True(run.StepUntil(() => run.Controller.levelCompletePanel!.ActiveSelf, 2f));
         float shownAfter = (float)run.Game.World.Time.Elapsed - countedAt;
