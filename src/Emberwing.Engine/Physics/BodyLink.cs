@@ -79,7 +79,7 @@ internal sealed class BodyLink
         {
             if (!collider.InSimulation) continue;
             var t = collider.Transform;
-            collider.RelativePosition = Vector3.Transform(t.TransformPoint(collider.LocalCenter) - origin, inverse);
+            collider.RelativePosition = Vector3.Transform(t.TransformPoint(collider.Center) - origin, inverse);
             collider.RelativeRotation = Quaternion.Normalize(inverse * t.Rotation);
             collider.PoseVersion = t.Version;
             var primitive = collider.CreatePrimitive(JitterMath.Abs(t.LossyScale));
@@ -299,7 +299,7 @@ internal sealed class BodyLink
                 inverse = Quaternion.Inverse(Transform.Rotation);
                 frameRead = true;
             }
-            var position = Vector3.Transform(t.TransformPoint(collider.LocalCenter) - origin, inverse);
+            var position = Vector3.Transform(t.TransformPoint(collider.Center) - origin, inverse);
             var rotation = Quaternion.Normalize(inverse * t.Rotation);
             collider.PoseVersion = t.Version;
             if (Vector3.DistanceSquared(position, collider.RelativePosition) < 1e-10f && MathF.Abs(Quaternion.Dot(rotation, collider.RelativeRotation)) > 1f - 1e-9f) continue;

@@ -6,22 +6,13 @@ namespace Emberwing.Engine;
 /// <summary>A box of <see cref="Size"/> around <see cref="Center"/>, in the object's local space.</summary>
 public sealed class BoxCollider : Collider
 {
-    private Vector3 center;
     private Vector3 size = Vector3.One;
-
-    public Vector3 Center
-    {
-        get => center;
-        set { center = value; ShapeChanged(); }
-    }
 
     public Vector3 Size
     {
         get => size;
         set { size = value; ShapeChanged(); }
     }
-
-    internal override Vector3 LocalCenter => center;
 
     internal override RigidBodyShape CreatePrimitive(Vector3 scale)
     {

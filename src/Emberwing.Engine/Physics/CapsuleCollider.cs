@@ -11,16 +11,9 @@ public enum CapsuleDirection { X, Y, Z }
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
-    private Vector3 center;
     private float radius = 0.5f;
     private float height = 2f;
     private CapsuleDirection direction = CapsuleDirection.Y;
-
-    public Vector3 Center
-    {
-        get => center;
-        set { center = value; ShapeChanged(); }
-    }
 
     public float Radius
     {
@@ -39,8 +32,6 @@ public sealed class CapsuleCollider : Collider
         get => direction;
         set { direction = value; ShapeChanged(); }
     }
-
-    internal override Vector3 LocalCenter => center;
 
     // Jitter's capsule runs along local Y.
     internal override Quaternion PrimitiveRotation => direction switch

@@ -43,7 +43,7 @@ public abstract class Collider : Behaviour
         get
         {
             Physics?.EnsureSynced();
-            if (Shape is null) return new Bounds(Transform.TransformPoint(LocalCenter), Vector3.Zero);
+            if (Shape is null) return new Bounds(Transform.TransformPoint(Center), Vector3.Zero);
             var box = Shape.WorldBoundingBox;
             return Bounds.FromMinMax(box.Min.ToNumerics(), box.Max.ToNumerics());
         }
@@ -64,8 +64,14 @@ public abstract class Collider : Behaviour
 
     internal bool InSimulation => EnabledCallbacksOn && !IsDestroyed;
 
-    /// <summary>The centre of the shape in the collider's local space.</summary>
-    internal abstract Vector3 LocalCenter { get; }
+    private Vector3 center;
+
+    /// <summary>The centre of the shape in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => center;
+        set { center = value; ShapeChanged(); }
+    }
 
     /// <summary>How the primitive is turned inside the collider's local space.</summary>
     internal virtual Quaternion PrimitiveRotation => Quaternion.Identity;

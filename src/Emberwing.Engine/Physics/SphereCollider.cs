@@ -6,22 +6,13 @@ namespace Emberwing.Engine;
 /// <summary>A sphere around <see cref="Center"/>; the largest axis of the object's scale sizes it.</summary>
 public sealed class SphereCollider : Collider
 {
-    private Vector3 center;
     private float radius = 0.5f;
-
-    public Vector3 Center
-    {
-        get => center;
-        set { center = value; ShapeChanged(); }
-    }
 
     public float Radius
     {
         get => radius;
         set { radius = value; ShapeChanged(); }
     }
-
-    internal override Vector3 LocalCenter => center;
 
     internal override RigidBodyShape CreatePrimitive(Vector3 scale) =>
         new SphereShape(AtLeastTiny(MathF.Abs(radius) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z))));
