@@ -1,5 +1,4 @@
 using Emberwing.Engine;
-using Emberwing.Game.Ads;
 using Emberwing.Kits;
 
 namespace Emberwing.Game.Gameplay;

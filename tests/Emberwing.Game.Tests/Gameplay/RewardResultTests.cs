@@ -1,5 +1,5 @@
 using Emberwing.Engine;
-using Emberwing.Game.Ads;
+using Emberwing.Kits;
 using Emberwing.Game.Gameplay;
 
 namespace Emberwing.Game.Tests.Gameplay;
