@@ -20,6 +20,7 @@ public static class GamePlayScene
     {
         Surroundings();
         CityObjects.Build(CityObjects.Standard);
+        Traffic.Build(CityObjects.Standard);
 
         var lm = new GameObject("Level Manager").AddComponent<LevelManager>();
         var gpm = new GameObject("Game Play Manager").AddComponent<GamePlayManager>();
