@@ -7,31 +7,23 @@ using Emberwing.Desktop.Window;
 using Emberwing.Engine;
 using Emberwing.Game;
 using Emberwing.Game.Scenes;
+using Emberwing.Benchmarks;
 
 namespace Emberwing.RenderBench;
 
 /// <summary>
-/// Frames per second of the engine drawing the bench scene (alone, and with a HUD canvas over it),
-/// beside a bare Raylib loop drawing the same boxes and sprites. The three alternate in short runs
-/// in one window, so all see the same machine load; the figures are medians over the rounds.
-/// Usage: Emberwing.RenderBench [rounds] [frames per run] [screenshot directory]
+/// Frames per second of the engine beside a bare Raylib loop drawing the same meshes: the bench
+/// scene (alone, and with a HUD canvas over it), or with "mission" first, mission 15 fully loaded.
+/// Usage: Emberwing.RenderBench [mission] [rounds] [frames per run] [screenshot directory]
 /// </summary>
 public static class Program
 {
-    private const int Warmup = 200;
     private const float FrameTime = 1f / 60f;
-
-    private sealed class Variant(string name, Action<string?> frame)
-    {
-        public string Name { get; } = name;
-        public Action<string?> Frame { get; } = frame;
-        public List<double> Fps { get; } = new();
-        public Stopwatch Drawing { get; } = new();
-        public Stopwatch Presenting { get; } = new();
-    }
 
     public static int Main(string[] args)
     {
+        bool mission = args.Length > 0 && args[0] == "mission";
+        if (mission) args = args[1..];
         int rounds = args.Length > 0 ? int.Parse(args[0]) : 12;
         int frames = args.Length > 1 ? int.Parse(args[1]) : 150;
         string? shots = args.Length > 2 ? args[2] : null;
@@ -44,81 +36,78 @@ public static class Program
             return 3;
         }
         using (window)
-        using (var world = new World(new WorldOptions { Seed = 1 }))
+        using (var world = new World(new WorldOptions { Seed = 1, DataDirectory = Path.Combine(Path.GetTempPath(), "emberwing-renderbench-" + Environment.ProcessId) }))
         using (var renderer = new Renderer())
         using (var painter = new UiPainter(WindowedGame.FontPath))
-        using (var bare = new BareLoop())
         {
-            GameBoot.Prepare(world, new StartChoices());
-            world.Scenes.LoadNow(RenderBenchScene.Name);
-            Camera.Main!.ClearFlags = CameraClearFlags.SolidColor;
-            Camera.Main.BackgroundColor = new Color(0.68f, 0.78f, 0.9f);
-            var hud = BuildHud();
-
-            Variant? current = null;
-            void EngineFrame(bool withUi, string? shot)
-            {
-                hud.SetActive(withUi);
-                world.Frame(FrameTime);
-                window.BeginFrame();
-                current!.Drawing.Start();
-                renderer.Render(world, withUi ? () => painter.Draw(world) : null);
-                current.Drawing.Stop();
-                if (shot is not null) window.TakeScreenshot(shot);
-                current.Presenting.Start();
-                window.EndFrame();
-                current.Presenting.Stop();
-            }
-            void BareFrame(string? shot)
-            {
-                current!.Drawing.Start();
-                bare.Frame(FrameTime);
-                current.Drawing.Stop();
-                if (shot is not null) window.TakeScreenshot(shot);
-                current.Presenting.Start();
-                bare.EndFrame();
-                current.Presenting.Stop();
-            }
-            var variants = new[]
-            {
-                new Variant("engine", shot => EngineFrame(false, shot)),
-                new Variant("engine + HUD canvas", shot => EngineFrame(true, shot)),
-                new Variant("bare Raylib", BareFrame),
-            };
-            double Run(Variant v, int count, string? shot = null)
-            {
-                current = v;
-                var clock = Stopwatch.StartNew();
-                for (int i = 0; i < count; i++) v.Frame(i == count - 1 ? shot : null);
-                return count / clock.Elapsed.TotalSeconds;
-            }
-
-            foreach (var v in variants)
-            {
-                Run(v, Warmup, shots is null ? null : Path.Combine(shots, $"renderbench-{v.Name.Split(' ')[0]}{(v == variants[1] ? "-hud" : "")}.png"));
-                v.Drawing.Reset();
-                v.Presenting.Reset();
-            }
-            for (int round = 0; round < rounds; round++)
-            {
-                // Rotate the order so no variant always runs first.
-                for (int k = 0; k < variants.Length; k++)
-                {
-                    var v = variants[(round + k) % variants.Length];
-                    v.Fps.Add(Run(v, frames));
-                }
-                Console.WriteLine($"round {round + 1,2}: " + string.Join(", ", variants.Select(v => $"{v.Name} {v.Fps[^1],6:F1} fps")));
-            }
-
+            GameBoot.Prepare(world, new StartChoices(Level: 15, Hero: 1, Mode: 1));
+            if (mission) MissionBench(window, world, renderer, painter, rounds, frames, shots);
+            else SceneBench(window, world, renderer, painter, rounds, frames, shots);
             var stats = renderer.LastFrame;
             Console.WriteLine($"{window.Width}x{window.Height}, {Environment.ProcessorCount} cores; the engine drew {stats.StaticInstances} static instances, {stats.DynamicDraws} dynamic meshes, {stats.Particles} particles");
-            int measured = rounds * frames;
-            foreach (var v in variants)
-                Console.WriteLine($"{v.Name}: median {Median(v.Fps):F1} fps; per frame drawing {v.Drawing.Elapsed.TotalMilliseconds / measured:F2} ms, presenting {v.Presenting.Elapsed.TotalMilliseconds / measured:F2} ms");
-            var baseline = variants[2].Fps;
-            Console.WriteLine($"median ratio to bare Raylib: engine {Median(variants[0].Fps.Zip(baseline, (e, b) => e / b)):F3}, engine + HUD canvas {Median(variants[1].Fps.Zip(baseline, (e, b) => e / b)):F3}");
         }
         return 0;
+    }
+
+    private static Action<Variant, string?> EngineFrame(DesktopWindow window, World world, Renderer renderer, Action? overlay, Action? before = null) => (v, shot) =>
+    {
+        before?.Invoke();
+        world.Frame(FrameTime);
+        window.BeginFrame();
+        v.Drawing.Start();
+        renderer.Render(world, overlay);
+        v.Drawing.Stop();
+        if (shot is not null) window.TakeScreenshot(shot);
+        v.Presenting.Start();
+        window.EndFrame();
+        v.Presenting.Stop();
+    };
+
+    private static Action<Variant, string?> BareFrame(DesktopWindow window, Action draw, Action present) => (v, shot) =>
+    {
+        v.Drawing.Start();
+        draw();
+        v.Drawing.Stop();
+        if (shot is not null) window.TakeScreenshot(shot);
+        v.Presenting.Start();
+        present();
+        v.Presenting.Stop();
+    };
+
+    private static string? Shot(string? directory, string name) => directory is null ? null : Path.Combine(directory, name);
+
+    /// <summary>The bench scene's boxes and fires, alone and under a HUD, beside the bare loop drawing the same.</summary>
+    private static void SceneBench(DesktopWindow window, World world, Renderer renderer, UiPainter painter, int rounds, int frames, string? shots)
+    {
+        world.Scenes.LoadNow(RenderBenchScene.Name);
+        Camera.Main!.ClearFlags = CameraClearFlags.SolidColor;
+        Camera.Main.BackgroundColor = new Color(0.68f, 0.78f, 0.9f);
+        var hud = BuildHud();
+        using var bare = new BareLoop();
+        var variants = new[]
+        {
+            new Variant("engine", EngineFrame(window, world, renderer, null, () => hud.SetActive(false))),
+            new Variant("engine + HUD canvas", EngineFrame(window, world, renderer, () => painter.Draw(world), () => hud.SetActive(true))),
+            new Variant("bare Raylib", BareFrame(window, () => bare.Frame(FrameTime), bare.EndFrame)),
+        };
+        Rounds.Measure(variants, rounds, frames, v => Shot(shots, v == variants[0] ? "renderbench-engine.png" : v == variants[1] ? "renderbench-engine-hud.png" : "renderbench-bare.png"));
+    }
+
+    /// <summary>
+    /// Mission 15 as it plays (simulated, animated, drawn with its HUD) beside the bare loop drawing
+    /// the meshes the mission held once it was under way.
+    /// </summary>
+    private static void MissionBench(DesktopWindow window, World world, Renderer renderer, UiPainter painter, int rounds, int frames, string? shots)
+    {
+        FullMission.Load(world, FrameTime);
+        using var bare = new MissionBareLoop(world);
+        Console.WriteLine($"bare loop: {bare.StaticInstances} static instances, {bare.DynamicDraws} single draws");
+        var variants = new[]
+        {
+            new Variant("mission 15", EngineFrame(window, world, renderer, () => painter.Draw(world))),
+            new Variant("bare Raylib", BareFrame(window, bare.Frame, bare.EndFrame)),
+        };
+        Rounds.Measure(variants, rounds, frames, v => Shot(shots, v == variants[0] ? "renderbench-mission.png" : "renderbench-mission-bare.png"));
     }
 
     /// <summary>A HUD like the game's: a health bar, a mission title, a dialog with Chinese text, buttons and a slider.</summary>
@@ -151,11 +140,5 @@ public static class Program
         slider.RectTransform.AnchorMin = slider.RectTransform.AnchorMax = new Vector2(0f, 0f);
         slider.RectTransform.AnchoredPosition = new Vector2(200f, 60f);
         return canvas.GameObject;
-    }
-
-    private static double Median(IEnumerable<double> values)
-    {
-        var sorted = values.Order().ToArray();
-        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
     }
 }

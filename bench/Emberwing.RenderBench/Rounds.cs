@@ -1,0 +1,62 @@
+using System.Diagnostics;
+
+namespace Emberwing.RenderBench;
+
+/// <summary>One way of drawing a frame, with the frame rates and times it was measured at.</summary>
+internal sealed class Variant(string name, Action<Variant, string?> frame)
+{
+    public string Name { get; } = name;
+    public List<double> Fps { get; } = new();
+    public Stopwatch Drawing { get; } = new();
+    public Stopwatch Presenting { get; } = new();
+
+    public void Frame(string? screenshot) => frame(this, screenshot);
+}
+
+/// <summary>
+/// Runs the variants in alternating short runs in one window, so all see the same machine load,
+/// and reports medians over the rounds, the last variant being the yardstick.
+/// </summary>
+internal static class Rounds
+{
+    public const int Warmup = 200;
+
+    public static void Measure(IReadOnlyList<Variant> variants, int rounds, int frames, Func<Variant, string?> warmupShot)
+    {
+        foreach (var v in variants)
+        {
+            Run(v, Warmup, warmupShot(v));
+            v.Drawing.Reset();
+            v.Presenting.Reset();
+        }
+        for (int round = 0; round < rounds; round++)
+        {
+            // Rotate the order so no variant always runs first.
+            for (int k = 0; k < variants.Count; k++)
+            {
+                var v = variants[(round + k) % variants.Count];
+                v.Fps.Add(Run(v, frames));
+            }
+            Console.WriteLine($"round {round + 1,2}: " + string.Join(", ", variants.Select(v => $"{v.Name} {v.Fps[^1],6:F1} fps")));
+        }
+        int measured = rounds * frames;
+        foreach (var v in variants)
+            Console.WriteLine($"{v.Name}: median {Median(v.Fps):F1} fps; per frame drawing {v.Drawing.Elapsed.TotalMilliseconds / measured:F2} ms, presenting {v.Presenting.Elapsed.TotalMilliseconds / measured:F2} ms");
+        var baseline = variants[^1];
+        Console.WriteLine("median ratio to " + baseline.Name + ": " + string.Join(", ",
+            variants.Take(variants.Count - 1).Select(v => $"{v.Name} {Median(v.Fps.Zip(baseline.Fps, (e, b) => e / b)):F3}")));
+    }
+
+    private static double Run(Variant v, int count, string? shot = null)
+    {
+        var clock = Stopwatch.StartNew();
+        for (int i = 0; i < count; i++) v.Frame(i == count - 1 ? shot : null);
+        return count / clock.Elapsed.TotalSeconds;
+    }
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
+    }
+}
