@@ -10,6 +10,10 @@ public static class VideoAds
     public const string DefaultPlacement = "video";
     public const string RewardedPlacement = "rewardedVideo";
 
+    /// <summary>Seconds of real time from the start (or the last show) until a placement is ready.</summary>
+    public const float ReadySeconds = 1f;
+    public const float Duration = 5f;
+
     public static readonly IReadOnlyList<string> Placements = [DefaultPlacement, RewardedPlacement];
 
     private static VideoNetwork Network => AdServices.Current.Video;

@@ -6,9 +6,6 @@ namespace Emberwing.Kits;
 /// </summary>
 internal sealed class VideoNetwork
 {
-    public const float ReadySeconds = 1f;
-    public const float Duration = 5f;
-
     private readonly HashSet<string> ready = new(StringComparer.Ordinal);
     private readonly Dictionary<(string Category, string Key), string> metaData = new();
 
@@ -39,7 +36,7 @@ internal sealed class VideoNetwork
             return;
         }
         VideoScreen? screen = null;
-        screen = VideoScreen.Open(HouseAds.Next(), Duration, RewardedLine(placementId), onCompleted: () => { },
+        screen = VideoScreen.Open(HouseAds.Next(), VideoAds.Duration, RewardedLine(placementId), onCompleted: () => { },
             onClosed: () =>
             {
                 var result = screen!.Completed ? ShowResult.Finished : ShowResult.Skipped;
@@ -55,7 +52,7 @@ internal sealed class VideoNetwork
         placementId == VideoAds.RewardedPlacement ? RewardedVideoAd.RewardLine : "";
 
     private void Refill(AdServices services, string placementId) =>
-        services.After(ReadySeconds, () =>
+        services.After(VideoAds.ReadySeconds, () =>
         {
             if (services.ServingProblem(GameId) is null) ready.Add(placementId);
         });
