@@ -28,7 +28,7 @@ public sealed class InterstitialScreen : AdScreen
         screen.CloseButton.RectTransform.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(200f, 54f), new Vector2(0.5f, 0f));
         screen.CloseButton.Interactable = false;
         screen.Remaining = countdown;
-        screen.Begin(onClosed);
+        screen.Begin(onClosed, pauseGame: false);
         screen.ShowCountdown();
         return screen;
     }

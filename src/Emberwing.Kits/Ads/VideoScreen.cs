@@ -48,7 +48,7 @@ public sealed class VideoScreen : AdScreen
         screen.CloseButton = AdOverlay.Button(card, "Close", "", primary: false);
         screen.CloseButton.RectTransform.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(240f, 54f), new Vector2(0.5f, 0f));
         screen.closeLabel = screen.CloseButton.GetComponentInChildren<Text>(includeInactive: true);
-        screen.Begin(onClosed);
+        screen.Begin(onClosed, pauseGame: true);
         screen.ShowProgress();
         return screen;
     }

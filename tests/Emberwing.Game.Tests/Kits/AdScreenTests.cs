@@ -35,13 +35,13 @@ public class AdScreenTests : IDisposable
     }
 
     [Fact]
-    public void The_interstitial_stops_the_game_closes_only_after_its_countdown_and_gives_the_time_back()
+    public void The_interstitial_closes_only_after_its_countdown_and_leaves_the_time_scale_alone()
     {
         var ad = LoadedInterstitial();
         Time.TimeScale = 0.5f;
         ad.Show();
         var screen = ad.Screen!;
-        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(0.5f, Time.TimeScale);
         game.StepReal(InterstitialAd.CloseCountdown - 0.3f);
         screen.CloseButton!.Click();
         Assert.False(screen.IsClosed);
@@ -109,8 +109,10 @@ public class AdScreenTests : IDisposable
         video.Closed += (_, _) => events.Add("closed");
         video.LoadAd(AdRequest.Create(), "ca-app-pub-0000000000000000/0000000000");
         game.WaitForLoads();
+        Time.TimeScale = 0.5f;
         video.Show();
         video.Show();
+        Assert.Equal(0f, Time.TimeScale);
         Assert.Single(GameObject.FindObjectsOfType<VideoScreen>());
         game.StepReal(RewardedVideoAd.Duration + 0.1f);
         Assert.Equal(["rewarded skip"], events);
@@ -118,5 +120,6 @@ public class AdScreenTests : IDisposable
         game.Step();
         Assert.Equal(["rewarded skip", "closed"], events);
         Assert.False(video.IsLoaded);
+        Assert.Equal(0.5f, Time.TimeScale);
     }
 }
