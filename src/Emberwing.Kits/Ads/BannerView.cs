@@ -81,8 +81,14 @@ public sealed class BannerView : AdUnit
         else rect.SetAnchored(edge, Vector2.Zero, new Vector2(Size.Width, Size.Height), edge);
         strip.RaycastTarget = true;
 
-        UiBuilder.Image(strip, "Accent", AdOverlay.Ember, texture: null).RectTransform
-            .SetAnchored(new Vector2(0.5f, Position == AdPosition.Top ? 0f : 1f), Vector2.Zero, new Vector2(4000f, 2f));
+        // The accent runs along the edge that faces the game.
+        var accent = UiBuilder.Image(strip, "Accent", AdOverlay.Ember, texture: null).RectTransform;
+        float inner = Position == AdPosition.Top ? 0f : 1f;
+        accent.AnchorMin = new Vector2(0f, inner);
+        accent.AnchorMax = new Vector2(1f, inner);
+        accent.Pivot = new Vector2(0.5f, inner);
+        accent.SizeDelta = new Vector2(0f, 2f);
+        accent.AnchoredPosition = Vector2.Zero;
         AdOverlay.Badge(strip, new Vector2(0f, 0.5f), new Vector2(8f, 0f));
         float text = Size.Height * 0.5f;
         UiBuilder.Text(strip, "Title", ad.Title, text, TextAnchor.MiddleLeft, AdOverlay.Ember).RectTransform
