@@ -13,6 +13,7 @@ internal sealed class VideoNetwork
     public string GameId { get; private set; } = "";
     public bool TestMode { get; private set; }
     public IReadOnlyDictionary<(string Category, string Key), string> MetaData => metaData;
+    public VideoScreen? Screen { get; private set; }
 
     public void Initialize(AdServices services, string gameId, bool testMode)
     {
@@ -46,10 +47,11 @@ internal sealed class VideoNetwork
         Screen = screen;
     }
 
-    public VideoScreen? Screen { get; private set; }
-
-    private static string RewardedLine(string placementId) =>
-        placementId == VideoAds.RewardedPlacement ? RewardedVideoAd.RewardLine : "";
+    private string RewardedLine(string placementId)
+    {
+        var line = placementId == VideoAds.RewardedPlacement ? RewardedVideoAd.RewardLine : "";
+        return TestMode ? ("测试广告  Test ad   " + line).TrimEnd() : line;
+    }
 
     private void Refill(AdServices services, string placementId) =>
         services.After(VideoAds.ReadySeconds, () =>

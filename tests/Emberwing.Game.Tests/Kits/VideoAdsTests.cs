@@ -114,4 +114,17 @@ public class VideoAdsTests : IDisposable
         Assert.Equal("true", VideoAds.GetMetaData("gdpr", "consent"));
         Assert.Null(VideoAds.GetMetaData("privacy", "consent"));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_network_started_in_test_mode_marks_its_videos_as_tests(bool testMode)
+    {
+        VideoAds.Initialize("1234567", testMode);
+        game.StepReal(VideoAds.ReadySeconds + 0.1f);
+        VideoAds.Show(VideoAds.RewardedPlacement);
+        var lines = VideoAds.Screen!.GetComponentsInChildren<Text>().Select(t => t.Content);
+        Assert.Equal(testMode, lines.Any(l => l.StartsWith("测试广告")));
+        Assert.Contains(lines, l => l.EndsWith(RewardedVideoAd.RewardLine));
+    }
 }
