@@ -24,7 +24,10 @@ public static class HouseAds
         get => creatives;
         set
         {
-            creatives = value.Count > 0 ? value : Defaults;
+            var chosen = value.Count > 0 ? value : Defaults;
+            // Putting in the same set again (each scene with ads does) keeps the rotation going.
+            if (chosen.SequenceEqual(creatives)) return;
+            creatives = chosen;
             next = 0;
         }
     }
