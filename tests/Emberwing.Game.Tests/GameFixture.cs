@@ -17,6 +17,8 @@ public sealed class GameFixture : IDisposable, IInputDevice
     {
         GameConstants.ResetToStartValues();
         AdController._AdController = null;
+        QmAdsManager.ResetClassState();
+        RewardedVideo.instance = null;
         DataDirectory = Path.Combine(Path.GetTempPath(), "emberwing-game-tests-" + Guid.NewGuid().ToString("N"));
         World = new World(new WorldOptions { Seed = seed, DataDirectory = DataDirectory });
         Log = new MemoryLogSink();
@@ -86,6 +88,8 @@ public sealed class GameFixture : IDisposable, IInputDevice
     {
         World.Dispose();
         AdController._AdController = null;
+        QmAdsManager.ResetClassState();
+        RewardedVideo.instance = null;
         GameConstants.ResetToStartValues();
         try { Directory.Delete(DataDirectory, recursive: true); }
         catch (DirectoryNotFoundException) { }

@@ -3,15 +3,22 @@ using Emberwing.Kits;
 
 namespace Emberwing.Game.Gameplay;
 
-// The video-reward result of the gameplay scene: a finished video grants the skip.
+// The video reward of the gameplay scene: a finished video grants the skip.
 public sealed partial class GamePlayManager
 {
     public const string NoRewardText = "目前没有奖励，请连接网络！";
 
-    /// <summary>The fallback of the skip offer when its own video is not ready: nothing is shown.</summary>
-    public void ShowRewardedAd() { }
+    /// <summary>
+    /// The fallback of the skip offer when the skip video has not loaded: the video network's
+    /// rewarded placement if it is ready, else the no-reward line.
+    /// </summary>
+    public void ShowRewardedAd()
+    {
+        if (VideoAds.IsReady(VideoAds.RewardedPlacement)) VideoAds.Show(VideoAds.RewardedPlacement, HandleShowResult);
+        else if (rewardText is not null) rewardText.Content = NoRewardText;
+    }
 
-    /// <summary>A finished video skips the mission; a skipped or failed one says there is no reward.</summary>
+    /// <summary>A finished video skips the mission; a skipped or failed one says there is no reward; any other value does nothing.</summary>
     public void HandleShowResult(ShowResult result)
     {
         switch (result)
@@ -28,6 +35,8 @@ public sealed partial class GamePlayManager
             case ShowResult.Failed:
                 Log.Error("The ad failed to be shown.");
                 break;
+            default:
+                return;
         }
         if (rewardText is not null) rewardText.Content = NoRewardText;
     }

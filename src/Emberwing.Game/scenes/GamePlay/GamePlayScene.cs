@@ -10,7 +10,7 @@ namespace Emberwing.Game.Scenes.GamePlay;
 /// Builds the "GamePlay" scene: the city under a midday sun, the level set-up (created first, so
 /// its test mode would run before the hero is chosen), the gameplay controller with its heroes,
 /// fireball, camera, HUD and guidance arrows, the fifteen missions' content and the free-roam
-/// encounter points, and the host bridge if no earlier scene left one.
+/// encounter points, and the host bridge and the ads if no earlier scene left them.
 /// </summary>
 public static class GamePlayScene
 {
@@ -45,6 +45,7 @@ public static class GamePlayScene
         gpm.objectivePoints = FreeRoamObjects.Build(MissionTable.FreeRoam, gpm);
 
         new GameObject("Ad Controller").AddComponent<AdController>();
+        AdScene.AddTo(scene);
     }
 
     /// <summary>Where the heroes stand before the set-up moves them: the mission's start, or the free-roam start.</summary>

@@ -120,7 +120,9 @@ internal static class HudPlayControls
         caption.Color = Gold;
         caption.RectTransform.Stretch(12f, 14f, 12f, 2f);
         Label(skip, "Offer", "看视频 Watch a video", 13f, TextAnchor.LowerCenter, Muted).RectTransform.Stretch(8f, 4f, 8f, 4f);
-        skip.OnClick.Bind(gpm, nameof(GamePlayManager.ShowRewardedAd));
+        var offer = skip.GameObject.AddComponent<SkipLevelOffer>();
+        offer.gpm = gpm;
+        skip.OnClick.Bind(offer, nameof(SkipLevelOffer.showSkipLevelVideo));
 
         var reward = Label(canvas, "Reward Text", "", 17f, TextAnchor.UpperRight, Gold);
         reward.RectTransform.SetAnchored(Vector2.One, new Vector2(-20f, -84f), new Vector2(440f, 26f));

@@ -1,0 +1,44 @@
+using Emberwing.Engine;
+
+namespace Emberwing.Kits;
+
+/// <summary>One of the game's own ads: a title, a short line and the button's caption, with the page the button opens.</summary>
+public sealed record HouseAd(string Title, string Line, string Action, string? Link = null);
+
+/// <summary>
+/// The creatives the local networks serve, in turn. The game puts in its own; the defaults only
+/// speak for the networks themselves.
+/// </summary>
+public static class HouseAds
+{
+    public static readonly IReadOnlyList<HouseAd> Defaults =
+    [
+        new("烈焰之翼  Emberwing", "守护这座城市  Keep the city safe", "继续  Play"),
+    ];
+
+    private static IReadOnlyList<HouseAd> creatives = Defaults;
+    private static int next;
+
+    public static IReadOnlyList<HouseAd> Creatives
+    {
+        get => creatives;
+        set
+        {
+            var chosen = value.Count > 0 ? value : Defaults;
+            // Putting in the same set again (each scene with ads does) keeps the rotation going.
+            if (chosen.SequenceEqual(creatives)) return;
+            creatives = chosen;
+            next = 0;
+        }
+    }
+
+    /// <summary>The creative of the next ad that loads.</summary>
+    internal static HouseAd Next() => creatives[next++ % creatives.Count];
+
+    /// <summary>The creative's button: opens its page, if it has one.</summary>
+    internal static void Open(HouseAd ad)
+    {
+        if (ad.Link is { } link) Application.OpenUrl(link);
+        else Log.Info($"House ad clicked: {ad.Title}");
+    }
+}
