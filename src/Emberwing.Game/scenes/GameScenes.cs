@@ -12,5 +12,6 @@ public static class GameScenes
         scenes.Register(GalleryScene.Name, GalleryScene.Build);
         scenes.Register(RenderBenchScene.Name, RenderBenchScene.Build);
         scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
+        scenes.Register(Menus.VehicleSelectionScene.Name, Menus.VehicleSelectionScene.Build);
     }
 }
