@@ -119,4 +119,23 @@ public class CharacterSelectionTests
         Assert.False(cs.completionPanel.ActiveSelf);
         Assert.True(cs.lockImg.ActiveSelf);
     }
+
+    [Fact]
+    public void An_open_panel_holds_the_key_focus_and_hands_it_back_when_it_closes()
+    {
+        using var rig = new SelectionRig();
+        var cs = rig.Heroes;
+        var ui = rig.Game.World.Ui;
+        rig.Click(cs, "Next Button");
+        rig.Click(cs, "Unlock Button");
+        Assert.Equal("Watch Button", ui.CurrentSelected?.Name);
+        rig.Click(cs, "Cancel Button");
+        rig.Game.Step();
+        Assert.Equal("Unlock Button", ui.CurrentSelected?.Name);
+
+        rig.Click(cs, "Unlock Button");
+        cs.HandleShowResult(ShowResult.Finished);
+        rig.Game.Step();
+        Assert.Equal("Cars Button", ui.CurrentSelected?.Name);
+    }
 }

@@ -80,7 +80,7 @@ public static class VehicleFigures
         Shapes.Part(t, "Body", Mesh.Box, body, new Vector3(0f, 0.52f, 0.1f), new Vector3(1.8f, 0.56f, 3.8f), isStatic: isStatic);
         Shapes.Part(t, "Bonnet", Mesh.Box, body, new Vector3(0f, 0.78f, 1.2f), new Vector3(1.7f, 0.12f, 1.3f), Quat.Euler(6f, 0f, 0f), isStatic);
         Shapes.Part(t, "Cabin", Mesh.Box, Cabin, new Vector3(0f, 1.02f, -0.15f), new Vector3(1.6f, 0.5f, 1.5f), isStatic: isStatic);
-        Shapes.Part(t, "Hump", Mesh.Box, body, new Vector3(0f, 0.98f, -1.05f), new Vector3(1.62f, 0.12f, 1.5f), Quat.Euler(-24f, 0f, 0f), isStatic);
+        Shapes.Part(t, "Hump", Mesh.Box, body, new Vector3(0f, 0.86f, -1.1f), new Vector3(1.62f, 0.42f, 1.5f), Quat.Euler(-22f, 0f, 0f), isStatic);
         Shapes.Part(t, "Roof", Mesh.Box, body, new Vector3(0f, 1.29f, -0.05f), new Vector3(1.5f, 0.06f, 1.2f), isStatic: isStatic);
         foreach (float x in new[] { -0.84f, 0.84f })
             foreach (float z in new[] { -1.2f, 1.25f })

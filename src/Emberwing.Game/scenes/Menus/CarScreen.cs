@@ -27,7 +27,7 @@ internal static class CarScreen
         var next = Arrow(canvas, "Next Button", forwards: true, vs, nameof(VehicleSelection.nextCar));
 
         var plate = Decor(canvas, "Name Plate", Chip);
-        plate.RectTransform.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(440f, 64f), new Vector2(0.5f, 0f));
+        plate.RectTransform.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, 136f), new Vector2(440f, 60f), new Vector2(0.5f, 0f));
         vs.carName = Label(plate, "Car Name", "", 36f, TextAnchor.MiddleCenter, Gold);
         vs.carName.RectTransform.Stretch();
         Control(canvas, "Confirm Button", "确定", true, new Vector2(240f, 58f), new Vector2(0.5f, 0f), new Vector2(0f, 62f), vs,

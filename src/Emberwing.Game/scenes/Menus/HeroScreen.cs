@@ -52,14 +52,16 @@ internal static class HeroScreen
 
         var select = UiBuilder.Node(canvas, "Select Buttons");
         select.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, 62f), new Vector2(520f, 60f));
-        Control(select, "Cars Button", "选择座驾", true, Wide, new Vector2(0.5f, 0.5f), new Vector2(-130f, 0f), steps, nameof(SelectionSteps.showCars));
+        var cars = Control(select, "Cars Button", "选择座驾", true, Wide, new Vector2(0.5f, 0.5f), new Vector2(-130f, 0f), steps, nameof(SelectionSteps.showCars));
         Control(select, "Missions Button", "直接选关", false, Wide, new Vector2(0.5f, 0.5f), new Vector2(130f, 0f), cs, nameof(CharacterSelection.toLevelSelection));
         cs.selectBtn = select.GameObject;
-        cs.unlockBtn = Control(canvas, "Unlock Button", "解锁英雄", true, Wide, new Vector2(0.5f, 0f), new Vector2(0f, 62f), cs,
-            nameof(CharacterSelection.unlockCharacter)).GameObject;
+        var unlock = Control(canvas, "Unlock Button", "解锁英雄", true, Wide, new Vector2(0.5f, 0f), new Vector2(0f, 62f), cs,
+            nameof(CharacterSelection.unlockCharacter));
+        cs.unlockBtn = unlock.GameObject;
 
         cs.confirmationPanel = ConfirmationPanel(canvas, cs);
         cs.completionPanel = CompletionPanel(canvas, cs);
+        canvas.GameObject.AddComponent<ScreenFocus>().Candidates = [cars, unlock, next];
         cs.loading = Loading(canvas);
         canvas.FirstSelected = next;
         return new BuiltScreen(canvas.GameObject, next);
@@ -100,7 +102,7 @@ internal static class HeroScreen
             nameof(CharacterSelection.ShowRewardedAd));
         Control(card, "Cancel Button", "取消", false, new Vector2(220f, 54f), new Vector2(0.5f, 0f), new Vector2(120f, 56f), cs,
             nameof(CharacterSelection.toggleConfirmationPanel), false);
-        root.GetComponent<Canvas>()!.FirstSelected = watch;
+        root.AddComponent<FocusWhileShown>().Focus = watch;
         return root;
     }
 
@@ -110,7 +112,7 @@ internal static class HeroScreen
             $"完成全部十五个剧情任务，即可解锁英雄 3「{Heroes[2].Name}」和他的{Heroes[2].Power}。");
         var ok = Control(card, "OK Button", "知道了", true, new Vector2(220f, 54f), new Vector2(0.5f, 0f), new Vector2(0f, 50f), cs,
             nameof(CharacterSelection.toggleCompletionPanel), false);
-        root.GetComponent<Canvas>()!.FirstSelected = ok;
+        root.AddComponent<FocusWhileShown>().Focus = ok;
         return root;
     }
 

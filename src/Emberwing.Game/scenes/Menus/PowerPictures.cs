@@ -26,18 +26,23 @@ internal static class PowerPictures
         Blob(frame, "Core", Core, UiTexture.Circle, new Vector2(26f, 4f), 34f);
     }
 
-    /// <summary>Hero 2: columns of fire pouring from the sky onto a burning pool on the ground.</summary>
+    /// <summary>Hero 2: tongues of fire pouring from a dark sky onto a burning pool on the ground.</summary>
     public static void FireFromAbove(Component frame)
     {
-        Flicker(Blob(frame, "Pool", Flame.WithAlpha(0.7f), UiTexture.Glow, new Vector2(0f, -58f), 230f, 70f));
-        float[] xs = [-84f, -42f, 0f, 42f, 84f];
+        Blob(frame, "Cloud", new Color(0.24f, 0.2f, 0.24f), UiTexture.RoundedRect, new Vector2(0f, 80f), 256f, 22f);
+        Flicker(Blob(frame, "Pool", Flame.WithAlpha(0.8f), UiTexture.Glow, new Vector2(0f, -62f), 250f, 60f));
+        float[] xs = [-88f, -44f, 0f, 44f, 88f];
         for (int i = 0; i < xs.Length; i++)
         {
-            float length = i % 2 == 0 ? 150f : 118f;
-            Blob(frame, "Column", Deep.WithAlpha(0.85f), UiTexture.RoundedRect, new Vector2(xs[i], 78f - length / 2f), 22f, length);
-            Blob(frame, "Column Core", Core.WithAlpha(0.9f), UiTexture.RoundedRect, new Vector2(xs[i], 70f - length / 2f), 8f, length - 24f);
+            float bottom = i % 2 == 0 ? -60f : -40f;
+            for (int k = 0; k < 6; k++)
+            {
+                float y = 70f - (70f - bottom) * k / 5f;
+                Blob(frame, "Tongue", Deep.WithAlpha(0.35f + 0.1f * k), UiTexture.Glow, new Vector2(xs[i], y), 26f + 4f * k, 44f);
+            }
+            Flicker(Blob(frame, "Splash", Flame, UiTexture.Glow, new Vector2(xs[i], bottom + 4f), 50f, 36f));
+            Blob(frame, "Core", Core.WithAlpha(0.9f), UiTexture.RoundedRect, new Vector2(xs[i], (70f + bottom) / 2f - 6f), 6f, 70f - bottom - 30f);
         }
-        Blob(frame, "Cloud", new Color(0.35f, 0.3f, 0.32f), UiTexture.RoundedRect, new Vector2(0f, 78f), 250f, 26f);
     }
 
     /// <summary>Hero 3: three burning rocks falling at a slant, the nearest the largest.</summary>

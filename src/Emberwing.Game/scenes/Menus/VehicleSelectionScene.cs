@@ -17,7 +17,7 @@ namespace Emberwing.Game.Scenes.Menus;
 public static class VehicleSelectionScene
 {
     public const string Name = SceneNames.VehicleSelection;
-    public const float CarScale = 0.5f;
+    public const float CarScale = 0.62f;
 
     public static void Build(Scene scene)
     {
