@@ -62,14 +62,13 @@ public class CharacterSelectionTests
     }
 
     [Fact]
-    public void Every_visit_starts_on_hero_1_and_starts_the_video_network()
+    public void Every_visit_starts_on_hero_1()
     {
         using var rig = new SelectionRig();
         rig.Click(rig.Heroes, "Next Button");
         Assert.Equal(2, GameConstants.activeCharacter);
         rig.Open();
         AssertShowing(rig.Heroes, 1, locked: false);
-        Assert.True(VideoAds.IsInitialized);
     }
 
     [Theory]

@@ -87,4 +87,31 @@ public class SelectionGraphTests
         Assert.Equal(SceneNames.MainMenu, rig.ActiveScene);
         Assert.Equal(1, GameConstants.activeCar);
     }
+
+    [Fact]
+    public void Keys_browse_from_the_next_arrow_and_follow_the_player_into_the_car_step()
+    {
+        using var rig = new SelectionRig();
+        rig.Game.Press(Key.RightArrow);
+        rig.Game.Press(Key.Enter);
+        Assert.Equal(2, rig.Heroes.currentCharacter);
+
+        rig.Game.Press(Key.LeftArrow);
+        rig.Game.Press(Key.Enter);
+        Assert.Equal(1, rig.Heroes.currentCharacter);
+        var cars = rig.Heroes.GetComponentsInChildren<Button>().Single(b => b.Name == "Cars Button");
+        rig.Game.World.Ui.SetSelected(cars.GameObject);
+        rig.Game.Press(Key.Enter);
+        Assert.True(rig.Cars.GameObject.ActiveInHierarchy);
+        rig.Game.Press(Key.Enter);
+        Assert.Equal(2, rig.Cars.currentCar);
+    }
+
+    [Fact]
+    public void A_pointer_user_gets_no_focus_frame_in_the_car_step()
+    {
+        using var rig = new SelectionRig();
+        rig.ToCars();
+        Assert.Null(rig.Game.World.Ui.CurrentSelected);
+    }
 }

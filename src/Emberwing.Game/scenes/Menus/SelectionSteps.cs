@@ -25,7 +25,8 @@ public sealed class SelectionSteps : Behaviour
         btnSound?.Play();
         foreach (var o in heroStep) o?.SetActive(!toCars);
         foreach (var o in carStep) o?.SetActive(toCars);
-        var focus = toCars ? carFocus : heroFocus;
-        GameObject.World.Ui.SetSelected(focus?.GameObject);
+        // Keys and pad carry on in the new step; a pointer user gets no focus frame.
+        var ui = GameObject.World.Ui;
+        ui.SetSelected(ui.SelectionVisible ? (toCars ? carFocus : heroFocus)?.GameObject : null);
     }
 }
