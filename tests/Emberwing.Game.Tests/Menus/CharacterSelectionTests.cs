@@ -120,21 +120,36 @@ public class CharacterSelectionTests
     }
 
     [Fact]
-    public void An_open_panel_holds_the_key_focus_and_hands_it_back_when_it_closes()
+    public void On_keys_an_open_panel_holds_the_focus_and_hands_it_back_when_it_closes()
     {
         using var rig = new SelectionRig();
         var cs = rig.Heroes;
         var ui = rig.Game.World.Ui;
-        rig.Click(cs, "Next Button");
-        rig.Click(cs, "Unlock Button");
+        rig.Game.Press(Key.RightArrow);
+        rig.Game.Press(Key.Enter);
+        ui.SetSelected(cs.unlockBtn);
+        rig.Game.Press(Key.Enter);
+        Assert.True(cs.confirmationPanel!.ActiveSelf);
         Assert.Equal("Watch Button", ui.CurrentSelected?.Name);
-        rig.Click(cs, "Cancel Button");
-        rig.Game.Step();
+        rig.Game.Press(Key.RightArrow);
+        Assert.Equal("Cancel Button", ui.CurrentSelected?.Name);
+        rig.Game.Press(Key.Enter);
+        Assert.False(cs.confirmationPanel.ActiveSelf);
         Assert.Equal("Unlock Button", ui.CurrentSelected?.Name);
 
-        rig.Click(cs, "Unlock Button");
+        rig.Game.Press(Key.Enter);
         cs.HandleShowResult(ShowResult.Finished);
         rig.Game.Step();
         Assert.Equal("Cars Button", ui.CurrentSelected?.Name);
+    }
+
+    [Fact]
+    public void With_the_pointer_a_panel_takes_no_focus()
+    {
+        using var rig = new SelectionRig();
+        rig.Click(rig.Heroes, "Next Button");
+        rig.Click(rig.Heroes, "Unlock Button");
+        rig.Game.Step();
+        Assert.Null(rig.Game.World.Ui.CurrentSelected);
     }
 }

@@ -45,17 +45,17 @@ internal static class PowerPictures
         }
     }
 
-    /// <summary>Hero 3: three burning rocks falling at a slant, the nearest the largest.</summary>
+    /// <summary>Hero 3: three burning rocks falling at a slant, the nearest the largest, each glowing on its leading edge.</summary>
     public static void Meteorites(Component frame)
     {
-        (Vector2 At, float Size)[] rocks = [(new Vector2(-80f, 50f), 26f), (new Vector2(60f, 58f), 34f), (new Vector2(-6f, -28f), 56f)];
+        (Vector2 At, float Size)[] rocks = [(new Vector2(-92f, 22f), 24f), (new Vector2(72f, 30f), 30f), (new Vector2(0f, -42f), 50f)];
         foreach (var (at, size) in rocks)
         {
             for (int i = 4; i >= 1; i--)
-                Blob(frame, "Trail", Flame.WithAlpha(0.16f + 0.12f * (4 - i)), UiTexture.Circle, at + new Vector2(-0.45f * size * i, 0.55f * size * i), size * (1f - 0.16f * i));
-            Flicker(Blob(frame, "Heat", Flame.WithAlpha(0.7f), UiTexture.Glow, at, size * 2.3f));
+                Blob(frame, "Trail", Flame.WithAlpha(0.16f + 0.12f * (4 - i)), UiTexture.Circle, at + new Vector2(-0.35f * size * i, 0.4f * size * i), size * (1f - 0.16f * i));
+            Flicker(Blob(frame, "Heat", Flame.WithAlpha(0.7f), UiTexture.Glow, at, size * 2.2f));
             Blob(frame, "Rock", Rock, UiTexture.Circle, at, size);
-            Blob(frame, "Crack", Deep, UiTexture.Circle, at + new Vector2(size * 0.12f, -size * 0.1f), size * 0.35f);
+            Blob(frame, "Hot Edge", Flame.WithAlpha(0.85f), UiTexture.Glow, at + new Vector2(size * 0.2f, -size * 0.2f), size * 0.6f);
         }
     }
 
