@@ -24,7 +24,7 @@ public static class ChosenHeroAndCar
     /// Gathers the car's drawn parts into the large model and builds the small one beside it in
     /// the same paint; the car object keeps its collider and tag, so either model drives the same.
     /// </summary>
-    public static SelectVehicle BothModels(GameObject car)
+    private static void BothModels(GameObject car)
     {
         var parts = new List<Transform>();
         for (int i = 0; i < car.Transform.ChildCount; i++)
@@ -40,7 +40,6 @@ public static class ChosenHeroAndCar
         var select = car.AddComponent<SelectVehicle>();
         select.largeCar = large;
         select.smallCar = small;
-        return select;
     }
 
     private static GameObject Model(GameObject car, string name)
