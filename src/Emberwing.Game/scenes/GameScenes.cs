@@ -13,5 +13,6 @@ public static class GameScenes
         scenes.Register(AdGalleryScene.Name, AdGalleryScene.Build);
         scenes.Register(RenderBenchScene.Name, RenderBenchScene.Build);
         scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
+        scenes.Register(Menus.VehicleSelectionScene.Name, Menus.VehicleSelectionScene.Build);
     }
 }

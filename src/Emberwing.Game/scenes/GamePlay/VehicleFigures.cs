@@ -12,6 +12,7 @@ public static class VehicleFigures
 {
     public static readonly Vector3 CarSize = new(2f, 1.5f, 4.6f);
     public static readonly Vector3 BikeSize = new(0.6f, 1.2f, 1.9f);
+    public static readonly Vector3 CoupeSize = new(1.8f, 1.35f, 4.1f);
 
     private static readonly Color[] CarPaints =
     [
@@ -62,6 +63,34 @@ public static class VehicleFigures
         Shapes.Part(t, "Bumper", Mesh.Box, Chrome, new Vector3(0f, 0.34f, 2.33f), new Vector3(2f, 0.14f, 0.08f), isStatic: isStatic);
         Solid(car, CarSize);
         return car;
+    }
+
+    /// <summary>A hunchback coupe: short and low, its cabin sloping down to the tail in one hump.</summary>
+    public static GameObject Coupe(string name, Pose pose, int paint, bool isStatic, Transform? parent = null)
+    {
+        var coupe = Place(name, pose, parent);
+        CoupeBody(coupe.Transform, Paint(paint), isStatic);
+        Solid(coupe, CoupeSize);
+        return coupe;
+    }
+
+    /// <summary>The coupe's drawn parts under <paramref name="t"/>, without a collider, for a model that sits inside another vehicle object.</summary>
+    public static void CoupeBody(Transform t, Material body, bool isStatic)
+    {
+        Shapes.Part(t, "Body", Mesh.Box, body, new Vector3(0f, 0.52f, 0.1f), new Vector3(1.8f, 0.56f, 3.8f), isStatic: isStatic);
+        Shapes.Part(t, "Bonnet", Mesh.Box, body, new Vector3(0f, 0.78f, 1.2f), new Vector3(1.7f, 0.12f, 1.3f), Quat.Euler(6f, 0f, 0f), isStatic);
+        Shapes.Part(t, "Cabin", Mesh.Box, Cabin, new Vector3(0f, 1.02f, -0.15f), new Vector3(1.6f, 0.5f, 1.5f), isStatic: isStatic);
+        Shapes.Part(t, "Hump", Mesh.Box, body, new Vector3(0f, 0.86f, -1.1f), new Vector3(1.62f, 0.42f, 1.5f), Quat.Euler(-22f, 0f, 0f), isStatic);
+        Shapes.Part(t, "Roof", Mesh.Box, body, new Vector3(0f, 1.29f, -0.05f), new Vector3(1.5f, 0.06f, 1.2f), isStatic: isStatic);
+        foreach (float x in new[] { -0.84f, 0.84f })
+            foreach (float z in new[] { -1.2f, 1.25f })
+                Wheel(t, new Vector3(x, 0.33f, z), 0.66f, 0.26f, isStatic);
+        foreach (float x in new[] { -0.6f, 0.6f })
+        {
+            Shapes.Part(t, "Headlight", Mesh.Sphere, Headlight, new Vector3(x, 0.66f, 2.0f), new Vector3(0.28f, 0.24f, 0.1f), isStatic: isStatic);
+            Shapes.Part(t, "Taillight", Mesh.Box, Taillight, new Vector3(x, 0.66f, -1.81f), new Vector3(0.34f, 0.12f, 0.04f), isStatic: isStatic);
+        }
+        Shapes.Part(t, "Bumper", Mesh.Box, Chrome, new Vector3(0f, 0.3f, 2.02f), new Vector3(1.8f, 0.12f, 0.08f), isStatic: isStatic);
     }
 
     /// <summary>A motorbike: frame, tank, seat, two wheels and the handlebar.</summary>

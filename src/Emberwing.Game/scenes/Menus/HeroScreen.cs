@@ -1,0 +1,130 @@
+using System.Numerics;
+using Emberwing.Engine;
+using Emberwing.Game.Menus;
+using static Emberwing.Game.Scenes.GamePlay.HudStyle;
+using static Emberwing.Game.Scenes.Menus.VehicleSelectionScene;
+
+namespace Emberwing.Game.Scenes.Menus;
+
+/// <summary>What the selection scene needs back from a screen it built: its root and the control keys and pad start on.</summary>
+internal sealed record BuiltScreen(GameObject Screen, Selectable Focus);
+
+/// <summary>
+/// The hero screen's widgets around the stand: browse arrows, a card per hero with its power
+/// picture and name, the padlock, the confirm pair (on to the cars, or straight to the missions),
+/// the unlock control and the two unlock panels.
+/// </summary>
+internal static class HeroScreen
+{
+    public const string Title = "选择英雄";
+
+    private static readonly (string Name, string Power, string Story, Action<Component> Picture)[] Heroes =
+    [
+        ("赤焰", "火球术", "双手聚起烈火，掷出炽热的火球，击飞前方的敌人。", PowerPictures.Fireball),
+        ("苍穹", "天降烈焰", "召唤烈焰从天而降，吞没身边成群的敌人。", PowerPictures.FireFromAbove),
+        ("陨星", "陨石雨", "引来燃烧的陨石砸向大地，粉碎一切阻挡。", PowerPictures.Meteorites),
+    ];
+
+    private static readonly Vector2 Wide = new(240f, 58f);
+    private static readonly Vector2 Small = new(150f, 48f);
+
+    public static BuiltScreen Build(AudioSource click, SelectionSteps steps, GameObject[] models)
+    {
+        var canvas = Screen("Hero Screen", Title, "方向键切换焦点，回车确认 · 每位英雄都会喷火，也能驾驶城中的汽车");
+        var cs = canvas.GameObject.AddComponent<CharacterSelection>();
+        cs.btnSound = click;
+        cs.characters = models;
+
+        Control(canvas, "Main Menu Button", "主菜单", false, Small, new Vector2(0f, 1f), new Vector2(100f, -40f), cs, nameof(CharacterSelection.toMainMenu));
+        Control(canvas, "Mode Button", "模式选择", false, Small, new Vector2(0f, 1f), new Vector2(262f, -40f), cs, nameof(CharacterSelection.toModeSelection));
+        Arrow(canvas, "Previous Button", forwards: false, cs, nameof(CharacterSelection.prevCar));
+        var next = Arrow(canvas, "Next Button", forwards: true, cs, nameof(CharacterSelection.nextCar));
+
+        cs.powersImg = new GameObject?[Heroes.Length];
+        for (int i = 0; i < Heroes.Length; i++) cs.powersImg[i] = PowerCard(canvas, i);
+
+        var lockImg = UiBuilder.Node(canvas, "Lock");
+        lockImg.SetAnchored(new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(220f, 220f));
+        PowerPictures.Padlock(lockImg);
+        Label(lockImg, "Caption", "未解锁", 24f, TextAnchor.MiddleCenter, Gold).RectTransform
+            .SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(220f, 34f), new Vector2(0.5f, 0f));
+        cs.lockImg = lockImg.GameObject;
+
+        var select = UiBuilder.Node(canvas, "Select Buttons");
+        select.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, 62f), new Vector2(520f, 60f));
+        var cars = Control(select, "Cars Button", "选择座驾", true, Wide, new Vector2(0.5f, 0.5f), new Vector2(-130f, 0f), steps, nameof(SelectionSteps.showCars));
+        Control(select, "Missions Button", "直接选关", false, Wide, new Vector2(0.5f, 0.5f), new Vector2(130f, 0f), cs, nameof(CharacterSelection.toLevelSelection));
+        cs.selectBtn = select.GameObject;
+        var unlock = Control(canvas, "Unlock Button", "解锁英雄", true, Wide, new Vector2(0.5f, 0f), new Vector2(0f, 62f), cs,
+            nameof(CharacterSelection.unlockCharacter));
+        cs.unlockBtn = unlock.GameObject;
+
+        cs.confirmationPanel = ConfirmationPanel(canvas, cs);
+        cs.completionPanel = CompletionPanel(canvas, cs);
+        canvas.GameObject.AddComponent<ScreenFocus>().Candidates = [cars, unlock, next];
+        cs.loading = Loading(canvas);
+        canvas.FirstSelected = next;
+        return new BuiltScreen(canvas.GameObject, next);
+    }
+
+    /// <summary>One hero's card at the right: the power picture, the hero's name, the power and what it does.</summary>
+    private static GameObject PowerCard(Canvas canvas, int index)
+    {
+        var (name, power, story, picture) = Heroes[index];
+        var card = Decor(canvas, $"Powers {index + 1}", Card);
+        card.RectTransform.SetAnchored(new Vector2(1f, 0.5f), new Vector2(-40f, 10f), new Vector2(320f, 430f), new Vector2(1f, 0.5f));
+        var frame = Decor(card, "Picture", Chip);
+        frame.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(288f, 190f), new Vector2(0.5f, 1f));
+        picture(frame);
+        Label(card, "Hero Number", $"英雄 {index + 1}", 18f, TextAnchor.MiddleLeft, Muted).RectTransform
+            .SetAnchored(new Vector2(0f, 1f), new Vector2(20f, -220f), new Vector2(280f, 26f), new Vector2(0f, 1f));
+        Label(card, "Hero Name", name, 36f, TextAnchor.MiddleLeft, Ember).RectTransform
+            .SetAnchored(new Vector2(0f, 1f), new Vector2(20f, -248f), new Vector2(280f, 46f), new Vector2(0f, 1f));
+        Label(card, "Power", "超能力：" + power, 22f, TextAnchor.MiddleLeft, Gold).RectTransform
+            .SetAnchored(new Vector2(0f, 1f), new Vector2(20f, -300f), new Vector2(280f, 30f), new Vector2(0f, 1f));
+        Label(card, "Story", story, 18f, TextAnchor.UpperLeft, Ink).RectTransform
+            .SetAnchored(new Vector2(0f, 1f), new Vector2(20f, -340f), new Vector2(280f, 80f), new Vector2(0f, 1f));
+        card.GameObject.SetActive(false);
+        return card.GameObject;
+    }
+
+    /// <summary>The video offer for hero 2, with the message line that reports a video that brought no reward.</summary>
+    private static GameObject ConfirmationPanel(Canvas canvas, CharacterSelection cs)
+    {
+        var (root, card) = Modal(canvas, "Confirmation Panel", new Vector2(580f, 340f), Ember, "解锁英雄 2",
+            $"观看一段奖励视频，即可永久解锁英雄 2「{Heroes[1].Name}」和他的{Heroes[1].Power}。");
+        var dialog = Decor(card, "Dialog", Chip);
+        dialog.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -176f), new Vector2(520f, 40f), new Vector2(0.5f, 1f));
+        cs.dialog = dialog.GameObject;
+        cs.dialogTxt = Label(dialog, "Dialog Text", "", 18f, TextAnchor.MiddleCenter, Danger);
+        cs.dialogTxt.RectTransform.Stretch(10f, 0f, 10f, 0f);
+        var watch = Control(card, "Watch Button", "观看视频", true, new Vector2(220f, 54f), new Vector2(0.5f, 0f), new Vector2(-120f, 56f), cs,
+            nameof(CharacterSelection.ShowRewardedAd));
+        Control(card, "Cancel Button", "取消", false, new Vector2(220f, 54f), new Vector2(0.5f, 0f), new Vector2(120f, 56f), cs,
+            nameof(CharacterSelection.toggleConfirmationPanel), false);
+        root.AddComponent<FocusWhileShown>().Focus = watch;
+        return root;
+    }
+
+    private static GameObject CompletionPanel(Canvas canvas, CharacterSelection cs)
+    {
+        var (root, card) = Modal(canvas, "Completion Panel", new Vector2(580f, 280f), Gold, "解锁英雄 3",
+            $"完成全部十五个剧情任务，即可解锁英雄 3「{Heroes[2].Name}」和他的{Heroes[2].Power}。");
+        var ok = Control(card, "OK Button", "知道了", true, new Vector2(220f, 54f), new Vector2(0.5f, 0f), new Vector2(0f, 50f), cs,
+            nameof(CharacterSelection.toggleCompletionPanel), false);
+        root.AddComponent<FocusWhileShown>().Focus = ok;
+        return root;
+    }
+
+    /// <summary>The screen's loading overlay; nothing on this screen drives it.</summary>
+    private static GameObject Loading(Canvas canvas)
+    {
+        var root = UiBuilder.Node(canvas, "Loading");
+        root.Stretch();
+        root.GameObject.AddComponent<Canvas>().SortOrder = 50;
+        UiBuilder.Panel(root, "Cover", new Color(0.03f, 0.03f, 0.05f)).Texture = null;
+        Label(root, "Caption", "加载中…", 34f, TextAnchor.MiddleCenter, Ember).RectTransform.Stretch();
+        root.GameObject.SetActive(false);
+        return root.GameObject;
+    }
+}
