@@ -10,6 +10,7 @@ public static class GameScenes
     {
         scenes.Register(SandboxScene.Name, SandboxScene.Build);
         scenes.Register(GalleryScene.Name, GalleryScene.Build);
+        scenes.Register(FigureGalleryScene.Name, FigureGalleryScene.Build);
         scenes.Register(RenderBenchScene.Name, RenderBenchScene.Build);
         scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
     }
