@@ -49,11 +49,11 @@ public static class GorillaRig
             var shoulder = HumanoidFigure.Joint(skeleton, left ? LeftUpperArm : RightUpperArm, chest, new Vector3(side * 0.55f, 0.36f, 0f));
             // Against the bent back, so the arms hang straight down at rest.
             shoulder.LocalRotation = Quat.Euler(-40f, 0f, side * 6f);
-            Shapes.Part(shoulder, "Upper Arm", Mesh.Box, plate, new Vector3(0f, -0.22f, 0f), new Vector3(0.24f, 0.5f, 0.24f));
-            var elbow = HumanoidFigure.Joint(skeleton, left ? LeftLowerArm : RightLowerArm, shoulder, new Vector3(0f, -0.48f, 0f));
+            Shapes.Part(shoulder, "Upper Arm", Mesh.Box, plate, new Vector3(0f, -0.29f, 0f), new Vector3(0.24f, 0.62f, 0.24f));
+            var elbow = HumanoidFigure.Joint(skeleton, left ? LeftLowerArm : RightLowerArm, shoulder, new Vector3(0f, -0.6f, 0f));
             Shapes.Part(elbow, "Elbow", Mesh.Sphere, joints, Vector3.Zero, new Vector3(0.2f));
-            Shapes.Part(elbow, "Forearm", Mesh.Box, frame, new Vector3(0f, -0.22f, 0f), new Vector3(0.26f, 0.46f, 0.26f));
-            var hand = HumanoidFigure.Joint(skeleton, left ? LeftHand : RightHand, elbow, new Vector3(0f, -0.46f, 0f));
+            Shapes.Part(elbow, "Forearm", Mesh.Box, frame, new Vector3(0f, -0.28f, 0f), new Vector3(0.26f, 0.58f, 0.26f));
+            var hand = HumanoidFigure.Joint(skeleton, left ? LeftHand : RightHand, elbow, new Vector3(0f, -0.58f, 0f));
             Shapes.Part(hand, "Fist", Mesh.Box, plate, new Vector3(0f, -0.09f, 0.02f), new Vector3(0.3f, 0.2f, 0.3f));
 
             var thigh = HumanoidFigure.Joint(skeleton, left ? LeftUpperLeg : RightUpperLeg, hips, new Vector3(side * 0.2f, -0.08f, 0f));
