@@ -71,17 +71,20 @@ public sealed class FigureRigTests
         var gorilla = Enemy(f, EnemyKind.RobotGorilla);
         var animator = gorilla.GetComponent<Animator>()!;
         var hand = animator.GetBoneTransform(HumanBodyBones.LeftHand)!;
-        float back = float.MaxValue, front = float.MinValue;
+        var hips = animator.GetBoneTransform(HumanBodyBones.Hips)!;
+        float back = float.MaxValue, front = float.MinValue, lowest = float.MaxValue;
         for (int i = 0; i < 120; i++)
         {
             gorilla.Transform.Position += new Vector3(0f, 0f, 1.5f / 60f);
             f.Step();
-            // A third of its height: the fist below the bone swings just clear of the ground.
-            Assert.True(hand.Position.Y < 0.7f, $"hand {hand.Position.Y:0.00} m up");
+            Assert.True(hand.Position.Y < hips.Position.Y - 0.2f, $"hand {hand.Position.Y:0.00} m up, hips {hips.Position.Y:0.00} m");
+            lowest = MathF.Min(lowest, hand.Position.Y);
             float reach = hand.Position.Z - gorilla.Transform.Position.Z;
             back = MathF.Min(back, reach);
             front = MathF.Max(front, reach);
         }
+        // The fist hangs a quarter metre below its bone: this puts the knuckles on the ground.
+        Assert.True(lowest < 0.55f, $"the hand came down only to {lowest:0.00} m");
         Assert.True(front - back > 0.4f, $"the hand swung only {front - back:0.00} m");
     }
 
