@@ -108,8 +108,8 @@ public static class FigureGalleryScene
     {
         var figure = new GameObject(act.Caption);
         figure.Transform.Position = slot;
-        // Movers are seen side on, so the stride reads; the others three-quarter on, so strikes and casts do.
-        figure.Transform.Rotation = Quat.Euler(0f, act.Speed > 0f ? 90f : 135f, 0f);
+        // Movers are seen side on, so the stride reads; the others nearly so, turned a little toward the camera, so strikes and casts do.
+        figure.Transform.Rotation = Quat.Euler(0f, act.Speed > 0f ? 90f : 110f, 0f);
         Animator animator = act.Rig switch
         {
             Rig.Person => HumanoidFigure.Build(figure, Person).Animator,

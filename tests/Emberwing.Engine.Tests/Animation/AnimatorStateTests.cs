@@ -146,4 +146,19 @@ public sealed class AnimatorStateTests
         f.Step();
         Assert.InRange(TestBodies.PitchOf(animator, HumanBodyBones.RightUpperArm), -10f, 10f);
     }
+
+    [Fact]
+    public void PlayJumpsStraightToANamedStateAndIgnoresUnknownNames()
+    {
+        using var f = new EngineFixture();
+        var animator = TestBodies.Humanoid(new GameObject("A"), TestBodies.TwoStates());
+        f.Step();
+        animator.Play("Raised");
+        f.Step();
+        Assert.False(animator.IsInTransition(0));
+        Assert.Equal(-90f, TestBodies.PitchOf(animator, HumanBodyBones.RightUpperArm), 0.5f);
+        animator.Play("Nowhere");
+        f.Step();
+        Assert.Equal("Raised", animator.GetCurrentState(0)!.Name);
+    }
 }

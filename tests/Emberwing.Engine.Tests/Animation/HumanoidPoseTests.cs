@@ -53,6 +53,22 @@ public sealed class HumanoidPoseTests
     }
 
     [Fact]
+    public void ARotationGoalTurnsTheHandByItsWeight()
+    {
+        using var f = new EngineFixture();
+        var animator = TestBodies.Humanoid(new GameObject("A"));
+        var goal = Quat.Euler(0f, 90f, 0f);
+        animator.SetIKRotation(AvatarIKGoal.LeftHand, goal);
+        animator.SetIKRotationWeight(AvatarIKGoal.LeftHand, 1f);
+        f.Step(2);
+        var hand = animator.GetBoneTransform(HumanBodyBones.LeftHand)!;
+        Assert.True(Quaternion.Dot(hand.Rotation, goal) > 0.9999f);
+        animator.SetIKRotationWeight(AvatarIKGoal.LeftHand, 0.5f);
+        f.Step();
+        Assert.Equal(45f, Quat.Angle(hand.Rotation, goal), 1f);
+    }
+
+    [Fact]
     public void AnOutOfReachTargetStretchesTheArmStraightTowardIt()
     {
         using var f = new EngineFixture();
