@@ -76,6 +76,9 @@ public class Animator : Behaviour
     /// <summary>Smoothed horizontal speed of the object, metres per second, measured by the animator itself.</summary>
     public float GroundSpeed { get; private set; }
 
+    /// <summary>Smoothed horizontal velocity of the object in its own space (+Z forward, +X right), metres per second.</summary>
+    public Vector3 LocalGroundVelocity { get; private set; }
+
     /// <summary>The stride cycle, 0..1, advanced by distance travelled.</summary>
     public float LocomotionPhase { get; private set; }
 
@@ -204,7 +207,10 @@ public class Animator : Behaviour
         lastPosition = position;
         float speed = MathF.Sqrt(moved.X * moved.X + moved.Z * moved.Z) / dt;
         if (speed > TeleportSpeed) return;
-        GroundSpeed += (speed - GroundSpeed) * Mathf.Clamp01(SpeedSmoothing * dt);
+        float follow = Mathf.Clamp01(SpeedSmoothing * dt);
+        GroundSpeed += (speed - GroundSpeed) * follow;
+        var local = Transform.InverseTransformDirection(new Vector3(moved.X, 0f, moved.Z) / dt);
+        LocalGroundVelocity += (new Vector3(local.X, 0f, local.Z) - LocalGroundVelocity) * follow;
         // Strides lengthen as the gait quickens, so a sprint does not look like a frantic walk.
         float stride = StrideLength * (1f + 0.12f * MathF.Min(GroundSpeed, 8f));
         LocomotionPhase = Mathf.Repeat(LocomotionPhase + GroundSpeed * dt / stride, 1f);

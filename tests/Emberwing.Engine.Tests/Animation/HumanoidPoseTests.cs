@@ -150,6 +150,35 @@ public sealed class HumanoidPoseTests
         Assert.InRange(TestBodies.PitchOf(animator, HumanBodyBones.LeftUpperLeg), -1f, 1f);
     }
 
+    [Theory]
+    [InlineData(0f, 1f, true)]
+    [InlineData(0f, -1f, true)]
+    [InlineData(1f, 0f, false)]
+    [InlineData(-1f, 0f, false)]
+    public void TheLegsStepTheWayTheBodyMovesRelativeToItsFacing(float x, float z, bool swingsFore)
+    {
+        using var f = new EngineFixture();
+        var walker = new GameObject("Walker");
+        var animator = TestBodies.Humanoid(walker);
+        float pitch = 0f, roll = 0f;
+        for (int i = 0; i < 120; i++)
+        {
+            walker.Transform.Position += new Vector3(x, 0f, z) * (1.6f / 60f);
+            f.Step();
+            if (i < 40) continue;
+            pitch = MathF.Max(pitch, MathF.Abs(TestBodies.PitchOf(animator, HumanBodyBones.LeftUpperLeg)));
+            roll = MathF.Max(roll, MathF.Abs(TestBodies.RollOf(animator, HumanBodyBones.LeftUpperLeg) + 2f));
+        }
+        if (swingsFore)
+        {
+            Assert.True(pitch > 20f && roll < 3f, $"pitch {pitch:0}, roll {roll:0}");
+        }
+        else
+        {
+            Assert.True(roll > 12f && pitch < 6f, $"pitch {pitch:0}, roll {roll:0}");
+        }
+    }
+
     [Fact]
     public void TheLegsMoveInOppositionWhileWalking()
     {

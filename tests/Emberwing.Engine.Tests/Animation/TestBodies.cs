@@ -81,4 +81,11 @@ internal static class TestBodies
         var q = animator.GetBoneTransform(bone)!.LocalRotation;
         return 2f * MathF.Atan2(q.X, q.W) * Mathf.Rad2Deg;
     }
+
+    /// <summary>How far a bone is turned about Z from its rest, in degrees (positive = a hanging limb swung out to the right).</summary>
+    public static float RollOf(Animator animator, HumanBodyBones bone)
+    {
+        var q = animator.GetBoneTransform(bone)!.LocalRotation;
+        return 2f * MathF.Atan2(q.Z, q.W) * Mathf.Rad2Deg;
+    }
 }

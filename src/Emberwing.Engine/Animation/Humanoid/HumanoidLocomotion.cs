@@ -6,7 +6,8 @@ namespace Emberwing.Engine;
 /// <summary>
 /// Standing, walking, running and sprinting as one motion: the gait follows the measured ground
 /// speed (stride angle, knee lift, arm swing and forward lean all grow with it) and the stride
-/// cycle follows the distance walked. "IsSprinting" pushes the gait to a sprint while moving.
+/// cycle follows the distance walked. The legs step the way the body moves relative to its facing:
+/// forward, backward, or sideways (strafing). "IsSprinting" pushes the gait to a sprint while moving.
 /// The crouched variant walks low on bent knees.
 /// </summary>
 public sealed class HumanoidLocomotion : Motion
@@ -33,6 +34,19 @@ public sealed class HumanoidLocomotion : Motion
         float lean = 3f * walk + 8f * run + 10f * sprint;
         float breathe = MathF.Sin(sample.Time * 2.2f) * (1f - walk);
 
+        // Split the stride between stepping along the facing and stepping sideways.
+        var heading = sample.Animator.LocalGroundVelocity;
+        float along = 1f, across = 0f;
+        float length = MathF.Sqrt(heading.X * heading.X + heading.Z * heading.Z);
+        if (length > 0.2f)
+        {
+            along = heading.Z / length;
+            across = heading.X / length;
+        }
+        float side = thigh * stride * across * 0.7f;
+        thigh *= along;
+        arm *= MathF.Abs(along);
+
         // The left leg swings forward while the stride wave rises; the right one mirrors it.
         float leftThigh = -thigh * stride, rightThigh = thigh * stride;
         float leftKnee = kneeStance + kneeSwing * MathF.Max(0f, lift);
@@ -40,8 +54,8 @@ public sealed class HumanoidLocomotion : Motion
         float crouch = Crouched ? 1f : 0f;
         float crouchThigh = -65f * crouch, crouchKnee = 95f * crouch;
 
-        pose.Set(LeftUpperLeg, leftThigh + crouchThigh, 0f, -2f);
-        pose.Set(RightUpperLeg, rightThigh + crouchThigh, 0f, 2f);
+        pose.Set(LeftUpperLeg, leftThigh + crouchThigh, 0f, -2f + side);
+        pose.Set(RightUpperLeg, rightThigh + crouchThigh, 0f, 2f - side);
         pose.Set(LeftLowerLeg, leftKnee + crouchKnee);
         pose.Set(RightLowerLeg, rightKnee + crouchKnee);
         pose.Set(LeftFoot, -0.5f * (leftThigh + leftKnee) - 30f * crouch);
