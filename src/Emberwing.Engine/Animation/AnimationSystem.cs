@@ -10,8 +10,6 @@ public sealed class AnimationSystem : EngineSystem
     private readonly List<Animator> animators = new();
     private Animator[] walking = new Animator[64];
 
-    public int Count => animators.Count;
-
     internal void Register(Animator animator)
     {
         if (!animators.Contains(animator)) animators.Add(animator);

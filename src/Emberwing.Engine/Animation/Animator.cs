@@ -82,10 +82,8 @@ public class Animator : Behaviour
     /// <summary>The stride cycle, 0..1, advanced by distance travelled.</summary>
     public float LocomotionPhase { get; private set; }
 
-    /// <summary>The world movement the playing motion asked for in the last step (root motion).</summary>
+    /// <summary>The world movement the playing motion asked for in the last step (root motion; the motions never turn the body).</summary>
     public Vector3 DeltaPosition { get; private set; }
-
-    public Quaternion DeltaRotation => Quaternion.Identity;
 
     public void SetBool(string name, bool value) => parameters.Set(name, value ? 1f : 0f);
     public bool GetBool(string name) => parameters.Get(name) != 0f;

@@ -48,14 +48,6 @@ public sealed class AnimatorController
         return false;
     }
 
-    internal bool IsDeclared(int index)
-    {
-        string name = parameterNames[index];
-        foreach (var d in declared)
-            if (d.Name == name) return true;
-        return false;
-    }
-
     /// <summary>Resolves condition parameters to indices once, before the first animator plays the controller.</summary>
     private void Compile()
     {
