@@ -121,23 +121,29 @@ public sealed class HumanoidHitReaction : Motion
         new(0f, 0f, -1.5f * Bell(sample.NormalizedTime, 0f, 0.1f, 0.2f, 0.4f));
 }
 
-/// <summary>Staggering: doubled over, clutching the chest, swaying on weak knees.</summary>
+/// <summary>
+/// Staggering under fire: hunched and twisting away, the arms beating at the flames around the
+/// head, the feet stamping in short unsteady steps.
+/// </summary>
 public sealed class HumanoidStagger : Motion
 {
     public override void Sample(in MotionSample sample, AnimationPose pose)
     {
-        float sway = MathF.Sin(sample.Time * 5f);
-        pose.Set(Spine, 22f, 0f, 8f * sway);
-        pose.Set(Chest, 14f, 6f * sway);
-        pose.Set(Head, 18f, 0f, -10f * sway);
-        pose.Set(LeftUpperArm, -28f, 35f, -6f);
-        pose.Set(LeftLowerArm, -95f);
-        pose.Set(RightUpperArm, -20f, -30f, 6f);
-        pose.Set(RightLowerArm, -100f);
-        pose.Set(LeftUpperLeg, -20f + 8f * sway, 0f, -6f);
-        pose.Set(RightUpperLeg, -12f - 8f * sway, 0f, 6f);
-        pose.Set(LeftLowerLeg, 32f);
-        pose.Set(RightLowerLeg, 26f);
-        pose.RootOffset = new Vector3(0.04f * sway, -0.09f, 0f);
+        float t = sample.Time;
+        float beat = MathF.Sin(t * 9f);
+        float twist = MathF.Sin(t * 3.5f);
+        float step = MathF.Sin(t * 8f);
+        pose.Set(Spine, 18f, 14f * twist, 6f * twist);
+        pose.Set(Chest, 10f, 10f * twist);
+        pose.Set(Head, 12f, -12f * twist, -8f * twist);
+        pose.Set(LeftUpperArm, -95f + 45f * beat, 25f, -20f);
+        pose.Set(RightUpperArm, -95f - 45f * beat, -25f, 20f);
+        pose.Set(LeftLowerArm, -85f - 20f * beat);
+        pose.Set(RightLowerArm, -85f + 20f * beat);
+        pose.Set(LeftUpperLeg, -18f + 14f * step, 0f, -6f);
+        pose.Set(RightUpperLeg, -18f - 14f * step, 0f, 6f);
+        pose.Set(LeftLowerLeg, 30f + 15f * MathF.Max(0f, step));
+        pose.Set(RightLowerLeg, 30f + 15f * MathF.Max(0f, -step));
+        pose.RootOffset = new Vector3(0.05f * twist, -0.1f + 0.02f * MathF.Abs(step), 0f);
     }
 }
