@@ -51,6 +51,12 @@ public abstract class Behaviour : Component
     protected internal virtual void OnCollisionExit(Collision collision) { }
     protected internal virtual void OnParticleCollision(GameObject other) { }
 
+    /// <summary>In the animator step of this object's animator: take over the motion's root movement (<see cref="Animator.DeltaPosition"/>).</summary>
+    protected internal virtual void OnAnimatorMove() { }
+
+    /// <summary>In the animator step, once per layer with an IK pass, after the pose and before the IK goals are solved: set the goals here.</summary>
+    protected internal virtual void OnAnimatorIK(int layerIndex) { }
+
     /// <summary>Calls the named method of this component after a delay in scaled seconds.</summary>
     public void Invoke(string methodName, float seconds) => World.Current.DelayedCalls.Schedule(this, methodName, seconds);
 

@@ -13,6 +13,10 @@ internal sealed class BehaviourHooks
     public bool FixedUpdate { get; }
     public bool LateUpdate { get; }
 
+    /// <summary>Overrides OnAnimatorMove or OnAnimatorIK: only then does an animator call it.</summary>
+    public bool AnimatorMove { get; }
+    public bool AnimatorIK { get; }
+
     /// <summary>Overrides OnCollisionEnter or OnCollisionExit: only then is a Collision worth making for it.</summary>
     public bool Collisions { get; }
 
@@ -21,6 +25,8 @@ internal sealed class BehaviourHooks
         Update = Overrides(type, nameof(Behaviour.Update), Type.EmptyTypes);
         FixedUpdate = Overrides(type, nameof(Behaviour.FixedUpdate), Type.EmptyTypes);
         LateUpdate = Overrides(type, nameof(Behaviour.LateUpdate), Type.EmptyTypes);
+        AnimatorMove = Overrides(type, nameof(Behaviour.OnAnimatorMove), Type.EmptyTypes);
+        AnimatorIK = Overrides(type, nameof(Behaviour.OnAnimatorIK), [typeof(int)]);
         Collisions = Overrides(type, nameof(Behaviour.OnCollisionEnter), CollisionParameter)
             || Overrides(type, nameof(Behaviour.OnCollisionExit), CollisionParameter);
     }

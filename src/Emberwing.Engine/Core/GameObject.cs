@@ -76,6 +76,7 @@ public sealed class GameObject
         var component = new T();
         component.Attach(this);
         components.Add(component);
+        ComponentsVersion++;
         if (component is Behaviour behaviour) World.Lifecycle.Added(behaviour);
         return component;
     }
@@ -151,7 +152,14 @@ public sealed class GameObject
     public void SendMessage(string methodName, object? argument = null, SendMessageOptions options = SendMessageOptions.DontRequireReceiver) =>
         Messages.Send(this, methodName, argument, options);
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        components.Remove(component);
+        ComponentsVersion++;
+    }
+
+    /// <summary>Changes whenever a component is added or removed, so caches of the component list know when to look again.</summary>
+    internal int ComponentsVersion { get; private set; }
 
     internal void OnParentChanged(bool wasRoot)
     {

@@ -37,6 +37,8 @@ public sealed class World : IDisposable
         Scenes = new SceneManager(this);
         Input = AddSystem(new InputSystem());
         Ui = AddSystem(new UiSystem());
+        // Before physics: animators in physics mode step ahead of the physics step.
+        Animation = AddSystem(new AnimationSystem());
         Physics = AddSystem(new PhysicsWorld());
         Audio = AddSystem(new AudioSystem());
         AddSystem(new RenderRegistry(options.Seed));
@@ -50,6 +52,7 @@ public sealed class World : IDisposable
     public RandomSource Random { get; }
     public SceneManager Scenes { get; }
     public PhysicsWorld Physics { get; }
+    public AnimationSystem Animation { get; }
     public AudioSystem Audio { get; }
     public InputSystem Input { get; }
     public UiSystem Ui { get; }

@@ -11,6 +11,7 @@ public static class GameScenes
         scenes.Register(SandboxScene.Name, SandboxScene.Build);
         scenes.Register(GalleryScene.Name, GalleryScene.Build);
         scenes.Register(AdGalleryScene.Name, AdGalleryScene.Build);
+        scenes.Register(FigureGalleryScene.Name, FigureGalleryScene.Build);
         scenes.Register(RenderBenchScene.Name, RenderBenchScene.Build);
         scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
         scenes.Register(Menus.VehicleSelectionScene.Name, Menus.VehicleSelectionScene.Build);

@@ -9,7 +9,7 @@ namespace Emberwing.Game.Scenes.GamePlay;
 public sealed record HeroParts(GameObject Hero, GameObject FlameThrower, GameObject FireballSpawn);
 
 /// <summary>
-/// The three heroes, each a box figure in its own colours on an upright rigid capsule, walked by
+/// The three heroes, each a rigged figure in its own colours on an upright rigid capsule, walked by
 /// <see cref="SimpleWalker"/> relative to the camera. All start inactive: the controller switches
 /// on the chosen one. Each holds its flame thrower (off until used) in the right hand and has the
 /// spot its fireballs start from in front of its chest.
@@ -40,15 +40,13 @@ public static class HeroBuilder
         var walker = hero.AddComponent<SimpleWalker>();
         walker.Radius = Radius;
         walker.View = view;
-        hero.AddComponent<Animator>();
+        var figure = HumanoidFigure.Build(hero, Looks[index]);
 
-        var limbs = HumanoidFigure.Build(hero, Looks[index]);
-        hero.AddComponent<FigurePose>().Limbs = limbs;
-
-        // The hand is at the arm's end; the jet leaves it along the hero's forward axis when the arm is raised.
+        // In the right fist, pointing along the arm: the jet leaves forward when the flame-throw pose raises the arm.
         var hand = new GameObject("Right Hand");
-        hand.Transform.SetParent(hero.Transform, worldPositionStays: false);
-        hand.Transform.LocalPosition = new Vector3(0.3f, 1.42f, 0.6f);
+        hand.Transform.SetParent(figure.Bone(HumanBodyBones.RightHand), worldPositionStays: false);
+        hand.Transform.LocalPosition = new Vector3(0f, -0.1f, 0f);
+        hand.Transform.LocalRotation = Quat.Euler(90f, 0f, 0f);
         var flames = FireEffects.FlameThrower(hand.Transform, GameTags.Fire);
         flames.SetActive(false);
 

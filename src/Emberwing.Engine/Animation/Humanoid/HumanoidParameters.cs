@@ -1,0 +1,33 @@
+namespace Emberwing.Engine;
+
+/// <summary>The parameter names every humanoid's animator reads (set them to make the body move).</summary>
+public static class HumanoidParameters
+{
+    public const string IsGrounded = "IsGrounded";
+    public const string Jump = "Jump";
+    public const string IsSprinting = "IsSprinting";
+    public const string IsCrouching = "IsCrouching";
+    public const string IsStrafing = "IsStrafing";
+    public const string Attack = "Attack";
+    public const string AttackID = "AttackID";
+    public const string IsBlocking = "IsBlocking";
+    public const string HitReaction = "HitReaction";
+    public const string Staggered = "isAttacked";
+    public const string Cast = "hadu";
+    public const string Throw = "throw";
+    public const string IsAiming = "IsAiming";
+    public const string Reload = "Reload";
+    public const string Driving = "Driving";
+    public const string IsDead = "isDead";
+    public const string GetUp = "GetUp";
+    public const string PlayerDetected = "playerDetected";
+    public const string IsClose = "isClose";
+
+    public const string BaseLayer = "Base Layer";
+    public const string ArmsLayer = "OnlyArms";
+
+    public const string AttackTag = "Attack";
+    public const string DeadTag = "Dead";
+    public const string HitReactionTag = "HitReaction";
+    public const string ReloadTag = "Reload";
+}

@@ -1,0 +1,149 @@
+using System.Numerics;
+using static Emberwing.Engine.HumanBodyBones;
+using static Emberwing.Engine.MotionCurves;
+
+namespace Emberwing.Engine;
+
+/// <summary>The fighting stance every strike starts from and returns to: fists up, left foot forward.</summary>
+internal static class FightStance
+{
+    public static void Legs(AnimationPose pose, float depth = 1f)
+    {
+        pose.Set(LeftUpperLeg, -18f * depth, 0f, -4f);
+        pose.Set(LeftLowerLeg, 18f * depth);
+        pose.Set(RightUpperLeg, 12f * depth, 0f, 4f);
+        pose.Set(RightLowerLeg, 14f * depth);
+        pose.Set(RightFoot, -10f * depth);
+        pose.RootOffset = new Vector3(0f, -0.04f * depth, 0f);
+    }
+
+    public static void Guard(AnimationPose pose, HumanBodyBones upper, HumanBodyBones lower, float side)
+    {
+        pose.Set(upper, -35f, -side * 18f, side * 12f);
+        pose.Set(lower, -118f);
+    }
+}
+
+/// <summary>
+/// One step of the punch combo: step 0 a right jab, step 1 a left cross, step 2 a right hook
+/// with the whole torso behind it. Wind-up, strike, hold, recover; the body steps into the blow.
+/// </summary>
+public sealed class HumanoidPunch : Motion
+{
+    public HumanoidPunch(int step) => Step = step;
+
+    public int Step { get; }
+
+    public override void Sample(in MotionSample sample, AnimationPose pose)
+    {
+        float t = sample.NormalizedTime;
+        float strike = Bell(t, 0.18f, 0.38f, 0.6f, 0.95f);
+        float windUp = Bell(t, 0f, 0.18f, 0.18f, 0.35f);
+        bool right = Step != 1;
+        float side = right ? 1f : -1f;
+        var (upper, lower) = right ? (RightUpperArm, RightLowerArm) : (LeftUpperArm, LeftLowerArm);
+        var (otherUpper, otherLower) = right ? (LeftUpperArm, LeftLowerArm) : (RightUpperArm, RightLowerArm);
+        bool hook = Step == 2;
+
+        FightStance.Legs(pose);
+        FightStance.Guard(pose, otherUpper, otherLower, -side);
+        float reach = hook ? -80f : -92f;
+        pose.Set(upper, Mathf.LerpUnclamped(-35f, reach, strike) + 20f * windUp,
+            -side * (hook ? Mathf.LerpUnclamped(18f, 55f, strike) : Mathf.LerpUnclamped(18f, 8f, strike)),
+            side * (hook ? 40f * strike + 12f : 12f));
+        pose.Set(lower, Mathf.LerpUnclamped(-118f, hook ? -80f : -4f, strike));
+        // The torso turns away from the striking arm as it winds up and into it as it lands.
+        float twist = side * (hook ? 40f : 22f) * (windUp - strike);
+        pose.Set(Spine, 6f, twist * 0.4f);
+        pose.Set(Chest, 4f, twist * 0.6f);
+        pose.Set(Head, -4f, -twist * 0.5f);
+    }
+
+    /// <summary>A short step into the blow while it lands.</summary>
+    public override Vector3 RootVelocity(in MotionSample sample) =>
+        new(0f, 0f, 1.2f * Bell(sample.NormalizedTime, 0.15f, 0.25f, 0.35f, 0.45f));
+}
+
+/// <summary>A front kick with the right leg: knee up, snap out, chamber back, foot down.</summary>
+public sealed class HumanoidKick : Motion
+{
+    public override void Sample(in MotionSample sample, AnimationPose pose)
+    {
+        float t = sample.NormalizedTime;
+        float chamber = Bell(t, 0.05f, 0.25f, 0.6f, 0.9f);
+        float snap = Bell(t, 0.25f, 0.4f, 0.55f, 0.7f);
+        FightStance.Guard(pose, LeftUpperArm, LeftLowerArm, -1f);
+        FightStance.Guard(pose, RightUpperArm, RightLowerArm, 1f);
+        pose.Set(LeftUpperLeg, -8f, 0f, -4f);
+        pose.Set(LeftLowerLeg, 15f);
+        pose.Set(RightUpperLeg, -85f * chamber - 10f * snap);
+        pose.Set(RightLowerLeg, 100f * chamber * (1f - snap) + 5f);
+        pose.Set(RightFoot, -20f * snap);
+        pose.Set(Spine, -14f * chamber);
+        pose.Set(Head, 10f * chamber);
+        pose.RootOffset = new Vector3(0f, -0.03f, 0f);
+    }
+}
+
+/// <summary>Both forearms up in front of the face, knees bent, chin down.</summary>
+public sealed class HumanoidBlock : Motion
+{
+    public override void Sample(in MotionSample sample, AnimationPose pose)
+    {
+        FightStance.Legs(pose, 1.4f);
+        pose.Set(LeftUpperArm, -62f, 30f, -8f);
+        pose.Set(LeftLowerArm, -125f);
+        pose.Set(RightUpperArm, -62f, -30f, 8f);
+        pose.Set(RightLowerArm, -125f);
+        pose.Set(Spine, 10f);
+        pose.Set(Head, 12f);
+    }
+}
+
+/// <summary>A flinch: head and chest snap back, arms fly out, then the body recovers.</summary>
+public sealed class HumanoidHitReaction : Motion
+{
+    public override void Sample(in MotionSample sample, AnimationPose pose)
+    {
+        float hit = Bell(sample.NormalizedTime, 0f, 0.15f, 0.35f, 1f);
+        pose.Set(Spine, -18f * hit);
+        pose.Set(Chest, -10f * hit);
+        pose.Set(Head, -28f * hit);
+        pose.Set(LeftUpperArm, 10f * hit, 0f, -28f * hit);
+        pose.Set(RightUpperArm, 10f * hit, 0f, 28f * hit);
+        pose.Set(LeftLowerArm, -30f * hit);
+        pose.Set(RightLowerArm, -30f * hit);
+        pose.Set(LeftLowerLeg, 12f * hit);
+        pose.Set(RightLowerLeg, 12f * hit);
+    }
+
+    public override Vector3 RootVelocity(in MotionSample sample) =>
+        new(0f, 0f, -1.5f * Bell(sample.NormalizedTime, 0f, 0.1f, 0.2f, 0.4f));
+}
+
+/// <summary>
+/// Staggering under fire: hunched and twisting away, the arms beating at the flames around the
+/// head, the feet stamping in short unsteady steps.
+/// </summary>
+public sealed class HumanoidStagger : Motion
+{
+    public override void Sample(in MotionSample sample, AnimationPose pose)
+    {
+        float t = sample.Time;
+        float beat = MathF.Sin(t * 9f);
+        float twist = MathF.Sin(t * 3.5f);
+        float step = MathF.Sin(t * 8f);
+        pose.Set(Spine, 18f, 14f * twist, 6f * twist);
+        pose.Set(Chest, 10f, 10f * twist);
+        pose.Set(Head, 12f, -12f * twist, -8f * twist);
+        pose.Set(LeftUpperArm, -95f + 45f * beat, 25f, -20f);
+        pose.Set(RightUpperArm, -95f - 45f * beat, -25f, 20f);
+        pose.Set(LeftLowerArm, -85f - 20f * beat);
+        pose.Set(RightLowerArm, -85f + 20f * beat);
+        pose.Set(LeftUpperLeg, -18f + 14f * step, 0f, -6f);
+        pose.Set(RightUpperLeg, -18f - 14f * step, 0f, 6f);
+        pose.Set(LeftLowerLeg, 30f + 15f * MathF.Max(0f, step));
+        pose.Set(RightLowerLeg, 30f + 15f * MathF.Max(0f, -step));
+        pose.RootOffset = new Vector3(0.05f * twist, -0.1f + 0.02f * MathF.Abs(step), 0f);
+    }
+}
