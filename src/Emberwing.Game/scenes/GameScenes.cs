@@ -1,5 +1,6 @@
 using Emberwing.Engine;
 using Emberwing.Game.Scenes.GamePlay;
+using Emberwing.Game.Scenes.Menus;
 
 namespace Emberwing.Game.Scenes;
 
@@ -12,5 +13,8 @@ public static class GameScenes
         scenes.Register(GalleryScene.Name, GalleryScene.Build);
         scenes.Register(RenderBenchScene.Name, RenderBenchScene.Build);
         scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
+        scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
+        scenes.Register(ModeSelectionScene.Name, ModeSelectionScene.Build);
+        scenes.Register(LevelSelectionScene.Name, LevelSelectionScene.Build);
     }
 }
