@@ -12,7 +12,6 @@ public static class PlaceholderScene
 {
     public const string BackCaption = "返回游戏 Back to GamePlay";
     public const string PendingCaption = "此界面正在制作中  This screen is still being built";
-    public const string GalleryCaption = "界面展示 UI Gallery";
 
     /// <summary>A builder for one of the game's own scene names; null for any other name, which stays unloadable.</summary>
     public static Action<Scene>? For(string name) =>
@@ -36,11 +35,5 @@ public static class PlaceholderScene
         var world = back.GameObject.World;
         back.OnClick.AddListener(() => world.Scenes.Load(SceneNames.GamePlay));
         canvas.FirstSelected = back;
-
-        // Until the real main menu exists, its stand-in also leads to the widget gallery.
-        if (name != SceneNames.MainMenu) return;
-        var gallery = UiBuilder.Button(canvas, "Gallery Button", GalleryCaption, 26f);
-        gallery.RectTransform.SetAnchored(new Vector2(0.5f, 0.5f), new Vector2(0f, -130f), new Vector2(420f, 70f));
-        gallery.OnClick.AddListener(() => world.Scenes.Load(GalleryScene.Name));
     }
 }

@@ -1,26 +1,44 @@
 using Emberwing.Engine;
 using Emberwing.Game.Gameplay;
+using Emberwing.Game.Menus;
 using Emberwing.Game.Scenes;
+using Emberwing.Game.Scenes.Menus;
 
 namespace Emberwing.Game.Tests.Scenes;
 
 public class PlaceholderSceneTests
 {
     [Theory]
-    [InlineData(nameof(GamePlayManager.toMainMenu), SceneNames.MainMenu)]
-    [InlineData(nameof(GamePlayManager.toMainMenuWithAd), SceneNames.MainMenu)]
-    [InlineData(nameof(GamePlayManager.gotoLevelSelection), SceneNames.LevelSelection)]
-    public void Leaving_a_mission_for_a_screen_not_built_yet_opens_its_stand_in_whose_button_leads_back(string exit, string screen)
+    [InlineData(nameof(GamePlayManager.toMainMenu), SceneNames.MainMenu, typeof(MainMenu))]
+    [InlineData(nameof(GamePlayManager.toMainMenuWithAd), SceneNames.MainMenu, typeof(MainMenu))]
+    [InlineData(nameof(GamePlayManager.gotoLevelSelection), SceneNames.LevelSelection, typeof(LevelSelection))]
+    public void Leaving_a_mission_opens_the_real_screen(string exit, string screen, Type controller)
     {
         using var run = new GamePlayRun(mode: 1, level: 1, standIns: false);
         run.Step();
 
         typeof(GamePlayManager).GetMethod(exit)!.Invoke(run.Controller, null);
-        run.Step();
+        run.Step(2);
 
         Assert.Equal(screen, run.Game.World.Scenes.ActiveScene.Name);
+        Assert.Single(GameObject.FindObjectsOfType<Component>(), c => c.GetType() == controller);
+        Assert.DoesNotContain(PlaceholderScene.BackCaption, GameObject.FindObjectsOfType<Text>().Select(t => t.Content));
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void The_screen_not_built_yet_opens_its_stand_in_whose_button_leads_back_to_gameplay()
+    {
+        using var run = new GamePlayRun(mode: 1, level: 1, standIns: false);
+        run.Step();
+        run.Controller.gotoLevelSelection();
+        run.Step(2);
+        GameObject.FindObjectsOfType<Button>().Single(b => b.Name == "Vehicle Button").Click();
+        run.Step();
+
+        Assert.Equal(SceneNames.VehicleSelection, run.Game.World.Scenes.ActiveScene.Name);
         var texts = GameObject.FindObjectsOfType<Text>().Select(t => t.Content).ToList();
-        Assert.Contains(screen, texts);
+        Assert.Contains(SceneNames.VehicleSelection, texts);
         Assert.Contains(PlaceholderScene.BackCaption, texts);
 
         var back = GameObject.FindObjectOfType<Button>()!;
@@ -36,18 +54,14 @@ public class PlaceholderSceneTests
     }
 
     [Fact]
-    public void The_main_menu_stand_in_also_opens_the_widget_gallery()
+    public void The_main_menu_reached_from_a_mission_opens_the_widget_gallery_on_its_hidden_key()
     {
         using var run = new GamePlayRun(mode: 1, level: 1, standIns: false);
         run.Step();
         run.Controller.toMainMenu();
-        run.Step();
+        run.Step(2);
 
-        var gallery = GameObject.FindObjectsOfType<Button>().Single(b => b.Name == "Gallery Button");
-        run.Keys.MousePosition = gallery.RectTransform.ScreenRect.Center;
-        run.Keys.SetMouseButton(0, true);
-        run.Step();
-        run.Keys.SetMouseButton(0, false);
+        run.Tap(GalleryShortcut.Key);
         run.Step(2);
 
         Assert.Equal(GalleryScene.Name, run.Game.World.Scenes.ActiveScene.Name);

@@ -1,0 +1,60 @@
+using Emberwing.Engine;
+using Emberwing.Game.Gameplay;
+using Emberwing.Game.Menus;
+
+namespace Emberwing.Game.Tests.Menus;
+
+/// <summary>A first-time player's road, pressed button by button through the real scenes, headless.</summary>
+public class FrontToMissionTests : IDisposable
+{
+    private readonly MenuRig rig = new();
+
+    public void Dispose() => rig.Dispose();
+
+    private void PressAndSettle(string button)
+    {
+        rig.Press(button);
+        rig.Game.Step();
+    }
+
+    private static int[] Playable(LevelSelection screen) =>
+        Enumerable.Range(1, screen.locks.Length).Where(m => !screen.locks[m - 1]!.ActiveSelf).ToArray();
+
+    [Fact]
+    public void A_fresh_store_leads_through_the_menus_into_mission_one_and_its_win_unlocks_mission_two_for_good()
+    {
+        rig.World.Scenes.LoadNow(SceneNames.MainMenu);
+        rig.Game.Step();
+
+        PressAndSettle("Play Button");
+        Assert.Equal(SceneNames.ModeSelection, rig.SceneName);
+        PressAndSettle("Story Button");
+        Assert.Equal(SceneNames.LevelSelection, rig.SceneName);
+        Assert.Equal([1], Playable(rig.Controller<LevelSelection>()));
+
+        rig.Press("Mission 1");
+        PressAndSettle("Select Button");
+        Assert.Equal(SceneNames.GamePlay, rig.SceneName);
+        Assert.Equal((1, 1), (GameConstants.activeMode, GameConstants.activeLevel));
+        var gpm = rig.Controller<GamePlayManager>();
+        Assert.NotNull(gpm);
+
+        GameConstants.enemyDeadCount = MissionRules.For(1)!.CompleteAt;
+        rig.Game.StepSeconds(GamePlayManager.EndDelay + 0.1f);
+        Assert.True(gpm.levelCompletePanel!.ActiveSelf);
+        Assert.Equal(1, GameConstants.privacyCount);
+
+        var toMissions = gpm.levelCompletePanel.GetComponentsInChildren<Button>().Single(b => b.Name == "Level Selection Button");
+        toMissions.Click();
+        rig.Game.Step(2);
+        Assert.Equal(SceneNames.LevelSelection, rig.SceneName);
+        Assert.Equal([1, 2], Playable(rig.Controller<LevelSelection>()));
+        Assert.Empty(rig.Errors);
+
+        using var next = new World(new WorldOptions { DataDirectory = rig.Game.DataDirectory });
+        GameBoot.Prepare(next, new StartChoices());
+        next.Scenes.LoadNow(SceneNames.LevelSelection);
+        next.Frame(GameFixture.FrameTime);
+        Assert.Equal([1, 2], Playable(GameObject.FindObjectOfType<LevelSelection>()!));
+    }
+}
