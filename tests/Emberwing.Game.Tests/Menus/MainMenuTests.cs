@@ -67,4 +67,28 @@ public class MainMenuTests : IDisposable
         Assert.True(source.IsPlaying);
         Assert.Equal(SceneNames.LevelSelection, rig.SceneName);
     }
+
+    [Fact]
+    public void On_keys_the_quit_panel_takes_the_focus_and_gives_it_back_when_it_closes()
+    {
+        rig.Open(SceneNames.MainMenu);
+        rig.World.Ui.SetSelected(rig.Button("Quit Button").GameObject);
+
+        rig.Game.Press(Key.Enter);
+        Assert.True(rig.Controller<MainMenu>().exitPanel!.ActiveSelf);
+        Assert.Equal("No Button", rig.World.Ui.CurrentSelected?.Name);
+
+        rig.Game.Press(Key.Enter);
+        Assert.False(rig.Controller<MainMenu>().exitPanel!.ActiveSelf);
+        Assert.Equal("Quit Button", rig.World.Ui.CurrentSelected?.Name);
+    }
+
+    [Fact]
+    public void On_the_mouse_the_quit_panel_shows_no_focus()
+    {
+        rig.Open(SceneNames.MainMenu);
+        rig.Press("Quit Button");
+        Assert.True(rig.Controller<MainMenu>().exitPanel!.ActiveSelf);
+        Assert.Null(rig.World.Ui.CurrentSelected);
+    }
 }

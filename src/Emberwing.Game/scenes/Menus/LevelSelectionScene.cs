@@ -84,7 +84,7 @@ public static class LevelSelectionScene
             label.RectTransform.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(140f, 30f), new Vector2(0.5f, 0f));
             tile.OnClick.Bind(screen, nameof(LevelSelection.selectLevel), mission);
 
-            var lockButton = UiBuilder.Button(page, $"Lock {mission}", "", 20f, new Color(0.04f, 0.04f, 0.06f, 0.82f));
+            var lockButton = UiBuilder.Button(page, $"Lock {mission}", "", 20f, new Color(0.06f, 0.06f, 0.08f, 0.97f));
             lockButton.RectTransform.SetAnchored(new Vector2(0.5f, 0.5f), position, new Vector2(150f, 150f));
             lockButton.Navigation = Navigation.None;
             lockButton.Colors = HudStyle.ButtonTints;

@@ -48,13 +48,13 @@ public static class MainMenuScene
         quit.OnClick.Bind(menu, nameof(MainMenu.toggleExitScreen), true);
         Column(new Vector2(84f, -262f), 68f, play, missions, garage, rate, more, quit);
 
+        var hint = HudStyle.Label(canvas, "Keys Hint", "方向键 / 手柄选择 · 回车确认 · Esc 退出", MenuStyle.SmallSize, TextAnchor.LowerLeft, HudStyle.Muted);
+        hint.RectTransform.SetAnchored(Vector2.Zero, new Vector2(84f, 18f), new Vector2(520f, 26f));
         Recommended(canvas, menu);
         var privacy = Strip(canvas);
         menu.exitPanel = QuitPanel(canvas, menu);
         ConsentPanel(canvas, privacy);
 
-        var hint = HudStyle.Label(canvas, "Keys Hint", "方向键 / 手柄选择 · 回车确认 · Esc 退出", MenuStyle.SmallSize, TextAnchor.LowerLeft, HudStyle.Muted);
-        hint.RectTransform.SetAnchored(Vector2.Zero, new Vector2(84f, 18f), new Vector2(520f, 26f));
         canvas.FirstSelected = play;
         MenuStyle.Curtain(canvas);
     }
@@ -114,7 +114,7 @@ public static class MainMenuScene
 
     private static GameObject QuitPanel(Canvas canvas, MainMenu menu)
     {
-        var card = MenuStyle.Modal(canvas, "Exit Panel", "退出游戏", "确定要离开余烬之翼吗？\n城市还在等待它的英雄。", new Vector2(560f, 300f));
+        var card = MenuStyle.Modal(canvas, "Exit Panel", "退出游戏", "确定要离开余烬之翼吗？\n城市还在等待它的英雄。", new Vector2(560f, 270f));
         var yes = MenuStyle.Button(card, "Yes Button", "退出", size: new Vector2(200f, 58f));
         yes.OnClick.Bind(menu, nameof(MainMenu.YesExit));
         var no = MenuStyle.Button(card, "No Button", "继续游戏", primary: true, size: new Vector2(200f, 58f));
@@ -128,7 +128,7 @@ public static class MainMenuScene
     private static void ConsentPanel(Canvas canvas, PrivacyPolicy privacy)
     {
         var card = MenuStyle.Modal(canvas, "Privacy Panel", "隐私政策",
-            "我们会使用广告服务并收集匿名统计数据，用于改进游戏。\n请阅读我们的隐私政策，并选择是否同意。", new Vector2(680f, 340f));
+            "我们会使用广告服务并收集匿名统计数据，用于改进游戏。\n请阅读我们的隐私政策，并选择是否同意。", new Vector2(680f, 290f));
         var accept = MenuStyle.Button(card, "Accept Button", "同意", primary: true, size: new Vector2(180f, 58f));
         accept.OnClick.Bind(privacy, nameof(PrivacyPolicy.acceptPolicy));
         var decline = MenuStyle.Button(card, "Decline Button", "拒绝", size: new Vector2(180f, 58f));

@@ -73,25 +73,52 @@ internal static class MenuStyle
         return root;
     }
 
-    /// <summary>A flame drawn from glowing layers: a wide halo, the tongue, its hot core and a white heart, all flickering.</summary>
+    /// <summary>
+    /// A flame drawn from glowing layers: a halo, two low ember wings, a tongue tapering to its tip,
+    /// its hot core and a white heart, all flickering, with sparks rising from it.
+    /// </summary>
     public static RectTransform FlameMark(Component parent, string name, float size)
     {
         var root = UiBuilder.Node(parent, name);
         root.SizeDelta = new Vector2(size, size);
-        var halo = HudStyle.Decor(root, "Halo", new Color(1f, 0.35f, 0.08f, 0.55f), UiTexture.Glow);
-        halo.RectTransform.SetAnchored(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size * 1.5f, size * 1.5f));
-        var wingLeft = HudStyle.Decor(root, "Wing Left", new Color(0.95f, 0.3f, 0.08f, 0.9f), UiTexture.Circle);
-        wingLeft.RectTransform.SetAnchored(new Vector2(0.5f, 0.5f), new Vector2(-size * 0.22f, -size * 0.08f), new Vector2(size * 0.34f, size * 0.5f));
-        var wingRight = HudStyle.Decor(root, "Wing Right", new Color(0.95f, 0.3f, 0.08f, 0.9f), UiTexture.Circle);
-        wingRight.RectTransform.SetAnchored(new Vector2(0.5f, 0.5f), new Vector2(size * 0.22f, -size * 0.08f), new Vector2(size * 0.34f, size * 0.5f));
-        var tongue = HudStyle.Decor(root, "Tongue", Flame, UiTexture.Circle);
-        tongue.RectTransform.SetAnchored(new Vector2(0.5f, 0.5f), new Vector2(0f, size * 0.02f), new Vector2(size * 0.42f, size * 0.78f));
-        var core = HudStyle.Decor(root, "Core", new Color(1f, 0.72f, 0.2f), UiTexture.Circle);
-        core.RectTransform.SetAnchored(new Vector2(0.5f, 0.5f), new Vector2(0f, -size * 0.1f), new Vector2(size * 0.27f, size * 0.46f));
-        var heart = HudStyle.Decor(root, "Heart", new Color(1f, 0.96f, 0.8f), UiTexture.Circle);
-        heart.RectTransform.SetAnchored(new Vector2(0.5f, 0.5f), new Vector2(0f, -size * 0.18f), new Vector2(size * 0.12f, size * 0.2f));
-        var flicker = root.GameObject.AddComponent<FlameFlicker>();
-        flicker.layers = [halo, wingLeft, tongue, wingRight, core, heart];
+        Image Layer(string layer, Color color, UiTexture texture, float x, float y, float w, float h)
+        {
+            var image = HudStyle.Decor(root, layer, color, texture);
+            image.RectTransform.SetAnchored(new Vector2(0.5f, 0.5f), new Vector2(x * size, y * size), new Vector2(w * size, h * size));
+            return image;
+        }
+        var ember = new Color(0.92f, 0.26f, 0.07f, 0.85f);
+        var layers = new[]
+        {
+            Layer("Halo", new Color(1f, 0.35f, 0.08f, 0.5f), UiTexture.Glow, 0f, 0f, 1.6f, 1.6f),
+            // Each wing is a row of embers sweeping up and out, smaller towards its tip.
+            Layer("Wing Left", ember, UiTexture.Circle, -0.24f, -0.12f, 0.26f, 0.17f),
+            Layer("Wing Left Mid", ember, UiTexture.Circle, -0.37f, 0.0f, 0.2f, 0.13f),
+            Layer("Wing Left Tip", ember, UiTexture.Circle, -0.47f, 0.12f, 0.13f, 0.09f),
+            Layer("Wing Right", ember, UiTexture.Circle, 0.24f, -0.12f, 0.26f, 0.17f),
+            Layer("Wing Right Mid", ember, UiTexture.Circle, 0.37f, 0.0f, 0.2f, 0.13f),
+            Layer("Wing Right Tip", ember, UiTexture.Circle, 0.47f, 0.12f, 0.13f, 0.09f),
+            Layer("Base", Flame, UiTexture.Circle, 0f, -0.14f, 0.5f, 0.46f),
+            Layer("Body", Flame, UiTexture.Circle, 0f, 0.04f, 0.36f, 0.5f),
+            Layer("Tip", new Color(1f, 0.5f, 0.12f), UiTexture.Circle, 0.02f, 0.26f, 0.17f, 0.34f),
+            Layer("Side Tongue", new Color(1f, 0.46f, 0.1f), UiTexture.Circle, -0.1f, 0.16f, 0.11f, 0.24f),
+            Layer("Core", new Color(1f, 0.74f, 0.22f), UiTexture.Circle, 0f, -0.12f, 0.3f, 0.32f),
+            Layer("Core Tip", new Color(1f, 0.8f, 0.3f), UiTexture.Circle, 0f, 0.02f, 0.17f, 0.3f),
+            Layer("Heart", new Color(1f, 0.97f, 0.82f), UiTexture.Circle, 0f, -0.15f, 0.13f, 0.17f),
+        };
+        root.GameObject.AddComponent<FlameFlicker>().layers = layers;
+
+        var sparkRoot = UiBuilder.Node(root, "Sparks");
+        sparkRoot.SetAnchored(new Vector2(0.5f, 0.5f), new Vector2(0f, size * 0.25f), Vector2.Zero);
+        var sparks = new Image[5];
+        for (int i = 0; i < sparks.Length; i++)
+        {
+            sparks[i] = HudStyle.Decor(sparkRoot, "Spark", new Color(1f, 0.75f, 0.3f), UiTexture.Circle);
+            sparks[i].RectTransform.SetAnchored(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size * 0.05f, size * 0.05f));
+        }
+        var rising = root.GameObject.AddComponent<RisingSparks>();
+        rising.sparks = sparks;
+        rising.rise = size * 0.6f;
         return root;
     }
 
@@ -100,18 +127,23 @@ internal static class MenuStyle
     {
         var dim = UiBuilder.Panel(canvas, name, HudStyle.Dim);
         dim.Texture = null;
+        dim.GameObject.AddComponent<FocusOnOpen>();
         var card = Card(dim, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         card.Color = HudStyle.Card;
         var heading = Heading(card, "Heading", title);
         heading.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(size.X - 60f, 48f), new Vector2(0.5f, 1f));
         var text = HudStyle.Label(card, "Body", body, BodySize, TextAnchor.UpperCenter, HudStyle.Ink);
-        text.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(size.X - 80f, size.Y - 190f), new Vector2(0.5f, 1f));
+        text.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -88f), new Vector2(size.X - 80f, size.Y - 170f), new Vector2(0.5f, 1f));
         return card;
     }
 
-    /// <summary>Places buttons in one row along the bottom of a card, centred, with a gap between them.</summary>
+    /// <summary>
+    /// Places buttons in one row along the bottom of a card, centred, with a gap between them; the
+    /// first one takes the key focus when the card's panel opens.
+    /// </summary>
     public static void Row(Component card, float bottom, float gap, params Button[] buttons)
     {
+        if (card.GetComponentInParent<FocusOnOpen>() is { } focus) focus.first = buttons[0];
         float width = buttons.Sum(b => b.RectTransform.SizeDelta.X) + gap * (buttons.Length - 1);
         float x = -width * 0.5f;
         foreach (var b in buttons)

@@ -43,12 +43,12 @@ public static class ModeSelectionScene
     private static Button ModeCard(Canvas canvas, string name, Vector2 position, string title, string body, string action, bool primary)
     {
         var card = MenuStyle.Card(canvas, name + " Card", new Vector2(0.5f, 0.5f), position, new Vector2(440f, 420f));
-        var mark = MenuStyle.FlameMark(card, "Flame Mark", primary ? 110f : 90f);
-        mark.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -80f), mark.SizeDelta);
+        var mark = MenuStyle.FlameMark(card, "Flame Mark", 100f);
+        mark.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -100f), mark.SizeDelta, new Vector2(0.5f, 0.5f));
         var heading = MenuStyle.Heading(card, "Heading", title, 40f);
-        heading.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(400f, 54f), new Vector2(0.5f, 1f));
+        heading.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -172f), new Vector2(400f, 54f), new Vector2(0.5f, 1f));
         var text = HudStyle.Label(card, "Body", body, MenuStyle.BodySize, TextAnchor.UpperCenter, HudStyle.Ink);
-        text.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -218f), new Vector2(380f, 90f), new Vector2(0.5f, 1f));
+        text.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -236f), new Vector2(380f, 90f), new Vector2(0.5f, 1f));
         var button = MenuStyle.Button(card, name + " Button", action, primary, new Vector2(300f, 66f));
         button.RectTransform.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(300f, 66f), new Vector2(0.5f, 0f));
         return button;
