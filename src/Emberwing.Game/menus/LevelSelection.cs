@@ -34,6 +34,9 @@ public sealed class LevelSelection : MenuScreen
         Time.TimeScale = 1f;
         nextLevels();
         selectBtn?.SetActive(false);
+        // Only story missions start from here, whichever road led in: a free-roam run before must
+        // not turn the chosen mission into free roam.
+        GameConstants.activeMode = ModeSelection.StoryMode;
         // The desktop window is always landscape, so there is no orientation to force.
     }
 

@@ -133,4 +133,18 @@ public class LevelSelectionTests : IDisposable
         Assert.False(Screen.selectBtn!.ActiveSelf);
         Assert.Equal(2, GameConstants.activeLevel);
     }
+
+    [Fact]
+    public void After_free_roam_a_mission_picked_from_the_main_menus_road_is_a_story_mission()
+    {
+        GameConstants.activeMode = ModeSelection.FreeRoamMode;
+        rig.Open(SceneNames.MainMenu);
+        rig.Press("Missions Button");
+        rig.Game.Step();
+        rig.Press("Mission 1");
+        rig.Press("Select Button");
+
+        Assert.Equal(SceneNames.GamePlay, rig.SceneName);
+        Assert.Equal(ModeSelection.StoryMode, GameConstants.activeMode);
+    }
 }
