@@ -57,4 +57,22 @@ public class FrontToMissionTests : IDisposable
         next.Frame(GameFixture.FrameTime);
         Assert.Equal([1, 2], Playable(GameObject.FindObjectOfType<LevelSelection>()!));
     }
+
+    [Theory]
+    [InlineData(SceneNames.MainMenu, "Play Button", SceneNames.ModeSelection)]
+    [InlineData(SceneNames.ModeSelection, "Story Button", SceneNames.LevelSelection)]
+    [InlineData(SceneNames.LevelSelection, "Back Button", SceneNames.ModeSelection)]
+    public void On_a_screens_first_frame_a_pointer_click_reaches_its_button_through_the_curtain(string screen, string button, string next)
+    {
+        rig.World.Scenes.LoadNow(screen);
+        rig.Game.Step();
+
+        rig.Game.Keys.MousePosition = rig.Button(button).RectTransform.ScreenRect.Center;
+        rig.Game.Keys.SetMouseButton(0, true);
+        rig.Game.Step();
+        rig.Game.Keys.SetMouseButton(0, false);
+        rig.Game.Step(2);
+
+        Assert.Equal(next, rig.SceneName);
+    }
 }
