@@ -22,6 +22,9 @@ public sealed class LevelSelection : MenuScreen
     public GameObject? first;
     public GameObject? second;
 
+    /// <summary>Lock marks of a second list of the same missions, lifted by the same rule as <see cref="locks"/>.</summary>
+    public GameObject?[] listLocks = Array.Empty<GameObject?>();
+
     /// <summary>Optional caption that names the chosen mission.</summary>
     public Text? chosenCaption;
 
@@ -31,6 +34,8 @@ public sealed class LevelSelection : MenuScreen
     protected override void Start()
     {
         checkLevelsAreLocked();
+        for (int i = 0; i < listLocks.Length; i++)
+            if (i < UnlockedLevels) listLocks[i]?.SetActive(false);
         Time.TimeScale = 1f;
         nextLevels();
         selectBtn?.SetActive(false);

@@ -31,6 +31,7 @@ public class LevelSelectionTests : IDisposable
 
         Assert.Equal(15, Screen.locks.Length);
         Assert.Equal(Enumerable.Range(1, playableUpTo), Unlocked(Screen));
+        Assert.Equal(Enumerable.Range(1, 15).Select(m => m > playableUpTo), Screen.listLocks.Select(l => l!.ActiveSelf));
         for (int mission = 1; mission <= 15; mission++)
         {
             Assert.Equal(mission <= playableUpTo, Screen.checkIfLocked(mission));

@@ -130,6 +130,7 @@ public static class LevelSelectionScene
         var scroll = UiBuilder.ScrollView(card, "Mission List", Missions * ListItemHeight, new Color(0.05f, 0.05f, 0.07f, 0.6f));
         scroll.RectTransform.Stretch(10f, 10f, 10f, 48f);
         var content = scroll.Content!;
+        var marks = new GameObject?[Missions];
         Button? first = null;
         for (int mission = 1; mission <= Missions; mission++)
         {
@@ -140,8 +141,13 @@ public static class LevelSelectionScene
             text.RectTransform.Stretch(18f, 4f, 8f, 4f);
             item.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -ListItemHeight * (mission - 0.5f)), new Vector2(310f, ListItemHeight - 8f), new Vector2(0.5f, 0.5f));
             item.OnClick.Bind(screen, nameof(LevelSelection.selectLevel), mission);
+            var mark = HudStyle.Decor(item, "Lock Mark", new Color(0.05f, 0.05f, 0.07f, 0.85f));
+            mark.RectTransform.SetAnchored(new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(96f, 32f), new Vector2(1f, 0.5f));
+            HudStyle.Label(mark, "Caption", "未解锁", MenuStyle.SmallSize, TextAnchor.MiddleCenter, HudStyle.Muted).RectTransform.Stretch();
+            marks[mission - 1] = mark.GameObject;
             first ??= item;
         }
+        screen.listLocks = marks;
         scroll.GameObject.AddComponent<AutoScrollVertical>();
         return first!;
     }
