@@ -25,7 +25,7 @@ public static class LevelSelectionScene
         var screen = new GameObject("Level Selection").AddComponent<LevelSelection>();
         screen.btnSound = MenuStyle.ClickSound();
 
-        var canvas = MenuStyle.Screen("Level Selection Canvas");
+        var canvas = UiBuilder.Canvas("Level Selection Canvas");
         MenuStyle.Shade(canvas, 0f, 1f, 0.45f);
         MenuStyle.ScreenTitle(canvas, "选择任务");
 

@@ -30,7 +30,7 @@ public static class MainMenuScene
         menu.btnSound = MenuStyle.ClickSound();
         menu.GameObject.AddComponent<GalleryShortcut>();
 
-        var canvas = MenuStyle.Screen("Main Menu Canvas");
+        var canvas = UiBuilder.Canvas("Main Menu Canvas");
         MenuStyle.Shade(canvas, 0f, 0.42f, 0.62f);
         MenuStyle.TitleArt(canvas, new Vector2(0f, 1f), new Vector2(60f, -50f));
 

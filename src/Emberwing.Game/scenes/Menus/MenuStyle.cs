@@ -22,9 +22,6 @@ internal static class MenuStyle
     public static readonly Color Night = new(0.035f, 0.03f, 0.045f);
     public static readonly Color Flame = new(1f, 0.42f, 0.1f);
 
-    /// <summary>A screen's canvas; keys and pad start from <paramref name="first"/> once it is set.</summary>
-    public static Canvas Screen(string name) => UiBuilder.Canvas(name);
-
     /// <summary>A menu button: ember for the way forward, slate for the rest, with hover, press and focus tints.</summary>
     public static Button Button(Component parent, string name, string label, bool primary = false, Vector2? size = null)
     {
@@ -129,7 +126,6 @@ internal static class MenuStyle
         dim.Texture = null;
         dim.GameObject.AddComponent<FocusOnOpen>();
         var card = Card(dim, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, size);
-        card.Color = HudStyle.Card;
         var heading = Heading(card, "Heading", title);
         heading.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(size.X - 60f, 48f), new Vector2(0.5f, 1f));
         var text = HudStyle.Label(card, "Body", body, BodySize, TextAnchor.UpperCenter, HudStyle.Ink);

@@ -18,7 +18,7 @@ public static class ModeSelectionScene
         var mode = new GameObject("Mode Selection").AddComponent<ModeSelection>();
         mode.btnSound = MenuStyle.ClickSound();
 
-        var canvas = MenuStyle.Screen("Mode Selection Canvas");
+        var canvas = UiBuilder.Canvas("Mode Selection Canvas");
         MenuStyle.Shade(canvas, 0f, 1f, 0.35f);
         MenuStyle.ScreenTitle(canvas, "选择模式");
 
