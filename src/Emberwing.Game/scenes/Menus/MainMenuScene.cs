@@ -51,7 +51,13 @@ public static class MainMenuScene
         var hint = HudStyle.Label(canvas, "Keys Hint", "方向键 / 手柄选择 · 回车确认 · Esc 退出", MenuStyle.SmallSize, TextAnchor.LowerLeft, HudStyle.Muted);
         hint.RectTransform.SetAnchored(Vector2.Zero, new Vector2(84f, 18f), new Vector2(520f, 26f));
         Recommended(canvas, menu);
-        var privacy = Strip(canvas);
+        Strip(canvas);
+        var privacy = new GameObject("Privacy Policy").AddComponent<PrivacyPolicy>();
+        privacy.privacyLink = StoreLinks.PrivacyPolicy;
+        var policy = MenuStyle.Button(canvas, "Privacy Button", "隐私政策", size: new Vector2(150f, 40f));
+        policy.GetComponentInChildren<Text>()!.FontSize = 18f;
+        policy.RectTransform.SetAnchored(new Vector2(1f, 0f), new Vector2(-40f, 200f), new Vector2(150f, 40f), new Vector2(1f, 0f));
+        policy.OnClick.Bind(privacy, nameof(PrivacyPolicy.togglePrivacyPanel), true);
         menu.exitPanel = QuitPanel(canvas, menu);
         ConsentPanel(canvas, privacy);
 
@@ -81,8 +87,8 @@ public static class MainMenuScene
         }
     }
 
-    /// <summary>The cross-promotion strip of round icons, and the consent controller beside it.</summary>
-    private static PrivacyPolicy Strip(Canvas canvas)
+    /// <summary>The cross-promotion strip of round icons for the maker's other games.</summary>
+    private static void Strip(Canvas canvas)
     {
         var card = MenuStyle.Card(canvas, "Marketing Strip", new Vector2(1f, 0f), new Vector2(-40f, 40f), new Vector2(300f, 150f));
         var heading = HudStyle.Label(card, "Heading", "我们的其他游戏", 20f, TextAnchor.MiddleCenter, HudStyle.Gold);
@@ -102,14 +108,6 @@ public static class MainMenuScene
         strip.buttons = buttons;
         strip.icons = [UiTexture.Circle, UiTexture.Circle, UiTexture.Circle];
         strip.links = StripPackages;
-
-        var privacy = card.GameObject.AddComponent<PrivacyPolicy>();
-        privacy.privacyLink = StoreLinks.PrivacyPolicy;
-        var policy = MenuStyle.Button(canvas, "Privacy Button", "隐私政策", size: new Vector2(150f, 40f));
-        policy.GetComponentInChildren<Text>()!.FontSize = 18f;
-        policy.RectTransform.SetAnchored(new Vector2(1f, 0f), new Vector2(-40f, 200f), new Vector2(150f, 40f), new Vector2(1f, 0f));
-        policy.OnClick.Bind(privacy, nameof(PrivacyPolicy.togglePrivacyPanel), true);
-        return privacy;
     }
 
     private static GameObject QuitPanel(Canvas canvas, MainMenu menu)
