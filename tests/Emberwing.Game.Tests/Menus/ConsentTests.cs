@@ -62,4 +62,23 @@ public class ConsentTests : IDisposable
         rig.Press("Website Button");
         Assert.Equal(["open:" + StoreHost.Default + "/privacy?id=" + GameConstants.packageName], rig.Events);
     }
+
+    [Fact]
+    public void When_the_panel_opens_by_itself_keys_and_pad_stay_on_its_buttons()
+    {
+        Assert.True(PanelAfter(3));
+
+        rig.Game.Press(Key.DownArrow);
+        Assert.Equal("Accept Button", rig.World.Ui.CurrentSelected?.Name);
+        rig.Game.Press(Key.RightArrow);
+        Assert.Equal("Decline Button", rig.World.Ui.CurrentSelected?.Name);
+        rig.Game.Press(Key.UpArrow);
+        rig.Game.Press(Key.LeftArrow);
+        rig.Game.Press(Key.LeftArrow);
+        Assert.Equal("Accept Button", rig.World.Ui.CurrentSelected?.Name);
+
+        rig.Game.Press(Key.Enter);
+        Assert.False(rig.Controller<PrivacyPolicy>().privacyPanel!.ActiveSelf);
+        Assert.Equal(1, rig.Game.StoreOnDisk().GetInt(GameConstants.privacy, 0));
+    }
 }

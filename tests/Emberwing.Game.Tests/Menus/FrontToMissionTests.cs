@@ -75,4 +75,37 @@ public class FrontToMissionTests : IDisposable
 
         Assert.Equal(next, rig.SceneName);
     }
+
+    [Fact]
+    public void Keys_alone_reach_the_mission_list_whose_view_follows_the_focus_down()
+    {
+        Prefs.SetInt(GameConstants.unlockedLevels, 16);
+        rig.World.Scenes.LoadNow(SceneNames.MainMenu);
+        rig.Game.Step();
+
+        rig.Game.Press(Key.DownArrow);
+        Assert.Equal("Play Button", rig.World.Ui.CurrentSelected?.Name);
+        rig.Game.Press(Key.Enter);
+        rig.Game.Step();
+        rig.Game.Press(Key.DownArrow);
+        Assert.Equal("Story Button", rig.World.Ui.CurrentSelected?.Name);
+        rig.Game.Press(Key.Enter);
+        rig.Game.Step();
+        Assert.Equal(SceneNames.LevelSelection, rig.SceneName);
+
+        rig.Game.Press(Key.DownArrow);
+        Assert.Equal("List Mission 1", rig.World.Ui.CurrentSelected?.Name);
+        for (int i = 0; i < 11; i++) rig.Game.Press(Key.DownArrow);
+        Assert.Equal("List Mission 12", rig.World.Ui.CurrentSelected?.Name);
+        rig.Game.Step(60);
+
+        var list = GameObject.FindObjectOfType<ScrollRect>()!;
+        var view = list.Viewport.Rect;
+        var item = rig.Button("List Mission 12").RectTransform.Rect;
+        Assert.InRange(item.Y, view.Y, view.YMax - item.Height);
+
+        rig.Game.Press(Key.Enter);
+        Assert.Equal(12, GameConstants.activeLevel);
+        Assert.True(rig.Button("Select Button").IsInteractable);
+    }
 }

@@ -18,6 +18,9 @@ internal static class MenuStyle
     public const float BodySize = 21f;
     public const float SmallSize = 17f;
 
+    /// <summary>Sort order of a modal panel's layer, above its screen.</summary>
+    public const int ModalOrder = 10;
+
     public static readonly Vector2 MainButton = new(330f, 62f);
     public static readonly Color Night = new(0.035f, 0.03f, 0.045f);
     public static readonly Color Flame = new(1f, 0.42f, 0.1f);
@@ -119,11 +122,15 @@ internal static class MenuStyle
         return root;
     }
 
-    /// <summary>A full-screen dimmer holding a centred card; the dimmer takes every press meant for what is below.</summary>
+    /// <summary>
+    /// A full-screen dimmer holding a centred card. The dimmer takes every press meant for what is
+    /// below, and is a canvas layer of its own, so keys and pad stay on its controls while it is open.
+    /// </summary>
     public static Image Modal(Canvas canvas, string name, string title, string body, Vector2 size)
     {
         var dim = UiBuilder.Panel(canvas, name, HudStyle.Dim);
         dim.Texture = null;
+        dim.GameObject.AddComponent<Canvas>().SortOrder = ModalOrder;
         dim.GameObject.AddComponent<FocusOnOpen>();
         var card = Card(dim, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         var heading = Heading(card, "Heading", title);
@@ -139,7 +146,7 @@ internal static class MenuStyle
     /// </summary>
     public static void Row(Component card, float bottom, float gap, params Button[] buttons)
     {
-        if (card.GetComponentInParent<FocusOnOpen>() is { } focus) focus.first = buttons[0];
+        if (card.GetComponentInParent<FocusOnOpen>()?.GetComponent<Canvas>() is { } layer) layer.FirstSelected = buttons[0];
         float width = buttons.Sum(b => b.RectTransform.SizeDelta.X) + gap * (buttons.Length - 1);
         float x = -width * 0.5f;
         foreach (var b in buttons)
