@@ -14,7 +14,6 @@ public static class GameBoot
     public static void Prepare(World world, StartChoices choices)
     {
         GameScenes.RegisterAll(world.Scenes);
-        world.Scenes.FallbackBuilder = PlaceholderScene.For;
         if (world.GetSystem<AnalyticsService>() is null) world.AddSystem(AnalyticsService.OpenIn(world.DataDirectory));
         if (choices.Level is { } level) GameConstants.activeLevel = level;
         if (choices.Hero is { } hero) GameConstants.activeCharacter = hero;

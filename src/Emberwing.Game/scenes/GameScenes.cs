@@ -1,5 +1,6 @@
 using Emberwing.Engine;
 using Emberwing.Game.Scenes.GamePlay;
+using Emberwing.Game.Scenes.Menus;
 
 namespace Emberwing.Game.Scenes;
 
@@ -14,6 +15,9 @@ public static class GameScenes
         scenes.Register(FigureGalleryScene.Name, FigureGalleryScene.Build);
         scenes.Register(RenderBenchScene.Name, RenderBenchScene.Build);
         scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
-        scenes.Register(Menus.VehicleSelectionScene.Name, Menus.VehicleSelectionScene.Build);
+        scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
+        scenes.Register(ModeSelectionScene.Name, ModeSelectionScene.Build);
+        scenes.Register(LevelSelectionScene.Name, LevelSelectionScene.Build);
+        scenes.Register(VehicleSelectionScene.Name, VehicleSelectionScene.Build);
     }
 }

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Emberwing.Engine;
+using Emberwing.Game.Gameplay;
+using Emberwing.Game.Menus;
+using Emberwing.Game.Scenes.GamePlay;
+
+namespace Emberwing.Game.Scenes.Menus;
+
+/// <summary>Builds "ModeSelection": two large cards, story missions and free roam, over the city.</summary>
+public static class ModeSelectionScene
+{
+    public const string Name = SceneNames.ModeSelection;
+
+    public static void Build(Scene scene)
+    {
+        MenuStyle.Music();
+        MenuBackdrop.Build();
+        var mode = new GameObject("Mode Selection").AddComponent<ModeSelection>();
+        mode.btnSound = MenuStyle.ClickSound();
+
+        var canvas = UiBuilder.Canvas("Mode Selection Canvas");
+        MenuStyle.Shade(canvas, 0f, 1f, 0.35f);
+        MenuStyle.ScreenTitle(canvas, "选择模式");
+
+        var story = ModeCard(canvas, "Story", new Vector2(-250f, 10f), "剧情任务", "十五个任务，阻止暴徒、\n恐怖分子、机器猩猩和巨型蜘蛛。", "开始任务", true);
+        story.OnClick.Bind(mode, nameof(ModeSelection.toLevelSelection));
+        var roam = ModeCard(canvas, "Free Roam", new Vector2(250f, 10f), "自由漫游", "在城市中自由行动，\n随机遭遇等你来应对。", "自由探索", false);
+        roam.OnClick.Bind(mode, nameof(ModeSelection.toGamePlay));
+
+        var back = MenuStyle.Button(canvas, "Back Button", "返回主菜单", size: new Vector2(240f, 56f));
+        back.RectTransform.SetAnchored(Vector2.Zero, new Vector2(40f, 36f), new Vector2(240f, 56f));
+        back.OnClick.Bind(mode, nameof(ModeSelection.toMainMenu));
+        var garage = MenuStyle.Button(canvas, "Vehicle Button", "英雄与座驾", size: new Vector2(240f, 56f));
+        garage.RectTransform.SetAnchored(new Vector2(1f, 0f), new Vector2(-40f, 36f), new Vector2(240f, 56f));
+        garage.OnClick.Bind(mode, nameof(ModeSelection.toVehicleSelection));
+
+        mode.loading = MenuStyle.LoadingOverlay(canvas);
+        canvas.FirstSelected = story;
+        MenuStyle.Curtain(canvas);
+    }
+
+    /// <summary>A card with a flame, a caption and a line about the mode; its button is the way in.</summary>
+    private static Button ModeCard(Canvas canvas, string name, Vector2 position, string title, string body, string action, bool primary)
+    {
+        var card = MenuStyle.Card(canvas, name + " Card", new Vector2(0.5f, 0.5f), position, new Vector2(440f, 420f));
+        var mark = MenuStyle.FlameMark(card, "Flame Mark", 100f);
+        mark.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -100f), mark.SizeDelta, new Vector2(0.5f, 0.5f));
+        var heading = MenuStyle.Heading(card, "Heading", title, 40f);
+        heading.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -172f), new Vector2(400f, 54f), new Vector2(0.5f, 1f));
+        var text = HudStyle.Label(card, "Body", body, MenuStyle.BodySize, TextAnchor.UpperCenter, HudStyle.Ink);
+        text.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -236f), new Vector2(380f, 90f), new Vector2(0.5f, 1f));
+        var button = MenuStyle.Button(card, name + " Button", action, primary, new Vector2(300f, 66f));
+        button.RectTransform.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(300f, 66f), new Vector2(0.5f, 0f));
+        return button;
+    }
+}
