@@ -55,6 +55,7 @@ public static class HeroBuilder
         var spawn = new GameObject("Fireball Spawn");
         spawn.Transform.SetParent(hero.Transform, worldPositionStays: false);
         spawn.Transform.LocalPosition = new Vector3(0f, 1.35f, 0.85f);
+        HeroPowers.Attach(hero, index);
 
         hero.SetActive(false);
         return new HeroParts(hero, flames, spawn);
