@@ -101,7 +101,7 @@ public sealed class Player : Behaviour
     public void restoreRocket() => GameConstants.isRocket = false;
 
     /// <summary>Takes the power button away and shows the empty bar over it.</summary>
-    private void StartRecharge()
+    internal void StartRecharge()
     {
         var button = GameConstants.activeCharacter == 2 ? gpm?.fireFromAboveBtn : gpm?.meteoritesBtn;
         if (button?.GetComponent<Button>() is { } control) control.Interactable = false;
