@@ -23,12 +23,13 @@ public sealed class Player : Behaviour
     public bool radialBarCheck;
     public float speedFactor = 0.1f;
 
-    // A press belongs to the physics steps of the frame it went down in. A frame may run no physics
-    // step at all (frames shorter than the fixed step); its press is then served by the steps of the
-    // very next frame, so no tap is lost. Holding the button never strikes again.
-    private int stepFrame = -1;
+    // The press is read once per frame, at the frame's first physics step, against the last reading:
+    // a press the last steps could not see (the frame ran none, being shorter than the fixed step, or
+    // a key took hold of the on-screen button during its update) is then not lost. Holding the
+    // button never strikes again.
+    private int sampledFrame = -1;
+    private bool heldAtLastSample;
     private bool strikeThisFrame;
-    private int unservedPressFrame = -1;
 
     /// <summary>Recharge fill per second of each hero's power bar; none for a hero number outside 1..3.</summary>
     public static float? RechargeRateOf(int hero) => hero switch
@@ -43,16 +44,15 @@ public sealed class Player : Behaviour
 
     protected override void FixedUpdate()
     {
-        int frame = Time.FrameCount;
-        if (stepFrame == frame) return;
-        stepFrame = frame;
-        strikeThisFrame = VirtualControls.GetButtonDown(StrikeButton) || unservedPressFrame == frame - 1;
-        unservedPressFrame = -1;
+        if (sampledFrame == Time.FrameCount) return;
+        sampledFrame = Time.FrameCount;
+        bool held = VirtualControls.GetButton(StrikeButton);
+        strikeThisFrame = held && !heldAtLastSample;
+        heldAtLastSample = held;
     }
 
     protected override void Update()
     {
-        if (stepFrame != Time.FrameCount && VirtualControls.GetButtonDown(StrikeButton)) unservedPressFrame = Time.FrameCount;
         if (PowerRecharge.Advance(ref radialBarCheck, speedFactor, Time.DeltaTime, gpm?.loadingBarForBtn, gpm?.fireFromAboveBtn, gpm?.meteoritesBtn))
             restoreRocket();
     }
