@@ -4,8 +4,8 @@ using Emberwing.Engine;
 namespace Emberwing.Kits;
 
 /// <summary>
-/// A burning projectile: it flies straight along its own forward axis on a body without gravity,
-/// so the physics reports what it touches. Its contacts arrive through
+/// A burning projectile: it flies straight along its own forward axis on its object's rigid body,
+/// without gravity, so the physics reports what it touches. Its contacts arrive through
 /// <see cref="IProjectileCollisionHandler"/>: on the first one it stops dead, hides its body, lets
 /// its flames die down, leaves its <see cref="Impact"/> where it struck and clears itself away
 /// <see cref="LingerSeconds"/> later (so its trail fades and delayed calls on it still run). One that
@@ -33,7 +33,6 @@ public sealed class FireProjectile : Behaviour, IProjectileCollisionHandler
         if (body is null) return;
         body.UseGravity = false;
         body.ContinuousCollision = true;
-        body.Velocity = Transform.Forward * Speed;
     }
 
     protected override void FixedUpdate()
@@ -44,7 +43,6 @@ public sealed class FireProjectile : Behaviour, IProjectileCollisionHandler
     protected override void Update()
     {
         if (HasHit) return;
-        if (body is null or { IsKinematic: true }) Transform.Position += Transform.Forward * (Speed * Time.DeltaTime);
         age += Time.DeltaTime;
         if (age >= Lifetime) GameObject.Destroy(GameObject);
     }
