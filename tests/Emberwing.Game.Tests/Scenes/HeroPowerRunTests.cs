@@ -85,6 +85,40 @@ public class HeroPowerRunTests
         Assert.Equal(before, thug.currentHealth);
     }
 
+    [Theory]
+    [InlineData(Use.Key)]
+    [InlineData(Use.Pad)]
+    public void Under_the_pause_panel_the_power_strikes_nothing(Use use)
+    {
+        var (run, thug) = Stage(2, ahead: 1.5f);
+        using var _ = run;
+        run.Controller.pauseGame();
+        Strike(run, 2, use);
+        Assert.False(VirtualControls.GetButton(Player.StrikeButton));
+        run.Controller.resumeGame();
+        run.StepSeconds(1f);
+        Assert.Equal(StartHealth, thug.currentHealth);
+        Assert.False(GameConstants.isRocket);
+    }
+
+    [Fact]
+    public void Every_hero_carries_its_power_in_front_of_it_wired_to_the_controller()
+    {
+        using var run = new GamePlayRun(mode: 1, level: 1);
+        var effects = new[] { FireEffects.FireBurst, FireEffects.FireFromAbove, FireEffects.Meteorites };
+        for (int i = 0; i < 3; i++)
+        {
+            var hero = run.Controller.mainPlayers[i]!;
+            var power = hero.GetComponentInChildren<Player>(includeInactive: true)!;
+            Assert.Same(run.Controller, power.gpm);
+            Assert.Same(effects[i], power.superPower);
+            var reach = power.GetComponent<BoxCollider>()!;
+            Assert.True(reach.IsTrigger);
+            Assert.True(hero.Transform.InverseTransformPoint(reach.Transform.TransformPoint(reach.Center)).Z > 1f);
+            Assert.True(power.rayOrigin!.Transform.IsChildOf(hero.Transform));
+        }
+    }
+
     [Fact]
     public void Hero_ones_power_key_throws_a_fireball_that_burns_the_thug_ahead()
     {
