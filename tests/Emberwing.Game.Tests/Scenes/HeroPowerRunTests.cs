@@ -146,8 +146,9 @@ public class HeroPowerRunTests
     [Theory]
     [InlineData(3f, true)]
     [InlineData(6.5f, true)]
-    [InlineData(11f, false)]
-    public void The_flame_thrower_reaches_six_to_seven_metres_ahead(float ahead, bool reached)
+    [InlineData(7.5f, true)]
+    [InlineData(10.5f, false)]
+    public void The_flame_thrower_reaches_a_thug_seven_metres_ahead_but_not_ten(float ahead, bool reached)
     {
         var (run, thug) = Stage(1, ahead);
         using var _ = run;

@@ -133,7 +133,11 @@ public static class FireEffects
     {
         var jet = new GameObject("Flame Thrower") { Tag = tag };
         jet.Transform.SetParent(hand, worldPositionStays: false);
-        jet.AddComponent<ParticleSystem>().Settings = ParticlePresets.Flamethrower;
+        // A little longer than the kit's jet, so it reaches a thug seven metres off.
+        var flames = ParticlePresets.Flamethrower;
+        flames.StartSpeed = new FloatRange(12f, 15f);
+        flames.StartLifetime = new FloatRange(0.45f, 0.72f);
+        jet.AddComponent<ParticleSystem>().Settings = flames;
         var sound = jet.AddComponent<AudioSource>();
         sound.Clip = SoundBank.Shared.Get(SoundNames.FireLoop);
         sound.Loop = true;
