@@ -158,4 +158,18 @@ public class HeroPowerRunTests
         run.Keys.SetKey(HudKeys.FlameKey, false);
         Assert.Equal(reached, probe.Touches > 10);
     }
+
+    [Fact]
+    public void The_pads_d_pad_down_holds_the_flame_thrower()
+    {
+        var (run, _) = Stage(1, ahead: 5f);
+        using var __ = run;
+        run.Keys.SetGamepadButton(HudKeys.FlamePad, true);
+        run.StepSeconds(GamePlayManager.FlameDelay + 0.1f);
+        Assert.True(run.Controller.flameThrowFire!.ActiveSelf);
+        run.Keys.SetGamepadButton(HudKeys.FlamePad, false);
+        run.Step(2);
+        Assert.False(run.Controller.flameThrowFire.ActiveSelf);
+        Assert.False(run.Hero.GetComponent<Animator>()!.GetBool(GamePlayManager.ThrowParameter));
+    }
 }
