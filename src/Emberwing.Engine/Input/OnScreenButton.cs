@@ -4,6 +4,7 @@ namespace Emberwing.Engine;
 /// A virtual button on the HUD ("A", "LT", "RT", "LB", "RB"): held while the pointer holds it,
 /// read through <see cref="VirtualControls"/> and the on-screen control of input bindings. It
 /// never takes the focus. It looks pressed while its name is held by anything, a script included.
+/// A key or pad button can stand in for the pointer (<see cref="HoldByKey"/>).
 /// </summary>
 public sealed class OnScreenButton : Selectable, IVirtualButtonSource
 {
@@ -11,7 +12,18 @@ public sealed class OnScreenButton : Selectable, IVirtualButtonSource
 
     public string ButtonName { get; set; } = "A";
 
-    public bool IsHeldByPointer => IsPointerDown;
+    private bool heldByKey;
+
+    /// <summary>Held by the pointer, or by a key standing in for it.</summary>
+    public bool IsHeldByPointer => IsPointerDown || heldByKey;
+
+    /// <summary>A key takes hold as the pointer would; nothing happens while the button is not usable.</summary>
+    public void HoldByKey()
+    {
+        if (IsInteractable) heldByKey = true;
+    }
+
+    public void ReleaseByKey() => heldByKey = false;
 
     protected override bool LooksPressed => GameObject.World.Input.Virtual.GetButton(ButtonName);
 
@@ -29,6 +41,7 @@ public sealed class OnScreenButton : Selectable, IVirtualButtonSource
 
     protected internal override void OnDisable()
     {
+        heldByKey = false;
         base.OnDisable();
         GameObject.World.Input.Virtual.Unregister(this);
     }

@@ -55,6 +55,31 @@ public class OnScreenControlTests : IDisposable
     }
 
     [Fact]
+    public void A_key_holds_the_button_as_the_pointer_would_but_not_while_it_is_unusable_or_switched_off()
+    {
+        a.HoldByKey();
+        rig.Step();
+        Assert.True(Virtual.GetButtonDown("A"));
+        rig.Step();
+        Assert.True(Virtual.GetButton("A"));
+        Assert.False(Virtual.GetButtonDown("A"));
+        Assert.Equal(SelectionState.Pressed, a.CurrentState);
+        a.ReleaseByKey();
+        rig.Step();
+        Assert.True(Virtual.GetButtonUp("A"));
+
+        a.Interactable = false;
+        a.HoldByKey();
+        Assert.False(Virtual.GetButton("A"));
+
+        a.Interactable = true;
+        a.HoldByKey();
+        a.GameObject.SetActive(false);
+        a.GameObject.SetActive(true);
+        Assert.False(Virtual.GetButton("A"));
+    }
+
+    [Fact]
     public void Switching_a_held_button_off_releases_it()
     {
         rig.Press(rig.CentreOf(a));

@@ -1,35 +1,8 @@
 using Emberwing.Engine;
 using Emberwing.Game.Gameplay;
+using Emberwing.Game.Hero;
 
 namespace Emberwing.Game.Tests.Gameplay;
-
-/// <summary>
-/// The ranged power's recharge as the hero's power component runs it: a strike disables the
-/// hero's button, shows the bar and starts the refill at the hero's own rate, beside the
-/// controller's refill of the same bar.
-/// </summary>
-public sealed class HeroRechargeStandIn : Behaviour
-{
-    public GamePlayManager? gpm;
-    public float speedFactor;
-    public bool radialBarCheck;
-    public int Finished;
-
-    public void StartRecharge()
-    {
-        var button = GameConstants.activeCharacter == 2 ? gpm!.fireFromAboveBtn : gpm!.meteoritesBtn;
-        button!.GetComponent<Button>()!.Interactable = false;
-        gpm.loadingBarForBtn!.SetActive(true);
-        GameConstants.isRocket = true;
-        radialBarCheck = false;
-    }
-
-    protected override void Update()
-    {
-        if (PowerRecharge.Advance(ref radialBarCheck, speedFactor, Time.DeltaTime, gpm!.loadingBarForBtn, gpm.fireFromAboveBtn, gpm.meteoritesBtn))
-            Finished++;
-    }
-}
 
 public class RechargeBarTests : IDisposable
 {
@@ -54,14 +27,14 @@ public class RechargeBarTests : IDisposable
             Controller.meteoritesBtn.AddComponent<Button>();
             if (heroRate > 0f)
             {
-                Hero = new GameObject("Hero power").AddComponent<HeroRechargeStandIn>();
+                Hero = new GameObject("Hero power").AddComponent<Player>();
                 Hero.gpm = Controller;
                 Hero.speedFactor = heroRate;
             }
         }
 
         public GamePlayManager Controller { get; }
-        public HeroRechargeStandIn? Hero { get; }
+        public Player? Hero { get; }
         public GameObject Bar { get; }
         public Image Fill { get; }
         public Button PowerButton => (GameConstants.activeCharacter == 2 ? Controller.fireFromAboveBtn : Controller.meteoritesBtn)!.GetComponent<Button>()!;
@@ -104,10 +77,11 @@ public class RechargeBarTests : IDisposable
     public void Whichever_component_finds_the_bar_full_finishes_and_the_other_finds_nothing_to_do()
     {
         var hud = Start(2, 0.015f);
+        // The controller runs first in the frame and finishes the first recharge; the hero's component the second.
         TimeToRecharge(hud);
+        Assert.False(hud.Hero!.radialBarCheck);
         TimeToRecharge(hud);
-        // The controller runs first in the frame and finished the first recharge; the hero finished the second.
-        Assert.Equal(1, hud.Hero!.Finished);
+        Assert.True(hud.Hero.radialBarCheck);
         game.StepSeconds(5f);
         Assert.Equal(0f, hud.Fill.FillAmount);
         Assert.False(hud.Bar.ActiveSelf);

@@ -125,7 +125,7 @@ public sealed class FigureRigTests
         skeleton.Bone(SpiderRig.KneeBone(leg))!.Position.Y - body - 0.54f;
 
     [Fact]
-    public void TheHerosFlameJetPointsAlongTheRaisedArmWhileThrowing()
+    public void TheHerosFlameJetLeavesTheRaisedHandLevelAlongTheHerosFacing()
     {
         using var f = new GameFixture();
         var view = new GameObject("View").Transform;
@@ -133,11 +133,12 @@ public sealed class FigureRigTests
         parts.Hero.SetActive(true);
         var animator = parts.Hero.GetComponent<Animator>()!;
         var jet = parts.FlameThrower.Transform;
+        parts.Hero.Transform.Rotation = Quat.Euler(0f, 70f, 0f);
         f.Step(5);
-        Assert.True(Vector3.Dot(jet.Forward, -Vector3.UnitY) > 0.9f, $"at rest the jet points {jet.Forward}");
         animator.SetBool(P.Throw, true);
         f.StepSeconds(0.5f);
-        Assert.True(Vector3.Dot(jet.Forward, parts.Hero.Transform.Forward) > 0.9f, $"throwing, the jet points {jet.Forward}");
+        Assert.True(Vector3.Dot(jet.Forward, parts.Hero.Transform.Forward) > 0.99f, $"throwing, the jet points {jet.Forward}");
+        Assert.InRange(jet.Forward.Y, -0.15f, 0f);
         // Nothing holds the hero up here, so measure from its feet.
         Assert.InRange(jet.Position.Y - parts.Hero.Transform.Position.Y, 1.2f, 1.6f);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Game.Scenes.GamePlay;
+using Emberwing.Kits;
 
 namespace Emberwing.Game.Tests.Scenes;
 
@@ -17,7 +18,7 @@ public class FireballTests : IDisposable
     {
         var start = run.HeroPosition + new Vector3(0f, 30f, 0f);
         var ball = FireEffects.Fireball.Instantiate(start, Quat.Euler(-60f, 0f, 0f));
-        var fireball = ball.GetComponent<Fireball>()!;
+        var fireball = ball.GetComponent<FireProjectile>()!;
         var heading = ball.Transform.Forward;
 
         run.StepSeconds(1f);
@@ -38,7 +39,8 @@ public class FireballTests : IDisposable
         var start = hero + new Vector3(0f, 1.2f, -1.5f);
         var ball = FireEffects.Fireball.Instantiate(start, Quat.Euler(8f, 0f, 0f));
 
-        bool burst = run.StepUntil(() => ball.IsDestroyed, 1.5f);
+        var projectile = ball.GetComponent<FireProjectile>()!;
+        bool burst = run.StepUntil(() => projectile.HasHit, 1.5f);
 
         Assert.True(burst);
         var flash = GameObject.Find("Fireball Burst");
@@ -47,5 +49,6 @@ public class FireballTests : IDisposable
         Assert.InRange(flash.Transform.Position.Y, hero.Y, hero.Y + 0.6f);
         run.StepSeconds(2f);
         Assert.Null(GameObject.Find("Fireball Burst"));
+        Assert.True(ball.IsDestroyed);
     }
 }

@@ -36,6 +36,7 @@ public static class GamePlayScene
             gpm.mainPlayers[i] = hero.Hero;
             gpm.allFlameThrowFires[i] = hero.FlameThrower;
             gpm.allHaduKinPOS[i] = hero.FireballSpawn;
+            HeroPowers.Connect(hero.Hero, gpm);
         }
         gpm.haduKin = FireEffects.Fireball;
         gpm.arrow = GuidanceArrows.Build(gpm);

@@ -42,17 +42,18 @@ public static class HeroBuilder
         walker.View = view;
         var figure = HumanoidFigure.Build(hero, Looks[index]);
 
-        // In the right fist, pointing along the arm: the jet leaves forward when the flame-throw pose raises the arm.
+        // In the right fist, aimed where the hero faces whatever the pose does with the arm.
         var hand = new GameObject("Right Hand");
         hand.Transform.SetParent(figure.Bone(HumanBodyBones.RightHand), worldPositionStays: false);
         hand.Transform.LocalPosition = new Vector3(0f, -0.1f, 0f);
-        hand.Transform.LocalRotation = Quat.Euler(90f, 0f, 0f);
+        hand.AddComponent<FaceAlong>().Body = hero.Transform;
         var flames = FireEffects.FlameThrower(hand.Transform, GameTags.Fire);
         flames.SetActive(false);
 
         var spawn = new GameObject("Fireball Spawn");
         spawn.Transform.SetParent(hero.Transform, worldPositionStays: false);
         spawn.Transform.LocalPosition = new Vector3(0f, 1.35f, 0.85f);
+        HeroPowers.Attach(hero, index);
 
         hero.SetActive(false);
         return new HeroParts(hero, flames, spawn);

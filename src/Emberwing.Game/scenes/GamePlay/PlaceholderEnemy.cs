@@ -2,13 +2,14 @@ using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Game.Enemies;
 using Emberwing.Game.Gameplay;
+using Emberwing.Game.Hero;
 
 namespace Emberwing.Game.Scenes.GamePlay;
 
 /// <summary>
 /// A stand-in enemy until the fighters get their own minds: it walks its patrol, turns to watch the
 /// hero when he comes close, points the guidance arrows at itself when it starts, and burns. A
-/// fireball or the flame thrower's particles take its health; at zero it falls over, adds one to
+/// fire effect or the flame thrower's particles take its health; at zero it falls over, adds one to
 /// the defeated-enemy count if it counts in this mission, and is removed three seconds later.
 /// </summary>
 public sealed class PlaceholderEnemy : Behaviour
@@ -17,6 +18,8 @@ public sealed class PlaceholderEnemy : Behaviour
     public const float FallTime = 0.5f;
 
     public float Health { get; set; } = 100f;
+    /// <summary>Health taken by one fire effect striking it (a fireball, a power).</summary>
+    public float FireDamage { get; set; } = 100f;
     /// <summary>Health taken by each fixed step that the flame thrower's particles touch it.</summary>
     public float FlameDamage { get; set; } = 6f;
     /// <summary>Whether its death raises the defeated-enemy count.</summary>
@@ -65,6 +68,11 @@ public sealed class PlaceholderEnemy : Behaviour
         }
         Face(target);
         Transform.Position += Vector3.Normalize(to) * step;
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (collision.GameObject.GetComponent<FireCollisionForwardScript>() is not null) TakeDamage(FireDamage);
     }
 
     protected override void OnParticleCollision(GameObject other)

@@ -1,6 +1,6 @@
 using Emberwing.Engine;
 
-namespace Emberwing.Game.Scenes.GamePlay;
+namespace Emberwing.Kits;
 
 /// <summary>Removes its object a fixed time after it appears: for one-off effects.</summary>
 public sealed class DestroyAfter : Behaviour

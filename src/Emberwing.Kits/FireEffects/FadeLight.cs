@@ -1,6 +1,6 @@
 using Emberwing.Engine;
 
-namespace Emberwing.Game.Scenes.GamePlay;
+namespace Emberwing.Kits;
 
 /// <summary>Dims its light to nothing over <see cref="Seconds"/>: the flash of a burst.</summary>
 public sealed class FadeLight : Behaviour
