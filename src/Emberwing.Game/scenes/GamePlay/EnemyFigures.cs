@@ -32,8 +32,8 @@ public static class EnemyFigures
         var enemy = Build(placement.Kind, placement.Layer, placement.CountsIn(mission));
         enemy.Transform.SetParent(parent, worldPositionStays: false);
         enemy.Transform.SetPositionAndRotation(placement.Pose.Position, Quat.Euler(0f, placement.Pose.Yaw, 0f));
-        var brain = enemy.GetComponent<PlaceholderEnemy>()!;
-        brain.Patrol = placement.Patrol;
+        if (enemy.GetComponent<PlaceholderEnemy>() is { } brain) brain.Patrol = placement.Patrol;
+        else FighterSetup.Patrol(enemy, placement.Patrol);
         return enemy;
     }
 
@@ -54,6 +54,7 @@ public static class EnemyFigures
 
     private static GameObject Build(EnemyKind kind, int layer, bool counts)
     {
+        if (FighterSetup.Handles(kind)) return Dress(FighterSetup.Build(kind, layer), kind);
         var enemy = new GameObject(kind.ToString()) { Tag = EnemyKinds.Tag(kind), Layer = layer };
         var body = enemy.AddComponent<Rigidbody>();
         body.IsKinematic = true;
@@ -77,6 +78,18 @@ public static class EnemyFigures
         brain.Model = limbs.Model;
         enemy.AddComponent<FigurePose>().Limbs = limbs;
         return enemy;
+    }
+
+    /// <summary>The figure a kit fighter is seen as.</summary>
+    private static GameObject Dress(GameObject fighter, EnemyKind kind)
+    {
+        if (kind == EnemyKind.GiantSpider)
+        {
+            Spider(fighter);
+            return fighter;
+        }
+        fighter.AddComponent<FigurePose>().Limbs = HumanoidFigure.Build(fighter, Looks[kind]);
+        return fighter;
     }
 
     /// <summary>A giant spider: a round body and head, red eyes and four legs a side bent down to the ground.</summary>

@@ -71,8 +71,9 @@ public static class GamePlayScene
         camera.FarClipPlane = 600f;
         o.AddComponent<AudioListener>();
         o.AddComponent<PhysicsPointer>();
-        o.AddComponent<FollowCamera>();
+        o.AddComponent<ThirdPersonCamera>();
         o.AddComponent<FollowActiveHero>().gpm = gpm;
+        o.AddComponent<CursorWhilePlaying>().gpm = gpm;
         return o;
     }
 
