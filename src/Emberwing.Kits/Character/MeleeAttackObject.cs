@@ -24,6 +24,12 @@ public class MeleeAttackObject : Behaviour
     public event Action<HitInfo>? onDamageHit;
 
     private readonly List<IDamageReceiver> hitThisStrike = new();
+
+    /// <summary>
+    /// The receivers already hurt by the strike this object takes part in, shared by every limb of
+    /// one strike so a receiver touched by two of them is still hurt once; its own list when unset.
+    /// </summary>
+    public List<IDamageReceiver>? StrikeHits { get; set; }
     private Collider[]? hitBoxes;
 
     protected override void Awake() => HitBoxes();
@@ -72,8 +78,9 @@ public class MeleeAttackObject : Behaviour
         var receiver = other.GetComponentInParent<IDamageReceiver>();
         if (receiver is not Component target || target.IsDestroyed) return;
         if (FriendlyTag is not null && target.CompareTag(FriendlyTag)) return;
-        if (hitThisStrike.Contains(receiver)) return;
-        hitThisStrike.Add(receiver);
+        var hits = StrikeHits ?? hitThisStrike;
+        if (hits.Contains(receiver)) return;
+        hits.Add(receiver);
 
         var point = ClosestPoint(other, hitBox.Transform.Position);
         var hit = new Damage(damage) { sender = owner, receiver = target.Transform, hitPosition = point };

@@ -4,7 +4,8 @@ namespace Emberwing.Kits;
 
 /// <summary>
 /// A fighter's strikes: a punch combo (AttackID 0, 1, 2 when each punch follows the last within
-/// <see cref="ComboWindow"/>), a kick (AttackID 3) and the block stance. A strike fires the
+/// <see cref="ComboWindow"/>; right, left, right hand), a kick (AttackID 3, the feet) and the block
+/// stance. A receiver is hurt once per strike, however many of its limbs touch it. A strike fires the
 /// animator's "Attack" trigger and its limbs hurt while the strike lasts: while the animator plays
 /// a state tagged "Attack", and for <see cref="StrikeTime"/> seconds from the trigger (a body
 /// without such a state still strikes). A new strike only starts once the last one is over.
@@ -38,6 +39,7 @@ public sealed class MeleeManager : Behaviour
     private float sinceStrikeEnd = float.PositiveInfinity;
     private int comboStep;
     private bool hurting;
+    private readonly List<IDamageReceiver> strikeHits = new();
 
     protected override void Awake()
     {
@@ -92,16 +94,27 @@ public sealed class MeleeManager : Behaviour
         if (hurt != hurting)
         {
             hurting = hurt;
+            if (hurt) strikeHits.Clear();
             foreach (var member in Members)
+            {
+                if (member.attackObject is { } attack) attack.StrikeHits = strikeHits;
                 member.SetActiveDamage(hurt && Uses(member));
+            }
         }
         if (wasAttacking && !attacking) sinceStrikeEnd = 0f;
         else if (!attacking) sinceStrikeEnd += dt;
     }
 
+    /// <summary>Kicks strike with the feet; punches with the left hand on the combo's middle step, else the right (or any other limb).</summary>
     private bool Uses(BodyMember member)
     {
-        bool foot = member.bodyPart.Contains("Foot", StringComparison.OrdinalIgnoreCase) || member.bodyPart.Contains("Leg", StringComparison.OrdinalIgnoreCase);
-        return CurrentAttackId == KickId ? foot : !foot;
+        string part = member.bodyPart;
+        bool foot = part.Contains("Foot", StringComparison.OrdinalIgnoreCase) || part.Contains("Leg", StringComparison.OrdinalIgnoreCase);
+        if (CurrentAttackId == KickId) return foot;
+        if (foot) return false;
+        bool left = part.Contains("Left", StringComparison.OrdinalIgnoreCase);
+        bool right = part.Contains("Right", StringComparison.OrdinalIgnoreCase);
+        if (!left && !right) return true;
+        return CurrentAttackId == 1 ? left : right;
     }
 }

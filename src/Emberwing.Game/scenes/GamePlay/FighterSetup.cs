@@ -6,7 +6,7 @@ using Emberwing.Kits;
 namespace Emberwing.Game.Scenes.GamePlay;
 
 /// <summary>How tough one kind of kit fighter is and how it fights.</summary>
-public sealed record FighterStats(float Health, int Punch, int Kick, float AttackRange, float AttackInterval, float ChaseSpeed, float PatrolSpeed, float SightRange);
+public sealed record FighterStats(float Health, int Punch, int Kick, float AttackInterval, float ChaseSpeed, float PatrolSpeed, float SightRange);
 
 /// <summary>
 /// The character kit's fighters as the city's street fighters, robot gorillas and giant spiders:
@@ -17,10 +17,13 @@ public static class FighterSetup
 {
     public static readonly IReadOnlyDictionary<EnemyKind, FighterStats> Stats = new Dictionary<EnemyKind, FighterStats>
     {
-        [EnemyKind.StreetFighter] = new(100f, 6, 9, 1.4f, 1.4f, 3.8f, 1.4f, 10f),
-        [EnemyKind.RobotGorilla] = new(300f, 15, 20, 2.4f, 1.8f, 3f, 1.2f, 12f),
-        [EnemyKind.GiantSpider] = new(160f, 10, 10, 2.3f, 1.2f, 4.5f, 1.6f, 11f),
+        [EnemyKind.StreetFighter] = new(100f, 6, 9, 1.4f, 3.8f, 1.4f, 10f),
+        [EnemyKind.RobotGorilla] = new(300f, 15, 20, 1.8f, 3f, 1.2f, 12f),
+        [EnemyKind.GiantSpider] = new(160f, 10, 10, 1.2f, 4.5f, 1.6f, 11f),
     };
+
+    /// <summary>The body radius of what the fighters go for: the heroes.</summary>
+    public const float TargetRadius = HeroBuilder.Radius;
 
     public static bool Handles(EnemyKind kind) => Stats.ContainsKey(kind);
 
@@ -50,14 +53,15 @@ public static class FighterSetup
         agent.Radius = half;
 
         if (kind == EnemyKind.GiantSpider)
-            MeleeLimbs.Jaw(fighter, stats.Punch, new Vector3(0f, 0.6f, half), new Vector3(1.2f, 0.9f, 1.6f), tag);
+            MeleeLimbs.Jaw(fighter, stats.Punch, half, 0.6f, tag);
         else
-            MeleeLimbs.Humanoid(fighter, stats.Punch, stats.Kick, height / 1.8f, tag);
+            MeleeLimbs.Humanoid(fighter, stats.Punch, stats.Kick, half, height / 1.8f, tag);
 
         var ai = fighter.AddComponent<CityAICharacter>();
         ai.maxHealth = stats.Health;
         ai.currentHealth = stats.Health;
-        ai.AttackRange = stats.AttackRange;
+        // Close enough that its strikes reach the front of a hero-sized body.
+        ai.AttackRange = MeleeLimbs.Reach(half) + TargetRadius - 0.15f;
         ai.AttackInterval = stats.AttackInterval;
         ai.ChaseSpeed = stats.ChaseSpeed;
         ai.PatrolSpeed = stats.PatrolSpeed;

@@ -49,7 +49,7 @@ public static class HeroBuilder
         controller.View = view;
         controller.healthRecoveryDelay = HealthRecoveryDelay;
         controller.healthRecovery = HealthRecovery;
-        MeleeLimbs.Humanoid(hero, PunchDamage, KickDamage, friendlyTag: GameTags.Player);
+        MeleeLimbs.Humanoid(hero, PunchDamage, KickDamage, Radius, friendlyTag: GameTags.Player);
         hero.AddComponent<AmmoStore>();
         hero.AddComponent<ThirdPersonInput>().Camera = view.GetComponent<ThirdPersonCamera>();
 
