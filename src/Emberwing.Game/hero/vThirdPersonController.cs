@@ -7,7 +7,9 @@ namespace Emberwing.Game.Hero;
 /// <summary>
 /// The hero's controller: the kit's, plus the game's rules. A collision with a weapon (an object
 /// tagged "Weapon") takes 3 health with a flinch and 3 off the HUD's health bar, once per
-/// collision. The hero's death fails the mission. The HUD bar starts at the hero's full health.
+/// collision. The hero's death fails the mission. The HUD bar starts at the hero's full health
+/// and never shows more than he has left, so fists and bites show on it too (what lowers the bar
+/// itself, such as a gunman's shot, is not undone).
 /// </summary>
 public class vThirdPersonController : ThirdPersonController
 {
@@ -24,6 +26,12 @@ public class vThirdPersonController : ThirdPersonController
             bar.MaxValue = maxHealth;
             bar.Value = maxHealth;
         }
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (gpm?.healthBar is { } bar && bar.Value > currentHealth) bar.Value = MathF.Max(0f, currentHealth);
     }
 
     protected override void OnCollisionEnter(Collision collision)

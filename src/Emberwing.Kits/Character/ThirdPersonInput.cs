@@ -20,6 +20,8 @@ public sealed class ThirdPersonInput : Behaviour
     /// <summary>A right click held longer than this is a block, shorter a kick.</summary>
     public const float KickTapTime = 0.22f;
     public const float LockOnRange = 15f;
+    /// <summary>Frames after the cursor is captured before the mouse turns the camera.</summary>
+    public const int LockSettleFrames = 3;
 
     public InputBinding Horizontal { get; set; } = new(HorizontalAxis, "LeftStickX", HorizontalAxis, true, true, true);
     public InputBinding Vertical { get; set; } = new(VerticalAxis, "LeftStickY", VerticalAxis, true, true, true);
@@ -40,11 +42,17 @@ public sealed class ThirdPersonInput : Behaviour
     public InputBinding Block { get; set; } = new("", "LB", "");
 
     public ThirdPersonCamera? Camera { get; set; }
+    /// <summary>
+    /// The mouse turns the camera only while the cursor is captured, so moving it to a panel's
+    /// button does not swing the view; the pad's stick always turns it.
+    /// </summary>
+    public bool MouseLookNeedsCursorLock { get; set; } = true;
 
     private ThirdPersonController? controller;
     private MeleeManager? melee;
     private bool strafeToggled;
     private float rightHeld = -1f;
+    private int lockedFrames;
 
     protected override void Awake()
     {
@@ -100,8 +108,15 @@ public sealed class ThirdPersonInput : Behaviour
     private void Look()
     {
         if (Camera is null) return;
-        float x = LookX.GetAxisRaw(), y = LookY.GetAxisRaw();
-        if (MathF.Abs(x) <= MaxLookStep && MathF.Abs(y) <= MaxLookStep) Camera.Rotate(x, y);
+        bool mouse = World.Current.Input.ActiveDevice == InputDeviceKind.KeyboardMouse;
+        // Captured for a few frames already: the move that reached a panel's button is not a look.
+        lockedFrames = Cursor.Locked ? lockedFrames + 1 : 0;
+        bool captured = lockedFrames > LockSettleFrames;
+        if (!mouse || captured || !MouseLookNeedsCursorLock)
+        {
+            float x = LookX.GetAxisRaw(), y = LookY.GetAxisRaw();
+            if (MathF.Abs(x) <= MaxLookStep && MathF.Abs(y) <= MaxLookStep) Camera.Rotate(x, y);
+        }
         if (Shoulder.GetButtonDown()) Camera.SwitchShoulder();
         if (LockOn.GetButtonDown()) Camera.LockTarget = Camera.LockTarget is null ? NearestFoe() : null;
         if (Camera.LockTarget is { } locked && (locked.IsDestroyed || locked.GetComponent<CharacterBase>() is { isDead: true })) Camera.LockTarget = null;

@@ -89,6 +89,21 @@ public class HeroRulesTests : IDisposable
     }
 
     [Fact]
+    public void The_bar_never_shows_more_health_than_the_hero_has_but_keeps_what_lowered_it_alone()
+    {
+        var (hero, bar) = Rig("Untagged");
+        game.Step();
+        hero.TakeDamage(new Damage(20) { sender = hero.Transform });
+        game.Step();
+        Assert.Equal(60f, bar.Value);
+
+        bar.Value -= 15f;
+        game.Step(5);
+        Assert.Equal(45f, bar.Value);
+        Assert.Equal(60f, hero.currentHealth);
+    }
+
+    [Fact]
     public void The_heros_death_fails_the_mission_once_and_raises_the_death_event_once()
     {
         var (hero, _) = Rig("Untagged");

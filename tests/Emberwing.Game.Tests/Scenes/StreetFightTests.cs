@@ -43,6 +43,8 @@ public class StreetFightTests
         float noticedAt = GamePlayRun.FlatDistance(fighter.Transform.Position, run.HeroPosition);
         Assert.True(run.StepUntil(() => hero.currentHealth < hero.maxHealth, 15f), "The fighter never hurt the hero.");
         Assert.True(GamePlayRun.FlatDistance(fighter.Transform.Position, run.HeroPosition) < MathF.Min(noticedAt, fighter.AttackRange + 0.3f));
+        run.Step();
+        Assert.Equal(hero.currentHealth, run.Controller.healthBar!.Value);
 
         // Face it and punch until it falls.
         for (int i = 0; i < 40 && !fighter.isDead; i++)

@@ -5,7 +5,7 @@ namespace Emberwing.Game.Scenes.GamePlay;
 
 /// <summary>
 /// Captures the mouse for mouse look while the mission is being played, and frees it for the
-/// panels: the tutorial, pause, failure, completion and the briefing-less cut-scene time.
+/// panels (tutorial, pause, failure, completion, rating, unlock) and while a cut-scene has the camera.
 /// </summary>
 public sealed class CursorWhilePlaying : Behaviour
 {
@@ -14,6 +14,8 @@ public sealed class CursorWhilePlaying : Behaviour
     protected override void Update() => Cursor.Locked = Playing();
 
     protected override void OnDisable() => Cursor.Locked = false;
+
+    protected override void OnDestroy() => Cursor.Locked = false;
 
     private bool Playing()
     {

@@ -4,9 +4,10 @@ using Emberwing.Engine;
 namespace Emberwing.Game.Scenes.GamePlay;
 
 /// <summary>
-/// The placeholder enemies of each kind, as scene objects and as templates: a box figure dressed for
-/// its kind with the kind's tag, a kinematic body the size the mission table plans for, and a
-/// <see cref="PlaceholderEnemy"/> that counts its death.
+/// The enemies of each kind, as scene objects and as templates: a box figure dressed for its kind
+/// with the kind's tag and a kinematic body the size the mission table plans for. Street fighters,
+/// gorillas and spiders are the character kit's fighters (<see cref="FighterSetup"/>); the others
+/// are still a <see cref="PlaceholderEnemy"/> that counts its death.
 /// </summary>
 public static class EnemyFigures
 {

@@ -42,6 +42,7 @@ public static class GamePlayScene
         HandHudTo(gpm, HudBuilder.Build(gpm));
         MissionObjects.Build(MissionTable.Missions, lm, gpm, GameConstants.activeLevel);
         gpm.objectivePoints = FreeRoamObjects.Build(MissionTable.FreeRoam, gpm);
+        CityPickups.Build();
 
         new GameObject("Ad Controller").AddComponent<AdController>();
     }

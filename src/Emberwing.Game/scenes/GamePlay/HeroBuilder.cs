@@ -50,7 +50,7 @@ public static class HeroBuilder
         controller.healthRecoveryDelay = HealthRecoveryDelay;
         controller.healthRecovery = HealthRecovery;
         MeleeLimbs.Humanoid(hero, PunchDamage, KickDamage, Radius, friendlyTag: GameTags.Player);
-        hero.AddComponent<AmmoStore>();
+        hero.AddComponent<AmmoStore>().ammo.Add(new AmmoEntry(CityPickups.Pistol, 0));
         hero.AddComponent<ThirdPersonInput>().Camera = view.GetComponent<ThirdPersonCamera>();
 
         var limbs = HumanoidFigure.Build(hero, Looks[index]);
