@@ -7,7 +7,7 @@ namespace Emberwing.Kits;
 /// The sprite health display: a small bar floating above a character, turned to the main camera,
 /// its fill shrinking from the right as <see cref="Value"/> falls toward 0. Bound to a
 /// <see cref="Character"/> it follows that character's health; otherwise whoever owns it lowers it.
-/// It hides once the value reaches 0.
+/// It hides once the value reaches 0, and with <see cref="HideWhenFull"/> also until the first hit.
 /// </summary>
 public sealed class HealthDisplay : Behaviour
 {
@@ -20,6 +20,7 @@ public sealed class HealthDisplay : Behaviour
     public float MaxValue { get; set; } = 100f;
     public float Value { get; set; } = 100f;
     public CharacterBase? Character { get; set; }
+    public bool HideWhenFull { get; set; }
 
     public float Fraction => MaxValue > 0f ? Math.Clamp(Value / MaxValue, 0f, 1f) : 0f;
 
@@ -55,7 +56,7 @@ public sealed class HealthDisplay : Behaviour
             Value = c.currentHealth;
         }
         float f = Fraction;
-        bool shown = f > 0f;
+        bool shown = f > 0f && !(HideWhenFull && f >= 1f);
         if (bar is not null && bar.GameObject.ActiveSelf != shown) bar.GameObject.SetActive(shown);
         if (fill is null) return;
         if (fill.GameObject.ActiveSelf != shown) fill.GameObject.SetActive(shown);

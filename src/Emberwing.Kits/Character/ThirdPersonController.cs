@@ -93,7 +93,8 @@ public class ThirdPersonController : CharacterBase
     /// <summary>Jumps at the next physics step when standing on the ground with the stamina for it.</summary>
     public void Jump()
     {
-        if (isDead || !IsGrounded || IsRolling || currentStamina < JumpStamina) return;
+        // Still on the way up (the ground probe sees the floor for a few frames after take-off): no second jump.
+        if (isDead || !IsGrounded || IsRolling || jumpQueued || rising > 0f || currentStamina < JumpStamina) return;
         IsCrouching = false;
         jumpQueued = true;
         ReduceStamina(JumpStamina, 1f);

@@ -150,6 +150,22 @@ public class ThirdPersonControllerTests : IDisposable
     }
 
     [Fact]
+    public void Jump_pressed_again_on_the_way_up_does_not_jump_twice()
+    {
+        var hero = Hero();
+        game.Step(20);
+        float top = 0f;
+        for (int i = 0; i < 90; i++)
+        {
+            // Tapped every other frame from take-off on.
+            game.Keys.SetKey(Key.Space, i % 2 == 0 && i < 20);
+            game.Step();
+            top = MathF.Max(top, hero.Transform.Position.Y);
+        }
+        Assert.InRange(top, hero.JumpHeight * 0.85f, hero.JumpHeight * 1.1f);
+    }
+
+    [Fact]
     public void Over_a_gap_the_ground_check_reports_the_fall()
     {
         var hero = Hero();

@@ -93,6 +93,7 @@ public static class CityPickups
         var bar = display.AddComponent<HealthDisplay>();
         bar.MaxValue = prop.maxHealth;
         bar.Value = prop.maxHealth;
+        bar.HideWhenFull = true;
         return o;
     }
 
