@@ -12,8 +12,8 @@ public enum AIState { Patrol, Chase, Attack, Dead }
 /// its <see cref="NavMeshAgent"/>, strikes through its <see cref="MeleeManager"/> when in reach and
 /// loses the target again beyond <see cref="LoseRange"/>. The agent plans; the character moves its
 /// own body in <see cref="ApplyRootMotion"/>, the animator's root-motion step, which a subclass may
-/// hold still. Hits flinch it and at zero health it dies once: death pose, agent stopped, body
-/// colliders off, removed after <see cref="RemoveAfter"/> seconds (never when that is 0).
+/// hold still. Hits flinch it and at zero health it dies once: death pose, agent stopped, the body
+/// toppled by physics, removed after <see cref="RemoveAfter"/> seconds (never when that is 0).
 /// </summary>
 public class AICharacter : CharacterBase
 {
@@ -200,9 +200,6 @@ public class AICharacter : CharacterBase
             agent.ResetPath();
             agent.IsStopped = true;
         }
-        foreach (var member in melee?.Members ?? [])
-            member.SetActiveDamage(false);
-        foreach (var c in GetComponents<Collider>()) c.Enabled = false;
         EnterDeathPose();
         RaiseDead();
         if (RemoveAfter > 0f) GameObject.Destroy(GameObject, RemoveAfter);

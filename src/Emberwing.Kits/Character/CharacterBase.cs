@@ -66,10 +66,30 @@ public abstract class CharacterBase : Behaviour, IDamageReceiver
     protected void RaiseReceiveDamage(Damage damage) => onReceiveDamage?.Invoke(damage);
     protected void RaiseDead() => onDead?.Invoke(GameObject);
 
-    /// <summary>The death pose, and the skeleton handed to physics when the character has one.</summary>
+    /// <summary>Hand the body to physics when it dies: a skeleton goes limp, a single body topples over.</summary>
+    public bool ragdollOnDeath = true;
+    /// <summary>Degrees per second the toppling body is started with.</summary>
+    public float toppleSpin = 120f;
+
+    /// <summary>
+    /// The death pose, and the body handed to physics: with a <see cref="Ragdoll"/> its skeleton
+    /// goes limp; otherwise the character's own rigid body is let go and tips over backwards.
+    /// Fists and feet stop hurting either way.
+    /// </summary>
     protected void EnterDeathPose()
     {
         animator?.SetBool(DeadParameter, true);
-        GetComponent<Ragdoll>()?.SetSimulated(true);
+        if (ragdollOnDeath)
+        {
+            if (GetComponent<Ragdoll>() is { } ragdoll) ragdoll.SetSimulated(true);
+            else if (GetComponent<Rigidbody>() is { } body)
+            {
+                body.IsKinematic = false;
+                body.Constraints = RigidbodyConstraints.None;
+                body.AngularVelocity = Transform.Right * (-toppleSpin * Mathf.Deg2Rad);
+            }
+        }
+        foreach (var attack in GetComponentsInChildren<MeleeAttackObject>(includeInactive: true))
+            attack.SetActiveDamage(false);
     }
 }

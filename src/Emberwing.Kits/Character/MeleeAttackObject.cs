@@ -62,9 +62,9 @@ public class MeleeAttackObject : Behaviour
     /// <summary>Switches the hit volumes on (a new strike: everyone can be hit once again) or off.</summary>
     public void SetActiveDamage(bool active)
     {
-        if (active == DamageActive) return;
+        if (active && !DamageActive) hitThisStrike.Clear();
         DamageActive = active;
-        if (active) hitThisStrike.Clear();
+        // Applied every time: a limp skeleton switches every collider of the body on.
         foreach (var box in HitBoxes())
             if (!box.IsDestroyed) box.Enabled = active;
     }

@@ -143,6 +143,8 @@ public class ThirdPersonController : CharacterBase
         if (body is null) return;
         float dt = Time.DeltaTime;
         IsGrounded = Grounded();
+        // A dead body is the physics' alone.
+        if (isDead) return;
         var velocity = body.Velocity;
         var flat = new Vector3(velocity.X, 0f, velocity.Z);
         var wanted = IsRolling ? rollDirection * RollSpeed : Move * MoveSpeed();
@@ -169,7 +171,6 @@ public class ThirdPersonController : CharacterBase
         }
         body.Velocity = new Vector3(flat.X, up, flat.Z);
 
-        if (isDead) return;
         if (IsStrafing && !IsRolling) TurnTowards(LockTarget is { } t ? Flat(t.Position - Transform.Position) : ViewForward(), dt);
         else if (IsRolling) TurnTowards(rollDirection, dt);
         else if (Move.LengthSquared() > 0.01f) TurnTowards(Move, dt);

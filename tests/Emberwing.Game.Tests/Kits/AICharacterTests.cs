@@ -115,9 +115,15 @@ public class AICharacterTests : IDisposable
         Assert.Equal(1, deaths);
         Assert.Equal(-10f, fighter.currentHealth);
         Assert.True(fighter.GetComponent<Animator>()!.GetBool(CharacterBase.DeadParameter));
-        Assert.All(fighter.GetComponents<Collider>(), c => Assert.False(c.Enabled));
+        Assert.All(fighter.GetComponentsInChildren<Collider>().Where(c => c.Name == MeleeAttackObject.HitBoxName), c => Assert.False(c.Enabled));
 
-        game.StepSeconds(fighter.RemoveAfter + 0.1f);
+        // Let go by its animation, the body tips over onto the floor and stays on it.
+        game.StepSeconds(2f);
+        Assert.False(fighter.GetComponent<Rigidbody>()!.IsKinematic);
+        Assert.True(Vec3.Angle(fighter.Transform.Up, Vector3.UnitY) > 60f, $"up is {fighter.Transform.Up}");
+        Assert.InRange(fighter.Transform.Position.Y, -0.1f, 1f);
+
+        game.StepSeconds(fighter.RemoveAfter - 2f + 0.1f);
         Assert.True(fighter.GameObject.IsDestroyed);
     }
 }

@@ -243,6 +243,9 @@ public class ThirdPersonControllerTests : IDisposable
         Assert.Equal(1, deaths);
         Assert.Equal(-40f, hero.currentHealth);
         Assert.True(hero.GetComponent<Animator>()!.GetBool(CharacterBase.DeadParameter));
+        game.StepSeconds(2f);
+        Assert.True(Vec3.Angle(hero.Transform.Up, Vector3.UnitY) > 60f, $"up is {hero.Transform.Up}");
+        Assert.InRange(hero.Transform.Position.Y, -0.1f, 1f);
     }
 
     [Fact]

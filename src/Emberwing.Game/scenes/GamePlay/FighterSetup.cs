@@ -6,7 +6,7 @@ using Emberwing.Kits;
 namespace Emberwing.Game.Scenes.GamePlay;
 
 /// <summary>How tough one kind of kit fighter is and how it fights.</summary>
-public sealed record FighterStats(float Health, int Punch, int Kick, float AttackInterval, float ChaseSpeed, float PatrolSpeed, float SightRange);
+public sealed record FighterStats(float Health, int Punch, int Kick, float AttackInterval, float ChaseSpeed, float PatrolSpeed, float SightRange, float Mass);
 
 /// <summary>
 /// The character kit's fighters as the city's street fighters, robot gorillas and giant spiders:
@@ -17,9 +17,9 @@ public static class FighterSetup
 {
     public static readonly IReadOnlyDictionary<EnemyKind, FighterStats> Stats = new Dictionary<EnemyKind, FighterStats>
     {
-        [EnemyKind.StreetFighter] = new(100f, 6, 9, 1.4f, 3.8f, 1.4f, 10f),
-        [EnemyKind.RobotGorilla] = new(300f, 15, 20, 1.8f, 3f, 1.2f, 12f),
-        [EnemyKind.GiantSpider] = new(160f, 10, 10, 1.2f, 4.5f, 1.6f, 11f),
+        [EnemyKind.StreetFighter] = new(100f, 6, 9, 1.4f, 3.8f, 1.4f, 10f, 70f),
+        [EnemyKind.RobotGorilla] = new(300f, 15, 20, 1.8f, 3f, 1.2f, 12f, 400f),
+        [EnemyKind.GiantSpider] = new(160f, 10, 10, 1.2f, 4.5f, 1.6f, 11f, 150f),
     };
 
     /// <summary>The body radius of what the fighters go for: the heroes.</summary>
@@ -33,7 +33,10 @@ public static class FighterSetup
         var stats = Stats[kind];
         string tag = EnemyKinds.Tag(kind);
         var fighter = new GameObject(kind.ToString()) { Tag = tag, Layer = layer };
-        fighter.AddComponent<Rigidbody>().IsKinematic = true;
+        var body = fighter.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        // Felt once it dies and physics takes the body.
+        body.Mass = stats.Mass;
         float half = EnemyKinds.HalfWidth(kind), height = EnemyKinds.Height(kind);
         if (kind == EnemyKind.GiantSpider)
         {
