@@ -67,9 +67,9 @@ public abstract class CharacterBase : Behaviour, IDamageReceiver
     protected void RaiseDead() => onDead?.Invoke(GameObject);
 
     /// <summary>Hand the body to physics when it dies: a skeleton goes limp, a single body topples over.</summary>
-    public bool ragdollOnDeath = true;
+    public bool RagdollOnDeath { get; set; } = true;
     /// <summary>Degrees per second the toppling body is started with.</summary>
-    public float toppleSpin = 120f;
+    public float ToppleSpin { get; set; } = 120f;
 
     /// <summary>
     /// The death pose, and the body handed to physics: with a <see cref="Ragdoll"/> its skeleton
@@ -79,14 +79,14 @@ public abstract class CharacterBase : Behaviour, IDamageReceiver
     protected void EnterDeathPose()
     {
         animator?.SetBool(DeadParameter, true);
-        if (ragdollOnDeath)
+        if (RagdollOnDeath)
         {
             if (GetComponent<Ragdoll>() is { } ragdoll) ragdoll.SetSimulated(true);
             else if (GetComponent<Rigidbody>() is { } body)
             {
                 body.IsKinematic = false;
                 body.Constraints = RigidbodyConstraints.None;
-                body.AngularVelocity = Transform.Right * (-toppleSpin * Mathf.Deg2Rad);
+                body.AngularVelocity = Transform.Right * (-ToppleSpin * Mathf.Deg2Rad);
             }
         }
         foreach (var attack in GetComponentsInChildren<MeleeAttackObject>(includeInactive: true))

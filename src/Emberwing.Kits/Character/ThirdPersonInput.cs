@@ -9,7 +9,7 @@ namespace Emberwing.Kits;
 /// manager. Keyboard: WASD move, mouse look, Shift sprint, C crouch, Space jump, Alt roll, Tab
 /// strafe, T lock-on, V shoulder, E action; left click punches, a right click kicks and a right
 /// button held blocks. Pad: left stick, right stick, left stick click sprint, Y crouch, A jump,
-/// B roll, LT strafe, right stick click lock-on, X action, RB punch, RT kick, LB block.
+/// B roll, LT held strafe, right stick click lock-on, X action, RB punch, RT kick, LB block.
 /// </summary>
 public sealed class ThirdPersonInput : Behaviour
 {
@@ -31,7 +31,9 @@ public sealed class ThirdPersonInput : Behaviour
     public InputBinding Crouch { get; set; } = new("C", "Y", "");
     public InputBinding JumpButton { get; set; } = new("Space", "A", "");
     public InputBinding RollButton { get; set; } = new("LeftAlt", "B", "");
-    public InputBinding Strafe { get; set; } = new("Tab", "LT", "");
+    /// <summary>Tab switches strafing on and off; the pad's LT strafes while held.</summary>
+    public InputBinding StrafeToggle { get; set; } = new("Tab", "", "");
+    public InputBinding StrafeHold { get; set; } = new("", "LT", "");
     public InputBinding LockOn { get; set; } = new("T", "RightStickClick", "");
     public InputBinding Shoulder { get; set; } = new("V", "DPadRight", "");
     public InputBinding Action { get; set; } = new("E", "X", "");
@@ -74,8 +76,8 @@ public sealed class ThirdPersonInput : Behaviour
         controller.View ??= Camera?.Transform;
         controller.MoveInput = new Vector2(Horizontal.GetAxis(), Vertical.GetAxis());
         controller.SprintHeld = Sprint.GetButton();
-        if (Strafe.GetButtonDown()) strafeToggled = !strafeToggled;
-        controller.StrafeHeld = strafeToggled || (Strafe.ActiveControl.Name == "LT" && Strafe.GetButton());
+        if (StrafeToggle.GetButtonDown()) strafeToggled = !strafeToggled;
+        controller.StrafeHeld = strafeToggled || StrafeHold.GetButton();
         if (Crouch.GetButtonDown()) controller.ToggleCrouch();
         if (JumpButton.GetButtonDown()) controller.Jump();
         if (RollButton.GetButtonDown()) controller.Roll();

@@ -13,7 +13,10 @@ public class AICharacterTests : IDisposable
     public void Dispose() => game.Dispose();
 
     /// <summary>A street fighter at the origin facing +Z, the hero standing at <paramref name="heroAt"/>, and an optional wall between them.</summary>
-    private (AICharacter Fighter, ThirdPersonController Hero) Rig(Vector3 heroAt, bool wall = false, params Vector3[] patrol) => game.Build(() =>
+    private (AICharacter Fighter, ThirdPersonController Hero) Rig(Vector3 heroAt, bool wall = false, params Vector3[] patrol) =>
+        Rig(EnemyKind.StreetFighter, heroAt, wall, patrol);
+
+    private (AICharacter Fighter, ThirdPersonController Hero) Rig(EnemyKind kind, Vector3 heroAt, bool wall = false, params Vector3[] patrol) => game.Build(() =>
     {
         var floor = new GameObject("Floor");
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
@@ -24,7 +27,7 @@ public class AICharacterTests : IDisposable
             w.Transform.Position = (heroAt / 2f) with { Y = 2f };
             w.AddComponent<BoxCollider>().Size = new Vector3(6f, 4f, 6f);
         }
-        var fighter = FighterSetup.Build(EnemyKind.StreetFighter, 0);
+        var fighter = FighterSetup.Build(kind, 0);
         FighterSetup.Patrol(fighter, patrol);
 
         var o = new GameObject("Hero") { Tag = "Player" };
@@ -55,6 +58,24 @@ public class AICharacterTests : IDisposable
         var stats = FighterSetup.Stats[EnemyKind.StreetFighter];
         var melee = fighter.GetComponent<MeleeManager>()!;
         Assert.True(hero.currentHealth <= hero.maxHealth - stats.Punch, $"hero health {hero.currentHealth} strikes {melee.StrikeCount} state {fighter.State} dist {Flat(fighter.Transform.Position, hero.Transform.Position)} stamina {fighter.currentStamina} hero {hero.Transform.Position} fighter {fighter.Transform.Position}");
+    }
+
+    [Theory]
+    [InlineData(EnemyKind.StreetFighter)]
+    [InlineData(EnemyKind.RobotGorilla)]
+    [InlineData(EnemyKind.GiantSpider)]
+    public void Each_kind_of_fighter_reaches_the_hero_with_its_strikes_at_its_strength(EnemyKind kind)
+    {
+        var (_, hero) = Rig(kind, new Vector3(0f, 0f, 9f));
+        var hits = new List<int>();
+        hero.onReceiveDamage += d => hits.Add(d.value);
+
+        game.StepSeconds(8f);
+
+        var stats = FighterSetup.Stats[kind];
+        Assert.NotEmpty(hits);
+        Assert.All(hits, h => Assert.Contains(h, new[] { stats.Punch, stats.Kick }));
+        Assert.Equal(hero.maxHealth - hits.Sum(), hero.currentHealth);
     }
 
     [Theory]
