@@ -5,6 +5,7 @@ using PadAxis = Emberwing.Engine.GamepadAxis;
 using PadButton = Emberwing.Engine.GamepadButton;
 using RlAxis = Raylib_cs.GamepadAxis;
 using RlButton = Raylib_cs.GamepadButton;
+using EngineCursor = Emberwing.Engine.Cursor;
 
 namespace Emberwing.Desktop.Input;
 
@@ -43,10 +44,28 @@ public sealed class RaylibInputDevice : IInputDevice
             state.SetKey(key, Raylib.IsKeyDown(raylib) || Raylib.IsKeyPressed(raylib));
         for (int b = 0; b < MouseButtons.Length; b++)
             state.SetMouseButton(b, Raylib.IsMouseButtonDown(MouseButtons[b]) || Raylib.IsMouseButtonPressed(MouseButtons[b]));
-        state.MousePosition = Raylib.GetMousePosition();
+        state.MousePosition = PointerPosition();
         state.Scroll += Raylib.GetMouseWheelMoveV();
         state.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         PollPad(state);
+    }
+
+    private bool cursorLocked;
+    private Vector2 parked;
+
+    /// <summary>The pointer, or while the cursor is locked its parked spot moved by the mouse's motion.</summary>
+    private Vector2 PointerPosition()
+    {
+        if (EngineCursor.Locked != cursorLocked)
+        {
+            cursorLocked = EngineCursor.Locked;
+            if (cursorLocked) Raylib.DisableCursor();
+            else Raylib.EnableCursor();
+            parked = new Vector2(EngineCursor.ParkedAt);
+        }
+        if (!cursorLocked) return Raylib.GetMousePosition();
+        parked += Raylib.GetMouseDelta();
+        return parked;
     }
 
     private void PollPad(InputState state)

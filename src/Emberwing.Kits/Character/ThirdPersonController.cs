@@ -1,17 +1,206 @@
+using System.Numerics;
 using Emberwing.Engine;
 
 namespace Emberwing.Kits;
 
-/// <summary>The hero's third-person controller on a physics capsule.</summary>
+/// <summary>
+/// The hero's third-person controller on an upright physics capsule. It is told what the player
+/// wants (<see cref="MoveInput"/> relative to <see cref="View"/>, sprint, crouch, strafe, jump,
+/// roll) and turns that into the body's velocity: gravity and contacts stay the physics' business,
+/// the controller sets the horizontal velocity, gives jumps and the hop onto low ledges, and never
+/// lets the body rise faster than that hop otherwise (running into a stair's edges would fling it).
+/// Hits go through <see cref="TakeDamage"/>; a block takes the stamina cost and most of the hit.
+/// </summary>
 public class ThirdPersonController : CharacterBase
 {
-    protected override void Awake() => currentHealth = maxHealth;
+    public const string GroundedParameter = "IsGrounded";
+    public const string JumpParameter = "Jump";
+    public const string SprintingParameter = "IsSprinting";
+    public const string CrouchingParameter = "IsCrouching";
+    public const string StrafingParameter = "IsStrafing";
+    public const string RollParameter = "Roll";
+
+    public LocomotionType LocomotionType { get; set; } = LocomotionType.FreeWithStrafe;
+    public float WalkSpeed { get; set; } = 2.5f;
+    public float RunSpeed { get; set; } = 4.5f;
+    public float SprintSpeed { get; set; } = 8f;
+    public float CrouchSpeed { get; set; } = 1.8f;
+    public float StrafeSpeed { get; set; } = 3.5f;
+    /// <summary>Stick pushes below this length walk instead of run.</summary>
+    public float WalkInputLimit { get; set; } = 0.55f;
+    /// <summary>Degrees per second the body turns towards its heading.</summary>
+    public float TurnSpeed { get; set; } = 600f;
+    /// <summary>Metres per second squared the horizontal speed may change by on the ground.</summary>
+    public float Acceleration { get; set; } = 40f;
+    /// <summary>Share of <see cref="Acceleration"/> left to steer with in the air.</summary>
+    public float AirControl { get; set; } = 0.25f;
+    public float JumpHeight { get; set; } = 1.2f;
+    public float RollSpeed { get; set; } = 7f;
+    public float RollTime { get; set; } = 0.6f;
+    public float SprintStaminaPerSecond { get; set; } = 20f;
+    public float JumpStamina { get; set; } = 30f;
+    public float RollStamina { get; set; } = 25f;
+    /// <summary>Percent of a blocked hit that the block stops.</summary>
+    public float BlockDefense { get; set; } = 80f;
+    /// <summary>Highest ledge the body steps onto while walking into it.</summary>
+    public float StepHeight { get; set; } = 0.45f;
+    /// <summary>The body's radius: how far ahead of its centre the step probe looks.</summary>
+    public float Radius { get; set; } = 0.35f;
+    public float GroundDistance { get; set; } = 0.2f;
+
+    /// <summary>Moves are relative to this transform's heading, usually the camera.</summary>
+    public Transform? View { get; set; }
+    /// <summary>The stick: x right, y forward, length 0..1.</summary>
+    public Vector2 MoveInput { get; set; }
+    public bool SprintHeld { get; set; }
+    public bool StrafeHeld { get; set; }
+    /// <summary>A target the hero faces while it is set (the camera's lock-on).</summary>
+    public Transform? LockTarget { get; set; }
+    /// <summary>The blocking stance; set by the melee manager.</summary>
+    public bool IsBlocking { get; set; }
+
+    public bool IsGrounded { get; private set; } = true;
+    public bool IsCrouching { get; private set; }
+    public bool IsSprinting { get; private set; }
+    public bool IsRolling => rollLeft > 0f;
+    public bool IsStrafing => LocomotionType switch
+    {
+        LocomotionType.OnlyStrafe => true,
+        LocomotionType.OnlyFree => false,
+        _ => StrafeHeld || LockTarget is not null,
+    };
+
+    /// <summary>The wanted move this frame in world space, length 0..1.</summary>
+    public Vector3 Move { get; private set; }
+    /// <summary>The trigger action the hero stands in, if any.</summary>
+    public TriggerAction? CurrentAction { get; internal set; }
+
+    private Rigidbody? body;
+    private bool jumpQueued;
+    private float rising;
+    private float rollLeft;
+    private Vector3 rollDirection;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        body = GetComponent<Rigidbody>();
+        if (body is not null) body.Constraints = RigidbodyConstraints.FreezeRotation;
+    }
+
+    public void ToggleCrouch() => IsCrouching = !IsCrouching && !isDead;
+
+    /// <summary>Jumps at the next physics step when standing on the ground with the stamina for it.</summary>
+    public void Jump()
+    {
+        // Still on the way up (the ground probe sees the floor for a few frames after take-off): no second jump.
+        if (isDead || !IsGrounded || IsRolling || jumpQueued || rising > 0f || currentStamina < JumpStamina) return;
+        IsCrouching = false;
+        jumpQueued = true;
+        ReduceStamina(JumpStamina, 1f);
+        animator?.SetTrigger(JumpParameter);
+    }
+
+    /// <summary>Rolls along the move (or forward) for <see cref="RollTime"/>.</summary>
+    public void Roll()
+    {
+        if (isDead || !IsGrounded || IsRolling || currentStamina < RollStamina) return;
+        rollDirection = Move.LengthSquared() > 0.01f ? Vector3.Normalize(Move) : Flat(Transform.Forward);
+        rollLeft = RollTime;
+        ReduceStamina(RollStamina, 1f);
+        animator?.SetTrigger(RollParameter);
+    }
+
+    /// <summary>Runs the trigger action the hero stands in.</summary>
+    public void UseAction()
+    {
+        if (!isDead && CurrentAction is { IsDestroyed: false } action) action.DoAction(this);
+    }
+
+    protected override void Update()
+    {
+        Recover(Time.DeltaTime);
+        CheckHealth();
+        var input = MoveInput;
+        if (input.LengthSquared() > 1f) input = Vector2.Normalize(input);
+        var forward = ViewForward();
+        var right = new Vector3(forward.Z, 0f, -forward.X);
+        Move = isDead ? Vector3.Zero : right * input.X + forward * input.Y;
+
+        IsSprinting = SprintHeld && !IsCrouching && !IsBlocking && Move.LengthSquared() > 0.01f && currentStamina > 0f;
+        if (IsSprinting) ReduceStamina(SprintStaminaPerSecond * Time.DeltaTime, 0.5f);
+        if (IsRolling) rollLeft -= Time.DeltaTime;
+
+        if (animator is null) return;
+        animator.SetBool(GroundedParameter, IsGrounded);
+        animator.SetBool(SprintingParameter, IsSprinting);
+        animator.SetBool(CrouchingParameter, IsCrouching);
+        animator.SetBool(StrafingParameter, IsStrafing);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (body is null) return;
+        float dt = Time.DeltaTime;
+        IsGrounded = Grounded();
+        // A dead body is the physics' alone.
+        if (isDead) return;
+        var velocity = body.Velocity;
+        var flat = new Vector3(velocity.X, 0f, velocity.Z);
+        var wanted = IsRolling ? rollDirection * RollSpeed : Move * MoveSpeed();
+        float most = Acceleration * dt * (IsGrounded || IsRolling ? 1f : AirControl);
+        var change = wanted - flat;
+        if (change.LengthSquared() > most * most) change = Vector3.Normalize(change) * most;
+        flat += change;
+
+        float up = velocity.Y;
+        float g = -Physics.Gravity.Y;
+        if (jumpQueued)
+        {
+            jumpQueued = false;
+            up = MathF.Sqrt(2f * g * JumpHeight);
+            rising = up / g;
+        }
+        else if (rising > 0f) rising -= dt;
+        else
+        {
+            float hop = MathF.Sqrt(2f * g * (StepHeight + 0.04f));
+            if (Move.LengthSquared() > 0.01f && up < 0.2f && IsGrounded && StepAhead() is { } rise)
+                up = MathF.Sqrt(2f * g * (rise + 0.04f));
+            up = MathF.Min(up, hop);
+        }
+        body.Velocity = new Vector3(flat.X, up, flat.Z);
+
+        if (IsStrafing && !IsRolling) TurnTowards(LockTarget is { } t ? Flat(t.Position - Transform.Position) : ViewForward(), dt);
+        else if (IsRolling) TurnTowards(rollDirection, dt);
+        else if (Move.LengthSquared() > 0.01f) TurnTowards(Move, dt);
+    }
+
+    private float MoveSpeed()
+    {
+        if (isDead) return 0f;
+        if (IsCrouching) return CrouchSpeed;
+        if (IsSprinting) return SprintSpeed;
+        if (IsBlocking) return WalkSpeed;
+        if (IsStrafing) return StrafeSpeed;
+        return MoveInput.Length() < WalkInputLimit ? WalkSpeed : RunSpeed;
+    }
 
     public override void TakeDamage(Damage damage, bool hitReaction = true)
     {
         if (isDead) return;
-        currentHealth -= damage.value;
-        RaiseReceiveDamage(damage);
+        var taken = damage;
+        if (IsBlocking && !damage.ignoreDefense && currentStamina >= damage.staminaBlockCost)
+        {
+            taken = new Damage(damage);
+            taken.ReduceDamage(BlockDefense);
+            ReduceStamina(damage.staminaBlockCost, damage.staminaRecoveryDelay);
+            hitReaction = false;
+        }
+        currentHealth -= taken.value;
+        currentHealthRecoveryDelay = healthRecoveryDelay;
+        if (hitReaction) animator?.SetTrigger(HitReactionParameter);
+        RaiseReceiveDamage(taken);
         CheckHealth();
     }
 
@@ -19,7 +208,57 @@ public class ThirdPersonController : CharacterBase
     public virtual void CheckHealth()
     {
         if (currentHealth > 0f || isDead) return;
-        isDead = true;
+        MarkDead();
         RaiseDead();
+    }
+
+    /// <summary>Sets the dead flag, drops every move and lays the body down.</summary>
+    protected void MarkDead()
+    {
+        isDead = true;
+        IsCrouching = false;
+        IsBlocking = false;
+        rollLeft = 0f;
+        EnterDeathPose();
+    }
+
+    private Vector3 ViewForward()
+    {
+        if (View is null) return Vector3.UnitZ;
+        var flat = Flat(View.Forward);
+        return flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitZ;
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    /// <summary>The height of a ledge just ahead that the body can step onto, or null.</summary>
+    private float? StepAhead()
+    {
+        var direction = Vector3.Normalize(Move);
+        var feet = Transform.Position;
+        // Rays from the body's own axis: a ray never sees the collider it starts in.
+        float reach = Radius + 0.25f;
+        // Blocked at the ankle and clear at the step height: a ledge, whose top is found from above.
+        if (!Probe(feet + new Vector3(0f, 0.08f, 0f), direction, reach, out _)) return null;
+        if (Probe(feet + new Vector3(0f, StepHeight + 0.05f, 0f), direction, reach, out _)) return null;
+        var above = feet + direction * (Radius + 0.15f) + new Vector3(0f, StepHeight + 0.05f, 0f);
+        if (!Probe(above, -Vector3.UnitY, StepHeight + 0.05f, out var top)) return null;
+        float rise = top.Point.Y - feet.Y;
+        return rise > 0.02f ? rise : null;
+    }
+
+    private bool Grounded() => Probe(Transform.Position + new Vector3(0f, 0.1f, 0f), -Vector3.UnitY, 0.1f + GroundDistance, out _);
+
+    private static bool Probe(Vector3 origin, Vector3 direction, float length, out RaycastHit hit) =>
+        Physics.Raycast(origin, direction, out hit, length, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
+
+    private void TurnTowards(Vector3 heading, float dt)
+    {
+        if (heading.LengthSquared() < 1e-6f) return;
+        float target = MathF.Atan2(heading.X, heading.Z) * Mathf.Rad2Deg;
+        float current = Transform.EulerAngles.Y;
+        float most = TurnSpeed * dt;
+        float step = current + Math.Clamp(Mathf.DeltaAngle(current, target), -most, most);
+        body!.MoveRotation(Quat.Euler(0f, step, 0f));
     }
 }

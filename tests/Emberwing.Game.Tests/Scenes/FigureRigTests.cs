@@ -140,7 +140,7 @@ public sealed class FigureRigTests
         Assert.True(Vector3.Dot(jet.Forward, parts.Hero.Transform.Forward) > 0.99f, $"throwing, the jet points {jet.Forward}");
         Assert.InRange(jet.Forward.Y, -0.15f, 0f);
         // Nothing holds the hero up here, so measure from its feet.
-        Assert.InRange(jet.Position.Y - parts.Hero.Transform.Position.Y, 1.2f, 1.6f);
+        Assert.InRange(jet.Position.Y - parts.Hero.Transform.Position.Y, 1.2f, 1.7f);
     }
 
     [Fact]

@@ -78,20 +78,20 @@ public sealed class GamePlayRun : IDisposable
     {
         var to = point - HeroPosition;
         to.Y = 0f;
-        var view = Hero.GetComponent<SimpleWalker>()!.View!;
+        var view = Hero.GetComponent<ThirdPersonController>()!.View!;
         var forward = view.Forward with { Y = 0f };
         forward = Vector3.Normalize(forward);
         var right = new Vector3(forward.Z, 0f, -forward.X);
         var wanted = to.LengthSquared() > 1e-6f ? Vector3.Normalize(to) : Vector3.Zero;
-        Keys.SetVirtualAxis(SimpleWalker.HorizontalAxis, Vector3.Dot(wanted, right));
-        Keys.SetVirtualAxis(SimpleWalker.VerticalAxis, Vector3.Dot(wanted, forward));
+        Keys.SetVirtualAxis(ThirdPersonInput.HorizontalAxis, Vector3.Dot(wanted, right));
+        Keys.SetVirtualAxis(ThirdPersonInput.VerticalAxis, Vector3.Dot(wanted, forward));
         Keys.SetKey(Key.LeftShift, run);
     }
 
     public void ReleaseStick()
     {
-        Keys.SetVirtualAxis(SimpleWalker.HorizontalAxis, 0f);
-        Keys.SetVirtualAxis(SimpleWalker.VerticalAxis, 0f);
+        Keys.SetVirtualAxis(ThirdPersonInput.HorizontalAxis, 0f);
+        Keys.SetVirtualAxis(ThirdPersonInput.VerticalAxis, 0f);
         Keys.SetKey(Key.LeftShift, false);
     }
 

@@ -178,7 +178,7 @@ public class GamePlaySceneTests
             int index = Array.FindIndex(run.Controller.objectivePoints, p => p!.ActiveSelf && !p.GetComponent<ObjectivePosition>()!.oneTimeCheck);
             if (index < 0) break;
             var point = run.Controller.objectivePoints[index]!;
-            int enemiesBefore = GameObject.FindObjectsOfType<PlaceholderEnemy>().Length;
+            int enemiesBefore = Enemies();
 
             run.Hero.Transform.Position = point.Transform.Position + new Vector3(0f, 0.2f, 0f);
             run.StepSeconds(0.2f);
@@ -186,7 +186,7 @@ public class GamePlaySceneTests
             Assert.False(point.ActiveSelf);
             Assert.True(dialog.GameObject.ActiveSelf);
             Assert.Equal(MissionBriefings.EncounterLine(encounters[index].Tag), dialog.dialogText!.Content);
-            var spawned = GameObject.FindObjectsOfType<PlaceholderEnemy>().Length - enemiesBefore;
+            var spawned = Enemies() - enemiesBefore;
             Assert.Equal(encounters[index].CreationPoints.Count, spawned);
             entered++;
         }
@@ -196,4 +196,8 @@ public class GamePlaySceneTests
         Assert.DoesNotContain(run.Controller.objectivePoints, p => p!.ActiveSelf && !p.GetComponent<ObjectivePosition>()!.oneTimeCheck);
         Assert.Empty(run.Errors);
     }
+
+    /// <summary>The enemies in the scene, of every kind, by their tags.</summary>
+    private static int Enemies() =>
+        new[] { "Enemy", "Enemy2", "Enemy3" }.Sum(tag => GameObject.FindGameObjectsWithTag(tag).Length);
 }

@@ -43,7 +43,7 @@ public class GamePlayWiringTests : IDisposable
 
         Assert.False(group.ActiveSelf);
         Assert.NotNull(lm.startingPoints[mission - 1]);
-        int counting = Counting(group) + (wave is null ? 0 : Counting(wave));
+        int counting = Counting(group, mission) + (wave is null ? 0 : Counting(wave, mission));
         switch (rule.Counter)
         {
             case MissionCounter.CarsWrecked:
@@ -61,14 +61,15 @@ public class GamePlayWiringTests : IDisposable
         if (rule.Reinforcement is { } release)
         {
             Assert.False(wave!.ActiveSelf);
-            Assert.True(Counting(group) >= release.AtCount, $"The group cannot reach the wave's count of {release.AtCount}.");
+            Assert.True(Counting(group, mission) >= release.AtCount, $"The group cannot reach the wave's count of {release.AtCount}.");
         }
         else Assert.Null(wave);
         Assert.Equal(MissionSetups.For(mission)!.CutScene, lm.CutSceneOf(mission) is not null);
     }
 
-    private static int Counting(GameObject holder) =>
-        holder.GetComponentsInChildren<PlaceholderEnemy>(includeInactive: true).Count(e => e.Counts);
+    private static int Counting(GameObject holder, int mission) =>
+        holder.GetComponentsInChildren<PlaceholderEnemy>(includeInactive: true).Count(e => e.Counts)
+        + holder.GetComponentsInChildren<CityAICharacter>(includeInactive: true).Count(c => c.CountsIn(mission));
 
     [Fact]
     public void The_heroes_their_powers_the_camera_and_the_arrows_are_handed_to_the_controller()

@@ -4,9 +4,10 @@ using Emberwing.Engine;
 namespace Emberwing.Game.Scenes.GamePlay;
 
 /// <summary>
-/// The placeholder enemies of each kind, as scene objects and as templates: a rigged figure dressed for
-/// its kind with the kind's tag, a kinematic body the size the mission table plans for, and a
-/// <see cref="PlaceholderEnemy"/> that counts its death.
+/// The enemies of each kind, as scene objects and as templates: a rigged figure dressed for its
+/// kind with the kind's tag and a body the size the mission table plans for. Street fighters,
+/// gorillas and spiders are the character kit's fighters (<see cref="FighterSetup"/>); the others
+/// are still a <see cref="PlaceholderEnemy"/> that counts its death.
 /// </summary>
 public static class EnemyFigures
 {
@@ -29,8 +30,8 @@ public static class EnemyFigures
         var enemy = Build(placement.Kind, placement.Layer, placement.CountsIn(mission));
         enemy.Transform.SetParent(parent, worldPositionStays: false);
         enemy.Transform.SetPositionAndRotation(placement.Pose.Position, Quat.Euler(0f, placement.Pose.Yaw, 0f));
-        var brain = enemy.GetComponent<PlaceholderEnemy>()!;
-        brain.Patrol = placement.Patrol;
+        if (enemy.GetComponent<PlaceholderEnemy>() is { } brain) brain.Patrol = placement.Patrol;
+        else FighterSetup.Patrol(enemy, placement.Patrol);
         return enemy;
     }
 
@@ -51,6 +52,7 @@ public static class EnemyFigures
 
     private static GameObject Build(EnemyKind kind, int layer, bool counts)
     {
+        if (FighterSetup.Handles(kind)) return Dress(FighterSetup.Build(kind, layer), kind);
         var enemy = new GameObject(kind.ToString()) { Tag = EnemyKinds.Tag(kind), Layer = layer };
         var body = enemy.AddComponent<Rigidbody>();
         body.IsKinematic = true;
@@ -74,5 +76,17 @@ public static class EnemyFigures
         if (kind == EnemyKind.RobotGorilla) brain.Health = 250f;
         brain.Model = figure.Model;
         return enemy;
+    }
+
+    /// <summary>The rigged figure a kit fighter is seen as.</summary>
+    private static GameObject Dress(GameObject fighter, EnemyKind kind)
+    {
+        switch (kind)
+        {
+            case EnemyKind.GiantSpider: SpiderRig.Build(fighter, out _); break;
+            case EnemyKind.RobotGorilla: GorillaRig.Build(fighter, Looks[kind]); break;
+            default: HumanoidFigure.Build(fighter, Looks[kind]); break;
+        }
+        return fighter;
     }
 }

@@ -45,6 +45,7 @@ public static class GamePlayScene
         MissionObjects.Build(MissionTable.Missions, lm, gpm, GameConstants.activeLevel);
         ChosenHeroAndCar.Fit(gpm, lm);
         gpm.objectivePoints = FreeRoamObjects.Build(MissionTable.FreeRoam, gpm);
+        CityPickups.Build();
 
         new GameObject("Ad Controller").AddComponent<AdController>();
         AdScene.AddTo(scene);
@@ -75,8 +76,9 @@ public static class GamePlayScene
         camera.FarClipPlane = 600f;
         o.AddComponent<AudioListener>();
         o.AddComponent<PhysicsPointer>();
-        o.AddComponent<FollowCamera>();
+        o.AddComponent<ThirdPersonCamera>();
         o.AddComponent<FollowActiveHero>().gpm = gpm;
+        o.AddComponent<CursorWhilePlaying>().gpm = gpm;
         return o;
     }
 

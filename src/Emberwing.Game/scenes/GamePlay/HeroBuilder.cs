@@ -1,6 +1,7 @@
 using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Game.Gameplay;
+using Emberwing.Game.Hero;
 using Emberwing.Kits;
 
 namespace Emberwing.Game.Scenes.GamePlay;
@@ -9,8 +10,9 @@ namespace Emberwing.Game.Scenes.GamePlay;
 public sealed record HeroParts(GameObject Hero, GameObject FlameThrower, GameObject FireballSpawn);
 
 /// <summary>
-/// The three heroes, each a rigged figure in its own colours on an upright rigid capsule, walked by
-/// <see cref="SimpleWalker"/> relative to the camera. All start inactive: the controller switches
+/// The three heroes, each a rigged figure in its own colours on an upright rigid capsule, moved by
+/// the kit's third-person controller relative to the camera and fighting with fists and feet
+/// (the player's input through <see cref="ThirdPersonInput"/>). All start inactive: the controller switches
 /// on the chosen one. Each holds its flame thrower (off until used) in the right hand and has the
 /// spot its fireballs start from in front of its chest.
 /// </summary>
@@ -19,6 +21,10 @@ public static class HeroBuilder
     public const float Radius = 0.35f;
     public const float Height = 1.8f;
     public const float Mass = 70f;
+    public const int PunchDamage = 20;
+    public const int KickDamage = 30;
+    public const float HealthRecoveryDelay = 5f;
+    public const float HealthRecovery = 2f;
 
     private static readonly HumanoidLook[] Looks =
     [
@@ -37,10 +43,15 @@ public static class HeroBuilder
         capsule.Radius = Radius;
         capsule.Height = Height;
         capsule.Center = new Vector3(0f, Height / 2f, 0f);
-        var walker = hero.AddComponent<SimpleWalker>();
-        walker.Radius = Radius;
-        walker.View = view;
+        var controller = hero.AddComponent<vThirdPersonController>();
+        controller.Radius = Radius;
+        controller.View = view;
+        controller.healthRecoveryDelay = HealthRecoveryDelay;
+        controller.healthRecovery = HealthRecovery;
         var figure = HumanoidFigure.Build(hero, Looks[index]);
+        MeleeLimbs.Humanoid(hero, PunchDamage, KickDamage, Radius, friendlyTag: GameTags.Player);
+        hero.AddComponent<AmmoStore>().ammo.Add(new AmmoEntry(CityPickups.Pistol, 0));
+        hero.AddComponent<ThirdPersonInput>().Camera = view.GetComponent<ThirdPersonCamera>();
 
         // In the right fist, aimed where the hero faces whatever the pose does with the arm.
         var hand = new GameObject("Right Hand");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Game.Gameplay;
+using Emberwing.Game.Hero;
 using Emberwing.Game.Menus;
 using Emberwing.Game.Scenes.GamePlay;
 using Emberwing.Kits;
@@ -101,7 +102,7 @@ public static class VehicleSelectionScene
                 body.UseGravity = false;
             }
             foreach (var part in hero.GetComponentsInChildren<Behaviour>(includeInactive: true))
-                if (part is SimpleWalker or CharacterBase) part.Enabled = false;
+                if (part is CharacterBase or ThirdPersonInput or MeleeManager or Player) part.Enabled = false;
             heroes[i] = hero;
         }
         return heroes;

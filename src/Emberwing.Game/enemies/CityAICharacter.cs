@@ -1,0 +1,60 @@
+using Emberwing.Engine;
+using Emberwing.Game.Gameplay;
+using Emberwing.Kits;
+
+namespace Emberwing.Game.Enemies;
+
+/// <summary>
+/// The game's rules on the kit's AI characters (street fighters, gorillas, spiders, crowd walkers):
+/// a dead one counts toward the mission's enemy counter in missions 3, 6, 8 and 10 or when it sits
+/// on layer 16, once; the flame thrower's particles burn 5 health per contact; standing in a zone
+/// tagged "Way2".."Way9" sends it to that zone's waypoint area, any other trigger to "Way1"'s
+/// (never for layer 16 or "Enemy3"); and it holds still while the game is paused.
+/// </summary>
+public class CityAICharacter : AICharacter
+{
+    public const int CountingLayer = 16;
+    public const string FirstZoneTag = "Way1";
+    public const string UnzonedTag = "Enemy3";
+    public const float FlameBurn = 5f;
+
+    private static readonly HashSet<int> CountingMissions = [3, 6, 8, 10];
+    private static readonly HashSet<string> ZoneTags = ["Way2", "Way3", "Way4", "Way5", "Way6", "Way7", "Way8", "Way9"];
+
+    /// <summary>This character's death has been counted.</summary>
+    public bool oneTimeCheck;
+
+    protected override void Update()
+    {
+        base.Update();
+        CountDeath();
+    }
+
+    private void CountDeath()
+    {
+        if (currentHealth > 0f || oneTimeCheck || !CountsIn(GameConstants.activeLevel)) return;
+        GameConstants.enemyDeadCount += 1;
+        oneTimeCheck = true;
+    }
+
+    /// <summary>Whether this character's death adds to the enemy counter in the mission.</summary>
+    public bool CountsIn(int mission) => CountingMissions.Contains(mission) || GameObject.Layer == CountingLayer;
+
+    protected override void OnParticleCollision(GameObject other)
+    {
+        if (other.CompareTag(GameTags.Fire)) currentHealth -= FlameBurn;
+    }
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (GameObject.Layer == CountingLayer || GameObject.CompareTag(UnzonedTag)) return;
+        string tag = ZoneTags.Contains(other.GameObject.Tag) ? other.GameObject.Tag : FirstZoneTag;
+        if (GameObject.FindWithTag(tag)?.GetComponent<WaypointArea>() is { } area) pathArea = area;
+    }
+
+    protected override void ApplyRootMotion()
+    {
+        if (Time.TimeScale == 0f || GameConstants.pauseCheck) return;
+        base.ApplyRootMotion();
+    }
+}

@@ -1,0 +1,28 @@
+using Emberwing.Engine;
+using Emberwing.Game.Gameplay;
+
+namespace Emberwing.Game.Scenes.GamePlay;
+
+/// <summary>
+/// Captures the mouse for mouse look while the mission is being played, and frees it for the
+/// panels (tutorial, pause, failure, completion, rating, unlock) and while a cut-scene has the camera.
+/// </summary>
+public sealed class CursorWhilePlaying : Behaviour
+{
+    public GamePlayManager? gpm;
+
+    protected override void Update() => Cursor.Locked = Playing();
+
+    protected override void OnDisable() => Cursor.Locked = false;
+
+    protected override void OnDestroy() => Cursor.Locked = false;
+
+    private bool Playing()
+    {
+        if (gpm is null || Time.TimeScale == 0f || GameConstants.isLevelFail || GameConstants.isLevelComplete) return false;
+        if (gpm.mainCam is { ActiveSelf: false }) return false;
+        foreach (var panel in new[] { gpm.tutorial, gpm.modeTutorial, gpm.pausePanel, gpm.levelFailPanel, gpm.levelCompletePanel, gpm.confirmPanel, gpm.rateUsPanel, gpm.unlockPanel })
+            if (panel is { ActiveInHierarchy: true }) return false;
+        return true;
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Emberwing.Engine;
+using Emberwing.Game.Enemies;
+using Emberwing.Kits;
+
+namespace Emberwing.Game.Scenes.GamePlay;
+
+/// <summary>How tough one kind of kit fighter is and how it fights.</summary>
+public sealed record FighterStats(float Health, int Punch, int Kick, float AttackInterval, float ChaseSpeed, float PatrolSpeed, float SightRange, float Mass);
+
+/// <summary>
+/// The character kit's fighters as the city's street fighters, robot gorillas and giant spiders:
+/// a kinematic body, a navigation agent, the game's AI character with the kind's numbers, fists
+/// and feet (a spider bites), a health display above its head and its patrol as a waypoint area.
+/// </summary>
+public static class FighterSetup
+{
+    public static readonly IReadOnlyDictionary<EnemyKind, FighterStats> Stats = new Dictionary<EnemyKind, FighterStats>
+    {
+        [EnemyKind.StreetFighter] = new(100f, 6, 9, 1.4f, 3.8f, 1.4f, 10f, 70f),
+        [EnemyKind.RobotGorilla] = new(300f, 15, 20, 1.8f, 3f, 1.2f, 12f, 400f),
+        [EnemyKind.GiantSpider] = new(160f, 10, 10, 1.2f, 4.5f, 1.6f, 11f, 150f),
+    };
+
+    /// <summary>The body radius of what the fighters go for: the heroes.</summary>
+    public const float TargetRadius = HeroBuilder.Radius;
+
+    public static bool Handles(EnemyKind kind) => Stats.ContainsKey(kind);
+
+    /// <summary>The fighter's object, undressed: the caller adds the figure that is seen.</summary>
+    public static GameObject Build(EnemyKind kind, int layer)
+    {
+        var stats = Stats[kind];
+        string tag = EnemyKinds.Tag(kind);
+        var fighter = new GameObject(kind.ToString()) { Tag = tag, Layer = layer };
+        var body = fighter.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        // Felt once it dies and physics takes the body.
+        body.Mass = stats.Mass;
+        float half = EnemyKinds.HalfWidth(kind), height = EnemyKinds.Height(kind);
+        if (kind == EnemyKind.GiantSpider)
+        {
+            var box = fighter.AddComponent<BoxCollider>();
+            box.Size = new Vector3(2f * half, height, 2f * half);
+            box.Center = new Vector3(0f, height / 2f, 0f);
+        }
+        else
+        {
+            var capsule = fighter.AddComponent<CapsuleCollider>();
+            capsule.Radius = half;
+            capsule.Height = height;
+            capsule.Center = new Vector3(0f, height / 2f, 0f);
+        }
+        fighter.AddComponent<Animator>();
+        var agent = fighter.AddComponent<NavMeshAgent>();
+        agent.Radius = half;
+
+        if (kind == EnemyKind.GiantSpider)
+            MeleeLimbs.Jaw(fighter, stats.Punch, half, 0.6f, tag);
+        else
+            MeleeLimbs.Humanoid(fighter, stats.Punch, stats.Kick, half, height / 1.8f, tag);
+
+        var ai = fighter.AddComponent<CityAICharacter>();
+        ai.maxHealth = stats.Health;
+        ai.currentHealth = stats.Health;
+        // Close enough that its strikes reach the front of a hero-sized body.
+        ai.AttackRange = MeleeLimbs.Reach(half) + TargetRadius - 0.15f;
+        ai.AttackInterval = stats.AttackInterval;
+        ai.ChaseSpeed = stats.ChaseSpeed;
+        ai.PatrolSpeed = stats.PatrolSpeed;
+        ai.SightRange = stats.SightRange;
+        ai.EyeHeight = height * 0.9f;
+        ai.pathArea = fighter.AddComponent<WaypointArea>();
+
+        var display = new GameObject("Health Display");
+        display.Transform.SetParent(fighter.Transform, worldPositionStays: false);
+        display.Transform.LocalPosition = new Vector3(0f, height + 0.35f, 0f);
+        display.AddComponent<HealthDisplay>().Character = ai;
+        fighter.AddComponent<PointArrowsHere>();
+        return fighter;
+    }
+
+    /// <summary>Sets the waypoints the fighter patrols; none keeps it standing guard.</summary>
+    public static void Patrol(GameObject fighter, IReadOnlyList<Vector3> points)
+    {
+        if (fighter.GetComponent<WaypointArea>() is not { } area) return;
+        area.waypoints.Clear();
+        area.waypoints.AddRange(points);
+    }
+}

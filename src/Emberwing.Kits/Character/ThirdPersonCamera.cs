@@ -1,0 +1,137 @@
+using System.Numerics;
+using Emberwing.Engine;
+
+namespace Emberwing.Kits;
+
+/// <summary>
+/// A third-person camera that orbits its target: the mouse or right stick turns it
+/// (<see cref="Rotate"/>), the current <see cref="CameraState"/> sets its distance, height, shoulder
+/// offset and field of view (eased from one state to the next), and a sphere cast from the target's
+/// head pulls it in front of a building between them. With a lock-on target it swings round
+/// behind the target, looking at the locked one. Left alone it drifts back behind the target's
+/// heading after <see cref="RecenterDelay"/> seconds; a target that jumps far (a teleport to a
+/// mission's start) is followed at once.
+/// </summary>
+public sealed class ThirdPersonCamera : Behaviour
+{
+    public Transform? Target { get; set; }
+    public Transform? LockTarget { get; set; }
+    public IReadOnlyList<CameraState> States { get; set; } = CameraState.Standard;
+    public string CurrentStateName { get; private set; } = CameraState.Default;
+    /// <summary>+1 looks over the right shoulder, -1 over the left.</summary>
+    public float ShoulderSide { get; private set; } = 1f;
+    /// <summary>Degrees of turn per unit of orbit input.</summary>
+    public float Sensitivity { get; set; } = 3f;
+    public float MinPitch { get; set; } = -40f;
+    public float MaxPitch { get; set; } = 70f;
+    public float StartPitch { get; set; } = 12f;
+    public float RecenterDelay { get; set; } = 2.5f;
+    /// <summary>Seconds to swing back behind the target when recentring.</summary>
+    public float RecenterLag { get; set; } = 0.6f;
+    /// <summary>Seconds a change of state takes to settle.</summary>
+    public float StateBlend { get; set; } = 0.25f;
+    public float CastRadius { get; set; } = 0.25f;
+    /// <summary>Height above the target's feet that the pull-in sweep starts from: above its head.</summary>
+    public float CastStartHeight { get; set; } = 2.2f;
+    /// <summary>The camera keeps this far in front of what it was pulled in by.</summary>
+    public float WallMargin { get; set; } = 0.1f;
+    public float SnapDistance { get; set; } = 12f;
+
+    public float Yaw { get; private set; }
+    public float Pitch { get; private set; }
+    /// <summary>The framing in use, between the last state and the current one.</summary>
+    public CameraState Framing => framing;
+
+    private CameraState framing = CameraState.Standard[0];
+    private Vector3 lastTargetPosition;
+    private bool placed;
+    private float idle;
+    private float yawVelocity;
+
+    public void SetState(string name)
+    {
+        if (name == CurrentStateName || Find(name) is null) return;
+        CurrentStateName = name;
+    }
+
+    public void SwitchShoulder() => ShoulderSide = -ShoulderSide;
+
+    /// <summary>Orbits by mouse or stick input: x turns round the target, y tilts (up looks up).</summary>
+    public void Rotate(float x, float y)
+    {
+        if (x == 0f && y == 0f) return;
+        idle = 0f;
+        Yaw += x * Sensitivity;
+        Pitch = Math.Clamp(Pitch - y * Sensitivity, MinPitch, MaxPitch);
+    }
+
+    private CameraState? Find(string name)
+    {
+        foreach (var s in States)
+            if (s.Name == name) return s;
+        return null;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (Target is null || Target.IsDestroyed) return;
+        float dt = Time.DeltaTime;
+        var feet = Target.Position;
+        float heading = Target.EulerAngles.Y;
+        var wantedState = Find(CurrentStateName) ?? States[0];
+        if (!placed || Vector3.Distance(feet, lastTargetPosition) > SnapDistance)
+        {
+            Yaw = heading;
+            Pitch = StartPitch;
+            framing = wantedState;
+            placed = true;
+        }
+        else
+        {
+            framing = Blend(framing, wantedState, StateBlend > 0f ? Mathf.Clamp01(dt / StateBlend) : 1f);
+            idle += dt;
+            if (LockTarget is { IsDestroyed: false } locked)
+            {
+                var to = locked.Position - feet;
+                float lockYaw = MathF.Atan2(to.X, to.Z) * Mathf.Rad2Deg;
+                Yaw = Mathf.SmoothDamp(Yaw, Yaw + Mathf.DeltaAngle(Yaw, lockYaw), ref yawVelocity, 0.15f, dt);
+            }
+            else if (idle > RecenterDelay)
+                Yaw = Mathf.SmoothDamp(Yaw, Yaw + Mathf.DeltaAngle(Yaw, heading), ref yawVelocity, RecenterLag, dt);
+        }
+        lastTargetPosition = feet;
+        Place(feet);
+    }
+
+    private void Place(Vector3 feet)
+    {
+        var rotation = Quat.Euler(Pitch, Yaw, 0f);
+        var back = Vector3.Transform(-Vector3.UnitZ, rotation);
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var pivot = feet + new Vector3(0f, framing.Height, 0f) + right * (framing.Side * ShoulderSide);
+        var wanted = pivot + back * framing.Distance;
+        // From above the target's head, so the sweep starts clear of its own body.
+        Transform.Position = ClearOf(feet + new Vector3(0f, CastStartHeight, 0f), wanted);
+        Transform.Rotation = LockTarget is { IsDestroyed: false } locked
+            ? Quat.LookRotation(Vector3.Normalize(locked.Position + new Vector3(0f, framing.Height * 0.6f, 0f) - Transform.Position), Vector3.UnitY)
+            : rotation;
+        if (GetComponent<Camera>() is { } camera) camera.FieldOfView = framing.FieldOfView;
+    }
+
+    /// <summary>Sweeps a small sphere from <paramref name="origin"/> to <paramref name="wanted"/>; stops it short of what it meets.</summary>
+    private Vector3 ClearOf(Vector3 origin, Vector3 wanted)
+    {
+        var toward = wanted - origin;
+        float length = toward.Length();
+        if (length < 1e-4f) return wanted;
+        var direction = toward / length;
+        if (!Physics.SphereCast(origin, CastRadius, direction, out var hit, length, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
+            return wanted;
+        return origin + direction * MathF.Max(0f, hit.Distance - WallMargin);
+    }
+
+    private static CameraState Blend(CameraState from, CameraState to, float t) =>
+        t >= 1f || from == to ? to : new(to.Name,
+            Mathf.Lerp(from.Distance, to.Distance, t), Mathf.Lerp(from.Height, to.Height, t),
+            Mathf.Lerp(from.Side, to.Side, t), Mathf.Lerp(from.FieldOfView, to.FieldOfView, t));
+}
