@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberwing.Engine;
+using Emberwing.Game.Enemies;
 using Emberwing.Game.Gameplay;
 using Emberwing.Game.Scenes;
 using Emberwing.Game.Scenes.GamePlay;
@@ -72,7 +73,7 @@ public class GamePlaySceneTests
     {
         using var run = new GamePlayRun(mode: 1, level: 1);
         var group = run.Level.levels[0]!;
-        var thugs = group.GetComponentsInChildren<PlaceholderEnemy>(includeInactive: true);
+        var thugs = group.GetComponentsInChildren<EnemyAI>(includeInactive: true);
         Assert.Equal(2, thugs.Length);
 
         // A first-time player closes the tutorial with its button before anything else.
@@ -95,14 +96,14 @@ public class GamePlaySceneTests
         Assert.Equal(2, run.Game.StoreOnDisk().GetInt(GameConstants.unlockedLevels, 0));
         Assert.Empty(run.Errors);
 
-        run.StepSeconds(PlaceholderEnemy.RemovalDelay);
+        run.StepSeconds(EnemyAI.LyingTime + EnemyAI.SinkingTime);
         Assert.All(thugs, t => Assert.True(t.IsDestroyed));
     }
 
     /// <summary>Walks up to the enemy, stops facing it and attacks until it falls (returning in that frame); false if it still stands after a few tries.</summary>
-    private static bool Defeat(GamePlayRun run, PlaceholderEnemy enemy, float range, Action attack, float hold)
+    private static bool Defeat(GamePlayRun run, EnemyAI enemy, float range, Action attack, float hold)
     {
-        for (int attempt = 0; attempt < 4 && !enemy.IsDead; attempt++)
+        for (int attempt = 0; attempt < 4 && !enemy.isDead; attempt++)
         {
             var target = enemy.Transform.Position;
             run.StepUntil(() => GamePlayRun.FlatDistance(run.HeroPosition, target) < range, 20f, () => run.SteerTowards(target, run: false));
@@ -115,10 +116,10 @@ public class GamePlaySceneTests
             run.ReleaseStick();
             run.StepSeconds(0.3f);
             attack();
-            if (run.StepUntil(() => enemy.IsDead, hold)) return true;
+            if (run.StepUntil(() => enemy.isDead, hold)) return true;
             run.StepSeconds(0.6f);
         }
-        return enemy.IsDead;
+        return enemy.isDead;
     }
 
     [Fact]
@@ -178,7 +179,7 @@ public class GamePlaySceneTests
             int index = Array.FindIndex(run.Controller.objectivePoints, p => p!.ActiveSelf && !p.GetComponent<ObjectivePosition>()!.oneTimeCheck);
             if (index < 0) break;
             var point = run.Controller.objectivePoints[index]!;
-            int enemiesBefore = GameObject.FindObjectsOfType<PlaceholderEnemy>().Length;
+            int enemiesBefore = EnemyCount();
 
             run.Hero.Transform.Position = point.Transform.Position + new Vector3(0f, 0.2f, 0f);
             run.StepSeconds(0.2f);
@@ -186,7 +187,7 @@ public class GamePlaySceneTests
             Assert.False(point.ActiveSelf);
             Assert.True(dialog.GameObject.ActiveSelf);
             Assert.Equal(MissionBriefings.EncounterLine(encounters[index].Tag), dialog.dialogText!.Content);
-            var spawned = GameObject.FindObjectsOfType<PlaceholderEnemy>().Length - enemiesBefore;
+            var spawned = EnemyCount() - enemiesBefore;
             Assert.Equal(encounters[index].CreationPoints.Count, spawned);
             entered++;
         }
@@ -196,4 +197,7 @@ public class GamePlaySceneTests
         Assert.DoesNotContain(run.Controller.objectivePoints, p => p!.ActiveSelf && !p.GetComponent<ObjectivePosition>()!.oneTimeCheck);
         Assert.Empty(run.Errors);
     }
+
+    private static int EnemyCount() =>
+        GameObject.FindObjectsOfType<PlaceholderEnemy>().Length + GameObject.FindObjectsOfType<EnemyAI>().Length + GameObject.FindObjectsOfType<EnemyAI2>().Length;
 }

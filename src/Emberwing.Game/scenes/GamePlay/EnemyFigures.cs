@@ -4,9 +4,10 @@ using Emberwing.Engine;
 namespace Emberwing.Game.Scenes.GamePlay;
 
 /// <summary>
-/// The placeholder enemies of each kind, as scene objects and as templates: a box figure dressed for
-/// its kind with the kind's tag, a kinematic body the size the mission table plans for, and a
-/// <see cref="PlaceholderEnemy"/> that counts its death.
+/// The enemies of each kind, as scene objects and as templates: a box figure dressed for its kind
+/// with the kind's tag and a kinematic body the size the mission table plans for. Thugs and gunmen
+/// get their own minds (<see cref="EnemySetup"/>); the other kinds a <see cref="PlaceholderEnemy"/>
+/// that counts its death.
 /// </summary>
 public static class EnemyFigures
 {
@@ -32,8 +33,7 @@ public static class EnemyFigures
         var enemy = Build(placement.Kind, placement.Layer, placement.CountsIn(mission));
         enemy.Transform.SetParent(parent, worldPositionStays: false);
         enemy.Transform.SetPositionAndRotation(placement.Pose.Position, Quat.Euler(0f, placement.Pose.Yaw, 0f));
-        var brain = enemy.GetComponent<PlaceholderEnemy>()!;
-        brain.Patrol = placement.Patrol;
+        if (enemy.GetComponent<PlaceholderEnemy>() is { } brain) brain.Patrol = placement.Patrol;
         return enemy;
     }
 
@@ -62,6 +62,7 @@ public static class EnemyFigures
         box.Size = new Vector3(2f * half, height, 2f * half);
         box.Center = new Vector3(0f, height / 2f, 0f);
 
+        if (kind is EnemyKind.Thug or EnemyKind.Gunman) return OwnFighter(enemy, kind);
         var brain = enemy.AddComponent<PlaceholderEnemy>();
         brain.Counts = counts;
         if (kind == EnemyKind.GiantSpider)
@@ -71,11 +72,19 @@ public static class EnemyFigures
             return enemy;
         }
         var limbs = HumanoidFigure.Build(enemy, Looks[kind]);
-        if (kind == EnemyKind.Gunman)
-            Shapes.Part(limbs.RightArm, "Gun", Mesh.Box, GunMetal, new Vector3(0f, -0.6f, 0.18f), new Vector3(0.07f, 0.14f, 0.42f));
         if (kind == EnemyKind.RobotGorilla) brain.Health = 250f;
         brain.Model = limbs.Model;
         enemy.AddComponent<FigurePose>().Limbs = limbs;
+        return enemy;
+    }
+
+    /// <summary>The game's own thug or gunman (always counted): the figure, then its mind and gear.</summary>
+    private static GameObject OwnFighter(GameObject enemy, EnemyKind kind)
+    {
+        var limbs = HumanoidFigure.Build(enemy, Looks[kind]);
+        enemy.AddComponent<FigurePose>().Limbs = limbs;
+        if (kind == EnemyKind.Thug) EnemySetup.Thug(enemy);
+        else EnemySetup.Gunman(enemy, Shapes.Part(limbs.RightArm, "Gun", Mesh.Box, GunMetal, new Vector3(0f, -0.6f, 0.18f), new Vector3(0.07f, 0.14f, 0.42f)).Transform);
         return enemy;
     }
 

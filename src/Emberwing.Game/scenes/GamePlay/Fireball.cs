@@ -1,4 +1,5 @@
 using Emberwing.Engine;
+using Emberwing.Game.Enemies;
 using Emberwing.Game.Gameplay;
 
 namespace Emberwing.Game.Scenes.GamePlay;
@@ -31,6 +32,8 @@ public sealed class Fireball : Behaviour
         if (spent || other.IsTrigger || other.CompareTag(GameTags.Player) || other.GetComponentInParent<Fireball>() is not null) return;
         spent = true;
         other.GetComponentInParent<PlaceholderEnemy>()?.TakeDamage(Damage);
+        other.GetComponentInParent<EnemyAI>()?.Damage((int)Damage);
+        other.GetComponentInParent<EnemyAI2>()?.Damage((int)Damage);
         Impact?.Instantiate(Transform.Position, Transform.Rotation);
         GameObject.Destroy(GameObject);
     }
