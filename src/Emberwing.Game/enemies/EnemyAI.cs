@@ -79,9 +79,9 @@ public sealed class EnemyAI : Behaviour
         if (other.GameObject.Name == MeleeVolumeName && allowHit)
         {
             Damage(MeleeDamage);
-            Detect();
+            NoticeHero();
         }
-        if (other.CompareTag(GameTags.Player)) Detect();
+        if (other.CompareTag(GameTags.Player)) NoticeHero();
     }
 
     protected override void OnParticleCollision(GameObject other)
@@ -91,7 +91,7 @@ public sealed class EnemyAI : Behaviour
 
     public void Damage(int damageAmount)
     {
-        Detect();
+        NoticeHero();
         if (GameConstants.isHadu)
         {
             changeAnimatorBool(AttackedParameter, true);
@@ -126,7 +126,8 @@ public sealed class EnemyAI : Behaviour
 
     public void changeAnimatorBool(string boolName, bool state) => animator?.SetBool(boolName, state);
 
-    private void Detect()
+    /// <summary>The enemy has noticed the hero, for good.</summary>
+    public void NoticeHero()
     {
         playerDetected = true;
         changeAnimatorBool(PlayerDetectedParameter, true);

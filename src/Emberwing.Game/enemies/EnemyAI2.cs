@@ -70,16 +70,16 @@ public sealed class EnemyAI2 : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag(GameTags.Player)) Detect();
+        if (other.CompareTag(GameTags.Player)) NoticeHero();
         if (other.CompareTag(PunchTag) && GameConstants.isAttacking)
         {
             Damage(PunchDamage);
-            Detect();
+            NoticeHero();
         }
         if (other.GameObject.Name == MeleeVolumeName)
         {
             Damage(MeleeDamage);
-            Detect();
+            NoticeHero();
         }
     }
 
@@ -87,7 +87,7 @@ public sealed class EnemyAI2 : Behaviour
     {
         if (!collision.GameObject.CompareTag(ShieldTag)) return;
         Damage(ShieldDamage);
-        Detect();
+        NoticeHero();
     }
 
     protected override void OnParticleCollision(GameObject other)
@@ -123,7 +123,8 @@ public sealed class EnemyAI2 : Behaviour
         if (muzzleFire is not null) muzzleFire.shouldShow = on;
     }
 
-    private void Detect()
+    /// <summary>The enemy has noticed the hero, for good.</summary>
+    public void NoticeHero()
     {
         playerDetected = true;
         changeAnimatorBool(EnemyAI.PlayerDetectedParameter, true);

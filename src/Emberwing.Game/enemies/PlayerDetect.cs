@@ -31,7 +31,6 @@ public sealed class PlayerDetect : Behaviour
         Transform.EulerAngles = pointA + (pointB - pointA) * t;
         if (!Physics.Raycast(Transform.Position, Transform.Forward, out var hit, Range, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore)) return;
         if (!hit.Collider.CompareTag(GameTags.Player) || GetComponentInParent<EnemyAI>() is not { } enemy) return;
-        enemy.changeAnimatorBool(EnemyAI.PlayerDetectedParameter, true);
-        enemy.playerDetected = true;
+        enemy.NoticeHero();
     }
 }

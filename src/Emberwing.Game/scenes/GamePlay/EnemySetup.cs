@@ -9,7 +9,8 @@ namespace Emberwing.Game.Scenes.GamePlay;
 /// Dresses an enemy figure as the game's own fighters: the thug (<see cref="EnemyAI"/>, a sweeping
 /// sight line and fists that strike) and the gunman (<see cref="EnemyAI2"/> with a gun that fires
 /// from a distance). Both get a navigation agent, an animator, a notice volume, a death sound and a
-/// health bar above the head; the figure's own solid box takes shield and particle contacts.
+/// health bar above the head. The figure's own solid box is where melee volumes, shields and flame
+/// particles touch the enemy.
 /// </summary>
 public static class EnemySetup
 {
@@ -36,7 +37,7 @@ public static class EnemySetup
     {
         Agent(enemy, speed: 3.2f, ThugStoppingDistance);
         var animator = AnimatorOf(enemy);
-        Listener(enemy.Transform, "Notice", Vector3.Zero, ThugNoticeRadius);
+        Listener(enemy.Transform, "Notice", Vector3.Zero, ThugNoticeRadius).AddComponent<NoticeVolume>();
         var brain = enemy.AddComponent<EnemyAI>();
         brain.currentHealth = ThugHealth;
         brain.stopDistance = ThugStrikeDistance;
@@ -58,7 +59,7 @@ public static class EnemySetup
     {
         Agent(enemy, speed: 3f, GunmanStoppingDistance);
         AnimatorOf(enemy);
-        Listener(enemy.Transform, "Notice", Vector3.Zero, GunmanNoticeRadius);
+        Listener(enemy.Transform, "Notice", Vector3.Zero, GunmanNoticeRadius).AddComponent<NoticeVolume>();
         var brain = enemy.AddComponent<EnemyAI2>();
         brain.currentHealth = GunmanHealth;
         brain.stopDistance = GunmanFiringDistance;
@@ -102,11 +103,15 @@ public static class EnemySetup
         return source;
     }
 
-    /// <summary>A trigger sphere on the listening layer; it moves with the enemy's body.</summary>
+    /// <summary>
+    /// A trigger sphere on the listening layer, carried by a kinematic body of its own: its contacts
+    /// go to its own components only, not to the enemy's (which hear the body's box).
+    /// </summary>
     private static GameObject Listener(Transform owner, string name, Vector3 at, float radius)
     {
         var child = Child(owner, name, at);
         child.GameObject.Layer = ListeningLayer;
+        child.GameObject.AddComponent<Rigidbody>().IsKinematic = true;
         var sphere = child.GameObject.AddComponent<SphereCollider>();
         sphere.Radius = radius;
         sphere.IsTrigger = true;
