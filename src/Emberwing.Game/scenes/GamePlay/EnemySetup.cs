@@ -70,7 +70,7 @@ public static class EnemySetup
         var aim = Child(enemy.Transform, "Aim", new Vector3(0f, 1.45f, 0.3f));
         var muzzle = Child(gun, "Muzzle", new Vector3(0f, 0f, 0.55f));
         var line = muzzle.GameObject.AddComponent<LineRenderer>();
-        line.Width = 0.035f;
+        line.Width = 0.05f;
         line.Color = ShotColor;
         line.Additive = true;
         line.Enabled = false;
