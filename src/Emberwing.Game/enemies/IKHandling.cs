@@ -2,7 +2,10 @@ using Emberwing.Engine;
 
 namespace Emberwing.Game.Enemies;
 
-/// <summary>Pins a character's right hand to <see cref="IKTarget"/> during the animator's IK pass; the hand's rotation stays the animation's.</summary>
+/// <summary>
+/// Pins a character's right hand to <see cref="IKTarget"/> during the animator's IK pass; the
+/// hand's rotation stays the animation's, and a weight of 0 leaves the hand to the animation.
+/// </summary>
 public sealed class IKHandling : Behaviour
 {
     public Animator? anim;
@@ -11,8 +14,8 @@ public sealed class IKHandling : Behaviour
 
     protected override void Start() => anim = GetComponent<Animator>();
 
-    /// <summary>The animator's IK pass.</summary>
-    public void OnAnimatorIK(int layerIndex)
+    /// <summary>The IK step: the animator's IK pass runs it.</summary>
+    public void PinRightHand()
     {
         if (anim is null || IKTarget is null) return;
         anim.SetIKPositionWeight(AvatarIKGoal.RightHand, IKWeight);

@@ -128,8 +128,11 @@ public class EnemyAI2Tests : IDisposable
         gunman.NoticeHero();
         rig.Game.Step();
         Assert.False(gunman.muzzleFire!.shouldShow);
+        Assert.False(AnimatorOf(gunman).GetBool(GunmanAimPose.AimingParameter));
 
         Assert.True(Until(() => gunman.muzzleFire.shouldShow, 6f));
+        rig.Game.Step();
+        Assert.True(AnimatorOf(gunman).GetBool(GunmanAimPose.AimingParameter));
 
         Assert.InRange(gunman.distance, EnemySetup.GunmanStoppingDistance, gunman.stopDistance);
         rig.Game.StepSeconds(3f);

@@ -82,6 +82,12 @@ public static class EnemySetup
         fire.fpsCam = aim.GameObject;
         fire.gunDamage = new Damage(GunDamage) { attackName = "shot" };
         brain.muzzleFire = fire;
+        enemy.AddComponent<GunmanAimPose>().Gun = fire;
+
+        // The gun hand is held at arm's reach in front of the chest, where the aim looks.
+        var grip = Child(enemy.Transform, "Grip", new Vector3(0.22f, 1.4f, 0.55f));
+        var hand = enemy.AddComponent<IKHandling>();
+        hand.IKTarget = grip;
         return brain;
     }
 
