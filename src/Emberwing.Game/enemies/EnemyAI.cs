@@ -121,6 +121,8 @@ public sealed class EnemyAI : Behaviour
     public void destroyEnemy()
     {
         isSinking = true;
+        // The body leaves the walkable surface: its agent would hold it up there.
+        if (agent is not null) agent.Enabled = false;
         GameObject.Destroy(GameObject, SinkingTime);
     }
 

@@ -8,7 +8,7 @@ namespace Emberwing.Game.Enemies;
 /// A thug's fists as a damage sender: a trigger volume at arm's reach that hurts the hero once per
 /// strike while the fighter's animator plays one (a state tagged "Attack"), and lowers the HUD's
 /// health bar by the same amount. A combo that stays in attack states counts a new strike every
-/// <see cref="strikeLength"/> seconds.
+/// <see cref="strikeLength"/> seconds. A dead fighter's fists hurt nobody.
 /// </summary>
 public class FistStrikes : Behaviour
 {
@@ -51,7 +51,7 @@ public class FistStrikes : Behaviour
 
     private void TryHit(Collider other)
     {
-        if (!striking || landed || other.IsTrigger) return;
+        if (!striking || landed || other.IsTrigger || animator?.GetBool(EnemyAI.DeadParameter) == true) return;
         var hero = other.AttachedRigidbody?.GameObject ?? other.GameObject;
         if (!hero.CompareTag(GameTags.Player) || hero.GetComponentInParent<IDamageReceiver>() is not { } receiver) return;
         landed = true;

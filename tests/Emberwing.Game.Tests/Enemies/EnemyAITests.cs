@@ -151,6 +151,7 @@ public class EnemyAITests : IDisposable
 
         rig.Game.StepUntil(died + 6.0 - 0.05);
         Assert.False(thug.IsDestroyed);
+        Assert.False(thug.GetComponent<NavMeshAgent>()!.Enabled);
         Assert.InRange(ground - thug.Transform.Position.Y, 7.5f - 0.25f, 7.5f);
 
         rig.Game.StepUntil(died + 6.0 + 0.05);

@@ -89,6 +89,18 @@ public class FistStrikesTests : IDisposable
     }
 
     [Fact]
+    public void A_dead_fighters_fists_hurt_nobody()
+    {
+        fists.animator = new GameObject("Thug").AddComponent<Animator>();
+        fists.animator.SetBool(EnemyAI.DeadParameter, true);
+
+        Strike(0.5f);
+
+        Assert.Equal(0, fists.Hits);
+        Assert.Equal(100f, rig.HeroController.currentHealth);
+    }
+
+    [Fact]
     public void Someone_who_is_not_the_hero_in_reach_is_not_hurt()
     {
         rig.Hero.Tag = "Untagged";
