@@ -49,6 +49,20 @@ public sealed class AnimatorStateTests
     }
 
     [Fact]
+    public void AnAimingCharacterCloseToItsTargetDoesNotPunch()
+    {
+        using var f = new EngineFixture();
+        var animator = TestBodies.Humanoid(new GameObject("Gunman"));
+        animator.SetBool(P.IsAiming, true);
+        animator.SetBool(P.IsClose, true);
+        for (int i = 0; i < 60; i++)
+        {
+            f.Step();
+            Assert.False(animator.IsInState(0, P.AttackTag), $"punching at frame {i}");
+        }
+    }
+
+    [Fact]
     public void DeathHoldsAgainstEveryOtherRequestUntilItIsCleared()
     {
         using var f = new EngineFixture();

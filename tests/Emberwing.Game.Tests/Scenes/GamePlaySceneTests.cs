@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberwing.Engine;
+using Emberwing.Game.Enemies;
 using Emberwing.Game.Gameplay;
 using Emberwing.Game.Scenes;
 using Emberwing.Game.Scenes.GamePlay;
@@ -72,7 +73,7 @@ public class GamePlaySceneTests
     {
         using var run = new GamePlayRun(mode: 1, level: 1);
         var group = run.Level.levels[0]!;
-        var thugs = group.GetComponentsInChildren<PlaceholderEnemy>(includeInactive: true);
+        var thugs = group.GetComponentsInChildren<EnemyAI>(includeInactive: true);
         Assert.Equal(2, thugs.Length);
 
         // A first-time player closes the tutorial with its button before anything else.
@@ -95,14 +96,14 @@ public class GamePlaySceneTests
         Assert.Equal(2, run.Game.StoreOnDisk().GetInt(GameConstants.unlockedLevels, 0));
         Assert.Empty(run.Errors);
 
-        run.StepSeconds(PlaceholderEnemy.RemovalDelay);
+        run.StepSeconds(EnemyAI.LyingTime + EnemyAI.SinkingTime);
         Assert.All(thugs, t => Assert.True(t.IsDestroyed));
     }
 
     /// <summary>Walks up to the enemy, stops facing it and attacks until it falls (returning in that frame); false if it still stands after a few tries.</summary>
-    private static bool Defeat(GamePlayRun run, PlaceholderEnemy enemy, float range, Action attack, float hold)
+    private static bool Defeat(GamePlayRun run, EnemyAI enemy, float range, Action attack, float hold)
     {
-        for (int attempt = 0; attempt < 4 && !enemy.IsDead; attempt++)
+        for (int attempt = 0; attempt < 4 && !enemy.isDead; attempt++)
         {
             var target = enemy.Transform.Position;
             run.StepUntil(() => GamePlayRun.FlatDistance(run.HeroPosition, target) < range, 20f, () => run.SteerTowards(target, run: false));
@@ -115,10 +116,10 @@ public class GamePlaySceneTests
             run.ReleaseStick();
             run.StepSeconds(0.3f);
             attack();
-            if (run.StepUntil(() => enemy.IsDead, hold)) return true;
+            if (run.StepUntil(() => enemy.isDead, hold)) return true;
             run.StepSeconds(0.6f);
         }
-        return enemy.IsDead;
+        return enemy.isDead;
     }
 
     [Fact]

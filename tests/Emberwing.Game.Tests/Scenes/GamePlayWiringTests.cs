@@ -67,9 +67,11 @@ public class GamePlayWiringTests : IDisposable
         Assert.Equal(MissionSetups.For(mission)!.CutScene, lm.CutSceneOf(mission) is not null);
     }
 
+    /// <summary>Thugs and gunmen always count; the kit's fighters as the mission's table says.</summary>
     private static int Counting(GameObject holder, int mission) =>
-        holder.GetComponentsInChildren<PlaceholderEnemy>(includeInactive: true).Count(e => e.Counts)
-        + holder.GetComponentsInChildren<CityAICharacter>(includeInactive: true).Count(c => c.CountsIn(mission));
+        holder.GetComponentsInChildren<CityAICharacter>(includeInactive: true).Count(c => c.CountsIn(mission)) +
+        holder.GetComponentsInChildren<EnemyAI>(includeInactive: true).Length +
+        holder.GetComponentsInChildren<EnemyAI2>(includeInactive: true).Length;
 
     [Fact]
     public void The_heroes_their_powers_the_camera_and_the_arrows_are_handed_to_the_controller()

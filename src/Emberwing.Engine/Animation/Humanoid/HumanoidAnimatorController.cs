@@ -8,7 +8,8 @@ namespace Emberwing.Engine;
 /// speed), crouch, jump, fall, the punch combo and kick (tagged "Attack"), block, hit reaction and
 /// stagger (tagged "HitReaction"), driving, death (tagged "Dead") and getting up. "OnlyArms"
 /// (arms only, weight 1, empty unless asked): cast, flame throw, aim, reload (tagged "Reload"), guard.
-/// While "isClose" holds the base layer loops the punch combo. To stand a dead body up again,
+/// While "isClose" holds the base layer loops the punch combo, unless the character is aiming
+/// (a gunman close enough to fire shoots rather than punches). To stand a dead body up again,
 /// clear "isDead" (with or without the "GetUp" trigger).
 /// </summary>
 public static class HumanoidAnimatorController
@@ -63,7 +64,7 @@ public static class HumanoidAnimatorController
         move.AddTransition(jump, 0.1f, When(P.Jump));
         move.AddTransition(crouch, 0.2f, When(P.IsCrouching));
         move.AddTransition(block, 0.15f, When(P.IsBlocking));
-        move.AddTransition(punches[0], 0.1f, When(P.IsClose));
+        move.AddTransition(punches[0], 0.1f, When(P.IsClose), Not(P.IsAiming));
         crouch.AddTransition(move, 0.2f, Not(P.IsCrouching));
         crouch.AddTransition(fall, 0.2f, Not(P.IsGrounded));
         jump.AddExitTransition(move, 1f, 0.15f, When(P.IsGrounded));
@@ -74,10 +75,10 @@ public static class HumanoidAnimatorController
         // The combo loops while the enemy is close; otherwise each strike returns to locomotion.
         for (int i = 0; i < punches.Length; i++)
         {
-            punches[i].AddExitTransition(punches[(i + 1) % punches.Length], 0.95f, 0.08f, When(P.IsClose));
+            punches[i].AddExitTransition(punches[(i + 1) % punches.Length], 0.95f, 0.08f, When(P.IsClose), Not(P.IsAiming));
             punches[i].AddExitTransition(move, 1f, 0.15f);
         }
-        kick.AddExitTransition(punches[0], 0.95f, 0.08f, When(P.IsClose));
+        kick.AddExitTransition(punches[0], 0.95f, 0.08f, When(P.IsClose), Not(P.IsAiming));
         kick.AddExitTransition(move, 1f, 0.15f);
         hit.AddExitTransition(move, 1f, 0.15f);
         stagger.AddTransition(move, 0.2f, Not(P.Staggered));

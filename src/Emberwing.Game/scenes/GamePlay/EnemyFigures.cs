@@ -5,9 +5,8 @@ namespace Emberwing.Game.Scenes.GamePlay;
 
 /// <summary>
 /// The enemies of each kind, as scene objects and as templates: a rigged figure dressed for its
-/// kind with the kind's tag and a body the size the mission table plans for. Street fighters,
-/// gorillas and spiders are the character kit's fighters (<see cref="FighterSetup"/>); the others
-/// are still a <see cref="PlaceholderEnemy"/> that counts its death.
+/// kind with the kind's tag. Thugs and gunmen are the game's own fighters (<see cref="EnemySetup"/>);
+/// street fighters, gorillas and spiders the character kit's (<see cref="FighterSetup"/>).
 /// </summary>
 public static class EnemyFigures
 {
@@ -27,11 +26,10 @@ public static class EnemyFigures
     /// <summary>An enemy placed for a story mission, counting as the mission's table says.</summary>
     public static GameObject Place(EnemyPlacement placement, int mission, Transform parent)
     {
-        var enemy = Build(placement.Kind, placement.Layer, placement.CountsIn(mission));
+        var enemy = Build(placement.Kind, placement.Layer);
         enemy.Transform.SetParent(parent, worldPositionStays: false);
         enemy.Transform.SetPositionAndRotation(placement.Pose.Position, Quat.Euler(0f, placement.Pose.Yaw, 0f));
-        if (enemy.GetComponent<PlaceholderEnemy>() is { } brain) brain.Patrol = placement.Patrol;
-        else FighterSetup.Patrol(enemy, placement.Patrol);
+        if (FighterSetup.Handles(placement.Kind)) FighterSetup.Patrol(enemy, placement.Patrol);
         return enemy;
     }
 
@@ -43,16 +41,19 @@ public static class EnemyFigures
             if (!Templates.TryGetValue(kind, out var prefab))
             {
                 var sample = new EnemyPlacement(kind, new Pose(Vector3.Zero, 0f), [], EnemyKinds.AlwaysCounts(kind));
-                prefab = new Prefab(kind.ToString(), () => Build(kind, sample.Layer, sample.CountsIn(0)));
+                prefab = new Prefab(kind.ToString(), () => Build(kind, sample.Layer));
                 Templates.Add(kind, prefab);
             }
             return prefab;
         }
     }
 
-    private static GameObject Build(EnemyKind kind, int layer, bool counts)
+    private static GameObject Build(EnemyKind kind, int layer) =>
+        FighterSetup.Handles(kind) ? Dress(FighterSetup.Build(kind, layer), kind) : OwnFighter(kind, layer);
+
+    /// <summary>The game's own thug or gunman (always counted): a solid body, the figure, then its mind and gear.</summary>
+    private static GameObject OwnFighter(EnemyKind kind, int layer)
     {
-        if (FighterSetup.Handles(kind)) return Dress(FighterSetup.Build(kind, layer), kind);
         var enemy = new GameObject(kind.ToString()) { Tag = EnemyKinds.Tag(kind), Layer = layer };
         var body = enemy.AddComponent<Rigidbody>();
         body.IsKinematic = true;
@@ -61,20 +62,9 @@ public static class EnemyFigures
         box.Size = new Vector3(2f * half, height, 2f * half);
         box.Center = new Vector3(0f, height / 2f, 0f);
 
-        var brain = enemy.AddComponent<PlaceholderEnemy>();
-        brain.Counts = counts;
-        if (kind == EnemyKind.GiantSpider)
-        {
-            SpiderRig.Build(enemy, out var spider);
-            brain.Model = spider;
-            brain.Health = 160f;
-            return enemy;
-        }
-        var figure = kind == EnemyKind.RobotGorilla ? GorillaRig.Build(enemy, Looks[kind]) : HumanoidFigure.Build(enemy, Looks[kind]);
-        if (kind == EnemyKind.Gunman)
-            Shapes.Part(figure.Bone(HumanBodyBones.RightHand), "Gun", Mesh.Box, GunMetal, new Vector3(0f, -0.08f, 0.12f), new Vector3(0.07f, 0.14f, 0.36f));
-        if (kind == EnemyKind.RobotGorilla) brain.Health = 250f;
-        brain.Model = figure.Model;
+        var figure = HumanoidFigure.Build(enemy, Looks[kind]);
+        if (kind == EnemyKind.Thug) EnemySetup.Thug(enemy);
+        else EnemySetup.Gunman(enemy, Shapes.Part(figure.Bone(HumanBodyBones.RightHand), "Gun", Mesh.Box, GunMetal, new Vector3(0f, -0.08f, 0.12f), new Vector3(0.07f, 0.14f, 0.36f)).Transform);
         return enemy;
     }
 

@@ -1,0 +1,24 @@
+using Emberwing.Engine;
+using Emberwing.Game.Gameplay;
+
+namespace Emberwing.Game.Enemies;
+
+/// <summary>Points the three guidance arrows at its own object when it starts (objective markers).</summary>
+public sealed class LookAtMe : Behaviour
+{
+    public const int ArrowCount = 3;
+
+    public GamePlayManager? gpm;
+
+    protected override void Start()
+    {
+        if (gpm is not null) PointArrowsAt(gpm, Transform);
+    }
+
+    /// <summary>Makes the first three arrows' look-at follow <paramref name="target"/>; missing arrows are skipped.</summary>
+    public static void PointArrowsAt(GamePlayManager gpm, Transform target)
+    {
+        for (int i = 0; i < ArrowCount && i < gpm.arrow.Length; i++)
+            if (gpm.arrow[i]?.GetComponent<MyLookAt>() is { } look) look.target = target;
+    }
+}

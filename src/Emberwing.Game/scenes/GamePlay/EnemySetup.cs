@@ -1,0 +1,138 @@
+using System.Numerics;
+using Emberwing.Engine;
+using Emberwing.Game.Enemies;
+using Emberwing.Kits;
+
+namespace Emberwing.Game.Scenes.GamePlay;
+
+/// <summary>
+/// Dresses an enemy figure as the game's own fighters: the thug (<see cref="EnemyAI"/>, a sweeping
+/// sight line and fists that strike) and the gunman (<see cref="EnemyAI2"/> with a gun that fires
+/// from a distance). Both get a navigation agent, an animator, a notice volume, a death sound and a
+/// health bar above the head. The figure's own solid box is where melee volumes, shields and flame
+/// particles touch the enemy.
+/// </summary>
+public static class EnemySetup
+{
+    /// <summary>Triggers that only listen sit on this layer, so sight and shot rays of others pass them.</summary>
+    public const int ListeningLayer = 2;
+    public const float BarHeight = 2.2f;
+
+    public const int ThugHealth = 80;
+    public const float ThugNoticeRadius = 12f;
+    /// <summary>Close enough to strike: the fists reach the hero from here.</summary>
+    public const float ThugStrikeDistance = 1.6f;
+    public const float ThugStoppingDistance = 1.1f;
+    public const int FistDamage = 5;
+    /// <summary>A thug lands at most one punch this often, however long its combo runs: two thugs take a hero down in about twelve seconds.</summary>
+    public const float ThugPunchInterval = 1.2f;
+
+    public const int GunmanHealth = 100;
+    public const float GunmanNoticeRadius = 14f;
+    public const float GunmanFiringDistance = 12f;
+    public const float GunmanStoppingDistance = 9f;
+    /// <summary>A shot a second from each gunman: four of them take a hero down in about six seconds.</summary>
+    public const int GunDamage = 4;
+
+    private static readonly Color ShotColor = new(1f, 0.85f, 0.45f);
+
+    public static EnemyAI Thug(GameObject enemy)
+    {
+        Agent(enemy, speed: 3.2f, ThugStoppingDistance);
+        var animator = AnimatorOf(enemy);
+        Listener(enemy.Transform, "Notice", Vector3.Zero, ThugNoticeRadius).AddComponent<NoticeVolume>();
+        var brain = enemy.AddComponent<EnemyAI>();
+        brain.currentHealth = ThugHealth;
+        brain.stopDistance = ThugStrikeDistance;
+        brain.deathSound = Sound(enemy, SoundNames.Thud);
+        brain.healthBar = WorldHealthBar.Build(enemy.Transform, BarHeight, ThugHealth);
+
+        var sight = Child(enemy.Transform, "Sight", new Vector3(0f, 1.5f, 0.1f));
+        sight.GameObject.AddComponent<PlayerDetect>();
+
+        var fists = Listener(enemy.Transform, "Fists", new Vector3(0f, 1.25f, 0.75f), 0.45f);
+        var strikes = fists.AddComponent<FistStrikes>();
+        strikes.animator = animator;
+        strikes.damage = new Damage(FistDamage) { attackName = "punch" };
+        strikes.strikeLength = ThugPunchInterval;
+        return brain;
+    }
+
+    /// <summary>A gunman; <paramref name="gun"/> is the gun in its hand, whose tip the shot line starts from.</summary>
+    public static EnemyAI2 Gunman(GameObject enemy, Transform gun)
+    {
+        Agent(enemy, speed: 3f, GunmanStoppingDistance);
+        AnimatorOf(enemy);
+        Listener(enemy.Transform, "Notice", Vector3.Zero, GunmanNoticeRadius).AddComponent<NoticeVolume>();
+        var brain = enemy.AddComponent<EnemyAI2>();
+        brain.currentHealth = GunmanHealth;
+        brain.stopDistance = GunmanFiringDistance;
+        brain.deathSound = Sound(enemy, SoundNames.Thud);
+        brain.healthBar = WorldHealthBar.Build(enemy.Transform, BarHeight, GunmanHealth);
+
+        // The aim turns with the gunman, who faces the hero: chest high, straight ahead.
+        var aim = Child(enemy.Transform, "Aim", new Vector3(0f, 1.45f, 0.3f));
+        var muzzle = Child(gun, "Muzzle", new Vector3(0f, 0f, 0.55f));
+        var line = muzzle.GameObject.AddComponent<LineRenderer>();
+        line.Width = 0.05f;
+        line.Color = ShotColor;
+        line.Additive = true;
+        line.Enabled = false;
+        var shot = muzzle.GameObject.AddComponent<AudioSource>();
+        shot.Clip = SoundBank.Shared.Get(SoundNames.Gunshot);
+        shot.SpatialBlend = 1f;
+        var fire = muzzle.GameObject.AddComponent<MuzzleFire>();
+        fire.gunEnd = muzzle;
+        fire.fpsCam = aim.GameObject;
+        fire.gunDamage = new Damage(GunDamage) { attackName = "shot" };
+        brain.muzzleFire = fire;
+        enemy.AddComponent<GunmanAimPose>().Gun = fire;
+
+        // The gun hand is held at arm's reach in front of the chest, where the aim looks.
+        var grip = Child(enemy.Transform, "Grip", new Vector3(0.22f, 1.4f, 0.55f));
+        var hand = enemy.AddComponent<IKHandling>();
+        hand.IKTarget = grip;
+        return brain;
+    }
+
+    private static void Agent(GameObject enemy, float speed, float stoppingDistance)
+    {
+        var agent = enemy.AddComponent<NavMeshAgent>();
+        agent.Speed = speed;
+        agent.StoppingDistance = stoppingDistance;
+        agent.Radius = EnemyKinds.HalfWidth(EnemyKind.Thug);
+    }
+
+    private static Animator AnimatorOf(GameObject enemy) => enemy.GetComponent<Animator>() ?? enemy.AddComponent<Animator>();
+
+    private static AudioSource Sound(GameObject enemy, string clip)
+    {
+        var source = enemy.AddComponent<AudioSource>();
+        source.Clip = SoundBank.Shared.Get(clip);
+        source.SpatialBlend = 1f;
+        return source;
+    }
+
+    /// <summary>
+    /// A trigger sphere on the listening layer, carried by a kinematic body of its own: its contacts
+    /// go to its own components only, not to the enemy's (which hear the body's box).
+    /// </summary>
+    private static GameObject Listener(Transform owner, string name, Vector3 at, float radius)
+    {
+        var child = Child(owner, name, at);
+        child.GameObject.Layer = ListeningLayer;
+        child.GameObject.AddComponent<Rigidbody>().IsKinematic = true;
+        var sphere = child.GameObject.AddComponent<SphereCollider>();
+        sphere.Radius = radius;
+        sphere.IsTrigger = true;
+        return child.GameObject;
+    }
+
+    private static Transform Child(Transform parent, string name, Vector3 at)
+    {
+        var o = new GameObject(name);
+        o.Transform.SetParent(parent, worldPositionStays: false);
+        o.Transform.LocalPosition = at;
+        return o.Transform;
+    }
+}
