@@ -73,8 +73,11 @@ public sealed class GamePlayRun : IDisposable
         Step();
     }
 
-    /// <summary>Pushes the movement axes towards a point on the ground, as a stick held that way would.</summary>
-    public void SteerTowards(Vector3 point, bool run = true)
+    /// <summary>
+    /// Pushes the movement axes towards a point on the ground, as a stick held that way would;
+    /// a small <paramref name="push"/> creeps (enough to turn the hero on the spot).
+    /// </summary>
+    public void SteerTowards(Vector3 point, bool run = true, float push = 1f)
     {
         var to = point - HeroPosition;
         to.Y = 0f;
@@ -82,7 +85,7 @@ public sealed class GamePlayRun : IDisposable
         var forward = view.Forward with { Y = 0f };
         forward = Vector3.Normalize(forward);
         var right = new Vector3(forward.Z, 0f, -forward.X);
-        var wanted = to.LengthSquared() > 1e-6f ? Vector3.Normalize(to) : Vector3.Zero;
+        var wanted = to.LengthSquared() > 1e-6f ? Vector3.Normalize(to) * push : Vector3.Zero;
         Keys.SetVirtualAxis(ThirdPersonInput.HorizontalAxis, Vector3.Dot(wanted, right));
         Keys.SetVirtualAxis(ThirdPersonInput.VerticalAxis, Vector3.Dot(wanted, forward));
         Keys.SetKey(Key.LeftShift, run);

@@ -1,0 +1,332 @@
+using System.Numerics;
+using Emberwing.Engine;
+using Emberwing.Game.Gameplay;
+using Emberwing.Game.Scenes.GamePlay;
+using Emberwing.Game.Tests.Scenes;
+using Emberwing.Kits;
+
+namespace Emberwing.Game.Tests.EndToEnd;
+
+/// <summary>
+/// Plays a gameplay run the way a person at the keyboard does, with nothing but the player's
+/// input: the movement axes relative to the camera (and Shift to sprint), a left click to punch,
+/// Q for the power, F held for the flame thrower, clicks on the panels' buttons. Every frame it
+/// looks at the scene as a player looks at the screen (<see cref="Sight"/>), picks the nearest
+/// enemy that matters in the mission (or the car to wreck, or the destination, or in free roam
+/// the next encounter), walks to the range its hero's kit works best from, faces it and attacks:
+/// hero 1 throws fireballs from range and burns with the flame thrower close up; heroes 2 and 3
+/// call their power down on an enemy in the strike volume in front, then fight with their fists
+/// while it recharges.
+/// </summary>
+public sealed class Autopilot
+{
+    /// <summary>Hero 1 throws from inside this distance: gunmen are still walking in and thugs far from their fists.</summary>
+    public const float FireballRange = 13f;
+    /// <summary>The flame jet is lit inside this distance and put out beyond <see cref="FlameRange"/> + 1.5 m.</summary>
+    public const float FlameRange = 5.5f;
+    /// <summary>Facing within this many degrees is good enough to throw or strike.</summary>
+    public const float AimTolerance = 6f;
+    public const float FistTolerance = 20f;
+    /// <summary>Sprinting only far from the enemy and with breath to spare for the strikes.</summary>
+    public const float SprintDistance = 16f;
+    public const float SprintStamina = 40f;
+
+    private readonly GamePlayRun run;
+    private readonly ThirdPersonController hero;
+    private readonly int heroNumber;
+    private Foe? target;
+    private bool powerDown, punchDown, flameHeld;
+    private float castWait, strikeWait, backOffLeft;
+    private int lastRamCount, routeIndex;
+
+    public Autopilot(GamePlayRun run)
+    {
+        this.run = run;
+        hero = run.Hero.GetComponent<ThirdPersonController>()!;
+        heroNumber = GameConstants.activeCharacter;
+        // A resting mouse in the middle of the view, away from the HUD's controls.
+        run.Keys.MousePosition = new Vector2(640f, 420f);
+    }
+
+    /// <summary>Without fighting it only walks up to the nearest enemy and stands there.</summary>
+    public bool Fights { get; init; } = true;
+
+    /// <summary>Where to walk in a mission whose goal is a place, through these points in turn.</summary>
+    public IReadOnlyList<Vector3> Route { get; init; } = [];
+
+    /// <summary>What it decided and when, for the message of a failed test.</summary>
+    public List<string> Journal { get; } = new();
+
+    public bool Won => run.Controller.levelCompletePanel is { ActiveSelf: true };
+    public bool Lost => run.Controller.levelFailPanel is { ActiveSelf: true };
+
+    /// <summary>Plays until one of the end panels is up or the condition holds, at most <paramref name="seconds"/>; true when it stopped early.</summary>
+    public bool Play(float seconds, Func<bool>? until = null)
+    {
+        bool stopped = run.StepUntil(() => Won || Lost || (until?.Invoke() ?? false), seconds, Think);
+        LetGo();
+        return stopped;
+    }
+
+    public string Story => $"hero at {run.HeroPosition} with {hero.currentHealth:0} health, kills {GameConstants.enemyDeadCount}, wrecks {GameConstants.carDestructionCount}; "
+        + string.Join("; ", Journal.TakeLast(12));
+
+    private float Now => (float)run.Game.World.Time.Elapsed;
+
+    private void Note(string what)
+    {
+        if (Journal.Count == 0 || !Journal[^1].EndsWith(what)) Journal.Add($"{Now:0.0}s {what}");
+    }
+
+    /// <summary>One frame of play: the input for the next frame.</summary>
+    private void Think()
+    {
+        ReleaseTaps();
+        castWait -= GamePlayRun.FrameTime;
+        strikeWait -= GamePlayRun.FrameTime;
+        backOffLeft -= GamePlayRun.FrameTime;
+        var gpm = run.Controller;
+        if (hero.isDead || Won || Lost || Sight.InCutScene(gpm))
+        {
+            LetGo();
+            return;
+        }
+        if (ClosePanel(gpm.tutorial) || ClosePanel(gpm.modeTutorial)) return;
+
+        if (Route.Count > 0)
+        {
+            FollowRoute();
+            return;
+        }
+        if (GameConstants.activeMode == 1 && GameConstants.activeLevel is 4 or 7)
+        {
+            RamCars();
+            return;
+        }
+        target = Choose(Sight.Foes());
+        if (target is null)
+        {
+            FlameOff();
+            if (GameConstants.activeMode != 1 && NextEncounter() is { } point)
+            {
+                Note("to the next encounter");
+                run.SteerTowards(point, run: hero.currentStamina > SprintStamina);
+            }
+            else run.ReleaseStick();
+            return;
+        }
+        if (!Fights)
+        {
+            Note($"walking into the {target.Kind}");
+            if (Distance(target) > 1.5f) run.SteerTowards(target.Position, run: false);
+            else run.ReleaseStick();
+            return;
+        }
+        if (heroNumber == 1) FightWithFire(target);
+        else FightWithPowerAndFists(target);
+    }
+
+    /// <summary>The nearest standing foe; the one already fought stays chosen unless another is much nearer.</summary>
+    private Foe? Choose(List<Foe> foes)
+    {
+        if (foes.Count == 0) return null;
+        var nearest = foes.MinBy(Distance)!;
+        var current = foes.FirstOrDefault(f => f.Body == target?.Body);
+        if (current is not null && Distance(current) < Distance(nearest) * 1.5f + 1f) return current;
+        return nearest;
+    }
+
+    private void FightWithFire(Foe foe)
+    {
+        float d = Distance(foe);
+        if (d > FireballRange)
+        {
+            Note($"closing on the {foe.Kind}");
+            FlameOff();
+            Approach(foe.Position, d);
+            return;
+        }
+        if (d > FlameRange + (flameHeld ? 1.5f : 0f))
+        {
+            FlameOff();
+            if (!Face(foe.Position, AimTolerance)) return;
+            run.ReleaseStick();
+            if (PowerReadyToThrow)
+            {
+                Note($"fireball at the {foe.Kind} {d:0.0} m off");
+                TapPower();
+            }
+            return;
+        }
+        Note($"burning the {foe.Kind}");
+        FlameOn();
+        if (Face(foe.Position, AimTolerance * 2f)) run.ReleaseStick();
+        if (InStrikeVolume(foe) && PowerReadyToThrow) TapPower();
+    }
+
+    private void FightWithPowerAndFists(Foe foe)
+    {
+        float d = Distance(foe);
+        FlameOff();
+        if (PowerRecharged)
+        {
+            if (InStrikeVolume(foe))
+            {
+                Note($"power on the {foe.Kind}");
+                TapPower();
+                run.ReleaseStick();
+                return;
+            }
+            if (d > 1.6f) Approach(foe.Position, d);
+            else Face(foe.Position, AimTolerance);
+            return;
+        }
+        float reach = HeroBuilder.Radius + MeleeLimbs.ReachBeyondBody - 0.25f;
+        if (d > reach)
+        {
+            Approach(foe.Position, d);
+            return;
+        }
+        if (!Face(foe.Position, FistTolerance)) return;
+        run.ReleaseStick();
+        if (strikeWait <= 0f)
+        {
+            Note($"fists on the {foe.Kind}");
+            run.Keys.SetMouseButton(0, true);
+            punchDown = true;
+            strikeWait = 0.65f;
+        }
+    }
+
+    /// <summary>Runs into the nearest car to wreck, backs off a step after each knock and runs in again.</summary>
+    private void RamCars()
+    {
+        FlameOff();
+        var car = Sight.CarsToWreck().MinBy(c => GamePlayRun.FlatDistance(c.Transform.Position, run.HeroPosition));
+        if (car is null)
+        {
+            run.ReleaseStick();
+            return;
+        }
+        var centre = car.Transform.Position;
+        if (car.hitCount != lastRamCount)
+        {
+            lastRamCount = car.hitCount;
+            backOffLeft = 0.35f;
+        }
+        if (backOffLeft > 0f)
+        {
+            Note("backing off the car");
+            run.SteerTowards(run.HeroPosition + (run.HeroPosition - centre), run: false);
+            return;
+        }
+        Note($"ramming the car ({car.hitCount} knocks)");
+        run.SteerTowards(centre, run: true);
+    }
+
+    private void FollowRoute()
+    {
+        FlameOff();
+        while (routeIndex < Route.Count - 1 && GamePlayRun.FlatDistance(run.HeroPosition, Route[routeIndex]) < 1.5f) routeIndex++;
+        Note($"walking to point {routeIndex + 1} of {Route.Count}");
+        run.SteerTowards(Route[routeIndex], run: hero.currentStamina > SprintStamina);
+    }
+
+    private Vector3? NextEncounter()
+    {
+        var points = run.Controller.objectivePoints
+            .Where(p => p is { ActiveSelf: true } && p.GetComponent<ObjectivePosition>() is { oneTimeCheck: false })
+            .Select(p => p!.Transform.Position);
+        return points.Any() ? points.MinBy(p => GamePlayRun.FlatDistance(p, run.HeroPosition)) : null;
+    }
+
+    private void Approach(Vector3 point, float distance) =>
+        run.SteerTowards(point, run: distance > SprintDistance && hero.currentStamina > SprintStamina || target?.Kind == FoeKind.Gunman && heroNumber != 1);
+
+    /// <summary>Turns on the spot towards the point; true once the hero faces it.</summary>
+    private bool Face(Vector3 point, float tolerance)
+    {
+        if (Bearing(point) <= tolerance) return true;
+        run.SteerTowards(point, run: false, push: 0.2f);
+        return false;
+    }
+
+    private float Bearing(Vector3 point)
+    {
+        var forward = run.Hero.Transform.Forward;
+        var to = point - run.HeroPosition;
+        float a = MathF.Atan2(forward.X, forward.Z), b = MathF.Atan2(to.X, to.Z);
+        return MathF.Abs(Mathf.DeltaAngle(a * Mathf.Rad2Deg, b * Mathf.Rad2Deg));
+    }
+
+    /// <summary>The foe stands in the box in front of the hero that the power strikes into.</summary>
+    private bool InStrikeVolume(Foe foe)
+    {
+        var local = run.Hero.Transform.InverseTransformPoint(foe.Position);
+        var near = HeroPowers.ReachCentre.Z - HeroPowers.ReachSize.Z / 2f;
+        var far = HeroPowers.ReachCentre.Z + HeroPowers.ReachSize.Z / 2f;
+        float side = HeroPowers.ReachSize.X / 2f + foe.HalfWidth - 0.1f;
+        return local.Z > near - foe.HalfWidth && local.Z < far + foe.HalfWidth - 0.1f && MathF.Abs(local.X) < side;
+    }
+
+    /// <summary>The gap between the hero's body and the foe's.</summary>
+    private float Distance(Foe foe) => GamePlayRun.FlatDistance(foe.Position, run.HeroPosition) - foe.HalfWidth - HeroBuilder.Radius;
+
+    private bool PowerReadyToThrow => !GameConstants.isHadu && castWait <= 0f;
+
+    /// <summary>The power button of hero 2 or 3 is usable again (its recharge bar is gone).</summary>
+    private bool PowerRecharged => PowerReadyToThrow && PowerButton is { Interactable: true };
+
+    private Button? PowerButton => (heroNumber switch
+    {
+        1 => run.Controller.haduKinBtn,
+        2 => run.Controller.fireFromAboveBtn,
+        _ => run.Controller.meteoritesBtn,
+    })?.GetComponent<Button>();
+
+    private void TapPower()
+    {
+        run.Keys.SetKey(HudKeys.PowerKey, true);
+        powerDown = true;
+        castWait = 1f;
+    }
+
+    private void FlameOn()
+    {
+        if (flameHeld) return;
+        run.Keys.SetKey(HudKeys.FlameKey, true);
+        flameHeld = true;
+    }
+
+    private void FlameOff()
+    {
+        if (!flameHeld) return;
+        run.Keys.SetKey(HudKeys.FlameKey, false);
+        flameHeld = false;
+    }
+
+    private void ReleaseTaps()
+    {
+        if (powerDown) run.Keys.SetKey(HudKeys.PowerKey, false);
+        if (punchDown) run.Keys.SetMouseButton(0, false);
+        powerDown = punchDown = false;
+    }
+
+    /// <summary>Clicks the button of a panel that covers the play, as a player closes a tutorial.</summary>
+    private bool ClosePanel(GameObject? panel)
+    {
+        if (panel is not { ActiveInHierarchy: true } || panel.GetComponentsInChildren<Button>().FirstOrDefault() is not { } button) return false;
+        LetGo();
+        Note($"closing {panel.Name}");
+        run.Click(button);
+        run.Keys.MousePosition = new Vector2(640f, 420f);
+        return true;
+    }
+
+    private void LetGo()
+    {
+        ReleaseTaps();
+        FlameOff();
+        run.ReleaseStick();
+    }
+}
