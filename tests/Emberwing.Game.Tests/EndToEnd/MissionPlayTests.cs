@@ -1,5 +1,7 @@
 using Emberwing.Game.Gameplay;
+using Emberwing.Game.Scenes;
 using Emberwing.Game.Tests.Scenes;
+using Emberwing.Kits;
 using Xunit.Abstractions;
 
 namespace Emberwing.Game.Tests.EndToEnd;
@@ -13,6 +15,21 @@ public class MissionPlayTests(ITestOutputHelper output)
     [InlineData(1, 2, 40f)]
     [InlineData(6, 1, 60f)]
     [InlineData(10, 1, 60f)]
+    [InlineData(2, 1, 90f)]
+    [InlineData(3, 1, 90f)]
+    [InlineData(4, 1, 90f)]
+    [InlineData(7, 1, 90f)]
+    [InlineData(8, 1, 90f)]
+    [InlineData(9, 1, 90f)]
+    [InlineData(11, 1, 90f)]
+    [InlineData(12, 1, 90f)]
+    [InlineData(13, 1, 90f)]
+    [InlineData(14, 1, 90f)]
+    [InlineData(15, 1, 90f)]
+    [InlineData(2, 2, 90f)]
+    [InlineData(6, 3, 90f)]
+    [InlineData(11, 2, 90f)]
+    [InlineData(13, 3, 90f)]
     public void The_autopilot_wins_the_mission_and_the_next_one_is_unlocked_on_disk(int mission, int heroNumber, float seconds)
     {
         using var run = new GamePlayRun(mode: 1, level: mission, hero: heroNumber);
@@ -26,6 +43,62 @@ public class MissionPlayTests(ITestOutputHelper output)
         Assert.False(pilot.Lost);
         Assert.Single(run.Lines, l => l == "Level Complete");
         Assert.Equal(mission + 1, run.Game.StoreOnDisk().GetInt(GameConstants.unlockedLevels, 0));
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void Mission_five_is_won_by_walking_the_road_out_of_town()
+    {
+        using var run = new GamePlayRun(mode: 1, level: 5);
+        run.Step();
+        var destination = MissionTable.For(5)!.Destination!.Position;
+        // Up the sidewalk to the edge of town, along the road out, then to the clearing at its end.
+        var pilot = new Autopilot(run) { Route = [new(8f, 0f, 268f), new(3f, 0f, 290f), new(3f, 0f, 398f), destination] };
+
+        pilot.Play(80f);
+
+        Assert.True(pilot.Won, pilot.Story);
+        Assert.Equal(6, run.Game.StoreOnDisk().GetInt(GameConstants.unlockedLevels, 0));
+    }
+
+    [Fact]
+    public void A_hero_who_walks_into_the_gunmen_without_fighting_is_shot_down_and_the_mission_fails_once()
+    {
+        using var run = new GamePlayRun(mode: 1, level: 13);
+        run.Step();
+        var pilot = new Autopilot(run) { Fights = false };
+
+        pilot.Play(40f);
+        output.WriteLine(string.Join("\n", pilot.Journal));
+
+        Assert.True(pilot.Lost, pilot.Story);
+        Assert.True(run.Hero.GetComponent<ThirdPersonController>()!.isDead);
+        Assert.Equal(0, GameConstants.enemyDeadCount);
+        // The gunmen go on shooting at the body; nothing more comes of it.
+        run.StepSeconds(3f);
+        Assert.Single(run.Lines, l => l == "Game Over");
+        Assert.False(run.Controller.levelCompletePanel!.ActiveSelf);
+        Assert.Equal(1, GameConstants.privacyCount);
+        Assert.Equal(0, run.Game.StoreOnDisk().GetInt(GameConstants.unlockedLevels, 0));
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void In_free_roam_the_autopilot_walks_into_an_encounter_and_beats_what_it_spawns()
+    {
+        using var run = new GamePlayRun(mode: 2, level: 1);
+        run.Step();
+        var pilot = new Autopilot(run);
+        var points = run.Controller.objectivePoints.Select(p => p!.GetComponent<ObjectivePosition>()!).ToArray();
+        bool Fired() => points.Any(p => p.oneTimeCheck);
+
+        Assert.True(pilot.Play(90f, until: Fired), pilot.Story);
+        var spawned = Sight.Foes();
+        Assert.NotEmpty(spawned);
+        Assert.True(pilot.Play(60f, until: () => spawned.All(f => !f.Standing)), pilot.Story);
+        output.WriteLine(string.Join("\n", pilot.Journal));
+
+        Assert.False(pilot.Lost);
         Assert.Empty(run.Errors);
     }
 }
