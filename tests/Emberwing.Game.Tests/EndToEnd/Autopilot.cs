@@ -31,21 +31,24 @@ public sealed class Autopilot
     public const float SprintDistance = 16f;
     public const float SprintStamina = 40f;
 
+    /// <summary>Where the mouse rests: in the middle of the view, away from the HUD's controls.</summary>
+    private static readonly Vector2 RestingMouse = new(640f, 420f);
+
     private readonly GamePlayRun run;
     private readonly ThirdPersonController hero;
     private readonly int heroNumber;
     private Foe? target;
     private bool powerDown, punchDown, flameHeld;
     private float castWait, strikeWait, backOffLeft;
-    private int lastRamCount, routeIndex;
+    private int lastRamCount, routeIndex, stairIndex, clickFrames;
+    private List<Vector3>? stairWalk;
 
     public Autopilot(GamePlayRun run)
     {
         this.run = run;
         hero = run.Hero.GetComponent<ThirdPersonController>()!;
         heroNumber = GameConstants.activeCharacter;
-        // A resting mouse in the middle of the view, away from the HUD's controls.
-        run.Keys.MousePosition = new Vector2(640f, 420f);
+        run.Keys.MousePosition = RestingMouse;
     }
 
     /// <summary>Without fighting it only walks up to the nearest enemy and stands there.</summary>
@@ -53,6 +56,9 @@ public sealed class Autopilot
 
     /// <summary>Where to walk in a mission whose goal is a place, through these points in turn.</summary>
     public IReadOnlyList<Vector3> Route { get; init; } = [];
+
+    /// <summary>When set, every frame's input is written down in it.</summary>
+    public InputRecording? Recording { get; init; }
 
     /// <summary>What it decided and when, for the message of a failed test.</summary>
     public List<string> Journal { get; } = new();
@@ -63,7 +69,11 @@ public sealed class Autopilot
     /// <summary>Plays until one of the end panels is up or the condition holds, at most <paramref name="seconds"/>; true when it stopped early.</summary>
     public bool Play(float seconds, Func<bool>? until = null)
     {
-        bool stopped = run.StepUntil(() => Won || Lost || (until?.Invoke() ?? false), seconds, Think);
+        bool stopped = run.StepUntil(() => Won || Lost || (until?.Invoke() ?? false), seconds, () =>
+        {
+            Think();
+            Recording?.Capture(run.Keys, run.Game.World.Time.UnscaledElapsed + GamePlayRun.FrameTime / 2f);
+        });
         LetGo();
         return stopped;
     }
@@ -81,6 +91,7 @@ public sealed class Autopilot
     /// <summary>One frame of play: the input for the next frame.</summary>
     private void Think()
     {
+        if (Clicking()) return;
         ReleaseTaps();
         castWait -= GamePlayRun.FrameTime;
         strikeWait -= GamePlayRun.FrameTime;
@@ -122,6 +133,7 @@ public sealed class Autopilot
             else run.ReleaseStick();
             return;
         }
+        if (ClimbsTo(target.Position)) return;
         if (heroNumber == 1) FightWithFire(target);
         else FightWithPowerAndFists(target);
     }
@@ -232,6 +244,28 @@ public sealed class Autopilot
         run.SteerTowards(Route[routeIndex], run: hero.currentStamina > SprintStamina);
     }
 
+    /// <summary>Takes the stair when the point is on another floor, and walks it to its end once started; true while it walks.</summary>
+    private bool ClimbsTo(Vector3 point)
+    {
+        if (stairWalk is null)
+        {
+            if (MathF.Abs(point.Y - run.HeroPosition.Y) < StairRoutes.FloorGap) return false;
+            stairWalk = StairRoutes.Between(run.HeroPosition, point);
+            stairIndex = 0;
+            if (stairWalk is null) return false;
+        }
+        while (stairIndex < stairWalk.Count && GamePlayRun.FlatDistance(run.HeroPosition, stairWalk[stairIndex]) < 0.6f) stairIndex++;
+        if (stairIndex == stairWalk.Count)
+        {
+            stairWalk = null;
+            return false;
+        }
+        FlameOff();
+        Note($"taking the stair, step {stairIndex + 1} of {stairWalk.Count}");
+        run.SteerTowards(stairWalk[stairIndex], run: false);
+        return true;
+    }
+
     private Vector3? NextEncounter()
     {
         var points = run.Controller.objectivePoints
@@ -312,14 +346,25 @@ public sealed class Autopilot
         powerDown = punchDown = false;
     }
 
-    /// <summary>Clicks the button of a panel that covers the play, as a player closes a tutorial.</summary>
+    /// <summary>Presses the mouse on the button of a panel that covers the play, as a player closes a tutorial; it lets go next frame.</summary>
     private bool ClosePanel(GameObject? panel)
     {
         if (panel is not { ActiveInHierarchy: true } || panel.GetComponentsInChildren<Button>().FirstOrDefault() is not { } button) return false;
         LetGo();
         Note($"closing {panel.Name}");
-        run.Click(button);
-        run.Keys.MousePosition = new Vector2(640f, 420f);
+        run.Keys.MousePosition = button.RectTransform.ScreenRect.Center;
+        run.Keys.SetMouseButton(0, true);
+        clickFrames = 2;
+        return true;
+    }
+
+    /// <summary>The frames of a click on a panel: the button goes up over it, then the mouse goes back to rest.</summary>
+    private bool Clicking()
+    {
+        if (clickFrames == 0) return false;
+        clickFrames--;
+        if (clickFrames == 1) run.Keys.SetMouseButton(0, false);
+        else run.Keys.MousePosition = RestingMouse;
         return true;
     }
 

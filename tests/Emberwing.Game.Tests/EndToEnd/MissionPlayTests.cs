@@ -1,3 +1,4 @@
+using Emberwing.Engine;
 using Emberwing.Game.Gameplay;
 using Emberwing.Game.Scenes;
 using Emberwing.Game.Tests.Scenes;
@@ -100,5 +101,26 @@ public class MissionPlayTests(ITestOutputHelper output)
 
         Assert.False(pilot.Lost);
         Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void The_autopilots_play_written_down_as_an_input_script_wins_the_mission_again_when_replayed()
+    {
+        var recording = new InputRecording();
+        using (var played = new GamePlayRun(mode: 1, level: 1))
+        {
+            played.Step();
+            var pilot = new Autopilot(played) { Recording = recording };
+            pilot.Play(40f);
+            Assert.True(pilot.Won, pilot.Story);
+        }
+        // Kept beside the tests, for replaying the same play in the window with --script.
+        File.WriteAllText(Path.Combine(AppContext.BaseDirectory, "autopilot-mission-1.script"), recording.Script);
+
+        using var replay = new GamePlayRun(mode: 1, level: 1);
+        replay.Game.World.Input.Device = ScriptedInput.Parse(recording.Script);
+        replay.Step();
+        Assert.True(replay.StepUntil(() => replay.Controller.levelCompletePanel!.ActiveSelf, 40f), $"hero at {replay.HeroPosition}, kills {GameConstants.enemyDeadCount}");
+        Assert.Single(replay.Lines, l => l == "Level Complete");
     }
 }
