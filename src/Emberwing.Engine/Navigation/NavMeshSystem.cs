@@ -1,0 +1,34 @@
+namespace Emberwing.Engine;
+
+/// <summary>
+/// The world's navigation: the active mesh, the area costs and the agents walking on it. The mesh
+/// belongs to the scene that baked it and is dropped when that scene unloads.
+/// </summary>
+public sealed class NavMeshSystem : EngineSystem
+{
+    internal const int AreaCount = 32;
+
+    private readonly List<NavMeshAgent> agents = new();
+
+    public NavMeshData? Mesh { get; set; }
+
+    internal float[] AreaCosts { get; } = Enumerable.Repeat(1f, AreaCount).ToArray();
+
+    internal IReadOnlyList<NavMeshAgent> Agents => agents;
+
+    /// <summary>The navigation of the current world, added on first use.</summary>
+    public static NavMeshSystem Current
+    {
+        get
+        {
+            var world = World.Current;
+            return world.GetSystem<NavMeshSystem>() ?? world.AddSystem(new NavMeshSystem());
+        }
+    }
+
+    internal void Register(NavMeshAgent agent) => agents.Add(agent);
+
+    internal void Unregister(NavMeshAgent agent) => agents.Remove(agent);
+
+    protected internal override void SceneUnloaded(Scene scene) => Mesh = null;
+}
