@@ -204,8 +204,12 @@ public sealed class NavMeshData
         return a + ab * (vb * denom) + ac * (vc * denom);
     }
 
-    /// <summary>Every polygon as a fan of triangles over shared vertices.</summary>
-    public NavMeshTriangulation Triangulate()
+    private NavMeshTriangulation? triangulation;
+
+    /// <summary>Every polygon as a fan of triangles over shared vertices; made once and shared, so read it only.</summary>
+    public NavMeshTriangulation Triangulate() => triangulation ??= MakeTriangulation();
+
+    private NavMeshTriangulation MakeTriangulation()
     {
         var vertexIndex = new Dictionary<Vector3, int>();
         var vertices = new List<Vector3>();

@@ -20,6 +20,7 @@ public static class GamePlayScene
     {
         Surroundings();
         CityObjects.Build(CityObjects.Standard);
+        CityNavMesh.BakeInto(CityObjects.Standard);
 
         var lm = new GameObject("Level Manager").AddComponent<LevelManager>();
         var gpm = new GameObject("Game Play Manager").AddComponent<GamePlayManager>();
@@ -29,6 +30,7 @@ public static class GamePlayScene
         var camera = MainCamera(gpm);
         gpm.mainCam = camera;
         var start = HeroStart(GameConstants.activeMode, GameConstants.activeLevel);
+        CityPeople.Build(CityObjects.Standard, start.Position);
         for (int i = 0; i < 3; i++)
         {
             var hero = HeroBuilder.Build(i, start, camera.Transform);
