@@ -183,8 +183,10 @@ public sealed class NavMeshAgent : Behaviour
         var heading = desired / speed;
         var right = new Vector3(heading.Z, 0f, -heading.X);
         var steer = Vector3.Zero;
-        foreach (var other in system.Agents)
+        var agents = system.Agents;
+        for (int i = 0; i < agents.Count; i++)
         {
+            var other = agents[i];
             if (other == this) continue;
             var offset = Flat(other.position - position);
             float range = Radius + other.Radius + AvoidanceLookAhead;
@@ -203,8 +205,10 @@ public sealed class NavMeshAgent : Behaviour
     {
         if (system is null) return Vector3.Zero;
         var push = Vector3.Zero;
-        foreach (var other in system.Agents)
+        var agents = system.Agents;
+        for (int i = 0; i < agents.Count; i++)
         {
+            var other = agents[i];
             if (other == this) continue;
             var offset = Flat(at - other.position);
             float overlap = Radius + other.Radius - offset.Length();

@@ -14,7 +14,7 @@ public sealed class NavMeshSystem : EngineSystem
 
     internal float[] AreaCosts { get; } = Enumerable.Repeat(1f, AreaCount).ToArray();
 
-    internal IReadOnlyList<NavMeshAgent> Agents => agents;
+    internal List<NavMeshAgent> Agents => agents;
 
     /// <summary>The navigation of the current world, added on first use.</summary>
     public static NavMeshSystem Current

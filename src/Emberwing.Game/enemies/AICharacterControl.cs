@@ -52,7 +52,7 @@ public class AICharacterControl : Behaviour
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (!Wander.KnocksOver(collision.Collider)) return;
+        if (!My_AI_Controller.KnocksOver(collision.Collider)) return;
         GameObject.Destroy(this);
         Wander.FallDown(this, agent);
         DisableRagdoll(true);

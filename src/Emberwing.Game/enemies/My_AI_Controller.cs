@@ -48,6 +48,10 @@ public class My_AI_Controller : Behaviour
     public Vector3 GetRandomTargetPoint() =>
         Wander.RandomTargetPoint(ref minBoundsPoint, ref maxBoundsPoint, ref boundsSize);
 
+    /// <summary>A car knocks a walker over when it is tagged as a vehicle and its body is faster than <see cref="KnockOverSpeed"/>.</summary>
+    public static bool KnocksOver(Collider other) =>
+        other.CompareTag(VehicleTag) && other.AttachedRigidbody is { } car && car.Velocity.Length() > KnockOverSpeed;
+
     /// <summary>True switches the ragdoll on: the bodies under <see cref="playerRoot"/> simulate and their colliders collide.</summary>
     public void DisableRagdoll(bool active)
     {
@@ -56,7 +60,7 @@ public class My_AI_Controller : Behaviour
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (!Wander.KnocksOver(collision.Collider)) return;
+        if (!KnocksOver(collision.Collider)) return;
         if (GetComponent<AICharacterControl>() is { } companion) GameObject.Destroy(companion);
         Wander.FallDown(this, agent);
         DisableRagdoll(true);

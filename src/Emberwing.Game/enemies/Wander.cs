@@ -35,10 +35,6 @@ internal static class Wander
         return hit.Position;
     }
 
-    /// <summary>A car knocks a walker over when it is tagged as a vehicle and its body is faster than the limit.</summary>
-    public static bool KnocksOver(Collider other) =>
-        other.CompareTag(My_AI_Controller.VehicleTag) && other.AttachedRigidbody is { } car && car.Velocity.Length() > My_AI_Controller.KnockOverSpeed;
-
     public static void SetRagdoll(Transform root, bool active)
     {
         foreach (var body in root.GameObject.GetComponentsInChildren<Rigidbody>(includeInactive: true)) body.IsKinematic = !active;
