@@ -175,49 +175,56 @@ public sealed class NavMeshAgent : Behaviour
         return to / length * speed;
     }
 
-    /// <summary>Veers off to the right of agents ahead, more the closer they are.</summary>
+    /// <summary>Veers off to the right of agents and obstacles ahead, more the closer they are.</summary>
     private Vector3 Avoidance(Vector3 desired)
     {
         float speed = desired.Length();
         if (speed < 1e-3f || system is null) return Vector3.Zero;
         var heading = desired / speed;
-        var right = new Vector3(heading.Z, 0f, -heading.X);
         var steer = Vector3.Zero;
         var agents = system.Agents;
         for (int i = 0; i < agents.Count; i++)
-        {
-            var other = agents[i];
-            if (other == this) continue;
-            var offset = Flat(other.position - position);
-            float range = Radius + other.Radius + AvoidanceLookAhead;
-            float distance = offset.Length();
-            if (distance >= range || distance < 1e-5f || MathF.Abs(other.position.Y - position.Y) > 2f) continue;
-            float ahead = Vector3.Dot(offset, heading) / distance;
-            if (ahead <= 0f) continue;
-            float weight = (1f - distance / range) * ahead;
-            steer += (right - offset / distance) * (weight * speed);
-        }
-        return steer;
+            if (agents[i] != this) steer += Veer(agents[i].position, agents[i].Radius, heading);
+        var obstacles = system.Obstacles;
+        for (int i = 0; i < obstacles.Count; i++) steer += Veer(obstacles[i].Position, obstacles[i].Radius, heading);
+        return steer * speed;
     }
 
-    /// <summary>The push that takes this agent out of the others it overlaps; each of a pair takes half.</summary>
+    /// <summary>Away from one body ahead and to the right of it, per metre per second of speed.</summary>
+    private Vector3 Veer(Vector3 other, float otherRadius, Vector3 heading)
+    {
+        var offset = Flat(other - position);
+        float range = Radius + otherRadius + AvoidanceLookAhead;
+        float distance = offset.Length();
+        if (distance >= range || distance < 1e-5f || MathF.Abs(other.Y - position.Y) > 2f) return Vector3.Zero;
+        float ahead = Vector3.Dot(offset, heading) / distance;
+        if (ahead <= 0f) return Vector3.Zero;
+        var right = new Vector3(heading.Z, 0f, -heading.X);
+        return (right - offset / distance) * ((1f - distance / range) * ahead);
+    }
+
+    /// <summary>The push that takes this agent out of the others it overlaps (each of a pair takes half) and out of obstacles.</summary>
     private Vector3 Separation(Vector3 at)
     {
         if (system is null) return Vector3.Zero;
         var push = Vector3.Zero;
         var agents = system.Agents;
         for (int i = 0; i < agents.Count; i++)
-        {
-            var other = agents[i];
-            if (other == this) continue;
-            var offset = Flat(at - other.position);
-            float overlap = Radius + other.Radius - offset.Length();
-            if (overlap <= 0f || MathF.Abs(other.position.Y - at.Y) > 2f) continue;
-            float distance = offset.Length();
-            var away = distance > 1e-5f ? offset / distance : new Vector3(GetHashCode() > other.GetHashCode() ? 1f : -1f, 0f, 0f);
-            push += away * (overlap / 2f);
-        }
+            if (agents[i] != this) push += OutOf(at, agents[i].position, agents[i].Radius, agents[i].GetHashCode()) / 2f;
+        var obstacles = system.Obstacles;
+        for (int i = 0; i < obstacles.Count; i++) push += OutOf(at, obstacles[i].Position, obstacles[i].Radius, obstacles[i].GetHashCode());
         return push;
+    }
+
+    /// <summary>How far to move to stop overlapping one body; two at the same spot part along x.</summary>
+    private Vector3 OutOf(Vector3 at, Vector3 other, float otherRadius, int otherId)
+    {
+        var offset = Flat(at - other);
+        float distance = offset.Length();
+        float overlap = Radius + otherRadius - distance;
+        if (overlap <= 0f || MathF.Abs(other.Y - at.Y) > 2f) return Vector3.Zero;
+        var away = distance > 1e-5f ? offset / distance : new Vector3(GetHashCode() > otherId ? 1f : -1f, 0f, 0f);
+        return away * overlap;
     }
 
     private void Turn(Vector3 along, float dt)

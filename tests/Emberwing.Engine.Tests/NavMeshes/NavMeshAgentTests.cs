@@ -196,6 +196,30 @@ public sealed class NavMeshAgentTests : IDisposable
     }
 
     [Fact]
+    public void An_agent_walks_round_an_obstacle_in_its_way()
+    {
+        NavMesh.Active = Square();
+        var agent = Agent(new Vector3(-15f, 0f, 12f));
+        var post = new GameObject("Post");
+        post.Transform.Position = new Vector3(0f, 0f, 12f);
+        var obstacle = post.AddComponent<NavMeshObstacle>();
+        obstacle.Radius = 0.6f;
+        agent.SetDestination(new Vector3(15f, 0f, 12f));
+        float closest = float.MaxValue;
+
+        for (int frame = 0; frame < 60 * 12; frame++)
+        {
+            fixture.Step();
+            var gap = agent.Transform.Position - post.Transform.Position;
+            gap.Y = 0f;
+            closest = MathF.Min(closest, gap.Length());
+        }
+
+        Assert.True(closest >= agent.Radius + obstacle.Radius - 0.01f, $"came within {closest} m of the obstacle");
+        Assert.Equal(15f, agent.Transform.Position.X, 1);
+    }
+
+    [Fact]
     public void Without_a_mesh_an_agent_walks_straight_on_the_ground_plane()
     {
         var agent = Agent(new Vector3(0f, 0f, 0f), speed: 2f);

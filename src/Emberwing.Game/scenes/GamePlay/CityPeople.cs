@@ -13,8 +13,17 @@ namespace Emberwing.Game.Scenes.GamePlay;
 public static class CityPeople
 {
     public const string RootName = "City People";
-    public const int WandererCount = 48;
+
+    /// <summary>Wanderers put about the hero's start on top of those at the plan's spots, so the first street is alive.</summary>
+    public const int NearHeroCount = 10;
     public const int LoopWalkerCount = 6;
+
+    /// <summary>Nobody starts closer than this to where the hero starts, nor farther than <see cref="NearHeroReach"/> when put there for him.</summary>
+    public const float HeroRoom = 6f;
+    public const float NearHeroReach = 45f;
+
+    /// <summary>How far wanderers keep from a hero.</summary>
+    public const float HeroRadius = 0.5f;
 
     private static readonly Color[] Shirts =
     [
@@ -34,25 +43,37 @@ public static class CityPeople
         new(0.08f, 0.06f, 0.05f), new(0.3f, 0.18f, 0.1f), new(0.75f, 0.6f, 0.35f), new(0.55f, 0.55f, 0.55f), new(0.5f, 0.15f, 0.08f),
     ];
 
-    /// <summary>Nobody starts closer than this to where the hero starts.</summary>
-    public const float HeroRoom = 4f;
-
-    public static GameObject Build(CityPlan plan, Vector3 heroStart)
+    /// <summary>
+    /// Fills the city round the navigation mesh already baked: a wanderer on every pedestrian spot
+    /// of the plan and a few more near the hero's start, the loop walkers, and room kept round each hero.
+    /// </summary>
+    public static GameObject Build(CityPlan plan, Vector3 heroStart, IEnumerable<GameObject?> heroes)
     {
         var root = new GameObject(RootName);
         var dress = new RandomSource(plan.Layout.Seed + 31);
-        var spots = plan.SpawnPointsOf(SpawnKind.Pedestrian).ToList();
-        int made = 0;
-        for (int i = 0; i < spots.Count && made < WandererCount; i++)
-        {
-            // Every third spot stays empty, so the crowd is spread over the whole city.
-            if (i % 3 == 2 || Flat(spots[i].Position - heroStart).Length() < HeroRoom) continue;
-            Wanderer(root.Transform, spots[i], made, dress);
-            made++;
-        }
+        var spots = plan.SpawnPointsOf(SpawnKind.Pedestrian).Where(s => Flat(s.Position - heroStart).Length() >= HeroRoom).ToList();
+        spots.AddRange(AroundHero(heroStart, dress));
+        for (int i = 0; i < spots.Count; i++) Wanderer(root.Transform, spots[i], i, dress);
         for (int i = 0; i < LoopWalkerCount && plan.WaypointLoops.Count > 0; i++)
             LoopWalker(root.Transform, plan.WaypointLoops[i * plan.WaypointLoops.Count / LoopWalkerCount], i, dress);
+        foreach (var hero in heroes)
+            if (hero is not null) hero.AddComponent<NavMeshObstacle>().Radius = HeroRadius;
         return root;
+    }
+
+    /// <summary>Places on the walking area a short way from the hero, found by sampling the mesh.</summary>
+    private static IEnumerable<SpawnPoint> AroundHero(Vector3 heroStart, RandomSource random)
+    {
+        int found = 0;
+        for (int tries = 0; tries < 200 && found < NearHeroCount; tries++)
+        {
+            float angle = random.Range(0f, MathF.Tau), distance = random.Range(HeroRoom, NearHeroReach);
+            var guess = heroStart + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * distance;
+            if (!NavMesh.SamplePosition(guess, out var hit, 3f, My_AI_Controller.WanderAreaMask)) continue;
+            if (Flat(hit.Position - heroStart).Length() < HeroRoom) continue;
+            found++;
+            yield return new SpawnPoint(SpawnKind.Pedestrian, hit.Position, random.Range(0f, 360f));
+        }
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);

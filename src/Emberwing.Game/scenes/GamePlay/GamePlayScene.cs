@@ -30,7 +30,6 @@ public static class GamePlayScene
         var camera = MainCamera(gpm);
         gpm.mainCam = camera;
         var start = HeroStart(GameConstants.activeMode, GameConstants.activeLevel);
-        CityPeople.Build(CityObjects.Standard, start.Position);
         for (int i = 0; i < 3; i++)
         {
             var hero = HeroBuilder.Build(i, start, camera.Transform);
@@ -38,6 +37,7 @@ public static class GamePlayScene
             gpm.allFlameThrowFires[i] = hero.FlameThrower;
             gpm.allHaduKinPOS[i] = hero.FireballSpawn;
         }
+        CityPeople.Build(CityObjects.Standard, start.Position, gpm.mainPlayers);
         gpm.haduKin = FireEffects.Fireball;
         gpm.arrow = GuidanceArrows.Build(gpm);
 
