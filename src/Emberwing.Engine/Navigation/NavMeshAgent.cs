@@ -14,8 +14,13 @@ public sealed class NavMeshAgent : Behaviour
     /// <summary>How far from the mesh an agent or a destination may be and still be put on it.</summary>
     public const float SnapDistance = 2f;
 
-    /// <summary>A new destination closer than this to the last one keeps the path.</summary>
+    /// <summary>
+    /// A new destination closer than this to the last one, or than <see cref="RepathShare"/> of the
+    /// way still to go, keeps the path (only its end follows); so a chaser of a moving target
+    /// searches again now and then, more often the closer it gets.
+    /// </summary>
     public const float RepathDistance = 0.1f;
+    public const float RepathShare = 0.1f;
 
     private const float CornerReached = 0.05f;
     private const float Arrived = 0.01f;
@@ -103,10 +108,19 @@ public sealed class NavMeshAgent : Behaviour
             hasPath = true;
             return true;
         }
-        if (hasPath && Vector3.Distance(target, requested) < RepathDistance) return true;
-        int start = mesh.FindNearest(Here, SnapDistance, AreaMask, out var from);
+        float moved = Vector3.Distance(target, requested);
+        if (hasPath && moved < RepathDistance) return true;
         int end = mesh.FindNearest(target, SnapDistance, AreaMask, out var to);
-        if (start < 0 || end < 0) return false;
+        if (end < 0) return false;
+        if (hasPath && corners.Count > 1 && moved < RepathShare * RemainingDistance)
+        {
+            corners[^1] = to;
+            requested = target;
+            destination = to;
+            return true;
+        }
+        int start = mesh.FindNearest(Here, SnapDistance, AreaMask, out var from);
+        if (start < 0) return false;
         mesh.Pathfinder.FindPath(start, from, end, to, AreaMask, NavMeshSystem.Current.AreaCosts, corners);
         cornerIndex = corners.Count > 1 ? 1 : 0;
         requested = target;

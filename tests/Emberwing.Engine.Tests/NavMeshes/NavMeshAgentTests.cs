@@ -157,8 +157,27 @@ public sealed class NavMeshAgentTests : IDisposable
         agent.SetDestination(new Vector3(10.05f, 0f, 0f));
 
         Assert.Equal(first, agent.PathCorners);
-        agent.SetDestination(new Vector3(12f, 0f, 0f));
+        agent.SetDestination(new Vector3(10f, 0f, 8f));
         Assert.NotEqual(first[0], agent.PathCorners[0]);
+    }
+
+    [Fact]
+    public void A_destination_that_moved_a_little_of_the_way_left_moves_only_the_path_end()
+    {
+        NavMesh.Active = Square();
+        var agent = Agent(new Vector3(-15f, 0f, 0f));
+        agent.SetDestination(new Vector3(15f, 0f, 0f));
+        var first = agent.PathCorners.ToArray();
+
+        agent.SetDestination(new Vector3(15f, 0f, 1.5f));
+
+        Assert.Equal(first[..^1], agent.PathCorners.Take(first.Length - 1));
+        Assert.True(Vector3.Distance(new Vector3(15f, 0f, 1.5f), agent.PathCorners[^1]) < 1e-4f);
+        Assert.True(Vector3.Distance(new Vector3(15f, 0f, 1.5f), agent.Destination) < 1e-4f);
+
+        // Far off: a new search, here a straight line past the block.
+        agent.SetDestination(new Vector3(-15f, 0f, 15f));
+        Assert.Equal(2, agent.PathCorners.Count);
     }
 
     [Fact]
