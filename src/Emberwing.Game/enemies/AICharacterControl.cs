@@ -47,7 +47,7 @@ public class AICharacterControl : Behaviour
     /// <summary>True switches the ragdoll on: the bodies under <see cref="playerRoot"/> simulate and their colliders collide.</summary>
     public void DisableRagdoll(bool active)
     {
-        if (playerRoot is not null) Wander.SetRagdoll(playerRoot, active);
+        if (playerRoot is not null) Ragdoll.SetSimulated(playerRoot, active);
     }
 
     protected override void OnCollisionEnter(Collision collision)

@@ -35,12 +35,6 @@ internal static class Wander
         return hit.Position;
     }
 
-    public static void SetRagdoll(Transform root, bool active)
-    {
-        foreach (var body in root.GameObject.GetComponentsInChildren<Rigidbody>(includeInactive: true)) body.IsKinematic = !active;
-        foreach (var collider in root.GameObject.GetComponentsInChildren<Collider>(includeInactive: true)) collider.Enabled = active;
-    }
-
     /// <summary>The walker stops being one: its body no longer pushes, its animation, agent and locomotion go.</summary>
     public static void FallDown(Behaviour walker, NavMeshAgent? agent)
     {
