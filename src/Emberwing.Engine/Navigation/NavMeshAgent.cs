@@ -26,6 +26,9 @@ public sealed class NavMeshAgent : Behaviour
     private const float Arrived = 0.01f;
     private const float AvoidanceLookAhead = 1.2f;
 
+    /// <summary>The widest other agent looked for among the neighbours.</summary>
+    private const float NeighbourRadius = 1f;
+
     private readonly List<Vector3> corners = new(16);
     private int cornerIndex;
     private Vector3 destination, requested;
@@ -33,6 +36,8 @@ public sealed class NavMeshAgent : Behaviour
     private Vector3 velocity, desiredVelocity;
     private Vector3 position;
     private NavMeshSystem? system;
+    private NavMeshData? standingMesh;
+    private int standingOn = -1;
 
     public float Speed { get; set; } = 3.5f;
 
@@ -86,6 +91,8 @@ public sealed class NavMeshAgent : Behaviour
         get => position;
         set => position = value;
     }
+
+    internal Vector3 GridPosition => position;
 
     private Vector3 Here => UpdatePosition ? Transform.Position : position;
 
@@ -147,6 +154,7 @@ public sealed class NavMeshAgent : Behaviour
         }
         ResetPath();
         velocity = Vector3.Zero;
+        standingOn = -1;
         position = target;
         Transform.Position = target;
         return true;
@@ -168,11 +176,21 @@ public sealed class NavMeshAgent : Behaviour
         velocity = MoveTowards(velocity, desiredVelocity, Acceleration * dt);
         var next = position + velocity * dt;
         next += Separation(next);
-        if (mesh.FindNearest(next, SnapDistance, AreaMask, out var onMesh) >= 0) next = onMesh;
+        next = OntoMesh(mesh, next);
         var moved = Flat(next - position);
         position = next;
         if (UpdatePosition) Transform.Position = next;
         if (UpdateRotation) Turn(moved / dt, dt);
+    }
+
+    /// <summary>The point of the mesh under or nearest to <paramref name="point"/>; the polygon stood on last is tried first.</summary>
+    private Vector3 OntoMesh(NavMeshData mesh, Vector3 point)
+    {
+        if (standingMesh == mesh && standingOn >= 0 && (AreaMask & (1 << mesh.PolyArea[standingOn])) != 0 && mesh.ContainsXZ(standingOn, point))
+            return mesh.ClosestPoint(standingOn, point);
+        standingMesh = mesh;
+        standingOn = mesh.FindNearest(point, SnapDistance, AreaMask, out var onMesh);
+        return standingOn >= 0 ? onMesh : point;
     }
 
     /// <summary>Toward the next corner at full speed, braking so as to stop at the stopping distance.</summary>
@@ -197,7 +215,7 @@ public sealed class NavMeshAgent : Behaviour
         var heading = desired / speed;
         var steer = Vector3.Zero;
         var agents = system.Agents;
-        for (int i = 0; i < agents.Count; i++)
+        foreach (int i in system.AgentsNear(position, Radius + AvoidanceLookAhead + NeighbourRadius))
             if (agents[i] != this) steer += Veer(agents[i].position, agents[i].Radius, heading);
         var obstacles = system.Obstacles;
         for (int i = 0; i < obstacles.Count; i++) steer += Veer(obstacles[i].Position, obstacles[i].Radius, heading);
@@ -223,7 +241,7 @@ public sealed class NavMeshAgent : Behaviour
         if (system is null) return Vector3.Zero;
         var push = Vector3.Zero;
         var agents = system.Agents;
-        for (int i = 0; i < agents.Count; i++)
+        foreach (int i in system.AgentsNear(at, Radius + NeighbourRadius))
             if (agents[i] != this) push += OutOf(at, agents[i].position, agents[i].Radius, agents[i].GetHashCode()) / 2f;
         var obstacles = system.Obstacles;
         for (int i = 0; i < obstacles.Count; i++) push += OutOf(at, obstacles[i].Position, obstacles[i].Radius, obstacles[i].GetHashCode());

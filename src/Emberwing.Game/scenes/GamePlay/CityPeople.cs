@@ -90,8 +90,8 @@ public static class CityPeople
     {
         var person = Person(parent, $"Pedestrian {index + 1}", spot.Position, spot.Yaw, dress, out var model);
 
-        // A light body that cars shove aside without losing much speed, upright from the feet so
-        // whoever it bumps into is pushed sideways, never lifted.
+        // A light body that cars shove aside without losing much speed. It hovers clear of the
+        // floor, curbs and steps, so it touches nothing while it walks.
         var body = person.AddComponent<Rigidbody>();
         body.Mass = PedestrianRagdoll.Mass;
         body.UseGravity = false;
@@ -99,8 +99,8 @@ public static class CityPeople
         body.Constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY;
         var capsule = person.AddComponent<CapsuleCollider>();
         capsule.Radius = 0.3f;
-        capsule.Height = 1.8f;
-        capsule.Center = new Vector3(0f, 0.9f, 0f);
+        capsule.Height = 1.4f;
+        capsule.Center = new Vector3(0f, 1.1f, 0f);
 
         var agent = person.AddComponent<NavMeshAgent>();
         agent.Speed = dress.Range(1.1f, 1.7f);
