@@ -67,8 +67,8 @@ public static class NavMesh
     {
         corners.Clear();
         if (Active is not { } mesh) return false;
-        int start = mesh.FindNearest(from, NavMeshAgent.SnapDistance, areaMask, out var a);
-        int end = mesh.FindNearest(to, NavMeshAgent.SnapDistance, areaMask, out var b);
+        int start = mesh.FindFloor(from, NavMeshAgent.SnapDistance, areaMask, out var a);
+        int end = mesh.FindFloor(to, NavMeshAgent.SnapDistance, areaMask, out var b);
         if (start < 0 || end < 0) return false;
         return mesh.Pathfinder.FindPath(start, a, end, b, areaMask, NavMeshSystem.Current.AreaCosts, corners);
     }

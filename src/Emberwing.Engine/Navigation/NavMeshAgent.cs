@@ -117,7 +117,7 @@ public sealed class NavMeshAgent : Behaviour
         }
         float moved = Vector3.Distance(target, requested);
         if (hasPath && moved < RepathDistance) return true;
-        int end = mesh.FindNearest(target, SnapDistance, AreaMask, out var to);
+        int end = mesh.FindFloor(target, SnapDistance, AreaMask, out var to);
         if (end < 0) return false;
         if (hasPath && corners.Count > 1 && moved < RepathShare * RemainingDistance)
         {
@@ -126,7 +126,7 @@ public sealed class NavMeshAgent : Behaviour
             destination = to;
             return true;
         }
-        int start = mesh.FindNearest(Here, SnapDistance, AreaMask, out var from);
+        int start = mesh.FindFloor(Here, SnapDistance, AreaMask, out var from);
         if (start < 0) return false;
         mesh.Pathfinder.FindPath(start, from, end, to, AreaMask, NavMeshSystem.Current.AreaCosts, corners);
         cornerIndex = corners.Count > 1 ? 1 : 0;
@@ -149,7 +149,7 @@ public sealed class NavMeshAgent : Behaviour
     {
         if (NavMesh.Active is { } mesh)
         {
-            if (mesh.FindNearest(target, SnapDistance, AreaMask, out var onMesh) < 0) return false;
+            if (mesh.FindFloor(target, SnapDistance, AreaMask, out var onMesh) < 0) return false;
             target = onMesh;
         }
         ResetPath();
@@ -189,7 +189,7 @@ public sealed class NavMeshAgent : Behaviour
         if (standingMesh == mesh && standingOn >= 0 && (AreaMask & (1 << mesh.PolyArea[standingOn])) != 0 && mesh.ContainsXZ(standingOn, point))
             return mesh.ClosestPoint(standingOn, point);
         standingMesh = mesh;
-        standingOn = mesh.FindNearest(point, SnapDistance, AreaMask, out var onMesh);
+        standingOn = mesh.FindFloor(point, SnapDistance, AreaMask, out var onMesh);
         return standingOn >= 0 ? onMesh : point;
     }
 

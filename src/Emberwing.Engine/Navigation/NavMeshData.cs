@@ -151,6 +151,32 @@ public sealed class NavMeshData
         return found;
     }
 
+    /// <summary>
+    /// The floor under or over <paramref name="point"/>: of the polygons in <paramref name="areaMask"/>
+    /// that hold it in plan, the one at the height nearest to it, within <paramref name="maxRise"/>;
+    /// else the nearest point of the mesh within that distance. A walker stepping up onto a stair
+    /// is then on the step, not back on the floor beside it. -1 when there is neither.
+    /// </summary>
+    public int FindFloor(Vector3 point, float maxRise, int areaMask, out Vector3 floor)
+    {
+        floor = default;
+        if (PolygonCount == 0 || !float.IsFinite(point.X + point.Y + point.Z)) return -1;
+        var (x, z) = Cell(point.X, point.Z);
+        int cell = z * gridColumns + x;
+        int found = -1;
+        float best = maxRise;
+        for (int k = cellStart[cell]; k < cellStart[cell + 1]; k++)
+        {
+            int p = cellItems[k];
+            if ((areaMask & (1 << PolyArea[p])) == 0 || point.Y < PolyMin[p].Y - best || point.Y > PolyMax[p].Y + best) continue;
+            if (!ContainsXZ(p, point)) continue;
+            var under = ClosestPoint(p, point);
+            float rise = MathF.Abs(under.Y - point.Y);
+            if (rise <= best) { best = rise; found = p; floor = under; }
+        }
+        return found >= 0 ? found : FindNearest(point, maxRise, areaMask, out floor);
+    }
+
     /// <summary>The point of a polygon nearest to <paramref name="point"/>.</summary>
     internal Vector3 ClosestPoint(int polygon, Vector3 point)
     {

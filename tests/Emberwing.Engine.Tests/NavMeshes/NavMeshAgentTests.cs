@@ -239,6 +239,30 @@ public sealed class NavMeshAgentTests : IDisposable
     }
 
     [Fact]
+    public void An_agent_climbs_a_stair_to_a_roof_with_its_feet_on_each_step()
+    {
+        var builder = new NavMeshBuilder();
+        builder.AddRectangle(new NavRect(0f, 10f, 0f, 10f), 0f);
+        for (int k = 1; k <= 10; k++)
+            builder.AddRectangle(new NavRect(10f + (k - 1) * 0.35f, 10f + k * 0.35f, 0f, 2f), k * 0.3f);
+        builder.AddRectangle(new NavRect(13.5f, 23.5f, 0f, 10f), 3.3f);
+        NavMesh.Active = builder.Build();
+        var agent = Agent(new Vector3(5f, 0f, 8f));
+        agent.SetDestination(new Vector3(20f, 3.3f, 8f));
+
+        for (int frame = 0; frame < 60 * 12; frame++)
+        {
+            fixture.Step();
+            var p = agent.Transform.Position;
+            float floor = p.X < 10f ? 0f : p.X >= 13.5f ? 3.3f : MathF.Ceiling((p.X - 10f) / 0.35f) * 0.3f;
+            Assert.True(MathF.Abs(p.Y - floor) < 0.31f, $"frame {frame}: feet at {p.Y} over a floor at {floor}");
+            Assert.True(p.X < 10f || p.X >= 13.5f || p.Z <= 2f + 1e-3f, $"frame {frame}: {p} stepped off the stair");
+        }
+
+        Assert.True(Vector3.Distance(new Vector3(20f, 3.3f, 8f), agent.Transform.Position) < 0.05f, $"ended at {agent.Transform.Position}");
+    }
+
+    [Fact]
     public void Without_a_mesh_an_agent_walks_straight_on_the_ground_plane()
     {
         var agent = Agent(new Vector3(0f, 0f, 0f), speed: 2f);

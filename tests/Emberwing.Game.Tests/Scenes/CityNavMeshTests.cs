@@ -84,6 +84,23 @@ public sealed class CityNavMeshTests : IDisposable
     }
 
     [Fact]
+    public void A_walker_sent_up_to_the_hotel_roof_climbs_the_stair_and_gets_there()
+    {
+        var roof = plan.Landmark(LandmarkNames.GrandHotelRoof);
+        var flight = plan.Landmark(LandmarkNames.GrandHotelStairs);
+        var walker = new GameObject("Walker");
+        walker.Transform.Position = new Vector3(flight.Position.X + 8f, CityHeights.Walk, flight.Position.Z);
+        var agent = walker.AddComponent<NavMeshAgent>();
+        agent.Speed = 3f;
+        agent.Radius = 0.3f;
+        Assert.True(agent.SetDestination(roof.Position));
+
+        game.StepSeconds(60f);
+
+        Assert.True(Vector3.Distance(roof.Position, walker.Transform.Position) < 0.1f, $"ended at {walker.Transform.Position}");
+    }
+
+    [Fact]
     public void Roofs_without_stairs_are_not_part_of_the_mesh()
     {
         var towerRoof = plan.Buildings.First(b => b.Name.StartsWith("Tower")).Roofs.MaxBy(r => r.Top);
