@@ -66,6 +66,33 @@ public sealed class CityNavMeshTests : IDisposable
     }
 
     [Theory]
+    [InlineData(30f)]
+    [InlineData(60f)]
+    public void Walkers_cross_a_street_on_the_short_way_and_keep_to_the_sidewalks_otherwise(float alongStreet)
+    {
+        var layout = plan.Layout;
+        float street = layout.StreetLine(3), side = layout.HalfRoad + layout.SidewalkWidth / 2f;
+        var from = new Vector3(street - side, CityHeights.Walk, layout.StreetLine(2) + 10f);
+        var to = new Vector3(street + side, CityHeights.Walk, from.Z + alongStreet);
+        var corners = new List<Vector3>();
+
+        Assert.True(NavMesh.CalculatePath(from, to, NavMesh.AllAreas, corners));
+
+        float onRoad = 0f;
+        for (int i = 0; i + 1 < corners.Count; i++)
+        {
+            float leg = Vector3.Distance(corners[i], corners[i + 1]);
+            for (int k = 0; k < 50; k++)
+            {
+                var p = Vector3.Lerp(corners[i], corners[i + 1], (k + 0.5f) / 50f);
+                if (NavMesh.SamplePosition(p, out var hit, 0.3f, NavMesh.AllAreas) && hit.Mask == 1 << CityNavMesh.RoadArea) onRoad += leg / 50f;
+            }
+        }
+        // Straight at the goal would be two to four times as long on the road.
+        Assert.InRange(onRoad, layout.RoadWidth - 0.5f, 1.5f * layout.RoadWidth);
+    }
+
+    [Theory]
     [InlineData(LandmarkNames.GrandHotelRoof, LandmarkNames.GrandHotelStairs)]
     [InlineData(LandmarkNames.CarParkRoof, LandmarkNames.CarParkStairs)]
     public void The_roofs_with_stairs_are_reached_by_climbing_them(string roof, string stairs)

@@ -25,6 +25,9 @@ public static class CityNavMesh
     /// <summary>Anything lower than this above a floor is in a walker's way.</summary>
     public const float Clearance = 1.8f;
 
+    /// <summary>Length of the tiles carriageways are cut into.</summary>
+    public const float RoadTile = 12f;
+
     private const float Touching = 0.005f;
 
     // Each thread keeps the mesh of the last plan it baked: a scene reload then costs nothing, and
@@ -74,9 +77,23 @@ public static class CityNavMesh
                 var grown = s.Footprint.Grow(BodyRadius);
                 if (grown.Overlaps(floor.Footprint)) holes.Add(grown);
             }
-            builder.AddRectangle(floor.Footprint, top, floor.Area, holes);
+            foreach (var piece in floor.Area == RoadArea ? Tiles(floor.Footprint) : [floor.Footprint])
+                builder.AddRectangle(piece, top, floor.Area, holes);
         }
         return builder.Build();
+    }
+
+    /// <summary>A carriageway cut across into tiles, so a path only cuts a corner of the road where it crosses.</summary>
+    private static IEnumerable<NavRect> Tiles(NavRect road)
+    {
+        bool alongX = road.Width > road.Depth;
+        float length = alongX ? road.Width : road.Depth;
+        int count = Math.Max(1, (int)MathF.Round(length / RoadTile));
+        for (int i = 0; i < count; i++)
+        {
+            float a = i * length / count, b = i + 1 == count ? length : (i + 1) * length / count;
+            yield return alongX ? road with { MinX = road.MinX + a, MaxX = road.MinX + b } : road with { MinZ = road.MinZ + a, MaxZ = road.MinZ + b };
+        }
     }
 
     private static Piece Slab(in Box box, int area)
