@@ -31,6 +31,28 @@ public sealed class CityNavMeshTests : IDisposable
     }
 
     [Fact]
+    public void Every_mission_place_where_someone_stands_or_walks_is_on_the_mesh()
+    {
+        var places = new List<(string What, Vector3 Where)>();
+        foreach (var m in MissionTable.Missions)
+        {
+            places.Add(($"mission {m.Number} hero", m.HeroStart.Position));
+            foreach (var e in m.Group.Concat(m.ReinforcementWave))
+            {
+                places.Add(($"mission {m.Number} {e.Kind}", e.Pose.Position));
+                places.AddRange(e.Patrol.Select(p => ($"mission {m.Number} {e.Kind} patrol", p)));
+            }
+        }
+        places.Add(("free-roam hero", MissionTable.FreeRoam.HeroStart.Position));
+        foreach (var encounter in MissionTable.FreeRoam.Encounters)
+            places.AddRange(encounter.CreationPoints.Select(p => ($"encounter {encounter.Tag}", p.Position)));
+
+        var off = places.Where(p => !NavMesh.SamplePosition(p.Where, out var hit, 0.5f, NavMesh.AllAreas)).ToList();
+
+        Assert.True(off.Count == 0, "off the mesh: " + string.Join("; ", off.Select(p => $"{p.What} at {p.Where}")));
+    }
+
+    [Fact]
     public void The_roads_are_their_own_area()
     {
         var crossing = plan.Landmark(LandmarkNames.Crossing(2, 2)).Position;
