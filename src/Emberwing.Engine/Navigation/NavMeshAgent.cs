@@ -116,7 +116,7 @@ public sealed class NavMeshAgent : Behaviour
             return true;
         }
         float moved = Vector3.Distance(target, requested);
-        if (hasPath && moved < RepathDistance) return true;
+        if (hasPath && corners.Count > 0 && moved < RepathDistance) return true;
         int end = mesh.FindFloor(target, SnapDistance, AreaMask, out var to);
         if (end < 0) return false;
         if (hasPath && corners.Count > 1 && moved < RepathShare * RemainingDistance)
@@ -171,6 +171,12 @@ public sealed class NavMeshAgent : Behaviour
     private void Walk(NavMeshData mesh, float dt)
     {
         if (UpdatePosition) position = Transform.Position;
+        // A destination given before the mesh was baked gets its path now.
+        if (hasPath && corners.Count == 0)
+        {
+            hasPath = false;
+            SetDestination(requested);
+        }
         desiredVelocity = Steer();
         desiredVelocity += Avoidance(desiredVelocity);
         velocity = MoveTowards(velocity, desiredVelocity, Acceleration * dt);

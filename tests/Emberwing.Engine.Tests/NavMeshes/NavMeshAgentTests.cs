@@ -275,6 +275,22 @@ public sealed class NavMeshAgentTests : IDisposable
     }
 
     [Fact]
+    public void A_destination_given_before_the_mesh_was_baked_is_walked_on_the_mesh()
+    {
+        var agent = Agent(new Vector3(-10f, 0f, 0f));
+        agent.SetDestination(new Vector3(10f, 0f, 0f));
+        NavMesh.Active = Square();
+
+        for (int frame = 0; frame < 60 * 12; frame++)
+        {
+            fixture.Step();
+            Assert.False(Inside(agent.Transform.Position, Block), $"frame {frame}: {agent.Transform.Position} is inside the block");
+        }
+
+        Assert.True(Vector3.Distance(new Vector3(10f, 0f, 0f), agent.Transform.Position) < 0.05f, $"ended at {agent.Transform.Position}");
+    }
+
+    [Fact]
     public void A_disabled_agent_does_not_move()
     {
         NavMesh.Active = Square();
