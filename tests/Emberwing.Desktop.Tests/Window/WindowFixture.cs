@@ -88,12 +88,36 @@ public sealed class WindowFixture : IDisposable
     [DllImport("libc", SetLastError = true)]
     private static extern int setenv(string name, string value, int overwrite);
 
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
+
+    private const int SigTerm = 15;
+
+    /// <summary>
+    /// A display is taken while its lock names a live process. A lock left by a server that died
+    /// without cleaning up (killed outright, say) is cleared, so such leftovers never use up the range.
+    /// </summary>
+    private static bool Taken(int display)
+    {
+        string lockFile = $"/tmp/.X{display}-lock", socket = $"/tmp/.X11-unix/X{display}";
+        if (!File.Exists(lockFile)) return File.Exists(socket);
+        if (int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) && Directory.Exists($"/proc/{pid}")) return true;
+        try
+        {
+            File.Delete(lockFile);
+            File.Delete(socket);
+        }
+        catch (IOException) { return true; }
+        catch (UnauthorizedAccessException) { return true; }
+        return false;
+    }
+
     private void StartXvfb()
     {
         string path = XvfbPath() ?? throw new InvalidOperationException("Xvfb is not installed.");
         for (int display = 91; display < 200; display++)
         {
-            if (File.Exists($"/tmp/.X{display}-lock") || File.Exists($"/tmp/.X11-unix/X{display}")) continue;
+            if (Taken(display)) continue;
             var process = Process.Start(new ProcessStartInfo(path, $":{display} -screen 0 1280x720x24 -nolisten tcp")
             {
                 RedirectStandardError = true,
@@ -126,7 +150,9 @@ public sealed class WindowFixture : IDisposable
         thread.Join();
         if (xvfb is { HasExited: false })
         {
-            xvfb.Kill();
+            // Asked to stop, the server removes its lock and socket; killed outright it cannot.
+            kill(xvfb.Id, SigTerm);
+            if (!xvfb.WaitForExit(5000)) xvfb.Kill();
             xvfb.WaitForExit();
         }
         xvfb?.Dispose();

@@ -11,6 +11,9 @@ public sealed class CursorWhilePlaying : Behaviour
 {
     public GamePlayManager? gpm;
 
+    // The controller's panels never change once the scene is built; gathered once, not every frame.
+    private GameObject?[]? panels;
+
     protected override void Update() => Cursor.Locked = Playing();
 
     protected override void OnDisable() => Cursor.Locked = false;
@@ -21,7 +24,8 @@ public sealed class CursorWhilePlaying : Behaviour
     {
         if (gpm is null || Time.TimeScale == 0f || GameConstants.isLevelFail || GameConstants.isLevelComplete) return false;
         if (gpm.mainCam is { ActiveSelf: false }) return false;
-        foreach (var panel in new[] { gpm.tutorial, gpm.modeTutorial, gpm.pausePanel, gpm.levelFailPanel, gpm.levelCompletePanel, gpm.confirmPanel, gpm.rateUsPanel, gpm.unlockPanel })
+        panels ??= [gpm.tutorial, gpm.modeTutorial, gpm.pausePanel, gpm.levelFailPanel, gpm.levelCompletePanel, gpm.confirmPanel, gpm.rateUsPanel, gpm.unlockPanel];
+        foreach (var panel in panels)
             if (panel is { ActiveInHierarchy: true }) return false;
         return true;
     }

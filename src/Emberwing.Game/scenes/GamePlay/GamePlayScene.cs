@@ -21,6 +21,7 @@ public static class GamePlayScene
         Surroundings();
         CityObjects.Build(CityObjects.Standard);
         Traffic.Build(CityObjects.Standard);
+        CityNavMesh.BakeInto(CityObjects.Standard);
 
         var lm = new GameObject("Level Manager").AddComponent<LevelManager>();
         var gpm = new GameObject("Game Play Manager").AddComponent<GamePlayManager>();
@@ -38,6 +39,7 @@ public static class GamePlayScene
             gpm.allHaduKinPOS[i] = hero.FireballSpawn;
             HeroPowers.Connect(hero.Hero, gpm);
         }
+        CityPeople.Build(CityObjects.Standard, start.Position, gpm.mainPlayers);
         gpm.haduKin = FireEffects.Fireball;
         gpm.arrow = GuidanceArrows.Build(gpm);
 

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Emberwing.Engine;
+using Emberwing.Game.Enemies;
+using Emberwing.Kits;
+
+namespace Emberwing.Game.Scenes.GamePlay;
+
+/// <summary>
+/// The city's people: wanderers on the navigation mesh, started from the plan's pedestrian spots,
+/// and a few who walk the sidewalk loop round a block. Everyone is dressed from a palette by a
+/// seeded draw, so the same city has the same crowd.
+/// </summary>
+public static class CityPeople
+{
+    public const string RootName = "City People";
+
+    /// <summary>Wanderers put about the hero's start on top of those at the plan's spots, so the first street is alive.</summary>
+    public const int NearHeroCount = 10;
+    public const int LoopWalkerCount = 6;
+
+    /// <summary>Nobody starts closer than this to where the hero starts, nor farther than <see cref="NearHeroReach"/> when put there for him.</summary>
+    public const float HeroRoom = 6f;
+    public const float NearHeroReach = 45f;
+
+    /// <summary>How far wanderers keep from a hero.</summary>
+    public const float HeroRadius = 0.5f;
+
+    private static readonly Color[] Shirts =
+    [
+        new(0.8f, 0.2f, 0.18f), new(0.2f, 0.35f, 0.7f), new(0.92f, 0.9f, 0.85f), new(0.25f, 0.55f, 0.3f), new(0.95f, 0.72f, 0.2f),
+        new(0.55f, 0.3f, 0.6f), new(0.15f, 0.15f, 0.17f), new(0.9f, 0.5f, 0.6f), new(0.4f, 0.65f, 0.8f), new(0.6f, 0.45f, 0.3f),
+    ];
+    private static readonly Color[] Trousers =
+    [
+        new(0.15f, 0.2f, 0.35f), new(0.1f, 0.1f, 0.11f), new(0.45f, 0.4f, 0.32f), new(0.3f, 0.3f, 0.32f), new(0.55f, 0.25f, 0.2f),
+    ];
+    private static readonly Color[] Skins =
+    [
+        new(0.95f, 0.78f, 0.64f), new(0.85f, 0.66f, 0.52f), new(0.66f, 0.47f, 0.34f), new(0.45f, 0.31f, 0.22f), new(0.3f, 0.2f, 0.14f),
+    ];
+    private static readonly Color[] Hair =
+    [
+        new(0.08f, 0.06f, 0.05f), new(0.3f, 0.18f, 0.1f), new(0.75f, 0.6f, 0.35f), new(0.55f, 0.55f, 0.55f), new(0.5f, 0.15f, 0.08f),
+    ];
+
+    /// <summary>
+    /// Fills the city round the navigation mesh already baked: a wanderer on every pedestrian spot
+    /// of the plan and a few more near the hero's start, the loop walkers, and room kept round each hero.
+    /// </summary>
+    public static GameObject Build(CityPlan plan, Vector3 heroStart, IEnumerable<GameObject?> heroes)
+    {
+        var root = new GameObject(RootName);
+        var dress = new RandomSource(plan.Layout.Seed + 31);
+        var spots = plan.SpawnPointsOf(SpawnKind.Pedestrian).Where(s => Flat(s.Position - heroStart).Length() >= HeroRoom).ToList();
+        spots.AddRange(AroundHero(heroStart, dress));
+        for (int i = 0; i < spots.Count; i++) Wanderer(root.Transform, spots[i], i, dress);
+        for (int i = 0; i < LoopWalkerCount && plan.WaypointLoops.Count > 0; i++)
+            LoopWalker(root.Transform, plan.WaypointLoops[i * plan.WaypointLoops.Count / LoopWalkerCount], i, dress);
+        foreach (var hero in heroes)
+            if (hero is not null) hero.AddComponent<NavMeshObstacle>().Radius = HeroRadius;
+        return root;
+    }
+
+    /// <summary>Places on the walking area a short way from the hero, found by sampling the mesh.</summary>
+    private static IEnumerable<SpawnPoint> AroundHero(Vector3 heroStart, RandomSource random)
+    {
+        int found = 0;
+        for (int tries = 0; tries < 200 && found < NearHeroCount; tries++)
+        {
+            float angle = random.Range(0f, MathF.Tau), distance = random.Range(HeroRoom, NearHeroReach);
+            var guess = heroStart + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * distance;
+            if (!NavMesh.SamplePosition(guess, out var hit, 3f, My_AI_Controller.WanderAreaMask)) continue;
+            if (Flat(hit.Position - heroStart).Length() < HeroRoom) continue;
+            found++;
+            yield return new SpawnPoint(SpawnKind.Pedestrian, hit.Position, random.Range(0f, 360f));
+        }
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    private static HumanoidLook Look(RandomSource dress) =>
+        new(Shirts[dress.Range(0, Shirts.Length)], Trousers[dress.Range(0, Trousers.Length)], Skins[dress.Range(0, Skins.Length)],
+            Hair[dress.Range(0, Hair.Length)], Scale: dress.Range(0.92f, 1.06f), Bulk: dress.Range(0.9f, 1.15f));
+
+    /// <summary>
+    /// A wanderer: an agent that places the body, the wander components (three in four carry both,
+    /// the rest only the companion that also turns the body), a body a car can hit, a voice and a ragdoll.
+    /// </summary>
+    public static GameObject Wanderer(Transform parent, SpawnPoint spot, int index, RandomSource dress)
+    {
+        var person = Person(parent, $"Pedestrian {index + 1}", spot.Position, spot.Yaw, dress, out var model);
+
+        // A light body that cars shove aside without losing much speed. It hovers clear of the
+        // floor, curbs and steps, so it touches nothing while it walks.
+        var body = person.AddComponent<Rigidbody>();
+        body.Mass = PedestrianRagdoll.Mass;
+        body.UseGravity = false;
+        body.Drag = 10f;
+        body.Constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY;
+        var capsule = person.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.3f;
+        capsule.Height = 1.4f;
+        capsule.Center = new Vector3(0f, 1.1f, 0f);
+
+        var agent = person.AddComponent<NavMeshAgent>();
+        agent.Speed = dress.Range(1.1f, 1.7f);
+        agent.Acceleration = 3f;
+        agent.AngularSpeed = 240f;
+        agent.Radius = 0.3f;
+        agent.StoppingDistance = 0.3f;
+
+        person.AddComponent<CharacterLocomotion>();
+        var voice = person.AddComponent<AudioSource>();
+        voice.Clip = SoundBank.Shared.Get(SoundNames.Thud);
+        voice.SpatialBlend = 1f;
+        PedestrianRagdoll.Prepare(model);
+
+        if (index % 4 != 3) person.AddComponent<My_AI_Controller>().playerRoot = model;
+        var companion = person.AddComponent<AICharacterControl>();
+        companion.playerRoot = model;
+        companion.deathSoundClips = [SoundBank.Shared.Get(SoundNames.Thud), SoundBank.Shared.Get(SoundNames.Punch)];
+        return person;
+    }
+
+    /// <summary>A walker on a block's sidewalk loop: the loop's corners are the children of a path object beside it.</summary>
+    private static void LoopWalker(Transform parent, WaypointLoop loop, int index, RandomSource dress)
+    {
+        var path = new GameObject($"{loop.Name} path");
+        path.Transform.SetParent(parent, worldPositionStays: false);
+        var points = new List<GameObject>();
+        for (int k = 0; k < loop.Points.Count; k++)
+        {
+            var point = new GameObject($"Point {k + 1}");
+            point.Transform.SetParent(path.Transform, worldPositionStays: false);
+            point.Transform.Position = loop.Points[k];
+            points.Add(point);
+        }
+        bool reverse = index % 2 == 1;
+        var start = reverse ? loop.Points[^1] : loop.Points[0];
+        var person = Person(parent, $"Loop Walker {index + 1}", Vector3.Lerp(start, loop.Points[reverse ? 0 : 1], 0.3f), 0f, dress, out _);
+        var walker = person.AddComponent<MyWayPoint>();
+        walker.path = path;
+        walker.waypoints = points.ToArray();
+        walker.reverse = reverse;
+        walker.rand = index == LoopWalkerCount - 1;
+        walker.minDistance = 0.3f;
+        walker.speed = dress.Range(1.2f, 1.6f);
+    }
+
+    private static GameObject Person(Transform parent, string name, Vector3 at, float yaw, RandomSource dress, out Transform model)
+    {
+        var person = new GameObject(name);
+        person.Transform.SetParent(parent, worldPositionStays: false);
+        person.Transform.SetPositionAndRotation(at, Quat.Euler(0f, yaw, 0f));
+        model = HumanoidFigure.Build(person, Look(dress)).Model;
+        return person;
+    }
+}
