@@ -27,9 +27,6 @@ public sealed class Autopilot
     /// <summary>Facing within this many degrees is good enough to throw or strike.</summary>
     public const float AimTolerance = 6f;
     public const float FistTolerance = 20f;
-    /// <summary>Sprinting only far from the enemy and with breath to spare for the strikes.</summary>
-    public const float SprintDistance = 16f;
-    public const float SprintStamina = 40f;
 
     /// <summary>Where the mouse rests: in the middle of the view, away from the HUD's controls.</summary>
     private static readonly Vector2 RestingMouse = new(640f, 420f);
@@ -40,8 +37,8 @@ public sealed class Autopilot
     private Foe? target;
     private bool powerDown, punchDown, flameHeld;
     private float castWait, strikeWait, backOffLeft;
-    private int lastRamCount, routeIndex, stairIndex, clickFrames;
-    private List<Vector3>? stairWalk;
+    private int lastRamCount, routeIndex, clickFrames;
+    private readonly Wayfinder way = new();
 
     public Autopilot(GamePlayRun run)
     {
@@ -121,7 +118,7 @@ public sealed class Autopilot
             if (GameConstants.activeMode != 1 && NextEncounter() is { } point)
             {
                 Note("to the next encounter");
-                run.SteerTowards(point, run: hero.currentStamina > SprintStamina);
+                Approach(point);
             }
             else run.ReleaseStick();
             return;
@@ -129,11 +126,10 @@ public sealed class Autopilot
         if (!Fights)
         {
             Note($"walking into the {target.Kind}");
-            if (Distance(target) > 1.5f) run.SteerTowards(target.Position, run: false);
+            if (Distance(target) > 1.5f) Approach(target.Position);
             else run.ReleaseStick();
             return;
         }
-        if (ClimbsTo(target.Position)) return;
         if (heroNumber == 1) FightWithFire(target);
         else FightWithPowerAndFists(target);
     }
@@ -155,7 +151,7 @@ public sealed class Autopilot
         {
             Note($"closing on the {foe.Kind}");
             FlameOff();
-            Approach(foe.Position, d);
+            Approach(foe.Position);
             return;
         }
         if (d > FlameRange + (flameHeld ? 1.5f : 0f))
@@ -189,14 +185,14 @@ public sealed class Autopilot
                 run.ReleaseStick();
                 return;
             }
-            if (d > 1.6f) Approach(foe.Position, d);
+            if (d > 1.6f) Approach(foe.Position);
             else Face(foe.Position, AimTolerance);
             return;
         }
         float reach = HeroBuilder.Radius + MeleeLimbs.ReachBeyondBody - 0.25f;
         if (d > reach)
         {
-            Approach(foe.Position, d);
+            Approach(foe.Position);
             return;
         }
         if (!Face(foe.Position, FistTolerance)) return;
@@ -233,7 +229,7 @@ public sealed class Autopilot
             return;
         }
         Note($"ramming the car ({car.hitCount} knocks)");
-        run.SteerTowards(centre, run: true);
+        run.SteerTowards(centre, run: false);
     }
 
     private void FollowRoute()
@@ -241,29 +237,7 @@ public sealed class Autopilot
         FlameOff();
         while (routeIndex < Route.Count - 1 && GamePlayRun.FlatDistance(run.HeroPosition, Route[routeIndex]) < 1.5f) routeIndex++;
         Note($"walking to point {routeIndex + 1} of {Route.Count}");
-        run.SteerTowards(Route[routeIndex], run: hero.currentStamina > SprintStamina);
-    }
-
-    /// <summary>Takes the stair when the point is on another floor, and walks it to its end once started; true while it walks.</summary>
-    private bool ClimbsTo(Vector3 point)
-    {
-        if (stairWalk is null)
-        {
-            if (MathF.Abs(point.Y - run.HeroPosition.Y) < StairRoutes.FloorGap) return false;
-            stairWalk = StairRoutes.Between(run.HeroPosition, point);
-            stairIndex = 0;
-            if (stairWalk is null) return false;
-        }
-        while (stairIndex < stairWalk.Count && GamePlayRun.FlatDistance(run.HeroPosition, stairWalk[stairIndex]) < 0.6f) stairIndex++;
-        if (stairIndex == stairWalk.Count)
-        {
-            stairWalk = null;
-            return false;
-        }
-        FlameOff();
-        Note($"taking the stair, step {stairIndex + 1} of {stairWalk.Count}");
-        run.SteerTowards(stairWalk[stairIndex], run: false);
-        return true;
+        run.SteerTowards(Route[routeIndex], run: false);
     }
 
     private Vector3? NextEncounter()
@@ -274,8 +248,8 @@ public sealed class Autopilot
         return points.Any() ? points.MinBy(p => GamePlayRun.FlatDistance(p, run.HeroPosition)) : null;
     }
 
-    private void Approach(Vector3 point, float distance) =>
-        run.SteerTowards(point, run: distance > SprintDistance && hero.currentStamina > SprintStamina || target?.Kind == FoeKind.Gunman && heroNumber != 1);
+    /// <summary>Walks the way to the point: round what stands between, by the stairs to another floor.</summary>
+    private void Approach(Vector3 point) => run.SteerTowards(way.Towards(run.HeroPosition, point, Now), run: false);
 
     /// <summary>Turns on the spot towards the point; true once the hero faces it.</summary>
     private bool Face(Vector3 point, float tolerance)

@@ -34,10 +34,11 @@ public sealed class InputRecording
         }
         foreach (var name in Axes)
         {
-            float value = state.VirtualAxes.TryGetValue(name, out var v) ? v : 0f;
-            if (axes.TryGetValue(name, out var was) && MathF.Abs(was - value) < 0.01f) continue;
+            float value = Math.Clamp(state.VirtualAxes.TryGetValue(name, out var v) ? v : 0f, -1f, 1f);
+            // Every change, however small: a moving stick is what tells the game which device is in use.
+            if (axes.TryGetValue(name, out var was) && was == value) continue;
             axes[name] = value;
-            script.Append(CultureInfo.InvariantCulture, $"{at} axis {name} {value:0.00}\n");
+            script.Append(CultureInfo.InvariantCulture, $"{at} axis {name} {value:R}\n");
         }
         foreach (var key in Keys)
         {
