@@ -27,6 +27,8 @@ public sealed class Autopilot
     /// <summary>Facing within this many degrees is good enough to throw or strike.</summary>
     public const float AimTolerance = 6f;
     public const float FistTolerance = 20f;
+    /// <summary>An enemy this much higher or lower stands on another floor.</summary>
+    public const float OtherFloor = 1.2f;
 
     /// <summary>Where the mouse rests: in the middle of the view, away from the HUD's controls.</summary>
     private static readonly Vector2 RestingMouse = new(640f, 420f);
@@ -128,6 +130,14 @@ public sealed class Autopilot
             Note($"walking into the {target.Kind}");
             if (Distance(target) > 1.5f) Approach(target.Position);
             else run.ReleaseStick();
+            return;
+        }
+        if (MathF.Abs(target.Position.Y - run.HeroPosition.Y) > OtherFloor)
+        {
+            // Fire flies level: up a stair or down from a roof first.
+            Note($"on the way to the {target.Kind}'s floor");
+            FlameOff();
+            Approach(target.Position);
             return;
         }
         if (heroNumber == 1) FightWithFire(target);
