@@ -9,14 +9,16 @@ namespace Emberwing.Game.Tests.EndToEnd;
 
 /// <summary>
 /// Plays a gameplay run the way a person at the keyboard does, with nothing but the player's
-/// input: the movement axes relative to the camera (and Shift to sprint), a left click to punch,
+/// input: the movement axes relative to the camera, a left click to punch,
 /// Q for the power, F held for the flame thrower, clicks on the panels' buttons. Every frame it
 /// looks at the scene as a player looks at the screen (<see cref="Sight"/>), picks the nearest
 /// enemy that matters in the mission (or the car to wreck, or the destination, or in free roam
 /// the next encounter), walks to the range its hero's kit works best from, faces it and attacks:
 /// hero 1 throws fireballs from range and burns with the flame thrower close up; heroes 2 and 3
 /// call their power down on an enemy in the strike volume in front, then fight with their fists
-/// while it recharges.
+/// while it recharges (and burn gunmen, who shoot from beyond the fists' reach). It walks the
+/// city's paths and stairs to enemies on other floors, and rams the cars of the missions that
+/// count wrecks.
 /// </summary>
 public sealed class Autopilot
 {
@@ -27,6 +29,8 @@ public sealed class Autopilot
     /// <summary>Facing within this many degrees is good enough to throw or strike.</summary>
     public const float AimTolerance = 6f;
     public const float FistTolerance = 20f;
+    /// <summary>Seconds between two looks over the whole scene for enemies.</summary>
+    public const float LookInterval = 0.5f;
     /// <summary>An enemy this much higher or lower stands on another floor.</summary>
     public const float OtherFloor = 1.2f;
 
@@ -41,6 +45,9 @@ public sealed class Autopilot
     private float castWait, strikeWait, backOffLeft;
     private int lastRamCount, routeIndex, clickFrames;
     private readonly Wayfinder way = new();
+    private List<Foe> seen = new();
+    private List<ObjectivePosition> cars = new();
+    private float lookedAt = float.NegativeInfinity;
 
     public Autopilot(GamePlayRun run)
     {
@@ -113,7 +120,7 @@ public sealed class Autopilot
             RamCars();
             return;
         }
-        target = Choose(Sight.Foes());
+        target = Choose(LookAround());
         if (target is null)
         {
             FlameOff();
@@ -142,6 +149,18 @@ public sealed class Autopilot
         }
         if (heroNumber == 1) FightWithFire(target);
         else FightWithPowerAndFists(target);
+    }
+
+    /// <summary>The foes in sight: the scene is looked over twice a second, in between those seen stay in mind while they stand.</summary>
+    private List<Foe> LookAround()
+    {
+        if (Now - lookedAt >= LookInterval)
+        {
+            lookedAt = Now;
+            seen = Sight.Foes();
+        }
+        seen.RemoveAll(f => !f.Standing);
+        return seen;
     }
 
     /// <summary>The nearest standing foe; the one already fought stays chosen unless another is much nearer.</summary>
@@ -176,18 +195,30 @@ public sealed class Autopilot
             }
             return;
         }
+        Burn(foe);
+        if (InStrikeVolume(foe) && PowerReadyToThrow) TapPower();
+    }
+
+    /// <summary>Holds the flame jet on the foe from close up, walking in while it is out of reach.</summary>
+    private void Burn(Foe foe)
+    {
+        if (Distance(foe) > FlameRange + (flameHeld ? 1.5f : 0f))
+        {
+            FlameOff();
+            Approach(foe.Position);
+            return;
+        }
         Note($"burning the {foe.Kind}");
         FlameOn();
         if (Face(foe.Position, AimTolerance * 2f)) run.ReleaseStick();
-        if (InStrikeVolume(foe) && PowerReadyToThrow) TapPower();
     }
 
     private void FightWithPowerAndFists(Foe foe)
     {
         float d = Distance(foe);
-        FlameOff();
         if (PowerRecharged)
         {
+            FlameOff();
             if (InStrikeVolume(foe))
             {
                 Note($"power on the {foe.Kind}");
@@ -199,6 +230,13 @@ public sealed class Autopilot
             else Face(foe.Position, AimTolerance);
             return;
         }
+        // A gunman shoots from well beyond the fists' reach: he is burnt from as far as the jet goes.
+        if (foe.Kind == FoeKind.Gunman)
+        {
+            Burn(foe);
+            return;
+        }
+        FlameOff();
         float reach = HeroBuilder.Radius + MeleeLimbs.ReachBeyondBody - 0.25f;
         if (d > reach)
         {
@@ -220,7 +258,12 @@ public sealed class Autopilot
     private void RamCars()
     {
         FlameOff();
-        var car = Sight.CarsToWreck().MinBy(c => GamePlayRun.FlatDistance(c.Transform.Position, run.HeroPosition));
+        if (Now - lookedAt >= LookInterval)
+        {
+            lookedAt = Now;
+            cars = Sight.CarsToWreck();
+        }
+        var car = cars.Where(c => c.explosion is { ActiveSelf: false }).MinBy(c => GamePlayRun.FlatDistance(c.Transform.Position, run.HeroPosition));
         if (car is null)
         {
             run.ReleaseStick();

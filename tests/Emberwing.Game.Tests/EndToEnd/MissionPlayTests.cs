@@ -14,24 +14,35 @@ public class MissionPlayTests(ITestOutputHelper output)
     [Theory]
     [InlineData(1, 1, 40f)]
     [InlineData(1, 2, 40f)]
-    [InlineData(6, 1, 60f)]
-    [InlineData(10, 1, 60f)]
-    [InlineData(2, 1, 90f)]
+    [InlineData(2, 1, 60f)]
+    [InlineData(2, 2, 60f)]
+    [InlineData(6, 1, 45f)]
+    [InlineData(10, 1, 50f)]
+    public void Missions_one_two_six_and_ten_are_won_and_the_next_mission_is_unlocked_on_disk(int mission, int heroNumber, float seconds) =>
+        Win(mission, heroNumber, seconds);
+
+    [Theory]
+    [InlineData(6, 3, 45f)]
+    [InlineData(7, 1, 30f)]
+    [InlineData(11, 1, 50f)]
+    [InlineData(11, 2, 50f)]
+    [InlineData(12, 1, 45f)]
+    [InlineData(13, 1, 60f)]
+    [InlineData(13, 3, 60f)]
+    public void The_other_missions_can_be_won(int mission, int heroNumber, float seconds) => Win(mission, heroNumber, seconds);
+
+    /// <summary>The missions that take most of a minute of play: long walks, roofs, tough enemies.</summary>
+    [Theory]
+    [Trait("Speed", "Slow")]
     [InlineData(3, 1, 90f)]
-    [InlineData(4, 1, 90f)]
-    [InlineData(7, 1, 90f)]
-    [InlineData(8, 1, 90f)]
-    [InlineData(9, 1, 90f)]
-    [InlineData(11, 1, 90f)]
-    [InlineData(12, 1, 90f)]
-    [InlineData(13, 1, 90f)]
+    [InlineData(4, 1, 70f)]
+    [InlineData(8, 1, 80f)]
+    [InlineData(9, 1, 80f)]
     [InlineData(14, 1, 90f)]
-    [InlineData(15, 1, 90f)]
-    [InlineData(2, 2, 90f)]
-    [InlineData(6, 3, 90f)]
-    [InlineData(11, 2, 90f)]
-    [InlineData(13, 3, 90f)]
-    public void The_autopilot_wins_the_mission_and_the_next_one_is_unlocked_on_disk(int mission, int heroNumber, float seconds)
+    [InlineData(15, 1, 80f)]
+    public void The_long_missions_can_be_won(int mission, int heroNumber, float seconds) => Win(mission, heroNumber, seconds);
+
+    private void Win(int mission, int heroNumber, float seconds)
     {
         using var run = new GamePlayRun(mode: 1, level: mission, hero: heroNumber);
         run.Step();
@@ -42,6 +53,10 @@ public class MissionPlayTests(ITestOutputHelper output)
 
         Assert.True(pilot.Won, pilot.Story);
         Assert.False(pilot.Lost);
+        var goal = MissionTable.For(mission)!.Goal;
+        int count = goal.Counter == GoalCounter.CarsWrecked ? GameConstants.carDestructionCount : GameConstants.enemyDeadCount;
+        Assert.Equal(goal.Target, count);
+        if (goal.ReinforceAt is not null) Assert.True(run.Level.ReinforcementWave(mission)!.ActiveSelf);
         Assert.Single(run.Lines, l => l == "Level Complete");
         Assert.Equal(mission + 1, run.Game.StoreOnDisk().GetInt(GameConstants.unlockedLevels, 0));
         Assert.Empty(run.Errors);
