@@ -1,6 +1,7 @@
 using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Game.Gameplay;
+using Emberwing.Game.Scenes;
 using Emberwing.Game.Scenes.GamePlay;
 using Emberwing.Game.Tests.Scenes;
 using Emberwing.Kits;
@@ -230,15 +231,16 @@ public sealed class Autopilot
             else Face(foe.Position, AimTolerance);
             return;
         }
-        // A gunman shoots from well beyond the fists' reach: he is burnt from as far as the jet goes.
-        if (foe.Kind == FoeKind.Gunman)
+        // A gunman shoots from well beyond the fists' reach, and a gorilla or a spider outlasts the
+        // fists while its own blows land: they are burnt from as far as the jet goes.
+        if (foe.Kind is EnemyKind.Gunman or EnemyKind.RobotGorilla or EnemyKind.GiantSpider)
         {
             Burn(foe);
             return;
         }
         FlameOff();
-        float reach = HeroBuilder.Radius + MeleeLimbs.ReachBeyondBody - 0.25f;
-        if (d > reach)
+        // The fists strike a little short of their reach beyond the body.
+        if (d > MeleeLimbs.ReachBeyondBody - 0.25f)
         {
             Approach(foe.Position);
             return;

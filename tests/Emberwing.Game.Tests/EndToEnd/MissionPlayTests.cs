@@ -29,6 +29,7 @@ public class MissionPlayTests(ITestOutputHelper output)
     [InlineData(12, 1, 45f)]
     [InlineData(13, 1, 60f)]
     [InlineData(13, 3, 60f)]
+    [InlineData(15, 2, 60f)]
     public void The_other_missions_can_be_won(int mission, int heroNumber, float seconds) => Win(mission, heroNumber, seconds);
 
     /// <summary>The missions that take most of a minute of play: long walks, roofs, tough enemies.</summary>
@@ -39,6 +40,7 @@ public class MissionPlayTests(ITestOutputHelper output)
     [InlineData(8, 1, 80f)]
     [InlineData(9, 1, 80f)]
     [InlineData(14, 1, 90f)]
+    [InlineData(14, 3, 90f)]
     [InlineData(15, 1, 80f)]
     public void The_long_missions_can_be_won(int mission, int heroNumber, float seconds) => Win(mission, heroNumber, seconds);
 

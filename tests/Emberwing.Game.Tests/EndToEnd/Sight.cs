@@ -7,12 +7,11 @@ using Emberwing.Kits;
 
 namespace Emberwing.Game.Tests.EndToEnd;
 
-public enum FoeKind { Thug, Gunman, Fighter }
-
 /// <summary>One enemy as a player sees it on the screen: where it is, how big, whether it still stands.</summary>
-public sealed record Foe(GameObject Body, FoeKind Kind, float HalfWidth)
+public sealed record Foe(GameObject Body, EnemyKind Kind)
 {
     public Vector3 Position => Body.Transform.Position;
+    public float HalfWidth => EnemyKinds.HalfWidth(Kind);
 
     public bool Standing => !Body.IsDestroyed && Body.ActiveInHierarchy && Body switch
     {
@@ -34,15 +33,16 @@ public static class Sight
         bool story = GameConstants.activeMode == 1;
         var foes = new List<Foe>();
         foreach (var thug in GameObject.FindObjectsOfType<EnemyAI>())
-            if (!thug.isDead) foes.Add(new Foe(thug.GameObject, FoeKind.Thug, EnemyKinds.HalfWidth(EnemyKind.Thug)));
+            if (!thug.isDead) foes.Add(new Foe(thug.GameObject, EnemyKind.Thug));
         foreach (var gunman in GameObject.FindObjectsOfType<EnemyAI2>())
-            if (!gunman.isDead) foes.Add(new Foe(gunman.GameObject, FoeKind.Gunman, EnemyKinds.HalfWidth(EnemyKind.Gunman)));
+            if (!gunman.isDead) foes.Add(new Foe(gunman.GameObject, EnemyKind.Gunman));
         foreach (var fighter in GameObject.FindObjectsOfType<CityAICharacter>())
         {
             if (fighter.isDead || !fighter.CompareTag(EnemyKinds.Tag(EnemyKind.StreetFighter))) continue;
             if (story && !fighter.CountsIn(GameConstants.activeLevel)) continue;
-            float half = fighter.GetComponent<CapsuleCollider>()?.Radius ?? fighter.GetComponent<BoxCollider>()?.Size.X / 2f ?? 0.4f;
-            foes.Add(new Foe(fighter.GameObject, FoeKind.Fighter, half));
+            // A gorilla or a spider is told from a man by its look, which its object's name gives.
+            var kind = Enum.TryParse<EnemyKind>(fighter.Name, out var named) ? named : EnemyKind.StreetFighter;
+            foes.Add(new Foe(fighter.GameObject, kind));
         }
         return foes;
     }

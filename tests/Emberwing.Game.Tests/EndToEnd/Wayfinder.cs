@@ -15,7 +15,7 @@ public sealed class Wayfinder
 {
     public const float ReplanSeconds = 1f;
     /// <summary>A corner this near (and on the same floor) is passed.</summary>
-    public const float CornerReached = 0.6f;
+    public const float CornerReached = 0.3f;
 
     /// <summary>A stair's step is the one stood on within this height, and this far around its edge.</summary>
     private const float StepFound = 0.4f;
