@@ -153,7 +153,7 @@ internal static class HudPanels
             key.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(x, y), new Vector2(84f, 26f), new Vector2(0.5f, 1f));
             Label(key, "Key", tag, 16f, TextAnchor.MiddleCenter, Gold).RectTransform.Stretch();
             Label(story.Card, "Action " + tag, action, 18f, TextAnchor.MiddleLeft, Ink).RectTransform
-                .SetAnchored(new Vector2(0.5f, 1f), new Vector2(x + 52f, y), new Vector2(320f, 26f), new Vector2(0f, 1f));
+                .SetAnchored(new Vector2(0.5f, 1f), new Vector2(x + 52f, y), new Vector2(216f, 26f), new Vector2(0f, 1f));
         }
         var gotIt = Choice(story, "Close Button", "知道了  Got it", true, new Vector2(196f, 46f), gpm, nameof(GamePlayManager.hideTutorial));
         Column(266f, 0f, gotIt);
