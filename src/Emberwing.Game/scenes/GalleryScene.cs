@@ -54,7 +54,7 @@ public static class GalleryScene
 
     private static Button BuildButtons(Canvas canvas, GalleryDirector director)
     {
-        var card = Section(canvas, "Buttons", "按钮  Buttons", 0f, new Vector2(30f, 100f), new Vector2(300f, 420f));
+        var card = Section(canvas, "Buttons", "按钮  Buttons", 0f, new Vector2(30f, 100f), new Vector2(300f, 380f));
         string[] captions = ["开始游戏  Start", "设置  Settings", "禁用  Disabled", "打开面板  Open panel"];
         Button? first = null;
         for (int i = 0; i < captions.Length; i++)
@@ -68,7 +68,7 @@ public static class GalleryScene
             first ??= button;
         }
         var status = UiBuilder.Text(card, "Last Click", "", 18f, TextAnchor.UpperLeft, Ink);
-        status.RectTransform.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(260f, 70f), new Vector2(0.5f, 0f));
+        status.RectTransform.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(260f, 50f), new Vector2(0.5f, 0f));
         director.Status = status;
         return first!;
     }
@@ -135,7 +135,7 @@ public static class GalleryScene
 
     private static void BuildScrollList(Canvas canvas, GalleryDirector director)
     {
-        var card = Section(canvas, "List", "滚动列表  Scroll list", 1f, new Vector2(-30f, 100f), new Vector2(460f, 420f));
+        var card = Section(canvas, "List", "滚动列表  Scroll list", 1f, new Vector2(-30f, 100f), new Vector2(460f, 380f));
         const int count = 20;
         var scroll = UiBuilder.ScrollView(card, "Levels", contentHeight: 12f + count * 62f);
         scroll.RectTransform.Stretch(14f, 14f, 14f, 48f);

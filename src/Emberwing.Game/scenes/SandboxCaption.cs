@@ -12,6 +12,7 @@ public static class SandboxCaption
     {
         var canvas = UiBuilder.Canvas("Sandbox Caption");
         var band = UiBuilder.Panel(canvas, "Caption Band", new Color(0.05f, 0.05f, 0.08f, 0.72f));
+        band.Texture = null;
         band.RaycastTarget = false;
         band.RectTransform.AnchorMin = new Vector2(0f, 1f);
         band.RectTransform.AnchorMax = new Vector2(1f, 1f);
