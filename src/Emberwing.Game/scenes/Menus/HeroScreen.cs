@@ -21,7 +21,7 @@ internal static class HeroScreen
 
     private static readonly (string Name, string Power, string Story, Action<Component> Picture)[] Heroes =
     [
-        ("赤焰", "火球术", "双手聚起烈火，掷出炽热的火球，击飞前方的敌人。", PowerPictures.Fireball),
+        ("赤焰", "火球术", "双手聚起烈火，掷出火球，击飞前方的敌人。", PowerPictures.Fireball),
         ("苍穹", "天降烈焰", "召唤烈焰从天而降，吞没身边成群的敌人。", PowerPictures.FireFromAbove),
         ("陨星", "陨石雨", "引来燃烧的陨石砸向大地，粉碎一切阻挡。", PowerPictures.Meteorites),
     ];
