@@ -11,8 +11,6 @@ internal static class CarScreen
 {
     public const string Title = "选择座驾";
 
-    private static readonly Vector2 Small = new(150f, 48f);
-
     public static BuiltScreen Build(AudioSource click, SelectionSteps steps, (GameObject Large, GameObject Small) models)
     {
         var canvas = StageScreen("Car Screen", Title, "方向键切换焦点，回车确认 · 选中的座驾会出现在任务中");
@@ -21,8 +19,8 @@ internal static class CarScreen
         vs.largeCar = models.Large;
         vs.smallCar = models.Small;
 
-        Control(canvas, "Main Menu Button", "主菜单", false, Small, new Vector2(0f, 1f), new Vector2(100f, -HeroScreen.TopRow), vs, nameof(VehicleSelection.toMainMenu));
-        Control(canvas, "Heroes Button", "返回英雄", false, Small, new Vector2(0f, 1f), new Vector2(262f, -HeroScreen.TopRow), steps, nameof(SelectionSteps.showHeroes));
+        Control(canvas, "Main Menu Button", "主菜单", false, CornerButton, new Vector2(0f, 1f), new Vector2(100f, -CornerRow), vs, nameof(VehicleSelection.toMainMenu));
+        Control(canvas, "Heroes Button", "返回英雄", false, CornerButton, new Vector2(0f, 1f), new Vector2(262f, -CornerRow), steps, nameof(SelectionSteps.showHeroes));
         Arrow(canvas, "Previous Button", forwards: false, vs, nameof(VehicleSelection.prevCar));
         var next = Arrow(canvas, "Next Button", forwards: true, vs, nameof(VehicleSelection.nextCar));
 

@@ -28,10 +28,6 @@ internal static class HeroScreen
 
     private static readonly Vector2 Wide = new(240f, 58f);
     private static readonly Vector2 PanelChoice = new(220f, 54f);
-    private static readonly Vector2 Small = new(150f, 48f);
-
-    /// <summary>Centre line of the ways back in the top-left corner, below the ad banner.</summary>
-    internal static readonly float TopRow = ScreenLayout.TopInset + 40f;
 
     public static BuiltScreen Build(AudioSource click, SelectionSteps steps, GameObject[] models)
     {
@@ -40,8 +36,8 @@ internal static class HeroScreen
         cs.btnSound = click;
         cs.characters = models;
 
-        Control(canvas, "Main Menu Button", "主菜单", false, Small, new Vector2(0f, 1f), new Vector2(100f, -TopRow), cs, nameof(CharacterSelection.toMainMenu));
-        Control(canvas, "Mode Button", "模式选择", false, Small, new Vector2(0f, 1f), new Vector2(262f, -TopRow), cs, nameof(CharacterSelection.toModeSelection));
+        Control(canvas, "Main Menu Button", "主菜单", false, CornerButton, new Vector2(0f, 1f), new Vector2(100f, -CornerRow), cs, nameof(CharacterSelection.toMainMenu));
+        Control(canvas, "Mode Button", "模式选择", false, CornerButton, new Vector2(0f, 1f), new Vector2(262f, -CornerRow), cs, nameof(CharacterSelection.toModeSelection));
         Arrow(canvas, "Previous Button", forwards: false, cs, nameof(CharacterSelection.prevCar));
         var next = Arrow(canvas, "Next Button", forwards: true, cs, nameof(CharacterSelection.nextCar));
 

@@ -23,6 +23,10 @@ internal static class MenuStyle
     public const int ModalOrder = 10;
 
     public static readonly Vector2 MainButton = new(330f, 62f);
+
+    /// <summary>The ways back in a stage screen's top-left corner: their size and the top of their row, below the ad banner.</summary>
+    public static readonly Vector2 CornerButton = new(150f, 48f);
+    public static readonly float CornerRow = ScreenLayout.TopInset + 40f;
     public static readonly Color Night = new(0.035f, 0.03f, 0.045f);
     public static readonly Color Flame = new(1f, 0.42f, 0.1f);
 
