@@ -29,21 +29,7 @@ internal sealed unsafe class BareLoop : IDisposable
 
     public BareLoop()
     {
-        string directory = Path.Combine(AppContext.BaseDirectory, "assets", "shaders");
-        string vs = File.ReadAllText(Path.Combine(directory, "lit.vs")), fs = File.ReadAllText(Path.Combine(directory, "lit.fs"));
-        single = Raylib.LoadShaderFromMemory(vs, fs);
-        single.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(single, "matModel");
-        instanced = Raylib.LoadShaderFromMemory(vs.Replace("#version 330\n", "#version 330\n#define INSTANCED\n"), fs);
-        instanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(instanced, "instanceTransform");
-        foreach (var s in new[] { single, instanced })
-        {
-            Set(s, "sunDirection", Vector3.Transform(Vector3.UnitZ, Quat.Euler(50f, -30f, 0f)));
-            Set(s, "sunColor", new Vector3(1f, 0.95f, 0.86f));
-            Set(s, "ambientColor", new Vector3(0.42f, 0.46f, 0.54f));
-            Set(s, "fogColor", new Vector3(0.68f, 0.78f, 0.9f));
-            Raylib.SetShaderValue(s, Raylib.GetShaderLocation(s, "fogRange"), new Vector2(80f, 450f), ShaderUniformDataType.Vec2);
-            Raylib.SetShaderValue(s, Raylib.GetShaderLocation(s, "pointLightCount"), 0, ShaderUniformDataType.Int);
-        }
+        (single, instanced) = BareGpu.LitShaders(Vector3.Transform(Vector3.UnitZ, Quat.Euler(50f, -30f, 0f)), new Vector3(0.42f, 0.46f, 0.54f), new Vector2(80f, 450f));
         Raylib.SetShaderValue(instanced, Raylib.GetShaderLocation(instanced, "worldUv"), 1, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(instanced, Raylib.GetShaderLocation(instanced, "plainTops"), 1, ShaderUniformDataType.Int);
         viewLocation = Raylib.GetShaderLocation(instanced, "viewPosition");
@@ -51,8 +37,8 @@ internal sealed unsafe class BareLoop : IDisposable
         uvScale = Raylib.GetShaderLocation(instanced, "uvScale");
         uvScaleSingle = Raylib.GetShaderLocation(single, "uvScale");
 
-        box = Upload(EngineMesh.Box);
-        plane = Upload(EngineMesh.Plane);
+        box = BareGpu.Upload(EngineMesh.Box);
+        plane = BareGpu.Upload(EngineMesh.Plane);
         windows = Load(TexturePainter.BuildingWindows(128), 128);
         grass = Load(TexturePainter.Grass(256), 256);
         flame = Load(TexturePainter.Sprite(Emberwing.Engine.ParticleTexture.Flame, 64), 64);
@@ -74,22 +60,6 @@ internal sealed unsafe class BareLoop : IDisposable
         Matrix4x4.Invert(cameraWorld, out view);
         projection = CameraMath.Perspective(60f, 1280f / 720f, 0.3f, 600f);
         for (int i = 0; i < Particles; i++) Respawn(i, (float)random.NextDouble());
-    }
-
-    private static void Set(Shader s, string name, Vector3 v) => Raylib.SetShaderValue(s, Raylib.GetShaderLocation(s, name), v, ShaderUniformDataType.Vec3);
-
-    private static Mesh Upload(EngineMesh source)
-    {
-        var mesh = new Mesh(source.VertexCount, source.TriangleCount);
-        mesh.AllocVertices(); mesh.AllocNormals(); mesh.AllocTexCoords(); mesh.AllocIndices();
-        source.Vertices.CopyTo(mesh.VerticesAs<Vector3>());
-        source.Normals.CopyTo(mesh.NormalsAs<Vector3>());
-        source.Uvs.CopyTo(mesh.TexCoordsAs<Vector2>());
-        var indices = mesh.IndicesAs<ushort>();
-        var t = source.Triangles;
-        for (int i = 0; i < t.Length; i += 3) { indices[i] = (ushort)t[i]; indices[i + 1] = (ushort)t[i + 2]; indices[i + 2] = (ushort)t[i + 1]; }
-        Raylib.UploadMesh(ref mesh, false);
-        return mesh;
     }
 
     private static Texture2D Load(byte[] rgba, int size)

@@ -32,23 +32,9 @@ internal sealed unsafe class MissionBareLoop : IDisposable
 
     public MissionBareLoop(World world)
     {
-        string directory = Path.Combine(AppContext.BaseDirectory, "assets", "shaders");
-        string vs = File.ReadAllText(Path.Combine(directory, "lit.vs")), fs = File.ReadAllText(Path.Combine(directory, "lit.fs"));
-        single = Raylib.LoadShaderFromMemory(vs, fs);
-        single.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(single, "matModel");
-        instanced = Raylib.LoadShaderFromMemory(vs.Replace("#version 330\n", "#version 330\n#define INSTANCED\n"), fs);
-        instanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(instanced, "instanceTransform");
         var environment = RenderRegistry.Of(world);
         var sun = environment.Sun;
-        foreach (var s in new[] { single, instanced })
-        {
-            Set(s, "sunDirection", sun is null ? -Vector3.UnitY : sun.Transform.Forward);
-            Set(s, "sunColor", new Vector3(1f, 0.95f, 0.86f));
-            Set(s, "ambientColor", new Vector3(0.4f, 0.43f, 0.5f));
-            Set(s, "fogColor", new Vector3(0.68f, 0.78f, 0.9f));
-            Raylib.SetShaderValue(s, Raylib.GetShaderLocation(s, "fogRange"), new Vector2(120f, 520f), ShaderUniformDataType.Vec2);
-            Raylib.SetShaderValue(s, Raylib.GetShaderLocation(s, "pointLightCount"), 0, ShaderUniformDataType.Int);
-        }
+        (single, instanced) = BareGpu.LitShaders(sun is null ? -Vector3.UnitY : sun.Transform.Forward, new Vector3(0.4f, 0.43f, 0.5f), new Vector2(120f, 520f));
         Raylib.SetShaderValue(instanced, Raylib.GetShaderLocation(instanced, "worldUv"), 1, ShaderUniformDataType.Int);
         viewLocation = Raylib.GetShaderLocation(instanced, "viewPosition");
         viewLocationSingle = Raylib.GetShaderLocation(single, "viewPosition");
@@ -89,22 +75,10 @@ internal sealed unsafe class MissionBareLoop : IDisposable
 
     private static bool Drawn(MeshRenderer r) => r.Mesh is not null && r.IsActiveAndEnabled && !r.SharedMaterialOrDefault.IsTransparent;
 
-    private static void Set(Shader s, string name, Vector3 v) => Raylib.SetShaderValue(s, Raylib.GetShaderLocation(s, name), v, ShaderUniformDataType.Vec3);
-
     private Mesh Upload(EngineMesh source)
     {
-        if (meshes.TryGetValue(source, out var uploaded)) return uploaded;
-        var mesh = new Mesh(source.VertexCount, source.TriangleCount);
-        mesh.AllocVertices(); mesh.AllocNormals(); mesh.AllocTexCoords(); mesh.AllocIndices();
-        source.Vertices.CopyTo(mesh.VerticesAs<Vector3>());
-        source.Normals.CopyTo(mesh.NormalsAs<Vector3>());
-        source.Uvs.CopyTo(mesh.TexCoordsAs<Vector2>());
-        var indices = mesh.IndicesAs<ushort>();
-        var t = source.Triangles;
-        for (int i = 0; i < t.Length; i += 3) { indices[i] = (ushort)t[i]; indices[i + 1] = (ushort)t[i + 2]; indices[i + 2] = (ushort)t[i + 1]; }
-        Raylib.UploadMesh(ref mesh, false);
-        meshes.Add(source, mesh);
-        return mesh;
+        if (!meshes.TryGetValue(source, out var uploaded)) meshes.Add(source, uploaded = BareGpu.Upload(source));
+        return uploaded;
     }
 
     private Texture2D TextureFor(ProceduralTexture kind)

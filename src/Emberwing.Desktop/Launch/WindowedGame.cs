@@ -40,10 +40,9 @@ public static class WindowedGame
             // A run that ends by itself or replays a script repeats the same way every time: fixed frame time.
             bool fixedTime = options.Frames is not null || options.Script is not null;
             int frame = 0;
-            while (!window.ShouldClose && !world.QuitRequested && (options.Frames is not { } last || frame < last))
+            bool presented = false;
+            void Present()
             {
-                world.Frame(fixedTime ? options.FrameTime : window.FrameTime);
-                frame++;
                 window.BeginFrame();
                 renderer.Render(world, () =>
                 {
@@ -53,7 +52,23 @@ public static class WindowedGame
                 foreach (var shot in options.Screenshots)
                     if (shot.Frame == frame) window.TakeScreenshot(shot.Path);
                 window.EndFrame();
+                presented = true;
             }
+            // A frame that asks for a scene is shown before the load runs, with whatever it switched
+            // on (the loading overlay); the next picture is then the new scene after its first frame.
+            void ShowBeforeLoad(string next) => Present();
+            world.Scenes.LoadStarting += ShowBeforeLoad;
+            try
+            {
+                while (!window.ShouldClose && !world.QuitRequested && (options.Frames is not { } last || frame < last))
+                {
+                    frame++;
+                    presented = false;
+                    world.Frame(fixedTime ? options.FrameTime : window.FrameTime);
+                    if (!presented) Present();
+                }
+            }
+            finally { world.Scenes.LoadStarting -= ShowBeforeLoad; }
         }
         return 0;
     }

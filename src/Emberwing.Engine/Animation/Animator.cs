@@ -50,6 +50,13 @@ public class Animator : Behaviour
     /// <summary>Playback speed of every state, 1 = as authored.</summary>
     public float Speed { get; set; } = 1f;
 
+    /// <summary>
+    /// Farther than this from the main camera the body is not posed: its states, parameters and
+    /// tags still run, so game rules see no difference, but nobody is near enough to see the limbs.
+    /// Infinite (the default) poses always.
+    /// </summary>
+    public float PoseCullDistance { get; set; } = float.PositiveInfinity;
+
     /// <summary>Metres one full stride cycle covers at a walk; longer strides at speed grow from it.</summary>
     public float StrideLength { get; set; } = 1.5f;
 
@@ -186,9 +193,16 @@ public class Animator : Behaviour
         MeasureGround(deltaTime);
         float scaled = deltaTime * Speed;
         for (int i = 0; i < layers.Length; i++) Advance(layers[i], scaled);
-        if (skeleton is not null && result is not null) Pose(skeleton, result);
+        bool seen = InSight();
+        if (seen && skeleton is not null && result is not null) Pose(skeleton, result);
         MoveRoot(deltaTime);
-        if (skeleton is { IsHumanoid: true } body) RunIK(body);
+        if (seen && skeleton is { IsHumanoid: true } body) RunIK(body);
+    }
+
+    private bool InSight()
+    {
+        if (float.IsPositiveInfinity(PoseCullDistance) || Camera.Main is not { } camera) return true;
+        return Vector3.DistanceSquared(camera.Transform.Position, Transform.Position) <= PoseCullDistance * PoseCullDistance;
     }
 
     private void MeasureGround(float dt)

@@ -35,6 +35,13 @@ public sealed class SceneManager
 
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>
+    /// Raised at the end of a frame with the name of the scene it asked for, just before that load
+    /// runs: the frame is over and the old scene is still whole. A window draws it once more here,
+    /// so what the frame switched on (a loading overlay) stays on screen while the next scene builds.
+    /// </summary>
+    public event Action<string>? LoadStarting;
+
     public IEnumerable<string> RegisteredNames => builders.Keys;
 
     public void Register(string name, Action<Scene> build) => builders[name] = build;
@@ -73,7 +80,9 @@ public sealed class SceneManager
 
     internal void ApplyPendingLoad()
     {
-        if (pendingLoad is { } name) LoadNow(name);
+        if (pendingLoad is not { } name) return;
+        LoadStarting?.Invoke(name);
+        LoadNow(name);
     }
 
     private void Unload(Scene scene)

@@ -94,7 +94,7 @@ public static class FigureGalleryScene
 
         var canvas = UiBuilder.Canvas("Caption Canvas");
         var caption = UiBuilder.Text(canvas, "Caption", captions[0], 24f, TextAnchor.MiddleCenter, new Color(1f, 0.85f, 0.6f));
-        caption.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(1240f, 40f));
+        caption.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -ScreenLayout.TopInset - 8f), new Vector2(1240f, 40f));
 
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>().FieldOfView = 50f;

@@ -26,10 +26,10 @@ public static class GalleryScene
         backdrop.RaycastTarget = false;
 
         var title = UiBuilder.Text(canvas, "Title", "界面组件展示  UI Gallery", 40f, TextAnchor.MiddleCenter, Ember);
-        title.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(900f, 50f));
+        title.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -ScreenLayout.TopInset - 14f), new Vector2(900f, 50f));
         var hint = UiBuilder.Text(canvas, "Hint", "方向键或手柄切换焦点，回车确认 · Arrows or d-pad move the focus, Enter clicks", 18f,
             TextAnchor.MiddleCenter, new Color(0.7f, 0.72f, 0.78f));
-        hint.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -66f), new Vector2(1000f, 26f));
+        hint.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -ScreenLayout.TopInset - 66f), new Vector2(1000f, 26f));
 
         var buttons = BuildButtons(canvas, director);
         BuildImages(canvas, director);
@@ -41,11 +41,11 @@ public static class GalleryScene
         director.FirstFocus = buttons;
     }
 
-    /// <summary>A captioned card hung from the top edge: <paramref name="side"/> 0 pins it left, 0.5 centres it, 1 pins it right.</summary>
+    /// <summary>A captioned card hung below the ad banner: <paramref name="side"/> 0 pins it left, 0.5 centres it, 1 pins it right.</summary>
     private static Image Section(Canvas canvas, string name, string caption, float side, Vector2 offset, Vector2 size)
     {
         var card = UiBuilder.Image(canvas, name, Card, UiTexture.RoundedRect);
-        card.RectTransform.SetAnchored(new Vector2(side, 1f), new Vector2(offset.X, -offset.Y), size);
+        card.RectTransform.SetAnchored(new Vector2(side, 1f), new Vector2(offset.X, -ScreenLayout.TopInset - offset.Y), size);
         card.RaycastTarget = false;
         var heading = UiBuilder.Text(card, "Heading", caption, 22f, TextAnchor.UpperLeft, Ember);
         heading.RectTransform.Stretch(16f, 0f, 16f, 12f);
@@ -54,7 +54,7 @@ public static class GalleryScene
 
     private static Button BuildButtons(Canvas canvas, GalleryDirector director)
     {
-        var card = Section(canvas, "Buttons", "按钮  Buttons", 0f, new Vector2(30f, 100f), new Vector2(300f, 420f));
+        var card = Section(canvas, "Buttons", "按钮  Buttons", 0f, new Vector2(30f, 100f), new Vector2(300f, 380f));
         string[] captions = ["开始游戏  Start", "设置  Settings", "禁用  Disabled", "打开面板  Open panel"];
         Button? first = null;
         for (int i = 0; i < captions.Length; i++)
@@ -68,7 +68,7 @@ public static class GalleryScene
             first ??= button;
         }
         var status = UiBuilder.Text(card, "Last Click", "", 18f, TextAnchor.UpperLeft, Ink);
-        status.RectTransform.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(260f, 70f), new Vector2(0.5f, 0f));
+        status.RectTransform.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(260f, 50f), new Vector2(0.5f, 0f));
         director.Status = status;
         return first!;
     }
@@ -135,7 +135,7 @@ public static class GalleryScene
 
     private static void BuildScrollList(Canvas canvas, GalleryDirector director)
     {
-        var card = Section(canvas, "List", "滚动列表  Scroll list", 1f, new Vector2(-30f, 100f), new Vector2(460f, 420f));
+        var card = Section(canvas, "List", "滚动列表  Scroll list", 1f, new Vector2(-30f, 100f), new Vector2(460f, 380f));
         const int count = 20;
         var scroll = UiBuilder.ScrollView(card, "Levels", contentHeight: 12f + count * 62f);
         scroll.RectTransform.Stretch(14f, 14f, 14f, 48f);

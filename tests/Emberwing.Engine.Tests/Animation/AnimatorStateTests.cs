@@ -1,3 +1,4 @@
+using System.Numerics;
 using Emberwing.Engine;
 using Xunit;
 using P = Emberwing.Engine.HumanoidParameters;
@@ -46,6 +47,28 @@ public sealed class AnimatorStateTests
         animator.SetBool(P.IsClose, false);
         f.StepSeconds(HumanoidAnimatorController.StrikeLength + 0.1f);
         Assert.False(animator.IsInState(0, P.AttackTag));
+    }
+
+    [Theory]
+    [InlineData(10f, true)]
+    [InlineData(200f, false)]
+    public void BeyondItsCullDistanceFromTheCameraTheBodyIsNotPosedButItsStatesStillRun(float away, bool posed)
+    {
+        using var f = new EngineFixture();
+        var camera = new GameObject("Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>();
+        var owner = new GameObject("Walker");
+        owner.Transform.Position = new Vector3(0f, 0f, away);
+        var animator = TestBodies.Humanoid(owner);
+        animator.PoseCullDistance = 80f;
+        var arm = animator.GetBoneTransform(HumanBodyBones.RightUpperArm)!;
+        var rest = arm.LocalRotation;
+
+        animator.SetTrigger(P.Attack);
+        f.StepSeconds(0.2f);
+
+        Assert.True(animator.IsInState(0, P.AttackTag));
+        Assert.Equal(posed, Quaternion.Dot(rest, arm.LocalRotation) < 0.999f);
     }
 
     [Fact]

@@ -68,6 +68,54 @@ public class SceneTests : IDisposable
     }
 
     [Fact]
+    public void Just_before_a_requested_load_runs_the_frame_is_over_and_the_old_scene_is_whole()
+    {
+        var seen = new List<(string Next, string Active, bool OverlayShown, int LateUpdates, bool NewSceneBuilt)>();
+        GameObject? overlay = null;
+        LateCounter? late = null;
+        engine.World.Scenes.Register("Menu", _ =>
+        {
+            overlay = new GameObject("loading");
+            overlay.SetActive(false);
+            new GameObject("menu").AddComponent<OverlayThenLoad>().Overlay = overlay;
+            late = new GameObject("late").AddComponent<LateCounter>();
+        });
+        engine.World.Scenes.LoadStarting += next => seen.Add((next, engine.World.Scenes.ActiveScene.Name,
+            overlay is { IsDestroyed: false, ActiveInHierarchy: true }, late!.LateUpdates, GameObject.Find("level") is not null));
+
+        engine.World.Scenes.LoadNow("Menu");
+        Assert.Empty(seen);
+        engine.Step(3);
+        Assert.Empty(seen);
+
+        engine.World.Scenes.ActiveScene.Roots.Single(r => r.Name == "menu").GetComponent<OverlayThenLoad>()!.Go = true;
+        engine.Step();
+        Assert.Equal([("Second", "Menu", true, 4, false)], seen);
+        Assert.Equal("Second", engine.World.Scenes.ActiveScene.Name);
+        Assert.True(overlay!.IsDestroyed);
+
+        engine.Step(3);
+        engine.World.Scenes.Load("Nowhere");
+        engine.Step();
+        Assert.Single(seen);
+    }
+
+    /// <summary>Raises its overlay and asks for the next scene in the same frame, as a menu button does.</summary>
+    private sealed class OverlayThenLoad : Behaviour
+    {
+        public GameObject? Overlay;
+        public bool Go;
+
+        protected internal override void Update()
+        {
+            if (!Go) return;
+            Go = false;
+            Overlay!.SetActive(true);
+            Scenes.Load("Second");
+        }
+    }
+
+    [Fact]
     public void An_unknown_scene_is_refused_with_an_error_unless_a_fallback_builds_it()
     {
         engine.World.Scenes.Load("Nowhere");

@@ -2,6 +2,7 @@ using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Game.Gameplay;
 using Emberwing.Game.Scenes.GamePlay;
+using Emberwing.Kits;
 
 namespace Emberwing.Game.Tests.Scenes;
 
@@ -332,6 +333,43 @@ public class HudTests : IDisposable
         foreach (var key in new[] { Key.DownArrow, Key.UpArrow, Key.Space, Key.Enter }) Tap(key);
         Assert.Null(game.World.Ui.CurrentSelected);
         Assert.True(Hud.Tutorial.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_how_to_play_card_lists_the_controls_the_hero_and_the_hud_answer_to_each_in_a_place_of_its_own()
+    {
+        Start(tutorialSeen: false);
+        var hero = new GameObject("Bindings").AddComponent<ThirdPersonInput>();
+        string[] answered =
+        [
+            hero.Horizontal.Keyboard.Name, hero.LookX.Keyboard.Name, hero.Punch.Keyboard.Name, hero.KickOrBlock.Keyboard.Name,
+            hero.JumpButton.Keyboard.Name, hero.Sprint.Keyboard.Name, hero.Crouch.Keyboard.Name, hero.Action.Keyboard.Name,
+            HudKeys.PowerKey.ToString(), HudKeys.FlameKey.ToString(), HudKeys.PauseKey.ToString(), nameof(Key.Escape),
+        ];
+        Assert.Equal(answered.Order(), HudPanels.HowToPlay.Select(r => r.Control).Order());
+
+        static Rect RectOf(GameObject o) => o.GetComponent<RectTransform>()!.ScreenRect;
+        static bool Inside(Rect inner, Rect outer) => inner.X >= outer.X && inner.Y >= outer.Y && inner.XMax <= outer.XMax && inner.YMax <= outer.YMax;
+        static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+        var card = RectOf(Hud.Tutorial.GetComponentsInChildren<Image>().First(i => i.Name == "Card").GameObject);
+        var texts = Hud.Tutorial.GetComponentsInChildren<Text>();
+        var places = new List<Rect> { RectOf(HudRig.Control(Hud.Tutorial, "Close Button")) };
+        foreach (var (_, tag, action) in HudPanels.HowToPlay)
+        {
+            Assert.Equal(tag, texts.Single(t => t.Transform.Parent!.Name == "Key " + tag).Content);
+            Assert.Equal(action, texts.Single(t => t.Name == "Action " + tag).Content);
+            places.Add(RectOf(texts.Single(t => t.Transform.Parent!.Name == "Key " + tag).Transform.Parent!.GameObject));
+            places.Add(RectOf(texts.Single(t => t.Name == "Action " + tag).GameObject));
+        }
+        Assert.All(places, p => Assert.True(Inside(p, card), $"{p} sticks out of the card {card}"));
+        for (int i = 0; i < places.Count; i++)
+            for (int j = i + 1; j < places.Count; j++)
+                Assert.False(Overlap(places[i], places[j]), $"{places[i]} and {places[j]} overlap");
+
+        // The briefing runs above the card meanwhile, and the power and flame buttons stay in view below it.
+        var dialog = RectOf(Controller.dialogScript!.GetComponentsInChildren<Image>(includeInactive: true).First(i => i.Name == "Dialog Box").GameObject);
+        foreach (var clear in new[] { dialog, RectOf(Hud.HaduKinButton), RectOf(HudRig.Control(Hud.MainCanvas, "Flame Thrower Button")) })
+            Assert.False(Overlap(card, clear), $"the card {card} covers {clear}");
     }
 
     // Panels keep every press from the controls below them.

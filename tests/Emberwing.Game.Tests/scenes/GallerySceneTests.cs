@@ -35,9 +35,9 @@ public class GallerySceneTests : IDisposable
     public void Buttons_and_list_items_report_their_clicks_and_the_disabled_one_does_not()
     {
         Start("""
-            0.2 click 180 251     # 设置 Settings
-            0.5 click 180 319     # 禁用 Disabled
-            0.8 click 1020 189    # 第 1 关 Level 1
+            0.2 click 180 283     # 设置 Settings
+            0.5 click 180 351     # 禁用 Disabled
+            0.8 click 1020 221    # 第 1 关 Level 1
             """);
         RunUntil(0.4);
         Assert.Equal("最后点击 Last click:\n设置  Settings", Status);
@@ -58,12 +58,12 @@ public class GallerySceneTests : IDisposable
             0.25 key up DownArrow
             0.3 key down Return     # 打开面板 Open panel
             0.35 key up Return
-            0.5 click 1020 189      # on the panel, over the list: blocked, and the focus is dropped
+            0.5 click 1020 221      # on the panel, over the list: blocked, and the focus is dropped
             0.6 key down DownArrow  # focus comes back to the panel's first selection
             0.65 key up DownArrow
             0.7 key down Return     # 关闭 Close
             0.75 key up Return
-            0.9 click 1020 189      # 第 1 关 Level 1
+            0.9 click 1020 221      # 第 1 关 Level 1
             """);
         RunUntil(0.4);
         Assert.True(PanelOpen);

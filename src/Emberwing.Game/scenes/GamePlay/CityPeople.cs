@@ -17,6 +17,9 @@ public static class CityPeople
     /// <summary>Wanderers put about the hero's start on top of those at the plan's spots, so the first street is alive.</summary>
     public const int NearHeroCount = 10;
     public const int LoopWalkerCount = 6;
+    public const int SpotSpacing = 2;
+    /// <summary>Farther from the camera than this a walker's limbs are not posed; at that range a person is a few pixels tall.</summary>
+    public const float PoseCullDistance = 80f;
 
     /// <summary>Nobody starts closer than this to where the hero starts, nor farther than <see cref="NearHeroReach"/> when put there for him.</summary>
     public const float HeroRoom = 6f;
@@ -44,14 +47,17 @@ public static class CityPeople
     ];
 
     /// <summary>
-    /// Fills the city round the navigation mesh already baked: a wanderer on every pedestrian spot
-    /// of the plan and a few more near the hero's start, the loop walkers, and room kept round each hero.
+    /// Fills the city round the navigation mesh already baked: a wanderer on every other pedestrian
+    /// spot of the plan and a few more near the hero's start, the loop walkers, and room kept round
+    /// each hero.
     /// </summary>
     public static GameObject Build(CityPlan plan, Vector3 heroStart, IEnumerable<GameObject?> heroes)
     {
         var root = new GameObject(RootName);
         var dress = new RandomSource(plan.Layout.Seed + 31);
-        var spots = plan.SpawnPointsOf(SpawnKind.Pedestrian).Where(s => Flat(s.Position - heroStart).Length() >= HeroRoom).ToList();
+        // Every other spot: enough people for busy sidewalks within a frame budget that also holds a mission's fight.
+        var spots = plan.SpawnPointsOf(SpawnKind.Pedestrian).Where((_, i) => i % SpotSpacing == 0)
+            .Where(s => Flat(s.Position - heroStart).Length() >= HeroRoom).ToList();
         spots.AddRange(AroundHero(heroStart, dress));
         for (int i = 0; i < spots.Count; i++) Wanderer(root.Transform, spots[i], i, dress);
         for (int i = 0; i < LoopWalkerCount && plan.WaypointLoops.Count > 0; i++)
@@ -152,7 +158,9 @@ public static class CityPeople
         var person = new GameObject(name);
         person.Transform.SetParent(parent, worldPositionStays: false);
         person.Transform.SetPositionAndRotation(at, Quat.Euler(0f, yaw, 0f));
-        model = HumanoidFigure.Build(person, Look(dress)).Model;
+        var body = HumanoidFigure.Build(person, Look(dress));
+        body.Animator.PoseCullDistance = PoseCullDistance;
+        model = body.Model;
         return person;
     }
 }

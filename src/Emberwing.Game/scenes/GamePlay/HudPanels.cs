@@ -117,36 +117,51 @@ internal static class HudPanels
         return panel.Root;
     }
 
+    /// <summary>
+    /// The how-to-play card's rows, in its two columns: the control as the hero's input bindings
+    /// and the HUD's keys name it, its tag on the card, and what it does, in Chinese and English.
+    /// </summary>
+    internal static readonly (string Control, string Tag, string Action)[] HowToPlay =
+    [
+        ("Horizontal", "WASD", "移动  Move"),
+        ("Mouse X", "鼠标", "转动视角  Look around"),
+        ("Mouse0", "左键", "出拳  Punch"),
+        ("Mouse1", "右键", "踢腿，按住格挡  Kick, hold to block"),
+        ("Space", "Space", "跳跃  Jump"),
+        ("LeftShift", "Shift", "疾跑  Sprint"),
+        ("C", "C", "蹲下  Crouch"),
+        ("E", "E", "互动  Use"),
+        (nameof(Key.Q), "Q", "超能力  Power"),
+        (nameof(Key.F), "F", "按住喷火  Hold to breathe fire"),
+        (nameof(Key.P), "P", "暂停  Pause"),
+        ("Escape", "Esc", "退出  Quit"),
+    ];
+
     /// <summary>The first-time controls card of story missions, and the free-roam card shown at every free-roam start.</summary>
     private static (GameObject Tutorial, GameObject ModeTutorial) Tutorials(Canvas canvas, GamePlayManager gpm)
     {
-        // Lower than centre, clear of the dialog box, which the briefing fills meanwhile.
-        var offset = new Vector2(0f, -80f);
-        var story = Modal(canvas, "Tutorial", TutorialOrder, new Vector2(600f, 350f), Ember, "操作说明  How to play", null, offset, navigable: false);
-        (string Key, string Action)[] rows =
-        [
-            ("WASD", "移动  Move"),
-            ("Q", "超能力  Power"),
-            ("F", "按住喷火  Hold to breathe fire"),
-            ("P", "暂停  Pause"),
-            ("Esc", "退出  Quit"),
-        ];
-        for (int i = 0; i < rows.Length; i++)
+        // Both hang below the dialog box, which the briefing fills meanwhile; the wide controls
+        // card stays just above the power and flame buttons.
+        var story = Modal(canvas, "Tutorial", TutorialOrder, new Vector2(700f, 330f), Ember, "操作说明  How to play", null,
+            new Vector2(0f, -55f), navigable: false);
+        int perColumn = (HowToPlay.Length + 1) / 2;
+        for (int i = 0; i < HowToPlay.Length; i++)
         {
-            float y = -78f - 36f * i;
-            var key = Decor(story.Card, "Key " + rows[i].Key, new Color(0.05f, 0.05f, 0.07f, 0.9f));
-            key.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(-150f, y), new Vector2(76f, 30f), new Vector2(0.5f, 1f));
-            Label(key, "Key", rows[i].Key, 17f, TextAnchor.MiddleCenter, Gold).RectTransform.Stretch();
-            Label(story.Card, "Action " + rows[i].Key, rows[i].Action, 19f, TextAnchor.MiddleLeft, Ink).RectTransform
-                .SetAnchored(new Vector2(0.5f, 1f), new Vector2(-100f, y), new Vector2(330f, 30f), new Vector2(0f, 1f));
+            var (_, tag, action) = HowToPlay[i];
+            float x = i < perColumn ? -258f : 82f, y = -80f - 30f * (i % perColumn);
+            var key = Decor(story.Card, "Key " + tag, new Color(0.05f, 0.05f, 0.07f, 0.9f));
+            key.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(x, y), new Vector2(84f, 26f), new Vector2(0.5f, 1f));
+            Label(key, "Key", tag, 16f, TextAnchor.MiddleCenter, Gold).RectTransform.Stretch();
+            Label(story.Card, "Action " + tag, action, 18f, TextAnchor.MiddleLeft, Ink).RectTransform
+                .SetAnchored(new Vector2(0.5f, 1f), new Vector2(x + 52f, y), new Vector2(216f, 26f), new Vector2(0f, 1f));
         }
-        var gotIt = Choice(story, "Close Button", "知道了  Got it", true, HalfButton, gpm, nameof(GamePlayManager.hideTutorial));
-        Column(272f, 0f, gotIt);
+        var gotIt = Choice(story, "Close Button", "知道了  Got it", true, new Vector2(196f, 46f), gpm, nameof(GamePlayManager.hideTutorial));
+        Column(266f, 0f, gotIt);
         story.Root.SetActive(true);
 
         var roam = Modal(canvas, "Mode Tutorial", TutorialOrder, new Vector2(600f, 250f), Ember, "自由模式  Free Roam",
             "在城市中自由探索，走进闪光的地点，迎战突然出现的敌人！\nRoam the city, step into the glowing spots and take on the enemies that appear!",
-            offset, navigable: false);
+            new Vector2(0f, -80f), navigable: false);
         var start = Choice(roam, "Close Button", "开始  Start", true, HalfButton, gpm, nameof(GamePlayManager.hideModeTutorial));
         Column(166f, 0f, start);
         return (story.Root, roam.Root);
@@ -164,14 +179,7 @@ internal static class HudPanels
         canvas.SortOrder = sortOrder;
         UiBuilder.Panel(canvas, "Dim", Dim).Texture = null;
 
-        var card = Decor(canvas, "Card", Card);
-        card.RectTransform.SetAnchored(new Vector2(0.5f, 0.5f), offset, size);
-        Decor(card, "Glow", accent.WithAlpha(0.22f), UiTexture.Glow).RectTransform
-            .SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, 40f), new Vector2(size.X * 0.9f, 170f), new Vector2(0.5f, 1f));
-        Decor(card, "Accent", accent).RectTransform
-            .SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(size.X - 48f, 5f), new Vector2(0.5f, 1f));
-        Label(card, "Title", title, 34f, TextAnchor.MiddleCenter, accent).RectTransform
-            .SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(size.X - 40f, 48f), new Vector2(0.5f, 1f));
+        var card = AccentCard(canvas, offset, size, accent, title, 34f);
         if (subtitle is not null)
             Label(card, "Subtitle", subtitle, 19f, TextAnchor.UpperCenter, Muted).RectTransform
                 .SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -82f), new Vector2(size.X - 56f, 60f), new Vector2(0.5f, 1f));

@@ -32,6 +32,9 @@ internal static class HudPlayControls
     private const float PowerSize = 128f;
     private const float RechargeSize = 152f;
 
+    /// <summary>How far the top row hangs from the canvas's top edge: a margin below the ad banner.</summary>
+    public static readonly float Top = ScreenLayout.TopInset + 16f;
+
     private static readonly Color FireballColor = new(0.96f, 0.42f, 0.1f);
     private static readonly Color FireFromAboveColor = new(0.88f, 0.2f, 0.16f);
     private static readonly Color MeteoritesColor = new(0.56f, 0.34f, 0.9f);
@@ -60,7 +63,7 @@ internal static class HudPlayControls
     private static GameObject HealthBar(Canvas canvas)
     {
         var card = Decor(canvas, "Health Card", Chip);
-        card.RectTransform.SetAnchored(new Vector2(0f, 1f), new Vector2(20f, -16f), new Vector2(330f, 58f));
+        card.RectTransform.SetAnchored(new Vector2(0f, 1f), new Vector2(20f, -Top), new Vector2(330f, 58f));
         Label(card, "Health Label", "生命", 20f, TextAnchor.MiddleLeft, Ember).RectTransform
             .SetAnchored(new Vector2(0f, 0.5f), new Vector2(16f, 7f), new Vector2(60f, 26f), new Vector2(0f, 0.5f));
         Label(card, "Health Caption", "HP", 14f, TextAnchor.MiddleLeft, Muted).RectTransform
@@ -88,7 +91,7 @@ internal static class HudPlayControls
     private static void MissionName(Canvas canvas)
     {
         var chip = Decor(canvas, "Mission Badge", Chip);
-        chip.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(300f, 42f), new Vector2(0.5f, 1f));
+        chip.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -Top), new Vector2(300f, 42f), new Vector2(0.5f, 1f));
         Decor(chip, "Accent", Ember).RectTransform.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(120f, 3f), new Vector2(0.5f, 0f));
         var label = Label(chip, "Mission Name", "", 22f, TextAnchor.MiddleCenter, Ink);
         label.RectTransform.Stretch(10f, 6f, 10f, 2f);
@@ -98,7 +101,7 @@ internal static class HudPlayControls
     private static Button PauseButton(Canvas canvas, GamePlayManager gpm)
     {
         var image = UiBuilder.Image(canvas, "Pause Button", Chip, UiTexture.RoundedRect);
-        image.RectTransform.SetAnchored(Vector2.One, new Vector2(-20f, -16f), new Vector2(62f, 62f));
+        image.RectTransform.SetAnchored(Vector2.One, new Vector2(-20f, -Top), new Vector2(62f, 62f));
         foreach (float x in new[] { -8f, 8f })
             Decor(image, "Bar", Ink).RectTransform.SetAnchored(new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(9f, 26f));
         var button = image.GameObject.AddComponent<Button>();
@@ -113,7 +116,7 @@ internal static class HudPlayControls
     private static (GameObject Skip, Text Reward) SkipOffer(Canvas canvas, GamePlayManager gpm)
     {
         var skip = UiBuilder.Button(canvas, "Skip Button", "跳过任务  Skip", 20f, Chip);
-        skip.RectTransform.SetAnchored(Vector2.One, new Vector2(-98f, -21f), new Vector2(196f, 52f));
+        skip.RectTransform.SetAnchored(Vector2.One, new Vector2(-98f, -Top - 5f), new Vector2(196f, 52f));
         skip.Navigation = Navigation.None;
         skip.Colors = ButtonTints;
         var caption = skip.GetComponentInChildren<Text>(includeInactive: true)!;
@@ -125,7 +128,7 @@ internal static class HudPlayControls
         skip.OnClick.Bind(offer, nameof(SkipLevelOffer.showSkipLevelVideo));
 
         var reward = Label(canvas, "Reward Text", "", 17f, TextAnchor.UpperRight, Gold);
-        reward.RectTransform.SetAnchored(Vector2.One, new Vector2(-20f, -84f), new Vector2(440f, 26f));
+        reward.RectTransform.SetAnchored(Vector2.One, new Vector2(-20f, -Top - 68f), new Vector2(440f, 26f));
         return (skip.GameObject, reward);
     }
 
@@ -133,7 +136,7 @@ internal static class HudPlayControls
     private static GameObject MiniMap(Canvas canvas)
     {
         var frame = Decor(canvas, "Mini Map", Ember.WithAlpha(0.85f));
-        frame.RectTransform.SetAnchored(Vector2.One, new Vector2(-20f, -92f), new Vector2(212f, 212f));
+        frame.RectTransform.SetAnchored(Vector2.One, new Vector2(-20f, -Top - 76f), new Vector2(212f, 212f));
         var view = Decor(frame, "Map View", new Color(0.06f, 0.08f, 0.1f, 0.94f));
         view.RectTransform.Stretch(4f, 4f, 4f, 4f);
         Decor(view, "Hero Marker", Ember, UiTexture.Circle).RectTransform.SetAnchored(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(14f, 14f));

@@ -48,6 +48,23 @@ internal static class HudStyle
         return button;
     }
 
+    /// <summary>
+    /// A panel's card, centred at an offset: a glow of its accent behind the top, the accent as a
+    /// strip along the top edge and the title below it in the accent's colour.
+    /// </summary>
+    public static Image AccentCard(Component parent, Vector2 offset, Vector2 size, Color accent, string title, float titleSize)
+    {
+        var card = Decor(parent, "Card", Card);
+        card.RectTransform.SetAnchored(new Vector2(0.5f, 0.5f), offset, size);
+        Decor(card, "Glow", accent.WithAlpha(0.22f), UiTexture.Glow).RectTransform
+            .SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, 40f), new Vector2(size.X * 0.9f, 170f), new Vector2(0.5f, 1f));
+        Decor(card, "Accent", accent).RectTransform
+            .SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(size.X - 48f, 5f), new Vector2(0.5f, 1f));
+        Label(card, "Title", title, titleSize, TextAnchor.MiddleCenter, accent).RectTransform
+            .SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(size.X - 40f, 48f), new Vector2(0.5f, 1f));
+        return card;
+    }
+
     /// <summary>The key that works the control, on a small tag centred at a point relative to one of its corners.</summary>
     public static void KeyBadge(Component control, string key, Vector2 corner, Vector2 offset)
     {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Game.Menus;
 using static Emberwing.Game.Scenes.GamePlay.HudStyle;
-using static Emberwing.Game.Scenes.Menus.VehicleSelectionScene;
+using static Emberwing.Game.Scenes.Menus.MenuStyle;
 
 namespace Emberwing.Game.Scenes.Menus;
 
@@ -11,18 +11,16 @@ internal static class CarScreen
 {
     public const string Title = "选择座驾";
 
-    private static readonly Vector2 Small = new(150f, 48f);
-
     public static BuiltScreen Build(AudioSource click, SelectionSteps steps, (GameObject Large, GameObject Small) models)
     {
-        var canvas = Screen("Car Screen", Title, "方向键切换焦点，回车确认 · 选中的座驾会出现在任务中");
+        var canvas = StageScreen("Car Screen", Title, "方向键切换焦点，回车确认 · 选中的座驾会出现在任务中");
         var vs = canvas.GameObject.AddComponent<VehicleSelection>();
         vs.btnSound = click;
         vs.largeCar = models.Large;
         vs.smallCar = models.Small;
 
-        Control(canvas, "Main Menu Button", "主菜单", false, Small, new Vector2(0f, 1f), new Vector2(100f, -40f), vs, nameof(VehicleSelection.toMainMenu));
-        Control(canvas, "Heroes Button", "返回英雄", false, Small, new Vector2(0f, 1f), new Vector2(262f, -40f), steps, nameof(SelectionSteps.showHeroes));
+        Control(canvas, "Main Menu Button", "主菜单", false, CornerButton, new Vector2(0f, 1f), new Vector2(100f, -CornerRow), vs, nameof(VehicleSelection.toMainMenu));
+        Control(canvas, "Heroes Button", "返回英雄", false, CornerButton, new Vector2(0f, 1f), new Vector2(262f, -CornerRow), steps, nameof(SelectionSteps.showHeroes));
         Arrow(canvas, "Previous Button", forwards: false, vs, nameof(VehicleSelection.prevCar));
         var next = Arrow(canvas, "Next Button", forwards: true, vs, nameof(VehicleSelection.nextCar));
 

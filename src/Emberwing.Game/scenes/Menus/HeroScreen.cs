@@ -1,8 +1,9 @@
 using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Game.Menus;
+using Emberwing.Game.Scenes.GamePlay;
 using static Emberwing.Game.Scenes.GamePlay.HudStyle;
-using static Emberwing.Game.Scenes.Menus.VehicleSelectionScene;
+using static Emberwing.Game.Scenes.Menus.MenuStyle;
 
 namespace Emberwing.Game.Scenes.Menus;
 
@@ -20,23 +21,23 @@ internal static class HeroScreen
 
     private static readonly (string Name, string Power, string Story, Action<Component> Picture)[] Heroes =
     [
-        ("赤焰", "火球术", "双手聚起烈火，掷出炽热的火球，击飞前方的敌人。", PowerPictures.Fireball),
+        ("赤焰", "火球术", "双手聚起烈火，掷出火球，击飞前方的敌人。", PowerPictures.Fireball),
         ("苍穹", "天降烈焰", "召唤烈焰从天而降，吞没身边成群的敌人。", PowerPictures.FireFromAbove),
         ("陨星", "陨石雨", "引来燃烧的陨石砸向大地，粉碎一切阻挡。", PowerPictures.Meteorites),
     ];
 
     private static readonly Vector2 Wide = new(240f, 58f);
-    private static readonly Vector2 Small = new(150f, 48f);
+    private static readonly Vector2 PanelChoice = new(220f, 54f);
 
     public static BuiltScreen Build(AudioSource click, SelectionSteps steps, GameObject[] models)
     {
-        var canvas = Screen("Hero Screen", Title, "方向键切换焦点，回车确认 · 每位英雄都会喷火，也能驾驶城中的汽车");
+        var canvas = StageScreen("Hero Screen", Title, "方向键切换焦点，回车确认 · 每位英雄都会喷火，也能驾驶城中的汽车");
         var cs = canvas.GameObject.AddComponent<CharacterSelection>();
         cs.btnSound = click;
         cs.characters = models;
 
-        Control(canvas, "Main Menu Button", "主菜单", false, Small, new Vector2(0f, 1f), new Vector2(100f, -40f), cs, nameof(CharacterSelection.toMainMenu));
-        Control(canvas, "Mode Button", "模式选择", false, Small, new Vector2(0f, 1f), new Vector2(262f, -40f), cs, nameof(CharacterSelection.toModeSelection));
+        Control(canvas, "Main Menu Button", "主菜单", false, CornerButton, new Vector2(0f, 1f), new Vector2(100f, -CornerRow), cs, nameof(CharacterSelection.toMainMenu));
+        Control(canvas, "Mode Button", "模式选择", false, CornerButton, new Vector2(0f, 1f), new Vector2(262f, -CornerRow), cs, nameof(CharacterSelection.toModeSelection));
         Arrow(canvas, "Previous Button", forwards: false, cs, nameof(CharacterSelection.prevCar));
         var next = Arrow(canvas, "Next Button", forwards: true, cs, nameof(CharacterSelection.nextCar));
 
@@ -62,7 +63,7 @@ internal static class HeroScreen
         cs.confirmationPanel = ConfirmationPanel(canvas, cs);
         cs.completionPanel = CompletionPanel(canvas, cs);
         canvas.GameObject.AddComponent<ScreenFocus>().Candidates = [cars, unlock, next];
-        cs.loading = Loading(canvas);
+        cs.loading = LoadingOverlay(canvas);
         canvas.FirstSelected = next;
         return new BuiltScreen(canvas.GameObject, next);
     }
@@ -71,8 +72,8 @@ internal static class HeroScreen
     private static GameObject PowerCard(Canvas canvas, int index)
     {
         var (name, power, story, picture) = Heroes[index];
-        var card = Decor(canvas, $"Powers {index + 1}", Card);
-        card.RectTransform.SetAnchored(new Vector2(1f, 0.5f), new Vector2(-40f, 10f), new Vector2(320f, 430f), new Vector2(1f, 0.5f));
+        var card = Decor(canvas, $"Powers {index + 1}", HudStyle.Card);
+        card.RectTransform.SetAnchored(new Vector2(1f, 0.5f), new Vector2(-40f, -14f), new Vector2(320f, 420f), new Vector2(1f, 0.5f));
         var frame = Decor(card, "Picture", Chip);
         frame.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(288f, 190f), new Vector2(0.5f, 1f));
         picture(frame);
@@ -91,40 +92,30 @@ internal static class HeroScreen
     /// <summary>The video offer for hero 2, with the message line that reports a video that brought no reward.</summary>
     private static GameObject ConfirmationPanel(Canvas canvas, CharacterSelection cs)
     {
-        var (root, card) = Modal(canvas, "Confirmation Panel", new Vector2(580f, 340f), Ember, "解锁英雄 2",
-            $"观看一段奖励视频，即可永久解锁英雄 2「{Heroes[1].Name}」和他的{Heroes[1].Power}。");
+        var (panel, card) = Modal(canvas, "Confirmation Panel", "解锁英雄 2",
+            $"观看一段奖励视频，即可永久解锁英雄 2「{Heroes[1].Name}」和他的{Heroes[1].Power}。", new Vector2(580f, 340f), Ember);
         var dialog = Decor(card, "Dialog", Chip);
         dialog.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -176f), new Vector2(520f, 40f), new Vector2(0.5f, 1f));
         cs.dialog = dialog.GameObject;
         cs.dialogTxt = Label(dialog, "Dialog Text", "", 18f, TextAnchor.MiddleCenter, Danger);
         cs.dialogTxt.RectTransform.Stretch(10f, 0f, 10f, 0f);
-        var watch = Control(card, "Watch Button", "观看视频", true, new Vector2(220f, 54f), new Vector2(0.5f, 0f), new Vector2(-120f, 56f), cs,
-            nameof(CharacterSelection.ShowRewardedAd));
-        Control(card, "Cancel Button", "取消", false, new Vector2(220f, 54f), new Vector2(0.5f, 0f), new Vector2(120f, 56f), cs,
-            nameof(CharacterSelection.toggleConfirmationPanel), false);
-        root.AddComponent<FocusWhileShown>().Focus = watch;
-        return root;
+        var watch = Button(card, "Watch Button", "观看视频", primary: true, PanelChoice);
+        watch.OnClick.Bind(cs, nameof(CharacterSelection.ShowRewardedAd));
+        var cancel = Button(card, "Cancel Button", "取消", primary: false, PanelChoice);
+        cancel.OnClick.Bind(cs, nameof(CharacterSelection.toggleConfirmationPanel), false);
+        Row(card, 29f, 20f, watch, cancel);
+        panel.SetActive(false);
+        return panel;
     }
 
     private static GameObject CompletionPanel(Canvas canvas, CharacterSelection cs)
     {
-        var (root, card) = Modal(canvas, "Completion Panel", new Vector2(580f, 280f), Gold, "解锁英雄 3",
-            $"完成全部十五个剧情任务，即可解锁英雄 3「{Heroes[2].Name}」和他的{Heroes[2].Power}。");
-        var ok = Control(card, "OK Button", "知道了", true, new Vector2(220f, 54f), new Vector2(0.5f, 0f), new Vector2(0f, 50f), cs,
-            nameof(CharacterSelection.toggleCompletionPanel), false);
-        root.AddComponent<FocusWhileShown>().Focus = ok;
-        return root;
-    }
-
-    /// <summary>The screen's loading overlay; nothing on this screen drives it.</summary>
-    private static GameObject Loading(Canvas canvas)
-    {
-        var root = UiBuilder.Node(canvas, "Loading");
-        root.Stretch();
-        root.GameObject.AddComponent<Canvas>().SortOrder = 50;
-        UiBuilder.Panel(root, "Cover", new Color(0.03f, 0.03f, 0.05f)).Texture = null;
-        Label(root, "Caption", "加载中…", 34f, TextAnchor.MiddleCenter, Ember).RectTransform.Stretch();
-        root.GameObject.SetActive(false);
-        return root.GameObject;
+        var (panel, card) = Modal(canvas, "Completion Panel", "解锁英雄 3",
+            $"完成全部十五个剧情任务，即可解锁英雄 3「{Heroes[2].Name}」和他的{Heroes[2].Power}。", new Vector2(580f, 280f), Gold);
+        var ok = Button(card, "OK Button", "知道了", primary: true, PanelChoice);
+        ok.OnClick.Bind(cs, nameof(CharacterSelection.toggleCompletionPanel), false);
+        Row(card, 23f, 0f, ok);
+        panel.SetActive(false);
+        return panel;
     }
 }

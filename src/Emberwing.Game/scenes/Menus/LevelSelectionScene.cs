@@ -18,6 +18,10 @@ public static class LevelSelectionScene
     public const int FirstPageMissions = 8;
     public const float ListItemHeight = 58f;
 
+    /// <summary>The board and the list hang below the caption's rule.</summary>
+    private static readonly float BoardTop = ScreenLayout.TopInset + 110f;
+    private const float BoardHeight = 420f;
+
     public static void Build(Scene scene)
     {
         MenuStyle.Music();
@@ -29,7 +33,7 @@ public static class LevelSelectionScene
         MenuStyle.Shade(canvas, 0f, 1f, 0.45f);
         MenuStyle.ScreenTitle(canvas, "选择任务");
 
-        var board = MenuStyle.Card(canvas, "Mission Board", new Vector2(0f, 1f), new Vector2(40f, -110f), new Vector2(800f, 440f));
+        var board = MenuStyle.Card(canvas, "Mission Board", new Vector2(0f, 1f), new Vector2(40f, -BoardTop), new Vector2(800f, BoardHeight));
         var locks = new GameObject?[Missions];
         screen.first = Page(board, screen, "First Page", 1, FirstPageMissions, locks, "第 1 页 / 共 2 页");
         screen.second = Page(board, screen, "Second Page", FirstPageMissions + 1, Missions, locks, "第 2 页 / 共 2 页");
@@ -124,7 +128,7 @@ public static class LevelSelectionScene
     /// <summary>Every mission in one scroll list beside the pages; the list follows the key and pad focus.</summary>
     private static Button MissionList(Canvas canvas, LevelSelection screen)
     {
-        var card = MenuStyle.Card(canvas, "Mission List Card", new Vector2(1f, 1f), new Vector2(-40f, -110f), new Vector2(360f, 440f));
+        var card = MenuStyle.Card(canvas, "Mission List Card", new Vector2(1f, 1f), new Vector2(-40f, -BoardTop), new Vector2(360f, BoardHeight));
         var heading = HudStyle.Label(card, "Heading", "全部任务", 22f, TextAnchor.MiddleCenter, HudStyle.Gold);
         heading.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(320f, 34f), new Vector2(0.5f, 1f));
         var scroll = UiBuilder.ScrollView(card, "Mission List", Missions * ListItemHeight, new Color(0.05f, 0.05f, 0.07f, 0.6f));
@@ -154,11 +158,10 @@ public static class LevelSelectionScene
 
     private static GameObject LockedPanel(Canvas canvas, LevelSelection screen)
     {
-        var card = MenuStyle.Modal(canvas, "Level Locked Panel", "任务未解锁", "完成前一个任务即可解锁这个任务。\n任务按顺序逐个开放。", new Vector2(560f, 290f));
+        var (panel, card) = MenuStyle.Modal(canvas, "Level Locked Panel", "任务未解锁", "完成前一个任务即可解锁这个任务。\n任务按顺序逐个开放。", new Vector2(560f, 290f));
         var ok = MenuStyle.Button(card, "Close Button", "知道了", primary: true, size: new Vector2(220f, 58f));
         ok.OnClick.Bind(screen, nameof(LevelSelection.toggleLockPanel), false);
         MenuStyle.Row(card, 30f, 0f, ok);
-        var panel = card.Transform.Parent!.GameObject;
         panel.SetActive(false);
         return panel;
     }

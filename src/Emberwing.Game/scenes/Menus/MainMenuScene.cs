@@ -32,7 +32,7 @@ public static class MainMenuScene
 
         var canvas = UiBuilder.Canvas("Main Menu Canvas");
         MenuStyle.Shade(canvas, 0f, 0.42f, 0.62f);
-        MenuStyle.TitleArt(canvas, new Vector2(0f, 1f), new Vector2(60f, -50f));
+        MenuStyle.TitleArt(canvas, new Vector2(0f, 1f), new Vector2(60f, -ScreenLayout.TopInset - 18f));
 
         var play = MenuStyle.Button(canvas, "Play Button", "开始游戏", primary: true);
         play.OnClick.Bind(menu, nameof(MainMenu.toModeSelection));
@@ -74,7 +74,7 @@ public static class MainMenuScene
     /// <summary>The three partner games of the main menu's own links.</summary>
     private static void Recommended(Canvas canvas, MainMenu menu)
     {
-        var card = MenuStyle.Card(canvas, "Recommended", new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(300f, 250f));
+        var card = MenuStyle.Card(canvas, "Recommended", new Vector2(1f, 1f), new Vector2(-40f, -ScreenLayout.TopInset - 16f), new Vector2(300f, 250f));
         var heading = MenuStyle.Heading(card, "Heading", "好友推荐", 24f);
         heading.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(260f, 34f), new Vector2(0.5f, 1f));
         string[] names = ["荆棘森林", "盐骨海湾", "幽谷迷踪"];
@@ -112,20 +112,19 @@ public static class MainMenuScene
 
     private static GameObject QuitPanel(Canvas canvas, MainMenu menu)
     {
-        var card = MenuStyle.Modal(canvas, "Exit Panel", "退出游戏", "确定要离开余烬之翼吗？\n城市还在等待它的英雄。", new Vector2(560f, 270f));
+        var (panel, card) = MenuStyle.Modal(canvas, "Exit Panel", "退出游戏", "确定要离开余烬之翼吗？\n城市还在等待它的英雄。", new Vector2(560f, 270f));
         var yes = MenuStyle.Button(card, "Yes Button", "退出", size: new Vector2(200f, 58f));
         yes.OnClick.Bind(menu, nameof(MainMenu.YesExit));
         var no = MenuStyle.Button(card, "No Button", "继续游戏", primary: true, size: new Vector2(200f, 58f));
         no.OnClick.Bind(menu, nameof(MainMenu.NoResumePlay));
         MenuStyle.Row(card, 30f, 30f, no, yes);
-        var panel = card.Transform.Parent!.GameObject;
         panel.SetActive(false);
         return panel;
     }
 
     private static void ConsentPanel(Canvas canvas, PrivacyPolicy privacy)
     {
-        var card = MenuStyle.Modal(canvas, "Privacy Panel", "隐私政策",
+        var (panel, card) = MenuStyle.Modal(canvas, "Privacy Panel", "隐私政策",
             "我们会使用广告服务并收集匿名统计数据，用于改进游戏。\n请阅读我们的隐私政策，并选择是否同意。", new Vector2(680f, 290f));
         var accept = MenuStyle.Button(card, "Accept Button", "同意", primary: true, size: new Vector2(180f, 58f));
         accept.OnClick.Bind(privacy, nameof(PrivacyPolicy.acceptPolicy));
@@ -134,7 +133,6 @@ public static class MainMenuScene
         var read = MenuStyle.Button(card, "Website Button", "阅读政策", size: new Vector2(180f, 58f));
         read.OnClick.Bind(privacy, nameof(PrivacyPolicy.visitWebsite));
         MenuStyle.Row(card, 30f, 24f, accept, decline, read);
-        var panel = card.Transform.Parent!.GameObject;
         panel.SetActive(false);
         privacy.privacyPanel = panel;
     }

@@ -7,8 +7,9 @@ namespace Emberwing.Game.Scenes.Menus;
 
 /// <summary>
 /// The menus' look, on top of the HUD's palette and widgets (<see cref="HudStyle"/>): type sizes,
-/// the title art, big menu buttons, cards, modal panels, the loading overlay and the curtain that
-/// opens each screen, and the click every button action plays.
+/// the title art, screen captions, big menu buttons and browse arrows, cards, modal panels, the
+/// loading overlay and the curtain that opens each screen, and the click every button action plays.
+/// Every menu screen, the hero and car screens too, is made of these.
 /// </summary>
 internal static class MenuStyle
 {
@@ -22,6 +23,10 @@ internal static class MenuStyle
     public const int ModalOrder = 10;
 
     public static readonly Vector2 MainButton = new(330f, 62f);
+
+    /// <summary>The ways back in a stage screen's top-left corner: their size and the top of their row, below the ad banner.</summary>
+    public static readonly Vector2 CornerButton = new(150f, 48f);
+    public static readonly float CornerRow = ScreenLayout.TopInset + 40f;
     public static readonly Color Night = new(0.035f, 0.03f, 0.045f);
     public static readonly Color Flame = new(1f, 0.42f, 0.1f);
 
@@ -44,14 +49,63 @@ internal static class MenuStyle
     public static Text Heading(Component parent, string name, string content, float size = HeadingSize) =>
         HudStyle.Label(parent, name, content, size, TextAnchor.MiddleCenter, HudStyle.Gold);
 
-    /// <summary>A screen's caption across the top: a heading over a thin ember rule.</summary>
-    public static Text ScreenTitle(Canvas canvas, string content)
+    /// <summary>
+    /// A screen's caption across the top, below the ad banner: a heading over a thin ember rule,
+    /// and under the rule a line of hints when the screen has one.
+    /// </summary>
+    public static Text ScreenTitle(Canvas canvas, string content, string? hint = null)
     {
+        float top = ScreenLayout.TopInset;
         var title = Heading(canvas, "Screen Title", content, 40f);
-        title.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(900f, 56f));
+        title.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -top - 22f), new Vector2(900f, 56f));
         var rule = HudStyle.Decor(canvas, "Title Rule", HudStyle.Ember);
-        rule.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -84f), new Vector2(240f, 4f));
+        rule.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -top - 84f), new Vector2(240f, 4f));
+        if (hint is not null)
+            HudStyle.Label(canvas, "Hint", hint, SmallSize, TextAnchor.MiddleCenter, HudStyle.Muted).RectTransform
+                .SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -top - 104f), new Vector2(900f, 26f));
         return title;
+    }
+
+    /// <summary>A screen over a stage of models: its own canvas, shaded along the top and bottom edges so type stays readable, and its caption.</summary>
+    public static Canvas StageScreen(string name, string title, string hint)
+    {
+        var canvas = UiBuilder.Canvas(name);
+        Band(canvas, "Top Shade", 1f, ScreenLayout.TopInset + 136f);
+        Band(canvas, "Bottom Shade", 0f, 130f);
+        ScreenTitle(canvas, title, hint);
+        return canvas;
+    }
+
+    private static void Band(Canvas canvas, string name, float edge, float height)
+    {
+        var band = HudStyle.Decor(canvas, name, HudStyle.Dim, null).RectTransform;
+        band.AnchorMin = new Vector2(0f, edge);
+        band.AnchorMax = new Vector2(1f, edge);
+        band.Pivot = new Vector2(0.5f, edge);
+        band.SizeDelta = new Vector2(0f, height);
+        band.AnchoredPosition = Vector2.Zero;
+    }
+
+    /// <summary>A menu button bound to a public operation of a screen's controller, placed by an anchor and an offset.</summary>
+    public static Button Control(Component parent, string name, string label, bool primary, Vector2 size, Vector2 anchor, Vector2 offset,
+        Component target, string operation, object? argument = null)
+    {
+        var button = Button(parent, name, label, primary, size);
+        button.RectTransform.SetAnchored(anchor, offset, size);
+        if (argument is null) button.OnClick.Bind(target, operation);
+        else button.OnClick.Bind(target, operation, argument);
+        return button;
+    }
+
+    /// <summary>A round arrow beside a stand of models, for browsing them.</summary>
+    public static Button Arrow(Component parent, string name, bool forwards, Component target, string operation)
+    {
+        var button = UiBuilder.Button(parent, name, forwards ? "▶" : "◀", 34f, HudStyle.Secondary);
+        button.GetComponent<Image>()!.Texture = UiTexture.Circle;
+        button.Colors = HudStyle.ButtonTints;
+        button.RectTransform.SetAnchored(new Vector2(0.5f, 0.5f), new Vector2(forwards ? 230f : -230f, 0f), new Vector2(84f, 84f));
+        button.OnClick.Bind(target, operation);
+        return button;
     }
 
     /// <summary>
@@ -123,21 +177,22 @@ internal static class MenuStyle
     }
 
     /// <summary>
-    /// A full-screen dimmer holding a centred card. The dimmer takes every press meant for what is
-    /// below, and is a canvas layer of its own, so keys and pad stay on its controls while it is open.
+    /// A full-screen dimmer holding a centred card with its accent, title and text. The dimmer takes
+    /// every press meant for what is below, and is a canvas layer of its own, so keys and pad stay
+    /// on its controls while it is open. The panel is the dimmer; the caller hides it once its
+    /// controls are in.
     /// </summary>
-    public static Image Modal(Canvas canvas, string name, string title, string body, Vector2 size)
+    public static (GameObject Panel, Image Card) Modal(Component parent, string name, string title, string body, Vector2 size, Color? accent = null)
     {
-        var dim = UiBuilder.Panel(canvas, name, HudStyle.Dim);
+        var dim = UiBuilder.Panel(parent, name, HudStyle.Dim);
         dim.Texture = null;
         dim.GameObject.AddComponent<Canvas>().SortOrder = ModalOrder;
         dim.GameObject.AddComponent<FocusOnOpen>();
-        var card = Card(dim, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, size);
-        var heading = Heading(card, "Heading", title);
-        heading.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(size.X - 60f, 48f), new Vector2(0.5f, 1f));
+        var card = HudStyle.AccentCard(dim, Vector2.Zero, size, accent ?? HudStyle.Gold, title, HeadingSize);
         var text = HudStyle.Label(card, "Body", body, BodySize, TextAnchor.UpperCenter, HudStyle.Ink);
-        text.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -88f), new Vector2(size.X - 80f, size.Y - 170f), new Vector2(0.5f, 1f));
-        return card;
+        text.Wrap = true;
+        text.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -86f), new Vector2(size.X - 64f, size.Y - 170f), new Vector2(0.5f, 1f));
+        return (dim.GameObject, card);
     }
 
     /// <summary>

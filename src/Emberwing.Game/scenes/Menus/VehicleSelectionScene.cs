@@ -5,7 +5,6 @@ using Emberwing.Game.Hero;
 using Emberwing.Game.Menus;
 using Emberwing.Game.Scenes.GamePlay;
 using Emberwing.Kits;
-using static Emberwing.Game.Scenes.GamePlay.HudStyle;
 
 namespace Emberwing.Game.Scenes.Menus;
 
@@ -13,7 +12,7 @@ namespace Emberwing.Game.Scenes.Menus;
 /// Builds the "VehicleSelection" scene: a lit stage with a turning stand of heroes and one of cars,
 /// the hero screen (<see cref="CharacterSelection"/>) shown first and the car screen
 /// (<see cref="VehicleSelection"/>) after the hero is confirmed, so a visit goes hero, car, level
-/// selection. The look helpers at the end are the widgets both screens are made of.
+/// selection. Both screens are made of the menus' widgets (<see cref="MenuStyle"/>).
 /// </summary>
 public static class VehicleSelectionScene
 {
@@ -23,8 +22,7 @@ public static class VehicleSelectionScene
     public static void Build(Scene scene)
     {
         var camera = Stage();
-        var click = new GameObject("Button Sound").AddComponent<AudioSource>();
-        click.Clip = SoundBank.Shared.Get(SoundNames.Click);
+        var click = MenuStyle.ClickSound();
 
         var heroStand = Stand("Hero Stand", 1f);
         var carStand = Stand("Car Stand", CarScale);
@@ -116,64 +114,5 @@ public static class VehicleSelectionScene
         large.SetActive(false);
         small.SetActive(false);
         return (large, small);
-    }
-
-    // Look helpers shared by both screens.
-
-    /// <summary>A screen's own canvas with a soft vignette at its edges and its title.</summary>
-    internal static Canvas Screen(string name, string title, string hint)
-    {
-        var canvas = UiBuilder.Canvas(name);
-        Decor(canvas, "Top Shade", Dim, null).RectTransform.SetAnchored(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1280f, 96f), new Vector2(0.5f, 1f));
-        Decor(canvas, "Bottom Shade", Dim, null).RectTransform.SetAnchored(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1280f, 130f), new Vector2(0.5f, 0f));
-        Label(canvas, "Title", title, 40f, TextAnchor.MiddleCenter, Ember).RectTransform
-            .SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(600f, 50f), new Vector2(0.5f, 1f));
-        Label(canvas, "Hint", hint, 17f, TextAnchor.MiddleCenter, Muted).RectTransform
-            .SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -62f), new Vector2(800f, 24f), new Vector2(0.5f, 1f));
-        return canvas;
-    }
-
-    /// <summary>A button bound to a public operation of a screen's controller, placed by an anchor and an offset.</summary>
-    internal static Button Control(Component parent, string name, string label, bool primary, Vector2 size, Vector2 anchor, Vector2 offset,
-        Component target, string operation, object? argument = null)
-    {
-        var button = PanelButton(parent, name, label, primary, size);
-        button.RectTransform.SetAnchored(anchor, offset, size);
-        if (argument is null) button.OnClick.Bind(target, operation);
-        else button.OnClick.Bind(target, operation, argument);
-        return button;
-    }
-
-    /// <summary>A round arrow beside the stand, for browsing.</summary>
-    internal static Button Arrow(Component parent, string name, bool forwards, Component target, string operation)
-    {
-        var button = UiBuilder.Button(parent, name, forwards ? "▶" : "◀", 34f, Secondary);
-        button.GetComponent<Image>()!.Texture = UiTexture.Circle;
-        button.Colors = ButtonTints;
-        button.RectTransform.SetAnchored(new Vector2(0.5f, 0.5f), new Vector2(forwards ? 230f : -230f, 0f), new Vector2(84f, 84f));
-        button.OnClick.Bind(target, operation);
-        return button;
-    }
-
-    /// <summary>A layer over the screen: a dim that keeps presses from what lies below and a card. Built hidden.</summary>
-    internal static (GameObject Root, Image Card) Modal(Component screen, string name, Vector2 size, Color accent, string title, string body)
-    {
-        var root = UiBuilder.Node(screen, name);
-        root.Stretch();
-        root.GameObject.AddComponent<Canvas>().SortOrder = 10;
-        UiBuilder.Panel(root, "Dim", Dim).Texture = null;
-        var card = Decor(root, "Card", Card);
-        card.RectTransform.SetAnchored(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
-        Decor(card, "Glow", accent.WithAlpha(0.22f), UiTexture.Glow).RectTransform
-            .SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, 40f), new Vector2(size.X * 0.9f, 170f), new Vector2(0.5f, 1f));
-        Decor(card, "Accent", accent).RectTransform
-            .SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(size.X - 48f, 5f), new Vector2(0.5f, 1f));
-        Label(card, "Title", title, 32f, TextAnchor.MiddleCenter, accent).RectTransform
-            .SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(size.X - 40f, 46f), new Vector2(0.5f, 1f));
-        var text = Label(card, "Body", body, 20f, TextAnchor.UpperCenter, Ink);
-        text.Wrap = true;
-        text.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -86f), new Vector2(size.X - 64f, 80f), new Vector2(0.5f, 1f));
-        root.GameObject.SetActive(false);
-        return (root.GameObject, card);
     }
 }

@@ -2,18 +2,6 @@ using Emberwing.Engine;
 
 namespace Emberwing.Game.Scenes.Menus;
 
-/// <summary>Puts the key and pad focus on a panel's main choice when the panel opens, for a player on keys or pad.</summary>
-internal sealed class FocusWhileShown : Behaviour
-{
-    public Selectable? Focus { get; set; }
-
-    protected override void OnEnable()
-    {
-        var ui = GameObject.World.Ui;
-        if (Focus is not null && ui.SelectionVisible) ui.SetSelected(Focus.GameObject);
-    }
-}
-
 /// <summary>
 /// Catches the key focus when the control holding it disappears (a panel closes, a hero's lock
 /// swaps the controls) and hands it to the first of the screen's controls that is showing. A
