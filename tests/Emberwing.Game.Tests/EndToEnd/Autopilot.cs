@@ -13,7 +13,7 @@ namespace Emberwing.Game.Tests.EndToEnd;
 /// input: the movement axes relative to the camera, a left click to punch,
 /// Q for the power, F held for the flame thrower, clicks on the panels' buttons. Every frame it
 /// looks at the scene as a player looks at the screen (<see cref="Sight"/>), picks the nearest
-/// enemy that matters in the mission (or the car to wreck, or the destination, or in free roam
+/// enemy that matters in the mission (or the car to wreck, or the place the guidance arrows point at, or in free roam
 /// the next encounter), walks to the range its hero's kit works best from, faces it and attacks:
 /// hero 1 throws fireballs from range and burns with the flame thrower close up; heroes 2 and 3
 /// call their power down on an enemy in the strike volume in front, then fight with their fists
@@ -44,7 +44,7 @@ public sealed class Autopilot
     private Foe? target;
     private bool powerDown, punchDown, flameHeld;
     private float castWait, strikeWait, backOffLeft;
-    private int lastRamCount, routeIndex, clickFrames;
+    private int lastRamCount, clickFrames;
     private readonly Wayfinder way = new();
     private List<Foe> seen = new();
     private List<ObjectivePosition> cars = new();
@@ -60,9 +60,6 @@ public sealed class Autopilot
 
     /// <summary>Without fighting it only walks up to the nearest enemy and stands there.</summary>
     public bool Fights { get; init; } = true;
-
-    /// <summary>Where to walk in a mission whose goal is a place, through these points in turn.</summary>
-    public IReadOnlyList<Vector3> Route { get; init; } = [];
 
     /// <summary>When set, every frame's input is written down in it.</summary>
     public InputRecording? Recording { get; init; }
@@ -111,9 +108,11 @@ public sealed class Autopilot
         }
         if (ClosePanel(gpm.tutorial) || ClosePanel(gpm.modeTutorial)) return;
 
-        if (Route.Count > 0)
+        if (GameConstants.activeMode == 1 && GameConstants.activeLevel == 5 && Sight.WhereArrowsPoint(gpm) is { } destination)
         {
-            FollowRoute();
+            FlameOff();
+            Note("following the arrows");
+            Approach(destination);
             return;
         }
         if (GameConstants.activeMode == 1 && GameConstants.activeLevel is 4 or 7)
@@ -285,14 +284,6 @@ public sealed class Autopilot
         }
         Note($"ramming the car ({car.hitCount} knocks)");
         run.SteerTowards(centre, run: false);
-    }
-
-    private void FollowRoute()
-    {
-        FlameOff();
-        while (routeIndex < Route.Count - 1 && GamePlayRun.FlatDistance(run.HeroPosition, Route[routeIndex]) < 1.5f) routeIndex++;
-        Note($"walking to point {routeIndex + 1} of {Route.Count}");
-        run.SteerTowards(Route[routeIndex], run: false);
     }
 
     private Vector3? NextEncounter()

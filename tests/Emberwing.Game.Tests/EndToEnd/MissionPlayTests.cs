@@ -65,17 +65,16 @@ public class MissionPlayTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void Mission_five_is_won_by_walking_the_road_out_of_town()
+    public void Mission_five_is_won_by_walking_where_the_arrows_point_out_of_town()
     {
         using var run = new GamePlayRun(mode: 1, level: 5);
         run.Step();
-        var destination = MissionTable.For(5)!.Destination!.Position;
-        // Up the sidewalk to the edge of town, along the road out, then to the clearing at its end.
-        var pilot = new Autopilot(run) { Route = [new(8f, 0f, 268f), new(3f, 0f, 290f), new(3f, 0f, 398f), destination] };
+        var pilot = new Autopilot(run);
 
         pilot.Play(80f);
 
         Assert.True(pilot.Won, pilot.Story);
+        Assert.InRange(GamePlayRun.FlatDistance(run.HeroPosition, MissionTable.For(5)!.Destination!.Position), 0f, 10f);
         Assert.Equal(6, run.Game.StoreOnDisk().GetInt(GameConstants.unlockedLevels, 0));
     }
 

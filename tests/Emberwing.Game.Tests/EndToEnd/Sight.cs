@@ -55,4 +55,8 @@ public static class Sight
 
     /// <summary>True while the mission's opening camera flight plays and the game's camera is off.</summary>
     public static bool InCutScene(GamePlayManager controller) => controller.mainCam is { ActiveSelf: false };
+
+    /// <summary>What the guidance arrows over the hero point at, if anything.</summary>
+    public static Vector3? WhereArrowsPoint(GamePlayManager controller) =>
+        controller.arrow.FirstOrDefault()?.GetComponent<MyLookAt>()?.target?.Position;
 }

@@ -8,12 +8,13 @@ namespace Emberwing.Game.Tests.EndToEnd;
 /// <summary>
 /// The way a player who knows the city walks to a place: along the walkable ground, round the
 /// buildings and up or down their stairs (the corners of the navigation mesh's path), looked at
-/// afresh every second or when the place moves; straight at it where no path is known. On a
+/// afresh when the place moves or now and then; straight at it where no path is known. A way once
+/// taken is kept: a fresh look from halfway along it may see it another way round and turn back. On a
 /// stair it goes from step to step, as the feet find them, rather than cutting its corners.
 /// </summary>
 public sealed class Wayfinder
 {
-    public const float ReplanSeconds = 1f;
+    public const float ReplanSeconds = 5f;
     /// <summary>A corner this near (and on the same floor) is passed.</summary>
     public const float CornerReached = 0.3f;
 
