@@ -30,6 +30,8 @@ public sealed class Autopilot
     /// <summary>Facing within this many degrees is good enough to throw or strike.</summary>
     public const float AimTolerance = 6f;
     public const float FistTolerance = 20f;
+    /// <summary>Walking this long without getting half a metre anywhere is being stuck.</summary>
+    public const float StuckSeconds = 1.5f;
     /// <summary>Seconds between two looks over the whole scene for enemies.</summary>
     public const float LookInterval = 0.5f;
     /// <summary>An enemy this much higher or lower stands on another floor.</summary>
@@ -42,7 +44,9 @@ public sealed class Autopilot
     private readonly ThirdPersonController hero;
     private readonly int heroNumber;
     private Foe? target;
-    private bool powerDown, punchDown, flameHeld;
+    private bool powerDown, punchDown, jumpDown, flameHeld;
+    private Vector3 walkFrom, aside;
+    private float walkedAt = float.NegativeInfinity, walkSince, asideUntil = float.NegativeInfinity, side = 1f;
     private float castWait, strikeWait, backOffLeft;
     private int lastRamCount, clickFrames;
     private readonly Wayfinder way = new();
@@ -294,8 +298,37 @@ public sealed class Autopilot
         return points.Any() ? points.MinBy(p => GamePlayRun.FlatDistance(p, run.HeroPosition)) : null;
     }
 
-    /// <summary>Walks the way to the point: round what stands between, by the stairs to another floor.</summary>
-    private void Approach(Vector3 point) => run.SteerTowards(way.Towards(run.HeroPosition, point, Now), run: false);
+    /// <summary>
+    /// Walks the way to the point: round what stands between, by the stairs to another floor. Held
+    /// up where it walks (someone on the stair, a kerb the feet catch on), it jumps and steps aside.
+    /// </summary>
+    private void Approach(Vector3 point)
+    {
+        var next = way.Towards(run.HeroPosition, point, Now);
+        if (Now - walkedAt > 0.2f || Vector3.Distance(run.HeroPosition, walkFrom) > 0.5f)
+        {
+            walkFrom = run.HeroPosition;
+            walkSince = Now;
+        }
+        walkedAt = Now;
+        if (Now - walkSince > StuckSeconds)
+        {
+            Note("stuck: jumping aside");
+            run.Keys.SetKey(Key.Space, true);
+            jumpDown = true;
+            var ahead = next - run.HeroPosition;
+            ahead.Y = 0f;
+            if (ahead.LengthSquared() > 1e-4f)
+            {
+                ahead = Vector3.Normalize(ahead);
+                side = -side;
+                aside = run.HeroPosition + new Vector3(ahead.Z, 0f, -ahead.X) * (2f * side) + ahead;
+                asideUntil = Now + 0.5f;
+            }
+            walkSince = Now;
+        }
+        run.SteerTowards(Now < asideUntil ? aside : next, run: false);
+    }
 
     /// <summary>Turns on the spot towards the point; true once the hero faces it.</summary>
     private bool Face(Vector3 point, float tolerance)
@@ -363,7 +396,8 @@ public sealed class Autopilot
     {
         if (powerDown) run.Keys.SetKey(HudKeys.PowerKey, false);
         if (punchDown) run.Keys.SetMouseButton(0, false);
-        powerDown = punchDown = false;
+        if (jumpDown) run.Keys.SetKey(Key.Space, false);
+        powerDown = punchDown = jumpDown = false;
     }
 
     /// <summary>Presses the mouse on the button of a panel that covers the play, as a player closes a tutorial; it lets go next frame.</summary>
