@@ -170,6 +170,10 @@ public sealed class WindowFixture : IDisposable
     }
 }
 
+/// <summary>
+/// The tests that draw in the shared window, and those that run the game's scenes in this process:
+/// the game keeps its state in static fields, so no two of them may run at once.
+/// </summary>
 [CollectionDefinition(Name)]
 public sealed class WindowCollection : ICollectionFixture<WindowFixture>
 {
