@@ -32,17 +32,25 @@ public sealed class CombatStage : IDisposable, IInputDevice
         World.MakeCurrent();
         World.Input.Device = this;
         GameBoot.Prepare(World, new StartChoices(Level: 1, Hero: hero, Mode: 2));
-        World.Scenes.LoadNow(GamePlayScene.Name);
-        Controller = GameObject.FindObjectOfType<GamePlayManager>()!;
-        Step();
-        foreach (var panel in new[] { Controller.modeTutorial, Controller.tutorial })
-            if (panel is { ActiveInHierarchy: true } && panel.Transform.FindDeep("Close Button") is { } close) Click(close.GetComponent<Button>()!);
-        Assert.False(Controller.tutorial!.ActiveSelf || Controller.modeTutorial!.ActiveSelf, "a tutorial is still up");
-        StepSeconds(SettleSeconds);
+        try
+        {
+            World.Scenes.LoadNow(GamePlayScene.Name);
+            Controller = GameObject.FindObjectOfType<GamePlayManager>()!;
+            Step();
+            foreach (var panel in new[] { Controller.modeTutorial, Controller.tutorial })
+                if (panel is { ActiveInHierarchy: true } && panel.Transform.FindDeep("Close Button") is { } close) Click(close.GetComponent<Button>()!);
+            Assert.False(Controller.tutorial!.ActiveSelf || Controller.modeTutorial!.ActiveSelf, "a tutorial is still up");
+            StepSeconds(SettleSeconds);
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
     }
 
     public World World { get; }
-    public GamePlayManager Controller { get; }
+    public GamePlayManager Controller { get; } = null!;
     public InputState Keys { get; } = new();
     public GameObject Hero => Controller.player!;
     public Camera Camera => Controller.mainCam!.GetComponent<Camera>()!;

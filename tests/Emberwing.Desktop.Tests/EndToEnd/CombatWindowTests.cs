@@ -52,7 +52,7 @@ public sealed class CombatWindowTests(WindowFixture window)
         Assert.True(taken > 0 && taken % damage == 0, $"the thug took {taken}, not a multiple of {damage}");
         var box = Around(stage, thug.GameObject);
         int fireAfter = Count(struck, box, Fiery);
-        Assert.True(fireAfter > 300 && fireAfter > 4 * fireBefore, $"fire-coloured pixels round the thug in {box}: {fireBefore} before, {fireAfter} at the impact");
+        Assert.True(fireAfter > 1000 && fireAfter > 10 * fireBefore, $"fire-coloured pixels round the thug in {box}: {fireBefore} before, {fireAfter} at the impact");
     }
 
     [WindowFact]
@@ -74,9 +74,9 @@ public sealed class CombatWindowTests(WindowFixture window)
         Assert.True(stage.Controller.flameThrowFire.ActiveSelf);
         Assert.True(thug.currentHealth < start, "the flames never touched the thug");
         int fireAfter = Count(burning, way, Fiery);
-        Assert.True(fireAfter > 500 && fireAfter > 4 * fireBefore, $"fire-coloured pixels between the hand and the thug in {way}: {fireBefore} before, {fireAfter} with F held");
+        Assert.True(fireAfter > 2000 && fireAfter > 10 * fireBefore, $"fire-coloured pixels between the hand and the thug in {way}: {fireBefore} before, {fireAfter} with F held");
         int atThug = Count(burning, Around(stage, thug.GameObject), Fiery);
-        Assert.True(atThug > 150, $"only {atThug} fire-coloured pixels reach the thug");
+        Assert.True(atThug > 1000, $"only {atThug} fire-coloured pixels reach the thug");
     }
 
     [WindowFact]
@@ -149,11 +149,14 @@ public sealed class CombatWindowTests(WindowFixture window)
         var lying = Around(stage, model.GameObject, margin: 0f);
         stage.Picture("car-after");
 
+        Assert.True(InView(standing) && InView(lying), $"the walker left the view: {standing}, then {lying}");
         Assert.False(ragdoll.IsKinematic);
         Assert.True(model.GetComponent<Collider>()!.Enabled);
         Assert.True(lying.Width > lying.Height || lying.Y > standing.Y + standing.Height / 3f,
             $"standing the walker filled {standing}, after the hit {lying}");
     }
+
+    private static bool InView(Rect r) => r.X >= 0f && r.Y >= 0f && r.XMax <= 1280f && r.YMax <= 720f;
 
     /// <summary>The brightest pixel (sum of its channels) within two pixels of a point.</summary>
     private static int Brightest(ScreenCapture picture, Vector3 at)
