@@ -56,6 +56,7 @@ public class AICharacterControl : Behaviour
         GameObject.Destroy(this);
         Wander.FallDown(this, agent);
         DisableRagdoll(true);
+        Wander.Throw(playerRoot, collision.Collider.AttachedRigidbody);
         if (GetComponent<AudioSource>() is { } voice)
         {
             if (deathSoundClips.Length > 0) voice.Clip = deathSoundClips[GameRandom.Range(0, deathSoundClips.Length)];

@@ -15,7 +15,7 @@ public class CityAICharacter : AICharacter
 {
     public const int CountingLayer = 16;
     public const string FirstZoneTag = "Way1";
-    public const string UnzonedTag = "Enemy3";
+    public const string UnzonedTag = GameTags.Gunman;
     public const float FlameBurn = 5f;
 
     private static readonly HashSet<int> CountingMissions = [3, 6, 8, 10];

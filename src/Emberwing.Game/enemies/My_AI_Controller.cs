@@ -64,6 +64,7 @@ public class My_AI_Controller : Behaviour
         if (GetComponent<AICharacterControl>() is { } companion) GameObject.Destroy(companion);
         Wander.FallDown(this, agent);
         DisableRagdoll(true);
+        Wander.Throw(playerRoot, collision.Collider.AttachedRigidbody);
         GetComponent<AudioSource>()?.Play();
         GameObject.Destroy(GameObject, RemoveDelay);
     }

@@ -35,6 +35,27 @@ internal static class Wander
         return hit.Position;
     }
 
+    /// <summary>The thrown body leaves a little faster than the car, so the car's face no longer holds it upright.</summary>
+    public const float ThrowShare = 1.2f;
+    /// <summary>Metres a second upwards: a bumper lifts the body off its feet.</summary>
+    public const float ThrowLift = 2.5f;
+    /// <summary>Radians a second the body turns over at, head first away from the car.</summary>
+    public const float ThrowTumble = 7f;
+
+    /// <summary>
+    /// Sends the ragdoll under <paramref name="root"/> off as a car would: carried along, lifted
+    /// and turned over away from it. A car's flat front pushes the one-piece body evenly, and
+    /// alone it would slide upright over the road before it fell.
+    /// </summary>
+    public static void Throw(Transform? root, Rigidbody? car)
+    {
+        if (root?.GetComponent<Rigidbody>() is not { IsKinematic: false } body || car is null) return;
+        var along = car.Velocity with { Y = 0f };
+        if (along.LengthSquared() < 1e-4f) return;
+        body.Velocity = along * ThrowShare + Vector3.UnitY * ThrowLift;
+        body.AngularVelocity = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, along)) * ThrowTumble;
+    }
+
     /// <summary>The walker stops being one: its body no longer pushes, its animation, agent and locomotion go.</summary>
     public static void FallDown(Behaviour walker, NavMeshAgent? agent)
     {

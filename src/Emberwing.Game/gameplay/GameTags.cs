@@ -4,6 +4,12 @@ namespace Emberwing.Game.Gameplay;
 public static class GameTags
 {
     public const string Player = "Player";
+    /// <summary>The kit's street fighters.</summary>
+    public const string StreetFighter = "Enemy";
+    /// <summary>The close-combat thugs.</summary>
+    public const string Thug = "Enemy2";
+    /// <summary>The gunmen.</summary>
+    public const string Gunman = "Enemy3";
     public const string Vehicle = "Vehicle";
     public const string Music = "Music";
     /// <summary>The flame thrower's particles.</summary>

@@ -33,12 +33,12 @@ public sealed class FireCollisionForwardScript : Behaviour
     internal void Strike(GameObject target)
     {
         int? damage = FireTargets.DamageBy(GameConstants.activeCharacter);
-        if (target.CompareTag(FireTargets.Thug) && damage is { } toThug)
+        if (target.CompareTag(GameTags.Thug) && damage is { } toThug)
             target.GetComponent<EnemyAI>()?.Damage(toThug);
-        if (target.CompareTag(FireTargets.Gunman) && damage is { } toGunman)
+        if (target.CompareTag(GameTags.Gunman) && damage is { } toGunman)
             target.GetComponent<EnemyAI2>()?.Damage(toGunman);
         if (target.CompareTag(GameTags.Vehicle)) HitCar(target);
-        if (target.CompareTag(FireTargets.StreetFighter)) HitStreetFighter(target, damage);
+        if (target.CompareTag(GameTags.StreetFighter)) HitStreetFighter(target, damage);
     }
 
     public void resumePlay() => other?.GetComponentInChildren<Animator>()?.SetBool(StaggerParameter, false);

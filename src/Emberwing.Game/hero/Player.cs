@@ -72,7 +72,7 @@ public sealed class Player : Behaviour
         if (rayOrigin is null || gpm?.player is not { } hero) return;
         if (!Physics.Raycast(rayOrigin.Transform.Position, hero.Transform.Forward, out var hit, RayLength, Physics.DefaultRaycastLayers)) return;
         var target = hit.Transform;
-        if (target.CompareTag(FireTargets.StreetFighter) || target.CompareTag(FireTargets.Thug))
+        if (target.CompareTag(GameTags.StreetFighter) || target.CompareTag(GameTags.Thug))
             superPower?.Instantiate(target.Position, target.Rotation);
         togglePower(true);
     }

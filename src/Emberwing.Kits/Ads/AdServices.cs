@@ -12,6 +12,7 @@ namespace Emberwing.Kits;
 public sealed class AdServices : EngineSystem
 {
     private readonly List<(float Due, Action Action)> scheduled = new();
+    private readonly List<Action> due = new();
     private float now;
     private AdSettings? settings;
     private RewardedVideoAd? rewardedVideo;
@@ -56,14 +57,23 @@ public sealed class AdServices : EngineSystem
     protected override void AfterUpdate()
     {
         now += World.Time.UnscaledDeltaTime;
-        // What a delivered action schedules waits for the next frame.
-        var due = scheduled.Where(s => s.Due <= now + 1e-6f).ToList();
-        if (due.Count == 0) return;
-        scheduled.RemoveAll(s => s.Due <= now + 1e-6f);
-        foreach (var (_, action) in due)
+        // Taken out before any runs: what a delivered action schedules waits for the next frame.
+        // Plain loops, as this runs every frame and usually finds nothing due.
+        for (int i = 0; i < scheduled.Count; i++)
         {
-            try { action(); }
-            catch (Exception e) { World.Log.Error($"An ad event handler failed: {e}"); }
+            if (scheduled[i].Due > now + 1e-6f) continue;
+            due.Add(scheduled[i].Action);
+            scheduled.RemoveAt(i--);
         }
+        if (due.Count == 0) return;
+        try
+        {
+            foreach (var action in due)
+            {
+                try { action(); }
+                catch (Exception e) { World.Log.Error($"An ad event handler failed: {e}"); }
+            }
+        }
+        finally { due.Clear(); }
     }
 }

@@ -2,9 +2,10 @@ namespace Emberwing.Kits;
 
 /// <summary>
 /// One framing of the third-person camera: how far behind and above the target it sits, how far
-/// to the shoulder side it looks past the target, and its field of view.
+/// to the shoulder side it looks past the target, and its field of view. A value, so the blend
+/// between two framings that runs every frame makes no garbage.
 /// </summary>
-public sealed record CameraState(string Name, float Distance, float Height, float Side, float FieldOfView)
+public readonly record struct CameraState(string Name, float Distance, float Height, float Side, float FieldOfView)
 {
     public const string Default = "Default";
     public const string Strafing = "Strafing";

@@ -67,8 +67,9 @@ public sealed class ThirdPersonCamera : Behaviour
 
     private CameraState? Find(string name)
     {
-        foreach (var s in States)
-            if (s.Name == name) return s;
+        // By index: an interface's enumerator would be garbage every frame.
+        for (int i = 0; i < States.Count; i++)
+            if (States[i].Name == name) return States[i];
         return null;
     }
 

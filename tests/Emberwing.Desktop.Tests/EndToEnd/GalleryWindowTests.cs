@@ -1,10 +1,13 @@
 using System.Numerics;
+using Emberwing.Desktop.Tests.Window;
 using Emberwing.Desktop.Window;
 using Emberwing.Engine;
 using Emberwing.Game.Scenes;
 
 namespace Emberwing.Desktop.Tests.EndToEnd;
 
+// It runs the game's scenes in this process too, and the game's state is static: it takes its turn with the others.
+[Collection(WindowCollection.Name)]
 public class GalleryWindowTests
 {
     [XvfbFact]

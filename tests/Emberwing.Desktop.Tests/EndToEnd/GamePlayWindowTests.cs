@@ -1,4 +1,5 @@
 using System.Numerics;
+using Emberwing.Desktop.Tests.Window;
 using Emberwing.Desktop.Window;
 using Emberwing.Engine;
 using Emberwing.Game;
@@ -7,6 +8,8 @@ using Emberwing.Game.Scenes.GamePlay;
 
 namespace Emberwing.Desktop.Tests.EndToEnd;
 
+// It runs the game's scenes in this process too, and the game's state is static: it takes its turn with the others.
+[Collection(WindowCollection.Name)]
 public class GamePlayWindowTests
 {
     private const int Frame = 180;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Emberwing.Desktop.Tests.Window;
 using Emberwing.Desktop.Window;
 using Emberwing.Engine;
 using Emberwing.Game.Scenes;
@@ -6,6 +7,8 @@ using Emberwing.Game.Scenes.Menus;
 
 namespace Emberwing.Desktop.Tests.EndToEnd;
 
+// It runs the game's scenes in this process too, and the game's state is static: it takes its turn with the others.
+[Collection(WindowCollection.Name)]
 public class LoadingWindowTests
 {
     private const int FirstShot = 55, LastShot = 75;

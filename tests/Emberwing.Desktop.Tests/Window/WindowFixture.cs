@@ -2,7 +2,9 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Emberwing.Desktop.Launch;
 using Emberwing.Desktop.Rendering;
+using Emberwing.Desktop.Ui;
 using Emberwing.Desktop.Window;
 using Emberwing.Engine;
 
@@ -19,6 +21,7 @@ public sealed class WindowFixture : IDisposable
     private Process? xvfb;
     private DesktopWindow? window;
     private Renderer? renderer;
+    private UiPainter? painter;
 
     /// <summary>Why no window can be opened here, or null when one can.</summary>
     public static string? Unavailable { get; } = FindReason();
@@ -42,6 +45,7 @@ public sealed class WindowFixture : IDisposable
             if (!DisplayProbe.IsAvailable(out _)) StartXvfb();
             window = DesktopWindow.Open(new WindowSettings { VSync = false, Resizable = false });
             renderer = new Renderer();
+            painter = new UiPainter(WindowedGame.FontPath);
             return 0;
         });
     }
@@ -64,16 +68,22 @@ public sealed class WindowFixture : IDisposable
 
     /// <summary>
     /// Steps the world (on the caller's thread, where it is current), then draws it once and returns
-    /// the picture. With EMBERWING_TEST_PICTURES set, the picture is also saved there as a PNG to look at.
+    /// the picture. With <paramref name="ui"/> the world's UI is painted over the scene, as the game shows it.
+    /// With EMBERWING_TEST_PICTURES set, the picture is also saved there as a PNG to look at.
     /// </summary>
-    public ScreenCapture Draw(World world, int frames = 1, Action<Renderer>? overlay = null, [CallerMemberName] string name = "")
+    public ScreenCapture Draw(World world, int frames = 1, Action<Renderer>? overlay = null, bool ui = false, [CallerMemberName] string name = "")
     {
         for (int i = 0; i < frames; i++) world.Frame(1f / 60f);
         string? folder = Environment.GetEnvironmentVariable("EMBERWING_TEST_PICTURES");
         return Run(() =>
         {
             window!.BeginFrame();
-            renderer!.Render(world, overlay is null ? null : () => overlay(renderer));
+            Action? over = overlay is null && !ui ? null : () =>
+            {
+                if (ui) painter!.Draw(world);
+                overlay?.Invoke(renderer!);
+            };
+            renderer!.Render(world, over);
             var picture = window.Capture();
             if (!string.IsNullOrEmpty(folder)) window.TakeScreenshot(Path.Combine(folder, $"{name}-{++pictures}.png"));
             window.EndFrame();
@@ -142,6 +152,7 @@ public sealed class WindowFixture : IDisposable
     {
         Run(() =>
         {
+            painter?.Dispose();
             renderer?.Dispose();
             window?.Dispose();
             return 0;
@@ -159,6 +170,10 @@ public sealed class WindowFixture : IDisposable
     }
 }
 
+/// <summary>
+/// The tests that draw in the shared window, and those that run the game's scenes in this process:
+/// the game keeps its state in static fields, so no two of them may run at once.
+/// </summary>
 [CollectionDefinition(Name)]
 public sealed class WindowCollection : ICollectionFixture<WindowFixture>
 {
@@ -169,6 +184,15 @@ public sealed class WindowCollection : ICollectionFixture<WindowFixture>
 public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
+    {
+        if (WindowFixture.Unavailable is { } reason) Skip = reason;
+    }
+}
+
+/// <summary>A table of cases that need a window; skipped where none can be had.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
     {
         if (WindowFixture.Unavailable is { } reason) Skip = reason;
     }

@@ -20,9 +20,9 @@ public class FireImpactRuleTests : IDisposable
         public Targets(int effects)
         {
             Fire = Enumerable.Range(0, effects).Select(i => new GameObject($"Fire {i}").AddComponent<FireCollisionForwardScript>()).ToArray();
-            Thug = Tagged("Thug", FireTargets.Thug);
+            Thug = Tagged("Thug", GameTags.Thug);
             Thug.AddComponent<EnemyAI>();
-            Gunman = Tagged("Gunman", FireTargets.Gunman);
+            Gunman = Tagged("Gunman", GameTags.Gunman);
             Gunman.AddComponent<EnemyAI2>();
             Fighters = new[] { Fighter("Fighter A"), Fighter("Fighter B") };
             Cars = new[] { Car("Car A"), Car("Car B") };
@@ -40,7 +40,7 @@ public class FireImpactRuleTests : IDisposable
 
         private static GameObject Fighter(string name)
         {
-            var fighter = Tagged(name, FireTargets.StreetFighter);
+            var fighter = Tagged(name, GameTags.StreetFighter);
             fighter.AddComponent<AICharacter>();
             fighter.AddComponent<Animator>();
             return fighter;
@@ -145,11 +145,11 @@ public class FireImpactRuleTests : IDisposable
     public void A_fighter_without_the_kits_character_still_staggers()
     {
         var t = Start(1);
-        var bare = Targets.Tagged("Bare fighter", FireTargets.StreetFighter);
+        var bare = Targets.Tagged("Bare fighter", GameTags.StreetFighter);
         bare.AddComponent<Animator>();
         t.Fire[0].Strike(bare);
         Assert.True(Staggered(bare));
-        t.Fire[0].Strike(Targets.Tagged("No animator", FireTargets.StreetFighter));
+        t.Fire[0].Strike(Targets.Tagged("No animator", GameTags.StreetFighter));
     }
 
     [Fact]
@@ -197,8 +197,8 @@ public class FireImpactRuleTests : IDisposable
     public void An_enemy_missing_its_component_is_skipped()
     {
         var t = Start(1);
-        t.Fire[0].Strike(Targets.Tagged("Bare thug", FireTargets.Thug));
-        t.Fire[0].Strike(Targets.Tagged("Bare gunman", FireTargets.Gunman));
+        t.Fire[0].Strike(Targets.Tagged("Bare thug", GameTags.Thug));
+        t.Fire[0].Strike(Targets.Tagged("Bare gunman", GameTags.Gunman));
         Assert.Equal(StartHealth, t.Thug.GetComponent<EnemyAI>()!.currentHealth);
         Assert.DoesNotContain(game.Log.Entries, e => e.Level >= LogLevel.Warning);
     }
@@ -220,7 +220,7 @@ public class FireImpactRuleTests : IDisposable
         GameConstants.activeCharacter = 2;
         var (fire, thug) = game.Build(() =>
         {
-            var enemy = PowerRig.Enemy(FireTargets.Thug, new Vector3(0f, 0f, 4f));
+            var enemy = PowerRig.Enemy(GameTags.Thug, new Vector3(0f, 0f, 4f));
             var ai = enemy.AddComponent<EnemyAI>();
             var ball = new GameObject("Fire ball");
             ball.Transform.Position = new Vector3(0f, 1f, 0f);

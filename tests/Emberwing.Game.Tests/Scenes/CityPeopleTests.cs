@@ -72,7 +72,10 @@ public sealed class CityPeopleTests : IDisposable
         Assert.False(model.GetComponent<Rigidbody>()!.IsKinematic);
         Assert.True(model.GetComponent<Collider>()!.Enabled);
         var standing = model.Position;
-        run.StepSeconds(1.5f);
+        // Thrown, not shoved: it is turning over within a moment rather than sliding upright.
+        run.StepSeconds(0.6f);
+        Assert.True(model.Up.Y < 0.7f, $"the thrown walker still stands: its up axis is {model.Up}");
+        run.StepSeconds(0.9f);
         Assert.True(Vector3.Distance(standing, model.Position) > 0.3f || Quat.Angle(Quaternion.Identity, model.Rotation) > 20f, "the ragdoll did not fall");
 
         run.StepSeconds(7.5f);

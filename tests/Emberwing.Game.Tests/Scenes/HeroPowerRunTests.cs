@@ -24,7 +24,7 @@ public class HeroPowerRunTests
         run.Controller.hideModeTutorial();
         run.Step();
         var at = run.HeroPosition + run.Hero.Transform.Forward * ahead;
-        var enemy = PowerRig.Enemy(FireTargets.Thug, at, "Target Thug");
+        var enemy = PowerRig.Enemy(GameTags.Thug, at, "Target Thug");
         enemy.Transform.Rotation = Quat.LookRotation(-run.Hero.Transform.Forward);
         var thug = enemy.AddComponent<EnemyAI>();
         run.Step(2);

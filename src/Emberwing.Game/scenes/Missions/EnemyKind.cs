@@ -1,3 +1,5 @@
+using Emberwing.Game.Gameplay;
+
 namespace Emberwing.Game.Scenes;
 
 /// <summary>The enemies a mission can hold.</summary>
@@ -26,9 +28,9 @@ public static class EnemyKinds
 
     public static string Tag(EnemyKind kind) => kind switch
     {
-        EnemyKind.Thug => "Enemy2",
-        EnemyKind.Gunman => "Enemy3",
-        _ => "Enemy",
+        EnemyKind.Thug => GameTags.Thug,
+        EnemyKind.Gunman => GameTags.Gunman,
+        _ => GameTags.StreetFighter,
     };
 
     /// <summary>Gorillas and spiders are mission targets wherever they appear, so they always sit on the counting layer.</summary>

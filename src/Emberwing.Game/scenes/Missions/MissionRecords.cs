@@ -1,4 +1,5 @@
 using System.Numerics;
+using Emberwing.Game.Gameplay;
 
 namespace Emberwing.Game.Scenes;
 
@@ -18,7 +19,7 @@ public sealed record EnemyPlacement(EnemyKind Kind, Pose Pose, IReadOnlyList<Vec
     public int Layer => OnCountingLayer ? EnemyKinds.AlwaysCountsLayer : 0;
 
     /// <summary>Whether this enemy's death raises the defeated-enemy count in the given mission.</summary>
-    public bool CountsIn(int mission) => Tag != "Enemy" || OnCountingLayer || EnemyKinds.MissionsCountingAllFighters.Contains(mission);
+    public bool CountsIn(int mission) => Tag != GameTags.StreetFighter || OnCountingLayer || EnemyKinds.MissionsCountingAllFighters.Contains(mission);
 }
 
 public enum GoalCounter { EnemiesDefeated, CarsWrecked, DestinationReached }

@@ -1,0 +1,225 @@
+using System.Numerics;
+using Emberwing.Desktop.Tests.Window;
+using Emberwing.Desktop.Window;
+using Emberwing.Engine;
+using Emberwing.Game.Enemies;
+using Emberwing.Game.Hero;
+using Emberwing.Game.Scenes;
+using Emberwing.Game.Scenes.GamePlay;
+
+namespace Emberwing.Desktop.Tests.EndToEnd;
+
+/// <summary>
+/// The fights of the gameplay scene as the window shows them: each power used through its key, a
+/// gunman's shot and a car knocking a walker over, checked in the pixels where the camera puts
+/// the target. The camera is swung a little off the hero's back first, so he does not hide the
+/// fight ahead of him.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class CombatWindowTests(WindowFixture window)
+{
+    private const int OrbitFrames = 8;
+
+    /// <summary>A thug from the scene's template <paramref name="ahead"/> metres in front of the hero, facing him.</summary>
+    private (CombatStage Stage, EnemyAI Thug) StageThug(int hero, float ahead)
+    {
+        var stage = new CombatStage(window, hero);
+        stage.Orbit(OrbitFrames);
+        var thug = stage.SpawnAhead(EnemyKind.Thug, ahead).GetComponent<EnemyAI>()!;
+        return (stage, thug);
+    }
+
+    // hero, metres from the hero to the thug, the effect's name, seconds the effect may take to land
+    [WindowTheory]
+    [InlineData(1, 8f, "Fireball Burst", 2f)]
+    [InlineData(2, 1.5f, "Fire Column Impact", 2f)]
+    [InlineData(3, 1.5f, "Meteor Impact", 3f)]
+    public void The_power_key_sets_a_bright_fire_on_the_thug_where_the_window_shows_it(int hero, float ahead, string impact, float seconds)
+    {
+        var (stage, thug) = StageThug(hero, ahead);
+        using var _ = stage;
+        int start = thug.currentHealth;
+        var before = stage.Picture($"hero-{hero}-before");
+        int fireBefore = Count(before, Around(stage, thug.GameObject), Fiery);
+
+        stage.Tap(HudKeys.PowerKey);
+        Assert.True(stage.StepUntil(() => thug.currentHealth < start, seconds), $"hero {hero}'s power never reached the thug");
+        Assert.NotNull(GameObject.Find(impact));
+        stage.Step(3);
+        var struck = stage.Picture($"hero-{hero}-impact");
+
+        int taken = start - thug.currentHealth, damage = FireTargets.DamageBy(hero)!.Value;
+        Assert.True(taken > 0 && taken % damage == 0, $"the thug took {taken}, not a multiple of {damage}");
+        var box = Around(stage, thug.GameObject);
+        int fireAfter = Count(struck, box, Fiery);
+        Assert.True(fireAfter > 1000 && fireAfter > 10 * fireBefore, $"fire-coloured pixels round the thug in {box}: {fireBefore} before, {fireAfter} at the impact");
+    }
+
+    [WindowFact]
+    public void Holding_f_sends_the_flame_thrower_s_fire_across_to_the_thug_ahead()
+    {
+        var (stage, thug) = StageThug(hero: 1, ahead: 7f);
+        using var _ = stage;
+        int start = thug.currentHealth;
+        var hand = stage.Controller.flameThrowFire!.Transform.Position;
+        var before = stage.Picture("flames-before");
+        var way = Between(stage, hand, thug.Transform.Position + Vector3.UnitY * 1.1f);
+        int fireBefore = Count(before, way, Fiery);
+
+        stage.Keys.SetKey(HudKeys.FlameKey, true);
+        stage.StepSeconds(1f);
+        var burning = stage.Picture("flames-held");
+        stage.Keys.SetKey(HudKeys.FlameKey, false);
+
+        Assert.True(stage.Controller.flameThrowFire.ActiveSelf);
+        Assert.True(thug.currentHealth < start, "the flames never touched the thug");
+        int fireAfter = Count(burning, way, Fiery);
+        Assert.True(fireAfter > 2000 && fireAfter > 10 * fireBefore, $"fire-coloured pixels between the hand and the thug in {way}: {fireBefore} before, {fireAfter} with F held");
+        int atThug = Count(burning, Around(stage, thug.GameObject), Fiery);
+        Assert.True(atThug > 1000, $"only {atThug} fire-coloured pixels reach the thug");
+    }
+
+    [WindowFact]
+    public void A_gunman_in_range_draws_its_shot_line_to_the_hero_and_the_hud_health_bar_drops()
+    {
+        var stage = new CombatStage(window, hero: 1);
+        using var _ = stage;
+        stage.Orbit(OrbitFrames);
+        var gunman = stage.SpawnAhead(EnemyKind.Gunman, EnemySetup.GunmanFiringDistance - 2f).GetComponent<EnemyAI2>()!;
+        var gun = gunman.muzzleFire!;
+        var line = gun.laserLine!;
+        var bar = stage.Controller.healthBar!;
+        var barRect = bar.RectTransform.ScreenRect;
+        int redBefore = Count(stage.Picture("gunman-before"), barRect, HealthRed);
+        float full = bar.Value;
+
+        Assert.True(stage.StepUntil(() => line.Enabled, 3f), "the gunman never fired");
+        var shot = stage.Picture("gunman-shot");
+        Vector3 from = line.GetWorldPosition(0), to = line.GetWorldPosition(1);
+        Assert.True(stage.StepUntil(() => !line.Enabled, 0.5f), "the shot line stayed on");
+        var after = stage.Picture("gunman-after");
+
+        Assert.True(Vector3.Distance(to, stage.Hero.Transform.Position + Vector3.UnitY) < 1f, $"the shot ended at {to}, not on the hero");
+        // The line's middle: its start is at the gunman's hand, its end hidden behind the hero.
+        int lit = 0, samples = 0;
+        var lines = new List<string>();
+        for (float t = 0.15f; t <= 0.6f; t += 0.05f)
+        {
+            var p = stage.OnScreen(Vector3.Lerp(from, to, t));
+            samples++;
+            int gain = Brightest(shot, p) - Brightest(after, p);
+            lines.Add($"{p.X:0},{p.Y:0}: +{gain}");
+            if (gain > 60) lit++;
+        }
+        Assert.True(lit * 10 >= samples * 8, $"the shot line lights {lit} of {samples} points along it: {string.Join("; ", lines)}");
+        Assert.True(bar.Value < full, "the HUD health bar did not drop");
+        int redAfter = Count(after, barRect, HealthRed);
+        Assert.True(redAfter < redBefore, $"the bar's red fill shows {redBefore} pixels before the shot and {redAfter} after");
+    }
+
+    [WindowFact]
+    public void A_car_at_fifteen_metres_a_second_knocks_a_walker_down_in_view()
+    {
+        var stage = new CombatStage(window, hero: 1);
+        using var _ = stage;
+        var hero = stage.Hero.Transform;
+        var forward = Vector3.Normalize(hero.Forward with { Y = 0f });
+        var right = new Vector3(forward.Z, 0f, -forward.X);
+        Assert.True(NavMesh.SamplePosition(hero.Position + forward * 12f, out var spot, 3f, My_AI_Controller.WanderAreaMask), "no walkable ground ahead");
+        var walker = CityPeople.Wanderer(GameObject.Find(CityPeople.RootName)!.Transform, new SpawnPoint(SpawnKind.Pedestrian, spot.Position, 0f), 0, new RandomSource(5));
+        var model = walker.GetComponent<My_AI_Controller>()!.playerRoot!;
+        stage.Step();
+        var standing = Around(stage, model.GameObject, margin: 0f);
+        stage.Picture("car-before");
+
+        // It comes in from the right and drives on away from the camera, so the walker is thrown into the view.
+        var heading = Vector3.Normalize(forward - right);
+        var at = walker.Transform.Position;
+        var car = VehicleFigures.Car("Speeding Car", new Pose(at - heading * 9f, MathF.Atan2(heading.X, heading.Z) * Mathf.Rad2Deg), 0, isStatic: false);
+        car.Tag = My_AI_Controller.VehicleTag;
+        var body = car.AddComponent<Rigidbody>();
+        body.Mass = Traffic.CarMass;
+        body.Constraints = RigidbodyConstraints.FreezeRotation;
+        body.Velocity = heading * 15f;
+
+        var ragdoll = model.GetComponent<Rigidbody>()!;
+        Assert.True(stage.StepUntil(() => !ragdoll.IsKinematic, 1.5f), "the car never knocked the walker over");
+        stage.Picture("car-hit");
+        stage.StepSeconds(0.8f);
+        var lying = Around(stage, model.GameObject, margin: 0f);
+        stage.Picture("car-after");
+
+        Assert.True(InView(standing) && InView(lying), $"the walker left the view: {standing}, then {lying}");
+        Assert.False(ragdoll.IsKinematic);
+        Assert.True(model.GetComponent<Collider>()!.Enabled);
+        Assert.True(lying.Width > lying.Height || lying.Y > standing.Y + standing.Height / 3f,
+            $"standing the walker filled {standing}, after the hit {lying}");
+    }
+
+    private static bool InView(Rect r) => r.X >= 0f && r.Y >= 0f && r.XMax <= 1280f && r.YMax <= 720f;
+
+    /// <summary>The brightest pixel (sum of its channels) within two pixels of a point.</summary>
+    private static int Brightest(ScreenCapture picture, Vector3 at)
+    {
+        int best = 0;
+        for (int y = (int)at.Y - 2; y <= (int)at.Y + 2; y++)
+            for (int x = (int)at.X - 2; x <= (int)at.X + 2; x++)
+            {
+                if (x < 0 || y < 0 || x >= picture.Width || y >= picture.Height) continue;
+                var (r, g, b, _) = picture.Pixel(x, y);
+                best = Math.Max(best, r + g + b);
+            }
+        return best;
+    }
+
+    private static bool HealthRed(byte r, byte g, byte b) => r > 180 && g < 110 && b < 110;
+
+    /// <summary>The box round where an object's drawn parts land on the screen, with a margin for the fire round them.</summary>
+    private static Rect Around(CombatStage stage, GameObject target, float margin = 30f) =>
+        Grow(ScreenBounds(stage, target.GetComponentsInChildren<MeshRenderer>().Where(r => r.Enabled)), margin);
+
+    private static Rect Between(CombatStage stage, Vector3 a, Vector3 b, float margin = 40f)
+    {
+        var p = stage.OnScreen(a);
+        var q = stage.OnScreen(b);
+        return Grow(Span(MathF.Min(p.X, q.X), MathF.Min(p.Y, q.Y), MathF.Max(p.X, q.X), MathF.Max(p.Y, q.Y)), margin);
+    }
+
+    private static Rect ScreenBounds(CombatStage stage, IEnumerable<MeshRenderer> parts)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var part in parts)
+        {
+            if (part.Mesh is not { } mesh) continue;
+            var b = mesh.Bounds;
+            for (int c = 0; c < 8; c++)
+            {
+                var corner = b.Center + b.Extents * new Vector3((c & 1) == 0 ? -1 : 1, (c & 2) == 0 ? -1 : 1, (c & 4) == 0 ? -1 : 1);
+                var p = stage.OnScreen(part.Transform.TransformPoint(corner));
+                x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y);
+                x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
+            }
+        }
+        Assert.True(x0 < x1, "nothing drawn to find on the screen");
+        return Span(x0, y0, x1, y1);
+    }
+
+    private static Rect Span(float x0, float y0, float x1, float y1) => new(x0, y0, x1 - x0, y1 - y0);
+
+    private static Rect Grow(Rect r, float by) => new(r.X - by, r.Y - by, r.Width + 2f * by, r.Height + 2f * by);
+
+    /// <summary>Glowing fire: a near-full red, a strong green and less blue, from deep orange to a hot yellow-white.</summary>
+    private static bool Fiery(byte r, byte g, byte b) => r >= 235 && g >= 120 && b + 25 <= g;
+
+    private static int Count(ScreenCapture picture, Rect box, Func<byte, byte, byte, bool> test)
+    {
+        int count = 0;
+        for (int y = Math.Max(0, (int)box.Y); y < Math.Min(picture.Height, (int)(box.Y + box.Height)); y++)
+            for (int x = Math.Max(0, (int)box.X); x < Math.Min(picture.Width, (int)(box.X + box.Width)); x++)
+            {
+                var (r, g, b, _) = picture.Pixel(x, y);
+                if (test(r, g, b)) count++;
+            }
+        return count;
+    }
+}
