@@ -130,7 +130,8 @@ public class MissionPlayTests(ITestOutputHelper output)
             pilot.Play(40f);
             Assert.True(pilot.Won, pilot.Story);
         }
-        // Kept beside the tests, for replaying the same play in the window with --script.
+        // Kept beside the tests, for replaying the same play in the window: --script with --frame-time 0.033333335
+        // (this run's 1/30 s to the last bit; a rounder step adds up to another number of physics steps).
         File.WriteAllText(Path.Combine(AppContext.BaseDirectory, "autopilot-mission-1.script"), recording.Script);
 
         using var replay = new GamePlayRun(mode: 1, level: 1);
