@@ -11,9 +11,10 @@ using Image = Raylib_cs.Image;
 namespace Emberwing.RenderBench;
 
 /// <summary>
-/// The yardstick for a loaded mission: every mesh the world holds at one moment, drawn straight
-/// through Raylib with the same shaders from the same camera — the still ones instanced by mesh and
-/// texture, the moving ones one call each — with no engine, culling, animation or simulation.
+/// The yardstick for a loaded mission: the meshes in the camera's view at one moment, drawn
+/// straight through Raylib with the same shaders from the same camera — the still ones instanced
+/// by mesh and texture, the moving ones one call each — with no engine, animation or simulation.
+/// The view is culled once, when the loop is made, so it draws what the engine draws in that frame.
 /// </summary>
 internal sealed unsafe class MissionBareLoop : IDisposable
 {
@@ -46,6 +47,9 @@ internal sealed unsafe class MissionBareLoop : IDisposable
         singleMaterial = Raylib.LoadMaterialDefault();
         singleMaterial.Shader = single;
 
+        var camera = environment.MainCamera!;
+        var frustum = camera.Frustum;
+        bool Drawn(MeshRenderer r) => r.Mesh is not null && r.IsActiveAndEnabled && !r.SharedMaterialOrDefault.IsTransparent && frustum.Intersects(r.Bounds);
         foreach (var group in environment.StaticRenderers.Where(Drawn).GroupBy(r => (r.Mesh!, r.SharedMaterialOrDefault.Texture, r.SharedMaterialOrDefault.Tiling)))
         {
             var instances = group.Select(r =>
@@ -64,7 +68,6 @@ internal sealed unsafe class MissionBareLoop : IDisposable
             singles.Add(new Single(Upload(r.Mesh!), TextureFor(r.SharedMaterialOrDefault.Texture), new Vector4(c.R, c.G, c.B, c.A), Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix)));
         }
 
-        var camera = environment.MainCamera!;
         view = camera.WorldToCameraMatrix;
         projection = camera.ProjectionMatrix;
         eye = camera.Transform.Position;
@@ -72,8 +75,6 @@ internal sealed unsafe class MissionBareLoop : IDisposable
 
     public int StaticInstances => batches.Sum(b => b.Instances.Length);
     public int DynamicDraws => singles.Count;
-
-    private static bool Drawn(MeshRenderer r) => r.Mesh is not null && r.IsActiveAndEnabled && !r.SharedMaterialOrDefault.IsTransparent;
 
     private Mesh Upload(EngineMesh source)
     {

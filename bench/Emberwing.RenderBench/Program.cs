@@ -100,14 +100,18 @@ public static class Program
     private static void MissionBench(DesktopWindow window, World world, Renderer renderer, UiPainter painter, int rounds, int frames, string? shots)
     {
         FullMission.Load(world, FrameTime);
+        // Both clear to the same colour, as in the scene bench: the sky is not one of the meshes compared.
+        Camera.Main!.ClearFlags = CameraClearFlags.SolidColor;
+        Camera.Main.BackgroundColor = new Color(0.68f, 0.78f, 0.9f);
         using var bare = new MissionBareLoop(world);
         Console.WriteLine($"bare loop: {bare.StaticInstances} static instances, {bare.DynamicDraws} single draws");
         var variants = new[]
         {
-            new Variant("mission 15", EngineFrame(window, world, renderer, () => painter.Draw(world))),
+            new Variant("mission 15", EngineFrame(window, world, renderer, null)),
+            new Variant("mission 15 + HUD", EngineFrame(window, world, renderer, () => painter.Draw(world))),
             new Variant("bare Raylib", BareFrame(window, bare.Frame, bare.EndFrame)),
         };
-        Rounds.Measure(variants, rounds, frames, v => Shot(shots, v == variants[0] ? "renderbench-mission.png" : "renderbench-mission-bare.png"));
+        Rounds.Measure(variants, rounds, frames, v => Shot(shots, v == variants[0] ? "renderbench-mission.png" : v == variants[1] ? "renderbench-mission-hud.png" : "renderbench-mission-bare.png"));
     }
 
     /// <summary>A HUD like the game's: a health bar, a mission title, a dialog with Chinese text, buttons and a slider.</summary>
