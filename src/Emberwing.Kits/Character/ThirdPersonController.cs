@@ -60,6 +60,14 @@ public class ThirdPersonController : CharacterBase
     public bool IsBlocking { get; set; }
 
     public bool IsGrounded { get; private set; } = true;
+
+    /// <summary>
+    /// Seconds off the ground before the body takes the fall pose: a stair's nosing or a kerb's
+    /// edge lifts the ground check for a moment, and that is not a fall.
+    /// </summary>
+    public float FallPoseDelay { get; set; } = 0.2f;
+
+    private float airborne;
     public bool IsCrouching { get; private set; }
     public bool IsSprinting { get; private set; }
     public bool IsRolling => rollLeft > 0f;
@@ -132,7 +140,7 @@ public class ThirdPersonController : CharacterBase
         if (IsRolling) rollLeft -= Time.DeltaTime;
 
         if (animator is null) return;
-        animator.SetBool(GroundedParameter, IsGrounded);
+        animator.SetBool(GroundedParameter, IsGrounded || airborne < FallPoseDelay);
         animator.SetBool(SprintingParameter, IsSprinting);
         animator.SetBool(CrouchingParameter, IsCrouching);
         animator.SetBool(StrafingParameter, IsStrafing);
@@ -143,6 +151,7 @@ public class ThirdPersonController : CharacterBase
         if (body is null) return;
         float dt = Time.DeltaTime;
         IsGrounded = Grounded();
+        airborne = IsGrounded ? 0f : airborne + dt;
         // A dead body is the physics' alone.
         if (isDead) return;
         var velocity = body.Velocity;

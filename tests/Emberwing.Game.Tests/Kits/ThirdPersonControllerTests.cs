@@ -178,6 +178,20 @@ public class ThirdPersonControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_moment_off_the_ground_keeps_the_standing_pose_and_a_real_fall_takes_the_fall_pose()
+    {
+        var hero = Hero();
+        var animator = hero.GetComponent<Animator>()!;
+        game.Step(10);
+        hero.Transform.Position = new Vector3(0f, 8f, 0f);
+        game.Step(3);
+        Assert.False(hero.IsGrounded);
+        Assert.True(animator.GetBool(ThirdPersonController.GroundedParameter), "a moment in the air already shows a fall");
+        game.StepSeconds(0.3f);
+        Assert.False(animator.GetBool(ThirdPersonController.GroundedParameter));
+    }
+
+    [Fact]
     public void A_roll_carries_the_hero_forward_faster_than_a_run_for_its_time()
     {
         var hero = Hero();
