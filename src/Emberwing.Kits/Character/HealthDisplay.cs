@@ -6,7 +6,8 @@ namespace Emberwing.Kits;
 /// <summary>
 /// The sprite health display: a small bar floating above a character, turned to the main camera,
 /// its fill shrinking from the right as <see cref="Value"/> falls toward 0. Bound to a
-/// <see cref="Character"/> it follows that character's health; otherwise whoever owns it lowers it.
+/// <see cref="Character"/> it follows that character's health, bound to a <see cref="Slider"/> that
+/// slider's value (a health bar kept as a slider, drawn in the world); otherwise whoever owns it lowers it.
 /// It hides once the value reaches 0, and with <see cref="HideWhenFull"/> also until the first hit.
 /// </summary>
 public sealed class HealthDisplay : Behaviour
@@ -20,6 +21,7 @@ public sealed class HealthDisplay : Behaviour
     public float MaxValue { get; set; } = 100f;
     public float Value { get; set; } = 100f;
     public CharacterBase? Character { get; set; }
+    public Slider? Slider { get; set; }
     public bool HideWhenFull { get; set; }
 
     public float Fraction => MaxValue > 0f ? Math.Clamp(Value / MaxValue, 0f, 1f) : 0f;
@@ -54,6 +56,11 @@ public sealed class HealthDisplay : Behaviour
         {
             MaxValue = c.maxHealth;
             Value = c.currentHealth;
+        }
+        else if (Slider is { IsDestroyed: false } s)
+        {
+            MaxValue = s.MaxValue;
+            Value = s.Value;
         }
         float f = Fraction;
         bool shown = f > 0f && !(HideWhenFull && f >= 1f);

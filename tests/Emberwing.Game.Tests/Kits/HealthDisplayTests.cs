@@ -46,6 +46,25 @@ public class HealthDisplayTests : IDisposable
         Assert.False(Fill(display).GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void A_display_bound_to_a_slider_shows_the_sliders_value()
+    {
+        var (display, slider) = game.Build(() =>
+        {
+            var o = new GameObject("Health Bar");
+            var s = o.AddComponent<Slider>();
+            s.MaxValue = 80f;
+            s.Value = 80f;
+            var d = o.AddComponent<HealthDisplay>();
+            d.Slider = s;
+            return (d, s);
+        });
+        slider.Value -= 20f;
+        game.Step();
+        Assert.Equal(0.75f, display.Fraction, 3);
+        Assert.Equal(HealthDisplay.Width * 0.75f, Fill(display).LocalScale.X, 3);
+    }
+
     [Theory]
     [InlineData(false, 0f, true)]
     [InlineData(true, 0f, false)]

@@ -45,7 +45,7 @@ public static class EnemySetup
         brain.currentHealth = ThugHealth;
         brain.stopDistance = ThugStrikeDistance;
         brain.deathSound = Sound(enemy, SoundNames.Thud);
-        brain.healthBar = WorldHealthBar.Build(enemy.Transform, BarHeight, ThugHealth);
+        brain.healthBar = HealthBar(enemy.Transform, ThugHealth);
 
         var sight = Child(enemy.Transform, "Sight", new Vector3(0f, 1.5f, 0.1f));
         sight.GameObject.AddComponent<PlayerDetect>();
@@ -68,7 +68,7 @@ public static class EnemySetup
         brain.currentHealth = GunmanHealth;
         brain.stopDistance = GunmanFiringDistance;
         brain.deathSound = Sound(enemy, SoundNames.Thud);
-        brain.healthBar = WorldHealthBar.Build(enemy.Transform, BarHeight, GunmanHealth);
+        brain.healthBar = HealthBar(enemy.Transform, GunmanHealth);
 
         // The aim turns with the gunman, who faces the hero: chest high, straight ahead.
         var aim = Child(enemy.Transform, "Aim", new Vector3(0f, 1.45f, 0.3f));
@@ -134,5 +134,22 @@ public static class EnemySetup
         o.Transform.SetParent(parent, worldPositionStays: false);
         o.Transform.LocalPosition = at;
         return o.Transform;
+    }
+
+    /// <summary>
+    /// The enemy's health bar: a slider that keeps the value (the rules lower it), drawn above the
+    /// head by the kit's health display, since the engine's UI draws only on screen canvases.
+    /// </summary>
+    private static Slider HealthBar(Transform owner, float maxValue)
+    {
+        var bar = new GameObject("Health Bar");
+        bar.Transform.SetParent(owner, worldPositionStays: false);
+        bar.Transform.LocalPosition = new Vector3(0f, BarHeight, 0f);
+        var slider = bar.AddComponent<Slider>();
+        slider.Interactable = false;
+        slider.MaxValue = maxValue;
+        slider.Value = maxValue;
+        bar.AddComponent<HealthDisplay>().Slider = slider;
+        return slider;
     }
 }
