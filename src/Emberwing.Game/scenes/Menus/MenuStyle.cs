@@ -186,7 +186,9 @@ internal static class MenuStyle
     {
         var dim = UiBuilder.Panel(parent, name, HudStyle.Dim);
         dim.Texture = null;
-        dim.GameObject.AddComponent<Canvas>().SortOrder = ModalOrder;
+        var layer = dim.GameObject.AddComponent<Canvas>();
+        layer.SortOrder = ModalOrder;
+        layer.TrapsFocus = true;
         dim.GameObject.AddComponent<FocusOnOpen>();
         var card = HudStyle.AccentCard(dim, Vector2.Zero, size, accent ?? HudStyle.Gold, title, HeadingSize);
         var text = HudStyle.Label(card, "Body", body, BodySize, TextAnchor.UpperCenter, HudStyle.Ink);
