@@ -52,6 +52,7 @@ public static class MissionObjects
     private static GameObject OwnVehicle(GameObject vehicle)
     {
         vehicle.Tag = GameTags.Vehicle;
+        MapMarkers.Vehicle(vehicle, missionVehicle: true);
         vehicle.SetActive(false);
         return vehicle;
     }
@@ -64,6 +65,7 @@ public static class MissionObjects
         var objective = car.AddComponent<ObjectivePosition>();
         objective.gpm = gpm;
         objective.explosion = FireEffects.Wreck(car.Transform);
+        MapMarkers.RamTarget(car);
     }
 
     /// <summary>The "ways" marker at the end of the road out of town.</summary>
@@ -78,6 +80,7 @@ public static class MissionObjects
         trigger.IsTrigger = true;
         marker.AddComponent<ObjectivePosition>().gpm = gpm;
         Beacon.Add(marker.Transform, DestinationGlow, MathF.Min(volume.Size.X, volume.Size.Z) * 0.5f);
+        MapMarkers.Destination(marker);
     }
 
     private static GameObject CutScene(int mission, CameraPath path, bool running)
