@@ -164,6 +164,8 @@ public sealed class PreferenceStore
 
     private Dictionary<string, PreferenceValue> Load()
     {
+        if (!IsReadOnly && PlainFile.WriteProblem(AtomicFile.LockPathFor(FilePath)) is { } lockProblem)
+            _warning($"Preferences cannot be saved to {FilePath}: its lock file {AtomicFile.LockPathFor(FilePath)} {lockProblem}.");
         var read = _files.ReadBounded(FilePath, MaxFileSize);
         if (read.IsMissing)
             return new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
