@@ -1,4 +1,5 @@
 using Emberwing.Desktop.Text;
+using Emberwing.Desktop.Rendering;
 using Emberwing.Engine;
 using Raylib_cs;
 
@@ -52,10 +53,7 @@ public sealed class UiFont : IDisposable
             Log.Error($"UI font '{path}' did not load in raylib; texts fall back to its built-in font, which has no Chinese glyphs.");
             return new UiFont(font, loaded: false, glyphCount: 0);
         }
-        var texture = font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        font.Texture = texture;
+        font.Texture = MipmappedTextures.Rebuild(font.Texture);
         return new UiFont(font, loaded: true, glyphCount: font.GlyphCount);
     }
 
