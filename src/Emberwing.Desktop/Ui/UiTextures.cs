@@ -19,7 +19,7 @@ public sealed class UiTextures : IDisposable
     public Texture2D? Get(UiTexture handle)
     {
         if (loaded.TryGetValue(handle, out var texture)) return texture;
-        texture = handle.IsProcedural ? Generate(handle.Name) : LoadFile(handle.Path!);
+        texture = handle.Pixels is { } pixels ? FromPixels(pixels) : handle.IsProcedural ? Generate(handle.Name) : LoadFile(handle.Path!);
         loaded[handle] = texture;
         return texture;
     }
@@ -42,6 +42,22 @@ public sealed class UiTextures : IDisposable
             return MipmappedTextures.Load(image);
         }
         finally { Raylib.UnloadImage(image); }
+    }
+
+    /// <summary>A picture made in code, smoothed when drawn smaller or larger than it is.</summary>
+    private static Texture2D? FromPixels(TexturePixels pixels)
+    {
+        var image = Raylib.GenImageColor(pixels.Width, pixels.Height, new RlColor(0, 0, 0, 0));
+        unsafe
+        {
+            fixed (byte* source = pixels.Rgba) Buffer.MemoryCopy(source, image.Data, pixels.Rgba.Length, pixels.Rgba.Length);
+        }
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
     }
 
     private static Texture2D? Generate(string name)
