@@ -20,6 +20,9 @@ public sealed class InputBinding
     public InputControl Gamepad { get; }
     public InputControl OnScreen { get; }
 
+    /// <summary>A disabled binding reads as never pressed: its keys are free for another action.</summary>
+    public bool Enabled { get; set; } = true;
+
     /// <summary>The control this binding reads now.</summary>
     public InputControl ActiveControl => World.Current.Input.ActiveDevice switch
     {
@@ -28,13 +31,13 @@ public sealed class InputBinding
         _ => Keyboard,
     };
 
-    public bool GetButton() => ActiveControl.IsHeld(World.Current);
-    public bool GetButtonDown() => ActiveControl.WentDown(World.Current);
-    public bool GetButtonUp() => ActiveControl.WentUp(World.Current);
+    public bool GetButton() => Enabled && ActiveControl.IsHeld(World.Current);
+    public bool GetButtonDown() => Enabled && ActiveControl.WentDown(World.Current);
+    public bool GetButtonUp() => Enabled && ActiveControl.WentUp(World.Current);
 
     /// <summary>The control's value: an axis as it reads (keys smoothed), a button as 0 or 1.</summary>
-    public float GetAxis() => ActiveControl.Value(World.Current, smoothed: true);
-    public float GetAxisRaw() => ActiveControl.Value(World.Current, smoothed: false);
+    public float GetAxis() => Enabled ? ActiveControl.Value(World.Current, smoothed: true) : 0f;
+    public float GetAxisRaw() => Enabled ? ActiveControl.Value(World.Current, smoothed: false) : 0f;
 
     public override string ToString() => $"{Keyboard} | {Gamepad} | {OnScreen}";
 }

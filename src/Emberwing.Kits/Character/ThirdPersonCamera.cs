@@ -21,7 +21,9 @@ public sealed class ThirdPersonCamera : Behaviour
     public IReadOnlyList<CameraState> States { get; set; } = CameraState.Standard;
     public string CurrentStateName { get; private set; } = CameraState.Default;
     /// <summary>+1 looks over the right shoulder, -1 over the left.</summary>
-    public float ShoulderSide { get; private set; } = 1f;
+    public float ShoulderSide { get; set; } = 1f;
+    /// <summary>A custom state's point to look at instead of along the orbit; none normally.</summary>
+    public Transform? LookAtPoint { get; private set; }
     /// <summary>Degrees of turn per unit of orbit input.</summary>
     public float Sensitivity { get; set; } = 3f;
     public float MinPitch { get; set; } = -40f;
@@ -68,6 +70,17 @@ public sealed class ThirdPersonCamera : Behaviour
     {
         if (name == CurrentStateName || Find(name) is null) return;
         CurrentStateName = name;
+    }
+
+    /// <summary>Eases (or, not smooth, cuts) to a named state, looking along the orbit.</summary>
+    public void ChangeState(string name, bool smooth = true) => ChangeState(name, null, smooth);
+
+    /// <summary>Eases (or cuts) to a named state that looks at <paramref name="lookAtPoint"/> while it is set.</summary>
+    public void ChangeState(string name, Transform? lookAtPoint, bool smooth)
+    {
+        LookAtPoint = lookAtPoint;
+        SetState(name);
+        if (!smooth && Find(CurrentStateName) is { } state) framing = state;
     }
 
     public void SwitchShoulder() => ShoulderSide = -ShoulderSide;
@@ -160,7 +173,9 @@ public sealed class ThirdPersonCamera : Behaviour
         Transform.Position = ClearOf(feet + new Vector3(0f, CastStartHeight, 0f), wanted);
         Transform.Rotation = LockTarget is { IsDestroyed: false } locked
             ? Quat.LookRotation(Vector3.Normalize(locked.Position + new Vector3(0f, framing.Height * 0.6f, 0f) - Transform.Position), Vector3.UnitY)
-            : rotation;
+            : LookAtPoint is { IsDestroyed: false } point && (point.Position - Transform.Position).LengthSquared() > 1e-4f
+                ? Quat.LookRotation(Vector3.Normalize(point.Position - Transform.Position), Vector3.UnitY)
+                : rotation;
         if (GetComponent<Camera>() is { } camera) camera.FieldOfView = framing.FieldOfView;
         sightPoints[0] = feet + new Vector3(0f, ChestHeight, 0f);
         sightPoints[1] = feet + new Vector3(0f, HeadHeight, 0f);

@@ -60,6 +60,17 @@ public class ThirdPersonController : CharacterBase
     public bool IsBlocking { get; set; }
 
     public bool IsGrounded { get; private set; } = true;
+    /// <summary>Holds the body where it is: the move input is ignored while set.</summary>
+    public bool LockMovement { get; set; }
+    /// <summary>A scripted action (a climb, a lever) runs; none of the game's own set it yet.</summary>
+    public bool CustomAction { get; set; }
+    /// <summary>Taking off or still rising from a jump.</summary>
+    public bool IsJumping => jumpQueued || rising > 0f;
+    /// <summary>A jump or a roll is under way: moves that need both feet wait.</summary>
+    public bool IsAnyActionInProgress => IsJumping || IsRolling;
+    /// <summary>The body is a limp skeleton in the physics' hands.</summary>
+    public bool IsRagdolled => ragdoll is { Simulated: true };
+    public Animator? Animator => animator;
 
     /// <summary>
     /// Seconds off the ground before the body takes the fall pose: a stair's nosing or a kerb's
@@ -84,6 +95,7 @@ public class ThirdPersonController : CharacterBase
     public TriggerAction? CurrentAction { get; internal set; }
 
     private Rigidbody? body;
+    private Ragdoll? ragdoll;
     private bool jumpQueued;
     private float rising;
     private float rollLeft;
@@ -93,7 +105,32 @@ public class ThirdPersonController : CharacterBase
     {
         base.Awake();
         body = GetComponent<Rigidbody>();
+        ragdoll = GetComponent<Ragdoll>();
         if (body is not null) body.Constraints = RigidbodyConstraints.FreezeRotation;
+    }
+
+    /// <summary>Strafing on when it was off and the other way round (the hold of the strafe key).</summary>
+    public void ToggleStrafe() => StrafeHeld = !StrafeHeld;
+
+    /// <summary>Whether the state playing on any of the animator's layers carries <paramref name="tag"/>.</summary>
+    public bool IsAnimatorTag(string tag)
+    {
+        if (animator is null) return false;
+        for (int i = 0; i < animator.LayerCount; i++)
+            if (animator.IsInState(i, tag)) return true;
+        return false;
+    }
+
+    /// <summary>Turns the body toward <paramref name="target"/> at the turning speed of one physics step.</summary>
+    public void RotateToTarget(Transform target)
+    {
+        if (body is not null && !isDead) TurnTowards(Flat(target.Position - Transform.Position), Time.DeltaTime);
+    }
+
+    /// <summary>Turns the body to face where <paramref name="other"/> faces, at the turning speed of one physics step.</summary>
+    public void RotateWithAnotherTransform(Transform other)
+    {
+        if (body is not null && !isDead) TurnTowards(Flat(other.Forward), Time.DeltaTime);
     }
 
     public void ToggleCrouch() => IsCrouching = !IsCrouching && !isDead;
@@ -129,7 +166,7 @@ public class ThirdPersonController : CharacterBase
     {
         Recover(Time.DeltaTime);
         CheckHealth();
-        var input = MoveInput;
+        var input = LockMovement ? Vector2.Zero : MoveInput;
         if (input.LengthSquared() > 1f) input = Vector2.Normalize(input);
         var forward = ViewForward();
         var right = new Vector3(forward.Z, 0f, -forward.X);

@@ -4,21 +4,21 @@ using Emberwing.Engine;
 namespace Emberwing.Kits;
 
 /// <summary>
-/// The player's hands on the hero: reads the bindings (keyboard and mouse, game pad, on-screen
-/// controls; whichever was used last) and drives the controller, the camera and the melee
-/// manager. Keyboard: WASD move, mouse look, Shift sprint, C crouch, Space jump, Alt roll, Tab
-/// strafe, T lock-on, V shoulder, E action; left click punches, a right click kicks and a right
-/// button held blocks. Pad: left stick, right stick, left stick click sprint, Y crouch, A jump,
-/// B roll, LT held strafe, right stick click lock-on, X action, RB punch, RT kick, LB block.
+/// The player's hands on the hero's movement: reads the bindings (keyboard and mouse, game pad,
+/// on-screen controls; whichever was used last) and drives the controller and the camera.
+/// Keyboard: WASD move, mouse look, Shift sprint, C crouch, Space jump, Alt roll, Tab strafe,
+/// T lock-on, V shoulder, E action. Pad: left stick, right stick, left stick click sprint, Y
+/// crouch, A jump, B roll, LT held strafe, right stick click lock-on, X action.
+/// After every frame in which the controller exists, input is not locked and the game is not
+/// paused, it runs <see cref="InputHandle"/> and then <see cref="UpdateCameraStates"/>; every
+/// physics step it hands the camera to <see cref="RotateWithCamera"/>. Combat inputs build on it.
 /// </summary>
-public sealed class ThirdPersonInput : Behaviour
+public class ThirdPersonInput : Behaviour
 {
     public const string HorizontalAxis = "Horizontal";
     public const string VerticalAxis = "Vertical";
     /// <summary>Mouse-look input beyond this is a pointer jump (the cursor lock changed), not a move.</summary>
     public const float MaxLookStep = 200f;
-    /// <summary>A right click held longer than this is a block, shorter a kick.</summary>
-    public const float KickTapTime = 0.22f;
     public const float LockOnRange = 15f;
     /// <summary>Frames after the cursor is captured before the mouse turns the camera.</summary>
     public const int LockSettleFrames = 3;
@@ -37,11 +37,6 @@ public sealed class ThirdPersonInput : Behaviour
     public InputBinding LockOn { get; set; } = new("T", "RightStickClick", "");
     public InputBinding Shoulder { get; set; } = new("V", "DPadRight", "");
     public InputBinding Action { get; set; } = new("E", "X", "");
-    public InputBinding Punch { get; set; } = new("Mouse0", "RB", "");
-    /// <summary>On the keyboard and mouse one button kicks (tapped) and blocks (held).</summary>
-    public InputBinding KickOrBlock { get; set; } = new("Mouse1", "", "");
-    public InputBinding Kick { get; set; } = new("", "RT", "");
-    public InputBinding Block { get; set; } = new("", "LB", "");
 
     public ThirdPersonCamera? Camera { get; set; }
     /// <summary>Degrees a second the camera turns with the pad's stick held all the way, the same up as across.</summary>
@@ -56,64 +51,127 @@ public sealed class ThirdPersonInput : Behaviour
     /// </summary>
     public bool MouseLookNeedsCursorLock { get; set; } = true;
 
-    private ThirdPersonController? controller;
-    private MeleeManager? melee;
+    /// <summary>While set, nothing the player presses reaches the hero.</summary>
+    public bool lockInput;
+    /// <summary>The camera's lock-on target is set.</summary>
+    public bool isLockingOn;
+
+    /// <summary>A custom camera state wanted (a scripted view); honoured while the hero does not strafe.</summary>
+    public bool changeCameraState;
+    public string customCameraState = "";
+    /// <summary>The point the custom state looks at; none keeps the usual view.</summary>
+    public Transform? customLookAtPoint;
+    public bool smoothCameraState = true;
+
+    protected ThirdPersonController? cc;
     private bool strafeToggled;
-    private float rightHeld = -1f;
     private int lockedFrames;
 
-    protected override void Awake()
+    /// <summary>The strafe keys read; a shooter with a gun in hand frees them for the aim and the shoulder.</summary>
+    public bool StrafeInputEnabled
     {
-        controller = GetComponent<ThirdPersonController>();
-        melee = GetComponent<MeleeManager>();
+        get => StrafeToggle.Enabled;
+        set => StrafeToggle.Enabled = StrafeHold.Enabled = value;
     }
+
+    /// <summary>Whether the inventory must not change now; base: never.</summary>
+    public virtual bool lockInventory => false;
+
+    protected override void Awake() => cc = GetComponent<ThirdPersonController>();
 
     protected override void OnDisable()
     {
-        if (controller is null) return;
-        controller.MoveInput = Vector2.Zero;
-        controller.SprintHeld = false;
-        melee?.SetBlocking(false);
+        if (cc is null) return;
+        cc.MoveInput = Vector2.Zero;
+        cc.SprintHeld = false;
     }
 
     protected override void Update()
     {
-        if (controller is null) return;
-        controller.View ??= Camera?.Transform;
-        controller.MoveInput = new Vector2(Horizontal.GetAxis(), Vertical.GetAxis());
-        controller.SprintHeld = Sprint.GetButton();
-        if (StrafeToggle.GetButtonDown()) strafeToggled = !strafeToggled;
-        controller.StrafeHeld = strafeToggled || StrafeHold.GetButton();
-        if (Crouch.GetButtonDown()) controller.ToggleCrouch();
-        if (JumpButton.GetButtonDown()) controller.Jump();
-        if (RollButton.GetButtonDown()) controller.Roll();
-        if (Action.GetButtonDown()) controller.UseAction();
-        Fight();
-        Look();
+        if (cc is null || lockInput || Time.TimeScale == 0f) return;
+        cc.View ??= Camera?.Transform;
+        CameraInput();
+        InputHandle();
+        UpdateCameraStates();
     }
 
-    private void Fight()
+    protected override void FixedUpdate() => RotateWithCamera(Camera?.Transform);
+
+    /// <summary>The frame's buttons: the exit key, then the moves in their order, then lock-on.</summary>
+    protected virtual void InputHandle()
     {
-        if (melee is null) return;
-        if (Punch.GetButtonDown()) melee.Attack();
-        if (Kick.GetButtonDown()) melee.Kick();
-        bool blocking = Block.GetButton();
-        if (KickOrBlock.GetButtonDown()) rightHeld = 0f;
-        if (rightHeld >= 0f)
-        {
-            rightHeld += Time.UnscaledDeltaTime;
-            if (KickOrBlock.GetButtonUp())
-            {
-                if (rightHeld <= KickTapTime) melee.Kick();
-                rightHeld = -1f;
-            }
-            else if (rightHeld > KickTapTime && KickOrBlock.GetButton()) blocking = true;
-            else if (!KickOrBlock.GetButton()) rightHeld = -1f;
-        }
-        melee.SetBlocking(blocking);
+        ExitGameInput();
+        if (cc is null || cc.LockMovement || cc.IsRagdolled) return;
+        MovementInputs();
+        LockOnInput();
     }
 
-    private void Look()
+    /// <summary>Move, sprint, crouch, strafe, jump, roll and action, in this order.</summary>
+    protected void MovementInputs()
+    {
+        MoveInput();
+        SprintInput();
+        CrouchInput();
+        StrafeInput();
+        JumpInput();
+        RollInput();
+        ActionInput();
+    }
+
+    /// <summary>The exit key; the game's host owns Escape, so nothing here.</summary>
+    protected virtual void ExitGameInput() { }
+
+    protected virtual void MoveInput() => cc!.MoveInput = new Vector2(Horizontal.GetAxis(), Vertical.GetAxis());
+
+    protected virtual void SprintInput() => cc!.SprintHeld = Sprint.GetButton();
+
+    protected virtual void CrouchInput()
+    {
+        if (Crouch.GetButtonDown()) cc!.ToggleCrouch();
+    }
+
+    protected virtual void StrafeInput()
+    {
+        if (!StrafeInputEnabled) return;
+        if (StrafeToggle.GetButtonDown()) strafeToggled = !strafeToggled;
+        cc!.StrafeHeld = strafeToggled || StrafeHold.GetButton();
+    }
+
+    protected virtual void JumpInput()
+    {
+        if (JumpButton.GetButtonDown()) cc!.Jump();
+    }
+
+    protected virtual void RollInput()
+    {
+        if (RollButton.GetButtonDown()) cc!.Roll();
+    }
+
+    protected virtual void ActionInput()
+    {
+        if (Action.GetButtonDown()) cc!.UseAction();
+    }
+
+    /// <summary>T locks on the nearest living foe or lets go; a dead or removed foe lets go by itself.</summary>
+    protected virtual void LockOnInput()
+    {
+        if (Camera is null) return;
+        if (LockOn.GetButtonDown()) Camera.LockTarget = Camera.LockTarget is null ? NearestFoe() : null;
+        if (Camera.LockTarget is { } locked && (locked.IsDestroyed || locked.GetComponent<CharacterBase>() is { isDead: true })) Camera.LockTarget = null;
+        isLockingOn = Camera.LockTarget is not null;
+        cc!.LockTarget = Camera.LockTarget;
+    }
+
+    /// <summary>Ends any lock-on, in the camera and the controller.</summary>
+    protected void StopLockOn()
+    {
+        isLockingOn = false;
+        if (Camera is not null) Camera.LockTarget = null;
+        if (cc is not null) cc.LockTarget = null;
+    }
+
+    /// <summary>Mouse or right stick orbit, and the shoulder key.</summary>
+    protected virtual void CameraInput()
     {
         if (Camera is null) return;
         bool mouse = World.Current.Input.ActiveDevice == InputDeviceKind.KeyboardMouse;
@@ -131,11 +189,22 @@ public sealed class ThirdPersonInput : Behaviour
             else if (!pointerJump) Camera.Turn(x * stickDegrees, y * stickDegrees);
         }
         if (Shoulder.GetButtonDown()) Camera.SwitchShoulder();
-        if (LockOn.GetButtonDown()) Camera.LockTarget = Camera.LockTarget is null ? NearestFoe() : null;
-        if (Camera.LockTarget is { } locked && (locked.IsDestroyed || locked.GetComponent<CharacterBase>() is { isDead: true })) Camera.LockTarget = null;
-        controller!.LockTarget = Camera.LockTarget;
-        Camera.SetState(controller.IsCrouching ? CameraState.Crouch : controller.IsStrafing ? CameraState.Strafing : CameraState.Default);
     }
+
+    /// <summary>The camera's framing for what the hero does: a custom state, crouch, strafing or the default.</summary>
+    protected virtual void UpdateCameraStates()
+    {
+        if (Camera is null) return;
+        if (changeCameraState && !cc!.IsStrafing)
+        {
+            Camera.ChangeState(customCameraState, customLookAtPoint, smoothCameraState);
+            return;
+        }
+        Camera.ChangeState(cc!.IsCrouching ? CameraState.Crouch : cc.IsStrafing ? CameraState.Strafing : CameraState.Default, smoothCameraState);
+    }
+
+    /// <summary>Every physics step, with the camera's transform (none without a camera); the controller turns itself.</summary>
+    protected virtual void RotateWithCamera(Transform? cameraTransform) { }
 
     /// <summary>The nearest living kit AI character in lock-on range, or null.</summary>
     private Transform? NearestFoe()

@@ -33,7 +33,7 @@ public class ThirdPersonInputTests : IDisposable
         o.AddComponent<Animator>();
         var hero = o.AddComponent<ThirdPersonController>();
         var melee = MeleeLimbs.Humanoid(o, 10, 15, 0.35f);
-        o.AddComponent<ThirdPersonInput>().Camera = camera;
+        o.AddComponent<MeleeCombatInput>().Camera = camera;
         camera.Target = o.Transform;
         return (hero, melee, camera);
     });

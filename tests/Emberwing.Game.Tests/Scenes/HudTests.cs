@@ -339,7 +339,7 @@ public class HudTests : IDisposable
     public void The_how_to_play_card_lists_the_controls_the_hero_and_the_hud_answer_to_each_in_a_place_of_its_own()
     {
         Start(tutorialSeen: false);
-        var hero = new GameObject("Bindings").AddComponent<ThirdPersonInput>();
+        var hero = new GameObject("Bindings").AddComponent<MeleeCombatInput>();
         string[] answered =
         [
             hero.Horizontal.Keyboard.Name, hero.LookX.Keyboard.Name, hero.Punch.Keyboard.Name, hero.KickOrBlock.Keyboard.Name,

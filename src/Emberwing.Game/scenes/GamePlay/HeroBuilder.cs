@@ -12,7 +12,7 @@ public sealed record HeroParts(GameObject Hero, GameObject FlameThrower, GameObj
 /// <summary>
 /// The three heroes, each a rigged figure in its own colours on an upright rigid capsule, moved by
 /// the kit's third-person controller relative to the camera and fighting with fists and feet
-/// (the player's input through <see cref="ThirdPersonInput"/>). All start inactive: the controller switches
+/// (the player's input through <see cref="MeleeCombatInput"/>). All start inactive: the controller switches
 /// on the chosen one. Each holds its flame thrower (off until used) in the right hand and has the
 /// spot its fireballs start from in front of its chest.
 /// </summary>
@@ -51,7 +51,7 @@ public static class HeroBuilder
         var figure = HumanoidFigure.Build(hero, Looks[index]);
         MeleeLimbs.Humanoid(hero, PunchDamage, KickDamage, Radius, friendlyTag: GameTags.Player);
         hero.AddComponent<AmmoStore>().ammo.Add(new AmmoEntry(CityPickups.Pistol, 0));
-        hero.AddComponent<ThirdPersonInput>().Camera = view.GetComponent<ThirdPersonCamera>();
+        hero.AddComponent<MeleeCombatInput>().Camera = view.GetComponent<ThirdPersonCamera>();
 
         // In the right fist, aimed where the hero faces whatever the pose does with the arm.
         var hand = new GameObject("Right Hand");

@@ -16,6 +16,7 @@ public static class HudBuilder
         HurtFlash.Build(canvas, gpm);
         var play = HudPlayControls.Build(canvas, gpm);
         var dialog = HudDialog.Build(canvas, gpm);
+        var maps = HudMap.Build(canvas);
         var panels = HudPanels.Build(canvas, gpm);
 
         var keys = canvas.GameObject.AddComponent<HudKeys>();
@@ -42,7 +43,8 @@ public static class HudBuilder
             LoadingBarForButton: play.RechargeBar,
             HealthBar: play.HealthBar,
             DialogScript: dialog,
-            MiniMap: play.MiniMap,
+            MiniMap: maps.MiniMap,
+            GameUI: maps.GameUI,
             RewardText: play.RewardText);
     }
 }
