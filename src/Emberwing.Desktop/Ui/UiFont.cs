@@ -1,5 +1,6 @@
 using Emberwing.Desktop.Assets;
 using Emberwing.Desktop.Text;
+using Emberwing.Desktop.Rendering;
 using Emberwing.Engine;
 using Raylib_cs;
 
@@ -46,10 +47,7 @@ public sealed class UiFont : IDisposable
         var font = Raylib.LoadFontEx(path, bakeSize, codepoints, codepoints.Length);
         if (font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
             throw new AssetException($"The UI font {path} does not load; reinstall or rebuild the game.");
-        var texture = font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        font.Texture = texture;
+        font.Texture = MipmappedTextures.Rebuild(font.Texture);
         return new UiFont(font, font.GlyphCount);
     }
 

@@ -44,6 +44,7 @@ public static class GamePlayScene
         gpm.arrow = GuidanceArrows.Build(gpm);
 
         HandHudTo(gpm, HudBuilder.Build(gpm));
+        StrikeImpact.Build();
         MissionObjects.Build(MissionTable.Missions, lm, gpm, GameConstants.activeLevel);
         ChosenHeroAndCar.Fit(gpm, lm);
         gpm.objectivePoints = FreeRoamObjects.Build(MissionTable.FreeRoam, gpm);
@@ -78,7 +79,7 @@ public static class GamePlayScene
         camera.FarClipPlane = 600f;
         o.AddComponent<AudioListener>();
         o.AddComponent<PhysicsPointer>();
-        o.AddComponent<ThirdPersonCamera>();
+        HeroCameraFraming.Apply(o.AddComponent<ThirdPersonCamera>());
         o.AddComponent<FollowActiveHero>().gpm = gpm;
         o.AddComponent<CursorWhilePlaying>().gpm = gpm;
         return o;

@@ -13,6 +13,7 @@ public static class HudBuilder
     public static GamePlayHud Build(GamePlayManager gpm)
     {
         var canvas = UiBuilder.Canvas("Main Canvas");
+        HurtFlash.Build(canvas, gpm);
         var play = HudPlayControls.Build(canvas, gpm);
         var dialog = HudDialog.Build(canvas, gpm);
         var maps = HudMap.Build(canvas);
