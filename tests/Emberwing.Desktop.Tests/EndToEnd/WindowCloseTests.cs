@@ -25,18 +25,13 @@ public sealed class WindowCloseTests : IDisposable
         try
         {
             // The main menu notes the first unlocked mission in its first frame but leaves saving it to the quit.
-            string log = Path.Combine(data, LogFile.FileName);
             var clock = Stopwatch.StartNew();
-            while (!(File.Exists(log) && new FileInfo(log).Length > 0) && !program.HasExited && clock.Elapsed < TimeSpan.FromSeconds(90))
+            while (!(File.Exists(displayFile) && X11Client.HasWindow(File.ReadAllText(displayFile).Trim(), "Emberwing"))
+                   && !program.HasExited && clock.Elapsed < TimeSpan.FromSeconds(90))
                 Thread.Sleep(100);
-            // The menu logs as it opens; a second more is many frames in.
+            // The menu opens in the window's first frame; a second later it is many frames in.
             Thread.Sleep(1000);
-            bool asked = false;
-            while (!asked && !program.HasExited && clock.Elapsed < TimeSpan.FromSeconds(90))
-            {
-                asked = File.Exists(displayFile) && X11Client.RequestClose(File.ReadAllText(displayFile).Trim(), "Emberwing");
-                if (!asked) Thread.Sleep(250);
-            }
+            bool asked = !program.HasExited && X11Client.RequestClose(File.ReadAllText(displayFile).Trim(), "Emberwing");
             Assert.True(asked, "the program's window never showed up: " + output.Result + errors.Result);
             Assert.True(program.WaitForExit(TimeSpan.FromSeconds(60)), "the program did not end when its window was closed");
         }

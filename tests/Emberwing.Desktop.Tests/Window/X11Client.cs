@@ -24,24 +24,32 @@ internal static class X11Client
         public long Data0, Data1, Data2, Data3, Data4;
     }
 
-    /// <summary>Sends WM_DELETE_WINDOW to the top-level window titled <paramref name="title"/>; false when there is none yet.</summary>
-    public static bool RequestClose(string display, string title)
+    /// <summary>True when a top-level window titled <paramref name="title"/> is up on <paramref name="display"/>.</summary>
+    public static bool HasWindow(string display, string title) => WithWindow(display, title, (_, _) => { });
+
+    /// <summary>Sends WM_DELETE_WINDOW to the top-level window titled <paramref name="title"/>; false when there is none.</summary>
+    public static bool RequestClose(string display, string title) => WithWindow(display, title, (connection, window) =>
+    {
+        var message = new ClientMessageEvent
+        {
+            Type = ClientMessage,
+            Window = window,
+            MessageType = XInternAtom(connection, "WM_PROTOCOLS", false),
+            Format = 32,
+            Data0 = (long)XInternAtom(connection, "WM_DELETE_WINDOW", false),
+        };
+        XSendEvent(connection, window, false, 0, ref message);
+        XFlush(connection);
+    });
+
+    private static bool WithWindow(string display, string title, Action<IntPtr, ulong> use)
     {
         IntPtr connection = XOpenDisplay(display);
         if (connection == IntPtr.Zero) return false;
         try
         {
             if (FindWindow(connection, title) is not { } window) return false;
-            var message = new ClientMessageEvent
-            {
-                Type = ClientMessage,
-                Window = window,
-                MessageType = XInternAtom(connection, "WM_PROTOCOLS", false),
-                Format = 32,
-                Data0 = (long)XInternAtom(connection, "WM_DELETE_WINDOW", false),
-            };
-            XSendEvent(connection, window, false, 0, ref message);
-            XFlush(connection);
+            use(connection, window);
             return true;
         }
         finally { XCloseDisplay(connection); }
