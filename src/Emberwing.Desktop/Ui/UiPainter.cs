@@ -100,6 +100,13 @@ public sealed class UiPainter : IDisposable
             return;
         }
 
+        float turn = Quat.ToEuler(image.Transform.LocalRotation).Z;
+        if (image.Type != ImageType.Filled && MathF.Abs(Mathf.DeltaAngle(0f, turn)) > 1e-3f)
+        {
+            DrawTurned(image, rect, texture, color, turn);
+            return;
+        }
+
         var shown = image.Type == ImageType.Filled ? ImageFill.FilledRect(rect, image.FillMethod, image.FillOrigin, image.FillAmount) : rect;
         if (shown.Width <= 0f || shown.Height <= 0f) return;
         if (texture is { } t)
@@ -116,6 +123,19 @@ public sealed class UiPainter : IDisposable
             Raylib.DrawRectangleRounded(ToRaylib(shown), radius * 2f / MathF.Min(shown.Width, shown.Height), CornerSegments, color);
         }
         else Raylib.DrawRectangleRec(ToRaylib(shown), color);
+    }
+
+    /// <summary>
+    /// An image turned about its pivot by its rotation about the screen axis (counter-clockwise
+    /// positive, as the canvas's y points up), like a dial's needle.
+    /// </summary>
+    private static void DrawTurned(UiImage image, Rect rect, Texture2D? texture, RlColor color, float degrees)
+    {
+        var pivot = image.GetComponent<RectTransform>()?.Pivot ?? new Vector2(0.5f, 0.5f);
+        var origin = new Vector2(rect.Width * pivot.X, rect.Height * (1f - pivot.Y));
+        var at = new Rectangle(rect.X + origin.X, rect.Y + origin.Y, rect.Width, rect.Height);
+        if (texture is { } t) Raylib.DrawTexturePro(t, new Rectangle(0f, 0f, t.Width, t.Height), at, origin, -degrees, color);
+        else Raylib.DrawRectanglePro(at, origin, -degrees, color);
     }
 
     /// <summary>A triangle fan (centre first), textured by each point's place in the rectangle.</summary>

@@ -17,6 +17,11 @@ public static class HudBuilder
         var dialog = HudDialog.Build(canvas, gpm);
         var panels = HudPanels.Build(canvas, gpm);
 
+        var ui = canvas.GameObject.AddComponent<GameUI>();
+        HudDriving.Build(canvas, ui);
+        ui.panels.miniMap = play.MiniMap;
+        ui.panels.playerControl = OnFootControls(canvas, play);
+
         var keys = canvas.GameObject.AddComponent<HudKeys>();
         keys.PauseButton = play.PauseButton;
         keys.ResumeButton = panels.ResumeButton;
@@ -43,5 +48,15 @@ public static class HudBuilder
             DialogScript: dialog,
             MiniMap: play.MiniMap,
             RewardText: play.RewardText);
+    }
+
+    /// <summary>The on-foot controls under one node, so the HUD can hide them all while the hero drives.</summary>
+    private static GameObject OnFootControls(Canvas canvas, PlayControls play)
+    {
+        var group = UiBuilder.Node(canvas, "Player Control");
+        group.Stretch();
+        foreach (var control in new[] { play.HaduKinButton, play.FireFromAboveButton, play.MeteoritesButton, play.RechargeBar, play.FlameButton.GameObject })
+            control.Transform.SetParent(group.Transform, worldPositionStays: false);
+        return group.GameObject;
     }
 }
