@@ -1,18 +1,23 @@
-using System.Globalization;
+using System.Numerics;
 using Emberwing.Engine;
+using System.Globalization;
+using Emberwing.Kits;
 using Emberwing.Kits.Vehicles;
 
 namespace Emberwing.Game.Gameplay;
 
 /// <summary>
-/// The gameplay HUD's switch between the on-foot and the driving controls, and the driving
-/// instruments: every frame, while the vehicle camera is on (the hero drives) it fills the
-/// tachometer, speed, gear and power-shift bar and shows the driving controls; otherwise it hides
-/// the instruments and shows the on-foot controls. While the big map is open only its zoom is kept
-/// in range. Panels that a scene does not have are skipped.
+/// The gameplay HUD's switchboard: which control set shows (on foot, or the driving controls with
+/// the tachometer, speed, gear and power-shift bar while the vehicle camera is on), and the minimap against the
+/// full-screen big map that the player zooms (<see cref="MapSize"/>) and, through the
+/// <see cref="MoveMap"/> on the map's plane, drags. While the big map is open only its zoom clamp
+/// runs. The big-map camera's sizes are negative, so it faces south to show north at the top.
 /// </summary>
 public sealed class GameUI : Behaviour
 {
+    /// <summary>The big map's orthographic size while open: negative, half a turn from its camera's yaw.</summary>
+    public const float BigMapSizeMin = -1200f, BigMapSizeMax = -200f;
+
     public sealed class Panels
     {
         public GameObject? tachometer;
@@ -24,8 +29,8 @@ public sealed class GameUI : Behaviour
 
     public sealed class MapUI
     {
-        public GameObject? playerIcon;
-        public Camera? bigMapView;
+        public Prefab? playerIcon;
+        public MapCamera? bigMapView;
         public Transform? mapPlane;
     }
 
@@ -37,26 +42,32 @@ public sealed class GameUI : Behaviour
         public Text? gearText;
     }
 
-    /// <summary>The big map's zoom stays between these (orthographic sizes are negative on this map).</summary>
-    public const float BigMapSizeMin = -1200f;
-    public const float BigMapSizeMax = -200f;
-
     public Panels panels = new();
     public MapUI mapUI = new();
     public VehicleUI vehicleUI = new();
 
+    /// <summary>The gear last read, the needle's angle in degrees, and the driven vehicle's controller, read every frame while driving.</summary>
     public int gearst;
     public float thisAngle;
     public VehicleController? AIVehicleComponent;
 
+    /// <summary>The big-map camera's place at the first frame; opening and closing put it back there.</summary>
+    public Vector3 curPosBigMap;
+
     /// <summary>The hero's map icon, made at the first frame.</summary>
     public static GameObject? instPlayerIcon;
+
+    protected override void Start()
+    {
+        if (mapUI.bigMapView is { } view) curPosBigMap = view.Transform.Position;
+        instPlayerIcon = mapUI.playerIcon?.Instantiate(Vector3.Zero, Quaternion.Identity);
+    }
 
     protected override void Update()
     {
         if (panels.bigMap is { ActiveSelf: true })
         {
-            if (mapUI.bigMapView is { } view) view.OrthographicSize = Mathf.Clamp(view.OrthographicSize, BigMapSizeMin, BigMapSizeMax);
+            if (mapUI.bigMapView is { } view) view.OrthographicSize = Math.Clamp(view.OrthographicSize, BigMapSizeMin, BigMapSizeMax);
             return;
         }
         if (TrafficManager.Instance?.vehicleCamera is { Enabled: true })
@@ -73,6 +84,7 @@ public sealed class GameUI : Behaviour
         }
     }
 
+    /// <summary>Fills the driving instruments from the controller of the vehicle the vehicle camera follows.</summary>
     public void ShowVehicleUI()
     {
         AIVehicleComponent = TrafficManager.Instance?.vehicleCamera?.Target?.GetComponent<VehicleController>();
@@ -89,7 +101,7 @@ public sealed class GameUI : Behaviour
         }
         thisAngle = NeedleAngle(vehicle.EngineRpm);
         if (vehicleUI.tachometerNeedle is { } needle) needle.Transform.LocalRotation = Quat.Euler(0f, 0f, -thisAngle);
-        if (vehicleUI.barShiftGUI is { } bar) bar.Transform.LocalScale = new System.Numerics.Vector3(vehicle.PowerShiftAmount / 100f, 1f, 1f);
+        if (vehicleUI.barShiftGUI is { } bar) bar.Transform.LocalScale = new Vector3(vehicle.PowerShiftAmount / 100f, 1f, 1f);
     }
 
     /// <summary>The gear readout's colour and text.</summary>
@@ -108,4 +120,22 @@ public sealed class GameUI : Behaviour
 
     /// <summary>The needle's angle in degrees for an engine speed: rpm / 20 − 175, kept within −180..90.</summary>
     public static float NeedleAngle(float rpm) => Mathf.Clamp(rpm / 20f - 175f, -180f, 90f);
+
+    /// <summary>Opens (true) or closes (false) the big map: its camera back at the start, the drag switched with it, the panels swapped.</summary>
+    public void ShowBigMap(bool active)
+    {
+        if (mapUI.bigMapView is { } view) view.Transform.Position = curPosBigMap;
+        if (mapUI.mapPlane?.GetComponent<MoveMap>() is { } move) move.Enabled = active;
+        panels.bigMap?.SetActive(active);
+        panels.miniMap?.SetActive(!active);
+        panels.tachometer?.SetActive(!active);
+        panels.playerControl?.SetActive(!active);
+        panels.vehicleControl?.SetActive(!active);
+    }
+
+    /// <summary>Zooms the big map by a step added to its orthographic size (with negative sizes a positive step zooms in).</summary>
+    public void MapSize(float value)
+    {
+        if (mapUI.bigMapView is { } view) view.OrthographicSize += value;
+    }
 }

@@ -4,7 +4,7 @@ using Emberwing.Desktop.Window;
 using Emberwing.Engine;
 using Emberwing.Game.Gameplay;
 using Emberwing.Game.Hero;
-using Emberwing.Game.Scenes;
+using Emberwing.Game.Content;
 using Emberwing.Game.Scenes.GamePlay;
 using Emberwing.Kits.Vehicles;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Game.Hero;
-using Emberwing.Game.Scenes;
+using Emberwing.Game.Content;
 using Emberwing.Game.Scenes.GamePlay;
 using Emberwing.Kits;
 using Emberwing.Kits.Vehicles;

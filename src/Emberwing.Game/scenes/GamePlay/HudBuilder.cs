@@ -15,12 +15,11 @@ public static class HudBuilder
         var canvas = UiBuilder.Canvas("Main Canvas");
         var play = HudPlayControls.Build(canvas, gpm);
         var dialog = HudDialog.Build(canvas, gpm);
+        var maps = HudMap.Build(canvas);
         var panels = HudPanels.Build(canvas, gpm);
 
-        var ui = canvas.GameObject.AddComponent<GameUI>();
-        HudDriving.Build(canvas, ui);
-        ui.panels.miniMap = play.MiniMap;
-        ui.panels.playerControl = OnFootControls(canvas, play);
+        HudDriving.Build(canvas, maps.GameUI);
+        maps.GameUI.panels.playerControl = OnFootControls(canvas, play);
 
         var keys = canvas.GameObject.AddComponent<HudKeys>();
         keys.PauseButton = play.PauseButton;
@@ -46,7 +45,8 @@ public static class HudBuilder
             LoadingBarForButton: play.RechargeBar,
             HealthBar: play.HealthBar,
             DialogScript: dialog,
-            MiniMap: play.MiniMap,
+            MiniMap: maps.MiniMap,
+            GameUI: maps.GameUI,
             RewardText: play.RewardText);
     }
 
