@@ -19,4 +19,15 @@ public static class MapTexts
     public const string LegendCar = "任务车辆  Mission vehicle";
     public const string LegendParked = "停放的车  Parked car";
     public const string LegendRam = "要摧毁的车  Car to wreck";
+
+    public static string EnemiesDefeated(int count, int target) => $"击败敌人 {count} / {target}";
+    public static string CarsWrecked(int count, int target) => $"摧毁汽车 {count} / {target}";
+    public static string ToDestination(int metres) => $"到达目的地 {metres} 米";
+    public static string ToEncounter(int metres) => $"前往遭遇点 {metres} 米";
+    public const string DestinationReached = "已到达目的地";
+    public const string CityQuiet = "城市很平静";
+
+    public const string BriefingTitle = "任务简报  Briefing";
+    public const string BriefingButton = "任务  Goal";
+    public const string Target = "目标  Target";
 }
