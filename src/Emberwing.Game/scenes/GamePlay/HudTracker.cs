@@ -9,7 +9,7 @@ namespace Emberwing.Game.Scenes.GamePlay;
 /// <summary>
 /// Builds the objective tracker's line under the mission badge, the goal button beside the badge
 /// (J) and the briefing card it opens, which draws over the dialog box and never takes the pointer
-/// but for its close button.
+/// but for its close button; and the guidance arrows' marker at the screen's edge.
 /// </summary>
 internal static class HudTracker
 {
@@ -42,7 +42,24 @@ internal static class HudTracker
         goal.GetComponentInChildren<Text>(includeInactive: true)!.Color = Gold;
         goal.OnClick.Bind(briefing, nameof(BriefingCard.toggleBriefing));
         KeyBadge(goal, "J", Vector2.One, new Vector2(-4f, -4f));
+        EdgeMarker(canvas, gpm);
         return tracker;
+    }
+
+    /// <summary>The arrow at the screen's edge that points to the guidance arrows' target while it is out of sight.</summary>
+    private static void EdgeMarker(Canvas canvas, GamePlayManager gpm)
+    {
+        var layer = UiBuilder.Node(canvas, "Guidance Edge");
+        layer.Stretch();
+        var marker = Decor(layer, "Edge Marker", GuidanceArrows.GlowColor, MapShapes.Arrow);
+        marker.RectTransform.SetAnchored(new Vector2(0f, 1f), Vector2.Zero, new Vector2(44f, 44f), new Vector2(0.5f, 0.5f));
+        var distance = Label(marker, "Distance", "", 16f, TextAnchor.MiddleCenter, Ink);
+        distance.RectTransform.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, -4f), new Vector2(90f, 22f), new Vector2(0.5f, 1f));
+        var edge = layer.GameObject.AddComponent<GuidanceEdgeMarker>();
+        edge.gpm = gpm;
+        edge.Marker = marker;
+        edge.Distance = distance;
+        marker.GameObject.SetActive(false);
     }
 
     private static GameObject BriefingCardPanel(Canvas canvas, out Text body, out Button close)

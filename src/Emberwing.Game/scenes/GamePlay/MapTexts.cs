@@ -24,6 +24,7 @@ public static class MapTexts
     public static string CarsWrecked(int count, int target) => $"摧毁汽车 {count} / {target}";
     public static string ToDestination(int metres) => $"到达目的地 {metres} 米";
     public static string ToEncounter(int metres) => $"前往遭遇点 {metres} 米";
+    public static string Metres(int metres) => $"{metres} 米";
     public const string DestinationReached = "已到达目的地";
     public const string CityQuiet = "城市很平静";
 
