@@ -1,4 +1,5 @@
 using Emberwing.Engine;
+using Emberwing.Game.Content;
 using Emberwing.Game.Gameplay;
 
 namespace Emberwing.Game.Scenes.GamePlay;
@@ -61,6 +62,6 @@ public sealed class BriefingCard : Behaviour
     public void hideBriefing() => Card?.SetActive(false);
 
     private bool CutSceneOver() =>
-        GameConstants.activeMode == 1 && MissionSetups.For(GameConstants.activeLevel) is { CutScene: true }
+        GameConstants.activeMode == 1 && MissionTable.For(GameConstants.activeLevel) is { CutScene: not null }
         && gpm?.mainCam is { ActiveSelf: true } && ScreenFade.Current.Alpha < ClearFade;
 }

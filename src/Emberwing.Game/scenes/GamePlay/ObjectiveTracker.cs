@@ -7,7 +7,7 @@ namespace Emberwing.Game.Scenes.GamePlay;
 
 /// <summary>
 /// The line under the mission badge that says what to do and how far it has come: the story
-/// mission's counter against its rule's target, the distance to a mission's destination, or in
+/// mission's counter against its goal's target, the distance to a mission's destination, or in
 /// free roam the distance to the nearest live encounter point. The counts are the mission's own
 /// shared counters; the line is rebuilt only when what it shows changes.
 /// </summary>
@@ -68,20 +68,21 @@ public readonly record struct ObjectiveReading(ObjectiveKind Kind, int Value = 0
 public static class ObjectiveLine
 {
     /// <summary>
-    /// What the line shows for a run: in a story mission its rule's counter and target, or, where
-    /// the mission has a destination, the whole metres to it until its rule is met; in free roam
-    /// the metres to the nearest live encounter point, or that the city is quiet.
+    /// What the line shows for a run: in a story mission its row's goal, read on the counter the
+    /// rules compare (a destination mission by the whole metres to its marker until the rule is
+    /// met); in free roam the metres to the nearest live encounter point, or that the city is quiet.
     /// </summary>
     public static ObjectiveReading Measure(int mode, int mission, int enemiesDefeated, int carsWrecked, float? toDestination, float? toEncounter)
     {
         if (mode != 1)
             return toEncounter is { } e ? new(ObjectiveKind.Encounter, Metres(e)) : new(ObjectiveKind.Quiet);
-        if (MissionRules.For(mission) is not { } rule) return new(ObjectiveKind.None);
-        int count = rule.Counter == MissionCounter.EnemiesDefeated ? enemiesDefeated : carsWrecked;
-        if (toDestination is { } d) return count >= rule.CompleteAt ? new(ObjectiveKind.Reached) : new(ObjectiveKind.Destination, Metres(d));
+        if (MissionTable.For(mission) is not { Goal: var goal }) return new(ObjectiveKind.None);
+        int count = goal.RuleCounter == MissionCounter.EnemiesDefeated ? enemiesDefeated : carsWrecked;
+        if (goal.Counter == GoalCounter.DestinationReached && toDestination is { } d)
+            return count >= goal.Target ? new(ObjectiveKind.Reached) : new(ObjectiveKind.Destination, Metres(d));
         // Kills in one blow can carry the count past the target; the line stops at the target.
-        var kind = rule.Counter == MissionCounter.EnemiesDefeated ? ObjectiveKind.Enemies : ObjectiveKind.Cars;
-        return new(kind, Math.Min(count, rule.CompleteAt), rule.CompleteAt);
+        var kind = goal.RuleCounter == MissionCounter.EnemiesDefeated ? ObjectiveKind.Enemies : ObjectiveKind.Cars;
+        return new(kind, Math.Min(count, goal.Target), goal.Target);
     }
 
     public static string Text(ObjectiveReading line) => line.Kind switch
