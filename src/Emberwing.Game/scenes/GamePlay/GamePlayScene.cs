@@ -44,6 +44,7 @@ public static class GamePlayScene
         gpm.arrow = GuidanceArrows.Build(gpm);
 
         HandHudTo(gpm, HudBuilder.Build(gpm));
+        AimHudBuilder.Build(gpm);
         MissionObjects.Build(MissionTable.Missions, lm, gpm, GameConstants.activeLevel);
         ChosenHeroAndCar.Fit(gpm, lm);
         gpm.objectivePoints = FreeRoamObjects.Build(MissionTable.FreeRoam, gpm);
