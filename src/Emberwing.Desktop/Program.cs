@@ -15,12 +15,16 @@ public static class Program
             return parsed.ExitCode;
         }
 
+        string dataDirectory = DataDirectory.Resolve(options.DataDirectory);
+        using var owner = DataDirectoryOwner.Take(dataDirectory);
         using var world = new World(new WorldOptions
         {
             Seed = options.Seed,
             LogToConsole = true,
-            DataDirectory = DataDirectory.Resolve(options.DataDirectory),
+            DataDirectory = dataDirectory,
+            ReadOnlyData = owner.ReadOnlyReason is not null,
         });
+        if (owner.ReadOnlyReason is { } reason) world.Log.Warning(reason);
         GameBoot.Prepare(world, new StartChoices(options.Level, options.Hero, options.Mode, options.Car));
         if (!world.Scenes.CanLoad(options.Scene))
         {

@@ -100,6 +100,12 @@ public sealed class UiPainter : IDisposable
             return;
         }
 
+        if (image.Type == ImageType.Simple && (image.Rotation != 0f || image.UvRect != Rect.Unit))
+        {
+            DrawTurned(image, rect, texture, color);
+            return;
+        }
+
         var shown = image.Type == ImageType.Filled ? ImageFill.FilledRect(rect, image.FillMethod, image.FillOrigin, image.FillAmount) : rect;
         if (shown.Width <= 0f || shown.Height <= 0f) return;
         if (texture is { } t)
@@ -116,6 +122,21 @@ public sealed class UiPainter : IDisposable
             Raylib.DrawRectangleRounded(ToRaylib(shown), radius * 2f / MathF.Min(shown.Width, shown.Height), CornerSegments, color);
         }
         else Raylib.DrawRectangleRec(ToRaylib(shown), color);
+    }
+
+    /// <summary>A simple image showing part of its texture (mirrored where the part's size is negative), turned about its centre.</summary>
+    private static void DrawTurned(UiImage image, Rect rect, Texture2D? texture, RlColor color)
+    {
+        var destination = new Rectangle(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f, rect.Width, rect.Height);
+        var origin = new Vector2(rect.Width * 0.5f, rect.Height * 0.5f);
+        if (texture is not { } t)
+        {
+            Raylib.DrawRectanglePro(destination, origin, image.Rotation, color);
+            return;
+        }
+        var uv = image.UvRect;
+        var source = new Rectangle(uv.X * t.Width, uv.Y * t.Height, uv.Width * t.Width, uv.Height * t.Height);
+        Raylib.DrawTexturePro(t, source, destination, origin, image.Rotation, color);
     }
 
     /// <summary>A triangle fan (centre first), textured by each point's place in the rectangle.</summary>

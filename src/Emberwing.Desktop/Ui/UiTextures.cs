@@ -18,7 +18,7 @@ public sealed class UiTextures : IDisposable
     public Texture2D? Get(UiTexture handle)
     {
         if (loaded.TryGetValue(handle, out var texture)) return texture;
-        texture = handle.IsProcedural ? Generate(handle.Name) : LoadFile(handle.Path!);
+        texture = handle.Pixels is { } pixels ? FromPixels(pixels) : handle.IsProcedural ? Generate(handle.Name) : LoadFile(handle.Path!);
         loaded[handle] = texture;
         return texture;
     }
@@ -38,6 +38,22 @@ public sealed class UiTextures : IDisposable
         }
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return texture;
+    }
+
+    /// <summary>A picture made in code, smoothed when drawn smaller or larger than it is.</summary>
+    private static Texture2D? FromPixels(TexturePixels pixels)
+    {
+        var image = Raylib.GenImageColor(pixels.Width, pixels.Height, new RlColor(0, 0, 0, 0));
+        unsafe
+        {
+            fixed (byte* source = pixels.Rgba) Buffer.MemoryCopy(source, image.Data, pixels.Rgba.Length, pixels.Rgba.Length);
+        }
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }
 

@@ -8,6 +8,9 @@ public sealed record WorldOptions
 
     /// <summary>Where saved progress lives; null gives the world a fresh folder of its own under the temporary path.</summary>
     public string? DataDirectory { get; init; }
+
+    /// <summary>True when another process owns the data directory: this world reads it but never writes it.</summary>
+    public bool ReadOnlyData { get; init; }
 }
 
 /// <summary>
@@ -31,6 +34,7 @@ public sealed class World : IDisposable
         if (options.LogToConsole) Log.AddSink(new ConsoleLogSink());
         Random = new RandomSource(options.Seed);
         DataDirectory = options.DataDirectory ?? Path.Combine(Path.GetTempPath(), "emberwing-" + Guid.NewGuid().ToString("N"));
+        ReadOnlyData = options.ReadOnlyData;
         Lifecycle = new Lifecycle(this);
         DelayedCalls = new DelayedCalls(this);
         Routines = new Routines(this);
@@ -58,8 +62,11 @@ public sealed class World : IDisposable
     public UiSystem Ui { get; }
     public string DataDirectory { get; }
 
+    /// <summary>True when files in <see cref="DataDirectory"/> must not be written (another copy of the game owns it).</summary>
+    public bool ReadOnlyData { get; }
+
     /// <summary>The saved progress, opened on first use.</summary>
-    public PreferenceStore Preferences => preferences ??= PreferenceStore.OpenIn(DataDirectory, Log.Warning);
+    public PreferenceStore Preferences => preferences ??= PreferenceStore.OpenIn(DataDirectory, Log.Warning, ReadOnlyData);
 
     internal Lifecycle Lifecycle { get; }
     internal DelayedCalls DelayedCalls { get; }

@@ -38,9 +38,18 @@ public sealed class Canvas : UiBehaviour
 
     public bool Navigable
     {
-        get => navigable || FirstSelected is not null;
+        get => navigable || TrapsFocus || FirstSelected is not null;
         set => navigable = value;
     }
+
+    /// <summary>
+    /// A dialog: while it is the top-most such canvas, key and pad navigation and Enter reach only
+    /// its own controls, so nothing behind it can be focused or clicked from the keyboard or pad.
+    /// </summary>
+    public bool TrapsFocus { get; set; }
+
+    /// <summary>True when a control lies in this canvas's tree (nested canvases included).</summary>
+    public bool Holds(Component control) => control.Transform.IsChildOf(Transform);
 
     /// <summary>The outermost canvas of this tree, which sets the scale.</summary>
     public Canvas RootCanvas

@@ -22,8 +22,23 @@ internal sealed class UiNavigator
         if (Step(input, now) is { } direction) Navigate(direction);
         bool submit = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter) || input.GetKeyDown(Key.Space)
             || input.GetGamepadButtonDown(GamepadButton.A);
-        if (submit && ui.SelectionVisible && ui.CurrentSelected is { } focused)
-            UiHandlers.Call<ISubmitHandler, object?>(focused, null, static (h, _) => h.OnSubmit());
+        if (!submit || !ui.SelectionVisible || ui.CurrentSelected is not { } focused) return;
+        if (TopDialog() is { } dialog && !dialog.Holds(focused.Transform))
+        {
+            // Enter on a control behind a dialog would act on what the dialog hides: take the focus in instead.
+            if (FirstTarget() is { } first) ui.Select(first.GameObject, visible: true);
+            return;
+        }
+        UiHandlers.Call<ISubmitHandler, object?>(focused, null, static (h, _) => h.OnSubmit());
+    }
+
+    /// <summary>The top-most canvas that traps the focus, or null when no dialog is up.</summary>
+    private Canvas? TopDialog()
+    {
+        var canvases = ui.Canvases;
+        for (int i = canvases.Count - 1; i >= 0; i--)
+            if (canvases[i].TrapsFocus) return canvases[i];
+        return null;
     }
 
     /// <summary>The direction to move this frame: on a new press, then after the repeat delay.</summary>
@@ -61,7 +76,9 @@ internal sealed class UiNavigator
     public void Navigate(MoveDirection direction)
     {
         var current = ui.CurrentSelectable;
+        var dialog = TopDialog();
         bool fromCurrent = current is { IsActiveAndEnabled: true }
+            && (dialog is null || dialog.Holds(current))
             && (ui.SelectionVisible || current.Canvas is { Navigable: true });
         if (!fromCurrent)
         {
@@ -73,10 +90,14 @@ internal sealed class UiNavigator
         ui.Select((next ?? current!).GameObject, visible: true);
     }
 
-    /// <summary>Where navigation starts: the first-selected control of the top-most navigable canvas.</summary>
+    /// <summary>
+    /// Where navigation starts: the first-selected control of the top-most navigable canvas; with a
+    /// dialog up, of the dialog or a canvas above it only.
+    /// </summary>
     private Selectable? FirstTarget()
     {
         var canvases = ui.Canvases;
+        var dialog = TopDialog();
         for (int i = canvases.Count - 1; i >= 0; i--)
         {
             var canvas = canvases[i];
@@ -92,6 +113,7 @@ internal sealed class UiNavigator
                     topLeft = s;
             }
             if (topLeft is not null) return topLeft;
+            if (canvas == dialog) return null;
         }
         return null;
     }

@@ -29,6 +29,7 @@ internal static class AdOverlay
     public static (Canvas Canvas, Image Card) Screen(string name, Vector2 cardSize)
     {
         var canvas = PersistentCanvas(name, ScreenSortOrder);
+        canvas.TrapsFocus = true;
         UiBuilder.Panel(canvas, "Shade", Shade).Texture = null;
         var card = UiBuilder.Image(canvas, "Card", Card, UiTexture.RoundedRect);
         card.RectTransform.SetAnchored(new Vector2(0.5f, 0.5f), Vector2.Zero, cardSize);

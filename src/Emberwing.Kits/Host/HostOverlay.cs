@@ -15,6 +15,7 @@ internal static class HostOverlay
     public static (Canvas Canvas, Image Card) Create(string name, Vector2 cardSize)
     {
         var canvas = UiBuilder.Canvas(name, SortOrder);
+        canvas.TrapsFocus = true;
         GameObject.DontDestroyOnLoad(canvas.GameObject);
         UiBuilder.Panel(canvas, "Shade", Shade);
         var card = UiBuilder.Image(canvas, "Card", Card, UiTexture.RoundedRect);

@@ -6,6 +6,9 @@ using Emberwing.Game.Enemies;
 using Emberwing.Game.Hero;
 using Emberwing.Game.Scenes;
 using Emberwing.Game.Scenes.GamePlay;
+using Emberwing.Game.Content;
+using Emberwing.Game.Gameplay;
+using Emberwing.Game.Content.City;
 
 namespace Emberwing.Desktop.Tests.EndToEnd;
 

@@ -164,6 +164,64 @@ public class NavigationTests : IDisposable
         Assert.Same(grid[1, 0].GameObject, Focused);
     }
 
+    public enum Focus { MenuByPointer, MenuByKeys, Nothing }
+
+    // The focus a player had when a dialog came up: the dialog's own two buttons are all keys and pad reach.
+    [Theory]
+    [InlineData(Focus.MenuByPointer)]
+    [InlineData(Focus.MenuByKeys)]
+    [InlineData(Focus.Nothing)]
+    public void A_dialog_keeps_keys_and_pad_on_its_own_buttons_until_it_closes(Focus before)
+    {
+        if (before == Focus.MenuByPointer) rig.Click(rig.CentreOf(grid[1, 1]));
+        clicked.Clear();
+        if (before == Focus.MenuByKeys) rig.Ui.SetSelected(grid[1, 1].GameObject);
+        var dialog = UiBuilder.Canvas("Dialog", sortOrder: 10);
+        dialog.TrapsFocus = true;
+        var stay = UiBuilder.Button(dialog, "Stay", "stay");
+        stay.RectTransform.SetAnchored(new Vector2(0.5f, 0.5f), new Vector2(100f, -250f), new Vector2(160f, 60f));
+        var leave = UiBuilder.Button(dialog, "Leave", "leave");
+        leave.RectTransform.SetAnchored(new Vector2(0.5f, 0.5f), new Vector2(-100f, -250f), new Vector2(160f, 60f));
+        stay.OnClick.AddListener(() => clicked.Add("Stay"));
+        dialog.FirstSelected = stay;
+
+        // Enter on what the dialog hides clicks nothing; the first arrow brings the focus in.
+        rig.Tap(Key.Enter);
+        Assert.Empty(clicked);
+        rig.Tap(Key.UpArrow);
+        Assert.Same(stay.GameObject, Focused);
+
+        rig.Ui.SetSelected(grid[0, 0].GameObject);
+        rig.Tap(Key.Enter);
+        Assert.Empty(clicked);
+        Assert.Same(stay.GameObject, Focused);
+        Assert.Same(stay.GameObject, Focused);
+        foreach (var key in new[] { Key.UpArrow, Key.LeftArrow, Key.UpArrow, Key.LeftArrow, Key.DownArrow })
+        {
+            rig.Tap(key);
+            Assert.True(Focused == stay.GameObject || Focused == leave.GameObject, $"{key} moved the focus to {Focused?.Name}");
+        }
+        foreach (var pad in new[] { GamepadButton.DPadUp, GamepadButton.DPadRight, GamepadButton.DPadLeft })
+        {
+            rig.State.SetGamepadButton(pad, true);
+            rig.Step();
+            rig.State.SetGamepadButton(pad, false);
+            rig.Step();
+            Assert.True(Focused == stay.GameObject || Focused == leave.GameObject, $"{pad} moved the focus to {Focused?.Name}");
+        }
+        rig.Tap(Key.RightArrow);
+        rig.State.SetGamepadButton(GamepadButton.A, true);
+        rig.Step();
+        rig.State.SetGamepadButton(GamepadButton.A, false);
+        rig.Step();
+        Assert.Equal(["Stay"], clicked);
+
+        dialog.GameObject.SetActive(false);
+        rig.Ui.SetSelected(grid[0, 0].GameObject);
+        rig.Tap(Key.RightArrow);
+        Assert.Same(grid[1, 0].GameObject, Focused);
+    }
+
     [Fact]
     public void The_focus_frame_is_drawn_around_a_visible_focus_only()
     {

@@ -91,4 +91,24 @@ public class MainMenuTests : IDisposable
         Assert.True(rig.Controller<MainMenu>().exitPanel!.ActiveSelf);
         Assert.Null(rig.World.Ui.CurrentSelected);
     }
+
+    [Theory]
+    [InlineData(Key.DownArrow, Key.RightArrow)]
+    [InlineData(Key.RightArrow, Key.UpArrow)]
+    public void With_the_quit_panel_open_by_the_mouse_the_keys_stay_on_its_buttons_and_open_no_link(Key first, Key second)
+    {
+        rig.Open(SceneNames.MainMenu);
+        rig.Press("Quit Button");
+        rig.Events.Clear();
+        foreach (var key in new[] { first, second, first, Key.Enter })
+        {
+            if (key != Key.Enter) rig.Game.Press(key);
+            Assert.Contains(rig.World.Ui.CurrentSelected?.Name, new[] { "No Button", "Yes Button" });
+        }
+        rig.World.Ui.SetSelected(rig.Button("No Button").GameObject);
+        rig.Game.Press(Key.Enter);
+        Assert.False(rig.Controller<MainMenu>().exitPanel!.ActiveSelf);
+        Assert.DoesNotContain(rig.Events, e => e.StartsWith("open:"));
+        Assert.False(rig.World.QuitRequested);
+    }
 }

@@ -55,7 +55,7 @@ public static class EnemySetup
         var fists = Listener(enemy.Transform, "Fists", new Vector3(0f, 1.25f, 0.75f), 0.45f);
         var strikes = fists.AddComponent<FistStrikes>();
         strikes.animator = animator;
-        strikes.damage = new Damage(FistDamage) { attackName = "punch" };
+        strikes.damage = new Damage(FistDamage) { attackName = GameTags.Punch };
         strikes.strikeLength = ThugPunchInterval;
         return brain;
     }

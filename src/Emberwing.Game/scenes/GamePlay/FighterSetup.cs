@@ -2,6 +2,7 @@ using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Game.Enemies;
 using Emberwing.Kits;
+using Emberwing.Game.Gameplay;
 
 namespace Emberwing.Game.Scenes.GamePlay;
 

@@ -15,6 +15,7 @@ public static class HudBuilder
         var canvas = UiBuilder.Canvas("Main Canvas");
         var play = HudPlayControls.Build(canvas, gpm);
         var dialog = HudDialog.Build(canvas, gpm);
+        var maps = HudMap.Build(canvas);
         var panels = HudPanels.Build(canvas, gpm);
 
         var keys = canvas.GameObject.AddComponent<HudKeys>();
@@ -41,7 +42,8 @@ public static class HudBuilder
             LoadingBarForButton: play.RechargeBar,
             HealthBar: play.HealthBar,
             DialogScript: dialog,
-            MiniMap: play.MiniMap,
+            MiniMap: maps.MiniMap,
+            GameUI: maps.GameUI,
             RewardText: play.RewardText);
     }
 }

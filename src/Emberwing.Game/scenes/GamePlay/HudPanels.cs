@@ -104,6 +104,8 @@ internal static class HudPanels
             "Enjoying Emberwing? 给我们评个分吧！ Rate us!");
         var rate = Choice(panel, "Rate Button", "现在评分  Rate now", true, HalfButton, gpm, nameof(GamePlayManager.RateUs));
         var later = Choice(panel, "Later Button", "以后再说  Later", false, HalfButton, gpm, nameof(GamePlayManager.toggleRatePanel), false);
+        // A stray Enter or pad A does not send the player out to the store.
+        panel.Canvas.FirstSelected = later;
         Row(160f, later, rate);
         return panel.Root;
     }
@@ -177,6 +179,7 @@ internal static class HudPanels
         root.Stretch();
         var canvas = root.GameObject.AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;
+        canvas.TrapsFocus = navigable;
         UiBuilder.Panel(canvas, "Dim", Dim).Texture = null;
 
         var card = AccentCard(canvas, offset, size, accent, title, 34f);

@@ -186,7 +186,9 @@ internal static class MenuStyle
     {
         var dim = UiBuilder.Panel(parent, name, HudStyle.Dim);
         dim.Texture = null;
-        dim.GameObject.AddComponent<Canvas>().SortOrder = ModalOrder;
+        var layer = dim.GameObject.AddComponent<Canvas>();
+        layer.SortOrder = ModalOrder;
+        layer.TrapsFocus = true;
         dim.GameObject.AddComponent<FocusOnOpen>();
         var card = HudStyle.AccentCard(dim, Vector2.Zero, size, accent ?? HudStyle.Gold, title, HeadingSize);
         var text = HudStyle.Label(card, "Body", body, BodySize, TextAnchor.UpperCenter, HudStyle.Ink);
@@ -256,7 +258,7 @@ internal static class MenuStyle
     /// <summary>The background music; the first screen's copy lives on and later copies remove themselves.</summary>
     public static void Music()
     {
-        var o = new GameObject("Background Music") { Tag = Gameplay.GameTags.Music };
+        var o = new GameObject("Background Music") { Tag = GameTags.Music };
         var source = o.AddComponent<AudioSource>();
         source.Clip = SoundBank.Shared.Get(SoundNames.Music);
         source.Loop = true;
