@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberwing.Engine;
+using Emberwing.Game.Content;
 using Emberwing.Game.Gameplay;
 using Emberwing.Game.Shooter;
 using Emberwing.Kits;
@@ -10,8 +11,8 @@ namespace Emberwing.Game.Scenes.GamePlay;
 /// <summary>
 /// The gun's HUD, on a canvas under the main one: the crosshair and hit marker, the scope view
 /// (its camera, drawn over the main one, and a dark ring round the lens), the ammunition readout
-/// at the bottom right, and on-screen buttons for aim, fire, reload, scope, shoulder and weapon
-/// above the power button while a gun is out.
+/// at the bottom's middle, and below it on-screen buttons for aim, fire, reload, scope, shoulder
+/// and weapon while a gun is out.
 /// </summary>
 public static class AimHudBuilder
 {
@@ -37,7 +38,7 @@ public static class AimHudBuilder
         var readout = canvas.GameObject.AddComponent<AmmoReadout>();
         readout.gpm = gpm;
         var chip = Decor(canvas, "Ammo", Chip);
-        chip.RectTransform.SetAnchored(new Vector2(1f, 0f), new Vector2(-250f, 36f), new Vector2(150f, 52f), new Vector2(1f, 0f));
+        chip.RectTransform.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, 122f), new Vector2(150f, 52f), new Vector2(0.5f, 0f));
         readout.label = Label(chip, "Count", "0 / 0", 30f, TextAnchor.MiddleCenter, Gold);
         readout.label.RectTransform.Stretch();
         readout.gunOnly = [chip.GameObject, GunButtons(canvas)];
@@ -50,8 +51,10 @@ public static class AimHudBuilder
         var root = UiBuilder.Node(canvas, "Scope Overlay");
         root.Stretch();
         const float lens = 640f;
-        var ring = Decor(root, "Lens Rim", ScopeDark, UiTexture.Ring);
-        ring.RectTransform.SetAnchored(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(lens + 60f, lens + 60f), new Vector2(0.5f, 0.5f));
+        // Two rings: the lens's rim, and a wider one that darkens the corners round it.
+        foreach (float rim in new[] { lens + 60f, lens + 360f })
+            Decor(root, "Lens Rim", ScopeDark, UiTexture.Ring).RectTransform
+                .SetAnchored(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(rim, rim), new Vector2(0.5f, 0.5f));
         foreach (var (name, anchor, pivot) in new[] { ("Left", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f)), ("Right", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f)) })
             Decor(root, "Shade " + name, ScopeDark, null).RectTransform.SetAnchored(anchor, Vector2.Zero, new Vector2(330f, 2000f), pivot);
         Decor(root, "Cross H", new Color(0f, 0f, 0f, 0.8f), null).RectTransform.SetAnchored(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(lens, 2f));
@@ -73,27 +76,29 @@ public static class AimHudBuilder
         return camera;
     }
 
-    /// <summary>The pad's and keyboard's gun controls as on-screen buttons, in a column above the power button.</summary>
+    /// <summary>The pad's and keyboard's gun controls as on-screen buttons, in a row along the bottom's middle.</summary>
     private static GameObject GunButtons(Canvas canvas)
     {
-        var column = UiBuilder.Node(canvas, "Gun Buttons");
-        column.SetAnchored(new Vector2(1f, 0f), new Vector2(-24f, 270f), new Vector2(200f, 330f), new Vector2(1f, 0f));
-        var buttons = new (string Control, (string Chinese, string English) Text)[]
+        const float size = 76f, pitch = 86f;
+        var row = UiBuilder.Node(canvas, "Gun Buttons");
+        var buttons = new (string Control, string Text)[]
         {
-            ("LT", ShooterTexts.Aim), ("RT", ShooterTexts.Fire), ("LB", ShooterTexts.Reload),
-            ("RB", ShooterTexts.Scope), ("RightStickClick", ShooterTexts.Shoulder), ("Weapon", ShooterTexts.Weapon),
+            ("LT", "gun.aim"), ("RT", "gun.fire"), ("LB", "gun.reload"),
+            ("RB", "gun.scope"), ("RightStickClick", "gun.shoulder"), ("Weapon", "gun.weapon"),
         };
         for (int i = 0; i < buttons.Length; i++)
         {
-            var (control, text) = buttons[i];
-            var button = UiBuilder.OnScreenButton(column, text.English + " Button", control, text.Chinese);
-            button.RectTransform.SetAnchored(new Vector2(i % 2 == 0 ? 0f : 1f, 1f), new Vector2(0f, -(i / 2) * 110f), new Vector2(92f, 92f), new Vector2(i % 2 == 0 ? 0f : 1f, 1f));
+            var (control, id) = buttons[i];
+            string english = Strings.Get(id, Language.English);
+            var button = UiBuilder.OnScreenButton(row, english + " Button", control, Strings.Get(id, Language.Chinese));
+            button.RectTransform.SetAnchored(new Vector2(0.5f, 0f), new Vector2((i - (buttons.Length - 1) * 0.5f) * pitch, 26f), new Vector2(size, size), new Vector2(0.5f, 0f));
             var label = button.GetComponentInChildren<Text>()!;
-            label.FontSize = 26f;
-            label.RectTransform.Stretch(0f, 16f, 0f, 0f);
-            Label(button, "Caption", text.English, 13f, TextAnchor.MiddleCenter, Ink).RectTransform.Stretch(0f, 0f, 0f, 58f);
+            label.FontSize = 24f;
+            label.RectTransform.Stretch(0f, 14f, 0f, 0f);
+            Label(button, "Caption", english, 12f, TextAnchor.MiddleCenter, Ink).RectTransform.Stretch(0f, 0f, 0f, 48f);
         }
-        column.GameObject.SetActive(false);
-        return column.GameObject;
+        row.Stretch();
+        row.GameObject.SetActive(false);
+        return row.GameObject;
     }
 }
