@@ -46,6 +46,7 @@ public static class GamePlayScene
 
         HandHudTo(gpm, HudBuilder.Build(gpm));
         StrikeImpact.Build();
+        AimHudBuilder.Build(gpm);
         MissionObjects.Build(MissionTable.Missions, lm, gpm, GameConstants.activeLevel);
         ChosenHeroAndCar.Fit(gpm, lm);
         gpm.objectivePoints = FreeRoamObjects.Build(MissionTable.FreeRoam, gpm);
