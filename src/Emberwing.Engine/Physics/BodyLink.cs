@@ -21,6 +21,9 @@ internal sealed class BodyLink
     private JSymmetricMatrix unitInertia;
     private Vector3 syncedScale;
     private bool wroteTransform;
+    private JVector heldPosition;
+    private JVector healthyPosition;
+    private JQuaternion healthyOrientation;
 
     public BodyLink(PhysicsWorld physics, Transform transform, Rigidbody? owner)
     {
@@ -62,6 +65,44 @@ internal sealed class BodyLink
     public int Depth { get; set; }
 
     public bool IsDynamic => Body.MotionType == MotionType.Dynamic;
+
+    // What the body guard knows of this body.
+    public bool HasHealthyState { get; private set; }
+    public bool Reported { get; set; }
+
+    /// <summary>Consecutive fixed steps in which the body was found broken, and the last of them.</summary>
+    public int BrokenSteps { get; private set; }
+    private int lastBrokenStep = -1;
+
+    public void CountBroken(int step)
+    {
+        if (step == lastBrokenStep) return;
+        BrokenSteps = step == lastBrokenStep + 1 ? BrokenSteps + 1 : 1;
+        lastBrokenStep = step;
+    }
+
+    public void RememberHealthy()
+    {
+        healthyPosition = Body.Position;
+        healthyOrientation = Body.Orientation;
+        HasHealthyState = true;
+    }
+
+    /// <summary>Back to the last healthy pose, at rest, with the transform and any move target made to agree.</summary>
+    public void RestoreHealthy()
+    {
+        Body.Position = healthyPosition;
+        Body.Orientation = healthyOrientation;
+        Body.Velocity = JVector.Zero;
+        Body.AngularVelocity = JVector.Zero;
+        heldPosition = healthyPosition;
+        Owner!.MovePositionTarget = null;
+        Owner.MoveRotationTarget = null;
+        Owner.ClearPendingForces();
+        wroteTransform = false;
+        Transform.SetPositionAndRotation(TransformPosition(), Body.Orientation.ToNumerics());
+        SyncedVersion = Transform.Version;
+    }
 
     /// <summary>Builds every collider's shape again and places the body where the transform is.</summary>
     public void Rebuild()
@@ -156,11 +197,7 @@ internal sealed class BodyLink
     {
         if (Body.MotionType != MotionType.Dynamic || !Body.AffectedByGravity) return;
         var change = physics.Jitter.Gravity * (Owner!.FixedDeltaTime / physics.Jitter.SubstepCount);
-        var allowed = Body.AllowedMotion;
-        if ((allowed & MotionAxes.LinearX) == 0) change.X = 0f;
-        if ((allowed & MotionAxes.LinearY) == 0) change.Y = 0f;
-        if ((allowed & MotionAxes.LinearZ) == 0) change.Z = 0f;
-        Body.Data.DeltaVelocity = change;
+        Body.Data.DeltaVelocity = ZeroFrozen(change, Owner.Constraints);
     }
 
     public void ApplyDamping()
@@ -175,17 +212,28 @@ internal sealed class BodyLink
         PrimeGravity();
     }
 
+    /// <summary>
+    /// Only rotations are locked in Jitter. A linear lock leaves a contact's friction direction that
+    /// lies almost along the locked axis with a vanishing inverse mass; Jitter inverts it whenever it
+    /// is above zero, so a body held at its height and pressed sideways into a box gets an infinite
+    /// friction mass and goes NaN. Frozen positions are held by <see cref="HoldFrozenPosition"/> instead.
+    /// </summary>
     private static MotionAxes ToMotionAxes(RigidbodyConstraints c)
     {
         var axes = MotionAxes.All;
-        if ((c & RigidbodyConstraints.FreezePositionX) != 0) axes &= ~MotionAxes.LinearX;
-        if ((c & RigidbodyConstraints.FreezePositionY) != 0) axes &= ~MotionAxes.LinearY;
-        if ((c & RigidbodyConstraints.FreezePositionZ) != 0) axes &= ~MotionAxes.LinearZ;
         if ((c & RigidbodyConstraints.FreezeRotationX) != 0) axes &= ~MotionAxes.AngularX;
         if ((c & RigidbodyConstraints.FreezeRotationY) != 0) axes &= ~MotionAxes.AngularY;
         if ((c & RigidbodyConstraints.FreezeRotationZ) != 0) axes &= ~MotionAxes.AngularZ;
         return axes;
     }
+
+    /// <summary>
+    /// The centre of mass in world space; after a teleport not yet pushed to the body, where the
+    /// transform puts it, so forces applied at a point before the next step turn the body rightly.
+    /// </summary>
+    public Vector3 WorldCenterOfMass() => Transform.Version != SyncedVersion
+        ? Transform.Position + Vector3.Transform(CenterOfMass, Transform.Rotation)
+        : Body.Position.ToNumerics();
 
     /// <summary>The transform position that matches the body's current pose.</summary>
     public Vector3 TransformPosition() =>
@@ -201,6 +249,14 @@ internal sealed class BodyLink
     public void SyncStatic()
     {
         if (Transform.Version == SyncedVersion) return;
+        if (!JitterMath.IsFinite(Transform.Position) || !JitterMath.IsFinite(Transform.Rotation))
+        {
+            // Jitter cannot test a shape placed at NaN: the collider stays where it was.
+            if (!Reported) physics.World.Log.Warning($"Physics: the collider of '{BodyGuard.PathOf(Transform)}' was moved to a position that is not a number; it stays where it was.");
+            Reported = true;
+            SyncedVersion = Transform.Version;
+            return;
+        }
         if (Transform.LossyScale != syncedScale) { Rebuild(); return; }
         Place(Transform.Position, Transform.Rotation);
         SyncedVersion = Transform.Version;
@@ -227,6 +283,7 @@ internal sealed class BodyLink
                 owner.MoveRotationTarget = null;
             }
             ApplyPendingForces(owner);
+            heldPosition = Body.Position;
         }
         if (moved) SyncedVersion = Transform.Version;
         FollowChildColliders();
@@ -311,6 +368,28 @@ internal sealed class BodyLink
             physics.Jitter.DynamicTree.Update(shape);
             Body.SetActivationState(true);
         }
+    }
+
+    /// <summary>After a step: a dynamic body's frozen position axes go back to where the step began, without speed along them.</summary>
+    public void HoldFrozenPosition()
+    {
+        var frozen = Owner!.Constraints & RigidbodyConstraints.FreezePosition;
+        if (frozen == 0 || Body.MotionType != MotionType.Dynamic) return;
+        var position = Body.Position;
+        if ((frozen & RigidbodyConstraints.FreezePositionX) != 0) position.X = heldPosition.X;
+        if ((frozen & RigidbodyConstraints.FreezePositionY) != 0) position.Y = heldPosition.Y;
+        if ((frozen & RigidbodyConstraints.FreezePositionZ) != 0) position.Z = heldPosition.Z;
+        // Placing a body drops its cached contacts: only when the step did move it along a frozen axis.
+        if (position != Body.Position) Body.Position = position;
+        Body.Velocity = ZeroFrozen(Body.Velocity, frozen);
+    }
+
+    private static JVector ZeroFrozen(JVector v, RigidbodyConstraints c)
+    {
+        if ((c & RigidbodyConstraints.FreezePositionX) != 0) v.X = 0f;
+        if ((c & RigidbodyConstraints.FreezePositionY) != 0) v.Y = 0f;
+        if ((c & RigidbodyConstraints.FreezePositionZ) != 0) v.Z = 0f;
+        return v;
     }
 
     /// <summary>After a step: dynamic bodies and kinematic move targets write their pose to the transform.</summary>

@@ -25,6 +25,7 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
     private readonly uint[] ignoredLayers = new uint[32];
     private Vector3 gravity = new(0f, -9.81f, 0f);
     private bool bodyOrderDirty;
+    private readonly BodyGuard guard;
 
     public PhysicsWorld()
     {
@@ -32,6 +33,7 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
         Triggers = new TriggerTracker(this);
         Queries = new SceneQueries(this);
         Particles = new ParticleContacts(this);
+        guard = new BodyGuard(this);
     }
 
     ~PhysicsWorld() => jitter?.Dispose();
@@ -251,10 +253,13 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
 
         foreach (var link in staticLinks) link.SyncStatic();
         foreach (var link in bodyLinks) link.PushBody(deltaTime);
+        if (guard.Check(bodyLinks, StepCount)) EnsureSynced();
 
         jitter.Step(deltaTime, multiThread: false);
 
+        if (guard.Check(bodyLinks, StepCount)) EnsureSynced();
         if (bodyOrderDirty) SortBodiesParentsFirst();
+        foreach (var link in bodyLinks) link.HoldFrozenPosition();
         foreach (var link in bodyLinks) link.PullBody();
         foreach (var link in bodyLinks) link.RecordWrittenPose();
 

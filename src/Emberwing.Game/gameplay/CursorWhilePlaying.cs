@@ -5,7 +5,7 @@ namespace Emberwing.Game.Gameplay;
 
 /// <summary>
 /// Captures the mouse for mouse look while the mission is being played, and frees it for the
-/// panels (tutorial, pause, failure, completion, rating, unlock) and while a cut-scene has the camera.
+/// panels (tutorial, pause, failure, completion, rating, unlock, the big map) and while a cut-scene has the camera.
 /// </summary>
 public sealed class CursorWhilePlaying : Behaviour
 {
@@ -24,7 +24,8 @@ public sealed class CursorWhilePlaying : Behaviour
     {
         if (gpm is null || Time.TimeScale == 0f || GameConstants.isLevelFail || GameConstants.isLevelComplete) return false;
         if (gpm.mainCam is { ActiveSelf: false }) return false;
-        panels ??= [gpm.tutorial, gpm.modeTutorial, gpm.pausePanel, gpm.levelFailPanel, gpm.levelCompletePanel, gpm.confirmPanel, gpm.rateUsPanel, gpm.unlockPanel];
+        panels ??= [gpm.tutorial, gpm.modeTutorial, gpm.pausePanel, gpm.levelFailPanel, gpm.levelCompletePanel, gpm.confirmPanel, gpm.rateUsPanel, gpm.unlockPanel,
+            GameObject.FindObjectOfType<GameUI>()?.panels.bigMap];
         foreach (var panel in panels)
             if (panel is { ActiveInHierarchy: true }) return false;
         return true;

@@ -61,6 +61,7 @@ public sealed partial class GamePlayManager : Behaviour
     {
         if (GameObject.FindWithTag(GameTags.Music)?.GetComponent<AudioSource>() is { } music) music.Volume = MusicVolume;
         loadActivePlayer();
+        FollowHeroOnMiniMap();
     }
 
     protected override void Start()
@@ -94,6 +95,13 @@ public sealed partial class GamePlayManager : Behaviour
         player?.SetActive(true);
         var button = c switch { 1 => haduKinBtn, 2 => fireFromAboveBtn, 3 => meteoritesBtn, _ => null };
         button?.SetActive(true);
+    }
+
+    /// <summary>In free roam the minimap follows the chosen hero.</summary>
+    private void FollowHeroOnMiniMap()
+    {
+        if (GameConstants.activeCharacter is not (>= 1 and <= 3) || GameConstants.activeMode != 2 || player is null) return;
+        if (miniMap?.GetComponentInChildren<MapView>(includeInactive: true)?.Camera is { } map) map.Target = player.Transform;
     }
 
     private void ApplyMissionRules()

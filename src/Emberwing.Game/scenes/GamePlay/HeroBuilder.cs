@@ -51,7 +51,14 @@ public static class HeroBuilder
         var figure = HumanoidFigure.Build(hero, Looks[index]);
         MeleeLimbs.Humanoid(hero, PunchDamage, KickDamage, Radius, friendlyTag: GameTags.Player);
         hero.AddComponent<AmmoStore>().ammo.Add(new AmmoEntry(CityPickups.Pistol, 0));
-        hero.AddComponent<MeleeCombatInput>().Camera = view.GetComponent<ThirdPersonCamera>();
+        var input = hero.AddComponent<MeleeCombatInput>();
+        input.Camera = view.GetComponent<ThirdPersonCamera>();
+        // One use key for picking things up and for getting in and out of vehicles.
+        input.Action = new InputBinding("E", "X", HeroDriving.OnScreenUse);
+        var driving = hero.AddComponent<HeroDriving>();
+        driving.Use = input.Action;
+        driving.Radius = Radius;
+        driving.Height = Height;
 
         // In the right fist, aimed where the hero faces whatever the pose does with the arm.
         var hand = new GameObject("Right Hand");

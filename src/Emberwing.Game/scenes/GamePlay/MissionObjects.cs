@@ -23,8 +23,8 @@ public static class MissionObjects
             var start = new GameObject($"Level {m.Number} Start");
             start.Transform.SetPositionAndRotation(m.HeroStart.Position, Quat.Euler(0f, m.HeroStart.Yaw, 0f));
             lm.startingPoints[i] = start;
-            if (m.Car is { } car && i < lm.levelCar.Length) lm.levelCar[i] = OwnVehicle(VehicleFigures.Car($"Level {m.Number} Car", car, m.Number, isStatic: true));
-            if (m.SecondVehicle is { } bike && i < lm.levelBike.Length) lm.levelBike[i] = OwnVehicle(VehicleFigures.Bike($"Level {m.Number} Bike", bike, m.Number + 3, isStatic: true));
+            if (m.Car is { } car && i < lm.levelCar.Length) lm.levelCar[i] = OwnVehicle(VehicleFigures.Car($"Level {m.Number} Car", car, m.Number, isStatic: false));
+            if (m.SecondVehicle is { } bike && i < lm.levelBike.Length) lm.levelBike[i] = OwnVehicle(Drivable(VehicleFigures.Bike($"Level {m.Number} Bike", bike, m.Number + 3, isStatic: false)));
             if (m.ReinforcementWave.Count > 0) lm.reinforcementWaves[i] = Wave(m);
             if (m.CutScene is { } path) lm.cutScenes[i] = CutScene(m.Number, path, m.Number == activeMission);
         }
@@ -49,9 +49,16 @@ public static class MissionObjects
         return wave;
     }
 
+    private static GameObject Drivable(GameObject bike)
+    {
+        DrivableVehicles.Make(bike, Kits.Vehicles.VehicleSetup.Bike());
+        return bike;
+    }
+
     private static GameObject OwnVehicle(GameObject vehicle)
     {
         vehicle.Tag = GameTags.Vehicle;
+        MapMarkers.Vehicle(vehicle, missionVehicle: true);
         vehicle.SetActive(false);
         return vehicle;
     }
@@ -64,6 +71,7 @@ public static class MissionObjects
         var objective = car.AddComponent<ObjectivePosition>();
         objective.gpm = gpm;
         objective.explosion = FireEffects.Wreck(car.Transform);
+        MapMarkers.RamTarget(car);
     }
 
     /// <summary>The "ways" marker at the end of the road out of town.</summary>
@@ -78,6 +86,7 @@ public static class MissionObjects
         trigger.IsTrigger = true;
         marker.AddComponent<ObjectivePosition>().gpm = gpm;
         Beacon.Add(marker.Transform, DestinationGlow, MathF.Min(volume.Size.X, volume.Size.Z) * 0.5f);
+        MapMarkers.Destination(marker);
     }
 
     private static GameObject CutScene(int mission, CameraPath path, bool running)

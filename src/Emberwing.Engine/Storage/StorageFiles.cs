@@ -1,25 +1,25 @@
 namespace Emberwing.Engine;
 
 /// <summary>
-/// The file-system steps of the preference store. Tests derive from it to make a step fail the way
+/// The file-system steps of the storage helpers. Tests derive from it to make a step fail the way
 /// a crash or a full disk would.
 /// </summary>
-internal class PreferenceFiles
+internal class StorageFiles
 {
-    public static readonly PreferenceFiles Real = new();
+    public static readonly StorageFiles Real = new();
 
     public virtual DateTime UtcNow => DateTime.UtcNow;
 
     public virtual bool Exists(string path) => File.Exists(path);
 
-    public virtual byte[] ReadAll(string path) => File.ReadAllBytes(path);
+    public virtual BoundedRead ReadBounded(string path, long limit) => BoundedFile.Read(path, limit);
 
     public virtual void CreateDirectory(string path) => Directory.CreateDirectory(path);
 
     /// <summary>Writes the whole file and syncs it to the disk before returning.</summary>
     public virtual void WriteDurably(string path, byte[] content)
     {
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
         stream.Write(content);
         stream.Flush(flushToDisk: true);
     }
@@ -27,8 +27,8 @@ internal class PreferenceFiles
     /// <summary>Atomically puts <paramref name="source"/> in place of <paramref name="destination"/>.</summary>
     public virtual void Replace(string source, string destination) => File.Move(source, destination, overwrite: true);
 
-    /// <summary>Renames without overwriting; throws when <paramref name="destination"/> exists.</summary>
-    public virtual void MoveAside(string source, string destination) => File.Move(source, destination, overwrite: false);
+    /// <summary>Copies without overwriting; throws when <paramref name="destination"/> exists.</summary>
+    public virtual void CopyAside(string source, string destination) => File.Copy(source, destination, overwrite: false);
 
     public virtual void Delete(string path) => File.Delete(path);
 }
