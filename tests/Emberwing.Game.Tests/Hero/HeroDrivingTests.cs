@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberwing.Engine;
+using Emberwing.Game.Gameplay;
 using Emberwing.Game.Hero;
 using Emberwing.Game.Content;
 using Emberwing.Game.Scenes.GamePlay;
@@ -152,6 +153,28 @@ public sealed class HeroDrivingTests : IDisposable
         game.Press(Key.E);
         Assert.False(rig.Driving.IsDriving);
         Assert.False(rig.Chase.Enabled);
+    }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(7)]
+    public void Ramming_a_target_car_at_the_wheel_counts_one_hit_whether_or_not_cars_ramming_cars_count(int mission)
+    {
+        GameConstants.activeLevel = mission;
+        ObjectivePosition? target = null;
+        var rig = Build(BesideDriverDoor, () =>
+        {
+            var car = VehicleFigures.Car("Target", new Pose(new Vector3(0f, 0f, 14f), 90f), 2, isStatic: true);
+            car.Tag = GameTags.Vehicle;
+            target = car.AddComponent<ObjectivePosition>();
+        });
+        game.StepSeconds(0.5f);
+        game.Press(Key.E);
+        game.Keys.SetKey(Key.W, true);
+        game.StepSeconds(3f);
+        game.Keys.SetKey(Key.W, false);
+        game.StepSeconds(0.5f);
+        Assert.Equal(1, target!.hitCount);
     }
 
     private static void Wall(Vector3 center, Vector3 size)

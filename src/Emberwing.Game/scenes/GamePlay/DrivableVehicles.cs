@@ -7,7 +7,8 @@ namespace Emberwing.Game.Scenes.GamePlay;
 /// <summary>
 /// Turns a vehicle figure (its drawn parts must not be static) into a vehicle that can be driven:
 /// the kit's body and controller, tagged "Vehicle", with the player's driving controls waiting
-/// switched off until the hero gets in. Its wheels stand on the city, not on people or flames.
+/// switched off until the hero gets in, and his rams counted while he drives. Its wheels stand on
+/// the city, not on people or flames.
 /// </summary>
 public static class DrivableVehicles
 {
@@ -20,6 +21,7 @@ public static class DrivableVehicles
         vehicle.GroundMask = GroundMask;
         var driving = figure.GetComponent<DrivingInput>() ?? figure.AddComponent<DrivingInput>();
         driving.Enabled = false;
+        if (figure.GetComponent<DriverRams>() is null) figure.AddComponent<DriverRams>();
         return vehicle;
     }
 
