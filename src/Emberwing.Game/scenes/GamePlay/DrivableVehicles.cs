@@ -1,3 +1,4 @@
+using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Game.Gameplay;
 using Emberwing.Kits.Vehicles;
@@ -22,7 +23,24 @@ public static class DrivableVehicles
         var driving = figure.GetComponent<DrivingInput>() ?? figure.AddComponent<DrivingInput>();
         driving.Enabled = false;
         if (figure.GetComponent<DriverRams>() is null) figure.AddComponent<DriverRams>();
+        Wear(figure, setup);
         return vehicle;
+    }
+
+    /// <summary>Smoke from the bonnet at half health, flames below a quarter, the explosion at the end.</summary>
+    private static void Wear(GameObject figure, VehicleSetup setup)
+    {
+        if (figure.GetComponent<VehicleDamage>() is not null) return;
+        var damage = figure.AddComponent<VehicleDamage>();
+        damage.FireTag = GameTags.Fire;
+        float front = setup.BodySize.Z * 0.3f, top = setup.Clearance + setup.BodySize.Y * 0.6f;
+        damage.Smoke = FireEffects.Emitter(figure.Transform, "Damage Smoke", ParticlePresets.Smoke, new Vector3(0f, top, front));
+        var flames = ParticlePresets.Fire;
+        flames.ShapeRadius = setup.BodySize.X * 0.3f;
+        damage.Fire = FireEffects.Emitter(figure.Transform, "Damage Fire", flames, new Vector3(0f, top, front));
+        damage.Explosion = FireEffects.Wreck(figure.Transform);
+        damage.Smoke.SetActive(false);
+        damage.Fire.SetActive(false);
     }
 
     /// <summary>The chosen car's handling: the saloon for car 1, the coupe for any other.</summary>
