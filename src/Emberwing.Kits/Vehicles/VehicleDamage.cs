@@ -11,7 +11,7 @@ public sealed class VehicleDamage : Behaviour
 {
     public const float MaxHealth = 100f;
     /// <summary>Knocks below this relative speed (m/s) leave no mark.</summary>
-    public const float ImpactThreshold = 6f;
+    public const float ImpactThreshold = 8f;
     /// <summary>Health per m/s of a knock beyond the threshold.</summary>
     public const float ImpactDamage = 3f;
     /// <summary>Health a flame particle takes each fixed step it touches the vehicle.</summary>
@@ -34,6 +34,17 @@ public sealed class VehicleDamage : Behaviour
         if (Health < SmokeBelow) Smoke?.SetActive(true);
         if (Health < FireBelow) Fire?.SetActive(true);
         if (Health <= 0f) Wreck();
+    }
+
+    /// <summary>As new: full health, no smoke, fire or explosion, driving again.</summary>
+    public void Repair()
+    {
+        Health = MaxHealth;
+        IsWrecked = false;
+        Smoke?.SetActive(false);
+        Fire?.SetActive(false);
+        Explosion?.SetActive(false);
+        if (GetComponent<VehicleController>() is { } vehicle) vehicle.Enabled = true;
     }
 
     protected override void OnCollisionEnter(Collision collision)
