@@ -32,9 +32,6 @@ public sealed class UiPainter : IDisposable
     /// <summary>Measures text in the painter's font; give it to <see cref="UiSystem.TextMeasurer"/> so texts wrap as drawn.</summary>
     public ITextMeasurer Measurer => font.Measurer;
 
-    /// <summary>False when the font did not load and raylib's built-in font draws the texts.</summary>
-    public bool FontLoaded => font.Loaded;
-
     /// <summary>Draws the UI for the current window size; also makes the world measure text with this font.</summary>
     public void Draw(World world)
     {

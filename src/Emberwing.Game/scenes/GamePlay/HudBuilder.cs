@@ -13,9 +13,11 @@ public static class HudBuilder
     public static GamePlayHud Build(GamePlayManager gpm)
     {
         var canvas = UiBuilder.Canvas("Main Canvas");
+        HurtFlash.Build(canvas, gpm);
         var play = HudPlayControls.Build(canvas, gpm);
         var dialog = HudDialog.Build(canvas, gpm);
         var maps = HudMap.Build(canvas);
+        HudTracker.Build(canvas, gpm, maps.MiniMapCamera);
         var panels = HudPanels.Build(canvas, gpm);
 
         HudDriving.Build(canvas, maps.GameUI);
