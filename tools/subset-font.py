@@ -1,8 +1,8 @@
 #!/usr/bin/python3
 """Builds assets/fonts/EmberwingCJK-Regular.otf: the Noto Sans CJK SC Regular glyphs the game draws.
 
-The character set is printable ASCII, every character of a C# string literal under src/, and
-assets/fonts/extra-chars.txt. The literal scanner mirrors Emberwing.Desktop.Text.GameStrings, so
+The character set is printable ASCII, every character of a C# string literal under src/, every
+character of the string tables (*.tsv) under src/, and assets/fonts/extra-chars.txt. The literal scanner mirrors Emberwing.Desktop.Text.GameStrings, so
 the coverage test and this script agree on what the game can show.
 
 Run with Debian's python3 (it has python3-fonttools): /usr/bin/python3 tools/subset-font.py
@@ -218,8 +218,8 @@ def displayed_code_points(text):
     return points
 
 
-def source_files(directory):
-    for path in sorted(directory.rglob("*.cs")):
+def source_files(directory, pattern="*.cs"):
+    for path in sorted(directory.rglob(pattern)):
         if not {"bin", "obj"} & set(path.relative_to(directory).parts):
             yield path
 
@@ -229,6 +229,8 @@ def game_code_points():
     for path in source_files(ROOT / "src"):
         for literal in literals(path.read_text(encoding="utf-8-sig")):
             points.update(displayed_code_points(literal))
+    for path in source_files(ROOT / "src", "*.tsv"):
+        points.update(displayed_code_points(path.read_text(encoding="utf-8-sig")))
     points.update(displayed_code_points(EXTRA_CHARS.read_text(encoding="utf-8-sig")))
     return points
 

@@ -1,5 +1,6 @@
 using Emberwing.Engine;
 using Emberwing.Game.Gameplay;
+using Emberwing.Game.Menus;
 using Emberwing.Game.Scenes;
 using Emberwing.Kits;
 
@@ -15,6 +16,8 @@ public static class GameBoot
     {
         GameScenes.RegisterAll(world.Scenes);
         if (world.GetSystem<AnalyticsService>() is null) world.AddSystem(AnalyticsService.OpenIn(world.DataDirectory));
+        SettingsKeeper.Of(world);
+        WindowShortcuts.Of(world);
         if (choices.Level is { } level) GameConstants.activeLevel = level;
         if (choices.Hero is { } hero) GameConstants.activeCharacter = hero;
         if (choices.Mode is { } mode) GameConstants.activeMode = mode;

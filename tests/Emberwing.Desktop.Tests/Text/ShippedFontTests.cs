@@ -25,6 +25,18 @@ public class ShippedFontTests
     }
 
     [Fact]
+    public void CoversEveryStringTableUnderSrc()
+    {
+        var src = Path.Combine(Repository.Root, "src");
+        var tables = GameStrings.TableFiles(src).ToList();
+        Assert.NotEmpty(tables);
+        var report = new StringBuilder();
+        foreach (var table in tables)
+            AppendMissing(report, Path.GetRelativePath(Repository.Root, table), File.ReadAllText(table));
+        Assert.True(report.Length == 0, "Characters missing from the shipped font (run tools/subset-font.py):\n" + report);
+    }
+
+    [Fact]
     public void CoversTheExtraCharacterList()
     {
         var report = new StringBuilder();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Game.Gameplay;
+using Emberwing.Game.Menus;
 using static Emberwing.Game.Scenes.GamePlay.HudStyle;
 
 namespace Emberwing.Game.Scenes.GamePlay;
@@ -49,11 +50,13 @@ internal static class HudPanels
 
     private static (GameObject Pause, Button Resume) Pause(Canvas canvas, GamePlayManager gpm)
     {
-        var panel = Modal(canvas, "Pause Panel", PauseOrder, new Vector2(460f, 390f), Ember, "游戏暂停  Paused", "按 P 继续  Press P to resume");
+        var panel = Modal(canvas, "Pause Panel", PauseOrder, new Vector2(460f, 420f), Ember, "游戏暂停  Paused", "按 P 继续  Press P to resume");
         var resume = Choice(panel, "Resume Button", "继续游戏  Resume", true, WideButton, gpm, nameof(GamePlayManager.resumeGame));
         var restart = Choice(panel, "Restart Button", "重新开始  Restart", false, WideButton, gpm, nameof(GamePlayManager.restartGame));
         var menu = Choice(panel, "Main Menu Button", "主菜单  Main menu", false, WideButton, gpm, nameof(GamePlayManager.toMainMenu));
-        Column(150f, 70f, resume, restart, menu);
+        var settings = Choice(panel, "Settings Button", Strings.Get("settings.open"), false, WideButton, null, null);
+        settings.OnClick.Bind(panel.Root.AddComponent<SettingsOpener>(), nameof(SettingsOpener.openSettings));
+        Column(130f, 64f, resume, restart, settings, menu);
         return (panel.Root, resume);
     }
 
