@@ -6,9 +6,16 @@ namespace Emberwing.Engine;
 /// <summary>
 /// An action the player can move to other keys: its id, and its default keyboard-or-mouse and
 /// game-pad buttons ("" for none). Declared once, as a static field beside the code that reads it.
+/// With <paramref name="GamepadAxis"/> its pad control is read as an axis where the name is one
+/// (the triggers), so a trigger half pressed counts; a pad button chosen instead reads as a button.
+/// An action of a <paramref name="Mode"/> ("gun", "fists") is read only in that mode, so it may
+/// share a control with an action of another mode; "" is read in every mode.
 /// </summary>
-public sealed record InputAction(string Id, string Keyboard, string Gamepad)
+public sealed record InputAction(string Id, string Keyboard, string Gamepad, bool GamepadAxis = false, string Mode = "")
 {
+    /// <summary>True when both can be read at one moment, so one control for both is a clash.</summary>
+    public bool SharesModeWith(InputAction other) => Mode.Length == 0 || other.Mode.Length == 0 || Mode == other.Mode;
+
     /// <summary>A binding that reads this action's controls, as the player has rebound them.</summary>
     public InputBinding Bind(string onScreen = "") => new(this, onScreen);
 
@@ -28,13 +35,13 @@ public static class InputActions
     private static readonly object Gate = new();
     private static readonly List<InputAction> Declared = new();
 
-    public static InputAction Declare(string id, string keyboard, string gamepad)
+    public static InputAction Declare(string id, string keyboard, string gamepad, bool gamepadAxis = false, string mode = "")
     {
         lock (Gate)
         {
             foreach (var known in Declared)
                 if (known.Id == id) return known;
-            var action = new InputAction(id, keyboard, gamepad);
+            var action = new InputAction(id, keyboard, gamepad, gamepadAxis, mode);
             Declared.Add(action);
             return action;
         }
@@ -97,6 +104,7 @@ public sealed class InputRebinds
     {
         string mine = ControlOf(action, device);
         if (mine.Length == 0) return [];
-        return among.Where(other => other.Id != action.Id && string.Equals(ControlOf(other, device), mine, StringComparison.OrdinalIgnoreCase)).ToList();
+        return among.Where(other => other.Id != action.Id && other.SharesModeWith(action)
+            && string.Equals(ControlOf(other, device), mine, StringComparison.OrdinalIgnoreCase)).ToList();
     }
 }

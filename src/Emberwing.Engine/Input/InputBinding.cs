@@ -18,7 +18,7 @@ public sealed class InputBinding
 
     /// <summary>A binding of a rebindable action: its keyboard and pad controls follow the world's <see cref="InputRebinds"/>.</summary>
     public InputBinding(InputAction action, string onScreen = "")
-        : this(action.Keyboard, action.Gamepad, onScreen)
+        : this(action.Keyboard, action.Gamepad, onScreen, gamepadAxis: action.GamepadAxis)
     {
         Action = action;
     }
@@ -60,7 +60,7 @@ public sealed class InputBinding
         followedVersion = rebinds.Version;
         string keyboard = rebinds.ControlOf(Action!, InputDeviceKind.KeyboardMouse), gamepad = rebinds.ControlOf(Action!, InputDeviceKind.Gamepad);
         if (keyboard != Keyboard.Name) Keyboard = InputControl.ForKeyboard(keyboard, isAxis: false);
-        if (gamepad != Gamepad.Name) Gamepad = InputControl.ForGamepad(gamepad, isAxis: false);
+        if (gamepad != Gamepad.Name) Gamepad = InputControl.ForGamepad(gamepad, isAxis: Action!.GamepadAxis && InputNames.TryParseGamepadAxis(gamepad, out _));
     }
 
     /// <summary>

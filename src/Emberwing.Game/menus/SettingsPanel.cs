@@ -18,7 +18,9 @@ public sealed class SettingsPanel : Behaviour
 {
     public const string ObjectName = "Settings Panel";
     public const int SortOrder = 800;
-    private static readonly Vector2 CardSize = new(1040f, 640f);
+    private static readonly Vector2 CardSize = new(1220f, 660f);
+    private const int ControlColumns = 3;
+    private const float ColumnPitch = 400f, RowPitch = 34f;
     private static readonly Color Clash = new(0.75f, 0.2f, 0.16f);
 
     private readonly List<(SettingRow Row, Text Value)> lines = new();
@@ -155,13 +157,16 @@ public sealed class SettingsPanel : Behaviour
         controlsPage = UiBuilder.Node(card, "Controls Page").GameObject;
         controlsPage.GetComponent<RectTransform>()!.Stretch();
         var actions = InputActions.All;
-        int actionsPerColumn = (actions.Count + 1) / 2;
-        foreach (var (device, x) in new[] { (InputDeviceKind.KeyboardMouse, -120f), (InputDeviceKind.Gamepad, 0f) })
-            for (int column = 0; column < 2; column++)
+        int perActionColumn = (actions.Count + ControlColumns - 1) / ControlColumns;
+        for (int column = 0; column < ControlColumns; column++)
+        {
+            float x = (column - (ControlColumns - 1) / 2f) * ColumnPitch;
+            foreach (var (device, offset) in DeviceColumns)
                 Label(controlsPage.Transform, "Heading", Content.Strings.Get(device == InputDeviceKind.Gamepad ? "settings.pad" : "settings.keyboard"), 16f, TextAnchor.MiddleCenter, Muted)
-                    .RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2((column == 0 ? -250f : 250f) + x + 60f, -132f), new Vector2(120f, 24f), new Vector2(0.5f, 1f));
+                    .RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(x + offset + 54f, -132f), new Vector2(108f, 24f), new Vector2(0.5f, 1f));
+        }
         for (int i = 0; i < actions.Count; i++)
-            Binding(controlsPage.Transform, actions[i], i < actionsPerColumn ? -250f : 250f, -160f - 36f * (i % actionsPerColumn));
+            Binding(controlsPage.Transform, actions[i], (i / perActionColumn - (ControlColumns - 1) / 2f) * ColumnPitch, -160f - RowPitch * (i % perActionColumn));
         clashLine = Label(controlsPage.Transform, "Clash Line", "", 18f, TextAnchor.MiddleCenter, Danger);
         clashLine.RectTransform.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(CardSize.X - 80f, 26f), new Vector2(0.5f, 0f));
 
@@ -174,6 +179,9 @@ public sealed class SettingsPanel : Behaviour
         canvas.FirstSelected = BackButton;
         ShowPage(onControls);
     }
+
+    /// <summary>Where each device's column sits from the left of an action's line.</summary>
+    private static readonly (InputDeviceKind Device, float Offset)[] DeviceColumns = [(InputDeviceKind.KeyboardMouse, -36f), (InputDeviceKind.Gamepad, 78f)];
 
     private static Button Tab(Component card, string name, string labelId, float x, Action open)
     {
@@ -204,13 +212,13 @@ public sealed class SettingsPanel : Behaviour
         var parent = page.GetComponent<RectTransform>()!;
         string labelId = "action." + action.Id;
         string label = Content.Strings.Has(labelId) ? Content.Strings.Get(labelId) : action.Id;
-        Label(parent, "Action " + action.Id, label, 18f, TextAnchor.MiddleLeft, Ink).RectTransform
-            .SetAnchored(new Vector2(0.5f, 1f), new Vector2(x - 230f, y), new Vector2(210f, 32f), new Vector2(0f, 1f));
-        foreach (var (device, offset) in new[] { (InputDeviceKind.KeyboardMouse, -120f), (InputDeviceKind.Gamepad, 0f) })
+        Label(parent, "Action " + action.Id, label, 17f, TextAnchor.MiddleLeft, Ink).RectTransform
+            .SetAnchored(new Vector2(0.5f, 1f), new Vector2(x - 190f, y), new Vector2(152f, 30f), new Vector2(0f, 1f));
+        foreach (var (device, offset) in DeviceColumns)
         {
-            var control = PanelButton(parent, $"{(device == InputDeviceKind.Gamepad ? "Pad" : "Keys")} {action.Id}", "", primary: false, new Vector2(116f, 32f));
-            control.GetComponentInChildren<Text>(includeInactive: true)!.FontSize = 17f;
-            control.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(x + offset, y), new Vector2(116f, 32f), new Vector2(0f, 1f));
+            var control = PanelButton(parent, $"{(device == InputDeviceKind.Gamepad ? "Pad" : "Keys")} {action.Id}", "", primary: false, new Vector2(108f, 30f));
+            control.GetComponentInChildren<Text>(includeInactive: true)!.FontSize = 15f;
+            control.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(x + offset, y), new Vector2(108f, 30f), new Vector2(0f, 1f));
             control.OnClick.AddListener(() =>
             {
                 if (waiting is null) Listen(action, device);

@@ -4,7 +4,7 @@ namespace Emberwing.Game.Menus;
 
 /// <summary>
 /// The desktop's own keys, in every scene: F11 switches full screen (and keeps the choice in the
-/// settings); F12, or LB held with the d-pad's left on a pad, saves the frame as a PNG in the data
+/// settings); F12, or on a pad the right stick clicked with the left stick held in, saves the frame as a PNG in the data
 /// directory's <see cref="Folder"/>, named by date and time, and shows a short notice.
 /// </summary>
 public sealed class WindowShortcuts : EngineSystem
@@ -12,11 +12,12 @@ public sealed class WindowShortcuts : EngineSystem
     public const string Folder = "screenshots";
 
     public static readonly InputAction FullscreenAction = InputActions.Declare("fullscreen", nameof(Key.F11), "");
-    public static readonly InputAction ScreenshotAction = InputActions.Declare("screenshot", nameof(Key.F12), nameof(GamepadButton.DPadLeft));
-    /// <summary>Held on the pad with the screenshot button, so a stray press of the d-pad saves nothing.</summary>
-    public const GamepadButton ScreenshotPadModifier = GamepadButton.LB;
+    public static readonly InputAction ScreenshotAction = InputActions.Declare("screenshot", nameof(Key.F12), "");
+    /// <summary>Held on the pad while the right stick clicks: every pad button has a use of its own, so the shot takes two.</summary>
+    public const GamepadButton ScreenshotPadModifier = GamepadButton.LeftStickClick;
 
     private readonly InputBinding fullscreen = FullscreenAction.BindOnEveryDevice(), screenshot = ScreenshotAction.BindOnEveryDevice();
+    private readonly InputBinding padScreenshot = new("", nameof(GamepadButton.RightStickClick), "") { ReadsEveryDevice = true };
     private readonly Func<DateTime> clock;
 
     private WindowShortcuts(Func<DateTime> clock) => this.clock = clock;
@@ -34,12 +35,9 @@ public sealed class WindowShortcuts : EngineSystem
             var keeper = SettingsKeeper.Of(World);
             keeper.Change(keeper.Settings with { Fullscreen = !keeper.Settings.Fullscreen });
         }
-        if (screenshot.GetButtonDown() && (ByKeyboard(screenshot) || World.Input.GetGamepadButton(ScreenshotPadModifier))) TakeScreenshot();
+        bool padCombination = padScreenshot.GetButtonDown() && World.Input.GetGamepadButton(ScreenshotPadModifier);
+        if (screenshot.GetButtonDown() || padCombination) TakeScreenshot();
     }
-
-    /// <summary>True when the press came from the keyboard's control of the binding, not the pad's.</summary>
-    private bool ByKeyboard(InputBinding binding) =>
-        InputNames.TryParseKey(binding.Keyboard.Name, out var key) && World.Input.GetKeyDown(key);
 
     public void TakeScreenshot()
     {

@@ -28,9 +28,10 @@ public class ThirdPersonInput : Behaviour
     public static readonly InputAction CrouchAction = InputActions.Declare("crouch", "C", "Y");
     public static readonly InputAction JumpAction = InputActions.Declare("jump", "Space", "A");
     public static readonly InputAction RollAction = InputActions.Declare("roll", "LeftAlt", "B");
-    public static readonly InputAction StrafeToggleAction = InputActions.Declare("strafe", "Tab", "");
-    public static readonly InputAction StrafeHoldAction = InputActions.Declare("strafe-hold", "", "LT");
-    public static readonly InputAction LockOnAction = InputActions.Declare("lock-on", "T", "RightStickClick");
+    public static readonly InputAction StrafeToggleAction = InputActions.Declare("strafe", "Tab", "", mode: "fists");
+    public static readonly InputAction StrafeHoldAction = InputActions.Declare("strafe-hold", "", "LT", mode: "fists");
+    // With a gun in hand the shooter input locks on only when its manager asks for it: a bare-fisted action.
+    public static readonly InputAction LockOnAction = InputActions.Declare("lock-on", "T", "RightStickClick", mode: "fists");
     public static readonly InputAction ShoulderAction = InputActions.Declare("shoulder", "V", "DPadRight");
     public static readonly InputAction UseAction = InputActions.Declare("use", "E", "X");
 

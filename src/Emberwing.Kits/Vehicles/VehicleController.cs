@@ -107,7 +107,7 @@ public sealed class VehicleController : Behaviour
         gearbox.Step(dt, ForwardSpeed, MathF.Abs(wheelRpm * gearbox.OverallRatio), throttle, brake);
         // An automatic box in reverse drives on the brake pedal and brakes on the throttle.
         float accelerator = throttle, braking = brake;
-        if (gearbox.Automatic && gearbox.Gear == 0) (accelerator, braking) = (brake, throttle);
+        if (gearbox.Automatic && gearbox.Gear == 0 && HasDriver) (accelerator, braking) = (brake, throttle);
         PowerShift.Step(dt, HasDriver && Boost && accelerator > 0.05f);
 
         float driveForce = EngineForce(wheelRpm, accelerator, dt);

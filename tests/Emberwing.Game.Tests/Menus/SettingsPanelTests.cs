@@ -102,6 +102,17 @@ public class SettingsPanelTests : IDisposable
     }
 
     [Fact]
+    public void The_default_keys_clash_nowhere()
+    {
+        var rebinds = new InputRebinds();
+        InputActions.DiscoverIn(typeof(ThirdPersonInput).Assembly, typeof(SettingsKeeper).Assembly);
+        var actions = InputActions.All;
+        var clashes = actions.SelectMany(a => new[] { InputDeviceKind.KeyboardMouse, InputDeviceKind.Gamepad }
+            .SelectMany(d => rebinds.ClashesWith(a, d, actions).Select(o => $"{a.Id} and {o.Id} on {rebinds.ControlOf(a, d)}"))).ToList();
+        Assert.Empty(clashes);
+    }
+
+    [Fact]
     public void Every_declared_action_is_listed_with_both_of_its_controls()
     {
         OpenFromMainMenu();

@@ -37,13 +37,13 @@ public class WindowShortcutsTests : IDisposable
     [Theory]
     [InlineData(false, 0)]
     [InlineData(true, 1)]
-    public void On_a_pad_the_screenshot_needs_lb_held_with_the_dpad_left(bool holdLb, int pictures)
+    public void On_a_pad_the_screenshot_needs_both_sticks_clicked_together(bool holdLeftStick, int pictures)
     {
         game.Keys.GamepadConnected = true;
-        game.Keys.SetGamepadButton(GamepadButton.LB, holdLb);
-        game.Keys.SetGamepadButton(GamepadButton.DPadLeft, true);
+        game.Keys.SetGamepadButton(GamepadButton.LeftStickClick, holdLeftStick);
+        game.Keys.SetGamepadButton(GamepadButton.RightStickClick, true);
         game.Step();
-        game.Keys.SetGamepadButton(GamepadButton.DPadLeft, false);
+        game.Keys.SetGamepadButton(GamepadButton.RightStickClick, false);
         game.Step();
         Assert.Equal(InputDeviceKind.Gamepad, game.World.Input.ActiveDevice);
         Assert.Equal(pictures, window.Pictures.Count);

@@ -3,6 +3,7 @@ using Emberwing.Engine;
 using Emberwing.Game.Ads;
 using Emberwing.Game.Gameplay;
 using Emberwing.Kits;
+using Emberwing.Kits.Vehicles;
 
 namespace Emberwing.Game.Scenes.GamePlay;
 
@@ -45,6 +46,7 @@ public static class GamePlayScene
 
         HandHudTo(gpm, HudBuilder.Build(gpm));
         StrikeImpact.Build();
+        AimHudBuilder.Build(gpm);
         MissionObjects.Build(MissionTable.Missions, lm, gpm, GameConstants.activeLevel);
         ChosenHeroAndCar.Fit(gpm, lm);
         gpm.objectivePoints = FreeRoamObjects.Build(MissionTable.FreeRoam, gpm);
@@ -80,6 +82,9 @@ public static class GamePlayScene
         o.AddComponent<AudioListener>();
         o.AddComponent<PhysicsPointer>();
         HeroCameraFraming.Apply(o.AddComponent<ThirdPersonCamera>());
+        var chase = o.AddComponent<VehicleCamera>();
+        chase.Enabled = false;
+        new GameObject("Traffic Manager").AddComponent<TrafficManager>().vehicleCamera = chase;
         o.AddComponent<FollowActiveHero>().gpm = gpm;
         o.AddComponent<CursorWhilePlaying>().gpm = gpm;
         return o;
