@@ -16,6 +16,8 @@ public static class GameBoot
     {
         GameScenes.RegisterAll(world.Scenes);
         if (world.GetSystem<AnalyticsService>() is null) world.AddSystem(AnalyticsService.OpenIn(world.DataDirectory));
+        SettingsKeeper.Of(world);
+        WindowShortcuts.Of(world);
         if (choices.Level is { } level) GameConstants.activeLevel = level;
         if (choices.Hero is { } hero) GameConstants.activeCharacter = hero;
         if (choices.Mode is { } mode) GameConstants.activeMode = mode;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Game.Gameplay;
+using Emberwing.Game.Menus;
 using static Emberwing.Game.Scenes.GamePlay.HudStyle;
 
 namespace Emberwing.Game.Scenes.GamePlay;
@@ -49,11 +50,13 @@ internal static class HudPanels
 
     private static (GameObject Pause, Button Resume) Pause(Canvas canvas, GamePlayManager gpm)
     {
-        var panel = Modal(canvas, "Pause Panel", PauseOrder, new Vector2(460f, 390f), Ember, Strings.Get("pause.title"), Strings.Format("pause.hint", "P"));
+        var panel = Modal(canvas, "Pause Panel", PauseOrder, new Vector2(460f, 420f), Ember, Strings.Get("pause.title"), Strings.Format("pause.hint", "P"));
         var resume = Choice(panel, "Resume Button", Strings.Get("pause.resume"), true, WideButton, gpm, nameof(GamePlayManager.resumeGame));
         var restart = Choice(panel, "Restart Button", Strings.Get("pause.restart"), false, WideButton, gpm, nameof(GamePlayManager.restartGame));
         var menu = Choice(panel, "Main Menu Button", Strings.Get("common.main_menu"), false, WideButton, gpm, nameof(GamePlayManager.toMainMenu));
-        Column(150f, 70f, resume, restart, menu);
+        var settings = Choice(panel, "Settings Button", Strings.Get("settings.open"), false, WideButton, null, null);
+        settings.OnClick.Bind(panel.Root.AddComponent<SettingsOpener>(), nameof(SettingsOpener.openSettings));
+        Column(130f, 64f, resume, restart, settings, menu);
         return (panel.Root, resume);
     }
 
