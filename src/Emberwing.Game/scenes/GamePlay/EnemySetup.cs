@@ -46,7 +46,8 @@ public static class EnemySetup
         brain.currentHealth = ThugHealth;
         brain.stopDistance = ThugStrikeDistance;
         brain.deathSound = Sound(enemy, SoundNames.Thud);
-        brain.healthBar = HealthBar(enemy.Transform, ThugHealth);
+        brain.healthBar = HealthBar(enemy.Transform, ThugHealth, () => brain.playerDetected);
+        enemy.AddComponent<HitFlash>().Health = () => brain.currentHealth;
         enemy.AddComponent<GunshotReceiver>();
 
         var sight = Shapes.Point(enemy.Transform, "Sight", new Vector3(0f, 1.5f, 0.1f));
@@ -70,7 +71,8 @@ public static class EnemySetup
         brain.currentHealth = GunmanHealth;
         brain.stopDistance = GunmanFiringDistance;
         brain.deathSound = Sound(enemy, SoundNames.Thud);
-        brain.healthBar = HealthBar(enemy.Transform, GunmanHealth);
+        brain.healthBar = HealthBar(enemy.Transform, GunmanHealth, () => brain.playerDetected);
+        enemy.AddComponent<HitFlash>().Health = () => brain.currentHealth;
         enemy.AddComponent<GunshotReceiver>();
         enemy.AddComponent<DropsWeapon>().drop = GunBuilder.DroppedRifle;
 
@@ -134,9 +136,10 @@ public static class EnemySetup
 
     /// <summary>
     /// The enemy's health bar: a slider that keeps the value (the rules lower it), drawn above the
-    /// head by the kit's health display, since the engine's UI draws only on screen canvases.
+    /// head by the kit's health display, since the engine's UI draws only on screen canvases. It
+    /// shows once the enemy is hurt or has noticed the hero, at one size on screen.
     /// </summary>
-    private static Slider HealthBar(Transform owner, float maxValue)
+    private static Slider HealthBar(Transform owner, float maxValue, Func<bool> noticed)
     {
         var bar = new GameObject("Health Bar");
         bar.Transform.SetParent(owner, worldPositionStays: false);
@@ -145,7 +148,9 @@ public static class EnemySetup
         slider.Interactable = false;
         slider.MaxValue = maxValue;
         slider.Value = maxValue;
-        bar.AddComponent<HealthDisplay>().Slider = slider;
+        var display = bar.AddComponent<HealthDisplay>();
+        display.Slider = slider;
+        EnemyBars.Style(display, noticed);
         return slider;
     }
 }

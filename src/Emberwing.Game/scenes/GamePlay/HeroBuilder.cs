@@ -57,7 +57,14 @@ public static class HeroBuilder
         ammo.ammo.Add(new AmmoEntry(GunBuilder.Pistol, 0));
         ammo.ammo.Add(new AmmoEntry(GunBuilder.Rifle, 0));
         GunBuilder.Arm(hero, figure.Bone(HumanBodyBones.RightHand), FireEffects.HeroLayer);
-        hero.AddComponent<vShooterMeleeInput>().Camera = view.GetComponent<ThirdPersonCamera>();
+        var input = hero.AddComponent<vShooterMeleeInput>();
+        input.Camera = view.GetComponent<ThirdPersonCamera>();
+        // One use key for picking things up and for getting in and out of vehicles.
+        input.Action = new InputBinding("E", "X", HeroDriving.OnScreenUse);
+        var driving = hero.AddComponent<HeroDriving>();
+        driving.Use = input.Action;
+        driving.Radius = Radius;
+        driving.Height = Height;
 
         // In the right fist, aimed where the hero faces whatever the pose does with the arm.
         var hand = new GameObject("Right Hand");
