@@ -13,22 +13,30 @@ public static class ProgramRun
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "Emberwing.dll");
 
     /// <summary>Runs the program under xvfb-run and returns its exit code and output.</summary>
-    public static (int ExitCode, string Output) UnderXvfb(params string[] args)
+    public static (int ExitCode, string Output) UnderXvfb(params string[] args) =>
+        Run(XvfbRun ?? throw new InvalidOperationException("xvfb-run is not installed"),
+            new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", ProgramPath }.Concat(args), TimeSpan.FromMinutes(2));
+
+    /// <summary>Runs the program without xvfb-run (for --headless runs) and returns its exit code and output.</summary>
+    public static (int ExitCode, string Output) Direct(IEnumerable<string> args, TimeSpan timeout) =>
+        Run("dotnet", new[] { ProgramPath }.Concat(args), timeout);
+
+    private static (int ExitCode, string Output) Run(string fileName, IEnumerable<string> args, TimeSpan timeout)
     {
-        var start = new ProcessStartInfo(XvfbRun ?? throw new InvalidOperationException("xvfb-run is not installed"))
+        var start = new ProcessStartInfo(fileName)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", ProgramPath }.Concat(args)) start.ArgumentList.Add(a);
+        foreach (var a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        if (!process.WaitForExit(timeout))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException("The program did not finish within two minutes.");
+            throw new TimeoutException($"The program did not finish within {timeout.TotalSeconds:0} s.");
         }
         return (process.ExitCode, output.Result + errors.Result);
     }
