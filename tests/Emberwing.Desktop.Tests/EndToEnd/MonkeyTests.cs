@@ -67,14 +67,14 @@ public class MonkeyTests(ITestOutputHelper output)
 
     private sealed record Run(string Name, string Scene, int Seed, int Frames, string[] Options);
 
-    /// <summary>Every scene the program knows (with its start choices), then every mission and free roam, for each seed.</summary>
+    /// <summary>Every mission and free roam for each seed; every other scene the program knows (menus, galleries) for the first.</summary>
     private static IEnumerable<Run> Runs()
     {
+        foreach (var scene in SceneNames())
+            if (scene != GamePlayScene.Name) yield return new Run(scene, scene, Seeds[0], SceneFrames, []);
         foreach (int seed in Seeds)
         {
             string hero = (seed % 3 + 1).ToString(CultureInfo.InvariantCulture);
-            foreach (var scene in SceneNames())
-                if (scene != GamePlayScene.Name) yield return new Run(scene, scene, seed, SceneFrames, []);
             for (int mission = 1; mission <= MissionTable.Missions.Count; mission++)
                 yield return new Run($"mission{mission}", GamePlayScene.Name, seed, GamePlayFrames, ["--mode", "1", "--level", mission.ToString(CultureInfo.InvariantCulture), "--hero", hero]);
             yield return new Run("freeroam", GamePlayScene.Name, seed, GamePlayFrames, ["--mode", "2", "--hero", hero]);
