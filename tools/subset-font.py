@@ -1,8 +1,8 @@
 #!/usr/bin/python3
 """Builds assets/fonts/EmberwingCJK-Regular.otf: the Noto Sans CJK SC Regular glyphs the game draws.
 
-The character set is printable ASCII, every character of a C# string literal under src/, and
-assets/fonts/extra-chars.txt. The literal scanner mirrors Emberwing.Desktop.Text.GameStrings, so
+The character set is printable ASCII, every character of a C# string literal under src/, every
+text of a string table (*.tsv) under src/, and assets/fonts/extra-chars.txt. The literal scanner mirrors Emberwing.Desktop.Text.GameStrings, so
 the coverage test and this script agree on what the game can show.
 
 Run with Debian's python3 (it has python3-fonttools): /usr/bin/python3 tools/subset-font.py
@@ -229,6 +229,11 @@ def game_code_points():
     for path in source_files(ROOT / "src"):
         for literal in literals(path.read_text(encoding="utf-8-sig")):
             points.update(displayed_code_points(literal))
+    # The string table's rows are shown texts too (comment lines start with '#').
+    for table in sorted((ROOT / "src").rglob("*.tsv")):
+        for line in table.read_text(encoding="utf-8-sig").splitlines():
+            if not line.startswith("#"):
+                points.update(displayed_code_points(line.replace("\\n", "")))
     points.update(displayed_code_points(EXTRA_CHARS.read_text(encoding="utf-8-sig")))
     return points
 

@@ -5,6 +5,7 @@ using Emberwing.Game.Enemies;
 using Emberwing.Game.Scenes;
 using Emberwing.Game.Scenes.GamePlay;
 using Emberwing.Kits;
+using Emberwing.Game.Content.City;
 
 namespace Emberwing.Bench;
 

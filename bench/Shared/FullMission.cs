@@ -3,6 +3,7 @@ using Emberwing.Engine;
 using Emberwing.Game.Gameplay;
 using Emberwing.Game.Scenes;
 using Emberwing.Game.Scenes.GamePlay;
+using Emberwing.Game.Content;
 
 namespace Emberwing.Benchmarks;
 

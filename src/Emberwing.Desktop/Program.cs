@@ -15,12 +15,26 @@ public static class Program
             return parsed.ExitCode;
         }
 
+        string dataDirectory = DataDirectory.Resolve(options.DataDirectory);
+        using var owner = DataDirectoryOwner.Take(dataDirectory);
+        using var console = PlainTextLogSink.Console(options.Verbose);
+        // Only the copy that owns the directory writes its log; a read-only one would clobber it.
+        string? logProblem = null;
+        using var logFile = owner.ReadOnlyReason is null ? LogFile.Open(dataDirectory, out logProblem) : null;
+        // Declared after the sinks, so it is disposed before them and can log to the end.
         using var world = new World(new WorldOptions
         {
             Seed = options.Seed,
-            LogToConsole = true,
-            DataDirectory = DataDirectory.Resolve(options.DataDirectory),
+            DataDirectory = dataDirectory,
+            ReadOnlyData = owner.ReadOnlyReason is not null,
         });
+        world.Log.AddSink(console);
+        if (logFile is not null) world.Log.AddSink(logFile);
+        if (owner.ReadOnlyReason is { } reason) world.Log.Warning(reason);
+        if (logProblem is not null) world.Log.Warning(logProblem);
+        // Opened now, so a broken store file is reported at the start rather than at the first save.
+        _ = world.Preferences;
+
         GameBoot.Prepare(world, new StartChoices(options.Level, options.Hero, options.Mode, options.Car));
         if (!world.Scenes.CanLoad(options.Scene))
         {

@@ -25,4 +25,6 @@ public sealed record LaunchOptions
     public string? DataDirectory { get; init; }
     public int? FpsCap { get; init; }
     public bool ShowFps { get; init; }
+    /// <summary>Every log line reaches the console, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
 }

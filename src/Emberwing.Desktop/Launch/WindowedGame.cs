@@ -1,3 +1,4 @@
+using Emberwing.Desktop.Assets;
 using Emberwing.Desktop.Audio;
 using Emberwing.Desktop.Rendering;
 using Emberwing.Desktop.Ui;
@@ -14,9 +15,26 @@ public static class WindowedGame
 {
     public const int NoDisplay = 3;
 
-    public static readonly string FontPath = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "EmberwingCJK-Regular.otf");
+    /// <summary>A shipped file is missing or broken: like a missing display, the game cannot start here.</summary>
+    public const int BrokenAsset = NoDisplay;
+
+    public static readonly string FontPath = ShippedAssets.PathOf(ShippedAssets.Font);
 
     public static int Run(World world, LaunchOptions options)
+    {
+        try
+        {
+            ShippedAssets.CheckAll();
+            return RunChecked(world, options);
+        }
+        catch (AssetException e)
+        {
+            world.Log.Error(e.Message);
+            return BrokenAsset;
+        }
+    }
+
+    private static int RunChecked(World world, LaunchOptions options)
     {
         DesktopWindow window;
         try
@@ -25,7 +43,7 @@ public static class WindowedGame
         }
         catch (DisplayUnavailableException e)
         {
-            Console.Error.WriteLine($"No window: {e.Message}");
+            world.Log.Error($"No window: {e.Message}");
             return NoDisplay;
         }
         using (window)
@@ -60,8 +78,14 @@ public static class WindowedGame
             world.Scenes.LoadStarting += ShowBeforeLoad;
             try
             {
-                while (!window.ShouldClose && !world.QuitRequested && (options.Frames is not { } last || frame < last))
+                while (!world.QuitRequested && (options.Frames is not { } last || frame < last))
                 {
+                    // The window manager's close button ends the game the way the menu's quit does.
+                    if (window.ShouldClose)
+                    {
+                        world.Quit();
+                        break;
+                    }
                     frame++;
                     presented = false;
                     world.Frame(fixedTime ? options.FrameTime : window.FrameTime);

@@ -4,10 +4,12 @@ public sealed record WorldOptions
 {
     public int Seed { get; init; } = Environment.TickCount;
     public float FixedDeltaTime { get; init; } = Clock.DefaultFixedDeltaTime;
-    public bool LogToConsole { get; init; }
 
     /// <summary>Where saved progress lives; null gives the world a fresh folder of its own under the temporary path.</summary>
     public string? DataDirectory { get; init; }
+
+    /// <summary>True when another process owns the data directory: this world reads it but never writes it.</summary>
+    public bool ReadOnlyData { get; init; }
 }
 
 /// <summary>
@@ -28,9 +30,9 @@ public sealed class World : IDisposable
         current = this;
         Time = new Clock { FixedDeltaTime = options.FixedDeltaTime };
         Log = new Logger();
-        if (options.LogToConsole) Log.AddSink(new ConsoleLogSink());
         Random = new RandomSource(options.Seed);
         DataDirectory = options.DataDirectory ?? Path.Combine(Path.GetTempPath(), "emberwing-" + Guid.NewGuid().ToString("N"));
+        ReadOnlyData = options.ReadOnlyData;
         Lifecycle = new Lifecycle(this);
         DelayedCalls = new DelayedCalls(this);
         Routines = new Routines(this);
@@ -58,8 +60,11 @@ public sealed class World : IDisposable
     public UiSystem Ui { get; }
     public string DataDirectory { get; }
 
+    /// <summary>True when files in <see cref="DataDirectory"/> must not be written (another copy of the game owns it).</summary>
+    public bool ReadOnlyData { get; }
+
     /// <summary>The saved progress, opened on first use.</summary>
-    public PreferenceStore Preferences => preferences ??= PreferenceStore.OpenIn(DataDirectory, Log.Warning);
+    public PreferenceStore Preferences => preferences ??= PreferenceStore.OpenIn(DataDirectory, Log.Warning, ReadOnlyData);
 
     internal Lifecycle Lifecycle { get; }
     internal DelayedCalls DelayedCalls { get; }
@@ -137,6 +142,8 @@ public sealed class World : IDisposable
                     try { b.OnApplicationQuit(); }
                     catch (Exception e) { Log.Error(Lifecycle.Describe(e, b)); }
                 }
+        // Saved values are flushed on the way out, whatever the scene.
+        preferences?.Save();
     }
 
     internal void SceneUnloaded(Scene scene)

@@ -227,6 +227,14 @@ internal sealed class BodyLink
         return axes;
     }
 
+    /// <summary>
+    /// The centre of mass in world space; after a teleport not yet pushed to the body, where the
+    /// transform puts it, so forces applied at a point before the next step turn the body rightly.
+    /// </summary>
+    public Vector3 WorldCenterOfMass() => Transform.Version != SyncedVersion
+        ? Transform.Position + Vector3.Transform(CenterOfMass, Transform.Rotation)
+        : Body.Position.ToNumerics();
+
     /// <summary>The transform position that matches the body's current pose.</summary>
     public Vector3 TransformPosition() =>
         Body.Position.ToNumerics() - Vector3.Transform(CenterOfMass, Body.Orientation.ToNumerics());

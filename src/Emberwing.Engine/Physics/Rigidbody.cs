@@ -145,7 +145,7 @@ public sealed class Rigidbody : Behaviour
     }
 
     /// <summary>The centre of mass in world space.</summary>
-    public Vector3 WorldCenterOfMass => Link is null ? Transform.Position : Link.Body.Position.ToNumerics();
+    public Vector3 WorldCenterOfMass => Link?.WorldCenterOfMass() ?? Transform.Position;
 
     public bool IsSleeping => Link is not null && !Link.Body.IsActive;
 

@@ -17,6 +17,9 @@ namespace Emberwing.Engine;
 /// </summary>
 internal static class PreferenceFormat
 {
+    /// <summary>The entries that could be read and one clause per line that could not.</summary>
+    public sealed record ReadResult(Dictionary<string, PreferenceValue> Entries, IReadOnlyList<string> Problems);
+
     public const string Header = "emberwing-preferences 1";
 
     private const string IntType = "int";
@@ -64,42 +67,70 @@ internal static class PreferenceFormat
         return StrictUtf8.GetBytes(text.ToString());
     }
 
-    /// <summary>Reads a whole preference file; throws <see cref="FormatException"/> naming the bad line.</summary>
-    public static Dictionary<string, PreferenceValue> Read(byte[] content)
+    /// <summary>
+    /// Reads every entry it can: a bad line (wrong header, bad UTF-8, unknown type, bad value, a key
+    /// seen before) costs only itself and is named in <see cref="ReadResult.Problems"/>.
+    /// </summary>
+    public static ReadResult Read(byte[] content)
     {
-        string text;
-        try
-        {
-            text = StrictUtf8.GetString(content);
-        }
-        catch (DecoderFallbackException)
-        {
-            throw new FormatException("the file is not valid UTF-8");
-        }
-
-        // Editors may add a byte-order mark and Windows line ends to a hand-edited file.
-        var lines = text.TrimStart('\uFEFF').Split('\n');
-        if (StripCarriageReturn(lines[0]) != Header)
-            throw new FormatException($"line 1 is not \"{Header}\"");
-
         var entries = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
-        for (var i = 1; i < lines.Length; i++)
+        var problems = new List<string>();
+        if (content.Length == 0)
         {
-            var line = StripCarriageReturn(lines[i]);
+            problems.Add("the file is empty");
+            return new ReadResult(entries, problems);
+        }
+
+        var firstLine = new Dictionary<string, int>(StringComparer.Ordinal);
+        int number = 0;
+        foreach (var raw in SplitLines(content))
+        {
+            number++;
+            string line;
+            try
+            {
+                line = StripCarriageReturn(StrictUtf8.GetString(raw));
+            }
+            catch (DecoderFallbackException)
+            {
+                problems.Add($"line {number}: not valid UTF-8");
+                continue;
+            }
+            // Editors may add a byte-order mark and Windows line ends to a hand-edited file.
+            if (number == 1)
+            {
+                line = line.TrimStart('\uFEFF');
+                if (line == Header) continue;
+                problems.Add($"line 1 is not \"{Header}\"");
+                if (line.StartsWith("emberwing-preferences ", StringComparison.Ordinal)) continue;
+            }
             if (line.Length == 0)
                 continue;
             try
             {
                 var (key, value) = ReadEntry(line);
-                if (!entries.TryAdd(key, value))
-                    throw new FormatException("the key appears twice");
+                if (firstLine.TryGetValue(key, out int kept))
+                    throw new FormatException($"the key was already read on line {kept}, which is kept");
+                firstLine[key] = number;
+                entries[key] = value;
             }
             catch (FormatException e)
             {
-                throw new FormatException($"line {i + 1}: {e.Message}");
+                problems.Add($"line {number}: {e.Message}");
             }
         }
-        return entries;
+        return new ReadResult(entries, problems);
+    }
+
+    private static IEnumerable<byte[]> SplitLines(byte[] content)
+    {
+        int start = 0;
+        for (int i = 0; i <= content.Length; i++)
+        {
+            if (i < content.Length && content[i] != (byte)'\n') continue;
+            if (i < content.Length || start < content.Length) yield return content[start..i];
+            start = i + 1;
+        }
     }
 
     private static (string Key, PreferenceValue Value) ReadEntry(string line)

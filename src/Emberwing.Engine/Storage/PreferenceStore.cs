@@ -1,12 +1,13 @@
-using System.Globalization;
-
 namespace Emberwing.Engine;
 
 /// <summary>
-/// Integer, float and string values by key, kept in one file. Values live in memory until
-/// <see cref="Save"/>; a save writes a temporary file, syncs it and renames it over the old one, so
-/// a crash leaves either the old or the new file whole. A file that cannot be read is moved aside
-/// (never deleted), one warning is reported and the store starts empty. Not thread-safe: use it
+/// Integer, float and string values by key, kept in one file, read once when the store opens.
+/// Values live in memory until <see cref="Save"/>, which writes through <see cref="AtomicFile"/>, so
+/// a crash or a second process leaves either the old or the new file whole. A file with bad lines
+/// keeps every line that reads: one warning names the bad ones and a copy of the whole file is set
+/// aside (the newest <see cref="CorruptCopies.Kept"/> copies are kept). A file that cannot be read at
+/// all (no permission, a directory, a FIFO or device, larger than <see cref="MaxFileSize"/>) is
+/// reported and left alone: the store starts empty and never saves over it. Not thread-safe: use it
 /// from the game thread.
 /// </summary>
 /// <remarks>
@@ -20,39 +21,49 @@ public sealed class PreferenceStore
     /// <summary>Name of the store's file inside the data directory.</summary>
     public const string FileName = "preferences.txt";
 
+    /// <summary>Largest file the store reads; the game's own stays far below.</summary>
+    public const long MaxFileSize = BoundedFile.OneMegabyte;
+
     private readonly Dictionary<string, PreferenceValue> _values;
-    private readonly PreferenceFiles _files;
+    private readonly StorageFiles _files;
     private readonly Action<string> _warning;
     private bool _dirty;
-    private bool _blockedByUnmovableFile;
+    private string? _keptFileProblem;
+    private bool _readOnlyWarned;
 
     /// <summary>Opens the store kept in <paramref name="filePath"/>, loading it when it exists.</summary>
     /// <param name="warning">Receives the warnings of a bad file or a failed save.</param>
-    public PreferenceStore(string filePath, Action<string>? warning = null)
-        : this(filePath, warning, PreferenceFiles.Real)
+    /// <param name="readOnly">Never write the file (another copy of the game owns it); saves warn once and return false.</param>
+    public PreferenceStore(string filePath, Action<string>? warning = null, bool readOnly = false)
+        : this(filePath, warning, StorageFiles.Real, readOnly)
     {
     }
 
-    internal PreferenceStore(string filePath, Action<string>? warning, PreferenceFiles files)
+    internal PreferenceStore(string filePath, Action<string>? warning, StorageFiles files, bool readOnly = false)
     {
         ArgumentException.ThrowIfNullOrEmpty(filePath);
         FilePath = Path.GetFullPath(filePath);
+        TemporaryPath = AtomicFile.TemporaryPathFor(FilePath);
         _files = files;
         _warning = warning ?? (_ => { });
+        IsReadOnly = readOnly;
         _values = Load();
     }
 
     /// <summary>Opens the store file <see cref="FileName"/> in <paramref name="dataDirectory"/>.</summary>
-    public static PreferenceStore OpenIn(string dataDirectory, Action<string>? warning = null)
+    public static PreferenceStore OpenIn(string dataDirectory, Action<string>? warning = null, bool readOnly = false)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataDirectory);
-        return new PreferenceStore(Path.Combine(dataDirectory, FileName), warning);
+        return new PreferenceStore(Path.Combine(dataDirectory, FileName), warning, readOnly);
     }
 
     /// <summary>Full path of the store's file.</summary>
     public string FilePath { get; }
 
-    internal string TemporaryPath => FilePath + ".tmp";
+    /// <summary>True when this store never writes its file.</summary>
+    public bool IsReadOnly { get; }
+
+    internal string TemporaryPath { get; }
 
     public bool HasKey(string key)
     {
@@ -106,22 +117,25 @@ public sealed class PreferenceStore
     {
         if (!_dirty)
             return true;
-        if (_blockedByUnmovableFile)
+        if (IsReadOnly)
         {
-            _warning($"Preferences not saved: the unreadable file {FilePath} could not be moved aside and is kept.");
+            if (!_readOnlyWarned)
+                _warning($"Preferences not saved to {FilePath}: another copy of the game is using the data directory, so this one only reads it.");
+            _readOnlyWarned = true;
             return false;
         }
-        var content = PreferenceFormat.Write(_values);
+        if (_keptFileProblem is not null)
+        {
+            _warning($"Preferences not saved: the file {FilePath} {_keptFileProblem} and is kept as it is.");
+            return false;
+        }
         try
         {
-            _files.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            _files.WriteDurably(TemporaryPath, content);
-            _files.Replace(TemporaryPath, FilePath);
+            AtomicFile.Write(FilePath, PreferenceFormat.Write(_values), _files, TemporaryPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _warning($"Preferences not saved to {FilePath}: {e.Message}");
-            DeleteTemporaryFile();
             return false;
         }
         _dirty = false;
@@ -150,52 +164,63 @@ public sealed class PreferenceStore
 
     private Dictionary<string, PreferenceValue> Load()
     {
-        if (!_files.Exists(FilePath))
+        if (!IsReadOnly) ReportBadLockFile();
+        var read = _files.ReadBounded(FilePath, MaxFileSize);
+        if (read.IsMissing)
             return new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
-        string problem;
-        try
+        if (read.Problem is { } problem)
         {
-            return PreferenceFormat.Read(_files.ReadAll(FilePath));
+            _keptFileProblem = problem;
+            _warning($"Preference file {FilePath} {problem}; it is left as it is and nothing will be saved over it. Starting from defaults.");
+            return new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = $"could not be read ({e.Message})";
-        }
-        catch (FormatException e)
-        {
-            problem = $"is corrupt ({e.Message})";
-        }
-        _warning($"Preference file {FilePath} {problem}; {MoveAside()} Starting from defaults.");
-        return new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+
+        var (entries, problems) = PreferenceFormat.Read(read.Content!);
+        if (problems.Count == 0)
+            return entries;
+        var kept = entries.Count == 0 ? "nothing in it could be read, so the store starts from defaults" : $"the {entries.Count} values that read are kept";
+        _warning($"Preference file {FilePath} has bad content ({Summary(problems)}); {kept}; {CopyAside(read.Content!)}");
+        // The next save writes the readable values back as a clean file.
+        _dirty = _keptFileProblem is null;
+        return entries;
     }
 
-    private string MoveAside()
+    private static string Summary(IReadOnlyList<string> problems)
     {
-        var stamp = _files.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var aside = $"{FilePath}.corrupt-{stamp}";
-        for (var n = 2; _files.Exists(aside); n++)
-            aside = $"{FilePath}.corrupt-{stamp}-{n}";
+        const int Shown = 3;
+        var shown = string.Join("; ", problems.Take(Shown));
+        return problems.Count > Shown ? $"{shown}; and {problems.Count - Shown} more" : shown;
+    }
+
+    // Saves would fail on it; said at the start, not first at the end of a mission.
+    private void ReportBadLockFile()
+    {
+        string lockPath = AtomicFile.LockPathFor(FilePath);
         try
         {
-            _files.MoveAside(FilePath, aside);
-            return $"it was moved to {aside}.";
+            if (PlainFile.WriteProblem(lockPath) is { } problem)
+                _warning($"Preferences cannot be saved to {FilePath}: its lock file {lockPath} {problem}.");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (IOException)
         {
-            _blockedByUnmovableFile = true;
-            return $"it could not be moved aside ({e.Message}), so it is kept and nothing will be saved over it.";
+            // The read below reports a folder that cannot be looked into.
         }
     }
 
-    private void DeleteTemporaryFile()
+    private string CopyAside(byte[] content)
     {
+        string aside;
         try
         {
-            _files.Delete(TemporaryPath);
+            aside = CorruptCopies.NameFor(FilePath, _files);
+            _files.WriteAside(aside, content);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A leftover temporary file is harmless: loads ignore it and the next save overwrites it.
+            _keptFileProblem = "has bad content and could not be copied aside";
+            return $"it could not be copied aside ({e.Message}), so nothing will be saved over it.";
         }
+        CorruptCopies.Prune(FilePath, _files);
+        return $"the whole file was copied to {aside}.";
     }
 }

@@ -13,6 +13,15 @@ public class Image : Graphic
     private float fillAmount = 1f;
 
     public UiTexture? Texture { get; set; }
+
+    /// <summary>
+    /// The part of the texture a simple image shows, in 0–1 units from its top-left corner; a
+    /// negative width or height shows that part mirrored (a map view turned upside down, say).
+    /// </summary>
+    public Rect UvRect { get; set; } = Rect.Unit;
+
+    /// <summary>Degrees the picture turns clockwise on screen about its centre; the rectangle that takes the pointer does not turn.</summary>
+    public float Rotation { get; set; }
     public ImageType Type { get; set; } = ImageType.Simple;
     public FillMethod FillMethod { get; set; } = FillMethod.Radial360;
 

@@ -6,20 +6,19 @@ namespace Emberwing.Game.Enemies;
 
 /// <summary>
 /// The game's rules on the kit's AI characters (street fighters, gorillas, spiders, crowd walkers):
-/// a dead one counts toward the mission's enemy counter in missions 3, 6, 8 and 10 or when it sits
-/// on layer 16, once; the flame thrower's particles burn 5 health per contact; standing in a zone
+/// a dead one counts toward the mission's enemy counter, once, in the missions whose row says every
+/// fighter counts (3, 6, 8 and 10) or when it sits on layer 16; the flame thrower's particles burn 5 health per contact; standing in a zone
 /// tagged "Way2".."Way9" sends it to that zone's waypoint area, any other trigger to "Way1"'s
 /// (never for layer 16 or "Enemy3"); and it holds still while the game is paused.
 /// </summary>
 public class CityAICharacter : AICharacter
 {
-    public const int CountingLayer = 16;
-    public const string FirstZoneTag = "Way1";
+    public const int CountingLayer = EnemyKinds.AlwaysCountsLayer;
+    public const string FirstZoneTag = GameTags.FirstZone;
     public const string UnzonedTag = GameTags.Gunman;
     public const float FlameBurn = 5f;
 
-    private static readonly HashSet<int> CountingMissions = [3, 6, 8, 10];
-    private static readonly HashSet<string> ZoneTags = ["Way2", "Way3", "Way4", "Way5", "Way6", "Way7", "Way8", "Way9"];
+    private static readonly HashSet<string> ZoneTags = [.. GameTags.OtherZones];
 
     /// <summary>This character's death has been counted.</summary>
     public bool oneTimeCheck;
@@ -38,7 +37,7 @@ public class CityAICharacter : AICharacter
     }
 
     /// <summary>Whether this character's death adds to the enemy counter in the mission.</summary>
-    public bool CountsIn(int mission) => CountingMissions.Contains(mission) || GameObject.Layer == CountingLayer;
+    public bool CountsIn(int mission) => MissionTable.For(mission) is { EveryFighterCounts: true } || GameObject.Layer == CountingLayer;
 
     protected override void OnParticleCollision(GameObject other)
     {

@@ -13,7 +13,7 @@ namespace Emberwing.Game.Enemies;
 /// </summary>
 public sealed class EnemyAI : Behaviour
 {
-    public const string MeleeVolumeName = "hitBox";
+    public const string MeleeVolumeName = GameTags.HitBox;
     public const int MeleeDamage = 22;
     public const int FlameDamage = 2;
     public const float HitGraceDelay = 2f;

@@ -13,8 +13,8 @@ namespace Emberwing.Game.Enemies;
 public sealed class EnemyAI2 : Behaviour
 {
     public const string MeleeVolumeName = EnemyAI.MeleeVolumeName;
-    public const string PunchTag = "punch";
-    public const string ShieldTag = "shield";
+    public const string PunchTag = GameTags.Punch;
+    public const string ShieldTag = GameTags.Shield;
     public const int PunchDamage = 20;
     public const int MeleeDamage = 15;
     public const int ShieldDamage = 34;

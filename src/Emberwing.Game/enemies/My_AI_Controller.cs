@@ -11,7 +11,7 @@ namespace Emberwing.Game.Enemies;
 /// </summary>
 public class My_AI_Controller : Behaviour
 {
-    public const string VehicleTag = "Vehicle";
+    public const string VehicleTag = GameTags.Vehicle;
     public const float KnockOverSpeed = 10f;
     public const float RemoveDelay = 10f;
 

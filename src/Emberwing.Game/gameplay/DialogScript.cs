@@ -20,7 +20,7 @@ public sealed class DialogScript : Behaviour
     /// <summary>The animator of the panel's closing animation, on a child object.</summary>
     private Animator? CloseAnimator => GameObject.GetComponentInChildren<Animator>(includeInactive: true);
 
-    /// <summary>Opens the active mission's briefing; outside 1..15 the panel opens with the text it has.</summary>
+    /// <summary>Opens the active mission's briefing; outside the mission table the panel opens with the text it has.</summary>
     public void showLevelDialogs()
     {
         GameObject.SetActive(true);

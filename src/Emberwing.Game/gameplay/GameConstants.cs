@@ -35,6 +35,9 @@ public static class GameConstants
     public static string privacy = "";
     public static string tutorial = "";
 
+    /// <summary>The key that says an earned hero is unlocked: "car1" for hero 2, "car2" for hero 3; null for any other hero.</summary>
+    public static string? HeroKey(int hero) => hero switch { 2 => car1, 3 => car2, _ => null };
+
     // Store links.
     public static string packageName = "";
     public static string rateUsLink = "";

@@ -61,13 +61,14 @@ public sealed partial class GamePlayManager : Behaviour
     {
         if (GameObject.FindWithTag(GameTags.Music)?.GetComponent<AudioSource>() is { } music) music.Volume = MusicVolume;
         loadActivePlayer();
+        FollowHeroOnMiniMap();
     }
 
     protected override void Start()
     {
         GameConstants.ResetForMissionStart();
         if (Prefs.GetInt(GameConstants.tutorial, 0) == 1) tutorial?.SetActive(false);
-        if (GameConstants.activeLevel == 15) nextBtn?.SetActive(false);
+        if (GameConstants.activeLevel == MissionTable.LastMission) nextBtn?.SetActive(false);
     }
 
     protected override void Update()
@@ -94,6 +95,13 @@ public sealed partial class GamePlayManager : Behaviour
         player?.SetActive(true);
         var button = c switch { 1 => haduKinBtn, 2 => fireFromAboveBtn, 3 => meteoritesBtn, _ => null };
         button?.SetActive(true);
+    }
+
+    /// <summary>In free roam the minimap follows the chosen hero.</summary>
+    private void FollowHeroOnMiniMap()
+    {
+        if (GameConstants.activeCharacter is not (>= 1 and <= 3) || GameConstants.activeMode != 2 || player is null) return;
+        if (miniMap?.GetComponentInChildren<MapView>(includeInactive: true)?.Camera is { } map) map.Target = player.Transform;
     }
 
     private void ApplyMissionRules()
@@ -202,12 +210,11 @@ public sealed partial class GamePlayManager : Behaviour
         AdController._AdController?.ShowInterAD();
     }
 
-    /// <summary>Advances to the next mission, unlocking it (and a hero after missions 10 and 15) when it is new.</summary>
+    /// <summary>Advances to the next mission, unlocking it (and the hero its row names: after missions 10 and 15) when it is new.</summary>
     public void nextLevel()
     {
         int level = GameConstants.activeLevel;
-        if (level == 10 && Prefs.GetInt(GameConstants.car1, 0) != 1) UnlockHero(GameConstants.car1);
-        if (level == 15 && Prefs.GetInt(GameConstants.car2, 0) != 1) UnlockHero(GameConstants.car2);
+        if (MissionTable.For(level)?.UnlocksHero is { } hero && GameConstants.HeroKey(hero) is { } key && Prefs.GetInt(key, 0) != 1) UnlockHero(key);
 
         int unlocked = Prefs.GetInt(GameConstants.unlockedLevels, 0);
         GameConstants.activeLevel = level + 1;

@@ -3,9 +3,9 @@ using Emberwing.Engine;
 namespace Emberwing.Game.Gameplay;
 
 /// <summary>
-/// Prepares the city for the active story mission (its object group, the hero's start, its
-/// vehicles, the cut-scene of missions 9 to 15) or for a free-roam run (minimap and four random
-/// encounter points). Put it before the controller in the scene, so that test mode has written the
+/// Prepares the city for the active story mission as its row in the mission table says (its object
+/// group, the hero's start, its vehicles, its cut-scene, the arrows) or for a free-roam run (minimap
+/// and four random encounter points). Put it before the controller in the scene, so that test mode has written the
 /// hero choice by the time the controller picks the hero.
 /// </summary>
 public sealed class LevelManager : Behaviour
@@ -27,16 +27,21 @@ public sealed class LevelManager : Behaviour
     public GameObject?[] startingPoints = new GameObject?[15];
     public GameObject?[] levelCar = new GameObject?[10];
     public GameObject?[] levelBike = new GameObject?[10];
-    public GameObject? level2Enemy;
-    public GameObject? level3Enemy;
-    public GameObject? level8Enemy;
-    public GameObject? level9CS;
-    public GameObject? level10CS;
-    public GameObject? level11CS;
-    public GameObject? level12CS;
-    public GameObject? level13CS;
-    public GameObject? level14CS;
-    public GameObject? level15CS;
+    /// <summary>Each mission's reinforcement wave and cut-scene object, indexed by mission − 1.</summary>
+    public GameObject?[] reinforcementWaves = new GameObject?[15];
+    public GameObject?[] cutScenes = new GameObject?[15];
+
+    // The waves and cut-scenes under the names the scene and its tests know them by.
+    public GameObject? level2Enemy { get => reinforcementWaves[1]; set => reinforcementWaves[1] = value; }
+    public GameObject? level3Enemy { get => reinforcementWaves[2]; set => reinforcementWaves[2] = value; }
+    public GameObject? level8Enemy { get => reinforcementWaves[7]; set => reinforcementWaves[7] = value; }
+    public GameObject? level9CS { get => cutScenes[8]; set => cutScenes[8] = value; }
+    public GameObject? level10CS { get => cutScenes[9]; set => cutScenes[9] = value; }
+    public GameObject? level11CS { get => cutScenes[10]; set => cutScenes[10] = value; }
+    public GameObject? level12CS { get => cutScenes[11]; set => cutScenes[11] = value; }
+    public GameObject? level13CS { get => cutScenes[12]; set => cutScenes[12] = value; }
+    public GameObject? level14CS { get => cutScenes[13]; set => cutScenes[13] = value; }
+    public GameObject? level15CS { get => cutScenes[14]; set => cutScenes[14] = value; }
 
     protected override void Awake()
     {
@@ -64,11 +69,11 @@ public sealed class LevelManager : Behaviour
         gpm.dialogScript?.GameObject.SetActive(false);
     }
 
-    /// <summary>Places the active story mission; a mission number outside 1..15 places nothing.</summary>
+    /// <summary>Places the active story mission; a mission number outside the table places nothing.</summary>
     public void loadLevel()
     {
         int mission = GameConstants.activeLevel;
-        if (MissionSetups.For(mission) is not { } setup) return;
+        if (MissionTable.For(mission) is not { } row) return;
         int i = mission - 1;
         At(levels, i)?.SetActive(true);
         if (gpm?.player is { } hero && At(startingPoints, i) is { } start)
@@ -76,10 +81,10 @@ public sealed class LevelManager : Behaviour
             hero.Transform.Position = start.Transform.Position;
             hero.Transform.Rotation = start.Transform.Rotation;
         }
-        if (setup.Car) At(levelCar, i)?.SetActive(true);
-        if (setup.Bike) At(levelBike, i)?.SetActive(true);
-        if (setup.HideArrows) SetArrowsActive(false);
-        if (setup.CutScene)
+        if (row.Car is not null) At(levelCar, i)?.SetActive(true);
+        if (row.SecondVehicle is not null) At(levelBike, i)?.SetActive(true);
+        if (row.Arrows == ArrowsShown.HiddenFromStart) SetArrowsActive(false);
+        if (row.CutScene is not null)
         {
             gpm?.mainCam?.SetActive(false);
             gpm?.mainCanvas?.SetActive(false);
@@ -93,7 +98,7 @@ public sealed class LevelManager : Behaviour
     public void startGame()
     {
         int mission = GameConstants.activeLevel;
-        if (MissionSetups.For(mission) is not { CutScene: true }) return;
+        if (MissionTable.For(mission) is not { CutScene: not null }) return;
         CutSceneOf(mission)?.SetActive(false);
         gpm?.mainCam?.SetActive(true);
         gpm?.mainCanvas?.SetActive(true);
@@ -103,26 +108,10 @@ public sealed class LevelManager : Behaviour
     public void startFade() => gpm?.fadeIn(CutSceneFadeTime);
 
     /// <summary>The wave held back for a mission's halfway count (missions 2, 3 and 8).</summary>
-    public GameObject? ReinforcementWave(int mission) => mission switch
-    {
-        2 => level2Enemy,
-        3 => level3Enemy,
-        8 => level8Enemy,
-        _ => null,
-    };
+    public GameObject? ReinforcementWave(int mission) => At(reinforcementWaves, mission - 1);
 
     /// <summary>The cut-scene object of missions 9 to 15.</summary>
-    public GameObject? CutSceneOf(int mission) => mission switch
-    {
-        9 => level9CS,
-        10 => level10CS,
-        11 => level11CS,
-        12 => level12CS,
-        13 => level13CS,
-        14 => level14CS,
-        15 => level15CS,
-        _ => null,
-    };
+    public GameObject? CutSceneOf(int mission) => At(cutScenes, mission - 1);
 
     private void SetArrowsActive(bool active)
     {

@@ -11,7 +11,6 @@ namespace Emberwing.Game.Gameplay;
 /// </summary>
 public sealed class ObjectivePosition : Behaviour
 {
-    public const int DestinationCount = 2;
     public const int HitsBeforeExplosion = 5;
     public const float WreckRemovalDelay = 5f;
 
@@ -25,12 +24,20 @@ public sealed class ObjectivePosition : Behaviour
 
     protected override void Start()
     {
-        if (GameConstants.activeLevel != 5 || !CompareTag(GameTags.Ways) || gpm is null) return;
+        if (!CompareTag(GameTags.Ways) || gpm is null || ActiveGoal is not { Counter: GoalCounter.DestinationReached }) return;
         foreach (var a in gpm.arrow)
             if (a?.GetComponent<MyLookAt>() is { } look) look.target = Transform;
     }
 
     protected override void OnTriggerEnter(Collider other) => Entered(other.GameObject);
+
+    /// <summary>
+    /// What reaching the destination writes into the defeated-enemy counter: the target of the
+    /// mission won there (mission 5's 2), so the rules judge it on that counter.
+    /// </summary>
+    public static int DestinationCount => MissionTable.Missions.First(m => m.Goal.Counter == GoalCounter.DestinationReached).Goal.Target;
+
+    private static MissionGoal? ActiveGoal => MissionTable.For(GameConstants.activeLevel)?.Goal;
 
     /// <summary>Something entered the trigger volume.</summary>
     internal void Entered(GameObject other)
@@ -58,12 +65,12 @@ public sealed class ObjectivePosition : Behaviour
 
     protected override void OnCollisionEnter(Collision collision) => Collided(collision.Transform.GameObject);
 
-    /// <summary>A collision with another object: the hero rams the car, or in mission 7 another car does.</summary>
+    /// <summary>A collision with another object: the hero rams the car, or, where the mission's row lets cars ram cars (mission 7), another car does.</summary>
     internal void Collided(GameObject other)
     {
         if (!CompareTag(GameTags.Vehicle)) return;
         if (other.CompareTag(GameTags.Player)) RamHit();
-        if (GameConstants.activeLevel == 7 && other.CompareTag(GameTags.Vehicle)) RamHit();
+        if (MissionTable.For(GameConstants.activeLevel) is { CarsRamCars: true } && other.CompareTag(GameTags.Vehicle)) RamHit();
     }
 
     /// <summary>The sixth hit blows the car up; it disappears 5 s later and still takes hits until then.</summary>
@@ -74,11 +81,20 @@ public sealed class ObjectivePosition : Behaviour
             hitCount += 1;
             return;
         }
-        explosion?.SetActive(true);
         hitCount = 0;
+        Wreck();
+    }
+
+    /// <summary>Blows the car up: it counts as wrecked at once and disappears 5 s later.</summary>
+    public void Wreck()
+    {
+        explosion?.SetActive(true);
         Invoke(nameof(destroyCar), WreckRemovalDelay);
         GameConstants.carDestructionCount += 1;
     }
+
+    /// <summary>The car burns already and waits to be removed.</summary>
+    public bool IsWrecked => explosion is { ActiveSelf: true };
 
     public void destroyCar() => GameObject.SetActive(false);
 }

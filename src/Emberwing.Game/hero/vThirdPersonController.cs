@@ -13,7 +13,7 @@ namespace Emberwing.Game.Hero;
 /// </summary>
 public class vThirdPersonController : ThirdPersonController
 {
-    public const string WeaponTag = "Weapon";
+    public const string WeaponTag = GameTags.Weapon;
     public const int WeaponDamage = 3;
 
     public GamePlayManager? gpm;

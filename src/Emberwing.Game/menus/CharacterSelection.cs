@@ -157,12 +157,7 @@ public sealed class CharacterSelection : Behaviour
     }
 
     /// <summary>Hero 1 is always playable; heroes 2 and 3 once their key holds 1.</summary>
-    private static bool IsEarned(int hero) => hero switch
-    {
-        2 => Prefs.GetInt(GameConstants.car1, 0) == 1,
-        3 => Prefs.GetInt(GameConstants.car2, 0) == 1,
-        _ => true,
-    };
+    private static bool IsEarned(int hero) => GameConstants.HeroKey(hero) is not { } key || Prefs.GetInt(key, 0) == 1;
 
     private void ShowLockState(bool playable)
     {

@@ -10,7 +10,7 @@ namespace Emberwing.Game.Scenes;
 /// </summary>
 public static class GalleryScene
 {
-    public const string Name = "Gallery";
+    public const string Name = SceneNames.Gallery;
 
     private static readonly Color Ink = new(0.93f, 0.94f, 0.97f);
     private static readonly Color Ember = new(1f, 0.55f, 0.15f);

@@ -39,6 +39,12 @@ public class ThirdPersonInput : Behaviour
     public InputBinding Action { get; set; } = new("E", "X", "");
 
     public ThirdPersonCamera? Camera { get; set; }
+    /// <summary>Degrees a second the camera turns with the pad's stick held all the way, the same up as across.</summary>
+    public float StickDegreesPerSecond { get; set; } = 180f;
+    /// <summary>The player's look sensitivity: a factor on both the mouse and the stick.</summary>
+    public float LookSpeed { get; set; } = 1f;
+    /// <summary>Pushing up (or moving the mouse up) looks down.</summary>
+    public bool InvertLook { get; set; }
     /// <summary>
     /// The mouse turns the camera only while the cursor is captured, so moving it to a panel's
     /// button does not swing the view; the pad's stick always turns it.
@@ -172,10 +178,15 @@ public class ThirdPersonInput : Behaviour
         // Captured for a few frames already: the move that reached a panel's button is not a look.
         lockedFrames = Cursor.Locked ? lockedFrames + 1 : 0;
         bool captured = lockedFrames > LockSettleFrames;
-        if (!mouse || captured || !MouseLookNeedsCursorLock)
+        // Paused, the view holds still behind the panel.
+        if (Time.TimeScale > 0f && (!mouse || captured || !MouseLookNeedsCursorLock))
         {
-            float x = LookX.GetAxisRaw(), y = LookY.GetAxisRaw();
-            if (MathF.Abs(x) <= MaxLookStep && MathF.Abs(y) <= MaxLookStep) Camera.Rotate(x, y);
+            float x = LookX.GetAxisRaw(), y = LookY.GetAxisRaw() * (InvertLook ? -1f : 1f);
+            bool pointerJump = MathF.Abs(x) > MaxLookStep || MathF.Abs(y) > MaxLookStep;
+            // A stick is a rate, not a distance: it turns by time, whatever the frame rate.
+            float stickDegrees = StickDegreesPerSecond * LookSpeed * Time.UnscaledDeltaTime;
+            if (!pointerJump && mouse) Camera.Rotate(x * LookSpeed, y * LookSpeed);
+            else if (!pointerJump) Camera.Turn(x * stickDegrees, y * stickDegrees);
         }
         if (Shoulder.GetButtonDown()) Camera.SwitchShoulder();
     }

@@ -7,6 +7,7 @@ using Emberwing.Game.Gameplay;
 using Emberwing.Game.Scenes;
 using Emberwing.Game.Scenes.GamePlay;
 using Camera = Emberwing.Engine.Camera;
+using Emberwing.Game.Content;
 
 namespace Emberwing.Desktop.Tests.EndToEnd;
 

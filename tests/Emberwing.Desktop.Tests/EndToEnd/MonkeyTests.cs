@@ -54,7 +54,7 @@ public class MonkeyTests(ITestOutputHelper output)
                 };
                 args.AddRange(run.Options);
                 args.AddRange(["--script", script, "--data-dir", data]);
-                var (exitCode, text) = ProgramRun.Direct(args, TimeSpan.FromMinutes(3));
+                var (exitCode, text) = ProgramRun.WithoutDisplay(ProgramRun.ProgramPath, [.. args]);
                 if (exitCode != 0 || text.Contains(GuardWarning, StringComparison.Ordinal))
                     failures.Add($"exit {exitCode}: {string.Join(' ', args)}\n    {FirstTrouble(text)}");
             });

@@ -122,6 +122,18 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
+    public void A_push_through_the_centre_right_after_a_teleport_does_not_spin_the_body()
+    {
+        var body = FloatingBox();
+        scene.Steps(2);
+        body.Position = new Vector3(100f, 10f, 0f);
+        body.AddForceAtPosition(new Vector3(0f, 0f, 50f), new Vector3(100f, 10f, 0f), ForceMode.Impulse);
+        scene.Steps(1);
+        Assert.Equal(100f, body.WorldCenterOfMass.X, 1e-3f);
+        Assert.InRange(body.AngularVelocity.Length(), 0f, 1e-3f);
+    }
+
+    [Fact]
     public void Freezing_the_height_keeps_a_body_off_the_ground()
     {
         var body = PhysicsScene.Dynamic(PhysicsScene.Box("hover", new Vector3(0f, 3f, 0f), Vector3.One));

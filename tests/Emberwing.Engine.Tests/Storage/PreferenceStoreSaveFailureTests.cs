@@ -37,7 +37,7 @@ public sealed class PreferenceStoreSaveFailureTests : IDisposable
         Assert.Equal("旧", nextRun.GetString("name"));
         nextRun.SetInt("unlockedLevels", 6);
         Assert.True(nextRun.Save());
-        Assert.False(File.Exists(nextRun.TemporaryPath));
+        Assert.False(File.Exists(store.TemporaryPath), "the next save removes what the crash left");
         Assert.Equal(6, new PreferenceStore(_file).GetInt("unlockedLevels"));
         Assert.Empty(_warnings);
     }

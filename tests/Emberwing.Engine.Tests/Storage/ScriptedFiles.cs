@@ -4,18 +4,19 @@ namespace Emberwing.Engine.Tests;
 public sealed class SimulatedCrash : Exception;
 
 /// <summary>Real file steps, any of which a test can turn into a crash or an I/O failure.</summary>
-internal sealed class ScriptedFiles : PreferenceFiles
+internal sealed class ScriptedFiles : StorageFiles
 {
     public bool CrashBeforeReplace { get; set; }
     public bool FailReplace { get; set; }
     public bool FailRead { get; set; }
-    public bool FailMoveAside { get; set; }
+    public bool FailCopyAside { get; set; }
     public DateTime? FixedUtcNow { get; set; }
 
     public override DateTime UtcNow => FixedUtcNow ?? base.UtcNow;
 
-    public override byte[] ReadAll(string path) =>
-        FailRead ? throw new IOException("simulated read error") : base.ReadAll(path);
+    /// <summary>Stands for a file the process may not read (the tests run as root, so chmod cannot show it).</summary>
+    public override BoundedRead ReadBounded(string path, long limit) =>
+        FailRead ? new BoundedRead(null, "could not be read (simulated permission denied)") : base.ReadBounded(path, limit);
 
     public override void Replace(string source, string destination)
     {
@@ -26,10 +27,10 @@ internal sealed class ScriptedFiles : PreferenceFiles
         base.Replace(source, destination);
     }
 
-    public override void MoveAside(string source, string destination)
+    public override void WriteAside(string path, byte[] content)
     {
-        if (FailMoveAside)
+        if (FailCopyAside)
             throw new UnauthorizedAccessException("simulated read-only folder");
-        base.MoveAside(source, destination);
+        base.WriteAside(path, content);
     }
 }

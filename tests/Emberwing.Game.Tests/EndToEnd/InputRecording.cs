@@ -4,6 +4,7 @@ using System.Text;
 using Emberwing.Engine;
 using Emberwing.Game.Scenes.GamePlay;
 using Emberwing.Kits;
+using Emberwing.Game.Gameplay;
 
 namespace Emberwing.Game.Tests.EndToEnd;
 

@@ -5,6 +5,7 @@ using Emberwing.Game.Scenes;
 using Emberwing.Game.Scenes.GamePlay;
 using Emberwing.Game.Scenes.Menus;
 using Emberwing.Kits;
+using Emberwing.Game.Menus;
 
 namespace Emberwing.Game.Tests.Scenes;
 

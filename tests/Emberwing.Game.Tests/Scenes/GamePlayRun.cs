@@ -25,6 +25,15 @@ public sealed class GamePlayRun : IDisposable
         Level = GameObject.FindObjectOfType<LevelManager>()!;
     }
 
+    /// <summary>A story mission as a player starts it: its first frame run and the controls card closed.</summary>
+    public static GamePlayRun Playing(int level)
+    {
+        var run = new GamePlayRun(mode: 1, level: level);
+        run.Step();
+        run.Click(run.Controller.tutorial!.GetComponentsInChildren<Button>().Single());
+        return run;
+    }
+
     public GameFixture Game { get; }
     public GamePlayManager Controller { get; }
     public LevelManager Level { get; }

@@ -17,11 +17,12 @@ public class GamePlayWiringTests : IDisposable
     public void Each_missions_own_vehicles_are_there_exactly_where_the_set_up_switches_them_on()
     {
         var lm = run.Level;
-        foreach (var setup in MissionSetups.All.Where(s => s.Mission <= lm.levelCar.Length))
+        int[] withCar = [1, 2, 4, 5, 6, 8, 10], withBike = [1, 2, 4, 5, 6, 7, 9, 10];
+        foreach (var m in MissionTable.Missions.Where(m => m.Number <= lm.levelCar.Length))
         {
-            int i = setup.Mission - 1;
-            Assert.Equal(setup.Car, lm.levelCar[i] is not null);
-            Assert.Equal(setup.Bike, lm.levelBike[i] is not null);
+            int i = m.Number - 1;
+            Assert.Equal(withCar.Contains(m.Number), lm.levelCar[i] is not null);
+            Assert.Equal(withBike.Contains(m.Number), lm.levelBike[i] is not null);
         }
         Assert.All(lm.levelCar.Concat(lm.levelBike).OfType<GameObject>(), v =>
         {
@@ -64,7 +65,7 @@ public class GamePlayWiringTests : IDisposable
             Assert.True(Counting(group, mission) >= release.AtCount, $"The group cannot reach the wave's count of {release.AtCount}.");
         }
         else Assert.Null(wave);
-        Assert.Equal(MissionSetups.For(mission)!.CutScene, lm.CutSceneOf(mission) is not null);
+        Assert.Equal(mission >= 9, lm.CutSceneOf(mission) is not null);
     }
 
     /// <summary>Thugs and gunmen always count; the kit's fighters as the mission's table says.</summary>

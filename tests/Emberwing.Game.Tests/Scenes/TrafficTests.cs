@@ -2,6 +2,7 @@ using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Game.Scenes;
 using Emberwing.Game.Scenes.GamePlay;
+using Emberwing.Game.Enemies;
 
 namespace Emberwing.Game.Tests.Scenes;
 

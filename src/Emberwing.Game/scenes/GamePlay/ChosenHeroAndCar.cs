@@ -6,7 +6,8 @@ namespace Emberwing.Game.Scenes.GamePlay;
 
 /// <summary>
 /// Makes the gameplay scene follow the menus' choices: a <see cref="LoadPlayer"/> over the three
-/// heroes, and in every mission's own car both car models under a <see cref="SelectVehicle"/>.
+/// heroes, and in every mission's own car both car models under a <see cref="SelectVehicle"/>,
+/// the car driving with the chosen model's handling.
 /// </summary>
 public static class ChosenHeroAndCar
 {
@@ -17,7 +18,11 @@ public static class ChosenHeroAndCar
         loader.secondObj = gpm.mainPlayers[1];
         loader.thirdSObj = gpm.mainPlayers[2];
         foreach (var car in lm.levelCar)
-            if (car is not null) BothModels(car);
+        {
+            if (car is null) continue;
+            BothModels(car);
+            DrivableVehicles.Make(car, DrivableVehicles.ForChosenCar(GameConstants.activeCar));
+        }
     }
 
     /// <summary>

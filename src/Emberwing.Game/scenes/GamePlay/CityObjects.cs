@@ -50,7 +50,7 @@ public static class CityObjects
         var cars = Group(root, "Parked Cars");
         int paint = 0;
         foreach (var spot in plan.SpawnPointsOf(SpawnKind.ParkedCar))
-            VehicleFigures.Car("Parked Car", new Pose(spot.Position, spot.Yaw), paint++, isStatic: true, cars);
+            MapMarkers.Vehicle(VehicleFigures.Car("Parked Car", new Pose(spot.Position, spot.Yaw), paint++, isStatic: true, cars), missionVehicle: false);
         return root;
     }
 

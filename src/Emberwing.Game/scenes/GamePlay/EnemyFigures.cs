@@ -48,8 +48,12 @@ public static class EnemyFigures
         }
     }
 
-    private static GameObject Build(EnemyKind kind, int layer) =>
-        FighterSetup.Handles(kind) ? Dress(FighterSetup.Build(kind, layer), kind) : OwnFighter(kind, layer);
+    private static GameObject Build(EnemyKind kind, int layer)
+    {
+        var enemy = FighterSetup.Handles(kind) ? Dress(FighterSetup.Build(kind, layer), kind) : OwnFighter(kind, layer);
+        MapMarkers.Enemy(enemy);
+        return enemy;
+    }
 
     /// <summary>The game's own thug or gunman (always counted): a solid body, the figure, then its mind and gear.</summary>
     private static GameObject OwnFighter(EnemyKind kind, int layer)

@@ -167,6 +167,8 @@ public static class FireEffects
         sound.SpatialBlend = 1f;
         blast.AddComponent<PlayWhileActive>();
         blast.SetActive(false);
+        // Added while inactive: it shakes when the car blows up, not when the scene is built.
+        blast.AddComponent<BlastShake>();
         return blast;
     }
 

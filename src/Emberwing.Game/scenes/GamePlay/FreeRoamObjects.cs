@@ -43,6 +43,7 @@ public static class FreeRoamObjects
                 return (GameObject?)spawn;
             }).ToArray();
             Beacon.Add(point.Transform, Glows[e.Tag], 2.5f);
+            MapMarkers.Encounter(point, Glows[e.Tag]);
             point.SetActive(false);
             points[i] = point;
         }

@@ -7,7 +7,7 @@ namespace Emberwing.Game.Scenes.GamePlay;
 /// The objects of the gameplay scene's heads-up display that the controller and the level set-up
 /// switch on and off. The HUD builder makes them; the scene builder hands them to the components.
 /// <see cref="HealthBar"/> carries the health slider; <see cref="RewardText"/> is the line that
-/// answers the skip offer when there is no reward.
+/// answers the skip offer when there is no reward; <see cref="GameUI"/> switches the maps.
 /// </summary>
 public sealed record GamePlayHud(
     GameObject MainCanvas,
@@ -28,4 +28,5 @@ public sealed record GamePlayHud(
     GameObject HealthBar,
     DialogScript DialogScript,
     GameObject MiniMap,
+    GameUI GameUI,
     Text RewardText);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Game.Gameplay;
+using Emberwing.Game.Hero;
 using static Emberwing.Game.Scenes.GamePlay.HudStyle;
 
 namespace Emberwing.Game.Scenes.GamePlay;
@@ -15,12 +16,11 @@ internal sealed record PlayControls(
     GameObject MeteoritesButton,
     GameObject RechargeBar,
     GameObject HealthBar,
-    HoldButton FlameButton,
-    GameObject MiniMap);
+    HoldButton FlameButton);
 
 /// <summary>
 /// Builds the in-play HUD: health at the top left, the mission's name at the top, pause and the
-/// skip offer at the top right (the minimap below them in free roam), the power and the flame
+/// skip offer at the top right (the maps, built beside, below them), the power and the flame
 /// thrower at the bottom right. Everything that is no control lets the pointer through.
 /// </summary>
 internal static class HudPlayControls
@@ -45,7 +45,6 @@ internal static class HudPlayControls
         MissionName(canvas);
         var pause = PauseButton(canvas, gpm);
         var (skip, reward) = SkipOffer(canvas, gpm);
-        var miniMap = MiniMap(canvas);
 
         var fireball = PowerButton(canvas, "Fireball Button", "火球", "Fireball", FireballColor);
         fireball.OnClick.Bind(gpm, nameof(GamePlayManager.toggleHadukin), true);
@@ -56,7 +55,7 @@ internal static class HudPlayControls
         var flame = FlameButton(canvas, gpm);
 
         return new PlayControls(pause, skip, reward, fireball.GameObject, fireFromAbove.GameObject, meteorites.GameObject,
-            recharge, health, flame, miniMap);
+            recharge, health, flame);
     }
 
     /// <summary>The hero's health: a slider the player cannot drag, lowered by the hits the hero takes.</summary>
@@ -130,22 +129,6 @@ internal static class HudPlayControls
         var reward = Label(canvas, "Reward Text", "", 17f, TextAnchor.UpperRight, Gold);
         reward.RectTransform.SetAnchored(Vector2.One, new Vector2(-20f, -Top - 68f), new Vector2(440f, 26f));
         return (skip.GameObject, reward);
-    }
-
-    /// <summary>The minimap's frame; the minimap draws into its view. Free roam shows it.</summary>
-    private static GameObject MiniMap(Canvas canvas)
-    {
-        var frame = Decor(canvas, "Mini Map", Ember.WithAlpha(0.85f));
-        frame.RectTransform.SetAnchored(Vector2.One, new Vector2(-20f, -Top - 76f), new Vector2(212f, 212f));
-        var view = Decor(frame, "Map View", new Color(0.06f, 0.08f, 0.1f, 0.94f));
-        view.RectTransform.Stretch(4f, 4f, 4f, 4f);
-        Decor(view, "Hero Marker", Ember, UiTexture.Circle).RectTransform.SetAnchored(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(14f, 14f));
-        Label(view, "North", "北 N", 14f, TextAnchor.UpperCenter, Muted).RectTransform.Stretch(0f, 0f, 0f, 6f);
-        var caption = Decor(frame, "Caption", Chip);
-        caption.RectTransform.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, -14f), new Vector2(100f, 26f), new Vector2(0.5f, 0f));
-        Label(caption, "Label", "地图  Map", 15f, TextAnchor.MiddleCenter, Ink).RectTransform.Stretch();
-        frame.GameObject.SetActive(false);
-        return frame.GameObject;
     }
 
     /// <summary>A round power button; the controller shows the one of the chosen hero.</summary>

@@ -23,8 +23,8 @@ public static class MeleeLimbs
         var melee = owner.AddComponent<MeleeManager>();
         float z = Reach(bodyRadius) - Depth / 2f;
         var fist = new Vector3(0.5f * scale, 0.5f * scale, Depth);
-        Limb(melee, "RightHand", owner, punch, "punch", new Vector3(0.2f * scale, 1.3f * scale, z), fist, friendlyTag);
-        Limb(melee, "LeftHand", owner, punch, "punch", new Vector3(-0.2f * scale, 1.3f * scale, z), fist, friendlyTag);
+        Limb(melee, "RightHand", owner, punch, GameTags.Punch, new Vector3(0.2f * scale, 1.3f * scale, z), fist, friendlyTag);
+        Limb(melee, "LeftHand", owner, punch, GameTags.Punch, new Vector3(-0.2f * scale, 1.3f * scale, z), fist, friendlyTag);
         Limb(melee, "RightFoot", owner, kick, "kick", new Vector3(0.1f * scale, 0.7f * scale, z), new Vector3(0.5f * scale, 0.7f * scale, Depth), friendlyTag);
         return melee;
     }

@@ -23,10 +23,10 @@ public static class MissionObjects
             var start = new GameObject($"Level {m.Number} Start");
             start.Transform.SetPositionAndRotation(m.HeroStart.Position, Quat.Euler(0f, m.HeroStart.Yaw, 0f));
             lm.startingPoints[i] = start;
-            if (m.Car is { } car && i < lm.levelCar.Length) lm.levelCar[i] = OwnVehicle(VehicleFigures.Car($"Level {m.Number} Car", car, m.Number, isStatic: true));
-            if (m.SecondVehicle is { } bike && i < lm.levelBike.Length) lm.levelBike[i] = OwnVehicle(VehicleFigures.Bike($"Level {m.Number} Bike", bike, m.Number + 3, isStatic: true));
-            if (m.ReinforcementWave.Count > 0) SetWave(lm, m.Number, Wave(m));
-            if (m.CutScene is { } path) SetCutScene(lm, m.Number, CutScene(m.Number, path, m.Number == activeMission));
+            if (m.Car is { } car && i < lm.levelCar.Length) lm.levelCar[i] = OwnVehicle(VehicleFigures.Car($"Level {m.Number} Car", car, m.Number, isStatic: false));
+            if (m.SecondVehicle is { } bike && i < lm.levelBike.Length) lm.levelBike[i] = OwnVehicle(Drivable(VehicleFigures.Bike($"Level {m.Number} Bike", bike, m.Number + 3, isStatic: false)));
+            if (m.ReinforcementWave.Count > 0) lm.reinforcementWaves[i] = Wave(m);
+            if (m.CutScene is { } path) lm.cutScenes[i] = CutScene(m.Number, path, m.Number == activeMission);
         }
     }
 
@@ -49,9 +49,16 @@ public static class MissionObjects
         return wave;
     }
 
+    private static GameObject Drivable(GameObject bike)
+    {
+        DrivableVehicles.Make(bike, Kits.Vehicles.VehicleSetup.Bike());
+        return bike;
+    }
+
     private static GameObject OwnVehicle(GameObject vehicle)
     {
         vehicle.Tag = GameTags.Vehicle;
+        MapMarkers.Vehicle(vehicle, missionVehicle: true);
         vehicle.SetActive(false);
         return vehicle;
     }
@@ -64,6 +71,7 @@ public static class MissionObjects
         var objective = car.AddComponent<ObjectivePosition>();
         objective.gpm = gpm;
         objective.explosion = FireEffects.Wreck(car.Transform);
+        MapMarkers.RamTarget(car);
     }
 
     /// <summary>The "ways" marker at the end of the road out of town.</summary>
@@ -78,6 +86,7 @@ public static class MissionObjects
         trigger.IsTrigger = true;
         marker.AddComponent<ObjectivePosition>().gpm = gpm;
         Beacon.Add(marker.Transform, DestinationGlow, MathF.Min(volume.Size.X, volume.Size.Z) * 0.5f);
+        MapMarkers.Destination(marker);
     }
 
     private static GameObject CutScene(int mission, CameraPath path, bool running)
@@ -90,31 +99,5 @@ public static class MissionObjects
         shot.AddComponent<CutSceneFlight>().Path = path;
         shot.SetActive(running);
         return shot;
-    }
-
-    private static void SetWave(LevelManager lm, int mission, GameObject wave)
-    {
-        switch (mission)
-        {
-            case 2: lm.level2Enemy = wave; break;
-            case 3: lm.level3Enemy = wave; break;
-            case 8: lm.level8Enemy = wave; break;
-            default: throw new InvalidOperationException($"Mission {mission} has a reinforcement wave but the level set-up holds none for it.");
-        }
-    }
-
-    private static void SetCutScene(LevelManager lm, int mission, GameObject shot)
-    {
-        switch (mission)
-        {
-            case 9: lm.level9CS = shot; break;
-            case 10: lm.level10CS = shot; break;
-            case 11: lm.level11CS = shot; break;
-            case 12: lm.level12CS = shot; break;
-            case 13: lm.level13CS = shot; break;
-            case 14: lm.level14CS = shot; break;
-            case 15: lm.level15CS = shot; break;
-            default: throw new InvalidOperationException($"Mission {mission} has a cut-scene but the level set-up holds none for it.");
-        }
     }
 }

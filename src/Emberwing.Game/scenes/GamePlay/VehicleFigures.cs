@@ -10,7 +10,7 @@ namespace Emberwing.Game.Scenes.GamePlay;
 /// </summary>
 public static class VehicleFigures
 {
-    public static readonly Vector3 CarSize = new(2f, 1.5f, 4.6f);
+    public static readonly Vector3 CarSize = CitySurfaces.CarSize;
     public static readonly Vector3 BikeSize = new(0.6f, 1.2f, 1.9f);
     public static readonly Vector3 CoupeSize = new(1.8f, 1.35f, 4.1f);
 

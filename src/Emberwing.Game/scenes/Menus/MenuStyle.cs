@@ -258,7 +258,7 @@ internal static class MenuStyle
     /// <summary>The background music; the first screen's copy lives on and later copies remove themselves.</summary>
     public static void Music()
     {
-        var o = new GameObject("Background Music") { Tag = Gameplay.GameTags.Music };
+        var o = new GameObject("Background Music") { Tag = GameTags.Music };
         var source = o.AddComponent<AudioSource>();
         source.Clip = SoundBank.Shared.Get(SoundNames.Music);
         source.Loop = true;

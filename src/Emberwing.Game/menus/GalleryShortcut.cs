@@ -1,0 +1,14 @@
+using Emberwing.Engine;
+
+namespace Emberwing.Game.Menus;
+
+/// <summary>A developer's way from the title screen to the widget gallery: the F9 key.</summary>
+public sealed class GalleryShortcut : Behaviour
+{
+    public const Key Key = Engine.Key.F9;
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key)) GameObject.World.Scenes.Load(SceneNames.Gallery);
+    }
+}

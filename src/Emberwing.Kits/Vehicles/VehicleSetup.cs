@@ -1,0 +1,127 @@
+using System.Numerics;
+
+namespace Emberwing.Kits.Vehicles;
+
+/// <summary>Which wheels the engine turns.</summary>
+public enum DriveWheels { Rear, Front, All }
+
+/// <summary>
+/// The tuning of one kind of vehicle. Lengths in metres in the vehicle's own space (+Z forward,
+/// origin on the ground under its middle at rest), forces in newtons, angles in degrees.
+/// </summary>
+public sealed class VehicleSetup
+{
+    public required string Name { get; init; }
+    public float Mass { get; init; } = 1300f;
+    /// <summary>Wheel centres at rest, in the vehicle's space; a bike lists its two wheels on the centre line.</summary>
+    public required Vector3[] Wheels { get; init; }
+    /// <summary>How many of <see cref="Wheels"/>, from the first, steer (the front ones).</summary>
+    public int SteeredWheels { get; init; } = 2;
+    public DriveWheels Drive { get; init; } = DriveWheels.Rear;
+    public bool IsBike { get; init; }
+    /// <summary>The body's box; its floor rides <see cref="Clearance"/> above the road at rest.</summary>
+    public Vector3 BodySize { get; init; } = new(1.9f, 1.15f, 4.5f);
+    public float Clearance { get; init; } = 0.35f;
+
+    public float WheelRadius { get; init; } = 0.36f;
+    /// <summary>Travel of the spring from fully out to fully in.</summary>
+    public float SuspensionTravel { get; init; } = 0.32f;
+    /// <summary>Spring rate per wheel (N/m); the damper works against the wheel's vertical speed.</summary>
+    public float Spring { get; init; } = 42000f;
+    public float Damper { get; init; } = 3600f;
+    /// <summary>Force per metre of difference between the two wheels of an axle.</summary>
+    public float AntiRoll { get; init; } = 24000f;
+
+    /// <summary>Friction coefficient of the tyres at their best slip.</summary>
+    public float Grip { get; init; } = 1.25f;
+    /// <summary>Share of the grip left when a tyre slides sideways far past its best slip.</summary>
+    public float SlideGrip { get; init; } = 0.7f;
+    /// <summary>Rear grip against the front's: above 1 the car understeers a little rather than spinning out.</summary>
+    public float RearGripBias { get; init; } = 1.15f;
+    /// <summary>Rear grip multiplier while the handbrake is pulled, so the tail slides.</summary>
+    public float HandbrakeGrip { get; init; } = 0.35f;
+    /// <summary>Tyre forces act at this share of the way from the road up to the centre of mass: 1 leans nothing, 0 leans like a real car.</summary>
+    public float ForceHeight { get; init; } = 0.85f;
+    public float RollingResistance { get; init; } = 0.015f;
+    /// <summary>Air drag: force = this × speed².</summary>
+    public float AirDrag { get; init; } = 0.42f;
+
+    public float MaxSteer { get; init; } = 34f;
+    /// <summary>The lock left at <see cref="SteerFadeSpeed"/> and above, so the car is calm at speed.</summary>
+    public float HighSpeedSteer { get; init; } = 6f;
+    public float SteerFadeSpeed { get; init; } = 30f;
+    /// <summary>Degrees per second the wheels turn towards the wanted lock.</summary>
+    public float SteerRate { get; init; } = 160f;
+
+    /// <summary>Total brake force at full pedal.</summary>
+    public float BrakeForce { get; init; } = 13500f;
+    public float HandbrakeForce { get; init; } = 6000f;
+
+    public required EngineCurve Engine { get; init; }
+    public required Func<Gearbox> NewGearbox { get; init; }
+    /// <summary>The clutch slips below this engine speed, so the car pulls away from standing.</summary>
+    public float ClutchRpm { get; init; } = 2400f;
+    public float Driveline { get; init; } = 0.9f;
+    /// <summary>Push of the power shift, in m/s² on top of the engine.</summary>
+    public float BoostAcceleration { get; init; } = 5f;
+    /// <summary>The power shift stops pushing past this many times the engine's own top speed.</summary>
+    public float BoostSpeedShare { get; init; } = 1.3f;
+
+    /// <summary>m/s the engine pushes backwards up to.</summary>
+    public float ReverseSpeedLimit { get; init; } = 8.5f;
+
+    /// <summary>A bike leans into turns this far at speed.</summary>
+    public float MaxLean { get; init; } = 28f;
+
+    /// <summary>How far each spring is pressed in by the vehicle's weight standing level.</summary>
+    public float RestCompression(int wheelCount) => Mass * 9.81f / wheelCount / Spring;
+
+    public static VehicleSetup Saloon() => new()
+    {
+        Name = "Saloon",
+        Mass = 1350f,
+        Wheels = [new(-0.86f, 0.36f, 1.45f), new(0.86f, 0.36f, 1.45f), new(-0.86f, 0.36f, -1.45f), new(0.86f, 0.36f, -1.45f)],
+        Engine = new EngineCurve(330f, 900f, 7000f, (900f, 0.6f), (2500f, 0.88f), (4500f, 1f), (6000f, 0.92f), (6900f, 0.75f)),
+        NewGearbox = () => new Gearbox(4f, 3.4f, 5.25f, 3.9f, 2.9f, 2.15f, 1.62f),
+    };
+
+    public static VehicleSetup Coupe() => new()
+    {
+        Name = "Coupe",
+        Mass = 1150f,
+        Wheels = [new(-0.8f, 0.33f, 1.25f), new(0.8f, 0.33f, 1.25f), new(-0.8f, 0.33f, -1.2f), new(0.8f, 0.33f, -1.2f)],
+        WheelRadius = 0.33f,
+        BodySize = new(1.8f, 1.0f, 4.1f),
+        Clearance = 0.33f,
+        Spring = 38000f,
+        Drive = DriveWheels.Front,
+        MaxSteer = 36f,
+        Engine = new EngineCurve(270f, 900f, 7200f, (900f, 0.6f), (2800f, 0.9f), (5000f, 1f), (6500f, 0.9f), (7100f, 0.7f)),
+        NewGearbox = () => new Gearbox(4.1f, 3.4f, 4.9f, 3.6f, 2.75f, 2.05f, 1.58f),
+    };
+
+    public static VehicleSetup Bike() => new()
+    {
+        Name = "Bike",
+        Mass = 260f,
+        IsBike = true,
+        Wheels = [new(0f, 0.34f, 0.72f), new(0f, 0.34f, -0.68f)],
+        SteeredWheels = 1,
+        BodySize = new(0.6f, 0.85f, 1.9f),
+        WheelRadius = 0.34f,
+        SuspensionTravel = 0.26f,
+        Spring = 17000f,
+        Damper = 1300f,
+        AntiRoll = 0f,
+        ForceHeight = 1f,
+        MaxSteer = 30f,
+        HighSpeedSteer = 4f,
+        BrakeForce = 3000f,
+        HandbrakeForce = 1200f,
+        AirDrag = 0.2f,
+        Engine = new EngineCurve(95f, 1200f, 9500f, (1200f, 0.6f), (4000f, 0.85f), (7000f, 1f), (9000f, 0.85f)),
+        NewGearbox = () => new Gearbox(5.2f, 3f, 4.2f, 3f, 2.3f, 1.85f, 1.55f),
+        ClutchRpm = 3200f,
+        BoostAcceleration = 4f,
+    };
+}

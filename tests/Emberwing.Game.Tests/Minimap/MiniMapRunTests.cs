@@ -1,0 +1,89 @@
+using System.Numerics;
+using Emberwing.Engine;
+using Emberwing.Game.Gameplay;
+using Emberwing.Game.Scenes.GamePlay;
+using Emberwing.Game.Tests.Scenes;
+using Emberwing.Kits;
+
+namespace Emberwing.Game.Tests.Minimap;
+
+/// <summary>The minimap in the real gameplay scene: whom it follows, and what it shows around him.</summary>
+public class MiniMapRunTests
+{
+    [Theory]
+    [InlineData(2, 1)]
+    [InlineData(1, 1)]
+    [InlineData(1, 5)]
+    public void The_minimap_follows_the_hero_as_he_walks_and_shows_his_icon_at_its_centre(int mode, int level)
+    {
+        using var run = new GamePlayRun(mode, level);
+        run.Step(3);
+        var view = MiniMapView(run);
+        Assert.Same(run.Hero.Transform, view.Camera!.Target);
+
+        var start = run.HeroPosition;
+        run.StepUntil(() => GamePlayRun.FlatDistance(run.HeroPosition, start) > 6f, 8f,
+            () => run.SteerTowards(start + new Vector3(20f, 0f, 0f)));
+        run.ReleaseStick();
+        run.Step();
+
+        var camera = view.Camera.Transform.Position;
+        Assert.Equal(run.HeroPosition.X, camera.X, 0.5f);
+        Assert.Equal(run.HeroPosition.Z, camera.Z, 0.5f);
+        var icon = GameUI.instPlayerIcon!.Transform.Position;
+        Assert.Equal(run.HeroPosition.X, icon.X, 0.5f);
+        var centre = view.RectTransform().Size / 2f;
+        Assert.True(Vector2.Distance(centre, view.ToViewPoint(icon)) < 1f);
+    }
+
+    [Fact]
+    public void M_a_click_on_the_minimap_and_the_close_button_open_and_close_the_big_map_and_the_wheel_and_buttons_zoom_it()
+    {
+        using var run = new GamePlayRun(2, 1);
+        run.Step(3);
+        var ui = GameObject.FindObjectOfType<GameUI>()!;
+        var big = ui.panels.bigMap!;
+        var camera = ui.mapUI.bigMapView!;
+        run.Controller.hideModeTutorial();
+
+        run.Tap(Key.M);
+        run.Step();
+        Assert.True(big.ActiveSelf);
+        Assert.False(run.Controller.miniMap!.ActiveSelf);
+        var hero = run.HeroPosition;
+        Assert.Equal(hero.X, camera.Transform.Position.X, 0.5f);
+        Assert.Equal(hero.Z, camera.Transform.Position.Z, 0.5f);
+
+        float size = camera.OrthographicSize;
+        run.Click(Button(big, "Zoom In Button"));
+        Assert.Equal(size + HudMap.ZoomStep, camera.OrthographicSize, 0.01f);
+        run.Tap(Key.Minus);
+        run.Step();
+        Assert.Equal(size, camera.OrthographicSize, 0.01f);
+        run.Keys.Scroll = new Vector2(0f, 1f);
+        run.Step();
+        run.Keys.Scroll = Vector2.Zero;
+        run.Step();
+        Assert.Equal(size + MapKeys.WheelStep * 0.1f, camera.OrthographicSize, 0.01f);
+
+        run.Click(Button(big, "Close Button"));
+        Assert.False(big.ActiveSelf);
+        Assert.True(run.Controller.miniMap.ActiveSelf);
+
+        run.Click(run.Controller.miniMap.GetComponent<Button>()!);
+        Assert.True(big.ActiveSelf);
+        run.Tap(Key.M);
+        run.Step();
+        Assert.False(big.ActiveSelf);
+    }
+
+    private static Button Button(GameObject panel, string name) =>
+        panel.GetComponentsInChildren<Button>(includeInactive: true).First(b => b.Name == name);
+
+    private static MapView MiniMapView(GamePlayRun run) => run.Controller.miniMap!.GetComponentInChildren<MapView>(includeInactive: true)!;
+}
+
+internal static class MapViewExtensions
+{
+    public static RectTransform RectTransform(this MapView view) => view.GetComponent<RectTransform>()!;
+}
