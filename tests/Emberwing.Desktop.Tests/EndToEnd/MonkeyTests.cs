@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using Emberwing.Engine;
+using Emberwing.Game.Content;
 using Emberwing.Game.Scenes;
 using Emberwing.Game.Scenes.GamePlay;
 using Xunit.Abstractions;
