@@ -92,7 +92,6 @@ public sealed class Renderer : IDisposable
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(RaylibConvert.ToRaylib(projection));
         Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(view));
-        if (camera.ClearFlags == CameraClearFlags.Skybox) sky.Draw(viewProjection, environment, sunDirection, sunRadiance);
 
         var eye = camera.Transform.Position;
         lit.SetLighting(new LightingState(sunDirection, sunRadiance, environment.AmbientLight.Rgb, fog.Color.Rgb, fog.ShaderRange, eye,
@@ -101,8 +100,9 @@ public sealed class Renderer : IDisposable
         // Opaque surfaces need no blending, and llvmpipe fills faster without it.
         Rlgl.DisableColorBlend();
         int mask = camera.CullingMask;
-        int instances = statics.Draw(frustum, mask, lit, meshes, textures);
+        int instances = statics.Draw(frustum, mask, eye, lit, meshes, textures);
         int dynamicDraws = DrawDynamic(registry, frustum, mask, eye);
+        if (camera.ClearFlags == CameraClearFlags.Skybox) sky.Draw(viewProjection, environment, sunDirection, sunRadiance);
         Rlgl.EnableColorBlend();
         int blendedDraws = DrawBlended(eye);
 
