@@ -7,7 +7,7 @@ namespace Emberwing.Desktop.Ui;
 
 /// <summary>
 /// Loads the textures images name, once each: files from disk and the generated shapes (a soft
-/// disc, a ring, a glow). A texture that cannot be had is logged once and drawn as a plain colour.
+/// disc, a ring, a glow, a vignette). A texture that cannot be had is logged once and drawn as a plain colour.
 /// </summary>
 public sealed class UiTextures : IDisposable
 {
@@ -66,6 +66,7 @@ public sealed class UiTextures : IDisposable
             "circle" => r => Edge(1f - r),
             "ring" => r => MathF.Min(Edge(1f - r), Edge(r - 0.78f)),
             "glow" => r => MathF.Pow(Math.Clamp(1f - r, 0f, 1f), 1.5f),
+            "vignette" => r => MathF.Pow(Math.Clamp((r - 0.55f) / 0.8f, 0f, 1f), 1.6f),
             _ => null,
         };
         if (alphaAtRadius is null)
