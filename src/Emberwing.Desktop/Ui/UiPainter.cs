@@ -44,7 +44,7 @@ public sealed class UiPainter : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         var shapes = (Texture: Raylib.GetShapesTexture(), Source: Raylib.GetShapesTextureRectangle());
-        if (font.WhiteTexel is { } white) Raylib.SetShapesTexture(font.Font.Texture, white);
+        Raylib.SetShapesTexture(font.Font.Texture, font.WhiteTexel);
         try
         {
             foreach (var item in list.Items)
