@@ -24,6 +24,7 @@ public static class DrivableVehicles
         driving.Enabled = false;
         if (figure.GetComponent<DriverRams>() is null) figure.AddComponent<DriverRams>();
         Wear(figure, setup);
+        if (figure.GetComponent<VehicleSounds>() is null) figure.AddComponent<VehicleSounds>();
         return vehicle;
     }
 
