@@ -11,10 +11,15 @@ namespace Emberwing.Game.Shooter;
 /// </summary>
 public sealed class WeaponInventory : Behaviour
 {
-    public InputBinding fistsInput = new("1", "", "");
-    public InputBinding firstGunInput = new("2", "", "");
-    public InputBinding secondGunInput = new("3", "", "");
-    public InputBinding nextInput = new("", "DPadLeft", "Weapon");
+    public static readonly InputAction FistsAction = InputActions.Declare("fists", "1", "");
+    public static readonly InputAction PistolAction = InputActions.Declare("pistol", "2", "");
+    public static readonly InputAction RifleAction = InputActions.Declare("rifle", "3", "");
+    public static readonly InputAction NextWeaponAction = InputActions.Declare("next-weapon", "", "DPadLeft");
+
+    public InputBinding fistsInput = FistsAction.Bind();
+    public InputBinding firstGunInput = PistolAction.Bind();
+    public InputBinding secondGunInput = RifleAction.Bind();
+    public InputBinding nextInput = NextWeaponAction.Bind("Weapon");
     public InputBinding wheelInput = new("Mouse ScrollWheel", "", "", keyboardAxis: true);
 
     private readonly List<ShooterWeapon> guns = new();

@@ -26,11 +26,17 @@ public partial class vShooterMeleeInput : MeleeCombatInput
     public const string NoAimCanvasWarning = "Don't exist a AimCanvas in current scene";
     public const string LocomotionWarning = "Shooter behaviour needs to be OnlyStrafe or Free with Strafe. \n Please change the Locomotion Type.";
 
-    public InputBinding aimInput = new("Mouse1", "LT", "LT", gamepadAxis: true);
-    public InputBinding shotInput = new("Mouse0", "RT", "RT", gamepadAxis: true);
-    public InputBinding reloadInput = new("R", "LB", "LB");
-    public InputBinding switchCameraSideInput = new("Tab", "RightStickClick", "RightStickClick");
-    public InputBinding switchScopeViewInput = new("Z", "RB", "RB");
+    public static readonly InputAction AimAction = InputActions.Declare("aim", "Mouse1", "LT", gamepadAxis: true, mode: "gun");
+    public static readonly InputAction ShotAction = InputActions.Declare("fire", "Mouse0", "RT", gamepadAxis: true, mode: "gun");
+    public static readonly InputAction ReloadAction = InputActions.Declare("reload", "R", "LB", mode: "gun");
+    public static readonly InputAction GunShoulderAction = InputActions.Declare("gun-shoulder", "Tab", "RightStickClick", mode: "gun");
+    public static readonly InputAction ScopeAction = InputActions.Declare("scope", "Z", "RB", mode: "gun");
+
+    public InputBinding aimInput = AimAction.Bind("LT");
+    public InputBinding shotInput = ShotAction.Bind("RT");
+    public InputBinding reloadInput = ReloadAction.Bind("LB");
+    public InputBinding switchCameraSideInput = GunShoulderAction.Bind("RightStickClick");
+    public InputBinding switchScopeViewInput = ScopeAction.Bind("RB");
     public ShooterManager? shooterManager;
     public bool isAiming;
     public bool isReloading;

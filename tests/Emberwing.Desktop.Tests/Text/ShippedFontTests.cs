@@ -1,5 +1,6 @@
 using System.Text;
 using Emberwing.Desktop.Text;
+using Emberwing.Engine;
 
 namespace Emberwing.Desktop.Tests.Text;
 
@@ -13,7 +14,7 @@ public class ShippedFontTests
     {
         var src = Path.Combine(Repository.Root, "src");
         var files = GameStrings.SourceFiles(src).ToList();
-        Assert.Contains(files, f => f.EndsWith(Path.Combine("Text", "GameStrings.cs"), StringComparison.Ordinal));
+        Assert.Contains(files, f => f.EndsWith(Path.Combine("content", "StringTable.cs"), StringComparison.Ordinal));
 
         var report = new StringBuilder();
         foreach (var file in files)
@@ -21,6 +22,19 @@ public class ShippedFontTests
             var text = string.Concat(GameStrings.Extract(File.ReadAllText(file)));
             AppendMissing(report, Path.GetRelativePath(Repository.Root, file), text);
         }
+        Assert.True(report.Length == 0, "Characters missing from the shipped font (run tools/subset-font.py):\n" + report);
+    }
+
+    [Fact]
+    public void CoversEveryTextOfTheStringTableInBothLanguages()
+    {
+        using var reader = new StreamReader(Repository.StringTable);
+        var rows = Strings.ParseTable(reader).Values.ToList();
+        Assert.NotEmpty(rows);
+        var report = new StringBuilder();
+        foreach (var language in Enum.GetValues<Language>())
+            foreach (var row in rows)
+                AppendMissing(report, $"{row.Id} ({language})", row.In(language));
         Assert.True(report.Length == 0, "Characters missing from the shipped font (run tools/subset-font.py):\n" + report);
     }
 
