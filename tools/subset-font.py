@@ -1,8 +1,8 @@
 #!/usr/bin/python3
 """Builds assets/fonts/EmberwingCJK-Regular.otf: the Noto Sans CJK SC Regular glyphs the game draws.
 
-The character set is printable ASCII, every character of a C# string literal under src/, and
-assets/fonts/extra-chars.txt. The literal scanner mirrors Emberwing.Desktop.Text.GameStrings, so
+The character set is printable ASCII, every character of a C# string literal under src/, the
+shown columns of the string tables (*.tsv) under src/, and assets/fonts/extra-chars.txt. The literal scanner mirrors Emberwing.Desktop.Text.GameStrings, so
 the coverage test and this script agree on what the game can show.
 
 Run with Debian's python3 (it has python3-fonttools): /usr/bin/python3 tools/subset-font.py
@@ -224,11 +224,24 @@ def source_files(directory):
             yield path
 
 
+def string_table_texts(directory):
+    """The shown columns (all but the id) of every string table (*.tsv) under src/; # lines are comments."""
+    for path in sorted(directory.rglob("*.tsv")):
+        if {"bin", "obj"} & set(path.relative_to(directory).parts):
+            continue
+        for line in path.read_text(encoding="utf-8-sig").splitlines():
+            if line.startswith("#") or "\t" not in line:
+                continue
+            yield from line.split("\t")[1:]
+
+
 def game_code_points():
     points = set(ASCII)
     for path in source_files(ROOT / "src"):
         for literal in literals(path.read_text(encoding="utf-8-sig")):
             points.update(displayed_code_points(literal))
+    for text in string_table_texts(ROOT / "src"):
+        points.update(displayed_code_points(text))
     points.update(displayed_code_points(EXTRA_CHARS.read_text(encoding="utf-8-sig")))
     return points
 

@@ -13,8 +13,9 @@ namespace Emberwing.RenderBench;
 
 /// <summary>
 /// Frames per second of the engine beside a bare Raylib loop drawing the same meshes: the bench
-/// scene (alone, and with a HUD canvas over it), or with "mission" first, mission 15 fully loaded.
-/// Usage: Emberwing.RenderBench [mission] [rounds] [frames per run] [screenshot directory]
+/// scene (alone, and with a HUD canvas over it), with "mission" first, mission 15 fully loaded, or
+/// with "freeroam" first, free roam with its HUD and the minimap shown and hidden.
+/// Usage: Emberwing.RenderBench [mission|freeroam] [rounds] [frames per run] [screenshot directory]
 /// </summary>
 public static class Program
 {
@@ -22,8 +23,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        bool mission = args.Length > 0 && args[0] == "mission";
-        if (mission) args = args[1..];
+        string mode = args.Length > 0 && args[0] is "mission" or "freeroam" ? args[0] : "scene";
+        if (mode != "scene") args = args[1..];
         int rounds = args.Length > 0 ? int.Parse(args[0]) : 12;
         int frames = args.Length > 1 ? int.Parse(args[1]) : 150;
         string? shots = args.Length > 2 ? args[2] : null;
@@ -40,8 +41,9 @@ public static class Program
         using (var renderer = new Renderer())
         using (var painter = new UiPainter(WindowedGame.FontPath))
         {
-            GameBoot.Prepare(world, new StartChoices(Level: 15, Hero: 1, Mode: 1));
-            if (mission) MissionBench(window, world, renderer, painter, rounds, frames, shots);
+            GameBoot.Prepare(world, new StartChoices(Level: 15, Hero: 1, Mode: mode == "freeroam" ? 2 : 1));
+            if (mode == "mission") MissionBench(window, world, renderer, painter, rounds, frames, shots);
+            else if (mode == "freeroam") FreeRoamBench(window, world, renderer, painter, rounds, frames, shots);
             else SceneBench(window, world, renderer, painter, rounds, frames, shots);
             var stats = renderer.LastFrame;
             Console.WriteLine($"{window.Width}x{window.Height}, {Environment.ProcessorCount} cores; the engine drew {stats.StaticInstances} static instances, {stats.DynamicDraws} dynamic meshes, {stats.Particles} particles");
@@ -112,6 +114,27 @@ public static class Program
             new Variant("bare Raylib", BareFrame(window, bare.Frame, bare.EndFrame)),
         };
         Rounds.Measure(variants, rounds, frames, v => Shot(shots, v == variants[0] ? "renderbench-mission.png" : v == variants[1] ? "renderbench-mission-hud.png" : "renderbench-mission-bare.png"));
+    }
+
+    /// <summary>
+    /// Free roam as it plays, with its HUD and the minimap shown, and with the minimap hidden,
+    /// beside the bare loop drawing the meshes in view once the run was under way.
+    /// </summary>
+    private static void FreeRoamBench(DesktopWindow window, World world, Renderer renderer, UiPainter painter, int rounds, int frames, string? shots)
+    {
+        FreeRoam.Load(world, FrameTime);
+        Camera.Main!.ClearFlags = CameraClearFlags.SolidColor;
+        Camera.Main.BackgroundColor = new Color(0.68f, 0.78f, 0.9f);
+        var miniMap = FreeRoam.MiniMap(world);
+        using var bare = new MissionBareLoop(world);
+        Console.WriteLine($"bare loop: {bare.StaticInstances} static instances, {bare.DynamicDraws} single draws");
+        var variants = new[]
+        {
+            new Variant("free roam + HUD, minimap hidden", EngineFrame(window, world, renderer, () => painter.Draw(world), () => miniMap.SetActive(false))),
+            new Variant("free roam + HUD with minimap", EngineFrame(window, world, renderer, () => painter.Draw(world), () => miniMap.SetActive(true))),
+            new Variant("bare Raylib", BareFrame(window, bare.Frame, bare.EndFrame)),
+        };
+        Rounds.Measure(variants, rounds, frames, v => Shot(shots, v == variants[0] ? "renderbench-freeroam.png" : v == variants[1] ? "renderbench-freeroam-minimap.png" : "renderbench-freeroam-bare.png"));
     }
 
     /// <summary>A HUD like the game's: a health bar, a mission title, a dialog with Chinese text, buttons and a slider.</summary>

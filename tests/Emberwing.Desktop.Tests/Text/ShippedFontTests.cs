@@ -25,6 +25,22 @@ public class ShippedFontTests
     }
 
     [Fact]
+    public void CoversEveryTextOfTheStringTablesUnderSrc()
+    {
+        var tables = Directory.EnumerateFiles(Path.Combine(Repository.Root, "src"), "*.tsv", SearchOption.AllDirectories)
+            .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}bin{Path.DirectorySeparatorChar}") && !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}"))
+            .ToList();
+        Assert.NotEmpty(tables);
+        var report = new StringBuilder();
+        foreach (var table in tables)
+        {
+            var shown = File.ReadAllLines(table).Where(l => !l.StartsWith('#') && l.Contains('\t')).SelectMany(l => l.Split('\t').Skip(1));
+            AppendMissing(report, Path.GetRelativePath(Repository.Root, table), string.Concat(shown));
+        }
+        Assert.True(report.Length == 0, "Characters missing from the shipped font (run tools/subset-font.py):\n" + report);
+    }
+
+    [Fact]
     public void CoversTheExtraCharacterList()
     {
         var report = new StringBuilder();

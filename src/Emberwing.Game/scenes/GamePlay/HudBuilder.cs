@@ -16,6 +16,7 @@ public static class HudBuilder
         var play = HudPlayControls.Build(canvas, gpm);
         var dialog = HudDialog.Build(canvas, gpm);
         var maps = HudMap.Build(canvas);
+        maps.GameUI.panels.playerControl = play.PlayerControl;
         HudTracker.Build(canvas, gpm, maps.MiniMapCamera);
         var panels = HudPanels.Build(canvas, gpm);
 
