@@ -117,7 +117,7 @@ public static class Program
     }
 
     /// <summary>
-    /// Free roam as it plays, with its HUD and the minimap shown, and with the minimap hidden,
+    /// Free roam as it plays, without its HUD, with it and the minimap hidden, and with both shown,
     /// beside the bare loop drawing the meshes in view once the run was under way.
     /// </summary>
     private static void FreeRoamBench(DesktopWindow window, World world, Renderer renderer, UiPainter painter, int rounds, int frames, string? shots)
@@ -130,11 +130,12 @@ public static class Program
         Console.WriteLine($"bare loop: {bare.StaticInstances} static instances, {bare.DynamicDraws} single draws");
         var variants = new[]
         {
+            new Variant("free roam, no HUD", EngineFrame(window, world, renderer, null)),
             new Variant("free roam + HUD, minimap hidden", EngineFrame(window, world, renderer, () => painter.Draw(world), () => miniMap.SetActive(false))),
             new Variant("free roam + HUD with minimap", EngineFrame(window, world, renderer, () => painter.Draw(world), () => miniMap.SetActive(true))),
             new Variant("bare Raylib", BareFrame(window, bare.Frame, bare.EndFrame)),
         };
-        Rounds.Measure(variants, rounds, frames, v => Shot(shots, v == variants[0] ? "renderbench-freeroam.png" : v == variants[1] ? "renderbench-freeroam-minimap.png" : "renderbench-freeroam-bare.png"));
+        Rounds.Measure(variants, rounds, frames, v => Shot(shots, "renderbench-freeroam-" + Array.IndexOf(variants, v) + ".png"));
     }
 
     /// <summary>A HUD like the game's: a health bar, a mission title, a dialog with Chinese text, buttons and a slider.</summary>
