@@ -39,9 +39,9 @@ internal sealed unsafe class BareLoop : IDisposable
 
         box = BareGpu.Upload(EngineMesh.Box);
         plane = BareGpu.Upload(EngineMesh.Plane);
-        windows = Load(TexturePainter.BuildingWindows(128), 128);
-        grass = Load(TexturePainter.Grass(256), 256);
-        flame = Load(TexturePainter.Sprite(Emberwing.Engine.ParticleTexture.Flame, 64), 64);
+        windows = MipmappedTextures.Load(TexturePainter.BuildingWindows(128), 128);
+        grass = MipmappedTextures.Load(TexturePainter.Grass(256), 256);
+        flame = MipmappedTextures.Load(TexturePainter.Sprite(Emberwing.Engine.ParticleTexture.Flame, 64), 64);
         instancedMaterial = Raylib.LoadMaterialDefault();
         instancedMaterial.Shader = instanced;
         instancedMaterial.Maps[0].Texture = windows;
@@ -60,16 +60,6 @@ internal sealed unsafe class BareLoop : IDisposable
         Matrix4x4.Invert(cameraWorld, out view);
         projection = CameraMath.Perspective(60f, 1280f / 720f, 0.3f, 600f);
         for (int i = 0; i < Particles; i++) Respawn(i, (float)random.NextDouble());
-    }
-
-    private static Texture2D Load(byte[] rgba, int size)
-    {
-        Texture2D texture;
-        fixed (byte* data = rgba)
-            texture = Raylib.LoadTextureFromImage(new Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        return texture;
     }
 
     private void Respawn(int i, float startAge)

@@ -93,13 +93,10 @@ internal sealed unsafe class MissionBareLoop : IDisposable
             ProceduralTexture.Brick => (TexturePainter.Brick(128), 128),
             _ => (new byte[] { 255, 255, 255, 255 }, 1),
         };
-        fixed (byte* data = rgba)
-            texture = Raylib.LoadTextureFromImage(new Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
-        if (size > 1)
-        {
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        }
+        if (size > 1) texture = MipmappedTextures.Load(rgba, size);
+        else
+            fixed (byte* data = rgba)
+                texture = Raylib.LoadTextureFromImage(new Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
         textures.Add(kind, texture);
         return texture;
     }

@@ -6,6 +6,13 @@ namespace Emberwing.Desktop;
 
 public static class Program
 {
+#if DEBUG
+    /// <summary>Debug builds check the content at every start and refuse to run on a bad row.</summary>
+    private const bool CheckAtStart = true;
+#else
+    private const bool CheckAtStart = false;
+#endif
+
     public static int Main(string[] args)
     {
         var parsed = LaunchCommand.Parse(args);
@@ -14,18 +21,33 @@ public static class Program
             (parsed.ExitCode == 0 ? Console.Out : Console.Error).WriteLine(parsed.Message);
             return parsed.ExitCode;
         }
+        if (options.CheckContent || CheckAtStart)
+        {
+            int checkedCode = ContentReport.Run(Console.Out, Console.Error, exitWhenSound: options.CheckContent);
+            if (checkedCode != ContentReport.Sound) return checkedCode;
+        }
 
         string dataDirectory = DataDirectory.Resolve(options.DataDirectory);
         using var owner = DataDirectoryOwner.Take(dataDirectory);
+        using var console = PlainTextLogSink.Console(options.Verbose);
+        // Only the copy that owns the directory writes its log; a read-only one would clobber it.
+        string? logProblem = null;
+        using var logFile = owner.ReadOnlyReason is null ? LogFile.Open(dataDirectory, out logProblem) : null;
+        // Declared after the sinks, so it is disposed before them and can log to the end.
         using var world = new World(new WorldOptions
         {
             Seed = options.Seed,
-            LogToConsole = true,
             DataDirectory = dataDirectory,
             ReadOnlyData = owner.ReadOnlyReason is not null,
         });
+        world.Log.AddSink(console);
+        if (logFile is not null) world.Log.AddSink(logFile);
         if (owner.ReadOnlyReason is { } reason) world.Log.Warning(reason);
-        GameBoot.Prepare(world, new StartChoices(options.Level, options.Hero, options.Mode, options.Car));
+        if (logProblem is not null) world.Log.Warning(logProblem);
+        // Opened now, so a broken store file is reported at the start rather than at the first save.
+        _ = world.Preferences;
+
+        GameBoot.Prepare(world, new StartChoices(options.Level, options.Hero, options.Mode, options.Car, options.Language));
         if (!world.Scenes.CanLoad(options.Scene))
         {
             Console.Error.WriteLine($"--scene: no scene named '{options.Scene}'. Known scenes: {string.Join(", ", world.Scenes.RegisteredNames.Order())}.");

@@ -8,10 +8,17 @@ namespace Emberwing.Desktop.Launch;
 /// <summary>The outcome of reading the command line: options to run with, or an exit code and what to say.</summary>
 public sealed record ParsedLaunch(LaunchOptions? Options, int ExitCode, string? Message);
 
-/// <summary>Reads the command line. A bad value gets one message naming the option and exit code 2.</summary>
+/// <summary>
+/// Reads the command line. A bad value gets one message naming the option and exit code 2, before
+/// anything runs: files named on it are checked (exists, regular, readable, not too large), and so
+/// are the screenshot paths and frames.
+/// </summary>
 public static class LaunchCommand
 {
     public const int UsageError = 2;
+
+    /// <summary>The screenshot format written.</summary>
+    public const string ScreenshotExtension = ".png";
 
     private static readonly Option<string> Scene = new("--scene") { Description = "Scene to open first", DefaultValueFactory = _ => LaunchOptions.DefaultScene };
     private static readonly Option<int?> Level = Ranged("--level", "Story mission to play", 1, 15);
@@ -38,11 +45,6 @@ public static class LaunchCommand
         CustomParser = result =>
         {
             string path = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
-            if (!File.Exists(path))
-            {
-                result.AddError($"--script: no such file '{path}'.");
-                return null;
-            }
             try { return ScriptedInput.FromFile(path); }
             catch (Exception e) when (e is ScriptParseException or IOException)
             {
@@ -51,10 +53,34 @@ public static class LaunchCommand
             }
         },
     };
-    private static readonly Option<string[]> Screenshot = new("--screenshot") { Description = "FRAME:PATH, save a screenshot after that frame (repeatable)", Arity = ArgumentArity.ZeroOrMore };
-    private static readonly Option<DirectoryInfo?> DataDir = new("--data-dir") { Description = "Where saved progress and logs live" };
+    private static readonly Option<string[]> Screenshot = new("--screenshot") { Description = "FRAME:PATH.png, save a screenshot of the window after that frame (repeatable; needs a window and --frames at or past FRAME when given)", Arity = ArgumentArity.OneOrMore };
+    private static readonly Option<DirectoryInfo?> DataDir = new("--data-dir")
+    {
+        Description = $"Where saved progress, the ad settings and the log of the last run ({LogFile.FileName}) live",
+        Validators =
+        {
+            result =>
+            {
+                if (result.Tokens.Count > 0 && File.Exists(result.Tokens[0].Value))
+                    result.AddError($"--data-dir: '{result.Tokens[0].Value}' is a file, not a directory.");
+            },
+        },
+    };
+    private static readonly Option<bool> Verbose = new("--verbose") { Description = "Show every log line on the console, not only warnings and errors" };
     private static readonly Option<int?> FpsCap = Ranged("--fps-cap", "Cap the frame rate instead of waiting for vsync", 1, 1000);
     private static readonly Option<bool> ShowFps = new("--show-fps") { Description = "Show the frame rate" };
+    private static readonly Option<Language?> Lang = new("--lang")
+    {
+        Description = "Language to show: zh (Chinese, the default) or en (English); the kept choice otherwise",
+        CustomParser = result =>
+        {
+            string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+            if (Strings.Parse(text) is { } language) return language;
+            result.AddError($"--lang expects zh or en (got '{text}').");
+            return null;
+        },
+    };
+    private static readonly Option<bool> CheckContent = new("--check-content") { Description = "Check the missions and texts, print the result and exit (1 when a row is bad)" };
 
     private static Option<int?> Ranged(string name, string description, int min, int max) => new(name)
     {
@@ -83,8 +109,12 @@ public static class LaunchCommand
         Screenshot.Validators.Add(result =>
         {
             foreach (var token in result.Tokens)
-                if (ParseScreenshot(token.Value) is null)
+            {
+                if (ParseScreenshot(token.Value) is not { } shot)
                     result.AddError($"--screenshot expects FRAME:PATH with a frame number of 1 or more (got '{token.Value}').");
+                else if (ScreenshotPathProblem(shot.Path) is { } problem)
+                    result.AddError($"--screenshot: '{shot.Path}' {problem}.");
+            }
         });
     }
 
@@ -92,7 +122,7 @@ public static class LaunchCommand
     {
         var root = new RootCommand("Emberwing: three fire-powered heroes in an open city.")
         {
-            Scene, Level, Hero, Mode, Car, Headless, Frames, FrameTime, Seed, Script, Screenshot, DataDir, FpsCap, ShowFps,
+            Scene, Level, Hero, Mode, Car, Headless, Frames, FrameTime, Seed, Script, Screenshot, DataDir, FpsCap, ShowFps, Verbose, Lang, CheckContent,
         };
         return root;
     }
@@ -102,11 +132,12 @@ public static class LaunchCommand
         var command = Build();
         var result = command.Parse(args);
         if (result.Errors.Count > 0) return new ParsedLaunch(null, UsageError, result.Errors[0].Message);
-        if (result.Action is not null && result.Action.GetType().Name.Contains("Help", StringComparison.Ordinal))
+        if (result.Action is not null && result.Action.GetType().Name is var action
+            && (action.Contains("Help", StringComparison.Ordinal) || action.Contains("Version", StringComparison.Ordinal)))
         {
             var output = new StringWriter();
             result.Invoke(new System.CommandLine.InvocationConfiguration { Output = output });
-            return new ParsedLaunch(null, 0, output.ToString());
+            return new ParsedLaunch(null, 0, output.ToString().TrimEnd());
         }
 
         var options = new LaunchOptions
@@ -125,10 +156,33 @@ public static class LaunchCommand
             DataDirectory = result.GetValue(DataDir)?.FullName,
             FpsCap = result.GetValue(FpsCap),
             ShowFps = result.GetValue(ShowFps),
+            Verbose = result.GetValue(Verbose),
+            Language = result.GetValue(Lang),
+            CheckContent = result.GetValue(CheckContent),
         };
         if (options.Headless && options.Frames is null)
             return new ParsedLaunch(null, UsageError, "--headless needs --frames N: a headless run must know when to stop.");
+        if (options.Headless && options.Screenshots.Count > 0)
+            return new ParsedLaunch(null, UsageError, "--screenshot needs a window: it cannot be used with --headless.");
+        if (options.Frames is { } frames && options.Screenshots.Where(s => s.Frame > frames).Cast<ScreenshotRequest?>().FirstOrDefault() is { } late)
+            return new ParsedLaunch(null, UsageError, $"--screenshot {late.Frame}:{late.Path} asks for a frame after the last one (--frames {frames}).");
         return new ParsedLaunch(options, 0, null);
+    }
+
+    /// <summary>Why a screenshot cannot be written at <paramref name="path"/>, or null: checked before the run starts.</summary>
+    private static string? ScreenshotPathProblem(string path)
+    {
+        if (!string.Equals(Path.GetExtension(path), ScreenshotExtension, StringComparison.OrdinalIgnoreCase))
+            return $"must end in {ScreenshotExtension}";
+        string full = Path.GetFullPath(path);
+        if (Directory.Exists(full)) return "is a directory";
+        // The folder is made when missing: the nearest part of the path that exists must be a folder.
+        for (string? folder = Path.GetDirectoryName(full); folder is not null; folder = Path.GetDirectoryName(folder))
+        {
+            if (Directory.Exists(folder)) return null;
+            if (File.Exists(folder)) return $"cannot be written: '{folder}' is a file, not a folder";
+        }
+        return null;
     }
 
     private static ScreenshotRequest? ParseScreenshot(string text)

@@ -1,3 +1,4 @@
+using Emberwing.Desktop.Assets;
 using Emberwing.Desktop.Audio;
 using Emberwing.Desktop.Rendering;
 using Emberwing.Desktop.Ui;
@@ -14,9 +15,26 @@ public static class WindowedGame
 {
     public const int NoDisplay = 3;
 
-    public static readonly string FontPath = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "EmberwingCJK-Regular.otf");
+    /// <summary>A shipped file is missing or broken: like a missing display, the game cannot start here.</summary>
+    public const int BrokenAsset = NoDisplay;
+
+    public static readonly string FontPath = ShippedAssets.PathOf(ShippedAssets.Font);
 
     public static int Run(World world, LaunchOptions options)
+    {
+        try
+        {
+            ShippedAssets.CheckAll();
+            return RunChecked(world, options);
+        }
+        catch (AssetException e)
+        {
+            world.Log.Error(e.Message);
+            return BrokenAsset;
+        }
+    }
+
+    private static int RunChecked(World world, LaunchOptions options)
     {
         DesktopWindow window;
         try
@@ -25,7 +43,7 @@ public static class WindowedGame
         }
         catch (DisplayUnavailableException e)
         {
-            Console.Error.WriteLine($"No window: {e.Message}");
+            world.Log.Error($"No window: {e.Message}");
             return NoDisplay;
         }
         using (window)
@@ -34,6 +52,8 @@ public static class WindowedGame
         {
             world.Input.Device = options.Script ?? (IInputDevice)new RaylibInputDevice();
             DesktopHostActivity.Install(world);
+            var host = new RaylibWindowHost(options.FpsCap, options.ShowFps);
+            HostServices.Of(world).Window = host;
             if (RaylibAudioDevice.TryOpen(world.Log) is { } speakers) world.Audio.UseDevice(speakers);
             world.Scenes.LoadNow(options.Scene);
 
@@ -47,10 +67,11 @@ public static class WindowedGame
                 renderer.Render(world, () =>
                 {
                     painter.Draw(world);
-                    if (options.ShowFps) Raylib.DrawFPS(10, 10);
+                    if (host.Current.ShowFps) Raylib.DrawFPS(10, 10);
                 });
                 foreach (var shot in options.Screenshots)
                     if (shot.Frame == frame) window.TakeScreenshot(shot.Path);
+                host.SaveRequestedScreenshots(window);
                 window.EndFrame();
                 presented = true;
             }
@@ -60,8 +81,14 @@ public static class WindowedGame
             world.Scenes.LoadStarting += ShowBeforeLoad;
             try
             {
-                while (!window.ShouldClose && !world.QuitRequested && (options.Frames is not { } last || frame < last))
+                while (!world.QuitRequested && (options.Frames is not { } last || frame < last))
                 {
+                    // The window manager's close button ends the game the way the menu's quit does.
+                    if (window.ShouldClose)
+                    {
+                        world.Quit();
+                        break;
+                    }
                     frame++;
                     presented = false;
                     world.Frame(fixedTime ? options.FrameTime : window.FrameTime);

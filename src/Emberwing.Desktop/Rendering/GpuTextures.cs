@@ -44,16 +44,10 @@ internal sealed class GpuTextures : IDisposable
     private static unsafe Texture2D Load(byte[] rgba, int size, bool mipmaps)
     {
         Texture2D texture;
-        fixed (byte* data = rgba)
-        {
-            var image = new Raylib_cs.Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
-        if (mipmaps)
-        {
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        }
+        if (mipmaps) texture = MipmappedTextures.Load(rgba, size);
+        else
+            fixed (byte* data = rgba)
+                texture = Raylib.LoadTextureFromImage(new Raylib_cs.Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         return texture;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Emberwing.Desktop.Assets;
 using Emberwing.Engine;
 using Color = Emberwing.Engine.Color;
 using Material = Raylib_cs.Material;
@@ -32,11 +33,11 @@ internal sealed unsafe class LitShader : IDisposable
 
     public LitShader()
     {
-        string vertex = ShaderFiles.Read("lit.vs");
-        string fragment = ShaderFiles.Read("lit.fs");
+        string vertex = ShippedAssets.ReadText(ShippedAssets.LitVertex);
+        string fragment = ShippedAssets.ReadText(ShippedAssets.LitFragment);
         single = Load(vertex, fragment);
         single.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(single.Shader, "matModel");
-        instanced = Load(ShaderFiles.WithDefines(vertex, "INSTANCED"), fragment);
+        instanced = Load(ShaderSource.WithDefines(vertex, "INSTANCED"), fragment);
         instanced.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(instanced.Shader, "instanceTransform");
     }
 
@@ -48,7 +49,7 @@ internal sealed unsafe class LitShader : IDisposable
     {
         var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
-            throw new InvalidOperationException("The lit shader did not compile; the GL log above says why.");
+            throw new AssetException($"The lit shader ({ShippedAssets.PathOf(ShippedAssets.LitVertex)}, {ShippedAssets.PathOf(ShippedAssets.LitFragment)}) does not compile; reinstall or rebuild the game.");
         var material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
         return new Program

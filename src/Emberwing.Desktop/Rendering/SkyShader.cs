@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Emberwing.Desktop.Assets;
 using Emberwing.Engine;
 
 namespace Emberwing.Desktop.Rendering;
@@ -12,9 +13,9 @@ internal sealed class SkyShader : IDisposable
 
     public SkyShader()
     {
-        shader = Raylib.LoadShaderFromMemory(ShaderFiles.Read("sky.vs"), ShaderFiles.Read("sky.fs"));
+        shader = Raylib.LoadShaderFromMemory(ShippedAssets.ReadText(ShippedAssets.SkyVertex), ShippedAssets.ReadText(ShippedAssets.SkyFragment));
         if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
-            throw new InvalidOperationException("The sky shader did not compile; the GL log above says why.");
+            throw new AssetException($"The sky shader ({ShippedAssets.PathOf(ShippedAssets.SkyVertex)}, {ShippedAssets.PathOf(ShippedAssets.SkyFragment)}) does not compile; reinstall or rebuild the game.");
         inverseViewProjection = Raylib.GetShaderLocation(shader, "inverseViewProjection");
         skyColor = Raylib.GetShaderLocation(shader, "skyColor");
         horizonColor = Raylib.GetShaderLocation(shader, "horizonColor");

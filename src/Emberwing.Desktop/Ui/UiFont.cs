@@ -1,4 +1,6 @@
+using Emberwing.Desktop.Assets;
 using Emberwing.Desktop.Text;
+using Emberwing.Desktop.Rendering;
 using Emberwing.Engine;
 using Raylib_cs;
 
@@ -7,56 +9,46 @@ namespace Emberwing.Desktop.Ui;
 /// <summary>
 /// The UI font: printable ASCII and every code point the font file maps, baked into one atlas at
 /// a size that stays crisp when drawn smaller (mipmapped, trilinear). raylib falls back to its
-/// built-in font silently when a file does not load; that is detected and logged as an error.
+/// built-in font silently when a file does not load; that is detected: the built-in font has no
+/// Chinese glyphs, so the game does not start on it.
 /// </summary>
 public sealed class UiFont : IDisposable
 {
     public const int DefaultBakeSize = 48;
 
-    private UiFont(Font font, bool loaded, int glyphCount)
+    private UiFont(Font font, int glyphCount)
     {
         Font = font;
-        Loaded = loaded;
         GlyphCount = glyphCount;
         Measurer = new RaylibTextMeasurer(font);
     }
 
     public Font Font { get; }
 
-    /// <summary>False when the file was missing or unreadable and raylib's built-in font is used instead.</summary>
-    public bool Loaded { get; }
 
     public int GlyphCount { get; }
     public RaylibTextMeasurer Measurer { get; }
 
     /// <summary>Loads a font file; needs the window's graphics context.</summary>
+    /// <exception cref="AssetException">The file is missing, not a font, or raylib cannot load it.</exception>
     public static UiFont Load(string path, int bakeSize = DefaultBakeSize)
     {
-        if (!File.Exists(path))
-        {
-            Log.Error($"UI font '{path}' is missing; texts fall back to raylib's built-in font, which has no Chinese glyphs.");
-            return new UiFont(Raylib.GetFontDefault(), loaded: false, glyphCount: 0);
-        }
+        var read = BoundedFile.Read(path, ShippedAssets.MaxFileSize);
+        if (read.Content is not { } content)
+            throw new AssetException($"The UI font {path} {read.Problem ?? "is missing"}; reinstall or rebuild the game.");
 
         int[] codepoints;
-        try { codepoints = Codepoints(FontCoverage.ReadFile(path)); }
+        try { codepoints = Codepoints(FontCoverage.Read(content)); }
         catch (InvalidDataException e)
         {
-            Log.Error($"UI font '{path}' cannot be read ({e.Message}); texts fall back to raylib's built-in font.");
-            return new UiFont(Raylib.GetFontDefault(), loaded: false, glyphCount: 0);
+            throw new AssetException($"The UI font {path} is not a usable font ({e.Message}); reinstall or rebuild the game.");
         }
 
         var font = Raylib.LoadFontEx(path, bakeSize, codepoints, codepoints.Length);
         if (font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
-        {
-            Log.Error($"UI font '{path}' did not load in raylib; texts fall back to its built-in font, which has no Chinese glyphs.");
-            return new UiFont(font, loaded: false, glyphCount: 0);
-        }
-        var texture = font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        font.Texture = texture;
-        return new UiFont(font, loaded: true, glyphCount: font.GlyphCount);
+            throw new AssetException($"The UI font {path} does not load; reinstall or rebuild the game.");
+        font.Texture = MipmappedTextures.Rebuild(font.Texture);
+        return new UiFont(font, font.GlyphCount);
     }
 
     /// <summary>ASCII 32–126 always (else the atlas comes out too small and the last glyphs drop), then the font's own.</summary>
@@ -70,6 +62,6 @@ public sealed class UiFont : IDisposable
 
     public void Dispose()
     {
-        if (Loaded) Raylib.UnloadFont(Font);
+        Raylib.UnloadFont(Font);
     }
 }

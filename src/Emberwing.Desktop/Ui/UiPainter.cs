@@ -32,9 +32,6 @@ public sealed class UiPainter : IDisposable
     /// <summary>Measures text in the painter's font; give it to <see cref="UiSystem.TextMeasurer"/> so texts wrap as drawn.</summary>
     public ITextMeasurer Measurer => font.Measurer;
 
-    /// <summary>False when the font did not load and raylib's built-in font draws the texts.</summary>
-    public bool FontLoaded => font.Loaded;
-
     /// <summary>Draws the UI for the current window size; also makes the world measure text with this font.</summary>
     public void Draw(World world)
     {
@@ -100,9 +97,13 @@ public sealed class UiPainter : IDisposable
             return;
         }
 
-        if (image.Type == ImageType.Simple && (image.Rotation != 0f || image.UvRect != Rect.Unit))
+        // Clockwise on screen: the image's own turn, less its transform's turn about the screen axis
+        // (counter-clockwise positive there, as the canvas's y points up), like a dial's needle.
+        float clockwise = image.Rotation - Quat.ToEuler(image.Transform.LocalRotation).Z;
+        bool turned = MathF.Abs(Mathf.DeltaAngle(0f, clockwise)) > 1e-3f;
+        if (image.Type == ImageType.Simple && (turned || image.UvRect != Rect.Unit))
         {
-            DrawTurned(image, rect, texture, color);
+            DrawTurned(image, rect, texture, color, clockwise);
             return;
         }
 
@@ -124,19 +125,23 @@ public sealed class UiPainter : IDisposable
         else Raylib.DrawRectangleRec(ToRaylib(shown), color);
     }
 
-    /// <summary>A simple image showing part of its texture (mirrored where the part's size is negative), turned about its centre.</summary>
-    private static void DrawTurned(UiImage image, Rect rect, Texture2D? texture, RlColor color)
+    /// <summary>
+    /// A simple image showing part of its texture (mirrored where the part's size is negative),
+    /// turned clockwise about its pivot.
+    /// </summary>
+    private static void DrawTurned(UiImage image, Rect rect, Texture2D? texture, RlColor color, float clockwise)
     {
-        var destination = new Rectangle(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f, rect.Width, rect.Height);
-        var origin = new Vector2(rect.Width * 0.5f, rect.Height * 0.5f);
+        var pivot = image.GetComponent<RectTransform>()?.Pivot ?? new Vector2(0.5f, 0.5f);
+        var origin = new Vector2(rect.Width * pivot.X, rect.Height * (1f - pivot.Y));
+        var destination = new Rectangle(rect.X + origin.X, rect.Y + origin.Y, rect.Width, rect.Height);
         if (texture is not { } t)
         {
-            Raylib.DrawRectanglePro(destination, origin, image.Rotation, color);
+            Raylib.DrawRectanglePro(destination, origin, clockwise, color);
             return;
         }
         var uv = image.UvRect;
         var source = new Rectangle(uv.X * t.Width, uv.Y * t.Height, uv.Width * t.Width, uv.Height * t.Height);
-        Raylib.DrawTexturePro(t, source, destination, origin, image.Rotation, color);
+        Raylib.DrawTexturePro(t, source, destination, origin, clockwise, color);
     }
 
     /// <summary>A triangle fan (centre first), textured by each point's place in the rectangle.</summary>

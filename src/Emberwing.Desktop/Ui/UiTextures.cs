@@ -1,3 +1,4 @@
+using Emberwing.Desktop.Rendering;
 using Emberwing.Engine;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
@@ -6,7 +7,7 @@ namespace Emberwing.Desktop.Ui;
 
 /// <summary>
 /// Loads the textures images name, once each: files from disk and the generated shapes (a soft
-/// disc, a ring, a glow). A texture that cannot be had is logged once and drawn as a plain colour.
+/// disc, a ring, a glow, a vignette). A texture that cannot be had is logged once and drawn as a plain colour.
 /// </summary>
 public sealed class UiTextures : IDisposable
 {
@@ -30,15 +31,17 @@ public sealed class UiTextures : IDisposable
             Log.Error($"UI texture '{path}' is missing; drawn as a plain colour.");
             return null;
         }
-        var texture = Raylib.LoadTexture(path);
-        if (texture.Id == 0)
+        var image = Raylib.LoadImage(path);
+        try
         {
-            Log.Error($"UI texture '{path}' did not load; drawn as a plain colour.");
-            return null;
+            if (!Raylib.IsImageValid(image))
+            {
+                Log.Error($"UI texture '{path}' did not load; drawn as a plain colour.");
+                return null;
+            }
+            return MipmappedTextures.Load(image);
         }
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        return texture;
+        finally { Raylib.UnloadImage(image); }
     }
 
     /// <summary>A picture made in code, smoothed when drawn smaller or larger than it is.</summary>
@@ -65,6 +68,7 @@ public sealed class UiTextures : IDisposable
             "circle" => r => Edge(1f - r),
             "ring" => r => MathF.Min(Edge(1f - r), Edge(r - 0.78f)),
             "glow" => r => MathF.Pow(Math.Clamp(1f - r, 0f, 1f), 1.5f),
+            "vignette" => r => MathF.Pow(Math.Clamp((r - 0.55f) / 0.8f, 0f, 1f), 1.6f),
             _ => null,
         };
         if (alphaAtRadius is null)
@@ -86,10 +90,8 @@ public sealed class UiTextures : IDisposable
                     pixels[y * ShapeSize + x] = new RlColor(255, 255, 255, (int)(255f * Math.Clamp(alphaAtRadius(r), 0f, 1f)));
                 }
         }
-        var texture = Raylib.LoadTextureFromImage(image);
+        var texture = MipmappedTextures.Load(image);
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return texture;
 
         static float Edge(float inside) => Math.Clamp(inside * ShapeSize / 2f, 0f, 1f);

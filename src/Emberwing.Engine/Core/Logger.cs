@@ -9,7 +9,10 @@ public interface ILogSink
     void Write(LogLevel level, string message);
 }
 
-/// <summary>The world's log. Messages are kept exactly as written, rich-text colour markup included.</summary>
+/// <summary>
+/// The world's log. Messages reach its sinks exactly as written, rich-text colour markup included
+/// (tests read them so); the console and the log file take the markup out.
+/// </summary>
 public sealed class Logger
 {
     private readonly List<ILogSink> sinks = new();
@@ -44,19 +47,10 @@ public sealed class MemoryLogSink : ILogSink
     public void Clear() => entries.Clear();
 }
 
-public sealed class ConsoleLogSink : ILogSink
-{
-    public void Write(LogLevel level, string message)
-    {
-        var writer = level == LogLevel.Info ? Console.Out : Console.Error;
-        writer.WriteLine(level == LogLevel.Info ? message : $"[{level}] {message}");
-    }
-}
-
 /// <summary>Static access to the current world's log; falls back to the console outside a world.</summary>
 public static class Log
 {
-    private static readonly ConsoleLogSink Fallback = new();
+    private static readonly PlainTextLogSink Fallback = new(Console.Out, Console.Error, LogLevel.Info);
 
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);

@@ -4,7 +4,6 @@ public sealed record WorldOptions
 {
     public int Seed { get; init; } = Environment.TickCount;
     public float FixedDeltaTime { get; init; } = Clock.DefaultFixedDeltaTime;
-    public bool LogToConsole { get; init; }
 
     /// <summary>Where saved progress lives; null gives the world a fresh folder of its own under the temporary path.</summary>
     public string? DataDirectory { get; init; }
@@ -31,7 +30,6 @@ public sealed class World : IDisposable
         current = this;
         Time = new Clock { FixedDeltaTime = options.FixedDeltaTime };
         Log = new Logger();
-        if (options.LogToConsole) Log.AddSink(new ConsoleLogSink());
         Random = new RandomSource(options.Seed);
         DataDirectory = options.DataDirectory ?? Path.Combine(Path.GetTempPath(), "emberwing-" + Guid.NewGuid().ToString("N"));
         ReadOnlyData = options.ReadOnlyData;
@@ -144,6 +142,8 @@ public sealed class World : IDisposable
                     try { b.OnApplicationQuit(); }
                     catch (Exception e) { Log.Error(Lifecycle.Describe(e, b)); }
                 }
+        // Saved values are flushed on the way out, whatever the scene.
+        preferences?.Save();
     }
 
     internal void SceneUnloaded(Scene scene)

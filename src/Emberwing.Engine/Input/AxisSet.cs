@@ -26,6 +26,9 @@ internal sealed class AxisSet
     {
         ["Horizontal"] = new([Key.A, Key.LeftArrow], [Key.D, Key.RightArrow], GamepadAxis.LeftStickX),
         ["Vertical"] = new([Key.S, Key.DownArrow], [Key.W, Key.UpArrow], GamepadAxis.LeftStickY),
+        // A car's pedals: the forward and back keys, or the pad's triggers.
+        ["Throttle"] = new([], [Key.W, Key.UpArrow], GamepadAxis.RightTrigger),
+        ["Brake"] = new([], [Key.S, Key.DownArrow], GamepadAxis.LeftTrigger),
     };
     private Dictionary<string, float> lastFrame = new(StringComparer.Ordinal);
     private Dictionary<string, float> atEnd = new(StringComparer.Ordinal);

@@ -30,6 +30,9 @@ public sealed class InputSystem : EngineSystem
     public InputState Current { get; } = new();
     public InputState Previous { get; } = new();
 
+    /// <summary>The player's own keys for the rebindable actions.</summary>
+    public InputRebinds Rebinds { get; } = new();
+
     /// <summary>The on-screen buttons and sticks, pressed by the pointer or by a script.</summary>
     public VirtualControlState Virtual { get; }
 

@@ -21,8 +21,19 @@ public sealed class ScriptedInput : IInputDevice
     /// <exception cref="ScriptParseException">A line cannot be read.</exception>
     public static ScriptedInput Parse(string script, string? sourceName = null) => new(InputScript.Parse(script, sourceName));
 
+    /// <summary>Largest script file read; a long recorded play is a few hundred KB.</summary>
+    public const long MaxFileSize = 16 * BoundedFile.OneMegabyte;
+
+    /// <summary>Reads a script file, only when it is a regular file of at most <see cref="MaxFileSize"/>.</summary>
     /// <exception cref="ScriptParseException">A line cannot be read.</exception>
-    public static ScriptedInput FromFile(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));
+    /// <exception cref="IOException">The file is missing, not a regular file, too large or may not be read; the message says which.</exception>
+    public static ScriptedInput FromFile(string path)
+    {
+        var read = BoundedFile.Read(path, MaxFileSize);
+        if (read.IsMissing || read.Problem is not null)
+            throw new IOException($"'{path}' {read.Problem ?? "does not exist"}");
+        return Parse(System.Text.Encoding.UTF8.GetString(read.Content!), Path.GetFileName(path));
+    }
 
     /// <summary>The window size the script's pointer coordinates refer to.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280f, 720f);

@@ -6,15 +6,26 @@ namespace Emberwing.Engine;
 /// Names and prunes the copies of broken files set aside as <c>&lt;file&gt;.corrupt-&lt;UTC time&gt;[-n]</c>:
 /// only the newest <see cref="Kept"/> of one file stay, so a file that breaks at every start cannot fill the disk.
 /// </summary>
-internal static class CorruptCopies
+public static class CorruptCopies
 {
     public const int Kept = 5;
 
     private const string Marker = ".corrupt-";
     private const string StampFormat = "yyyyMMdd'T'HHmmss'Z'";
 
+    /// <summary>Renames a broken <paramref name="path"/> to a fresh copy name and returns that name.</summary>
+    /// <exception cref="IOException">It could not be moved; it stays where it was.</exception>
+    /// <exception cref="UnauthorizedAccessException">It could not be moved; it stays where it was.</exception>
+    public static string MoveAside(string path)
+    {
+        var aside = NameFor(path, StorageFiles.Real);
+        File.Move(path, aside, overwrite: false);
+        Prune(path, StorageFiles.Real);
+        return aside;
+    }
+
     /// <summary>A name for a copy of <paramref name="path"/> taken now, after every copy made before.</summary>
-    public static string NameFor(string path, StorageFiles files)
+    internal static string NameFor(string path, StorageFiles files)
     {
         var stamp = files.UtcNow.ToString(StampFormat, CultureInfo.InvariantCulture);
         int taken = Copies(path).Where(c => c.Stamp == stamp).Select(c => c.Number).DefaultIfEmpty(0).Max();
@@ -22,7 +33,7 @@ internal static class CorruptCopies
     }
 
     /// <summary>Deletes all but the newest <see cref="Kept"/> copies of <paramref name="path"/>.</summary>
-    public static void Prune(string path, StorageFiles files)
+    internal static void Prune(string path, StorageFiles files)
     {
         try
         {

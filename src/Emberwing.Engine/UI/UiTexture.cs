@@ -19,6 +19,9 @@ public sealed record UiTexture(string Name, string? Path = null, TexturePixels? 
     /// <summary>A radial glow fading to transparent.</summary>
     public static readonly UiTexture Glow = new("glow");
 
+    /// <summary>Clear in the middle, thickening toward the edges and corners: a screen-edge flash.</summary>
+    public static readonly UiTexture Vignette = new("vignette");
+
     public bool IsProcedural => Path is null && Pixels is null;
 
     public static UiTexture FromFile(string path) => new(System.IO.Path.GetFileNameWithoutExtension(path), path);

@@ -4,7 +4,8 @@ namespace Emberwing.Game.Gameplay;
 
 /// <summary>
 /// The HUD's keys: P pauses and resumes, Q uses the power, F holds the flame thrower; on the game
-/// pad the d-pad's up uses the power and its down holds the flames. A key works its on-screen
+/// pad Start pauses, the d-pad's up uses the power and its down holds the flames (all three can be
+/// moved to other keys in the settings). A key works its on-screen
 /// control exactly as a click would (the power's on-screen strike is held while the key is), so it
 /// does nothing where a click could not reach the control: while a panel covers it, or while it is
 /// hidden or not usable. (Escape, the back key, belongs to the host bridge.)
@@ -17,6 +18,13 @@ public sealed class HudKeys : Behaviour
     public const GamepadButton PowerPad = GamepadButton.DPadUp;
     public const GamepadButton FlamePad = GamepadButton.DPadDown;
 
+    public static readonly InputAction PauseAction = InputActions.Declare("pause", PauseKey.ToString(), nameof(GamepadButton.Start));
+    public static readonly InputAction PowerAction = InputActions.Declare("power", PowerKey.ToString(), PowerPad.ToString());
+    public static readonly InputAction FlameAction = InputActions.Declare("flame", FlameKey.ToString(), FlamePad.ToString());
+
+    // Read on every device: a key works its control while the pad or the on-screen stick steers.
+    private readonly InputBinding pause = PauseAction.BindOnEveryDevice(), power = PowerAction.BindOnEveryDevice(), flame = FlameAction.BindOnEveryDevice();
+
     public Button? PauseButton;
     public Button? ResumeButton;
     public Button?[] PowerButtons = Array.Empty<Button?>();
@@ -24,13 +32,13 @@ public sealed class HudKeys : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(PauseKey) && !Click(ResumeButton)) Click(PauseButton);
-        if (Input.GetKeyDown(PowerKey) || Input.GetGamepadButtonDown(PowerPad))
-            foreach (var power in PowerButtons) UsePower(power);
-        if (Input.GetKeyUp(PowerKey) || Input.GetGamepadButtonUp(PowerPad))
-            foreach (var power in PowerButtons) power?.GetComponent<OnScreenButton>()?.ReleaseByKey();
-        if ((Input.GetKeyDown(FlameKey) || Input.GetGamepadButtonDown(FlamePad)) && Reachable(FlameButton)) FlameButton!.HoldByKey();
-        if (Input.GetKeyUp(FlameKey) || Input.GetGamepadButtonUp(FlamePad)) FlameButton?.ReleaseByKey();
+        if (pause.GetButtonDown() && !Click(ResumeButton)) Click(PauseButton);
+        if (power.GetButtonDown())
+            foreach (var button in PowerButtons) UsePower(button);
+        if (power.GetButtonUp())
+            foreach (var button in PowerButtons) button?.GetComponent<OnScreenButton>()?.ReleaseByKey();
+        if (flame.GetButtonDown() && Reachable(FlameButton)) FlameButton!.HoldByKey();
+        if (flame.GetButtonUp()) FlameButton?.ReleaseByKey();
     }
 
     /// <summary>Clicks the power button and, where it carries the on-screen strike, takes hold of that too.</summary>

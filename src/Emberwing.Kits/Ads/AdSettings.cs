@@ -1,6 +1,7 @@
-using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Emberwing.Engine;
 
 namespace Emberwing.Kits;
 
@@ -8,11 +9,15 @@ namespace Emberwing.Kits;
 /// The ad settings of one install, kept in <see cref="FileName"/> in the data directory: the ad
 /// unit ids the game's ad manager is configured with and a switch that turns serving off (then no
 /// ad ever becomes ready, so every offer takes its no-ad path). A missing file means the defaults;
-/// a file that cannot be read is moved aside with a warning and the defaults are used.
+/// a broken file is moved aside with a warning and the defaults are used; one that is not a small
+/// regular file (or may not be read) is reported and left alone, and the defaults are used.
 /// </summary>
 public sealed record AdSettings
 {
     public const string FileName = "ads.json";
+
+    /// <summary>Largest file read; a few hundred bytes are expected.</summary>
+    public const long MaxFileSize = BoundedFile.OneMegabyte;
 
     /// <summary>False: every load fails and no video placement becomes ready.</summary>
     [JsonPropertyName("serving")] public bool Serving { get; init; } = true;
@@ -30,33 +35,32 @@ public sealed record AdSettings
     public static AdSettings Load(string dataDirectory, Action<string> warning)
     {
         var path = Path.Combine(dataDirectory, FileName);
-        if (!File.Exists(path)) return Defaults;
-        string problem;
+        var read = BoundedFile.Read(path, MaxFileSize);
+        if (read.IsMissing) return Defaults;
+        if (read.Problem is { } problem)
+        {
+            warning($"Ad settings {path} {problem}; it is left as it is. Using the default ad settings.");
+            return Defaults;
+        }
         try
         {
-            return JsonSerializer.Deserialize<AdSettings>(File.ReadAllText(path), Json) ?? throw new JsonException("the file holds null");
+            return JsonSerializer.Deserialize<AdSettings>(read.Content, Json) ?? throw new JsonException("the file holds null");
         }
-        catch (JsonException e) { problem = $"is corrupt ({e.Message})"; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { problem = $"could not be read ({e.Message})"; }
-        warning($"Ad settings {path} {problem}; {MoveAside(path)} Using the default ad settings.");
-        return Defaults;
+        catch (JsonException e)
+        {
+            warning($"Ad settings {path} is corrupt ({e.Message}); {MoveAside(path)} Using the default ad settings.");
+            return Defaults;
+        }
     }
 
-    public void Save(string dataDirectory)
-    {
-        Directory.CreateDirectory(dataDirectory);
-        File.WriteAllText(Path.Combine(dataDirectory, FileName), JsonSerializer.Serialize(this, Json));
-    }
+    public void Save(string dataDirectory) =>
+        AtomicFile.Write(Path.Combine(dataDirectory, FileName), Encoding.UTF8.GetBytes(JsonSerializer.Serialize(this, Json)));
 
     private static string MoveAside(string path)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var aside = $"{path}.corrupt-{stamp}";
-        for (int n = 2; File.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
         try
         {
-            File.Move(path, aside);
-            return $"it was moved to {aside}.";
+            return $"it was moved to {CorruptCopies.MoveAside(path)}.";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -8,7 +8,11 @@ namespace Emberwing.Kits;
 /// its fill shrinking from the right as <see cref="Value"/> falls toward 0. Bound to a
 /// <see cref="Character"/> it follows that character's health, bound to a <see cref="Slider"/> that
 /// slider's value (a health bar kept as a slider, drawn in the world); otherwise whoever owns it lowers it.
-/// It hides once the value reaches 0, and with <see cref="HideWhenFull"/> also until the first hit.
+/// It hides once the value reaches 0, and with <see cref="HideWhenFull"/> also until the first hit
+/// or until <see cref="Noticed"/> says its owner has seen the hero. With <see cref="ScreenHeight"/>
+/// set it keeps one size on screen at every distance (a fixed share of the screen's height), so a
+/// far bar stays readable and a near one never grows into a slab over the HUD; it also hides when
+/// the camera is almost on top of it.
 /// </summary>
 public sealed class HealthDisplay : Behaviour
 {
@@ -23,6 +27,12 @@ public sealed class HealthDisplay : Behaviour
     public CharacterBase? Character { get; set; }
     public Slider? Slider { get; set; }
     public bool HideWhenFull { get; set; }
+    /// <summary>Shows a full bar too once this says so (an enemy that noticed the hero).</summary>
+    public Func<bool>? Noticed { get; set; }
+    /// <summary>The bar's width as a share of the screen's height; 0 keeps its size in the world.</summary>
+    public float ScreenHeight { get; set; }
+    /// <summary>Nearer to the camera than this the bar hides.</summary>
+    public const float NearestShown = 1.2f;
 
     public float Fraction => MaxValue > 0f ? Math.Clamp(Value / MaxValue, 0f, 1f) : 0f;
 
@@ -63,13 +73,26 @@ public sealed class HealthDisplay : Behaviour
             Value = s.Value;
         }
         float f = Fraction;
-        bool shown = f > 0f && !(HideWhenFull && f >= 1f);
+        var camera = Camera.Main;
+        float distance = camera is null ? float.PositiveInfinity : Vector3.Distance(Transform.Position, camera.Transform.Position);
+        bool shown = f > 0f && !(HideWhenFull && f >= 1f && Noticed?.Invoke() != true)
+            && !(ScreenHeight > 0f && distance < NearestShown);
         if (bar is not null && bar.GameObject.ActiveSelf != shown) bar.GameObject.SetActive(shown);
         if (fill is null) return;
         if (fill.GameObject.ActiveSelf != shown) fill.GameObject.SetActive(shown);
         fill.LocalScale = new Vector3(Width * f, Thickness, 0.02f);
         fill.LocalPosition = new Vector3(-Width * (1f - f) / 2f, 0f, -0.01f);
-        if (Camera.Main is { } camera)
-            Transform.Rotation = Quat.LookRotation(Vector3.Normalize(Transform.Position - camera.Transform.Position), Vector3.UnitY);
+        if (camera is null) return;
+        Transform.Rotation = Quat.LookRotation(Vector3.Normalize(Transform.Position - camera.Transform.Position), Vector3.UnitY);
+        if (ScreenHeight > 0f && shown) Transform.LocalScale = Vector3.One * (WorldScaleAt(camera, distance) / ParentScale());
     }
+
+    /// <summary>The scale that makes the bar <see cref="ScreenHeight"/> of the screen's height wide at that distance.</summary>
+    private float WorldScaleAt(Camera camera, float distance)
+    {
+        float viewHeight = 2f * distance * MathF.Tan(camera.FieldOfView * 0.5f * Mathf.Deg2Rad);
+        return ScreenHeight * viewHeight / Width;
+    }
+
+    private float ParentScale() => Transform.Parent is { } parent ? MathF.Max(1e-3f, parent.LossyScale.Y) : 1f;
 }

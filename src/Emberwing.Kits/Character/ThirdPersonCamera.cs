@@ -7,7 +7,9 @@ namespace Emberwing.Kits;
 /// A third-person camera that orbits its target: the mouse or right stick turns it
 /// (<see cref="Rotate"/>), the current <see cref="CameraState"/> sets its distance, height, shoulder
 /// offset and field of view (eased from one state to the next), and a sphere cast from the target's
-/// head pulls it in front of a building between them. With a lock-on target it swings round
+/// head pulls it in front of a building between them; people, cars and thin props on the line of
+/// sight are drawn see-through instead (<see cref="ViewObstructions"/>), so the target is never
+/// hidden and a lamp post never fills the view. With a lock-on target it swings round
 /// behind the target, looking at the locked one. Left alone it drifts back behind the target's
 /// heading after <see cref="RecenterDelay"/> seconds; a target that jumps far (a teleport to a
 /// mission's start) is followed at once.
@@ -38,6 +40,13 @@ public sealed class ThirdPersonCamera : Behaviour
     /// <summary>The camera keeps this far in front of what it was pulled in by.</summary>
     public float WallMargin { get; set; } = 0.1f;
     public float SnapDistance { get; set; } = 12f;
+    /// <summary>Heights above the target's feet that must stay in sight: chest and head.</summary>
+    public float ChestHeight { get; set; } = 1.1f;
+    public float HeadHeight { get; set; } = 1.7f;
+    /// <summary>The player's camera-shake setting: a factor on every <see cref="Shake"/>, 0 for none.</summary>
+    public float ShakeScale { get; set; } = 1f;
+    /// <summary>Seconds a shake takes to die away.</summary>
+    public const float ShakeTime = 0.45f;
 
     public float Yaw { get; private set; }
     public float Pitch { get; private set; }
@@ -49,6 +58,13 @@ public sealed class ThirdPersonCamera : Behaviour
     private bool placed;
     private float idle;
     private float yawVelocity;
+    private float shakeStrength;
+    private float shakeAge = ShakeTime;
+    private readonly ViewObstructions obstructions = new();
+    private readonly Vector3[] sightPoints = new Vector3[2];
+
+    /// <summary>Whether a renderer is drawn see-through because it stands in the camera's way.</summary>
+    public bool IsSeenThrough(MeshRenderer renderer) => obstructions.IsFaded(renderer);
 
     public void SetState(string name)
     {
@@ -69,13 +85,30 @@ public sealed class ThirdPersonCamera : Behaviour
 
     public void SwitchShoulder() => ShoulderSide = -ShoulderSide;
 
-    /// <summary>Orbits by mouse or stick input: x turns round the target, y tilts (up looks up).</summary>
-    public void Rotate(float x, float y)
+    /// <summary>Shakes the view by up to <paramref name="metres"/> (times <see cref="ShakeScale"/>), dying away over <see cref="ShakeTime"/>; the stronger of two shakes wins.</summary>
+    public void Shake(float metres)
     {
-        if (x == 0f && y == 0f) return;
+        float strength = metres * ShakeScale;
+        if (strength <= 0f) return;
+        float left = shakeAge < ShakeTime ? shakeStrength * (1f - shakeAge / ShakeTime) : 0f;
+        if (strength < left) return;
+        shakeStrength = strength;
+        shakeAge = 0f;
+    }
+
+    /// <summary>How far the current shake moves the view now, in metres.</summary>
+    public float ShakeOffset => shakeAge < ShakeTime ? shakeStrength * (1f - shakeAge / ShakeTime) : 0f;
+
+    /// <summary>Orbits by mouse or stick input: x turns round the target, y tilts (up looks up).</summary>
+    public void Rotate(float x, float y) => Turn(x * Sensitivity, y * Sensitivity);
+
+    /// <summary>Orbits by whole degrees: to the right round the target, and up.</summary>
+    public void Turn(float rightDegrees, float upDegrees)
+    {
+        if (rightDegrees == 0f && upDegrees == 0f) return;
         idle = 0f;
-        Yaw += x * Sensitivity;
-        Pitch = Math.Clamp(Pitch - y * Sensitivity, MinPitch, MaxPitch);
+        Yaw += rightDegrees;
+        Pitch = Math.Clamp(Pitch - upDegrees, MinPitch, MaxPitch);
     }
 
     private CameraState? Find(string name)
@@ -115,6 +148,18 @@ public sealed class ThirdPersonCamera : Behaviour
         }
         lastTargetPosition = feet;
         Place(feet);
+        ApplyShake();
+    }
+
+    private void ApplyShake()
+    {
+        if (shakeAge >= ShakeTime) return;
+        float amount = ShakeOffset;
+        shakeAge += Time.UnscaledDeltaTime;
+        // Two detuned wobbles per axis: shaky, not a regular swing.
+        float t = shakeAge * 40f;
+        var offset = new Vector3(MathF.Sin(t * 1.3f) + MathF.Sin(t * 2.9f) * 0.5f, MathF.Sin(t * 1.7f + 1f) + MathF.Sin(t * 3.3f) * 0.5f, 0f) * (amount / 1.5f);
+        Transform.Position += Vector3.Transform(offset, Transform.Rotation);
     }
 
     private void Place(Vector3 feet)
@@ -132,18 +177,35 @@ public sealed class ThirdPersonCamera : Behaviour
                 ? Quat.LookRotation(Vector3.Normalize(point.Position - Transform.Position), Vector3.UnitY)
                 : rotation;
         if (GetComponent<Camera>() is { } camera) camera.FieldOfView = framing.FieldOfView;
+        sightPoints[0] = feet + new Vector3(0f, ChestHeight, 0f);
+        sightPoints[1] = feet + new Vector3(0f, HeadHeight, 0f);
+        obstructions.Update(Transform.Position, Target!, sightPoints);
     }
 
-    /// <summary>Sweeps a small sphere from <paramref name="origin"/> to <paramref name="wanted"/>; stops it short of what it meets.</summary>
+    protected override void OnDisable() => obstructions.Clear();
+
+    /// <summary>
+    /// Sweeps a small sphere from <paramref name="origin"/> to <paramref name="wanted"/>; stops it
+    /// short of the first wall it meets. What is seen through instead (people, cars, posts) is swept past.
+    /// </summary>
     private Vector3 ClearOf(Vector3 origin, Vector3 wanted)
     {
         var toward = wanted - origin;
         float length = toward.Length();
         if (length < 1e-4f) return wanted;
         var direction = toward / length;
-        if (!Physics.SphereCast(origin, CastRadius, direction, out var hit, length, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
-            return wanted;
-        return origin + direction * MathF.Max(0f, hit.Distance - WallMargin);
+        float start = 0f;
+        for (int pass = 0; pass < 4 && start < length; pass++)
+        {
+            var from = origin + direction * start;
+            if (!Physics.SphereCast(from, CastRadius, direction, out var hit, length - start, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
+                return wanted;
+            if (!ViewObstructions.SeenThrough(hit.Collider) && !hit.Transform.IsChildOf(Target!))
+                return origin + direction * MathF.Max(0f, start + hit.Distance - WallMargin);
+            // On through the post or person: past its far side.
+            start += hit.Distance + CastRadius * 2f + ViewObstructions.ThinWidth;
+        }
+        return wanted;
     }
 
     private static CameraState Blend(CameraState from, CameraState to, float t) =>

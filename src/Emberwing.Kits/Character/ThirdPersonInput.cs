@@ -23,22 +23,40 @@ public class ThirdPersonInput : Behaviour
     /// <summary>Frames after the cursor is captured before the mouse turns the camera.</summary>
     public const int LockSettleFrames = 3;
 
+    // The player can move these to other keys (the settings' controls list).
+    public static readonly InputAction SprintAction = InputActions.Declare("sprint", "LeftShift", "LeftStickClick");
+    public static readonly InputAction CrouchAction = InputActions.Declare("crouch", "C", "Y");
+    public static readonly InputAction JumpAction = InputActions.Declare("jump", "Space", "A");
+    public static readonly InputAction RollAction = InputActions.Declare("roll", "LeftAlt", "B");
+    public static readonly InputAction StrafeToggleAction = InputActions.Declare("strafe", "Tab", "", mode: "fists");
+    public static readonly InputAction StrafeHoldAction = InputActions.Declare("strafe-hold", "", "LT", mode: "fists");
+    // With a gun in hand the shooter input locks on only when its manager asks for it: a bare-fisted action.
+    public static readonly InputAction LockOnAction = InputActions.Declare("lock-on", "T", "RightStickClick", mode: "fists");
+    public static readonly InputAction ShoulderAction = InputActions.Declare("shoulder", "V", "DPadRight");
+    public static readonly InputAction UseAction = InputActions.Declare("use", "E", "X");
+
     public InputBinding Horizontal { get; set; } = new(HorizontalAxis, "LeftStickX", HorizontalAxis, true, true, true);
     public InputBinding Vertical { get; set; } = new(VerticalAxis, "LeftStickY", VerticalAxis, true, true, true);
     public InputBinding LookX { get; set; } = new("Mouse X", "RightStickX", "", true, true);
     public InputBinding LookY { get; set; } = new("Mouse Y", "RightStickY", "", true, true);
-    public InputBinding Sprint { get; set; } = new("LeftShift", "LeftStickClick", "");
-    public InputBinding Crouch { get; set; } = new("C", "Y", "");
-    public InputBinding JumpButton { get; set; } = new("Space", "A", "");
-    public InputBinding RollButton { get; set; } = new("LeftAlt", "B", "");
+    public InputBinding Sprint { get; set; } = SprintAction.Bind();
+    public InputBinding Crouch { get; set; } = CrouchAction.Bind();
+    public InputBinding JumpButton { get; set; } = JumpAction.Bind();
+    public InputBinding RollButton { get; set; } = RollAction.Bind();
     /// <summary>Tab switches strafing on and off; the pad's LT strafes while held.</summary>
-    public InputBinding StrafeToggle { get; set; } = new("Tab", "", "");
-    public InputBinding StrafeHold { get; set; } = new("", "LT", "");
-    public InputBinding LockOn { get; set; } = new("T", "RightStickClick", "");
-    public InputBinding Shoulder { get; set; } = new("V", "DPadRight", "");
-    public InputBinding Action { get; set; } = new("E", "X", "");
+    public InputBinding StrafeToggle { get; set; } = StrafeToggleAction.Bind();
+    public InputBinding StrafeHold { get; set; } = StrafeHoldAction.Bind();
+    public InputBinding LockOn { get; set; } = LockOnAction.Bind();
+    public InputBinding Shoulder { get; set; } = ShoulderAction.Bind();
+    public InputBinding Action { get; set; } = UseAction.Bind();
 
     public ThirdPersonCamera? Camera { get; set; }
+    /// <summary>Degrees a second the camera turns with the pad's stick held all the way, the same up as across.</summary>
+    public float StickDegreesPerSecond { get; set; } = 180f;
+    /// <summary>The player's look sensitivity: a factor on both the mouse and the stick.</summary>
+    public float LookSpeed { get; set; } = 1f;
+    /// <summary>Pushing up (or moving the mouse up) looks down.</summary>
+    public bool InvertLook { get; set; }
     /// <summary>
     /// The mouse turns the camera only while the cursor is captured, so moving it to a panel's
     /// button does not swing the view; the pad's stick always turns it.
@@ -68,8 +86,8 @@ public class ThirdPersonInput : Behaviour
         set => StrafeToggle.Enabled = StrafeHold.Enabled = value;
     }
 
-    /// <summary>Whether the inventory must not change now; base: never.</summary>
-    public virtual bool lockInventory => false;
+    /// <summary>Whether the inventory must not change now; base: while the input is locked.</summary>
+    public virtual bool lockInventory => lockInput;
 
     protected override void Awake() => cc = GetComponent<ThirdPersonController>();
 
@@ -172,10 +190,15 @@ public class ThirdPersonInput : Behaviour
         // Captured for a few frames already: the move that reached a panel's button is not a look.
         lockedFrames = Cursor.Locked ? lockedFrames + 1 : 0;
         bool captured = lockedFrames > LockSettleFrames;
-        if (!mouse || captured || !MouseLookNeedsCursorLock)
+        // Paused, the view holds still behind the panel.
+        if (Time.TimeScale > 0f && (!mouse || captured || !MouseLookNeedsCursorLock))
         {
-            float x = LookX.GetAxisRaw(), y = LookY.GetAxisRaw();
-            if (MathF.Abs(x) <= MaxLookStep && MathF.Abs(y) <= MaxLookStep) Camera.Rotate(x, y);
+            float x = LookX.GetAxisRaw(), y = LookY.GetAxisRaw() * (InvertLook ? -1f : 1f);
+            bool pointerJump = MathF.Abs(x) > MaxLookStep || MathF.Abs(y) > MaxLookStep;
+            // A stick is a rate, not a distance: it turns by time, whatever the frame rate.
+            float stickDegrees = StickDegreesPerSecond * LookSpeed * Time.UnscaledDeltaTime;
+            if (!pointerJump && mouse) Camera.Rotate(x * LookSpeed, y * LookSpeed);
+            else if (!pointerJump) Camera.Turn(x * stickDegrees, y * stickDegrees);
         }
         if (Shoulder.GetButtonDown()) Camera.SwitchShoulder();
     }

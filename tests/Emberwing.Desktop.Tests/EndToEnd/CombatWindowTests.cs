@@ -214,7 +214,7 @@ public sealed class CombatWindowTests(WindowFixture window)
     /// <summary>Glowing fire: a near-full red, a strong green and less blue, from deep orange to a hot yellow-white.</summary>
     private static bool Fiery(byte r, byte g, byte b) => r >= 235 && g >= 120 && b + 25 <= g;
 
-    private static int Count(ScreenCapture picture, Rect box, Func<byte, byte, byte, bool> test)
+    internal static int Count(ScreenCapture picture, Rect box, Func<byte, byte, byte, bool> test)
     {
         int count = 0;
         for (int y = Math.Max(0, (int)box.Y); y < Math.Min(picture.Height, (int)(box.Y + box.Height)); y++)

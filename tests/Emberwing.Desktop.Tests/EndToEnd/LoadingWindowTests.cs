@@ -48,7 +48,7 @@ public class LoadingWindowTests
                 .Where(f => ShowsTheOverlay(ProgramRun.ReadPng(Path.Combine(data, $"{f}.png")))).ToList();
             int frame = Assert.Single(shown);
             Assert.False(ShowsTheOverlay(ProgramRun.ReadPng(Path.Combine(data, $"{frame - 1}.png"))), "the mode screen before the click");
-            Assert.Contains("Start:character: 1", output);
+            Assert.Contains("Start:character: 1", File.ReadAllText(Path.Combine(data, LogFile.FileName)));
         }
         finally { Directory.Delete(data, recursive: true); }
     }

@@ -13,15 +13,30 @@ public static class ProgramRun
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "Emberwing.dll");
 
     /// <summary>Runs the program under xvfb-run and returns its exit code and output.</summary>
-    public static (int ExitCode, string Output) UnderXvfb(params string[] args)
+    public static (int ExitCode, string Output) UnderXvfb(params string[] args) => UnderXvfbFrom(ProgramPath, args);
+
+    /// <summary>Runs the program at <paramref name="programPath"/> (a copy, say) under xvfb-run.</summary>
+    public static (int ExitCode, string Output) UnderXvfbFrom(string programPath, params string[] args) =>
+        Run(XvfbRun ?? throw new InvalidOperationException("xvfb-run is not installed"), ["-a", "-s", "-screen 0 1280x720x24", "dotnet", programPath, .. args]);
+
+    /// <summary>Runs the program at <paramref name="programPath"/> with no display at all.</summary>
+    public static (int ExitCode, string Output) WithoutDisplay(string programPath, params string[] args) =>
+        Run("dotnet", [programPath, .. args], withoutDisplay: true);
+
+    private static (int ExitCode, string Output) Run(string file, IEnumerable<string> args, bool withoutDisplay = false)
     {
-        var start = new ProcessStartInfo(XvfbRun ?? throw new InvalidOperationException("xvfb-run is not installed"))
+        var start = new ProcessStartInfo(file)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", ProgramPath }.Concat(args)) start.ArgumentList.Add(a);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        if (withoutDisplay)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
@@ -31,6 +46,18 @@ public static class ProgramRun
             throw new TimeoutException("The program did not finish within two minutes.");
         }
         return (process.ExitCode, output.Result + errors.Result);
+    }
+
+    /// <summary>Copies the built program with its assets into <paramref name="folder"/>; returns the copy's entry point.</summary>
+    public static string CopyTo(string folder)
+    {
+        foreach (var file in Directory.EnumerateFiles(AppContext.BaseDirectory, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(folder, Path.GetRelativePath(AppContext.BaseDirectory, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        return Path.Combine(folder, Path.GetFileName(ProgramPath));
     }
 
     /// <summary>Decodes a PNG into RGBA pixels (raylib decodes images without a window).</summary>

@@ -20,6 +20,20 @@ public class LaunchCommandTests
     [InlineData("--script /no/such/file.txt", "--script")]
     [InlineData("--headless", "--headless")]
     [InlineData("--unknown", "--unknown")]
+    [InlineData("--screenshot", "--screenshot")]
+    [InlineData("--screenshot 5:shot.jpg", "--screenshot")]
+    [InlineData("--screenshot 5:shot", "--screenshot")]
+    [InlineData("--screenshot 5:/etc/hostname/shot.png", "--screenshot")]
+    [InlineData("--screenshot 5:/tmp", "--screenshot")]
+    [InlineData("--headless --frames 10 --screenshot 5:a.png", "--screenshot")]
+    [InlineData("--frames 10 --screenshot 11:a.png", "--screenshot")]
+    [InlineData("--script", "--script")]
+    [InlineData("--script /dev/zero", "--script")]
+    [InlineData("--script /tmp", "--script")]
+    [InlineData("--data-dir", "--data-dir")]
+    [InlineData("--data-dir /etc/hostname", "--data-dir")]
+    [InlineData("--level", "--level")]
+    [InlineData("--frames", "--frames")]
     public void A_bad_value_gets_one_message_naming_the_option_and_exit_code_2(string args, string option)
     {
         var parsed = LaunchCommand.Parse(args.Split(' '));
@@ -47,14 +61,53 @@ public class LaunchCommandTests
         finally { File.Delete(path); }
     }
 
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("17 MB file")]
+    public async Task A_script_that_is_a_fifo_or_too_large_is_refused_before_the_run_without_hanging(string kind)
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"emberwing-script-{Guid.NewGuid():N}.txt");
+        if (kind == "fifo") Emberwing.Engine.Tests.HostileFiles.Make("fifo", path);
+        else using (var big = File.Create(path)) big.SetLength(17L * 1024 * 1024);
+        try
+        {
+            var parsed = await Emberwing.Engine.Tests.HostileFiles.WithoutHanging(() => LaunchCommand.Parse(new[] { "--script", path }));
+            Assert.Equal(2, parsed.ExitCode);
+            Assert.StartsWith("--script:", parsed.Message);
+            Assert.Contains(kind == "fifo" ? "not a regular file" : "larger than the 16 MB", parsed.Message);
+        }
+        finally { File.Delete(path); }
+    }
+
+    [Fact]
+    public void Version_prints_the_version_and_exits_0()
+    {
+        var parsed = LaunchCommand.Parse(new[] { "--version" });
+        Assert.Null(parsed.Options);
+        Assert.Equal(0, parsed.ExitCode);
+        Assert.Matches(@"^\d+\.\d+\.\d+", parsed.Message);
+    }
+
+    [Fact]
+    public void Help_names_the_log_file_and_the_verbose_switch()
+    {
+        var parsed = LaunchCommand.Parse(new[] { "--help" });
+        Assert.Equal(0, parsed.ExitCode);
+        Assert.Contains(Emberwing.Engine.LogFile.FileName, parsed.Message);
+        Assert.Contains("--verbose", parsed.Message);
+    }
+
     [Fact]
     public void Good_values_reach_the_options()
     {
+        // Screenshots need a window, so the headless flag is read on its own.
+        Assert.True(LaunchCommand.Parse("--headless --frames 300".Split(' ')).Options!.Headless);
         var parsed = LaunchCommand.Parse(
-            "--scene GamePlay --level 9 --hero 2 --mode 1 --car 2 --headless --frames 300 --frame-time 0.02 --seed 7 --screenshot 60:a.png --screenshot 180:shots/b:c.png --fps-cap 30 --show-fps".Split(' '));
+            "--scene GamePlay --level 9 --hero 2 --mode 1 --car 2 --frames 300 --frame-time 0.02 --seed 7 --screenshot 60:a.png --screenshot 180:shots/b:c.png --fps-cap 30 --show-fps --verbose".Split(' '));
         var o = Assert.IsType<LaunchOptions>(parsed.Options);
         Assert.Equal(("GamePlay", 9, 2, 1, 2), (o.Scene, o.Level, o.Hero, o.Mode, o.Car));
-        Assert.True(o.Headless);
+        Assert.False(o.Headless);
+        Assert.True(o.Verbose);
         Assert.Equal(300, o.Frames);
         Assert.Equal(0.02f, o.FrameTime);
         Assert.Equal(7, o.Seed);

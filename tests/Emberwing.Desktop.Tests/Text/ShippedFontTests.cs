@@ -1,5 +1,6 @@
 using System.Text;
 using Emberwing.Desktop.Text;
+using Emberwing.Engine;
 
 namespace Emberwing.Desktop.Tests.Text;
 
@@ -13,7 +14,7 @@ public class ShippedFontTests
     {
         var src = Path.Combine(Repository.Root, "src");
         var files = GameStrings.SourceFiles(src).ToList();
-        Assert.Contains(files, f => f.EndsWith(Path.Combine("Text", "GameStrings.cs"), StringComparison.Ordinal));
+        Assert.Contains(files, f => f.EndsWith(Path.Combine("content", "StringTable.cs"), StringComparison.Ordinal));
 
         var report = new StringBuilder();
         foreach (var file in files)
@@ -25,18 +26,15 @@ public class ShippedFontTests
     }
 
     [Fact]
-    public void CoversEveryTextOfTheStringTablesUnderSrc()
+    public void CoversEveryTextOfTheStringTableInBothLanguages()
     {
-        var tables = Directory.EnumerateFiles(Path.Combine(Repository.Root, "src"), "*.tsv", SearchOption.AllDirectories)
-            .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}bin{Path.DirectorySeparatorChar}") && !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}"))
-            .ToList();
-        Assert.NotEmpty(tables);
+        using var reader = new StreamReader(Repository.StringTable);
+        var rows = Strings.ParseTable(reader).Values.ToList();
+        Assert.NotEmpty(rows);
         var report = new StringBuilder();
-        foreach (var table in tables)
-        {
-            var shown = File.ReadAllLines(table).Where(l => !l.StartsWith('#') && l.Contains('\t')).SelectMany(l => l.Split('\t').Skip(1));
-            AppendMissing(report, Path.GetRelativePath(Repository.Root, table), string.Concat(shown));
-        }
+        foreach (var language in Enum.GetValues<Language>())
+            foreach (var row in rows)
+                AppendMissing(report, $"{row.Id} ({language})", row.In(language));
         Assert.True(report.Length == 0, "Characters missing from the shipped font (run tools/subset-font.py):\n" + report);
     }
 

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Emberwing.Engine.Tests;
 
 /// <summary>Things that are not a small regular file at the store's name: reported at once, left alone, never read whole.</summary>
@@ -16,49 +14,15 @@ public sealed class PreferenceStoreFileKindTests : IDisposable
 
     public void Dispose() => _dir.Dispose();
 
-    public static TheoryData<string, string> Kinds => new()
-    {
-        { "fifo", "not a regular file" },
-        { "directory", "is a directory" },
-        { "2 MB file", "larger than the 1 MB" },
-        { "link to /dev/zero", "not a regular file" },
-        { "link to a 2 MB file", "larger than the 1 MB" },
-    };
-
-    private void Make(string kind)
-    {
-        switch (kind)
-        {
-            case "fifo":
-                using (var mkfifo = Process.Start("mkfifo", _file)) mkfifo.WaitForExit();
-                break;
-            case "directory":
-                Directory.CreateDirectory(_file);
-                break;
-            case "2 MB file":
-                File.WriteAllBytes(_file, new byte[2 * 1024 * 1024]);
-                break;
-            case "link to /dev/zero":
-                File.CreateSymbolicLink(_file, "/dev/zero");
-                break;
-            case "link to a 2 MB file":
-                File.WriteAllBytes(_dir.Combine("big"), new byte[2 * 1024 * 1024]);
-                File.CreateSymbolicLink(_file, _dir.Combine("big"));
-                break;
-        }
-    }
-
     [Theory]
-    [MemberData(nameof(Kinds))]
+    [MemberData(nameof(HostileFiles.Kinds), MemberType = typeof(HostileFiles))]
     public async Task The_store_reports_it_starts_from_defaults_and_never_saves_over_it(string kind, string said)
     {
-        Make(kind);
+        HostileFiles.Make(kind, _file);
         var before = Directory.GetFileSystemEntries(_dir.Path).Order().ToArray();
         var warnings = new List<string>();
 
-        // A FIFO would block an open until a writer came: the store must not even open it.
-        var opening = Task.Run(() => new PreferenceStore(_file, warnings.Add));
-        var store = await opening.WaitAsync(TimeSpan.FromSeconds(20));
+        var store = await HostileFiles.WithoutHanging(() => new PreferenceStore(_file, warnings.Add));
 
         Assert.Contains(said, Assert.Single(warnings));
         Assert.Contains(_file, warnings[0]);
@@ -67,5 +31,20 @@ public sealed class PreferenceStoreFileKindTests : IDisposable
         Assert.False(store.Save());
         Assert.Equal(before, Directory.GetFileSystemEntries(_dir.Path).Order().ToArray());
         Assert.Equal(kind == "directory", Directory.Exists(_file));
+    }
+
+    [Fact]
+    public void A_directory_at_the_lock_file_s_name_is_reported_at_the_start_and_every_save_says_why_it_failed()
+    {
+        Directory.CreateDirectory(_file + ".lock");
+        var warnings = new List<string>();
+
+        var store = new PreferenceStore(_file, warnings.Add);
+        store.SetInt("unlockedLevels", 3);
+
+        Assert.Contains("is a directory", Assert.Single(warnings));
+        Assert.False(store.Save());
+        Assert.Contains($"the lock file {_file}.lock is a directory", warnings[1]);
+        Assert.False(File.Exists(_file));
     }
 }

@@ -1,4 +1,5 @@
 using Emberwing.Engine;
+using Emberwing.Engine.Tests;
 using Emberwing.Kits;
 
 namespace Emberwing.Game.Tests.Kits;
@@ -53,6 +54,19 @@ public class AdSettingsTests : IDisposable
         Assert.False(File.Exists(FilePath));
         var aside = Assert.Single(Directory.GetFiles(directory, AdSettings.FileName + ".corrupt-*"));
         Assert.Equal(content, File.ReadAllText(aside));
+    }
+
+    [Theory]
+    [MemberData(nameof(HostileFiles.Kinds), MemberType = typeof(HostileFiles))]
+    public async Task A_file_that_is_not_a_small_regular_file_is_reported_left_alone_and_the_defaults_are_used(string kind, string said)
+    {
+        HostileFiles.Make(kind, FilePath);
+        var before = Directory.GetFileSystemEntries(directory).Order().ToArray();
+
+        Assert.Equal(AdSettings.Defaults, await HostileFiles.WithoutHanging(Load));
+
+        Assert.Contains(said, Assert.Single(warnings));
+        Assert.Equal(before, Directory.GetFileSystemEntries(directory).Order().ToArray());
     }
 
     [Fact]

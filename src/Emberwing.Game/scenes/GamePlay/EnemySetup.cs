@@ -1,6 +1,7 @@
 using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Game.Enemies;
+using Emberwing.Game.Shooter;
 using Emberwing.Kits;
 
 namespace Emberwing.Game.Scenes.GamePlay;
@@ -45,9 +46,11 @@ public static class EnemySetup
         brain.currentHealth = ThugHealth;
         brain.stopDistance = ThugStrikeDistance;
         brain.deathSound = Sound(enemy, SoundNames.Thud);
-        brain.healthBar = HealthBar(enemy.Transform, ThugHealth);
+        brain.healthBar = HealthBar(enemy.Transform, ThugHealth, () => brain.playerDetected);
+        enemy.AddComponent<HitFlash>().Health = () => brain.currentHealth;
+        enemy.AddComponent<GunshotReceiver>();
 
-        var sight = Child(enemy.Transform, "Sight", new Vector3(0f, 1.5f, 0.1f));
+        var sight = Shapes.Point(enemy.Transform, "Sight", new Vector3(0f, 1.5f, 0.1f));
         sight.GameObject.AddComponent<PlayerDetect>();
 
         var fists = Listener(enemy.Transform, "Fists", new Vector3(0f, 1.25f, 0.75f), 0.45f);
@@ -68,11 +71,14 @@ public static class EnemySetup
         brain.currentHealth = GunmanHealth;
         brain.stopDistance = GunmanFiringDistance;
         brain.deathSound = Sound(enemy, SoundNames.Thud);
-        brain.healthBar = HealthBar(enemy.Transform, GunmanHealth);
+        brain.healthBar = HealthBar(enemy.Transform, GunmanHealth, () => brain.playerDetected);
+        enemy.AddComponent<HitFlash>().Health = () => brain.currentHealth;
+        enemy.AddComponent<GunshotReceiver>();
+        enemy.AddComponent<DropsWeapon>().drop = GunBuilder.DroppedRifle;
 
         // The aim turns with the gunman, who faces the hero: chest high, straight ahead.
-        var aim = Child(enemy.Transform, "Aim", new Vector3(0f, 1.45f, 0.3f));
-        var muzzle = Child(gun, "Muzzle", new Vector3(0f, 0f, 0.55f));
+        var aim = Shapes.Point(enemy.Transform, "Aim", new Vector3(0f, 1.45f, 0.3f));
+        var muzzle = Shapes.Point(gun, "Muzzle", new Vector3(0f, 0f, 0.55f));
         var line = muzzle.GameObject.AddComponent<LineRenderer>();
         line.Width = 0.05f;
         line.Color = ShotColor;
@@ -89,7 +95,7 @@ public static class EnemySetup
         enemy.AddComponent<GunmanAimPose>().Gun = fire;
 
         // The gun hand is held at arm's reach in front of the chest, where the aim looks.
-        var grip = Child(enemy.Transform, "Grip", new Vector3(0.22f, 1.4f, 0.55f));
+        var grip = Shapes.Point(enemy.Transform, "Grip", new Vector3(0.22f, 1.4f, 0.55f));
         var hand = enemy.AddComponent<IKHandling>();
         hand.IKTarget = grip;
         return brain;
@@ -119,7 +125,7 @@ public static class EnemySetup
     /// </summary>
     private static GameObject Listener(Transform owner, string name, Vector3 at, float radius)
     {
-        var child = Child(owner, name, at);
+        var child = Shapes.Point(owner, name, at);
         child.GameObject.Layer = ListeningLayer;
         child.GameObject.AddComponent<Rigidbody>().IsKinematic = true;
         var sphere = child.GameObject.AddComponent<SphereCollider>();
@@ -128,19 +134,12 @@ public static class EnemySetup
         return child.GameObject;
     }
 
-    private static Transform Child(Transform parent, string name, Vector3 at)
-    {
-        var o = new GameObject(name);
-        o.Transform.SetParent(parent, worldPositionStays: false);
-        o.Transform.LocalPosition = at;
-        return o.Transform;
-    }
-
     /// <summary>
     /// The enemy's health bar: a slider that keeps the value (the rules lower it), drawn above the
-    /// head by the kit's health display, since the engine's UI draws only on screen canvases.
+    /// head by the kit's health display, since the engine's UI draws only on screen canvases. It
+    /// shows once the enemy is hurt or has noticed the hero, at one size on screen.
     /// </summary>
-    private static Slider HealthBar(Transform owner, float maxValue)
+    private static Slider HealthBar(Transform owner, float maxValue, Func<bool> noticed)
     {
         var bar = new GameObject("Health Bar");
         bar.Transform.SetParent(owner, worldPositionStays: false);
@@ -149,7 +148,9 @@ public static class EnemySetup
         slider.Interactable = false;
         slider.MaxValue = maxValue;
         slider.Value = maxValue;
-        bar.AddComponent<HealthDisplay>().Slider = slider;
+        var display = bar.AddComponent<HealthDisplay>();
+        display.Slider = slider;
+        EnemyBars.Style(display, noticed);
         return slider;
     }
 }

@@ -76,7 +76,12 @@ public static class FighterSetup
         var display = new GameObject("Health Display");
         display.Transform.SetParent(fighter.Transform, worldPositionStays: false);
         display.Transform.LocalPosition = new Vector3(0f, height + 0.35f, 0f);
-        display.AddComponent<HealthDisplay>().Character = ai;
+        var bar = display.AddComponent<HealthDisplay>();
+        bar.Character = ai;
+        EnemyBars.Style(bar, () => ai.State != AIState.Patrol);
+        var flash = fighter.AddComponent<HitFlash>();
+        flash.Health = () => ai.currentHealth;
+        flash.ChestHeight = height * 0.6f;
         fighter.AddComponent<PointArrowsHere>();
         return fighter;
     }

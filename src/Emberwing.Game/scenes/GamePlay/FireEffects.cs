@@ -167,6 +167,8 @@ public static class FireEffects
         sound.SpatialBlend = 1f;
         blast.AddComponent<PlayWhileActive>();
         blast.SetActive(false);
+        // Added while inactive: it shakes when the car blows up, not when the scene is built.
+        blast.AddComponent<BlastShake>();
         return blast;
     }
 
@@ -206,12 +208,13 @@ public static class FireEffects
         return o;
     }
 
-    private static void Emitter(Transform parent, string name, ParticleSettings settings, Vector3 at)
+    internal static GameObject Emitter(Transform parent, string name, ParticleSettings settings, Vector3 at)
     {
         var o = new GameObject(name);
         o.Transform.SetParent(parent, worldPositionStays: false);
         o.Transform.LocalPosition = at;
         o.AddComponent<ParticleSystem>().Settings = settings;
+        return o;
     }
 
     private static void Sound(GameObject o, string clip)

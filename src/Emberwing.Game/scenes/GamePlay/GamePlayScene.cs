@@ -3,6 +3,7 @@ using Emberwing.Engine;
 using Emberwing.Game.Ads;
 using Emberwing.Game.Gameplay;
 using Emberwing.Kits;
+using Emberwing.Kits.Vehicles;
 
 namespace Emberwing.Game.Scenes.GamePlay;
 
@@ -44,8 +45,10 @@ public static class GamePlayScene
         gpm.arrow = GuidanceArrows.Build(gpm);
 
         HandHudTo(gpm, HudBuilder.Build(gpm));
+        StrikeImpact.Build();
+        AimHudBuilder.Build(gpm);
         MissionObjects.Build(MissionTable.Missions, lm, gpm, GameConstants.activeLevel);
-        ChosenHeroAndCar.Fit(gpm, lm);
+        ChosenHeroAndCar.Fit(gpm, lm, start, GameConstants.activeMode == 1 && MissionTable.For(GameConstants.activeLevel)?.Car is not null, CityObjects.Standard);
         gpm.objectivePoints = FreeRoamObjects.Build(MissionTable.FreeRoam, gpm);
         CityPickups.Build();
 
@@ -78,7 +81,10 @@ public static class GamePlayScene
         camera.FarClipPlane = 600f;
         o.AddComponent<AudioListener>();
         o.AddComponent<PhysicsPointer>();
-        o.AddComponent<ThirdPersonCamera>();
+        HeroCameraFraming.Apply(o.AddComponent<ThirdPersonCamera>());
+        var chase = o.AddComponent<VehicleCamera>();
+        chase.Enabled = false;
+        new GameObject("Traffic Manager").AddComponent<TrafficManager>().vehicleCamera = chase;
         o.AddComponent<FollowActiveHero>().gpm = gpm;
         o.AddComponent<CursorWhilePlaying>().gpm = gpm;
         return o;

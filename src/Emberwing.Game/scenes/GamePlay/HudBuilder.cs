@@ -13,12 +13,16 @@ public static class HudBuilder
     public static GamePlayHud Build(GamePlayManager gpm)
     {
         var canvas = UiBuilder.Canvas("Main Canvas");
+        HurtFlash.Build(canvas, gpm);
         var play = HudPlayControls.Build(canvas, gpm);
         var dialog = HudDialog.Build(canvas, gpm);
-        var maps = HudMap.Build(canvas);
+        var maps = HudMap.Build(canvas, gpm);
         maps.GameUI.panels.playerControl = play.PlayerControl;
         HudTracker.Build(canvas, gpm, maps.MiniMapCamera);
         var panels = HudPanels.Build(canvas, gpm);
+
+        HudDriving.Build(canvas, maps.GameUI);
+        maps.GameUI.panels.playerControl = OnFootControls(canvas, play);
 
         var keys = canvas.GameObject.AddComponent<HudKeys>();
         keys.PauseButton = play.PauseButton;
@@ -47,5 +51,15 @@ public static class HudBuilder
             MiniMap: maps.MiniMap,
             GameUI: maps.GameUI,
             RewardText: play.RewardText);
+    }
+
+    /// <summary>The on-foot controls under one node, so the HUD can hide them all while the hero drives.</summary>
+    private static GameObject OnFootControls(Canvas canvas, PlayControls play)
+    {
+        var group = UiBuilder.Node(canvas, "Player Control");
+        group.Stretch();
+        foreach (var control in new[] { play.HaduKinButton, play.FireFromAboveButton, play.MeteoritesButton, play.RechargeBar, play.FlameButton.GameObject })
+            control.Transform.SetParent(group.Transform, worldPositionStays: false);
+        return group.GameObject;
     }
 }

@@ -23,8 +23,8 @@ public static class MissionObjects
             var start = new GameObject($"Level {m.Number} Start");
             start.Transform.SetPositionAndRotation(m.HeroStart.Position, Quat.Euler(0f, m.HeroStart.Yaw, 0f));
             lm.startingPoints[i] = start;
-            if (m.Car is { } car && i < lm.levelCar.Length) lm.levelCar[i] = OwnVehicle(VehicleFigures.Car($"Level {m.Number} Car", car, m.Number, isStatic: true));
-            if (m.SecondVehicle is { } bike && i < lm.levelBike.Length) lm.levelBike[i] = OwnVehicle(VehicleFigures.Bike($"Level {m.Number} Bike", bike, m.Number + 3, isStatic: true));
+            if (m.Car is { } car && i < lm.levelCar.Length) lm.levelCar[i] = OwnVehicle(VehicleFigures.Car($"Level {m.Number} Car", car, m.Number, isStatic: false));
+            if (m.SecondVehicle is { } bike && i < lm.levelBike.Length) lm.levelBike[i] = OwnVehicle(Drivable(VehicleFigures.Bike($"Level {m.Number} Bike", bike, m.Number + 3, isStatic: false)));
             if (m.ReinforcementWave.Count > 0) lm.reinforcementWaves[i] = Wave(m);
             if (m.CutScene is { } path) lm.cutScenes[i] = CutScene(m.Number, path, m.Number == activeMission);
         }
@@ -47,6 +47,12 @@ public static class MissionObjects
         foreach (var placement in m.ReinforcementWave) EnemyFigures.Place(placement, m.Number, wave.Transform);
         wave.SetActive(false);
         return wave;
+    }
+
+    private static GameObject Drivable(GameObject bike)
+    {
+        DrivableVehicles.Make(bike, Kits.Vehicles.VehicleSetup.Bike());
+        return bike;
     }
 
     private static GameObject OwnVehicle(GameObject vehicle)

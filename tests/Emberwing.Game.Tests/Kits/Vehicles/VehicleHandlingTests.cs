@@ -148,6 +148,22 @@ public class VehicleHandlingTests
     }
 
     [Theory, MemberData(nameof(Rates))]
+    public void Left_without_a_driver_in_reverse_the_car_stops_and_stays_put(int rate)
+    {
+        using var track = new TestTrack(rate);
+        track.Settle();
+        track.Car.Brake = 1f;
+        track.Run(3f);
+        Assert.Equal(0, track.Car.CurrentGear);
+        track.Car.HasDriver = false;
+        track.Run(3f);
+        var parked = track.Position;
+        track.Run(3f);
+        Assert.InRange(track.Car.Speed, 0f, 0.5f);
+        Assert.InRange(Vector3.Distance(parked, track.Position), 0f, 0.05f);
+    }
+
+    [Theory, MemberData(nameof(Rates))]
     public void A_manual_box_in_neutral_revs_without_moving_and_stays_in_the_gear_chosen(int rate)
     {
         using var track = new TestTrack(rate);

@@ -1,10 +1,11 @@
 using System.Text;
 
-namespace Emberwing.Desktop.Text;
+namespace Emberwing.Desktop.Tests.Text;
 
 /// <summary>
-/// Finds the text the game can show: the contents of C# string literals. tools/subset-font.py runs
-/// the same scan to choose the glyphs of the shipped font, so keep the two in step.
+/// Finds the text in C# string literals, for the checks that every shown text comes from the string
+/// table and that the shipped font draws it. tools/subset-font.py runs the same scan (beside the
+/// table's rows) to choose the glyphs of the shipped font, so keep the two in step.
 /// </summary>
 public static class GameStrings
 {

@@ -1,0 +1,180 @@
+using System.Numerics;
+using Emberwing.Engine;
+using Emberwing.Kits;
+using Emberwing.Kits.Vehicles;
+
+namespace Emberwing.Game.Hero;
+
+/// <summary>
+/// The hero getting in and out of vehicles with the use key (the same binding as his other uses:
+/// E, pad X, the on-screen "Use"). Near a vehicle on foot it puts him at the wheel: his own
+/// controller, body and camera rest, he sits in the "Driving" pose and rides along, the vehicle
+/// camera follows the car and the player's controls drive it. Pressed again, the car brakes to a
+/// stop and he steps out beside it on free walkable ground; with no room on any side he stays in.
+/// </summary>
+public sealed class HeroDriving : Behaviour
+{
+    public const string OnScreenUse = "Use";
+    /// <summary>How near (metres from his middle to the vehicle's box) the hero must stand to get in.</summary>
+    public const float Reach = 3f;
+    /// <summary>km/h under which the braking car lets him out.</summary>
+    public const float StepOutSpeed = 4f;
+    /// <summary>What a car blowing up under him costs the hero; driving, nothing else can hurt him.</summary>
+    public const int WreckDamage = 30;
+
+    private static readonly Vector3 CarSeat = new(-0.42f, 0.02f, -0.15f);
+    private static readonly Vector3 BikeSeat = new(0f, 0.45f, -0.3f);
+
+    public InputBinding Use { get; set; } = new("E", "X", OnScreenUse);
+    public float Radius { get; set; } = 0.35f;
+    public float Height { get; set; } = 1.8f;
+
+    public VehicleController? Vehicle { get; private set; }
+    public bool IsDriving => Vehicle is not null;
+    /// <summary>He asked to get out; the car is braking to let him.</summary>
+    public bool IsLeaving { get; private set; }
+
+    private ThirdPersonInput? input;
+    private ThirdPersonController? controller;
+    private Rigidbody? body;
+    private CapsuleCollider? capsule;
+    private readonly Collider[] nearby = new Collider[16];
+
+    protected override void Awake()
+    {
+        input = GetComponent<ThirdPersonInput>();
+        controller = GetComponent<ThirdPersonController>();
+        body = GetComponent<Rigidbody>();
+        capsule = GetComponent<CapsuleCollider>();
+    }
+
+    protected override void Update()
+    {
+        if (Time.TimeScale == 0f) return;
+        if (Vehicle is not { } vehicle)
+        {
+            if (Use.GetButtonDown() && controller?.CurrentAction is null && !(controller?.isDead ?? false) && Nearest() is { } near) GetIn(near);
+            return;
+        }
+        if (vehicle.IsDestroyed || vehicle.GetComponent<VehicleDamage>() is { IsWrecked: true })
+        {
+            ThrownOut(vehicle);
+            return;
+        }
+        if (!IsLeaving && Use.GetButtonDown()) StartLeaving(vehicle);
+        if (IsLeaving && vehicle.Speed < StepOutSpeed) TryStepOut(vehicle);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (Vehicle is not { } vehicle || vehicle.IsDestroyed) return;
+        var seat = vehicle.Setup.IsBike ? BikeSeat : CarSeat;
+        Transform.SetPositionAndRotation(vehicle.Transform.TransformPoint(seat), vehicle.Transform.Rotation);
+    }
+
+    /// <summary>The nearest vehicle whose body is within reach.</summary>
+    public VehicleController? Nearest()
+    {
+        var middle = Transform.Position + Vector3.UnitY * (Height / 2f);
+        int count = Physics.OverlapSphereNonAlloc(middle, Reach, nearby, Physics.AllLayers, QueryTriggerInteraction.Ignore);
+        VehicleController? best = null;
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i < count; i++)
+        {
+            if (nearby[i].AttachedRigidbody?.GetComponent<VehicleController>() is not { } v || !v.IsActiveAndEnabled) continue;
+            float d = Vector3.DistanceSquared(v.Transform.Position, middle);
+            if (d < bestDistance) (best, bestDistance) = (v, d);
+        }
+        return best;
+    }
+
+    public void GetIn(VehicleController vehicle)
+    {
+        Vehicle = vehicle;
+        IsLeaving = false;
+        SetOnFoot(false);
+        vehicle.HasDriver = true;
+        vehicle.Brake = 0f;
+        if (vehicle.GetComponent<DrivingInput>() is { } driving) driving.Enabled = true;
+        vehicle.SendMessage("OnPlayerGotIn", this);
+        SwitchCameras(vehicle.Transform);
+    }
+
+    private void StartLeaving(VehicleController vehicle)
+    {
+        IsLeaving = true;
+        if (vehicle.GetComponent<DrivingInput>() is { } driving) driving.Enabled = false;
+        // Nobody at the wheel: the brakes hold the car, and an automatic box cannot creep into reverse.
+        vehicle.HasDriver = false;
+    }
+
+    private void TryStepOut(VehicleController vehicle)
+    {
+        if (ExitSpot.Find(vehicle, Radius, Height, out var spot))
+        {
+            StepOut(spot);
+            return;
+        }
+        // Boxed in on every side: he stays at the wheel and can drive clear.
+        IsLeaving = false;
+        vehicle.HasDriver = true;
+        if (vehicle.GetComponent<DrivingInput>() is { } driving) driving.Enabled = true;
+        Log.Warning("No room beside the vehicle to get out.");
+    }
+
+    /// <summary>The car blew up with him in it: he lands beside it, hurt.</summary>
+    private void ThrownOut(VehicleController vehicle)
+    {
+        var spot = Transform.Position;
+        if (!vehicle.IsDestroyed && !ExitSpot.Find(vehicle, Radius, Height, out spot))
+            spot = vehicle.Transform.Position - vehicle.Transform.Right * (vehicle.Setup.BodySize.X / 2f + ExitSpot.Gap + Radius);
+        StepOut(spot);
+        controller?.TakeDamage(new Damage(WreckDamage));
+    }
+
+    private void StepOut(Vector3 spot)
+    {
+        var vehicle = Vehicle;
+        Vehicle = null;
+        IsLeaving = false;
+        var facing = vehicle is { IsDestroyed: false } ? vehicle.Transform.Forward with { Y = 0f } : Transform.Forward with { Y = 0f };
+        Transform.SetPositionAndRotation(spot, facing.LengthSquared() > 1e-6f ? Quat.LookRotation(Vector3.Normalize(facing)) : Quaternion.Identity);
+        if (vehicle is { IsDestroyed: false })
+        {
+            vehicle.HasDriver = false;
+            if (vehicle.GetComponent<DrivingInput>() is { } driving) driving.Enabled = false;
+            vehicle.SendMessage("OnPlayerGotOut", this);
+        }
+        SetOnFoot(true);
+        SwitchCameras(null);
+    }
+
+    private void SetOnFoot(bool onFoot)
+    {
+        if (input is not null) input.Enabled = onFoot;
+        if (controller is not null)
+        {
+            controller.Enabled = onFoot;
+            controller.Animator?.SetBool(HumanoidParameters.Driving, !onFoot);
+        }
+        if (capsule is not null) capsule.Enabled = onFoot;
+        if (body is not null)
+        {
+            body.IsKinematic = !onFoot;
+            if (onFoot) body.Velocity = Vector3.Zero;
+        }
+    }
+
+    /// <summary>The vehicle camera follows <paramref name="vehicle"/>, or hands back to the hero's own when null.</summary>
+    private void SwitchCameras(Transform? vehicle)
+    {
+        var chase = TrafficManager.Instance?.vehicleCamera;
+        if (chase is not null)
+        {
+            chase.Target = vehicle;
+            chase.Enabled = vehicle is not null;
+        }
+        var own = input?.Camera ?? chase?.GetComponent<ThirdPersonCamera>();
+        if (own is not null) own.Enabled = vehicle is null;
+    }
+}
