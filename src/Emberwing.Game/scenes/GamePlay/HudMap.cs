@@ -12,8 +12,8 @@ internal sealed record HudMapSet(GameObject MiniMap, GameObject BigMap, GameUI G
 
 /// <summary>
 /// Builds the maps: the minimap at the top right, north up, following the hero (a click on it or M
-/// opens the big map), and the big map over the whole screen with its zoom and close buttons and
-/// a legend. Both draw the city's picture painted once from its plan, with the live icons on top.
+/// opens the big map), and the big map over the whole screen with its zoom and close buttons, a
+/// legend and the landmarks' names. Both draw the city's picture painted once from its plan, with the live icons on top.
 /// The big-map camera faces south and takes negative sizes, so its map shows north at the top.
 /// </summary>
 internal static class HudMap
@@ -100,7 +100,7 @@ internal static class HudMap
         frame.RectTransform.Stretch(290f, 34f, 104f, top);
         var plane = UiBuilder.Image(frame, "Map Plane", new Color(0.2f, 0.3f, 0.2f));
         plane.RectTransform.Stretch(4f, 4f, 4f, 4f);
-        View(plane, camera, picture, tracks: false, iconScale: 1.25f);
+        View(plane, camera, picture, tracks: false, iconScale: 1.25f).GameObject.AddComponent<MapPlaceNames>().Plan = CityObjects.Standard;
         var move = plane.GameObject.AddComponent<MoveMap>();
         move.bigMapView = camera;
         move.Enabled = false;
