@@ -35,6 +35,13 @@ public sealed class InputBinding
     public bool GetButtonDown() => Enabled && ActiveControl.WentDown(World.Current);
     public bool GetButtonUp() => Enabled && ActiveControl.WentUp(World.Current);
 
+    /// <summary>
+    /// Pressed or let go on the keyboard or on the pad, whatever the device used last: for keys that
+    /// work a screen's controls (pause, the power, the back key), which answer either device at once.
+    /// </summary>
+    public bool GetButtonDownOnAnyDevice() => Enabled && (Keyboard.WentDown(World.Current) || Gamepad.WentDown(World.Current));
+    public bool GetButtonUpOnAnyDevice() => Enabled && (Keyboard.WentUp(World.Current) || Gamepad.WentUp(World.Current));
+
     /// <summary>The control's value: an axis as it reads (keys smoothed), a button as 0 or 1.</summary>
     public float GetAxis() => Enabled ? ActiveControl.Value(World.Current, smoothed: true) : 0f;
     public float GetAxisRaw() => Enabled ? ActiveControl.Value(World.Current, smoothed: false) : 0f;
@@ -67,6 +74,12 @@ public sealed class InputControl
 
     /// <summary>False for an empty name or a name that matches no control; such a control is never pressed.</summary>
     public bool IsBound => source != Source.None;
+
+    /// <summary>The key this control reads; <see cref="Key.None"/> when it is no key.</summary>
+    public Key BoundKey => source == Source.Key ? key : Key.None;
+
+    /// <summary>The pad button this control reads (meaningful when it is one).</summary>
+    public GamepadButton BoundPadButton => padButton;
 
     internal static InputControl ForKeyboard(string name, bool isAxis)
     {

@@ -3,19 +3,18 @@ using Emberwing.Engine;
 namespace Emberwing.Game.Gameplay;
 
 /// <summary>
-/// The HUD's keys: P pauses and resumes, Q uses the power, F holds the flame thrower; on the game
-/// pad the d-pad's up uses the power and its down holds the flames. A key works its on-screen
+/// The HUD's keys, each a binding a settings screen may replace: P pauses and resumes, Q uses the
+/// power, F holds the flame thrower; on the game pad the d-pad's up uses the power and its down
+/// holds the flames (the on-screen path is the HUD's own buttons). A key works its on-screen
 /// control exactly as a click would (the power's on-screen strike is held while the key is), so it
 /// does nothing where a click could not reach the control: while a panel covers it, or while it is
 /// hidden or not usable. (Escape, the back key, belongs to the host bridge.)
 /// </summary>
 public sealed class HudKeys : Behaviour
 {
-    public const Key PauseKey = Key.P;
-    public const Key PowerKey = Key.Q;
-    public const Key FlameKey = Key.F;
-    public const GamepadButton PowerPad = GamepadButton.DPadUp;
-    public const GamepadButton FlamePad = GamepadButton.DPadDown;
+    public static InputBinding Pause { get; set; } = new("P", "", "");
+    public static InputBinding Power { get; set; } = new("Q", "DPadUp", "");
+    public static InputBinding Flame { get; set; } = new("F", "DPadDown", "");
 
     public Button? PauseButton;
     public Button? ResumeButton;
@@ -24,13 +23,13 @@ public sealed class HudKeys : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(PauseKey) && !Click(ResumeButton)) Click(PauseButton);
-        if (Input.GetKeyDown(PowerKey) || Input.GetGamepadButtonDown(PowerPad))
+        if (Pause.GetButtonDownOnAnyDevice() && !Click(ResumeButton)) Click(PauseButton);
+        if (Power.GetButtonDownOnAnyDevice())
             foreach (var power in PowerButtons) UsePower(power);
-        if (Input.GetKeyUp(PowerKey) || Input.GetGamepadButtonUp(PowerPad))
+        if (Power.GetButtonUpOnAnyDevice())
             foreach (var power in PowerButtons) power?.GetComponent<OnScreenButton>()?.ReleaseByKey();
-        if ((Input.GetKeyDown(FlameKey) || Input.GetGamepadButtonDown(FlamePad)) && Reachable(FlameButton)) FlameButton!.HoldByKey();
-        if (Input.GetKeyUp(FlameKey) || Input.GetGamepadButtonUp(FlamePad)) FlameButton?.ReleaseByKey();
+        if (Flame.GetButtonDownOnAnyDevice() && Reachable(FlameButton)) FlameButton!.HoldByKey();
+        if (Flame.GetButtonUpOnAnyDevice()) FlameButton?.ReleaseByKey();
     }
 
     /// <summary>Clicks the power button and, where it carries the on-screen strike, takes hold of that too.</summary>

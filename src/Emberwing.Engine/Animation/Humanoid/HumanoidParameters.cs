@@ -22,6 +22,7 @@ public static class HumanoidParameters
     public const string GetUp = "GetUp";
     public const string PlayerDetected = "playerDetected";
     public const string IsClose = "isClose";
+    public const string Roll = "Roll";
 
     public const string BaseLayer = "Base Layer";
     public const string ArmsLayer = "OnlyArms";
