@@ -1,4 +1,5 @@
 using System.Numerics;
+using Emberwing.Desktop.Assets;
 using Raylib_cs;
 using EngineMesh = Emberwing.Engine.Mesh;
 
@@ -10,8 +11,7 @@ internal static unsafe class BareGpu
     /// <summary>The single-draw and instanced variants of the game's lit shader, lit by one sun and no point lights.</summary>
     public static (Shader Single, Shader Instanced) LitShaders(Vector3 sunDirection, Vector3 ambient, Vector2 fogRange)
     {
-        string directory = Path.Combine(AppContext.BaseDirectory, "assets", "shaders");
-        string vs = File.ReadAllText(Path.Combine(directory, "lit.vs")), fs = File.ReadAllText(Path.Combine(directory, "lit.fs"));
+        string vs = ShippedAssets.ReadText(ShippedAssets.LitVertex), fs = ShippedAssets.ReadText(ShippedAssets.LitFragment);
         var single = Raylib.LoadShaderFromMemory(vs, fs);
         single.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(single, "matModel");
         var instanced = Raylib.LoadShaderFromMemory(vs.Replace("#version 330\n", "#version 330\n#define INSTANCED\n"), fs);

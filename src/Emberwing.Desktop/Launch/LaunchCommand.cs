@@ -57,7 +57,14 @@ public static class LaunchCommand
     private static readonly Option<DirectoryInfo?> DataDir = new("--data-dir")
     {
         Description = $"Where saved progress, the ad settings and the log of the last run ({LogFile.FileName}) live",
-        Validators = { result => { if (result.Tokens.Count > 0 && File.Exists(result.Tokens[0].Value)) result.AddError($"--data-dir: '{result.Tokens[0].Value}' is a file, not a directory."); } },
+        Validators =
+        {
+            result =>
+            {
+                if (result.Tokens.Count > 0 && File.Exists(result.Tokens[0].Value))
+                    result.AddError($"--data-dir: '{result.Tokens[0].Value}' is a file, not a directory.");
+            },
+        },
     };
     private static readonly Option<bool> Verbose = new("--verbose") { Description = "Show every log line on the console, not only warnings and errors" };
     private static readonly Option<int?> FpsCap = Ranged("--fps-cap", "Cap the frame rate instead of waiting for vsync", 1, 1000);
@@ -130,7 +137,7 @@ public static class LaunchCommand
         {
             var output = new StringWriter();
             result.Invoke(new System.CommandLine.InvocationConfiguration { Output = output });
-            return new ParsedLaunch(null, 0, output.ToString());
+            return new ParsedLaunch(null, 0, output.ToString().TrimEnd());
         }
 
         var options = new LaunchOptions
@@ -157,7 +164,7 @@ public static class LaunchCommand
             return new ParsedLaunch(null, UsageError, "--headless needs --frames N: a headless run must know when to stop.");
         if (options.Headless && options.Screenshots.Count > 0)
             return new ParsedLaunch(null, UsageError, "--screenshot needs a window: it cannot be used with --headless.");
-        if (options.Frames is { } frames && options.Screenshots.FirstOrDefault(s => s.Frame > frames) is { Path: not null } late)
+        if (options.Frames is { } frames && options.Screenshots.Where(s => s.Frame > frames).Cast<ScreenshotRequest?>().FirstOrDefault() is { } late)
             return new ParsedLaunch(null, UsageError, $"--screenshot {late.Frame}:{late.Path} asks for a frame after the last one (--frames {frames}).");
         return new ParsedLaunch(options, 0, null);
     }

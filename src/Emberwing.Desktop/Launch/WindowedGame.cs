@@ -52,6 +52,8 @@ public static class WindowedGame
         {
             world.Input.Device = options.Script ?? (IInputDevice)new RaylibInputDevice();
             DesktopHostActivity.Install(world);
+            var host = new RaylibWindowHost(options.FpsCap, options.ShowFps);
+            HostServices.Of(world).Window = host;
             if (RaylibAudioDevice.TryOpen(world.Log) is { } speakers) world.Audio.UseDevice(speakers);
             world.Scenes.LoadNow(options.Scene);
 
@@ -65,10 +67,11 @@ public static class WindowedGame
                 renderer.Render(world, () =>
                 {
                     painter.Draw(world);
-                    if (options.ShowFps) Raylib.DrawFPS(10, 10);
+                    if (host.Current.ShowFps) Raylib.DrawFPS(10, 10);
                 });
                 foreach (var shot in options.Screenshots)
                     if (shot.Frame == frame) window.TakeScreenshot(shot.Path);
+                host.SaveRequestedScreenshots(window);
                 window.EndFrame();
                 presented = true;
             }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Emberwing.Engine;
 
@@ -36,6 +37,7 @@ public class Animator : Behaviour
     private readonly AnimatorParameters parameters = new();
     private readonly AnimatorHookTargets hooks = new();
     private readonly IKGoals ik = new();
+    private readonly Dictionary<string, float> dampVelocities = new();
     private AnimatorController? controller;
     private Skeleton? skeleton;
     private LayerPlayback[] layers = [];
@@ -92,6 +94,9 @@ public class Animator : Behaviour
     /// <summary>The world movement the playing motion asked for in the last step (root motion; the motions never turn the body).</summary>
     public Vector3 DeltaPosition { get; private set; }
 
+    /// <summary>Times the skeleton was posed: a change tells what follows the pose that its bones are fresh.</summary>
+    public int PoseCount { get; private set; }
+
     public void SetBool(string name, bool value) => parameters.Set(name, value ? 1f : 0f);
     public bool GetBool(string name) => parameters.Get(name) != 0f;
 
@@ -100,6 +105,13 @@ public class Animator : Behaviour
 
     public void SetFloat(string name, float value) => parameters.Set(name, value);
     public float GetFloat(string name) => parameters.Get(name);
+
+    /// <summary>Moves a float parameter toward <paramref name="value"/>, reaching it in about <paramref name="dampTime"/> seconds.</summary>
+    public void SetFloat(string name, float value, float dampTime, float deltaTime)
+    {
+        ref float velocity = ref CollectionsMarshal.GetValueRefOrAddDefault(dampVelocities, name, out _);
+        parameters.Set(name, Mathf.SmoothDamp(parameters.Get(name), value, ref velocity, dampTime, deltaTime));
+    }
 
     /// <summary>A trigger stays set until a state transition consumes it or it is reset.</summary>
     public void SetTrigger(string name) => parameters.SetTrigger(name, true);
@@ -207,7 +219,11 @@ public class Animator : Behaviour
         float scaled = deltaTime * Speed;
         for (int i = 0; i < layers.Length; i++) Advance(layers[i], scaled);
         bool seen = InSight();
-        if (seen && skeleton is not null && result is not null) Pose(skeleton, result);
+        if (seen && skeleton is not null && result is not null)
+        {
+            Pose(skeleton, result);
+            PoseCount++;
+        }
         MoveRoot(deltaTime);
         if (seen && skeleton is { IsHumanoid: true } body) RunIK(body);
     }

@@ -15,6 +15,8 @@ public sealed class AudioSource : Behaviour
     public bool Loop { get; set; }
     public bool PlayOnAwake { get; set; }
     public bool Mute { get; set; }
+    /// <summary>Music follows the player's music volume; everything else the effects volume.</summary>
+    public bool IsMusic { get; set; }
 
     /// <summary>0 plays flat (UI, music), 1 attenuates with distance.</summary>
     public float SpatialBlend { get; set; }
@@ -74,7 +76,8 @@ public sealed class AudioSource : Behaviour
         return inverse * fade;
     }
 
-    private float EffectiveVolume(float scale) => Mute ? 0f : Mathf.Clamp01(Volume * scale) * DistanceGain();
+    private float EffectiveVolume(float scale) =>
+        Mute ? 0f : Mathf.Clamp01(Volume * scale) * DistanceGain() * World.Current.Audio.VolumeFor(IsMusic);
 
     internal void Refresh()
     {

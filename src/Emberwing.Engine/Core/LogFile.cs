@@ -16,11 +16,7 @@ public static class LogFile
         problem = null;
         try
         {
-            // Never follow a link or open a FIFO: the file is written, and a link could point anywhere.
-            if (new FileInfo(path).LinkTarget is not null)
-                problem = "is a link";
-            else if (FileKinds.Of(path).Kind is var kind && kind is not (FileKind.Missing or FileKind.Regular))
-                problem = kind == FileKind.Directory ? "is a directory, not a file" : "is not a regular file (a FIFO, socket or device)";
+            problem = PlainFile.WriteProblem(path);
             if (problem is null)
             {
                 var writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };

@@ -1,7 +1,7 @@
 namespace Emberwing.Engine;
 
 /// <summary>
-/// The platform around one world: the host activity and the web-address opener. A world starts
+/// The platform around one world: the host activity, the web-address opener and the window. A world starts
 /// with the log-only versions, which is what headless runs and tests use; the desktop program puts
 /// in the real ones.
 /// </summary>
@@ -9,6 +9,7 @@ public sealed class HostServices : EngineSystem
 {
     public IHostActivity Activity { get; set; } = new LogOnlyHostActivity();
     public IUrlOpener UrlOpener { get; set; } = new LogOnlyUrlOpener();
+    public IWindowHost Window { get; set; } = new NoWindowHost();
 
     /// <summary>The services of a world, added on first use.</summary>
     public static HostServices Of(World world) => world.GetSystem<HostServices>() ?? world.AddSystem(new HostServices());

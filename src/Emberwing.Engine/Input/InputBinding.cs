@@ -16,31 +16,70 @@ public sealed class InputBinding
         OnScreen = InputControl.ForOnScreen(onScreen, onScreenAxis);
     }
 
-    public InputControl Keyboard { get; }
-    public InputControl Gamepad { get; }
+    /// <summary>A binding of a rebindable action: its keyboard and pad controls follow the world's <see cref="InputRebinds"/>.</summary>
+    public InputBinding(InputAction action, string onScreen = "")
+        : this(action.Keyboard, action.Gamepad, onScreen, gamepadAxis: action.GamepadAxis)
+    {
+        Action = action;
+    }
+
+    public InputControl Keyboard { get; private set; }
+    public InputControl Gamepad { get; private set; }
     public InputControl OnScreen { get; }
+
+    /// <summary>The rebindable action behind this binding, if it has one.</summary>
+    public InputAction? Action { get; }
+
+    private InputRebinds? followed;
+    private int followedVersion;
 
     /// <summary>A disabled binding reads as never pressed: its keys are free for another action.</summary>
     public bool Enabled { get; set; } = true;
 
     /// <summary>The control this binding reads now.</summary>
-    public InputControl ActiveControl => World.Current.Input.ActiveDevice switch
+    public InputControl ActiveControl
     {
-        InputDeviceKind.Gamepad => Gamepad,
-        InputDeviceKind.OnScreen => OnScreen,
-        _ => Keyboard,
-    };
+        get
+        {
+            var input = World.Current.Input;
+            if (Action is not null) Follow(input.Rebinds);
+            return input.ActiveDevice switch
+            {
+                InputDeviceKind.Gamepad => Gamepad,
+                InputDeviceKind.OnScreen => OnScreen,
+                _ => Keyboard,
+            };
+        }
+    }
 
-    public bool GetButton() => Enabled && ActiveControl.IsHeld(World.Current);
-    public bool GetButtonDown() => Enabled && ActiveControl.WentDown(World.Current);
-    public bool GetButtonUp() => Enabled && ActiveControl.WentUp(World.Current);
+    /// <summary>Takes up the player's keys when they changed since this binding last looked.</summary>
+    private void Follow(InputRebinds rebinds)
+    {
+        if (rebinds == followed && rebinds.Version == followedVersion) return;
+        followed = rebinds;
+        followedVersion = rebinds.Version;
+        string keyboard = rebinds.ControlOf(Action!, InputDeviceKind.KeyboardMouse), gamepad = rebinds.ControlOf(Action!, InputDeviceKind.Gamepad);
+        if (keyboard != Keyboard.Name) Keyboard = InputControl.ForKeyboard(keyboard, isAxis: false);
+        if (gamepad != Gamepad.Name) Gamepad = InputControl.ForGamepad(gamepad, isAxis: Action!.GamepadAxis && InputNames.TryParseGamepadAxis(gamepad, out _));
+    }
 
     /// <summary>
-    /// Pressed or let go on the keyboard or on the pad, whatever the device used last: for keys that
-    /// work a screen's controls (pause, the power, the back key), which answer either device at once.
+    /// Buttons read on the keyboard and the pad alike, whichever was used last: for shortcuts that
+    /// work an on-screen control, so a key works even while another device steers.
     /// </summary>
-    public bool GetButtonDownOnAnyDevice() => Enabled && (Keyboard.WentDown(World.Current) || Gamepad.WentDown(World.Current));
-    public bool GetButtonUpOnAnyDevice() => Enabled && (Keyboard.WentUp(World.Current) || Gamepad.WentUp(World.Current));
+    public bool ReadsEveryDevice { get; init; }
+
+    public bool GetButton() => Enabled && Any(static (c, w) => c.IsHeld(w));
+    public bool GetButtonDown() => Enabled && Any(static (c, w) => c.WentDown(w));
+    public bool GetButtonUp() => Enabled && Any(static (c, w) => c.WentUp(w));
+
+    private bool Any(Func<InputControl, World, bool> test)
+    {
+        var world = World.Current;
+        var active = ActiveControl;
+        if (test(active, world)) return true;
+        return ReadsEveryDevice && (test(Keyboard, world) || test(Gamepad, world));
+    }
 
     /// <summary>The control's value: an axis as it reads (keys smoothed), a button as 0 or 1.</summary>
     public float GetAxis() => Enabled ? ActiveControl.Value(World.Current, smoothed: true) : 0f;
@@ -78,8 +117,6 @@ public sealed class InputControl
     /// <summary>The key this control reads; <see cref="Key.None"/> when it is no key.</summary>
     public Key BoundKey => source == Source.Key ? key : Key.None;
 
-    /// <summary>The pad button this control reads (meaningful when it is one).</summary>
-    public GamepadButton BoundPadButton => padButton;
 
     internal static InputControl ForKeyboard(string name, bool isAxis)
     {

@@ -30,6 +30,9 @@ public sealed class InputSystem : EngineSystem
     public InputState Current { get; } = new();
     public InputState Previous { get; } = new();
 
+    /// <summary>The player's own keys for the rebindable actions.</summary>
+    public InputRebinds Rebinds { get; } = new();
+
     /// <summary>The on-screen buttons and sticks, pressed by the pointer or by a script.</summary>
     public VirtualControlState Virtual { get; }
 
@@ -84,10 +87,10 @@ public sealed class InputSystem : EngineSystem
     internal float GetAxisRawLastFrame(string name) => axes.LastFrame(name);
 
     /// <summary>The device's back key: Escape, or the pad's Back button; a settings screen may rebind it.</summary>
-    public InputBinding Back { get; set; } = new("Escape", "Back", "");
+    public InputBinding Back { get; set; } = new("Escape", "Back", "") { ReadsEveryDevice = true };
 
     /// <summary>The back key went down this frame, on the keyboard or the pad.</summary>
-    public bool BackPressed => Back.GetButtonDownOnAnyDevice();
+    public bool BackPressed => Back.GetButtonDown();
 
     /// <summary>An on-screen control was pressed: bindings follow the on-screen controls from now on.</summary>
     internal void NoteOnScreenUse() => ActiveDevice = InputDeviceKind.OnScreen;

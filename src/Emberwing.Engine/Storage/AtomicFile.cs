@@ -16,6 +16,9 @@ public static class AtomicFile
     /// <exception cref="UnauthorizedAccessException">Nothing was changed: the folder is not writable.</exception>
     public static void Write(string path, byte[] content) => Write(Path.GetFullPath(path), content, StorageFiles.Real, TemporaryPathFor(path));
 
+    /// <summary>The lock file that writers of <paramref name="path"/> take turns on.</summary>
+    public static string LockPathFor(string path) => Path.GetFullPath(path) + ".lock";
+
     /// <summary>A temporary name beside <paramref name="path"/> that no other writer uses.</summary>
     public static string TemporaryPathFor(string path) => $"{Path.GetFullPath(path)}.{Environment.ProcessId}-{Guid.NewGuid():N}.tmp";
 
@@ -23,7 +26,7 @@ public static class AtomicFile
     {
         ArgumentNullException.ThrowIfNull(content);
         files.CreateDirectory(Path.GetDirectoryName(path)!);
-        using var turn = FileLock.Take(path + ".lock", LockWait);
+        using var turn = FileLock.Take(LockPathFor(path), LockWait);
         RemoveLeftTemporaries(path, files);
         try
         {

@@ -8,9 +8,12 @@ namespace Emberwing.Engine;
 public static class FileLock
 {
     /// <summary>Takes the lock at once, or returns null when another holder has it.</summary>
+    /// <exception cref="IOException">Something other than a plain file stands at the lock file's name.</exception>
     /// <exception cref="UnauthorizedAccessException">The lock file cannot be created or opened.</exception>
     public static IDisposable? TryTake(string lockPath)
     {
+        if (PlainFile.WriteProblem(lockPath) is { } problem)
+            throw new IOException($"the lock file {lockPath} {problem}");
         try
         {
             return new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);

@@ -164,6 +164,7 @@ public sealed class PreferenceStore
 
     private Dictionary<string, PreferenceValue> Load()
     {
+        if (!IsReadOnly) ReportBadLockFile();
         var read = _files.ReadBounded(FilePath, MaxFileSize);
         if (read.IsMissing)
             return new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
@@ -178,7 +179,7 @@ public sealed class PreferenceStore
         if (problems.Count == 0)
             return entries;
         var kept = entries.Count == 0 ? "nothing in it could be read, so the store starts from defaults" : $"the {entries.Count} values that read are kept";
-        _warning($"Preference file {FilePath} has bad content ({Summary(problems)}); {kept}; {CopyAside()}");
+        _warning($"Preference file {FilePath} has bad content ({Summary(problems)}); {kept}; {CopyAside(read.Content!)}");
         // The next save writes the readable values back as a clean file.
         _dirty = _keptFileProblem is null;
         return entries;
@@ -191,13 +192,28 @@ public sealed class PreferenceStore
         return problems.Count > Shown ? $"{shown}; and {problems.Count - Shown} more" : shown;
     }
 
-    private string CopyAside()
+    // Saves would fail on it; said at the start, not first at the end of a mission.
+    private void ReportBadLockFile()
+    {
+        string lockPath = AtomicFile.LockPathFor(FilePath);
+        try
+        {
+            if (PlainFile.WriteProblem(lockPath) is { } problem)
+                _warning($"Preferences cannot be saved to {FilePath}: its lock file {lockPath} {problem}.");
+        }
+        catch (IOException)
+        {
+            // The read below reports a folder that cannot be looked into.
+        }
+    }
+
+    private string CopyAside(byte[] content)
     {
         string aside;
         try
         {
             aside = CorruptCopies.NameFor(FilePath, _files);
-            _files.CopyAside(FilePath, aside);
+            _files.WriteAside(aside, content);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

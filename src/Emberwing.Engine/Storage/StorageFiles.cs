@@ -27,8 +27,8 @@ internal class StorageFiles
     /// <summary>Atomically puts <paramref name="source"/> in place of <paramref name="destination"/>.</summary>
     public virtual void Replace(string source, string destination) => File.Move(source, destination, overwrite: true);
 
-    /// <summary>Copies without overwriting; throws when <paramref name="destination"/> exists.</summary>
-    public virtual void CopyAside(string source, string destination) => File.Copy(source, destination, overwrite: false);
+    /// <summary>Keeps a copy of a broken file's content at a new name; throws when <paramref name="path"/> exists.</summary>
+    public virtual void WriteAside(string path, byte[] content) => WriteDurably(path, content);
 
     public virtual void Delete(string path) => File.Delete(path);
 }

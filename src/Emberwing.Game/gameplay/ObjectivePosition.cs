@@ -81,11 +81,20 @@ public sealed class ObjectivePosition : Behaviour
             hitCount += 1;
             return;
         }
-        explosion?.SetActive(true);
         hitCount = 0;
+        Wreck();
+    }
+
+    /// <summary>Blows the car up: it counts as wrecked at once and disappears 5 s later.</summary>
+    public void Wreck()
+    {
+        explosion?.SetActive(true);
         Invoke(nameof(destroyCar), WreckRemovalDelay);
         GameConstants.carDestructionCount += 1;
     }
+
+    /// <summary>The car burns already and waits to be removed.</summary>
+    public bool IsWrecked => explosion is { ActiveSelf: true };
 
     public void destroyCar() => GameObject.SetActive(false);
 }

@@ -51,10 +51,8 @@ public sealed class FireCollisionForwardScript : Behaviour
             hitCount += 1;
             return;
         }
-        objective.explosion?.SetActive(true);
         hitCount = 0;
-        objective.Invoke(nameof(ObjectivePosition.destroyCar), ObjectivePosition.WreckRemovalDelay);
-        GameConstants.carDestructionCount += 1;
+        objective.Wreck();
     }
 
     private void HitStreetFighter(GameObject fighter, int? damage)

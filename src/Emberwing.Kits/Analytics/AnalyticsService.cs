@@ -7,7 +7,9 @@ namespace Emberwing.Kits;
 /// <summary>
 /// Records custom events as one JSON line each (identifier, wall-clock time, active scene) in a
 /// file of the data directory. Each event is appended and closed at once: events are rare, and a
-/// crash loses nothing already recorded. A failed write loses that event and warns once.
+/// crash loses nothing already recorded. A failed write loses that event and warns once; so does
+/// anything but a regular file at the file's name (a FIFO would block the write). A copy of the game
+/// that only reads its data directory records nothing.
 /// </summary>
 public sealed class AnalyticsService : EngineSystem
 {
@@ -38,17 +40,24 @@ public sealed class AnalyticsService : EngineSystem
             Identifier(category, name, value),
             clock.GetUtcNow().ToString("O", CultureInfo.InvariantCulture),
             World.Scenes.ActiveScene.Name));
+        if (World.ReadOnlyData) return;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            File.AppendAllText(FilePath, line + "\n");
+            if (PlainFile.WriteProblem(FilePath) is { } problem) Warn($"it {problem}");
+            else File.AppendAllText(FilePath, line + "\n");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (warned) return;
-            warned = true;
-            Log.Warning($"Analytics events are not recorded to {FilePath}: {e.Message}");
+            Warn(e.Message);
         }
+    }
+
+    private void Warn(string why)
+    {
+        if (warned) return;
+        warned = true;
+        Log.Warning($"Analytics events are not recorded to {FilePath}: {why}");
     }
 }
 

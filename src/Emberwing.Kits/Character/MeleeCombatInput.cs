@@ -13,11 +13,16 @@ public class MeleeCombatInput : ThirdPersonInput
     /// <summary>A right click held longer than this is a block, shorter a kick.</summary>
     public const float KickTapTime = 0.22f;
 
-    public InputBinding Punch { get; set; } = new("Mouse0", "RB", "");
+    public static readonly InputAction PunchAction = InputActions.Declare("punch", "Mouse0", "RB", mode: "fists");
+    public static readonly InputAction KickOrBlockAction = InputActions.Declare("kick-or-block", "Mouse1", "", mode: "fists");
+    public static readonly InputAction KickAction = InputActions.Declare("kick", "", "RT", mode: "fists");
+    public static readonly InputAction BlockAction = InputActions.Declare("block", "", "LB", mode: "fists");
+
+    public InputBinding Punch { get; set; } = PunchAction.Bind();
     /// <summary>On the keyboard and mouse one button kicks (tapped) and blocks (held).</summary>
-    public InputBinding KickOrBlock { get; set; } = new("Mouse1", "", "");
-    public InputBinding Kick { get; set; } = new("", "RT", "");
-    public InputBinding Block { get; set; } = new("", "LB", "");
+    public InputBinding KickOrBlock { get; set; } = KickOrBlockAction.Bind();
+    public InputBinding Kick { get; set; } = KickAction.Bind();
+    public InputBinding Block { get; set; } = BlockAction.Bind();
 
     protected MeleeManager? meleeManager;
     /// <summary>The block the player asks for this frame.</summary>

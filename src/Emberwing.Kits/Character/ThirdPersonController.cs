@@ -19,6 +19,8 @@ public class ThirdPersonController : CharacterBase
     public const string CrouchingParameter = "IsCrouching";
     public const string StrafingParameter = "IsStrafing";
     public const string RollParameter = HumanoidParameters.Roll;
+    public const string InputHorizontalParameter = HumanoidParameters.InputHorizontal;
+    public const string InputVerticalParameter = HumanoidParameters.InputVertical;
 
     public LocomotionType LocomotionType { get; set; } = LocomotionType.FreeWithStrafe;
     public float WalkSpeed { get; set; } = 2.5f;
@@ -181,6 +183,8 @@ public class ThirdPersonController : CharacterBase
         animator.SetBool(SprintingParameter, IsSprinting);
         animator.SetBool(CrouchingParameter, IsCrouching);
         animator.SetBool(StrafingParameter, IsStrafing);
+        animator.SetFloat(InputHorizontalParameter, input.X);
+        animator.SetFloat(InputVerticalParameter, input.Y);
     }
 
     protected override void FixedUpdate()

@@ -23,20 +23,32 @@ public class ThirdPersonInput : Behaviour
     /// <summary>Frames after the cursor is captured before the mouse turns the camera.</summary>
     public const int LockSettleFrames = 3;
 
+    // The player can move these to other keys (the settings' controls list).
+    public static readonly InputAction SprintAction = InputActions.Declare("sprint", "LeftShift", "LeftStickClick");
+    public static readonly InputAction CrouchAction = InputActions.Declare("crouch", "C", "Y");
+    public static readonly InputAction JumpAction = InputActions.Declare("jump", "Space", "A");
+    public static readonly InputAction RollAction = InputActions.Declare("roll", "LeftAlt", "B");
+    public static readonly InputAction StrafeToggleAction = InputActions.Declare("strafe", "Tab", "", mode: "fists");
+    public static readonly InputAction StrafeHoldAction = InputActions.Declare("strafe-hold", "", "LT", mode: "fists");
+    // With a gun in hand the shooter input locks on only when its manager asks for it: a bare-fisted action.
+    public static readonly InputAction LockOnAction = InputActions.Declare("lock-on", "T", "RightStickClick", mode: "fists");
+    public static readonly InputAction ShoulderAction = InputActions.Declare("shoulder", "V", "DPadRight");
+    public static readonly InputAction UseAction = InputActions.Declare("use", "E", "X");
+
     public InputBinding Horizontal { get; set; } = new(HorizontalAxis, "LeftStickX", HorizontalAxis, true, true, true);
     public InputBinding Vertical { get; set; } = new(VerticalAxis, "LeftStickY", VerticalAxis, true, true, true);
     public InputBinding LookX { get; set; } = new("Mouse X", "RightStickX", "", true, true);
     public InputBinding LookY { get; set; } = new("Mouse Y", "RightStickY", "", true, true);
-    public InputBinding Sprint { get; set; } = new("LeftShift", "LeftStickClick", "");
-    public InputBinding Crouch { get; set; } = new("C", "Y", "");
-    public InputBinding JumpButton { get; set; } = new("Space", "A", "");
-    public InputBinding RollButton { get; set; } = new("LeftAlt", "B", "");
+    public InputBinding Sprint { get; set; } = SprintAction.Bind();
+    public InputBinding Crouch { get; set; } = CrouchAction.Bind();
+    public InputBinding JumpButton { get; set; } = JumpAction.Bind();
+    public InputBinding RollButton { get; set; } = RollAction.Bind();
     /// <summary>Tab switches strafing on and off; the pad's LT strafes while held.</summary>
-    public InputBinding StrafeToggle { get; set; } = new("Tab", "", "");
-    public InputBinding StrafeHold { get; set; } = new("", "LT", "");
-    public InputBinding LockOn { get; set; } = new("T", "RightStickClick", "");
-    public InputBinding Shoulder { get; set; } = new("V", "DPadRight", "");
-    public InputBinding Action { get; set; } = new("E", "X", "");
+    public InputBinding StrafeToggle { get; set; } = StrafeToggleAction.Bind();
+    public InputBinding StrafeHold { get; set; } = StrafeHoldAction.Bind();
+    public InputBinding LockOn { get; set; } = LockOnAction.Bind();
+    public InputBinding Shoulder { get; set; } = ShoulderAction.Bind();
+    public InputBinding Action { get; set; } = UseAction.Bind();
 
     public ThirdPersonCamera? Camera { get; set; }
     /// <summary>Degrees a second the camera turns with the pad's stick held all the way, the same up as across.</summary>

@@ -45,7 +45,7 @@ public sealed class CombatWindowTests(WindowFixture window)
         var before = stage.Picture($"hero-{hero}-before");
         int fireBefore = Count(before, Around(stage, thug.GameObject), Fiery);
 
-        stage.Tap(HudKeys.Power.Keyboard.BoundKey);
+        stage.Tap(HudKeys.PowerKey);
         Assert.True(stage.StepUntil(() => thug.currentHealth < start, seconds), $"hero {hero}'s power never reached the thug");
         Assert.NotNull(GameObject.Find(impact));
         stage.Step(3);
@@ -69,10 +69,10 @@ public sealed class CombatWindowTests(WindowFixture window)
         var way = Between(stage, hand, thug.Transform.Position + Vector3.UnitY * 1.1f);
         int fireBefore = Count(before, way, Fiery);
 
-        stage.Keys.SetKey(HudKeys.Flame.Keyboard.BoundKey, true);
+        stage.Keys.SetKey(HudKeys.FlameKey, true);
         stage.StepSeconds(1f);
         var burning = stage.Picture("flames-held");
-        stage.Keys.SetKey(HudKeys.Flame.Keyboard.BoundKey, false);
+        stage.Keys.SetKey(HudKeys.FlameKey, false);
 
         Assert.True(stage.Controller.flameThrowFire.ActiveSelf);
         Assert.True(thug.currentHealth < start, "the flames never touched the thug");

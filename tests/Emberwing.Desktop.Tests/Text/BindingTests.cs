@@ -2,51 +2,30 @@ using System.Text.RegularExpressions;
 using Emberwing.Engine;
 using Emberwing.Game;
 using Emberwing.Game.Gameplay;
+using Emberwing.Game.Scenes.GamePlay;
 using Emberwing.Kits;
 
 namespace Emberwing.Desktop.Tests.Text;
 
-/// <summary>Every action of play is a binding: nothing reads a key of its own, and the README names what the bindings say.</summary>
+/// <summary>Every action of play is a binding: nothing reads a key of its own, and the card and the README name what the bindings say.</summary>
 public partial class BindingTests
 {
-    private static IEnumerable<(string Action, InputBinding Binding)> Bindings(World world)
+    private static IReadOnlyList<InputAction> Actions()
     {
-        var hero = new GameObject("Hero").AddComponent<MeleeCombatInput>();
-        return PlayerActions.All.Select(a => (a.Id, a.Binding(hero))).ToList();
+        InputActions.DiscoverIn(typeof(GameStatics).Assembly, typeof(MeleeCombatInput).Assembly);
+        return InputActions.All;
     }
 
     [Fact]
-    public void Every_action_has_a_binding_on_the_keyboard_or_the_pad_and_the_cards_on_the_keyboard()
+    public void Every_action_has_a_default_control_and_a_name_in_both_languages()
     {
-        using var world = new World(new WorldOptions { DataDirectory = Path.GetTempPath() });
-        var loose = Bindings(world).Where(b => !b.Binding.Keyboard.IsBound && !b.Binding.Gamepad.IsBound).Select(b => b.Action).ToList();
-        var offCard = PlayerActions.All.Where(a => a.OnCard).Select(a => a.Id)
-            .Where(id => !Bindings(world).Single(b => b.Action == id).Binding.Keyboard.IsBound).ToList();
+        using var reader = new StreamReader(Repository.StringTable);
+        var table = Strings.ParseTable(reader);
+        var actions = Actions();
 
-        Assert.True(loose.Count == 0, "Actions without a control: " + string.Join(", ", loose));
-        Assert.True(offCard.Count == 0, "Card actions without a key: " + string.Join(", ", offCard));
-        Assert.Equal(PlayerActions.All.Count, PlayerActions.All.Select(a => a.Id).Distinct().Count());
-    }
-
-    [Fact]
-    public void A_new_binding_takes_the_actions_place()
-    {
-        using var world = new World(new WorldOptions { DataDirectory = Path.GetTempPath() });
-        var hero = new GameObject("Hero").AddComponent<MeleeCombatInput>();
-        var before = PlayerActions.All.ToDictionary(a => a.Id, a => a.Binding(hero));
-        try
-        {
-            foreach (var action in PlayerActions.All)
-            {
-                var replacement = new InputBinding("F12", "", "");
-                action.Rebind(hero, replacement);
-                Assert.Same(replacement, action.Binding(hero));
-            }
-        }
-        finally
-        {
-            foreach (var action in PlayerActions.All) action.Rebind(hero, before[action.Id]);
-        }
+        Assert.True(actions.Count > 20, $"Only {actions.Count} actions declared.");
+        Assert.Empty(actions.Where(a => a.Keyboard.Length == 0 && a.Gamepad.Length == 0).Select(a => a.Id));
+        Assert.Empty(actions.Where(a => !table.ContainsKey("action." + a.Id)).Select(a => a.Id));
     }
 
     [Fact]
@@ -62,6 +41,22 @@ public partial class BindingTests
     }
 
     [Fact]
+    public void The_how_to_play_card_names_the_key_an_action_is_on_now()
+    {
+        using var world = new World(new WorldOptions { DataDirectory = Path.GetTempPath() });
+        var hero = new GameObject("Hero").AddComponent<MeleeCombatInput>();
+        Assert.Contains(HudPanels.HowToPlay(hero), row => row.Control == "Q" && row.Tag == "Q");
+
+        world.Input.Rebinds.Rebind(HudKeys.PowerAction, InputDeviceKind.KeyboardMouse, "G");
+        world.Input.Rebinds.Rebind(ThirdPersonInput.JumpAction, InputDeviceKind.KeyboardMouse, "LeftShift");
+
+        var rows = HudPanels.HowToPlay(hero);
+        Assert.DoesNotContain(rows, row => row.Control == "Q");
+        Assert.Contains(rows, row => row.Control == "G" && row.Tag == "G");
+        Assert.Equal(2, rows.Count(row => row.Tag == "Shift"));
+    }
+
+    [Fact]
     public void The_readmes_controls_table_names_each_actions_key_as_its_binding_does()
     {
         using var world = new World(new WorldOptions { DataDirectory = Path.GetTempPath() });
@@ -70,13 +65,14 @@ public partial class BindingTests
         {
             var readme = File.ReadAllLines(Path.Combine(Repository.Root, "README.md"));
             int start = Array.FindIndex(readme, l => l.StartsWith("| action |", StringComparison.Ordinal));
-            var table = string.Join("\n", readme.Skip(start).TakeWhile(l => l.StartsWith('|')));
-            var missing = Bindings(world).Where(b => b.Binding.Keyboard.IsBound)
-                .Select(b => (b.Action, Label: KeyLabels.Of(b.Binding.Keyboard)))
-                .Where(b => !table.Contains(b.Label, StringComparison.OrdinalIgnoreCase))
-                .Select(b => $"{b.Action} ({b.Label})").ToList();
-
             Assert.True(start >= 0, "The README has no controls table.");
+            var table = string.Join("\n", readme.Skip(start).TakeWhile(l => l.StartsWith('|')));
+            var hero = new GameObject("Hero").AddComponent<MeleeCombatInput>();
+            var card = HudPanels.HowToPlay(hero).Select(r => (Action: r.Action, Label: r.Tag));
+            var declared = Actions().Where(a => a.Keyboard.Length > 0).Select(a => (Action: a.Id, Label: KeyLabels.Of(a.Keyboard)));
+            var missing = card.Concat(declared).Where(b => !table.Contains(b.Label, StringComparison.OrdinalIgnoreCase))
+                .Select(b => $"{b.Action} ({b.Label})").Distinct().ToList();
+
             Assert.True(missing.Count == 0, "The README's controls table does not name: " + string.Join(", ", missing));
         }
         finally { GameStatics.ResetAll(); }

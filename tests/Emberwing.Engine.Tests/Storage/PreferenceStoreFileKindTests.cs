@@ -32,4 +32,19 @@ public sealed class PreferenceStoreFileKindTests : IDisposable
         Assert.Equal(before, Directory.GetFileSystemEntries(_dir.Path).Order().ToArray());
         Assert.Equal(kind == "directory", Directory.Exists(_file));
     }
+
+    [Fact]
+    public void A_directory_at_the_lock_file_s_name_is_reported_at_the_start_and_every_save_says_why_it_failed()
+    {
+        Directory.CreateDirectory(_file + ".lock");
+        var warnings = new List<string>();
+
+        var store = new PreferenceStore(_file, warnings.Add);
+        store.SetInt("unlockedLevels", 3);
+
+        Assert.Contains("is a directory", Assert.Single(warnings));
+        Assert.False(store.Save());
+        Assert.Contains($"the lock file {_file}.lock is a directory", warnings[1]);
+        Assert.False(File.Exists(_file));
+    }
 }

@@ -27,10 +27,10 @@ internal sealed class ScriptedFiles : StorageFiles
         base.Replace(source, destination);
     }
 
-    public override void CopyAside(string source, string destination)
+    public override void WriteAside(string path, byte[] content)
     {
         if (FailCopyAside)
             throw new UnauthorizedAccessException("simulated read-only folder");
-        base.CopyAside(source, destination);
+        base.WriteAside(path, content);
     }
 }

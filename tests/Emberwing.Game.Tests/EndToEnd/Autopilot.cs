@@ -373,7 +373,7 @@ public sealed class Autopilot
 
     private void TapPower()
     {
-        run.Keys.SetKey(HudKeys.Power.Keyboard.BoundKey, true);
+        run.Keys.SetKey(HudKeys.PowerKey, true);
         powerDown = true;
         castWait = 1f;
     }
@@ -381,20 +381,20 @@ public sealed class Autopilot
     private void FlameOn()
     {
         if (flameHeld) return;
-        run.Keys.SetKey(HudKeys.Flame.Keyboard.BoundKey, true);
+        run.Keys.SetKey(HudKeys.FlameKey, true);
         flameHeld = true;
     }
 
     private void FlameOff()
     {
         if (!flameHeld) return;
-        run.Keys.SetKey(HudKeys.Flame.Keyboard.BoundKey, false);
+        run.Keys.SetKey(HudKeys.FlameKey, false);
         flameHeld = false;
     }
 
     private void ReleaseTaps()
     {
-        if (powerDown) run.Keys.SetKey(HudKeys.Power.Keyboard.BoundKey, false);
+        if (powerDown) run.Keys.SetKey(HudKeys.PowerKey, false);
         if (punchDown) run.Keys.SetMouseButton(0, false);
         if (jumpDown) run.Keys.SetKey(Key.Space, false);
         powerDown = punchDown = jumpDown = false;

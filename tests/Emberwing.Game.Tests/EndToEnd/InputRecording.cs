@@ -14,7 +14,7 @@ namespace Emberwing.Game.Tests.EndToEnd;
 /// </summary>
 public sealed class InputRecording
 {
-    private static readonly Key[] Keys = [Key.LeftShift, Key.Space, HudKeys.Power.Keyboard.BoundKey, HudKeys.Flame.Keyboard.BoundKey, Key.Mouse0, Key.Mouse1];
+    private static readonly Key[] Keys = [Key.LeftShift, Key.Space, HudKeys.PowerKey, HudKeys.FlameKey, Key.Mouse0, Key.Mouse1];
     private static readonly string[] Axes = [ThirdPersonInput.HorizontalAxis, ThirdPersonInput.VerticalAxis];
 
     private readonly StringBuilder script = new();

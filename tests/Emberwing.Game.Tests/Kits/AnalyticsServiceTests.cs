@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Emberwing.Engine;
+using Emberwing.Engine.Tests;
 using Emberwing.Kits;
 
 namespace Emberwing.Game.Tests.Kits;
@@ -61,6 +62,37 @@ public class AnalyticsServiceTests : IDisposable
         Analytics.CustomEvent("a", "b", 1);
         Analytics.CustomEvent("a", "b", 2);
         Assert.Single(game.Log.Entries, e => e.Level == LogLevel.Warning);
+    }
+
+    [Fact]
+    public async Task A_fifo_at_the_file_s_name_loses_the_events_with_one_warning_instead_of_blocking_the_game()
+    {
+        var folder = Path.Combine(game.DataDirectory, "fifo");
+        Directory.CreateDirectory(folder);
+        HostileFiles.Make("fifo", Path.Combine(folder, AnalyticsService.FileName));
+        game.World.AddSystem(AnalyticsService.OpenIn(folder));
+        var world = game.World;
+
+        await HostileFiles.WithoutHanging(() =>
+        {
+            world.MakeCurrent();
+            Analytics.CustomEvent("a", "b", 1);
+            Analytics.CustomEvent("a", "b", 2);
+            return 0;
+        });
+
+        Assert.Contains("not a regular file", Assert.Single(game.Log.Entries, e => e.Level == LogLevel.Warning).Message);
+    }
+
+    [Fact]
+    public void A_copy_that_only_reads_its_data_directory_records_nothing()
+    {
+        var data = Path.Combine(game.DataDirectory, "shared");
+        using var second = new World(new WorldOptions { DataDirectory = data, ReadOnlyData = true });
+        second.AddSystem(AnalyticsService.OpenIn(data));
+        Analytics.CustomEvent("a", "b", 1);
+        Assert.False(File.Exists(Path.Combine(data, AnalyticsService.FileName)));
+        game.World.MakeCurrent();
     }
 
     private sealed class FixedClock(DateTimeOffset now) : TimeProvider

@@ -43,32 +43,18 @@ public class LanguageChoiceTests : IDisposable
     }
 
     [Fact]
-    public void The_choice_is_kept_in_the_data_directory_and_the_command_line_wins_without_being_kept()
+    public void The_choice_is_kept_with_the_settings_and_the_command_line_wins_for_one_run_without_being_kept()
     {
         OpenMainMenu();
         GameObject.FindObjectOfType<LanguageSwitch>()!.toggleLanguage();
-        Strings.Reset();
 
-        var kept = game.StoreOnDisk();
-        Assert.Equal("en", kept.GetString(LanguageChoice.Key));
-        LanguageChoice.Apply(kept, commandLine: null);
-        Assert.Equal(Language.English, Strings.Current);
+        GameSettings Kept() => GameSettings.ReadFrom(new PreferenceStore(Path.Combine(game.DataDirectory, GameSettings.FileName)));
+        Assert.Equal(Language.English, Kept().Language);
 
-        LanguageChoice.Apply(kept, commandLine: Language.Chinese);
+        GameBoot.Prepare(game.World, new StartChoices(Language: Language.Chinese));
+        game.Step(2);
         Assert.Equal(Language.Chinese, Strings.Current);
-        Assert.Equal("en", game.StoreOnDisk().GetString(LanguageChoice.Key));
-    }
-
-    [Theory]
-    [InlineData("", Language.Chinese)]
-    [InlineData("en", Language.English)]
-    [InlineData("zh", Language.Chinese)]
-    [InlineData("klingon", Language.Chinese)]
-    public void A_fresh_or_unreadable_choice_starts_in_Chinese(string kept, Language expected)
-    {
-        var store = game.StoreOnDisk();
-        store.SetString(LanguageChoice.Key, kept);
-        LanguageChoice.Apply(store, commandLine: null);
-        Assert.Equal(expected, Strings.Current);
+        Assert.Equal("开始游戏", Label("Play Button"));
+        Assert.Equal(Language.English, Kept().Language);
     }
 }

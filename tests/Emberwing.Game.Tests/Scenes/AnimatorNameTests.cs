@@ -25,10 +25,11 @@ public class AnimatorNameTests
         run.StepSeconds(7f);
         var input = run.Hero.GetComponent<MeleeCombatInput>()!;
         var enemies = MissionTable.For(mission)!.Group.Concat(MissionTable.For(mission)!.ReinforcementWave).Select(e => e.Pose.Position).ToList();
-        foreach (var binding in new[] { input.Sprint, input.Crouch, input.Crouch, input.JumpButton, input.RollButton, input.Punch, input.KickOrBlock,
-                     input.Action, input.LockOn, input.Shoulder, input.StrafeToggle, input.StrafeToggle, HudKeys.Power, HudKeys.Flame })
+        var keys = new[] { input.Sprint, input.Crouch, input.Crouch, input.JumpButton, input.RollButton, input.Punch, input.KickOrBlock,
+            input.Action, input.LockOn, input.Shoulder, input.StrafeToggle, input.StrafeToggle }.Select(b => b.Keyboard.BoundKey);
+        foreach (var key in keys.Append(HudKeys.PowerKey).Append(HudKeys.FlameKey))
         {
-            run.Tap(binding.Keyboard.BoundKey);
+            run.Tap(key);
             run.StepSeconds(0.4f);
         }
         // Walk into the fight and let the enemies strike, aim and die.

@@ -16,9 +16,11 @@ public sealed class GamePlayRun : IDisposable
 {
     public const float FrameTime = 1f / 30f;
 
-    public GamePlayRun(int mode, int level, int hero = 1, bool standIns = true)
+    /// <param name="prepareData">Writes into the data directory before the game boots (a settings file).</param>
+    public GamePlayRun(int mode, int level, int hero = 1, bool standIns = true, Action<string>? prepareData = null)
     {
         Game = new GameFixture(standInScenes: standIns);
+        prepareData?.Invoke(Game.DataDirectory);
         GameBoot.Prepare(Game.World, new StartChoices(Level: level, Hero: hero, Mode: mode));
         Game.World.Scenes.LoadNow(SceneNames.GamePlay);
         Controller = GameObject.FindObjectOfType<GamePlayManager>()!;

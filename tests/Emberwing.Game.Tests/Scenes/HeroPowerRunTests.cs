@@ -40,15 +40,15 @@ public class HeroPowerRunTests
         switch (use)
         {
             case Use.Key:
-                run.Tap(HudKeys.Power.Keyboard.BoundKey);
+                run.Tap(HudKeys.PowerKey);
                 break;
             case Use.Mouse:
                 run.Click(PowerButton(run, hero));
                 break;
             case Use.Pad:
-                run.Keys.SetGamepadButton(HudKeys.Power.Gamepad.BoundPadButton, true);
+                run.Keys.SetGamepadButton(HudKeys.PowerPad, true);
                 run.Step();
-                run.Keys.SetGamepadButton(HudKeys.Power.Gamepad.BoundPadButton, false);
+                run.Keys.SetGamepadButton(HudKeys.PowerPad, false);
                 break;
         }
         run.Step();
@@ -153,9 +153,9 @@ public class HeroPowerRunTests
         var (run, thug) = Stage(1, ahead);
         using var _ = run;
         var probe = thug.GameObject.AddComponent<FlameProbe>();
-        run.Keys.SetKey(HudKeys.Flame.Keyboard.BoundKey, true);
+        run.Keys.SetKey(HudKeys.FlameKey, true);
         run.StepSeconds(2f);
-        run.Keys.SetKey(HudKeys.Flame.Keyboard.BoundKey, false);
+        run.Keys.SetKey(HudKeys.FlameKey, false);
         Assert.Equal(reached, probe.Touches > 10);
     }
 
@@ -164,10 +164,10 @@ public class HeroPowerRunTests
     {
         var (run, _) = Stage(1, ahead: 5f);
         using var __ = run;
-        run.Keys.SetGamepadButton(HudKeys.Flame.Gamepad.BoundPadButton, true);
+        run.Keys.SetGamepadButton(HudKeys.FlamePad, true);
         run.StepSeconds(GamePlayManager.FlameDelay + 0.1f);
         Assert.True(run.Controller.flameThrowFire!.ActiveSelf);
-        run.Keys.SetGamepadButton(HudKeys.Flame.Gamepad.BoundPadButton, false);
+        run.Keys.SetGamepadButton(HudKeys.FlamePad, false);
         run.Step(2);
         Assert.False(run.Controller.flameThrowFire.ActiveSelf);
         Assert.False(run.Hero.GetComponent<Animator>()!.GetBool(GamePlayManager.ThrowParameter));

@@ -272,10 +272,10 @@ public class HudTests : IDisposable
     public void P_pauses_and_resumes_where_the_pause_controls_can_be_clicked(Situation situation, float timeScaleAfter, bool pausePanelAfter)
     {
         Start(tutorialSeen: situation != Situation.TutorialUp);
-        if (situation == Situation.Paused) Tap(HudKeys.Pause.Keyboard.BoundKey);
+        if (situation == Situation.Paused) Tap(HudKeys.PauseKey);
         if (situation == Situation.Completed) CompleteMission();
 
-        Tap(HudKeys.Pause.Keyboard.BoundKey);
+        Tap(HudKeys.PauseKey);
         Assert.Equal(timeScaleAfter, Time.TimeScale);
         Assert.Equal(pausePanelAfter, Hud.PausePanel.ActiveSelf);
     }
@@ -284,17 +284,17 @@ public class HudTests : IDisposable
     public void Q_casts_the_fireball_and_F_holds_the_flame_thrower()
     {
         Start();
-        Tap(HudKeys.Power.Keyboard.BoundKey);
+        Tap(HudKeys.PowerKey);
         Assert.True(rig.HeroAnimator.GetBool(GamePlayManager.CastParameter));
         game.StepSeconds(GamePlayManager.FireballDelay + 0.05f);
         Assert.Single(game.World.Scenes.ActiveScene.Roots, o => o.Name == HudRig.FireballName);
 
-        game.Keys.SetKey(HudKeys.Flame.Keyboard.BoundKey, true);
+        game.Keys.SetKey(HudKeys.FlameKey, true);
         game.StepSeconds(GamePlayManager.FlameDelay + 0.05f);
         Assert.True(rig.Flames.ActiveSelf);
         // The mouse taking hold as well changes nothing until both have let go.
         Press(HudRig.Centre(HudRig.Control(Hud.MainCanvas, "Flame Thrower Button")));
-        game.Keys.SetKey(HudKeys.Flame.Keyboard.BoundKey, false);
+        game.Keys.SetKey(HudKeys.FlameKey, false);
         game.Step();
         Assert.True(rig.HeroAnimator.GetBool(GamePlayManager.ThrowParameter));
         Release();
@@ -305,9 +305,9 @@ public class HudTests : IDisposable
     public void The_power_keys_do_nothing_under_the_pause_panel()
     {
         Start();
-        Tap(HudKeys.Pause.Keyboard.BoundKey);
-        Tap(HudKeys.Power.Keyboard.BoundKey);
-        game.Keys.SetKey(HudKeys.Flame.Keyboard.BoundKey, true);
+        Tap(HudKeys.PauseKey);
+        Tap(HudKeys.PowerKey);
+        game.Keys.SetKey(HudKeys.FlameKey, true);
         game.Step(30);
         Assert.False(rig.HeroAnimator.GetBool(GamePlayManager.CastParameter));
         Assert.False(rig.HeroAnimator.GetBool(GamePlayManager.ThrowParameter));
@@ -344,7 +344,7 @@ public class HudTests : IDisposable
         [
             hero.Horizontal.Keyboard.Name, hero.LookX.Keyboard.Name, hero.Punch.Keyboard.Name, hero.KickOrBlock.Keyboard.Name,
             hero.JumpButton.Keyboard.Name, hero.Sprint.Keyboard.Name, hero.Crouch.Keyboard.Name, hero.Action.Keyboard.Name,
-            HudKeys.Power.Keyboard.BoundKey.ToString(), HudKeys.Flame.Keyboard.BoundKey.ToString(), HudKeys.Pause.Keyboard.BoundKey.ToString(), nameof(Key.Escape),
+            HudKeys.PowerKey.ToString(), HudKeys.FlameKey.ToString(), HudKeys.PauseKey.ToString(), nameof(Key.Escape),
         ];
         Assert.Equal(answered.Order(), HudPanels.HowToPlay(hero).Select(r => r.Control).Order());
 

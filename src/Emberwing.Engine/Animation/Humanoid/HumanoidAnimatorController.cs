@@ -21,23 +21,75 @@ public static class HumanoidAnimatorController
     public const float RollLength = 0.6f;
 
     private static readonly Lazy<AnimatorController> Shared = new(() => Create());
+    private static readonly Lazy<AnimatorController> SharedShooter = new(CreateShooter);
 
     /// <summary>The standard controller, built once and shared.</summary>
     public static AnimatorController Standard => Shared.Value;
+
+    /// <summary>
+    /// The controller of someone who may carry a gun, whose aim drives the "OnlyArms" layer's
+    /// weight: the base layer as in <see cref="Standard"/>; "OnlyArms" (weight set by the aim)
+    /// only reloads (tagged "Reload"); "UpperBody" (arms only, weight 1) casts, throws flames and
+    /// raises the gun while "IsAiming" holds. Built once and shared.
+    /// </summary>
+    public static AnimatorController Shooter => SharedShooter.Value;
+
+    /// <summary>The upper-body layer of <see cref="Shooter"/>.</summary>
+    public const string UpperBodyLayer = "UpperBody";
+
+    private static AnimatorController CreateShooter()
+    {
+        var controller = new AnimatorController("Humanoid Shooter");
+        DeclareSharedParameters(controller);
+        controller.AddParameter(P.MoveSetId, AnimatorParameterType.Float);
+        controller.AddParameter(P.UpperBodyId, AnimatorParameterType.Float);
+        controller.AddParameter(P.CanAim, AnimatorParameterType.Bool);
+        BuildBase(controller.AddLayer(new AnimatorLayer(P.BaseLayer)), new HumanoidLocomotion());
+
+        var arms = controller.AddLayer(new AnimatorLayer(P.ArmsLayer, 0f, HumanBones.Arms) { IKPass = false });
+        var idle = arms.AddState(new AnimatorState("Empty", null));
+        var reload = arms.AddState(new AnimatorState("Reload", new HumanoidReload(), P.ReloadTag) { Length = 1.2f, Loop = false });
+        arms.AddAnyStateTransition(reload, 0.15f, When(P.Reload), Not(P.IsDead));
+        reload.AddExitTransition(idle, 1f, 0.2f);
+
+        var upper = controller.AddLayer(new AnimatorLayer(UpperBodyLayer, 1f, HumanBones.Arms) { IKPass = false });
+        var empty = upper.AddState(new AnimatorState("Empty", null));
+        var cast = upper.AddState(new AnimatorState("Cast", new HumanoidCast()));
+        var flames = upper.AddState(new AnimatorState("Flame Throw", new HumanoidFlameThrow()));
+        var aim = upper.AddState(new AnimatorState("Aim", new HumanoidAim()));
+        upper.AddAnyStateTransition(empty, 0.2f, When(P.IsDead));
+        upper.AddAnyStateTransition(cast, 0.12f, When(P.Cast), Not(P.IsDead));
+        upper.AddAnyStateTransition(flames, 0.12f, When(P.Throw), Not(P.Cast), Not(P.IsDead));
+        empty.AddTransition(aim, 0.15f, When(P.IsAiming));
+        cast.AddTransition(empty, 0.2f, Not(P.Cast));
+        flames.AddTransition(empty, 0.2f, Not(P.Throw));
+        aim.AddTransition(empty, 0.15f, Not(P.IsAiming));
+        return controller;
+    }
 
     /// <summary>A controller with another walk (a brute's heavy gait, say) in place of the human one.</summary>
     public static AnimatorController Create(Motion? locomotion = null, string name = "Humanoid")
     {
         var controller = new AnimatorController(name);
-        controller.AddParameter(P.IsGrounded, AnimatorParameterType.Bool, 1f);
-        // Set by the character kit for the motions and the game's rules, though no transition reads them.
-        foreach (var flag in new[] { P.IsSprinting, P.IsStrafing })
-            controller.AddParameter(flag, AnimatorParameterType.Bool);
-        foreach (var trigger in new[] { P.Jump, P.Roll, P.Attack, P.HitReaction, P.Reload, P.GetUp })
-            controller.AddParameter(trigger, AnimatorParameterType.Trigger);
+        DeclareSharedParameters(controller);
         BuildBase(controller.AddLayer(new AnimatorLayer(P.BaseLayer)), locomotion ?? new HumanoidLocomotion());
         BuildArms(controller.AddLayer(new AnimatorLayer(P.ArmsLayer, 1f, HumanBones.Arms) { IKPass = false }));
         return controller;
+    }
+
+    /// <summary>
+    /// The parameters every humanoid controller declares: besides those its transitions read, the
+    /// ones the character kit sets every frame for the motions and the game's rules.
+    /// </summary>
+    private static void DeclareSharedParameters(AnimatorController controller)
+    {
+        controller.AddParameter(P.IsGrounded, AnimatorParameterType.Bool, 1f);
+        foreach (var flag in new[] { P.IsSprinting, P.IsStrafing })
+            controller.AddParameter(flag, AnimatorParameterType.Bool);
+        foreach (var axis in new[] { P.InputHorizontal, P.InputVertical })
+            controller.AddParameter(axis, AnimatorParameterType.Float);
+        foreach (var trigger in new[] { P.Jump, P.Roll, P.Attack, P.HitReaction, P.Reload, P.GetUp })
+            controller.AddParameter(trigger, AnimatorParameterType.Trigger);
     }
 
     private static void BuildBase(AnimatorLayer layer, Motion locomotion)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Game.Hero;
+using Emberwing.Game.Shooter;
 using Emberwing.Kits;
 
 namespace Emberwing.Game.Scenes.GamePlay;
@@ -16,7 +17,7 @@ public sealed record AmmoPlacement(string Weapon, int Amount, Vector3 Position);
 /// <summary>
 /// The city's damageable props (wooden crates that break, training dummies that stand up again)
 /// and ammunition pick-ups, by the spots where the missions and free roam start. Every prop has a
-/// health display; a pick-up is used from its trigger with the action key.
+/// health display; a pick-up is used from its trigger with the action key, and a pistol's rounds bring the pistol.
 /// </summary>
 public static class CityPickups
 {
@@ -109,6 +110,7 @@ public static class CityPickups
         var ammo = o.AddComponent<vAmmoStandalone>();
         ammo.weaponName = placement.Weapon;
         ammo.ammoAmount = placement.Amount;
+        o.AddComponent<WeaponPickup>().weaponName = placement.Weapon;
         return o;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Game.Enemies;
+using Emberwing.Game.Shooter;
 using Emberwing.Kits;
 
 namespace Emberwing.Game.Scenes.GamePlay;
@@ -47,8 +48,9 @@ public static class EnemySetup
         brain.deathSound = Sound(enemy, SoundNames.Thud);
         brain.healthBar = HealthBar(enemy.Transform, ThugHealth, () => brain.playerDetected);
         enemy.AddComponent<HitFlash>().Health = () => brain.currentHealth;
+        enemy.AddComponent<GunshotReceiver>();
 
-        var sight = Child(enemy.Transform, "Sight", new Vector3(0f, 1.5f, 0.1f));
+        var sight = Shapes.Point(enemy.Transform, "Sight", new Vector3(0f, 1.5f, 0.1f));
         sight.GameObject.AddComponent<PlayerDetect>();
 
         var fists = Listener(enemy.Transform, "Fists", new Vector3(0f, 1.25f, 0.75f), 0.45f);
@@ -71,10 +73,12 @@ public static class EnemySetup
         brain.deathSound = Sound(enemy, SoundNames.Thud);
         brain.healthBar = HealthBar(enemy.Transform, GunmanHealth, () => brain.playerDetected);
         enemy.AddComponent<HitFlash>().Health = () => brain.currentHealth;
+        enemy.AddComponent<GunshotReceiver>();
+        enemy.AddComponent<DropsWeapon>().drop = GunBuilder.DroppedRifle;
 
         // The aim turns with the gunman, who faces the hero: chest high, straight ahead.
-        var aim = Child(enemy.Transform, "Aim", new Vector3(0f, 1.45f, 0.3f));
-        var muzzle = Child(gun, "Muzzle", new Vector3(0f, 0f, 0.55f));
+        var aim = Shapes.Point(enemy.Transform, "Aim", new Vector3(0f, 1.45f, 0.3f));
+        var muzzle = Shapes.Point(gun, "Muzzle", new Vector3(0f, 0f, 0.55f));
         var line = muzzle.GameObject.AddComponent<LineRenderer>();
         line.Width = 0.05f;
         line.Color = ShotColor;
@@ -91,7 +95,7 @@ public static class EnemySetup
         enemy.AddComponent<GunmanAimPose>().Gun = fire;
 
         // The gun hand is held at arm's reach in front of the chest, where the aim looks.
-        var grip = Child(enemy.Transform, "Grip", new Vector3(0.22f, 1.4f, 0.55f));
+        var grip = Shapes.Point(enemy.Transform, "Grip", new Vector3(0.22f, 1.4f, 0.55f));
         var hand = enemy.AddComponent<IKHandling>();
         hand.IKTarget = grip;
         return brain;
@@ -121,21 +125,13 @@ public static class EnemySetup
     /// </summary>
     private static GameObject Listener(Transform owner, string name, Vector3 at, float radius)
     {
-        var child = Child(owner, name, at);
+        var child = Shapes.Point(owner, name, at);
         child.GameObject.Layer = ListeningLayer;
         child.GameObject.AddComponent<Rigidbody>().IsKinematic = true;
         var sphere = child.GameObject.AddComponent<SphereCollider>();
         sphere.Radius = radius;
         sphere.IsTrigger = true;
         return child.GameObject;
-    }
-
-    private static Transform Child(Transform parent, string name, Vector3 at)
-    {
-        var o = new GameObject(name);
-        o.Transform.SetParent(parent, worldPositionStays: false);
-        o.Transform.LocalPosition = at;
-        return o.Transform;
     }
 
     /// <summary>

@@ -6,12 +6,14 @@ using Emberwing.Game.Gameplay;
 namespace Emberwing.Game.Scenes.GamePlay;
 
 /// <summary>
-/// The three guidance arrows: glowing chevrons in a row above the active hero's head, each turned
-/// by its <see cref="MyLookAt"/> towards whatever last asked for the player's attention.
+/// The three guidance arrows: small glowing chevrons in a row above the active hero's head, each
+/// turned by its <see cref="MyLookAt"/> towards whatever last asked for the player's attention.
+/// Each has its own material, so it can fade while its target is in plain view.
 /// </summary>
 public static class GuidanceArrows
 {
-    private static readonly Material Glow = new("Guidance Arrow") { Color = new Color(1f, 0.85f, 0.2f), EmissionColor = new Color(0.9f, 0.6f, 0.05f) };
+    public static readonly Color GlowColor = new(1f, 0.85f, 0.2f);
+    private static readonly Color GlowEmission = new(0.9f, 0.6f, 0.05f);
 
     public static GameObject[] Build(GamePlayManager gpm)
     {
@@ -20,27 +22,42 @@ public static class GuidanceArrows
         {
             var arrow = new GameObject($"Guidance Arrow {i + 1}");
             arrow.AddComponent<MyLookAt>();
+            var glow = new Material("Guidance Arrow") { Color = GlowColor, EmissionColor = GlowEmission };
             var mount = arrow.AddComponent<ArrowMount>();
             mount.gpm = gpm;
             mount.Place = i;
+            mount.Glow = glow;
             var t = arrow.Transform;
-            Shapes.Part(t, "Shaft", Mesh.Box, Glow, new Vector3(0f, 0f, -0.12f), new Vector3(0.14f, 0.14f, 0.6f));
-            Shapes.Part(t, "Barb", Mesh.Box, Glow, new Vector3(-0.13f, 0f, 0.14f), new Vector3(0.12f, 0.14f, 0.44f), Quat.Euler(0f, 40f, 0f));
-            Shapes.Part(t, "Barb", Mesh.Box, Glow, new Vector3(0.13f, 0f, 0.14f), new Vector3(0.12f, 0.14f, 0.44f), Quat.Euler(0f, -40f, 0f));
+            Shapes.Part(t, "Shaft", Mesh.Box, glow, new Vector3(0f, 0f, -0.08f), new Vector3(0.09f, 0.09f, 0.38f));
+            Shapes.Part(t, "Barb", Mesh.Box, glow, new Vector3(-0.08f, 0f, 0.09f), new Vector3(0.08f, 0.09f, 0.28f), Quat.Euler(0f, 40f, 0f));
+            Shapes.Part(t, "Barb", Mesh.Box, glow, new Vector3(0.08f, 0f, 0.09f), new Vector3(0.08f, 0.09f, 0.28f), Quat.Euler(0f, -40f, 0f));
             arrows[i] = arrow;
         }
         return arrows;
     }
 }
 
-/// <summary>Keeps a guidance arrow above the active hero, its place in the row counted along the way it points.</summary>
+/// <summary>
+/// Keeps a guidance arrow above the active hero, clear of his head, its place in the row counted
+/// along the way it points; it fades while its target is on screen and near, where the player can
+/// see it for himself and the arrow would only hide it.
+/// </summary>
 public sealed class ArrowMount : Behaviour
 {
-    public const float HeightAboveFeet = 2.35f;
-    public const float Spacing = 0.7f;
+    public const float HeightAboveFeet = 2.7f;
+    public const float Spacing = 0.45f;
+    /// <summary>A target on screen and nearer than this is in plain view.</summary>
+    public const float PlainViewDistance = 30f;
+    public const float FadedAlpha = 0.2f;
+    private const float FadeRate = 3f;
 
     public GamePlayManager? gpm;
     public int Place { get; set; }
+    public Material? Glow { get; set; }
+
+    private MyLookAt? look;
+
+    protected override void Awake() => look = GetComponent<MyLookAt>();
 
     protected override void LateUpdate()
     {
@@ -49,5 +66,19 @@ public sealed class ArrowMount : Behaviour
         var flat = new Vector3(f.X, 0f, f.Z);
         flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitZ;
         Transform.Position = hero.Transform.Position + new Vector3(0f, HeightAboveFeet, 0f) + flat * ((Place - 1) * Spacing);
+        if (Glow is not null)
+        {
+            float wanted = InPlainView(hero.Transform.Position) ? FadedAlpha : 1f;
+            Glow.Color = Glow.Color.WithAlpha(Mathf.MoveTowards(Glow.Color.A, wanted, FadeRate * Time.DeltaTime));
+        }
+    }
+
+    private bool InPlainView(Vector3 from)
+    {
+        if (look?.target is not { IsDestroyed: false } target || Camera.Main is not { } camera) return false;
+        var to = target.Position;
+        if (Vector3.Distance(to, from) > PlainViewDistance) return false;
+        var v = camera.WorldToViewportPoint(to);
+        return v.Z > 0f && v.X is > 0f and < 1f && v.Y is > 0f and < 1f;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Game.Gameplay;
 using Emberwing.Game.Hero;
+using Emberwing.Game.Shooter;
 using Emberwing.Kits;
 
 namespace Emberwing.Game.Scenes.GamePlay;
@@ -12,7 +13,7 @@ public sealed record HeroParts(GameObject Hero, GameObject FlameThrower, GameObj
 /// <summary>
 /// The three heroes, each a rigged figure in its own colours on an upright rigid capsule, moved by
 /// the kit's third-person controller relative to the camera and fighting with fists and feet
-/// (the player's input through <see cref="MeleeCombatInput"/>). All start inactive: the controller switches
+/// (the player's input through <see cref="vShooterMeleeInput"/>), and shooting the guns they pick up. All start inactive: the controller switches
 /// on the chosen one. Each holds its flame thrower (off until used) in the right hand and has the
 /// spot its fireballs start from in front of its chest.
 /// </summary>
@@ -49,9 +50,13 @@ public static class HeroBuilder
         controller.healthRecoveryDelay = HealthRecoveryDelay;
         controller.healthRecovery = HealthRecovery;
         var figure = HumanoidFigure.Build(hero, Looks[index]);
+        figure.Animator.Controller = HumanoidAnimatorController.Shooter;
         MeleeLimbs.Humanoid(hero, PunchDamage, KickDamage, Radius, friendlyTag: GameTags.Player);
-        hero.AddComponent<AmmoStore>().ammo.Add(new AmmoEntry(CityPickups.Pistol, 0));
-        var input = hero.AddComponent<MeleeCombatInput>();
+        var ammo = hero.AddComponent<AmmoStore>();
+        ammo.ammo.Add(new AmmoEntry(GunBuilder.Pistol, 0));
+        ammo.ammo.Add(new AmmoEntry(GunBuilder.Rifle, 0));
+        GunBuilder.Arm(hero, figure.Bone(HumanBodyBones.RightHand), FireEffects.HeroLayer);
+        var input = hero.AddComponent<vShooterMeleeInput>();
         input.Camera = view.GetComponent<ThirdPersonCamera>();
         // One use key for picking things up and for getting in and out of vehicles.
         input.Action = new InputBinding("E", "X", HeroDriving.OnScreenUse);

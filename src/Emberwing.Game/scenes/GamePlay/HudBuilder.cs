@@ -17,6 +17,7 @@ public static class HudBuilder
         var play = HudPlayControls.Build(canvas, gpm);
         var dialog = HudDialog.Build(canvas, gpm);
         var maps = HudMap.Build(canvas);
+        HudTracker.Build(canvas, gpm, maps.MiniMapCamera);
         var panels = HudPanels.Build(canvas, gpm);
 
         HudDriving.Build(canvas, maps.GameUI);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberwing.Engine;
+using Emberwing.Game.Content;
 using Emberwing.Game.Gameplay;
 using Emberwing.Kits;
 using static Emberwing.Game.Scenes.GamePlay.HudStyle;
@@ -141,11 +142,11 @@ internal static class HudMap
         card.RectTransform.SetAnchored(new Vector2(0f, 1f), new Vector2(20f, -top), new Vector2(256f, 24f + 34f * entries.Length));
         for (int i = 0; i < entries.Length; i++)
         {
-            var (shape, color, line) = entries[i];
+            var (shape, color, key) = entries[i];
             float y = -14f - 34f * i;
             Decor(card, "Swatch", color, shape).RectTransform
                 .SetAnchored(new Vector2(0f, 1f), new Vector2(26f, y - 13f), new Vector2(18f, 18f), new Vector2(0.5f, 0.5f));
-            Label(card, "Line", line, 16f, TextAnchor.MiddleLeft, Ink).RectTransform
+            Label(card, "Line", Strings.Get(key), 16f, TextAnchor.MiddleLeft, Ink).RectTransform
                 .SetAnchored(new Vector2(0f, 1f), new Vector2(46f, y), new Vector2(204f, 26f), new Vector2(0f, 1f));
         }
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Game.Gameplay;
 using Emberwing.Kits;
+using Emberwing.Game.Menus;
 using static Emberwing.Game.Scenes.GamePlay.HudStyle;
 
 namespace Emberwing.Game.Scenes.GamePlay;
@@ -50,11 +51,13 @@ internal static class HudPanels
 
     private static (GameObject Pause, Button Resume) Pause(Canvas canvas, GamePlayManager gpm)
     {
-        var panel = Modal(canvas, "Pause Panel", PauseOrder, new Vector2(460f, 390f), Ember, Strings.Get("pause.title"), Strings.Format("pause.hint", "P"));
+        var panel = Modal(canvas, "Pause Panel", PauseOrder, new Vector2(460f, 420f), Ember, Strings.Get("pause.title"), Strings.Format("pause.hint", "P"));
         var resume = Choice(panel, "Resume Button", Strings.Get("pause.resume"), true, WideButton, gpm, nameof(GamePlayManager.resumeGame));
         var restart = Choice(panel, "Restart Button", Strings.Get("pause.restart"), false, WideButton, gpm, nameof(GamePlayManager.restartGame));
         var menu = Choice(panel, "Main Menu Button", Strings.Get("common.main_menu"), false, WideButton, gpm, nameof(GamePlayManager.toMainMenu));
-        Column(150f, 70f, resume, restart, menu);
+        var settings = Choice(panel, "Settings Button", Strings.Get("settings.open"), false, WideButton, null, null);
+        settings.OnClick.Bind(panel.Root.AddComponent<SettingsOpener>(), nameof(SettingsOpener.openSettings));
+        Column(130f, 64f, resume, restart, settings, menu);
         return (panel.Root, resume);
     }
 
@@ -125,9 +128,21 @@ internal static class HudPanels
     /// and the HUD's keys name it, its tag on the card, and what it does, all read from the bindings.
     /// </summary>
     internal static (string Control, string Tag, string Action)[] HowToPlay(MeleeCombatInput hero) =>
-        PlayerActions.All.Where(a => a.OnCard).Select(a => Row(a.Binding(hero).Keyboard, a.Label)).ToArray();
+    [
+        Row(hero.Horizontal, "howto.move"), Row(hero.LookX, "howto.look"), Row(hero.Punch, "howto.punch"), Row(hero.KickOrBlock, "howto.kick"),
+        Row(hero.JumpButton, "howto.jump"), Row(hero.Sprint, "howto.sprint"), Row(hero.Crouch, "howto.crouch"), Row(hero.Action, "howto.use"),
+        Row(HudKeys.PowerAction, "howto.power"), Row(HudKeys.FlameAction, "howto.flame"), Row(HudKeys.PauseAction, "howto.pause"),
+        Row(World.Current.Input.Back, "howto.quit"),
+    ];
 
-    private static (string, string, string) Row(InputControl control, string label) => (control.Name, KeyLabels.Of(control), Strings.Get(label));
+    private static (string, string, string) Row(InputBinding binding, string label) =>
+        binding.Action is { } action ? Row(action, label) : Row(binding.Keyboard.Name, label);
+
+    /// <summary>An action's row names the key the player has it on now.</summary>
+    private static (string, string, string) Row(InputAction action, string label) =>
+        Row(World.Current.Input.Rebinds.ControlOf(action, InputDeviceKind.KeyboardMouse), label);
+
+    private static (string, string, string) Row(string control, string label) => (control, KeyLabels.Of(control), Strings.Get(label));
 
     /// <summary>The first-time controls card of story missions, and the free-roam card shown at every free-roam start.</summary>
     private static (GameObject Tutorial, GameObject ModeTutorial) Tutorials(Canvas canvas, GamePlayManager gpm)

@@ -16,8 +16,8 @@ public static class MapMarkers
     public static readonly Color ParkedCarColor = new(0.78f, 0.8f, 0.84f, 0.75f);
     public static readonly Color RamColor = new(1f, 0.8f, 0.2f);
 
-    /// <summary>Every legend entry: its swatch's shape and colour, and its line.</summary>
-    public static readonly (UiTexture? Shape, Color Color, string Line)[] Legend =
+    /// <summary>Every legend entry: its swatch's shape and colour, and its line's string-table key.</summary>
+    public static readonly (UiTexture? Shape, Color Color, string LineKey)[] Legend =
     [
         (MapShapes.Arrow, HeroColor, LegendHero),
         (UiTexture.Circle, EnemyColor, LegendEnemy),
@@ -25,7 +25,7 @@ public static class MapMarkers
         (UiTexture.Ring, new Color(1f, 0.35f, 0.1f), LegendEncounter),
         (MapShapes.Flag, DestinationColor, LegendDestination),
         (null, RamColor, LegendRam),
-        (null, MissionCarColor, LegendCar),
+        (null, MissionCarColor, LegendMissionVehicle),
         (null, ParkedCarColor, LegendParked),
     ];
 

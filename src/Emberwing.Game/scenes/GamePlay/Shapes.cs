@@ -3,7 +3,7 @@ using Emberwing.Engine;
 
 namespace Emberwing.Game.Scenes.GamePlay;
 
-/// <summary>The two ways the gameplay scene makes geometry: lit parts of a figure, and boxes of the city.</summary>
+/// <summary>The ways the gameplay scene makes geometry: lit parts of a figure, empty markers, and boxes of the city.</summary>
 public static class Shapes
 {
     /// <summary>A drawn part under <paramref name="parent"/>: a mesh scaled to its size, posed in the parent's space.</summary>
@@ -20,6 +20,15 @@ public static class Shapes
         r.Material = material;
         r.IsStatic = isStatic;
         return r;
+    }
+
+    /// <summary>An empty marker under <paramref name="parent"/> at a spot in the parent's space (a muzzle, a grip, an aim point).</summary>
+    public static Transform Point(Transform parent, string name, Vector3 localPosition)
+    {
+        var o = new GameObject(name);
+        o.Transform.SetParent(parent, worldPositionStays: false);
+        o.Transform.LocalPosition = localPosition;
+        return o.Transform;
     }
 
     /// <summary>One box of the city: drawn static and, unless it is only paint, solid.</summary>

@@ -59,6 +59,14 @@ public static class MainMenuScene
         policy.RectTransform.SetAnchored(new Vector2(1f, 0f), new Vector2(-40f, 200f), new Vector2(150f, 40f), new Vector2(1f, 0f));
         policy.OnClick.Bind(privacy, nameof(PrivacyPolicy.togglePrivacyPanel), true);
         LanguageButton(canvas, menu.btnSound);
+        var settings = MenuStyle.Button(canvas, "Settings Button", Strings.Get("settings.open"), size: new Vector2(150f, 40f));
+        settings.GetComponentInChildren<Text>()!.FontSize = 18f;
+        settings.RectTransform.SetAnchored(new Vector2(1f, 0f), new Vector2(-40f, 250f), new Vector2(150f, 40f), new Vector2(1f, 0f));
+        settings.OnClick.AddListener(() =>
+        {
+            menu.btnSound?.Play();
+            SettingsPanel.Open();
+        });
         menu.exitPanel = QuitPanel(canvas, menu);
         ConsentPanel(canvas, privacy);
 

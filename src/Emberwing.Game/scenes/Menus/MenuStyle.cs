@@ -263,6 +263,7 @@ internal static class MenuStyle
         source.Clip = SoundBank.Shared.Get(SoundNames.Music);
         source.Loop = true;
         source.Volume = 0.55f;
+        source.IsMusic = true;
         source.PlayOnAwake = true;
         o.AddComponent<BgSoundController>();
     }

@@ -4,6 +4,7 @@ using Emberwing.Game.Gameplay;
 using Emberwing.Game.Hero;
 using Emberwing.Game.Menus;
 using Emberwing.Game.Scenes.GamePlay;
+using Emberwing.Game.Shooter;
 using Emberwing.Kits;
 
 namespace Emberwing.Game.Scenes.Menus;
@@ -100,7 +101,7 @@ public static class VehicleSelectionScene
                 body.UseGravity = false;
             }
             foreach (var part in hero.GetComponentsInChildren<Behaviour>(includeInactive: true))
-                if (part is CharacterBase or ThirdPersonInput or MeleeManager or Player) part.Enabled = false;
+                if (part is CharacterBase or ThirdPersonInput or MeleeManager or Player or HeadTrack or WeaponInventory) part.Enabled = false;
             heroes[i] = hero;
         }
         return heroes;

@@ -1,0 +1,57 @@
+using Emberwing.Engine;
+using Raylib_cs;
+
+namespace Emberwing.Desktop.Window;
+
+/// <summary>
+/// The desktop window as the game's settings see it: size, borderless full screen, vsync, a frame
+/// cap and the frame-rate readout take effect at once; a screenshot is saved from the frame being
+/// drawn, just before it is shown. Command-line choices (<c>--fps-cap</c>, <c>--show-fps</c>) win
+/// over the settings for this run.
+/// </summary>
+public sealed class RaylibWindowHost : IWindowHost
+{
+    private readonly int? forcedFrameCap;
+    private readonly bool forcedShowFps;
+    private readonly Queue<string> screenshots = new();
+
+    public RaylibWindowHost(int? forcedFrameCap, bool forcedShowFps)
+    {
+        this.forcedFrameCap = forcedFrameCap;
+        this.forcedShowFps = forcedShowFps;
+        Current = DisplaySettings.Default with { FrameCap = forcedFrameCap ?? 0, ShowFps = forcedShowFps };
+    }
+
+    public DisplaySettings Current { get; private set; }
+
+    public (int Width, int Height) Size => (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    public void Apply(DisplaySettings settings)
+    {
+        var wanted = settings with { FrameCap = forcedFrameCap ?? settings.FrameCap, ShowFps = forcedShowFps || settings.ShowFps };
+        bool borderless = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (borderless != wanted.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        if (!wanted.Fullscreen && Size != (wanted.Width, wanted.Height)) Raylib.SetWindowSize(wanted.Width, wanted.Height);
+        // A cap paces the frames itself; vsync on top would halve a cap above the display's rate.
+        if (wanted.VSync && wanted.FrameCap == 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        Raylib.SetTargetFPS(wanted.FrameCap);
+        Current = wanted;
+    }
+
+    public bool RequestScreenshot(string path)
+    {
+        screenshots.Enqueue(path);
+        return true;
+    }
+
+    /// <summary>Saves the asked-for screenshots of what has been drawn; call before the frame is shown.</summary>
+    public void SaveRequestedScreenshots(DesktopWindow window)
+    {
+        while (screenshots.TryDequeue(out var path))
+        {
+            try { window.TakeScreenshot(path); }
+            catch (IOException e) { Log.Warning($"Screenshot not saved: {e.Message}"); }
+        }
+    }
+}

@@ -1,0 +1,253 @@
+using System.Numerics;
+using Emberwing.Engine;
+using Emberwing.Game.Scenes.GamePlay;
+using static Emberwing.Game.Scenes.GamePlay.HudStyle;
+
+namespace Emberwing.Game.Menus;
+
+/// <summary>
+/// The settings screen, over whatever opened it (the main menu or the pause panel): a general page
+/// of window, sound, mouse, camera and language lines, each stepped with its two arrows, and a
+/// controls page listing every rebindable action with its keyboard-and-mouse and game-pad control.
+/// A click on a control waits for the next key or button and moves the action there; actions that
+/// share a control are shown red with the clash spelled out. Every change holds at once and is
+/// written to the settings file. It is a dialog: keys and pad stay inside until Back closes it,
+/// and the focus starts on Back.
+/// </summary>
+public sealed class SettingsPanel : Behaviour
+{
+    public const string ObjectName = "Settings Panel";
+    public const int SortOrder = 800;
+    private static readonly Vector2 CardSize = new(1220f, 660f);
+    private const int ControlColumns = 3;
+    private const float ColumnPitch = 400f, RowPitch = 34f;
+    private static readonly Color Clash = new(0.75f, 0.2f, 0.16f);
+
+    private readonly List<(SettingRow Row, Text Value)> lines = new();
+    private readonly List<(InputAction Action, InputDeviceKind Device, Button Control)> controls = new();
+    private GameObject? generalPage, controlsPage;
+    private Text? clashLine;
+    private (InputAction Action, InputDeviceKind Device, Button Control)? waiting;
+    private bool armed;
+
+    public Button? BackButton { get; private set; }
+    public Button? ResetKeysButton { get; private set; }
+    public Button? GeneralTab { get; private set; }
+    public Button? ControlsTab { get; private set; }
+    public bool ShowsControls => controlsPage is { ActiveSelf: true };
+    /// <summary>The action waiting for its new control, if any.</summary>
+    public InputAction? Waiting => waiting?.Action;
+
+    private SettingsKeeper Keeper => SettingsKeeper.Of(GameObject.World);
+
+    public static SettingsPanel Open(bool controls = false)
+    {
+        if (GameObject.FindObjectOfType<SettingsPanel>() is { } open) return open;
+        var canvas = UiBuilder.Canvas(ObjectName, SortOrder);
+        canvas.TrapsFocus = true;
+        UiBuilder.Panel(canvas, "Dim", Dim).Texture = null;
+        var panel = canvas.GameObject.AddComponent<SettingsPanel>();
+        panel.Build(canvas, controls);
+        canvas.GameObject.AddComponent<FocusOnOpen>();
+        return panel;
+    }
+
+    public void Close() => GameObject.Destroy(GameObject);
+
+    public void ShowPage(bool controls)
+    {
+        generalPage?.SetActive(!controls);
+        controlsPage?.SetActive(controls);
+        ResetKeysButton?.GameObject.SetActive(controls);
+        MarkTab(GeneralTab, !controls);
+        MarkTab(ControlsTab, controls);
+        waiting = null;
+        Refresh();
+    }
+
+    private static void MarkTab(Button? tab, bool current)
+    {
+        if (tab is null) return;
+        tab.GetComponent<Image>()!.Color = current ? Ember : Secondary;
+        tab.GetComponentInChildren<Text>(includeInactive: true)!.Color = current ? new Color(0.1f, 0.06f, 0.03f) : Ink;
+    }
+
+    /// <summary>Steps one line of the general page, as its arrows do.</summary>
+    public void Step(string labelId, int direction)
+    {
+        var row = SettingRows.All.First(r => r.LabelId == labelId);
+        var before = Keeper.Settings.Language;
+        Keeper.Change(row.Step(Keeper.Settings, direction));
+        if (Keeper.Settings.Language != before) Rebuild();
+        else Refresh();
+    }
+
+    /// <summary>Starts waiting for the next key or pad button for an action.</summary>
+    public void Listen(InputAction action, InputDeviceKind device)
+    {
+        var control = controls.First(c => c.Action == action && c.Device == device);
+        waiting = control;
+        armed = false;
+        Refresh();
+    }
+
+    public void ResetKeys()
+    {
+        Keeper.ResetKeys();
+        waiting = null;
+        Refresh();
+    }
+
+    protected override void Update()
+    {
+        if (waiting is not { } wait) return;
+        // The press that started the wait is not the new key.
+        if (!armed)
+        {
+            armed = true;
+            return;
+        }
+        // The back keys (Escape, the pad's Back) cancel, on either device, and stay the host's.
+        bool cancelled = GameObject.World.Input.BackPressed;
+        string? control = cancelled ? null : Pressed(wait.Device);
+        if (!cancelled && control is null) return;
+        waiting = null;
+        if (control is not null) Keeper.Rebind(wait.Action, wait.Device, control);
+        Refresh();
+    }
+
+    private string? Pressed(InputDeviceKind device)
+    {
+        var input = GameObject.World.Input;
+        if (device == InputDeviceKind.Gamepad)
+        {
+            foreach (var button in Enum.GetValues<GamepadButton>())
+                if (input.GetGamepadButtonDown(button)) return button.ToString();
+            return null;
+        }
+        foreach (var key in Enum.GetValues<Key>())
+            if (key != Key.None && input.GetKeyDown(key)) return key.ToString();
+        return null;
+    }
+
+    private void Rebuild()
+    {
+        bool onControls = ShowsControls;
+        var ui = GameObject.World.Ui;
+        bool focused = ui.SelectionVisible;
+        GameObject.DestroyImmediate(GameObject);
+        var fresh = Open(onControls);
+        if (focused && fresh.BackButton is { } back) ui.SetSelected(back.GameObject);
+    }
+
+    private void Build(Canvas canvas, bool onControls)
+    {
+        var card = AccentCard(canvas, Vector2.Zero, CardSize, Ember, Strings.Get("settings.title"), 34f);
+        card.RaycastTarget = true;
+        GeneralTab = Tab(card, "General Tab", "settings.general", -110f, () => ShowPage(controls: false));
+        ControlsTab = Tab(card, "Controls Tab", "settings.controls", 110f, () => ShowPage(controls: true));
+
+        generalPage = UiBuilder.Node(card, "General Page").GameObject;
+        generalPage.GetComponent<RectTransform>()!.Stretch();
+        var rows = SettingRows.All;
+        int perColumn = (rows.Count + 1) / 2;
+        for (int i = 0; i < rows.Count; i++)
+            Line(generalPage.Transform, rows[i], i < perColumn ? -250f : 250f, -150f - 62f * (i % perColumn));
+
+        controlsPage = UiBuilder.Node(card, "Controls Page").GameObject;
+        controlsPage.GetComponent<RectTransform>()!.Stretch();
+        var actions = InputActions.All;
+        int perActionColumn = (actions.Count + ControlColumns - 1) / ControlColumns;
+        for (int column = 0; column < ControlColumns; column++)
+        {
+            float x = (column - (ControlColumns - 1) / 2f) * ColumnPitch;
+            foreach (var (device, offset) in DeviceColumns)
+                Label(controlsPage.Transform, "Heading", Strings.Get(device == InputDeviceKind.Gamepad ? "settings.pad" : "settings.keyboard"), 16f, TextAnchor.MiddleCenter, Muted)
+                    .RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(x + offset + 54f, -132f), new Vector2(108f, 24f), new Vector2(0.5f, 1f));
+        }
+        for (int i = 0; i < actions.Count; i++)
+            Binding(controlsPage.Transform, actions[i], (i / perActionColumn - (ControlColumns - 1) / 2f) * ColumnPitch, -160f - RowPitch * (i % perActionColumn));
+        clashLine = Label(controlsPage.Transform, "Clash Line", "", 18f, TextAnchor.MiddleCenter, Danger);
+        clashLine.RectTransform.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(CardSize.X - 80f, 26f), new Vector2(0.5f, 0f));
+
+        BackButton = PanelButton(card, "Back Button", Strings.Get("settings.back"), primary: true, new Vector2(220f, 54f));
+        BackButton.RectTransform.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(220f, 54f), new Vector2(0.5f, 0f));
+        BackButton.OnClick.AddListener(Close);
+        ResetKeysButton = PanelButton(card, "Reset Keys Button", Strings.Get("settings.reset-keys"), primary: false, new Vector2(220f, 54f));
+        ResetKeysButton.RectTransform.SetAnchored(new Vector2(1f, 0f), new Vector2(-40f, 28f), new Vector2(220f, 54f), new Vector2(1f, 0f));
+        ResetKeysButton.OnClick.AddListener(ResetKeys);
+        canvas.FirstSelected = BackButton;
+        ShowPage(onControls);
+    }
+
+    /// <summary>Where each device's column sits from the left of an action's line.</summary>
+    private static readonly (InputDeviceKind Device, float Offset)[] DeviceColumns = [(InputDeviceKind.KeyboardMouse, -36f), (InputDeviceKind.Gamepad, 78f)];
+
+    private static Button Tab(Component card, string name, string labelId, float x, Action open)
+    {
+        var tab = PanelButton(card, name, Strings.Get(labelId), primary: false, new Vector2(200f, 44f));
+        tab.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(x, -80f), new Vector2(200f, 44f), new Vector2(0.5f, 1f));
+        tab.OnClick.AddListener(open);
+        return tab;
+    }
+
+    private void Line(Transform page, SettingRow row, float x, float y)
+    {
+        var parent = page.GetComponent<RectTransform>()!;
+        Label(parent, "Label " + row.LabelId, Strings.Get(row.LabelId), 20f, TextAnchor.MiddleLeft, Ink).RectTransform
+            .SetAnchored(new Vector2(0.5f, 1f), new Vector2(x - 230f, y), new Vector2(220f, 46f), new Vector2(0f, 1f));
+        var less = PanelButton(parent, "Less " + row.LabelId, "<", primary: false, new Vector2(46f, 46f));
+        less.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(x + 10f, y), new Vector2(46f, 46f), new Vector2(0f, 1f));
+        less.OnClick.AddListener(() => Step(row.LabelId, -1));
+        var value = Label(parent, "Value " + row.LabelId, "", 20f, TextAnchor.MiddleCenter, Gold);
+        value.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(x + 60f, y), new Vector2(120f, 46f), new Vector2(0f, 1f));
+        var more = PanelButton(parent, "More " + row.LabelId, ">", primary: false, new Vector2(46f, 46f));
+        more.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(x + 184f, y), new Vector2(46f, 46f), new Vector2(0f, 1f));
+        more.OnClick.AddListener(() => Step(row.LabelId, +1));
+        lines.Add((row, value));
+    }
+
+    private void Binding(Transform page, InputAction action, float x, float y)
+    {
+        var parent = page.GetComponent<RectTransform>()!;
+        string labelId = "action." + action.Id;
+        string label = Strings.Has(labelId) ? Strings.Get(labelId) : action.Id;
+        Label(parent, "Action " + action.Id, label, 17f, TextAnchor.MiddleLeft, Ink).RectTransform
+            .SetAnchored(new Vector2(0.5f, 1f), new Vector2(x - 190f, y), new Vector2(152f, 30f), new Vector2(0f, 1f));
+        foreach (var (device, offset) in DeviceColumns)
+        {
+            var control = PanelButton(parent, $"{(device == InputDeviceKind.Gamepad ? "Pad" : "Keys")} {action.Id}", "", primary: false, new Vector2(108f, 30f));
+            control.GetComponentInChildren<Text>(includeInactive: true)!.FontSize = 15f;
+            control.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(x + offset, y), new Vector2(108f, 30f), new Vector2(0f, 1f));
+            control.OnClick.AddListener(() =>
+            {
+                if (waiting is null) Listen(action, device);
+            });
+            controls.Add((action, device, control));
+        }
+    }
+
+    private void Refresh()
+    {
+        var settings = Keeper.Settings;
+        foreach (var (row, value) in lines) value.Content = row.Show(settings);
+        var rebinds = GameObject.World.Input.Rebinds;
+        var actions = InputActions.All;
+        string? firstClash = null;
+        foreach (var (action, device, control) in controls)
+        {
+            string name = rebinds.ControlOf(action, device);
+            bool isWaiting = waiting is { } w && w.Action == action && w.Device == device;
+            control.GetComponentInChildren<Text>(includeInactive: true)!.Content =
+                isWaiting ? Strings.Get("settings.press-key") : name.Length == 0 ? Strings.Get("settings.unbound") : name;
+            var clashes = rebinds.ClashesWith(action, device, actions);
+            control.GetComponent<Image>()!.Color = clashes.Count > 0 ? Clash : Secondary;
+            if (clashes.Count > 0 && firstClash is null)
+                firstClash = Strings.Format("settings.clash", $"{name}: {LabelOf(action)} / {string.Join(" / ", clashes.Select(LabelOf))}");
+        }
+        if (clashLine is not null) clashLine.Content = firstClash ?? "";
+    }
+
+    private static string LabelOf(InputAction action) =>
+        Strings.Has("action." + action.Id) ? Strings.Get("action." + action.Id) : action.Id;
+}

@@ -1,0 +1,46 @@
+using System.Diagnostics;
+using Emberwing.Desktop.Tests.Window;
+using Emberwing.Engine;
+
+namespace Emberwing.Desktop.Tests.EndToEnd;
+
+public sealed class WindowCloseTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("emberwing-close-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [XvfbFact]
+    public void The_window_manager_s_close_button_quits_like_the_menu_and_flushes_the_saved_values()
+    {
+        string data = Path.Combine(folder, "data"), displayFile = Path.Combine(folder, "display");
+        // -ac lets this test's own X connection in; the shell tells it which display xvfb-run chose.
+        var start = new ProcessStartInfo(ProgramRun.XvfbRun!) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24 -ac", "sh", "-c", "echo \"$DISPLAY\" > \"$0\"; exec dotnet \"$1\" --data-dir \"$2\"",
+                     displayFile, ProgramRun.ProgramPath, data })
+            start.ArgumentList.Add(a);
+        using var program = Process.Start(start)!;
+        var output = program.StandardOutput.ReadToEndAsync();
+        var errors = program.StandardError.ReadToEndAsync();
+        try
+        {
+            // The main menu notes the first unlocked mission in its first frame but leaves saving it to the quit.
+            var clock = Stopwatch.StartNew();
+            while (!(File.Exists(displayFile) && X11Client.HasWindow(File.ReadAllText(displayFile).Trim(), "Emberwing"))
+                   && !program.HasExited && clock.Elapsed < TimeSpan.FromSeconds(90))
+                Thread.Sleep(100);
+            // The menu opens in the window's first frame; a second later it is many frames in.
+            Thread.Sleep(1000);
+            bool asked = !program.HasExited && X11Client.RequestClose(File.ReadAllText(displayFile).Trim(), "Emberwing");
+            Assert.True(asked, "the program's window never showed up: " + output.Result + errors.Result);
+            Assert.True(program.WaitForExit(TimeSpan.FromSeconds(60)), "the program did not end when its window was closed");
+        }
+        finally
+        {
+            if (!program.HasExited) program.Kill(entireProcessTree: true);
+        }
+
+        Assert.True(program.ExitCode == 0, output.Result + errors.Result);
+        Assert.Equal(1, PreferenceStore.OpenIn(data).GetInt("unlockedLevels"));
+    }
+}

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Emberwing.Engine;
+using Emberwing.Game.Enemies;
+using Emberwing.Game.Gameplay;
+using Emberwing.Game.Scenes;
+using Emberwing.Game.Scenes.GamePlay;
+using Emberwing.Game.Shooter;
+using Emberwing.Game.Tests.Enemies;
+using Emberwing.Kits;
+
+namespace Emberwing.Game.Tests.Shooter;
+
+public class ShotRulesTests : IDisposable
+{
+    private readonly EnemyRig rig = new();
+
+    public void Dispose() => rig.Dispose();
+
+    /// <summary>A hero-side gun standing <paramref name="at"/>, aimed along +Z, with its manager and rules.</summary>
+    private (ShooterManager Manager, ShooterWeapon Gun) Gun(string weapon, Vector3 at)
+    {
+        var o = new GameObject("Shooter");
+        o.Transform.Position = at;
+        var hand = new GameObject("Hand");
+        hand.Transform.SetParent(o.Transform, worldPositionStays: false);
+        // The gun lies along the hand's down axis: turn it to point ahead.
+        hand.Transform.LocalRotation = Quat.Euler(-90f, 0f, 0f);
+        var manager = o.AddComponent<ShooterManager>();
+        o.AddComponent<ShotRules>();
+        var gun = weapon == GunBuilder.Pistol ? GunBuilder.PistolOn(hand.Transform) : GunBuilder.RifleOn(hand.Transform);
+        gun.Spread = 0f;
+        gun.Ammo = 100;
+        gun.ClipSize = 100;
+        manager.Equip(gun);
+        rig.Game.Step();
+        return (manager, gun);
+    }
+
+    private void ShootAt(ShooterManager manager, Vector3 point, int shots = 1)
+    {
+        for (int i = 0; i < shots; i++)
+        {
+            manager.Shoot(point);
+            rig.Game.StepSeconds(0.3f);
+        }
+    }
+
+    [Theory]
+    [InlineData(EnemyKind.Thug, GunBuilder.Pistol, GunshotReceiver.ThugShotDamage)]
+    [InlineData(EnemyKind.Thug, GunBuilder.Rifle, GunshotReceiver.ThugShotDamage)]
+    [InlineData(EnemyKind.Gunman, GunBuilder.Pistol, GunshotReceiver.GunmanShotDamage)]
+    [InlineData(EnemyKind.Gunman, GunBuilder.Rifle, GunshotReceiver.GunmanShotDamage)]
+    [InlineData(EnemyKind.StreetFighter, GunBuilder.Pistol, GunBuilder.PistolDamage)]
+    [InlineData(EnemyKind.RobotGorilla, GunBuilder.Rifle, GunBuilder.RifleDamage)]
+    [InlineData(EnemyKind.GiantSpider, GunBuilder.Pistol, GunBuilder.PistolDamage)]
+    public void A_shot_takes_a_fixed_amount_from_thugs_and_gunmen_and_the_guns_damage_from_kit_fighters(EnemyKind kind, string weapon, int lost)
+    {
+        var enemy = rig.Spawn(kind, new Vector3(0f, 0f, 10f), yaw: 180f);
+        var (manager, _) = Gun(weapon, new Vector3(0f, 1f, 0f));
+        float before = Health(enemy);
+
+        ShootAt(manager, enemy.Transform.Position + new Vector3(0f, kind == EnemyKind.GiantSpider ? 0.5f : 1f, 0f));
+
+        Assert.Equal(before - lost, Health(enemy), 0.01f);
+    }
+
+    [Fact]
+    public void A_shot_wakes_thugs_and_gunmen_within_earshot_only()
+    {
+        var near = rig.Thug(new Vector3(20f, 0f, 0f), yaw: 90f);
+        var nearGunman = rig.Gunman(new Vector3(-20f, 0f, 5f), yaw: 90f);
+        var far = rig.Thug(new Vector3(60f, 0f, 0f), yaw: 90f);
+        var (manager, _) = Gun(GunBuilder.Pistol, new Vector3(0f, 1f, 0f));
+        Assert.False(near.playerDetected);
+
+        ShootAt(manager, new Vector3(0f, 1f, 30f));
+
+        Assert.True(near.playerDetected);
+        Assert.True(nearGunman.playerDetected);
+        Assert.False(far.playerDetected);
+    }
+
+    [Fact]
+    public void A_car_is_wrecked_by_the_guns_third_hit_like_fire_and_counted_once()
+    {
+        var car = new GameObject("Car") { Tag = GameTags.Vehicle };
+        car.Transform.Position = new Vector3(0f, 0f, 8f);
+        var box = car.AddComponent<BoxCollider>();
+        box.Size = new Vector3(2f, 1.4f, 4f);
+        box.Center = new Vector3(0f, 0.7f, 0f);
+        var objective = car.AddComponent<ObjectivePosition>();
+        objective.explosion = new GameObject("Explosion");
+        objective.explosion.SetActive(false);
+        var (manager, _) = Gun(GunBuilder.Rifle, new Vector3(0f, 0.7f, 0f));
+
+        ShootAt(manager, car.Transform.Position + new Vector3(0f, 0.7f, 0f), shots: 2);
+        Assert.Equal(0, GameConstants.carDestructionCount);
+        ShootAt(manager, car.Transform.Position + new Vector3(0f, 0.7f, 0f), shots: 4);
+
+        Assert.Equal(1, GameConstants.carDestructionCount);
+        Assert.True(objective.explosion.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_dead_gunman_leaves_a_rifle_that_the_action_key_hands_over_with_its_rounds()
+    {
+        var gunman = rig.Gunman(new Vector3(0f, 0f, 10f));
+        gunman.Damage(500);
+        rig.Game.Step(2);
+        var dropped = GameObject.FindObjectsOfType<WeaponPickup>().Single(p => p.weaponName == GunBuilder.Rifle);
+        Assert.True(Vector3.Distance(dropped.Transform.Position, gunman.Transform.Position) < 0.5f);
+
+        var hero = rig.Hero;
+        var ammo = hero.AddComponent<AmmoStore>();
+        ammo.ammo.Add(new AmmoEntry(GunBuilder.Rifle, 0));
+        hero.AddComponent<ShooterManager>();
+        var inventory = hero.AddComponent<WeaponInventory>();
+        inventory.Add(GunBuilder.RifleOn(hero.Transform));
+        dropped.GetComponent<TriggerAction>()!.DoAction(rig.HeroController);
+        rig.Game.Step(2);
+
+        Assert.True(inventory.Carries(GunBuilder.Rifle));
+        Assert.Equal(1, inventory.Selected);
+        var rifle = hero.GetComponent<ShooterManager>()!.CurrentWeapon!;
+        Assert.Equal((GunBuilder.RifleClip, GunBuilder.DroppedRifleRounds), (rifle.Ammo, ammo.Find(GunBuilder.Rifle)!.count));
+    }
+
+    private static float Health(GameObject enemy) =>
+        enemy.GetComponent<EnemyAI>()?.currentHealth ?? enemy.GetComponent<EnemyAI2>()?.currentHealth ?? enemy.GetComponent<AICharacter>()!.currentHealth;
+}
