@@ -21,7 +21,7 @@ public static class HudBuilder
         HudTracker.Build(canvas, gpm, maps.MiniMapCamera);
         var panels = HudPanels.Build(canvas, gpm);
 
-        HudDriving.Build(canvas, maps.GameUI);
+        HudDriving.Build(canvas, maps.GameUI, gpm);
         maps.GameUI.panels.playerControl = OnFootControls(canvas, play);
 
         var keys = canvas.GameObject.AddComponent<HudKeys>();
