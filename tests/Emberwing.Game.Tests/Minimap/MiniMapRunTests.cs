@@ -37,6 +37,28 @@ public class MiniMapRunTests
     }
 
     [Fact]
+    public void While_the_vehicle_camera_follows_a_car_the_minimap_and_the_heros_icon_follow_it_too()
+    {
+        using var run = new GamePlayRun(2, 1);
+        run.Step(3);
+        var view = MiniMapView(run);
+        var chase = Emberwing.Kits.Vehicles.TrafficManager.Instance!.vehicleCamera!;
+        var car = run.Level.levelCar.Concat(GameObject.FindObjectsOfType<MapIcon>().Select(i => i.GameObject))
+            .First(o => o is not null && o.Name.Contains("Car"))!.Transform;
+
+        chase.Target = car;
+        chase.Enabled = true;
+        run.Step(2);
+        Assert.Same(car, view.Camera!.Target);
+        Assert.Equal(car.Position.X, GameUI.instPlayerIcon!.Transform.Position.X, 0.01f);
+        Assert.Equal(car.Position.Z, view.Camera.Transform.Position.Z, 0.01f);
+
+        chase.Enabled = false;
+        run.Step(2);
+        Assert.Same(run.Hero.Transform, view.Camera.Target);
+    }
+
+    [Fact]
     public void M_a_click_on_the_minimap_and_the_close_button_open_and_close_the_big_map_and_the_wheel_and_buttons_zoom_it()
     {
         using var run = new GamePlayRun(2, 1);

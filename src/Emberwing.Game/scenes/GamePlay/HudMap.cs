@@ -3,6 +3,7 @@ using Emberwing.Engine;
 using Emberwing.Game.Content;
 using Emberwing.Game.Gameplay;
 using Emberwing.Kits;
+using Emberwing.Kits.Vehicles;
 using static Emberwing.Game.Scenes.GamePlay.HudStyle;
 
 namespace Emberwing.Game.Scenes.GamePlay;
@@ -154,15 +155,27 @@ internal static class HudMap
 }
 
 /// <summary>
-/// In a story mission the minimap follows the hero as well; free roam hands it the hero when the
-/// controller picks him, and the driven car takes over while he drives.
+/// Keeps the minimap on the player: in a story mission it follows the hero as well (free roam
+/// hands it the hero when the controller picks him), and while he drives it follows the car the
+/// vehicle camera is on, back to him when he gets out.
 /// </summary>
 public sealed class MiniMapFollowsHero : Behaviour
 {
+    private MapCamera? camera;
+    private GamePlayManager? gpm;
+
     protected override void Start()
     {
-        if (GetComponent<MapView>()?.Camera is not { } camera || camera.Target is not null) return;
-        if (GameObject.FindObjectOfType<GamePlayManager>()?.player is { } hero) camera.Target = hero.Transform;
+        camera = GetComponent<MapView>()?.Camera;
+        gpm = GameObject.FindObjectOfType<GamePlayManager>();
+    }
+
+    protected override void Update()
+    {
+        if (camera is null) return;
+        var chase = TrafficManager.Instance?.vehicleCamera;
+        var wanted = chase is { Enabled: true, Target: { IsDestroyed: false } car } ? car : gpm?.player?.Transform;
+        if (wanted is not null && camera.Target != wanted) camera.Target = wanted;
     }
 }
 
