@@ -109,6 +109,30 @@ public class MiniMapRunTests
         Assert.False(big.ActiveSelf);
     }
 
+    [Fact]
+    public void The_big_map_names_the_landmarks_at_their_places_and_hides_the_names_out_of_view()
+    {
+        using var run = new GamePlayRun(2, 1);
+        run.Step(3);
+        run.Controller.hideModeTutorial();
+        var ui = GameObject.FindObjectOfType<GameUI>()!;
+        ui.ShowBigMap(true);
+        run.Step(2);
+        var view = ui.panels.bigMap!.GetComponentInChildren<MapView>()!;
+        var bank = CityObjects.Standard.Landmark(LandmarkNames.Bank).Position;
+        var chip = ui.panels.bigMap.GetComponentsInChildren<RectTransform>(includeInactive: true).First(r => r.Name == "Place " + LandmarkNames.Bank);
+        Assert.True(chip.GameObject.ActiveSelf);
+        var at = view.ToViewPoint(bank);
+        Assert.Equal(at.X, chip.AnchoredPosition.X, 0.5f);
+        Assert.Equal(Strings.Get("map.place.bank"), chip.GetComponentInChildren<Text>()!.Content);
+
+        // Zoomed in far from the bank, its name goes.
+        ui.mapUI.bigMapView!.Transform.Position = bank + new Vector3(400f, 0f, 0f) with { Y = ui.mapUI.bigMapView.Transform.Position.Y };
+        ui.MapSize(1000f);
+        run.Step(2);
+        Assert.False(chip.GameObject.ActiveSelf);
+    }
+
     private static Button Button(GameObject panel, string name) =>
         panel.GetComponentsInChildren<Button>(includeInactive: true).First(b => b.Name == name);
 

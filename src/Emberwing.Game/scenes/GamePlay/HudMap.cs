@@ -12,10 +12,11 @@ namespace Emberwing.Game.Scenes.GamePlay;
 internal sealed record HudMapSet(GameObject MiniMap, GameObject BigMap, GameUI GameUI, MapCamera MiniMapCamera);
 
 /// <summary>
-/// Builds the maps: the minimap at the top right, north up, following the hero (a click on it or M
-/// opens the big map), and the big map over the whole screen with its zoom and close buttons, a
-/// legend and the landmarks' names. Both draw the city's picture painted once from its plan, with the live icons on top.
-/// The big-map camera faces south and takes negative sizes, so its map shows north at the top.
+/// Builds the maps: the minimap at the top right, north up, following the hero or the car he
+/// drives (a click on it or M opens the big map), and the big map over the whole screen with its
+/// zoom and close buttons, a legend and the landmarks' names. Both draw the city's picture painted
+/// once from its plan, with the live icons on top. The big-map camera faces south and takes
+/// negative sizes, so its map shows north at the top.
 /// </summary>
 internal static class HudMap
 {
