@@ -16,7 +16,8 @@ public static class HudBuilder
         HurtFlash.Build(canvas, gpm);
         var play = HudPlayControls.Build(canvas, gpm);
         var dialog = HudDialog.Build(canvas, gpm);
-        var maps = HudMap.Build(canvas);
+        var maps = HudMap.Build(canvas, gpm);
+        maps.GameUI.panels.playerControl = play.PlayerControl;
         HudTracker.Build(canvas, gpm, maps.MiniMapCamera);
         var panels = HudPanels.Build(canvas, gpm);
 
