@@ -1,9 +1,10 @@
 #!/usr/bin/python3
 """Builds assets/fonts/EmberwingCJK-Regular.otf: the Noto Sans CJK SC Regular glyphs the game draws.
 
-The character set is printable ASCII, every character of a C# string literal under src/, every
-text of a string table (*.tsv) under src/, and assets/fonts/extra-chars.txt. The literal scanner mirrors Emberwing.Desktop.Text.GameStrings, so
-the coverage test and this script agree on what the game can show.
+The character set is printable ASCII, every text of the string table
+(src/Emberwing.Game/content/strings.tsv, both languages), every character of a C# string literal
+under src/, and assets/fonts/extra-chars.txt. The literal scanner mirrors Emberwing.Desktop.Text.GameStrings, so
+the coverage test and this script agree on what the game can show (the scanner lives with the tests).
 
 Run with Debian's python3 (it has python3-fonttools): /usr/bin/python3 tools/subset-font.py
 """
@@ -19,6 +20,7 @@ ROOT = pathlib.Path(__file__).resolve().parent.parent
 FONT_DIR = ROOT / "assets" / "fonts"
 OUTPUT = FONT_DIR / "EmberwingCJK-Regular.otf"
 EXTRA_CHARS = FONT_DIR / "extra-chars.txt"
+STRING_TABLE = ROOT / "src" / "Emberwing.Game" / "content" / "strings.tsv"
 DEFAULT_SOURCE = pathlib.Path("/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc")
 SOURCE_FAMILY = "Noto Sans CJK SC"
 SOURCE_STYLE = "Regular"
@@ -224,16 +226,22 @@ def source_files(directory):
             yield path
 
 
+def table_texts():
+    """The Chinese and English cells of the string table; '#' lines are comments, "\\n" breaks a line."""
+    for line in STRING_TABLE.read_text(encoding="utf-8-sig").splitlines():
+        if not line or line.startswith("#"):
+            continue
+        for cell in line.split("\t")[1:]:
+            yield cell.replace("\\n", "\n")
+
+
 def game_code_points():
     points = set(ASCII)
+    for text in table_texts():
+        points.update(displayed_code_points(text))
     for path in source_files(ROOT / "src"):
         for literal in literals(path.read_text(encoding="utf-8-sig")):
             points.update(displayed_code_points(literal))
-    # The string table's rows are shown texts too (comment lines start with '#').
-    for table in sorted((ROOT / "src").rglob("*.tsv")):
-        for line in table.read_text(encoding="utf-8-sig").splitlines():
-            if not line.startswith("#"):
-                points.update(displayed_code_points(line.replace("\\n", "")))
     points.update(displayed_code_points(EXTRA_CHARS.read_text(encoding="utf-8-sig")))
     return points
 

@@ -6,6 +6,13 @@ namespace Emberwing.Desktop;
 
 public static class Program
 {
+#if DEBUG
+    /// <summary>Debug builds check the content at every start and refuse to run on a bad row.</summary>
+    private const bool CheckAtStart = true;
+#else
+    private const bool CheckAtStart = false;
+#endif
+
     public static int Main(string[] args)
     {
         var parsed = LaunchCommand.Parse(args);
@@ -13,6 +20,11 @@ public static class Program
         {
             (parsed.ExitCode == 0 ? Console.Out : Console.Error).WriteLine(parsed.Message);
             return parsed.ExitCode;
+        }
+        if (options.CheckContent || CheckAtStart)
+        {
+            int checkedCode = ContentReport.Run(Console.Out, Console.Error, exitWhenSound: options.CheckContent);
+            if (checkedCode != ContentReport.Sound) return checkedCode;
         }
 
         string dataDirectory = DataDirectory.Resolve(options.DataDirectory);
@@ -35,7 +47,7 @@ public static class Program
         // Opened now, so a broken store file is reported at the start rather than at the first save.
         _ = world.Preferences;
 
-        GameBoot.Prepare(world, new StartChoices(options.Level, options.Hero, options.Mode, options.Car));
+        GameBoot.Prepare(world, new StartChoices(options.Level, options.Hero, options.Mode, options.Car, options.Language));
         if (!world.Scenes.CanLoad(options.Scene))
         {
             Console.Error.WriteLine($"--scene: no scene named '{options.Scene}'. Known scenes: {string.Join(", ", world.Scenes.RegisteredNames.Order())}.");

@@ -7,7 +7,7 @@ using Emberwing.Kits;
 namespace Emberwing.Game;
 
 /// <summary>Choices a launcher can make before the first scene opens; null leaves the game's own start value.</summary>
-public sealed record StartChoices(int? Level = null, int? Hero = null, int? Mode = null, int? Car = null);
+public sealed record StartChoices(int? Level = null, int? Hero = null, int? Mode = null, int? Car = null, Language? Language = null);
 
 /// <summary>Gets a world ready to run the game: its scenes and the launcher's choices.</summary>
 public static class GameBoot
@@ -22,5 +22,6 @@ public static class GameBoot
         if (choices.Hero is { } hero) GameConstants.activeCharacter = hero;
         if (choices.Mode is { } mode) GameConstants.activeMode = mode;
         if (choices.Car is { } car) GameConstants.activeCar = car;
+        LanguageChoice.Apply(world.Preferences, choices.Language);
     }
 }

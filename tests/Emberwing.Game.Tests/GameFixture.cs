@@ -15,10 +15,7 @@ public sealed class GameFixture : IDisposable, IInputDevice
 
     public GameFixture(int seed = 1, bool standInScenes = true)
     {
-        GameConstants.ResetToStartValues();
-        AdController._AdController = null;
-        QmAdsManager.ResetClassState();
-        RewardedVideo.instance = null;
+        GameStatics.ResetAll();
         DataDirectory = Path.Combine(Path.GetTempPath(), "emberwing-game-tests-" + Guid.NewGuid().ToString("N"));
         World = new World(new WorldOptions { Seed = seed, DataDirectory = DataDirectory });
         Log = new MemoryLogSink();
@@ -87,10 +84,7 @@ public sealed class GameFixture : IDisposable, IInputDevice
     public void Dispose()
     {
         World.Dispose();
-        AdController._AdController = null;
-        QmAdsManager.ResetClassState();
-        RewardedVideo.instance = null;
-        GameConstants.ResetToStartValues();
+        GameStatics.ResetAll();
         try { Directory.Delete(DataDirectory, recursive: true); }
         catch (DirectoryNotFoundException) { }
     }

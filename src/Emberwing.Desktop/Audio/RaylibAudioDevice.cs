@@ -35,9 +35,9 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     /// <summary>Opens the sound card, or returns null (after one log line) when there is none.</summary>
     public static RaylibAudioDevice? TryOpen(Logger log)
     {
-        // Raylib's own warning would repeat the one line below.
+        // Raylib's own warning, and the sound library's probe of every device, would repeat the one line below.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.InitAudioDevice();
+        NativeErrorOutput.Silenced(Raylib.InitAudioDevice);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (Raylib.IsAudioDeviceReady()) return new RaylibAudioDevice();
         log.Warning("No audio device: the game runs silent.");

@@ -57,11 +57,30 @@ public static class LaunchCommand
     private static readonly Option<DirectoryInfo?> DataDir = new("--data-dir")
     {
         Description = $"Where saved progress, the ad settings and the log of the last run ({LogFile.FileName}) live",
-        Validators = { result => { if (result.Tokens.Count > 0 && File.Exists(result.Tokens[0].Value)) result.AddError($"--data-dir: '{result.Tokens[0].Value}' is a file, not a directory."); } },
+        Validators =
+        {
+            result =>
+            {
+                if (result.Tokens.Count > 0 && File.Exists(result.Tokens[0].Value))
+                    result.AddError($"--data-dir: '{result.Tokens[0].Value}' is a file, not a directory.");
+            },
+        },
     };
     private static readonly Option<bool> Verbose = new("--verbose") { Description = "Show every log line on the console, not only warnings and errors" };
     private static readonly Option<int?> FpsCap = Ranged("--fps-cap", "Cap the frame rate instead of waiting for vsync", 1, 1000);
     private static readonly Option<bool> ShowFps = new("--show-fps") { Description = "Show the frame rate" };
+    private static readonly Option<Language?> Lang = new("--lang")
+    {
+        Description = "Language to show: zh (Chinese, the default) or en (English); the kept choice otherwise",
+        CustomParser = result =>
+        {
+            string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+            if (Strings.Parse(text) is { } language) return language;
+            result.AddError($"--lang expects zh or en (got '{text}').");
+            return null;
+        },
+    };
+    private static readonly Option<bool> CheckContent = new("--check-content") { Description = "Check the missions and texts, print the result and exit (1 when a row is bad)" };
 
     private static Option<int?> Ranged(string name, string description, int min, int max) => new(name)
     {
@@ -103,7 +122,7 @@ public static class LaunchCommand
     {
         var root = new RootCommand("Emberwing: three fire-powered heroes in an open city.")
         {
-            Scene, Level, Hero, Mode, Car, Headless, Frames, FrameTime, Seed, Script, Screenshot, DataDir, FpsCap, ShowFps, Verbose,
+            Scene, Level, Hero, Mode, Car, Headless, Frames, FrameTime, Seed, Script, Screenshot, DataDir, FpsCap, ShowFps, Verbose, Lang, CheckContent,
         };
         return root;
     }
@@ -118,7 +137,7 @@ public static class LaunchCommand
         {
             var output = new StringWriter();
             result.Invoke(new System.CommandLine.InvocationConfiguration { Output = output });
-            return new ParsedLaunch(null, 0, output.ToString());
+            return new ParsedLaunch(null, 0, output.ToString().TrimEnd());
         }
 
         var options = new LaunchOptions
@@ -138,12 +157,14 @@ public static class LaunchCommand
             FpsCap = result.GetValue(FpsCap),
             ShowFps = result.GetValue(ShowFps),
             Verbose = result.GetValue(Verbose),
+            Language = result.GetValue(Lang),
+            CheckContent = result.GetValue(CheckContent),
         };
         if (options.Headless && options.Frames is null)
             return new ParsedLaunch(null, UsageError, "--headless needs --frames N: a headless run must know when to stop.");
         if (options.Headless && options.Screenshots.Count > 0)
             return new ParsedLaunch(null, UsageError, "--screenshot needs a window: it cannot be used with --headless.");
-        if (options.Frames is { } frames && options.Screenshots.FirstOrDefault(s => s.Frame > frames) is { Path: not null } late)
+        if (options.Frames is { } frames && options.Screenshots.Where(s => s.Frame > frames).Cast<ScreenshotRequest?>().FirstOrDefault() is { } late)
             return new ParsedLaunch(null, UsageError, $"--screenshot {late.Frame}:{late.Path} asks for a frame after the last one (--frames {frames}).");
         return new ParsedLaunch(options, 0, null);
     }

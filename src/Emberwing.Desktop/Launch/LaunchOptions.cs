@@ -27,4 +27,8 @@ public sealed record LaunchOptions
     public bool ShowFps { get; init; }
     /// <summary>Every log line reaches the console, not only warnings and errors.</summary>
     public bool Verbose { get; init; }
+    /// <summary>The language for this run; null keeps the player's choice.</summary>
+    public Language? Language { get; init; }
+    /// <summary>Only check the content and exit.</summary>
+    public bool CheckContent { get; init; }
 }

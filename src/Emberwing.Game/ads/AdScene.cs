@@ -34,8 +34,8 @@ public static class AdScene
     /// <summary>The house ads: the publisher's other games, each opening its store page.</summary>
     private static IReadOnlyList<HouseAd> Creatives() =>
     [
-        new("荆木林  Brindlewood", "穿越迷雾森林的冒险  An adventure through the misty wood", "立即下载  Get it", GameConstants.marketingLink1),
-        new("盐髓港  Saltmarrow", "驾船闯荡风暴海湾  Sail the storm bay", "立即下载  Get it", GameConstants.marketingLink2),
-        new("幽谷  Vexhollow", "解开山谷深处的谜题  Solve the riddles of the hollow", "立即下载  Get it", GameConstants.marketingLink3),
+        new(Strings.Get("partner.1.name"), Strings.Get("partner.1.line"), Strings.Get("partner.get"), GameConstants.marketingLink1),
+        new(Strings.Get("partner.2.name"), Strings.Get("partner.2.line"), Strings.Get("partner.get"), GameConstants.marketingLink2),
+        new(Strings.Get("partner.3.name"), Strings.Get("partner.3.line"), Strings.Get("partner.get"), GameConstants.marketingLink3),
     ];
 }

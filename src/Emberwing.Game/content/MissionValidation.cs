@@ -1,4 +1,5 @@
 using System.Numerics;
+using Emberwing.Engine;
 
 namespace Emberwing.Game.Content;
 

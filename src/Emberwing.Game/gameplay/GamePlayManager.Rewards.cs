@@ -6,7 +6,7 @@ namespace Emberwing.Game.Gameplay;
 // The video reward of the gameplay scene: a finished video grants the skip.
 public sealed partial class GamePlayManager
 {
-    public const string NoRewardText = "目前没有奖励，请连接网络！";
+    public static string NoRewardText => Strings.Get("reward.none");
 
     /// <summary>
     /// The fallback of the skip offer when the skip video has not loaded: the video network's

@@ -1,5 +1,5 @@
 using Emberwing.Engine;
-using Emberwing.Game.Gameplay;
+using Emberwing.Game.Menus;
 
 namespace Emberwing.Game.Gameplay;
 
@@ -12,6 +12,6 @@ public sealed class MissionBadge : Behaviour
     {
         if (Label is null) return;
         int mission = GameConstants.activeLevel;
-        Label.Content = GameConstants.activeMode == 1 ? $"第 {mission} 关  Mission {mission}" : "自由模式  Free Roam";
+        Label.Content = GameConstants.activeMode == 1 ? MenuTexts.MissionNumber(mission) : Strings.Get("mode.free_roam");
     }
 }

@@ -1,3 +1,5 @@
+using Emberwing.Engine;
+
 namespace Emberwing.Game.Gameplay;
 
 /// <summary>The briefing shown when a story mission starts, and the lines of free-roam encounters, from the string table.</summary>

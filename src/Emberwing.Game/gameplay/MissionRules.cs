@@ -1,3 +1,5 @@
+using Emberwing.Engine;
+
 namespace Emberwing.Game.Gameplay;
 
 /// <summary>A wave held back until a mission's halfway count, announced by a dialog line.</summary>

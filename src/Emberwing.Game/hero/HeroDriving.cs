@@ -19,6 +19,8 @@ public sealed class HeroDriving : Behaviour
     public const float Reach = 3f;
     /// <summary>km/h under which the braking car lets him out.</summary>
     public const float StepOutSpeed = 4f;
+    /// <summary>What a car blowing up under him costs the hero; driving, nothing else can hurt him.</summary>
+    public const int WreckDamage = 30;
 
     private static readonly Vector3 CarSeat = new(-0.42f, 0.02f, -0.15f);
     private static readonly Vector3 BikeSeat = new(0f, 0.45f, -0.3f);
@@ -54,7 +56,11 @@ public sealed class HeroDriving : Behaviour
             if (Use.GetButtonDown() && controller?.CurrentAction is null && !(controller?.isDead ?? false) && Nearest() is { } near) GetIn(near);
             return;
         }
-        if (vehicle.IsDestroyed) { StepOut(Transform.Position); return; }
+        if (vehicle.IsDestroyed || vehicle.GetComponent<VehicleDamage>() is { IsWrecked: true })
+        {
+            ThrownOut(vehicle);
+            return;
+        }
         if (!IsLeaving && Use.GetButtonDown()) StartLeaving(vehicle);
         if (IsLeaving && vehicle.Speed < StepOutSpeed) TryStepOut(vehicle);
     }
@@ -114,6 +120,16 @@ public sealed class HeroDriving : Behaviour
         vehicle.HasDriver = true;
         if (vehicle.GetComponent<DrivingInput>() is { } driving) driving.Enabled = true;
         Log.Warning("No room beside the vehicle to get out.");
+    }
+
+    /// <summary>The car blew up with him in it: he lands beside it, hurt.</summary>
+    private void ThrownOut(VehicleController vehicle)
+    {
+        var spot = Transform.Position;
+        if (!vehicle.IsDestroyed && !ExitSpot.Find(vehicle, Radius, Height, out spot))
+            spot = vehicle.Transform.Position - vehicle.Transform.Right * (vehicle.Setup.BodySize.X / 2f + ExitSpot.Gap + Radius);
+        StepOut(spot);
+        controller?.TakeDamage(new Damage(WreckDamage));
     }
 
     private void StepOut(Vector3 spot)

@@ -10,6 +10,8 @@ public sealed class BgSoundController : Behaviour
 {
     private static BgSoundController? instance;
 
+    internal static void Forget() => instance = null;
+
     /// <summary>The live music object of this thread's world, or null.</summary>
     public static BgSoundController? Instance =>
         instance is { IsDestroyed: false } live && live.GameObject.World == World.CurrentOrNull ? live : null;

@@ -1,14 +1,15 @@
 using Emberwing.Game.Gameplay;
+using Emberwing.Engine;
 
 namespace Emberwing.Game.Menus;
 
 /// <summary>The few menu captions that depend on the player's choice.</summary>
 public static class MenuTexts
 {
-    public static string MissionNumber(int mission) => $"第 {mission} 关";
+    public static string MissionNumber(int mission) => Strings.Format("mission.number", mission);
 
     public static string ChosenMission(int mission) =>
         MissionNumber(mission) + "  " + (MissionBriefings.For(mission) ?? "");
 
-    public static string LockedMission(int mission) => MissionNumber(mission) + "  尚未解锁：先完成前面的任务";
+    public static string LockedMission(int mission) => MissionNumber(mission) + "  " + Strings.Get("mission.locked");
 }

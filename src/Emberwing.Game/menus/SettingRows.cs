@@ -1,5 +1,7 @@
 using System.Globalization;
 
+using Emberwing.Engine;
+
 namespace Emberwing.Game.Menus;
 
 /// <summary>One line of the settings' general page: its label, how it shows its value and how a step left or right changes it.</summary>
@@ -22,7 +24,7 @@ public static class SettingRows
         }),
         Toggle("settings.fullscreen", s => s.Fullscreen, (s, v) => s with { Fullscreen = v }),
         Toggle("settings.vsync", s => s.VSync, (s, v) => s with { VSync = v }),
-        new("settings.frame-cap", s => s.FrameCap == 0 ? Content.Strings.Get("settings.no-cap") : s.FrameCap.ToString(CultureInfo.InvariantCulture),
+        new("settings.frame-cap", s => s.FrameCap == 0 ? Strings.Get("settings.no-cap") : s.FrameCap.ToString(CultureInfo.InvariantCulture),
             (s, d) => s with { FrameCap = Cycle(GameSettings.FrameCaps, s.FrameCap, d) }),
         Volume("settings.master", s => s.MasterVolume, (s, v) => s with { MasterVolume = v }),
         Volume("settings.music", s => s.MusicVolume, (s, v) => s with { MusicVolume = v }),
@@ -31,13 +33,13 @@ public static class SettingRows
             (s, d) => s with { MouseSensitivity = Cycle(GameSettings.Sensitivities, s.MouseSensitivity, d) }),
         Toggle("settings.invert-y", s => s.InvertY, (s, v) => s with { InvertY = v }),
         Toggle("settings.shake", s => s.CameraShake, (s, v) => s with { CameraShake = v }),
-        new("settings.language", s => Content.Strings.Get("settings.language-name", s.Language),
-            (s, d) => s with { Language = Cycle(Enum.GetValues<Content.Language>(), s.Language, d) }),
+        new("settings.language", s => Strings.Get("settings.language-name", s.Language),
+            (s, d) => s with { Language = Cycle(Enum.GetValues<Language>(), s.Language, d) }),
         Toggle("settings.show-fps", s => s.ShowFps, (s, v) => s with { ShowFps = v }),
     ];
 
     private static SettingRow Toggle(string label, Func<GameSettings, bool> get, Func<GameSettings, bool, GameSettings> set) =>
-        new(label, s => Content.Strings.Get(get(s) ? "settings.on" : "settings.off"), (s, _) => set(s, !get(s)));
+        new(label, s => Strings.Get(get(s) ? "settings.on" : "settings.off"), (s, _) => set(s, !get(s)));
 
     private static SettingRow Volume(string label, Func<GameSettings, float> get, Func<GameSettings, float, GameSettings> set) =>
         new(label, s => $"{MathF.Round(get(s) * 100f):0}%", (s, d) => set(s, Math.Clamp(MathF.Round((get(s) + d * VolumeStep) * 10f) / 10f, 0f, 1f)));

@@ -84,7 +84,7 @@ public sealed class SettingsKeeper : EngineSystem
         audio.MusicVolume = Settings.MusicVolume;
         audio.EffectsVolume = Settings.EffectsVolume;
         HostServices.Of(World).Window.Apply(Settings.Display);
-        Content.Strings.Use(Settings.Language);
+        Strings.Use(Settings.Language);
         ApplyToScene();
         Changed?.Invoke(Settings);
     }

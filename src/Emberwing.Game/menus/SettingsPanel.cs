@@ -142,7 +142,7 @@ public sealed class SettingsPanel : Behaviour
 
     private void Build(Canvas canvas, bool onControls)
     {
-        var card = AccentCard(canvas, Vector2.Zero, CardSize, Ember, Content.Strings.Get("settings.title"), 34f);
+        var card = AccentCard(canvas, Vector2.Zero, CardSize, Ember, Strings.Get("settings.title"), 34f);
         card.RaycastTarget = true;
         GeneralTab = Tab(card, "General Tab", "settings.general", -110f, () => ShowPage(controls: false));
         ControlsTab = Tab(card, "Controls Tab", "settings.controls", 110f, () => ShowPage(controls: true));
@@ -162,7 +162,7 @@ public sealed class SettingsPanel : Behaviour
         {
             float x = (column - (ControlColumns - 1) / 2f) * ColumnPitch;
             foreach (var (device, offset) in DeviceColumns)
-                Label(controlsPage.Transform, "Heading", Content.Strings.Get(device == InputDeviceKind.Gamepad ? "settings.pad" : "settings.keyboard"), 16f, TextAnchor.MiddleCenter, Muted)
+                Label(controlsPage.Transform, "Heading", Strings.Get(device == InputDeviceKind.Gamepad ? "settings.pad" : "settings.keyboard"), 16f, TextAnchor.MiddleCenter, Muted)
                     .RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(x + offset + 54f, -132f), new Vector2(108f, 24f), new Vector2(0.5f, 1f));
         }
         for (int i = 0; i < actions.Count; i++)
@@ -170,10 +170,10 @@ public sealed class SettingsPanel : Behaviour
         clashLine = Label(controlsPage.Transform, "Clash Line", "", 18f, TextAnchor.MiddleCenter, Danger);
         clashLine.RectTransform.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(CardSize.X - 80f, 26f), new Vector2(0.5f, 0f));
 
-        BackButton = PanelButton(card, "Back Button", Content.Strings.Get("settings.back"), primary: true, new Vector2(220f, 54f));
+        BackButton = PanelButton(card, "Back Button", Strings.Get("settings.back"), primary: true, new Vector2(220f, 54f));
         BackButton.RectTransform.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(220f, 54f), new Vector2(0.5f, 0f));
         BackButton.OnClick.AddListener(Close);
-        ResetKeysButton = PanelButton(card, "Reset Keys Button", Content.Strings.Get("settings.reset-keys"), primary: false, new Vector2(220f, 54f));
+        ResetKeysButton = PanelButton(card, "Reset Keys Button", Strings.Get("settings.reset-keys"), primary: false, new Vector2(220f, 54f));
         ResetKeysButton.RectTransform.SetAnchored(new Vector2(1f, 0f), new Vector2(-40f, 28f), new Vector2(220f, 54f), new Vector2(1f, 0f));
         ResetKeysButton.OnClick.AddListener(ResetKeys);
         canvas.FirstSelected = BackButton;
@@ -185,7 +185,7 @@ public sealed class SettingsPanel : Behaviour
 
     private static Button Tab(Component card, string name, string labelId, float x, Action open)
     {
-        var tab = PanelButton(card, name, Content.Strings.Get(labelId), primary: false, new Vector2(200f, 44f));
+        var tab = PanelButton(card, name, Strings.Get(labelId), primary: false, new Vector2(200f, 44f));
         tab.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(x, -80f), new Vector2(200f, 44f), new Vector2(0.5f, 1f));
         tab.OnClick.AddListener(open);
         return tab;
@@ -194,7 +194,7 @@ public sealed class SettingsPanel : Behaviour
     private void Line(Transform page, SettingRow row, float x, float y)
     {
         var parent = page.GetComponent<RectTransform>()!;
-        Label(parent, "Label " + row.LabelId, Content.Strings.Get(row.LabelId), 20f, TextAnchor.MiddleLeft, Ink).RectTransform
+        Label(parent, "Label " + row.LabelId, Strings.Get(row.LabelId), 20f, TextAnchor.MiddleLeft, Ink).RectTransform
             .SetAnchored(new Vector2(0.5f, 1f), new Vector2(x - 230f, y), new Vector2(220f, 46f), new Vector2(0f, 1f));
         var less = PanelButton(parent, "Less " + row.LabelId, "<", primary: false, new Vector2(46f, 46f));
         less.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(x + 10f, y), new Vector2(46f, 46f), new Vector2(0f, 1f));
@@ -211,7 +211,7 @@ public sealed class SettingsPanel : Behaviour
     {
         var parent = page.GetComponent<RectTransform>()!;
         string labelId = "action." + action.Id;
-        string label = Content.Strings.Has(labelId) ? Content.Strings.Get(labelId) : action.Id;
+        string label = Strings.Has(labelId) ? Strings.Get(labelId) : action.Id;
         Label(parent, "Action " + action.Id, label, 17f, TextAnchor.MiddleLeft, Ink).RectTransform
             .SetAnchored(new Vector2(0.5f, 1f), new Vector2(x - 190f, y), new Vector2(152f, 30f), new Vector2(0f, 1f));
         foreach (var (device, offset) in DeviceColumns)
@@ -239,15 +239,15 @@ public sealed class SettingsPanel : Behaviour
             string name = rebinds.ControlOf(action, device);
             bool isWaiting = waiting is { } w && w.Action == action && w.Device == device;
             control.GetComponentInChildren<Text>(includeInactive: true)!.Content =
-                isWaiting ? Content.Strings.Get("settings.press-key") : name.Length == 0 ? Content.Strings.Get("settings.unbound") : name;
+                isWaiting ? Strings.Get("settings.press-key") : name.Length == 0 ? Strings.Get("settings.unbound") : name;
             var clashes = rebinds.ClashesWith(action, device, actions);
             control.GetComponent<Image>()!.Color = clashes.Count > 0 ? Clash : Secondary;
             if (clashes.Count > 0 && firstClash is null)
-                firstClash = Content.Strings.Format("settings.clash", $"{name}: {LabelOf(action)} / {string.Join(" / ", clashes.Select(LabelOf))}");
+                firstClash = Strings.Format("settings.clash", $"{name}: {LabelOf(action)} / {string.Join(" / ", clashes.Select(LabelOf))}");
         }
         if (clashLine is not null) clashLine.Content = firstClash ?? "";
     }
 
     private static string LabelOf(InputAction action) =>
-        Content.Strings.Has("action." + action.Id) ? Content.Strings.Get("action." + action.Id) : action.Id;
+        Strings.Has("action." + action.Id) ? Strings.Get("action." + action.Id) : action.Id;
 }

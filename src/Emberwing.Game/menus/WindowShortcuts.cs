@@ -45,7 +45,7 @@ public sealed class WindowShortcuts : EngineSystem
         string path = FreeName(folder, $"emberwing-{clock():yyyy-MM-dd_HH-mm-ss}");
         if (World.ReadOnlyData)
         {
-            Notice.Show(Content.Strings.Get("screenshot.read-only"));
+            Notice.Show(Strings.Get("screenshot.read-only"));
             return;
         }
         try { Directory.CreateDirectory(folder); }
@@ -61,7 +61,7 @@ public sealed class WindowShortcuts : EngineSystem
         }
         LastScreenshot = path;
         World.Log.Info($"Screenshot saved to {path}");
-        Notice.Show(Content.Strings.Format("screenshot.saved", Path.GetFileName(path)));
+        Notice.Show(Strings.Format("screenshot.saved", Path.GetFileName(path)));
     }
 
     /// <summary>A name not taken yet: two shots within one second get "-2", "-3", … .</summary>

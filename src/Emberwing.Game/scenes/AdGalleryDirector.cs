@@ -30,13 +30,13 @@ public sealed class AdGalleryDirector : Behaviour
     {
         if (Status is null) return;
         Status.Content = string.Join("\n",
-            Line("横幅  Banner", QmAdsManager.banner is { IsShowing: true }),
-            Line("插页  Interstitial", QmAdsManager.interstitial is { IsLoaded: true }),
-            Line("激励视频  Skip video", RewardedVideoAd.Instance.IsLoaded),
-            Line("视频  Video", VideoAds.IsReady()),
-            Line("第三方  Third network", CachedInterstitials.HasInterstitial(CachedInterstitials.DefaultLocation)),
-            AdServices.Current.Settings.Serving ? "" : "广告已关闭  Serving is off (ads.json)");
+            Line(Strings.Get("dev.ads.banner"), QmAdsManager.banner is { IsShowing: true }),
+            Line(Strings.Get("dev.ads.interstitial"), QmAdsManager.interstitial is { IsLoaded: true }),
+            Line(Strings.Get("dev.ads.skip_video"), RewardedVideoAd.Instance.IsLoaded),
+            Line(Strings.Get("dev.ads.video"), VideoAds.IsReady()),
+            Line(Strings.Get("dev.ads.third"), CachedInterstitials.HasInterstitial(CachedInterstitials.DefaultLocation)),
+            AdServices.Current.Settings.Serving ? "" : Strings.Get("dev.ads.off"));
     }
 
-    private static string Line(string name, bool ready) => $"{name}: {(ready ? "就绪 ready" : "未就绪 not ready")}";
+    private static string Line(string name, bool ready) => name + ": " + Strings.Get(ready ? "dev.ads.ready" : "dev.ads.not_ready");
 }

@@ -18,12 +18,12 @@ public static class AdGalleryScene
     /// <summary>The buttons, top to bottom: caption and the director's operation.</summary>
     public static readonly IReadOnlyList<(string Caption, string Operation)> Buttons =
     [
-        ("载入插页广告  Load interstitial", nameof(AdGalleryDirector.loadInterstitial)),
-        ("显示插页广告  Show interstitial", nameof(AdGalleryDirector.showInterstitial)),
-        ("激励视频  Skip video", nameof(AdGalleryDirector.showSkipVideo)),
-        ("视频广告  Video ad", nameof(AdGalleryDirector.showVideo)),
-        ("第三方插页  Third network", nameof(AdGalleryDirector.showThirdInterstitial)),
-        ("横幅 显示/隐藏  Banner on/off", nameof(AdGalleryDirector.toggleBanner)),
+        (Strings.Get("dev.ads.load_interstitial"), nameof(AdGalleryDirector.loadInterstitial)),
+        (Strings.Get("dev.ads.show_interstitial"), nameof(AdGalleryDirector.showInterstitial)),
+        (Strings.Get("dev.ads.skip_video"), nameof(AdGalleryDirector.showSkipVideo)),
+        (Strings.Get("dev.ads.video_ad"), nameof(AdGalleryDirector.showVideo)),
+        (Strings.Get("dev.ads.third_interstitial"), nameof(AdGalleryDirector.showThirdInterstitial)),
+        (Strings.Get("dev.ads.banner_toggle"), nameof(AdGalleryDirector.toggleBanner)),
     ];
 
     public const float FirstButtonTop = 150f;
@@ -39,7 +39,7 @@ public static class AdGalleryScene
         var backdrop = UiBuilder.Image(canvas, "Backdrop", new Color(0.06f, 0.07f, 0.09f));
         backdrop.RectTransform.Stretch();
         backdrop.RaycastTarget = false;
-        UiBuilder.Text(canvas, "Title", "广告展示  Ad Gallery", 40f, TextAnchor.MiddleCenter, Ember).RectTransform
+        UiBuilder.Text(canvas, "Title", Strings.Get("dev.ads.title"), 40f, TextAnchor.MiddleCenter, Ember).RectTransform
             .SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(900f, 50f));
 
         Button? first = null;

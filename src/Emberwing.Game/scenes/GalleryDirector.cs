@@ -40,12 +40,12 @@ public sealed class GalleryDirector : Behaviour
 
     public void ShowClick(string caption)
     {
-        if (Status is not null) Status.Content = $"最后点击 Last click:\n{caption}";
+        if (Status is not null) Status.Content = Strings.Format("dev.ui.last_click", caption);
     }
 
     public void ShowVolume(float value)
     {
-        if (VolumeLabel is not null) VolumeLabel.Content = $"音量 Volume: {value.ToString("0", CultureInfo.InvariantCulture)}";
+        if (VolumeLabel is not null) VolumeLabel.Content = Strings.Format("dev.ui.volume", value.ToString("0", CultureInfo.InvariantCulture));
     }
 
     public void OpenPanel()
@@ -66,7 +66,7 @@ public sealed class GalleryDirector : Behaviour
     {
         var held = ControlNames.Select(n => VirtualControls.GetButton(n) ? $"[{n}]" : n);
         float x = VirtualControls.GetAxis("Horizontal"), y = VirtualControls.GetAxis("Vertical");
-        return string.Create(CultureInfo.InvariantCulture,
-            $"虚拟按键 On-screen: {string.Join("  ", held)}\n摇杆 Stick: ({x:0.00}, {y:0.00})   设备 Device: {Input.ActiveDevice}");
+        return Strings.Format("dev.ui.controls", string.Join("  ", held),
+            x.ToString("0.00", CultureInfo.InvariantCulture), y.ToString("0.00", CultureInfo.InvariantCulture), Input.ActiveDevice);
     }
 }

@@ -25,9 +25,9 @@ public static class GalleryScene
         backdrop.RectTransform.Stretch();
         backdrop.RaycastTarget = false;
 
-        var title = UiBuilder.Text(canvas, "Title", "界面组件展示  UI Gallery", 40f, TextAnchor.MiddleCenter, Ember);
+        var title = UiBuilder.Text(canvas, "Title", Strings.Get("dev.ui.title"), 40f, TextAnchor.MiddleCenter, Ember);
         title.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -ScreenLayout.TopInset - 14f), new Vector2(900f, 50f));
-        var hint = UiBuilder.Text(canvas, "Hint", "方向键或手柄切换焦点，回车确认 · Arrows or d-pad move the focus, Enter clicks", 18f,
+        var hint = UiBuilder.Text(canvas, "Hint", Strings.Get("dev.ui.hint"), 18f,
             TextAnchor.MiddleCenter, new Color(0.7f, 0.72f, 0.78f));
         hint.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -ScreenLayout.TopInset - 66f), new Vector2(1000f, 26f));
 
@@ -54,8 +54,8 @@ public static class GalleryScene
 
     private static Button BuildButtons(Canvas canvas, GalleryDirector director)
     {
-        var card = Section(canvas, "Buttons", "按钮  Buttons", 0f, new Vector2(30f, 100f), new Vector2(300f, 380f));
-        string[] captions = ["开始游戏  Start", "设置  Settings", "禁用  Disabled", "打开面板  Open panel"];
+        var card = Section(canvas, "Buttons", Strings.Get("dev.ui.buttons"), 0f, new Vector2(30f, 100f), new Vector2(300f, 380f));
+        string[] captions = [Strings.Get("dev.ui.start"), Strings.Get("dev.ui.settings"), Strings.Get("dev.ui.disabled"), Strings.Get("dev.ui.open_panel")];
         Button? first = null;
         for (int i = 0; i < captions.Length; i++)
         {
@@ -75,7 +75,7 @@ public static class GalleryScene
 
     private static void BuildImages(Canvas canvas, GalleryDirector director)
     {
-        var card = Section(canvas, "Images", "图像与滑块  Images & slider", 0.5f, new Vector2(-80f, 100f), new Vector2(420f, 260f));
+        var card = Section(canvas, "Images", Strings.Get("dev.ui.images"), 0.5f, new Vector2(-80f, 100f), new Vector2(420f, 260f));
         (string Name, UiTexture? Texture, Color Color)[] swatches =
         [
             ("Plain", null, new Color(0.25f, 0.6f, 0.95f)),
@@ -99,7 +99,7 @@ public static class GalleryScene
         radial.FillOrigin = FillOrigin.RadialTop;
         var percent = UiBuilder.Text(radialBack, "Percent", "0%", 22f, TextAnchor.MiddleCenter, Ink);
         percent.RectTransform.Stretch();
-        var radialCaption = UiBuilder.Text(card, "Radial Caption", "径向填充 Radial", 16f, TextAnchor.MiddleCenter, Ink);
+        var radialCaption = UiBuilder.Text(card, "Radial Caption", Strings.Get("dev.ui.radial"), 16f, TextAnchor.MiddleCenter, Ink);
         radialCaption.RectTransform.SetAnchored(new Vector2(1f, 1f), new Vector2(-5f, -138f), new Vector2(120f, 22f));
 
         var stripBack = UiBuilder.Image(card, "Strip Back", new Color(1f, 1f, 1f, 0.12f), UiTexture.RoundedRect);
@@ -125,9 +125,9 @@ public static class GalleryScene
 
     private static void BuildText(Canvas canvas)
     {
-        var card = Section(canvas, "Wrapping", "文本换行  Text wrapping", 0.5f, new Vector2(-80f, 375f), new Vector2(420f, 145f));
+        var card = Section(canvas, "Wrapping", Strings.Get("dev.ui.wrapping"), 0.5f, new Vector2(-80f, 375f), new Vector2(420f, 145f));
         var paragraph = UiBuilder.Text(card, "Paragraph",
-            "夜幕降临，城市的灯火次第亮起。Three fire-powered heroes patrol the streets of Emberwing. 银行、警察局和大酒店都在等待你！",
+            Strings.Get("dev.ui.wrap_sample"),
             17f, TextAnchor.UpperLeft, Ink);
         paragraph.RectTransform.Stretch(16f, 10f, 16f, 44f);
         paragraph.LineSpacing = 1.05f;
@@ -135,16 +135,16 @@ public static class GalleryScene
 
     private static void BuildScrollList(Canvas canvas, GalleryDirector director)
     {
-        var card = Section(canvas, "List", "滚动列表  Scroll list", 1f, new Vector2(-30f, 100f), new Vector2(460f, 380f));
+        var card = Section(canvas, "List", Strings.Get("dev.ui.scroll"), 1f, new Vector2(-30f, 100f), new Vector2(460f, 380f));
         const int count = 20;
         var scroll = UiBuilder.ScrollView(card, "Levels", contentHeight: 12f + count * 62f);
         scroll.RectTransform.Stretch(14f, 14f, 14f, 48f);
         for (int i = 0; i < count; i++)
         {
-            var item = UiBuilder.Button(scroll.Content!, $"Level {i + 1}", $"第 {i + 1} 关  Level {i + 1}", 20f);
+            var item = UiBuilder.Button(scroll.Content!, $"Level {i + 1}", Strings.Format("dev.ui.level_item", i + 1), 20f);
             item.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -8f - 62f * i), new Vector2(380f, 54f), new Vector2(0.5f, 1f));
             item.Colors = ColorBlock.Default with { Highlighted = new Color(1.25f, 1.25f, 1.3f), Pressed = Ember };
-            item.OnClick.Bind(director, nameof(GalleryDirector.ShowClick), $"第 {i + 1} 关 Level {i + 1}");
+            item.OnClick.Bind(director, nameof(GalleryDirector.ShowClick), Strings.Format("dev.ui.level_click", i + 1));
         }
     }
 
@@ -179,9 +179,9 @@ public static class GalleryScene
         UiBuilder.Panel(overlay, "Dim", new Color(0f, 0f, 0f, 0.6f)).Texture = null;
         var box = UiBuilder.Image(overlay, "Box", new Color(0.16f, 0.17f, 0.22f), UiTexture.RoundedRect);
         box.RectTransform.SizeDelta = new Vector2(520f, 240f);
-        var message = UiBuilder.Text(box, "Message", "面板挡住了下面的所有输入。\nThis panel blocks every input below it.", 22f, TextAnchor.UpperCenter, Ink);
+        var message = UiBuilder.Text(box, "Message", Strings.Get("dev.ui.panel_body"), 22f, TextAnchor.UpperCenter, Ink);
         message.RectTransform.Stretch(24f, 90f, 24f, 30f);
-        var close = UiBuilder.Button(box, "Close", "关闭  Close", 22f, Ember);
+        var close = UiBuilder.Button(box, "Close", Strings.Get("dev.ui.close"), 22f, Ember);
         close.RectTransform.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(200f, 54f), new Vector2(0.5f, 0f));
         close.OnClick.Bind(director, nameof(GalleryDirector.ClosePanel));
         overlay.FirstSelected = close;

@@ -6,7 +6,7 @@ namespace Emberwing.Game.Scenes;
 /// <summary>The sandbox's caption: a mission line in Chinese and what the keys do.</summary>
 public static class SandboxCaption
 {
-    public const string MissionLine = "一些小流氓在扰乱公共秩序，阻止他们！";
+    public static string MissionLine => Strings.Get("briefing.1");
 
     public static void Build()
     {
@@ -21,7 +21,7 @@ public static class SandboxCaption
         band.RectTransform.AnchoredPosition = new Vector2(0f, -ScreenLayout.TopInset);
         var line = UiBuilder.Text(band, "Mission Line", MissionLine, 34f, TextAnchor.MiddleCenter, new Color(1f, 0.62f, 0.2f));
         line.RectTransform.Stretch(bottom: 30f, top: 8f);
-        var hint = UiBuilder.Text(band, "Key Hint", "空格键：再丢一个  Space: drop another body", 18f, TextAnchor.LowerCenter, new Color(0.85f, 0.85f, 0.9f));
+        var hint = UiBuilder.Text(band, "Key Hint", Strings.Get("dev.sandbox.drop"), 18f, TextAnchor.LowerCenter, new Color(0.85f, 0.85f, 0.9f));
         hint.RectTransform.Stretch(bottom: 8f);
     }
 }

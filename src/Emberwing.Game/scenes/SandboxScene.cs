@@ -1,12 +1,15 @@
 using System.Collections;
 using System.Numerics;
 using Emberwing.Engine;
+using Emberwing.Game.Hero;
+using Emberwing.Game.Scenes.GamePlay;
 
 namespace Emberwing.Game.Scenes;
 
 /// <summary>
 /// A small scene that shows the engine's pieces working together: bodies falling onto a city block,
-/// a trigger zone, a delayed call and a timed routine, drawn lit in a street set (<see cref="SandboxSet"/>).
+/// a trigger zone, a delayed call and a timed routine, drawn lit in a street set (<see cref="SandboxSet"/>),
+/// and a remote-control toy car that the arrow keys drive (<see cref="charactercontroller"/>).
 /// </summary>
 public static class SandboxScene
 {
@@ -32,9 +35,22 @@ public static class SandboxScene
         zone.AddComponent<TriggerZoneLogger>();
         SandboxSet.Show(zone, Mesh.Box, SandboxSet.Glass, area.Size, isStatic: true);
 
+        ToyCar();
         new GameObject("Sandbox Director").AddComponent<SandboxDirector>();
         SandboxCaption.Build();
         SandboxSet.Build(seed: 7);
+    }
+
+    public const string ToyCarName = "Toy Car";
+
+    /// <summary>A small coupe in front of the trigger zone, with no body: the keyboard steering moves it alone.</summary>
+    private static void ToyCar()
+    {
+        var toy = new GameObject(ToyCarName);
+        toy.Transform.Position = new Vector3(6f, 0f, -14f);
+        toy.Transform.LocalScale = new Vector3(0.4f, 0.4f, 0.4f);
+        VehicleFigures.CoupeBody(toy.Transform, VehicleFigures.Paint(4), isStatic: false);
+        toy.AddComponent<charactercontroller>();
     }
 
     private static GameObject StaticBox(string name, Vector3 center, Vector3 size)

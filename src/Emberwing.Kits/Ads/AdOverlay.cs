@@ -45,7 +45,7 @@ internal static class AdOverlay
         var badge = UiBuilder.Image(parent, "Ad Badge", Gold, UiTexture.RoundedRect);
         badge.RectTransform.SetAnchored(anchor, position, new Vector2(64f, 24f), anchor);
         badge.RaycastTarget = false;
-        UiBuilder.Text(badge, "Label", "广告 AD", 14f, TextAnchor.MiddleCenter, DarkInk).RectTransform.Stretch();
+        UiBuilder.Text(badge, "Label", Strings.Get("ads.badge"), 14f, TextAnchor.MiddleCenter, DarkInk).RectTransform.Stretch();
     }
 
     /// <summary>A creative on a card: its title, its line and its button, which opens the advertised page.</summary>

@@ -11,9 +11,9 @@ public sealed record HouseAd(string Title, string Line, string Action, string? L
 /// </summary>
 public static class HouseAds
 {
-    public static readonly IReadOnlyList<HouseAd> Defaults =
+    public static IReadOnlyList<HouseAd> Defaults =>
     [
-        new("烈焰之翼  Emberwing", "守护这座城市  Keep the city safe", "继续  Play"),
+        new(Strings.Get("game.name"), Strings.Get("ads.house.line"), Strings.Get("ads.house.play")),
     ];
 
     private static IReadOnlyList<HouseAd> creatives = Defaults;
@@ -30,6 +30,13 @@ public static class HouseAds
             creatives = chosen;
             next = 0;
         }
+    }
+
+    /// <summary>Back to the defaults at the start of their rotation, as at process start.</summary>
+    public static void Reset()
+    {
+        creatives = Defaults;
+        next = 0;
     }
 
     /// <summary>The creative of the next ad that loads.</summary>

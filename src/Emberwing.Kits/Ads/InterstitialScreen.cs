@@ -24,7 +24,7 @@ public sealed class InterstitialScreen : AdScreen
         screen.Ad = ad;
         screen.countdownLabel = UiBuilder.Text(card, "Countdown", "", 20f, TextAnchor.MiddleCenter, AdOverlay.Muted);
         screen.countdownLabel.RectTransform.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(400f, 30f), new Vector2(0.5f, 0f));
-        screen.CloseButton = AdOverlay.Button(card, "Close", "关闭  Close", primary: false);
+        screen.CloseButton = AdOverlay.Button(card, "Close", Strings.Get("ads.close"), primary: false);
         screen.CloseButton.RectTransform.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(200f, 54f), new Vector2(0.5f, 0f));
         screen.CloseButton.Interactable = false;
         screen.Remaining = countdown;
@@ -42,7 +42,7 @@ public sealed class InterstitialScreen : AdScreen
 
     private void ShowCountdown()
     {
-        countdownLabel!.Content = Remaining > 0f ? $"{MathF.Ceiling(Remaining):0} 秒后可关闭  Close in {MathF.Ceiling(Remaining):0}" : "";
+        countdownLabel!.Content = Remaining > 0f ? Strings.Format("ads.close_in", MathF.Ceiling(Remaining).ToString("0")) : "";
         if (Remaining > 0f) return;
         CloseButton!.Interactable = true;
         GameObject.World.Ui.SetSelected(CloseButton.GameObject);

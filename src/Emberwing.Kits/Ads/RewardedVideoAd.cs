@@ -1,3 +1,5 @@
+using Emberwing.Engine;
+
 namespace Emberwing.Kits;
 
 /// <summary>
@@ -9,7 +11,7 @@ public sealed class RewardedVideoAd : AdUnit
 {
     public const float LoadSeconds = 1.5f;
     public const float Duration = 5f;
-    public const string RewardLine = "看完视频即可获得奖励  Watch to the end for your reward";
+    public static string RewardLine => Strings.Get("ads.reward_line");
 
     internal RewardedVideoAd(AdServices services) : base(services, "") { }
 

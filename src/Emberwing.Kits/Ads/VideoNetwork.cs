@@ -1,3 +1,5 @@
+using Emberwing.Engine;
+
 namespace Emberwing.Kits;
 
 /// <summary>
@@ -50,7 +52,7 @@ internal sealed class VideoNetwork
     private string RewardedLine(string placementId)
     {
         var line = placementId == VideoAds.RewardedPlacement ? RewardedVideoAd.RewardLine : "";
-        return TestMode ? ("测试广告  Test ad   " + line).TrimEnd() : line;
+        return TestMode ? (Strings.Get("ads.test") + "   " + line).TrimEnd() : line;
     }
 
     private void Refill(AdServices services, string placementId) =>

@@ -70,7 +70,7 @@ public sealed class VideoScreen : AdScreen
     {
         bar!.FillAmount = Duration > 0f ? Played / Duration : 1f;
         float left = MathF.Ceiling(Duration - Played);
-        timeLabel!.Content = Completed ? "已看完  Watched" : $"剩余 {left:0} 秒  {left:0} s left";
-        closeLabel!.Content = Completed ? "关闭  Close" : "跳过  Skip";
+        timeLabel!.Content = Completed ? Strings.Get("ads.watched") : Strings.Format("ads.seconds_left", left.ToString("0"));
+        closeLabel!.Content = Completed ? Strings.Get("ads.close") : Strings.Get("ads.skip");
     }
 }

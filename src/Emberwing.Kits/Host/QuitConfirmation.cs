@@ -20,10 +20,10 @@ public sealed class QuitConfirmation : Behaviour
     internal static QuitConfirmation Open()
     {
         var (canvas, card) = HostOverlay.Create(ObjectName, new Vector2(560f, 280f));
-        UiBuilder.Text(card, "Question", "退出余烬之翼？  Quit Emberwing?", 32f).RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(500f, 60f));
+        UiBuilder.Text(card, "Question", Strings.Get("quit.question"), 32f).RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(500f, 60f));
         var dialog = canvas.GameObject.AddComponent<QuitConfirmation>();
-        dialog.YesButton = HostOverlay.AddButton(card, "Yes", "退出  Yes", new Vector2(0.25f, 0f), new Vector2(20f, 40f));
-        dialog.NoButton = HostOverlay.AddButton(card, "No", "继续  No", new Vector2(0.75f, 0f), new Vector2(-20f, 40f));
+        dialog.YesButton = HostOverlay.AddButton(card, "Yes", Strings.Get("quit.yes"), new Vector2(0.25f, 0f), new Vector2(20f, 40f));
+        dialog.NoButton = HostOverlay.AddButton(card, "No", Strings.Get("quit.no"), new Vector2(0.75f, 0f), new Vector2(-20f, 40f));
         dialog.YesButton.OnClick.AddListener(Application.Quit);
         dialog.NoButton.OnClick.AddListener(dialog.Close);
         // Staying is the safe answer to a stray Enter.

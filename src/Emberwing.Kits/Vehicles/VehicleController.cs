@@ -222,12 +222,11 @@ public sealed class VehicleController : Behaviour
         return force;
     }
 
-    private void SteerTowards(float steer, float dt)
-    {
-        float fade = Math.Clamp(MathF.Abs(ForwardSpeed) / setup.SteerFadeSpeed, 0f, 1f);
-        float lockAngle = Mathf.Lerp(setup.MaxSteer, setup.HighSpeedSteer, fade);
-        steerAngle = Mathf.MoveTowards(steerAngle, steer * lockAngle, setup.SteerRate * dt);
-    }
+    /// <summary>Degrees the front wheels turn at full steer at the current speed.</summary>
+    public float SteerLock => Mathf.Lerp(setup.MaxSteer, setup.HighSpeedSteer, Math.Clamp(MathF.Abs(ForwardSpeed) / setup.SteerFadeSpeed, 0f, 1f));
+
+    private void SteerTowards(float steer, float dt) =>
+        steerAngle = Mathf.MoveTowards(steerAngle, steer * SteerLock, setup.SteerRate * dt);
 
     /// <summary>Each axle's bar lifts the body on its more pressed side and lowers the other, against the roll.</summary>
     private void AntiRoll(Vector3 up)

@@ -27,7 +27,7 @@ public sealed class CombatStage : IDisposable, IInputDevice
     public CombatStage(WindowFixture window, int hero)
     {
         this.window = window;
-        GameConstants.ResetToStartValues();
+        GameStatics.ResetAll();
         Directory.CreateDirectory(data);
         World = new World(new WorldOptions { Seed = 1, DataDirectory = data });
         World.MakeCurrent();
@@ -120,7 +120,7 @@ public sealed class CombatStage : IDisposable, IInputDevice
     public void Dispose()
     {
         World.Dispose();
-        GameConstants.ResetToStartValues();
+        GameStatics.ResetAll();
         try { Directory.Delete(data, recursive: true); }
         catch (IOException) { }
     }

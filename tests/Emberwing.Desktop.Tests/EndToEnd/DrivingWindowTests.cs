@@ -23,16 +23,7 @@ public sealed class DrivingWindowTests(WindowFixture window)
     {
         var stage = new CombatStage(window, hero: 1);
         using var _ = stage;
-        // On the lane nearest the hero, facing along it, with the hero standing beside its door.
-        var hero = stage.Hero.Transform;
-        var lane = CityObjects.Standard.TrafficLanes.MinBy(l => Vector3.Distance(l.Points[0], hero.Position))!;
-        var along = Vector3.Normalize(lane.Points[^1] - lane.Points[0]);
-        var at = lane.Points[0] + along * 25f;
-        var right = new Vector3(along.Z, 0f, -along.X);
-        var car = DrivableVehicles.Make(VehicleFigures.Car("Test Car", new Pose(at, MathF.Atan2(along.X, along.Z) * Mathf.Rad2Deg), 0, isStatic: false),
-            VehicleSetup.Saloon());
-        stage.Hero.GetComponent<Rigidbody>()!.Position = at - right * 2.4f;
-        stage.Hero.Transform.Rotation = Quat.LookRotation(along);
+        var car = CarBesideHero(stage);
         stage.StepSeconds(0.5f);
         var ui = GameObject.FindObjectOfType<GameUI>()!;
         Assert.False(ui.panels.tachometer!.ActiveSelf);
@@ -58,5 +49,45 @@ public sealed class DrivingWindowTests(WindowFixture window)
         var carOnScreen = stage.OnScreen(car.Transform.Position + Vector3.UnitY);
         Assert.InRange(carOnScreen.X, 400f, 880f);
         Assert.InRange(carOnScreen.Y, 250f, 650f);
+    }
+
+    /// <summary>A saloon on the lane nearest the hero, facing along it, with the hero standing beside its door.</summary>
+    private static VehicleController CarBesideHero(CombatStage stage)
+    {
+        var hero = stage.Hero.Transform;
+        var lane = CityObjects.Standard.TrafficLanes.MinBy(l => Vector3.Distance(l.Points[0], hero.Position))!;
+        var along = Vector3.Normalize(lane.Points[^1] - lane.Points[0]);
+        var at = lane.Points[0] + along * 25f;
+        var right = new Vector3(along.Z, 0f, -along.X);
+        var car = DrivableVehicles.Make(VehicleFigures.Car("Test Car", new Pose(at, MathF.Atan2(along.X, along.Z) * Mathf.Rad2Deg), 0, isStatic: false),
+            VehicleSetup.Saloon());
+        stage.Hero.GetComponent<Rigidbody>()!.Position = at - right * 2.4f;
+        stage.Hero.Transform.Rotation = Quat.LookRotation(along);
+        return car;
+    }
+
+    [WindowFact]
+    public void A_car_worn_below_a_quarter_burns_where_the_window_shows_it()
+    {
+        var stage = new CombatStage(window, hero: 1);
+        using var _ = stage;
+        var car = CarBesideHero(stage);
+        stage.StepSeconds(0.5f);
+        var box = Around(stage, car.Transform.Position + Vector3.UnitY);
+        int before = CombatWindowTests.Count(stage.Picture("car-intact"), box, Fiery);
+        var damage = car.GetComponent<VehicleDamage>()!;
+        damage.Damage(80f);
+        stage.StepSeconds(1.5f);
+        int burning = CombatWindowTests.Count(stage.Picture("car-on-fire"), box, Fiery);
+        Assert.True(damage.Fire!.ActiveSelf && damage.Smoke!.ActiveSelf);
+        Assert.True(burning > 800 && burning > 5 * before, $"fire-coloured pixels round the car in {box}: {before} intact, {burning} burning");
+    }
+
+    private static bool Fiery(byte r, byte g, byte b) => r >= 235 && g >= 120 && b + 25 <= g;
+
+    private static Rect Around(CombatStage stage, Vector3 point)
+    {
+        var p = stage.OnScreen(point);
+        return new Rect(p.X - 200f, p.Y - 220f, 400f, 320f);
     }
 }

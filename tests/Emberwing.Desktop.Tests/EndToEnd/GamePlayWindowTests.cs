@@ -54,7 +54,7 @@ public class GamePlayWindowTests
             Assert.InRange(sky.Y, 0f, 719f);
             return (new Vector2(road.X, road.Y), new Vector2(sky.X, sky.Y));
         }
-        finally { GameConstants.ResetToStartValues(); }
+        finally { GameStatics.ResetAll(); }
     }
 
     /// <summary>The mean colour of the 5 × 5 pixels round a point.</summary>

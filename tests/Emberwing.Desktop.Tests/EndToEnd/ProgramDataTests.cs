@@ -24,6 +24,17 @@ public sealed class ProgramDataTests : IDisposable
         Assert.DoesNotContain("<color", log);
     }
 
+    [XvfbFact]
+    public void In_a_window_too_the_console_gets_only_the_game_s_warnings_and_errors()
+    {
+        var (exitCode, output) = ProgramRun.UnderXvfb("--frames", "30", "--data-dir", data);
+
+        Assert.True(exitCode == 0, output);
+        // Not the sound library's probe of a machine without a sound card, nor anything else unmarked.
+        foreach (var line in output.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+            Assert.Matches(@"^\[(Warning|Error)\] ", line);
+    }
+
     [Fact]
     public void Verbose_shows_every_line_on_the_console()
     {

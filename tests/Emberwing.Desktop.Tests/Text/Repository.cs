@@ -9,6 +9,8 @@ internal static class Repository
 
     public static string ExtraChars => Path.Combine(Root, "assets", "fonts", "extra-chars.txt");
 
+    public static string StringTable => Path.Combine(Root, "src", "Emberwing.Game", "content", "strings.tsv");
+
     private static string FindRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)

@@ -1,5 +1,6 @@
 using System.Text;
 using Emberwing.Desktop.Text;
+using Emberwing.Engine;
 
 namespace Emberwing.Desktop.Tests.Text;
 
@@ -13,7 +14,7 @@ public class ShippedFontTests
     {
         var src = Path.Combine(Repository.Root, "src");
         var files = GameStrings.SourceFiles(src).ToList();
-        Assert.Contains(files, f => f.EndsWith(Path.Combine("Text", "GameStrings.cs"), StringComparison.Ordinal));
+        Assert.Contains(files, f => f.EndsWith(Path.Combine("content", "StringTable.cs"), StringComparison.Ordinal));
 
         var report = new StringBuilder();
         foreach (var file in files)
@@ -25,14 +26,15 @@ public class ShippedFontTests
     }
 
     [Fact]
-    public void CoversEveryStringTableUnderSrc()
+    public void CoversEveryTextOfTheStringTableInBothLanguages()
     {
-        var src = Path.Combine(Repository.Root, "src");
-        var tables = GameStrings.TableFiles(src).ToList();
-        Assert.NotEmpty(tables);
+        using var reader = new StreamReader(Repository.StringTable);
+        var rows = Strings.ParseTable(reader).Values.ToList();
+        Assert.NotEmpty(rows);
         var report = new StringBuilder();
-        foreach (var table in tables)
-            AppendMissing(report, Path.GetRelativePath(Repository.Root, table), File.ReadAllText(table));
+        foreach (var language in Enum.GetValues<Language>())
+            foreach (var row in rows)
+                AppendMissing(report, $"{row.Id} ({language})", row.In(language));
         Assert.True(report.Length == 0, "Characters missing from the shipped font (run tools/subset-font.py):\n" + report);
     }
 

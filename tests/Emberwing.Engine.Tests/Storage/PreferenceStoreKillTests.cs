@@ -1,23 +1,19 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
+using Xunit.Abstractions;
 
 namespace Emberwing.Engine.Tests;
 
 /// <summary>Two processes saving one store, killed with SIGKILL again and again: the file is always whole.</summary>
-public sealed class PreferenceStoreKillTests : IDisposable
+public sealed class PreferenceStoreKillTests(ITestOutputHelper output) : IDisposable
 {
     private const int Kills = 200;
 
     private readonly TempDirectory _dir = new();
-    private readonly string _file;
+    private string StoreFile => _dir.Combine(PreferenceStore.FileName);
     private readonly ConcurrentQueue<string> _bad = new();
 
-    public PreferenceStoreKillTests()
-    {
-        Directory.CreateDirectory(_dir.Path);
-        _file = _dir.Combine(PreferenceStore.FileName);
-    }
 
     private readonly List<Process> _started = [];
 
@@ -40,7 +36,7 @@ public sealed class PreferenceStoreKillTests : IDisposable
         {
             if (line.StartsWith("saved ", StringComparison.Ordinal)) Interlocked.Increment(ref saves.Value);
             else _bad.Enqueue($"{name}: {line}");
-        }, _file, name);
+        }, StoreFile, name);
         _started.Add(process);
         return new Worker(process, saves);
     }
@@ -56,7 +52,7 @@ public sealed class PreferenceStoreKillTests : IDisposable
     private void AssertWhole(int round)
     {
         var warnings = new List<string>();
-        var store = new PreferenceStore(_file, warnings.Add);
+        var store = new PreferenceStore(StoreFile, warnings.Add);
         Assert.True(warnings.Count == 0, $"round {round}: {string.Join(" / ", warnings)}");
         Assert.Equal(64 * 1024, store.GetString("payload").Length);
         Assert.True(store.GetInt("count-a") > 0 && store.GetInt("count-b") > 0, $"round {round}: a worker's key is gone");
@@ -65,7 +61,7 @@ public sealed class PreferenceStoreKillTests : IDisposable
     [Fact]
     public void Two_processes_saving_one_store_under_kill_9_never_leave_a_torn_or_empty_file()
     {
-        var seed = new PreferenceStore(_file);
+        var seed = new PreferenceStore(StoreFile);
         seed.SetInt("count-a", 1);
         seed.SetInt("count-b", 1);
         seed.SetString("payload", new string('s', 64 * 1024));
@@ -100,10 +96,11 @@ public sealed class PreferenceStoreKillTests : IDisposable
         foreach (var w in workers) Kill(w!);
         AssertWhole(round + 1);
 
+        output.WriteLine($"{kills} kills in {round} rounds, {savesSeen} saves completed by the killed processes");
         Assert.True(savesSeen > Kills, $"only {savesSeen} saves happened between {kills} kills");
         Assert.Empty(Directory.GetFiles(_dir.Path, "*.corrupt-*"));
         // The next save clears the temporaries that kills left behind.
-        var last = new PreferenceStore(_file);
+        var last = new PreferenceStore(StoreFile);
         last.SetInt("count-a", 0);
         Assert.True(last.Save());
         Assert.Empty(Directory.GetFiles(_dir.Path, "*.tmp"));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberwing.Engine;
+using Emberwing.Game.Gameplay;
 using Emberwing.Game.Hero;
 using Emberwing.Game.Content;
 using Emberwing.Game.Scenes.GamePlay;
@@ -152,6 +153,79 @@ public sealed class HeroDrivingTests : IDisposable
         game.Press(Key.E);
         Assert.False(rig.Driving.IsDriving);
         Assert.False(rig.Chase.Enabled);
+    }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(7)]
+    public void Ramming_a_target_car_at_the_wheel_counts_one_hit_whether_or_not_cars_ramming_cars_count(int mission)
+    {
+        GameConstants.activeLevel = mission;
+        ObjectivePosition? target = null;
+        var rig = Build(BesideDriverDoor, () =>
+        {
+            var car = VehicleFigures.Car("Target", new Pose(new Vector3(0f, 0f, 14f), 90f), 2, isStatic: true);
+            car.Tag = GameTags.Vehicle;
+            target = car.AddComponent<ObjectivePosition>();
+        });
+        game.StepSeconds(0.5f);
+        game.Press(Key.E);
+        game.Keys.SetKey(Key.W, true);
+        game.StepSeconds(3f);
+        game.Keys.SetKey(Key.W, false);
+        game.StepSeconds(0.5f);
+        Assert.Equal(1, target!.hitCount);
+    }
+
+    [Fact]
+    public void A_car_smokes_from_half_burns_below_a_quarter_and_blowing_up_throws_the_hero_out_hurt()
+    {
+        var rig = Build(BesideDriverDoor);
+        var damage = rig.Car.GetComponent<VehicleDamage>()!;
+        game.StepSeconds(0.5f);
+        game.Press(Key.E);
+        float health = rig.Hero.GetComponent<ThirdPersonController>()!.currentHealth;
+
+        damage.Damage(55f);
+        game.Step();
+        Assert.True(damage.Smoke!.ActiveSelf);
+        Assert.False(damage.Fire!.ActiveSelf);
+        Assert.True(rig.Driving.IsDriving);
+        damage.Damage(25f);
+        game.Step();
+        Assert.True(damage.Fire.ActiveSelf);
+        Assert.False(damage.Explosion!.ActiveSelf);
+        damage.Damage(25f);
+        game.Step(2);
+
+        Assert.True(damage.IsWrecked);
+        Assert.True(damage.Explosion.ActiveSelf);
+        Assert.False(rig.Car.Enabled);
+        Assert.False(rig.Driving.IsDriving);
+        Assert.Equal(health - HeroDriving.WreckDamage, rig.Hero.GetComponent<ThirdPersonController>()!.currentHealth);
+        game.Press(Key.E);
+        Assert.False(rig.Driving.IsDriving);
+    }
+
+    [Fact]
+    public void Driving_into_a_wall_at_speed_wears_the_car_that_driving_alone_did_not()
+    {
+        var rig = Build(BesideDriverDoor, () => Wall(new Vector3(0f, 1.5f, 40f), new Vector3(10f, 3f, 1f)));
+        var damage = rig.Car.GetComponent<VehicleDamage>()!;
+        game.StepSeconds(0.5f);
+        game.Press(Key.E);
+        game.Keys.SetKey(Key.W, true);
+        game.StepSeconds(1.2f);
+        game.Keys.SetKey(Key.W, false);
+        game.StepSeconds(2f);
+        Assert.InRange(rig.Car.Transform.Position.Z, 10f, 38f);
+        float beforeCrash = damage.Health;
+        Assert.Equal(VehicleDamage.MaxHealth, beforeCrash);
+
+        game.Keys.SetKey(Key.W, true);
+        game.StepSeconds(4f);
+        game.Keys.SetKey(Key.W, false);
+        Assert.InRange(damage.Health, 1f, VehicleDamage.MaxHealth - 10f);
     }
 
     private static void Wall(Vector3 center, Vector3 size)

@@ -64,7 +64,7 @@ public class SettingsPanelTests : IDisposable
     {
         OpenFromMainMenu();
         rig.Press("More settings.language");
-        Assert.Equal(Content.Language.English, Content.Strings.Current);
+        Assert.Equal(Language.English, Strings.Current);
         Assert.Equal("Back", GameObject.FindObjectOfType<SettingsPanel>()!.BackButton!.GetComponentInChildren<Text>()!.Content);
         Assert.Single(GameObject.FindObjectsOfType<SettingsPanel>());
     }
@@ -122,7 +122,7 @@ public class SettingsPanelTests : IDisposable
         {
             Assert.NotNull(rig.Button("Keys " + action.Id));
             Assert.NotNull(rig.Button("Pad " + action.Id));
-            Assert.True(Content.Strings.Has("action." + action.Id), $"no shown name for the action '{action.Id}'");
+            Assert.True(Strings.Has("action." + action.Id), $"no shown name for the action '{action.Id}'");
         }
     }
 

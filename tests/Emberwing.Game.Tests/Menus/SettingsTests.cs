@@ -19,7 +19,7 @@ public class SettingsTests : IDisposable
     {
         WindowWidth = 1600, WindowHeight = 900, Fullscreen = true, VSync = false, FrameCap = 120,
         MasterVolume = 0.8f, MusicVolume = 0.3f, EffectsVolume = 0.6f, MouseSensitivity = 1.5f,
-        InvertY = true, CameraShake = false, Language = Content.Language.English, ShowFps = true,
+        InvertY = true, CameraShake = false, Language = Language.English, ShowFps = true,
     };
 
     /// <summary>The same data directory opened again, as the next run of the game opens it.</summary>

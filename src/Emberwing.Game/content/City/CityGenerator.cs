@@ -21,4 +21,9 @@ public static class CityGenerator
 
     /// <summary>The city of <see cref="CityLayout.Default"/> with another seed.</summary>
     public static CityPlan Generate(int seed) => Generate(CityLayout.Default with { Seed = seed });
+
+    /// <summary>The city every mission is played in, generated once.</summary>
+    public static CityPlan Standard => StandardPlan.Value;
+
+    private static readonly Lazy<CityPlan> StandardPlan = new(() => Generate(CityLayout.Default));
 }

@@ -15,9 +15,7 @@ public static class CityObjects
     private const float LooseFurnitureMass = 8f;
 
     /// <summary>The city the game plays in; generated once per run, it is plain data.</summary>
-    public static CityPlan Standard => StandardPlan.Value;
-
-    private static readonly Lazy<CityPlan> StandardPlan = new(() => CityGenerator.Generate(CityLayout.Default));
+    public static CityPlan Standard => CityGenerator.Standard;
 
     public static GameObject Build(CityPlan plan)
     {

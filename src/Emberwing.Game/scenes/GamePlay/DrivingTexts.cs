@@ -1,14 +1,16 @@
+using Emberwing.Engine;
+
 namespace Emberwing.Game.Scenes.GamePlay;
 
-/// <summary>The texts of the driving HUD, together so they move to the string table in one piece.</summary>
+/// <summary>The texts of the driving HUD, from the string table; the symbols and the unit stay as they are.</summary>
 internal static class DrivingTexts
 {
-    public const string Throttle = "油门";
-    public const string Brake = "刹车";
-    public const string Handbrake = "手刹";
-    public const string Boost = "加速";
-    public const string GetOut = "下车";
-    public const string GetIn = "上车";
+    public static string Throttle => Strings.Get("drive.throttle");
+    public static string Brake => Strings.Get("drive.brake");
+    public static string Handbrake => Strings.Get("drive.handbrake");
+    public static string Boost => Strings.Get("drive.boost");
+    public static string GetOut => Strings.Get("drive.get_out");
+    public static string GetIn => Strings.Get("drive.get_in");
     public const string SpeedUnit = "km/h";
     public const string Left = "◀";
     public const string Right = "▶";

@@ -208,12 +208,13 @@ public static class FireEffects
         return o;
     }
 
-    private static void Emitter(Transform parent, string name, ParticleSettings settings, Vector3 at)
+    internal static GameObject Emitter(Transform parent, string name, ParticleSettings settings, Vector3 at)
     {
         var o = new GameObject(name);
         o.Transform.SetParent(parent, worldPositionStays: false);
         o.Transform.LocalPosition = at;
         o.AddComponent<ParticleSystem>().Settings = settings;
+        return o;
     }
 
     private static void Sound(GameObject o, string clip)

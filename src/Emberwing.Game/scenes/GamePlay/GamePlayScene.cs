@@ -48,7 +48,7 @@ public static class GamePlayScene
         StrikeImpact.Build();
         AimHudBuilder.Build(gpm);
         MissionObjects.Build(MissionTable.Missions, lm, gpm, GameConstants.activeLevel);
-        ChosenHeroAndCar.Fit(gpm, lm);
+        ChosenHeroAndCar.Fit(gpm, lm, start, GameConstants.activeMode == 1 && MissionTable.For(GameConstants.activeLevel)?.Car is not null, CityObjects.Standard);
         gpm.objectivePoints = FreeRoamObjects.Build(MissionTable.FreeRoam, gpm);
         CityPickups.Build();
 

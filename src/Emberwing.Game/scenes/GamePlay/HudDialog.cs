@@ -26,7 +26,7 @@ internal static class HudDialog
         Decor(box, "Accent", Ember).RectTransform.SetAnchored(new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(6f, BoxSize.Y - 24f), new Vector2(0f, 0.5f));
         var speaker = Decor(box, "Speaker", Ember.WithAlpha(0.18f));
         speaker.RectTransform.SetAnchored(new Vector2(0f, 1f), new Vector2(28f, -12f), new Vector2(176f, 28f));
-        Label(speaker, "Name", "指挥中心  HQ", 17f, TextAnchor.MiddleCenter, Ember).RectTransform.Stretch();
+        Label(speaker, "Name", Strings.Get("dialog.speaker"), 17f, TextAnchor.MiddleCenter, Ember).RectTransform.Stretch();
 
         var text = Label(box, "Dialog Text", "", 30f, TextAnchor.UpperLeft, Ink);
         text.RectTransform.Stretch(30f, 10f, 24f, 50f);

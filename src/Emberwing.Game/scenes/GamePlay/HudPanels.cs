@@ -50,10 +50,10 @@ internal static class HudPanels
 
     private static (GameObject Pause, Button Resume) Pause(Canvas canvas, GamePlayManager gpm)
     {
-        var panel = Modal(canvas, "Pause Panel", PauseOrder, new Vector2(460f, 420f), Ember, "游戏暂停  Paused", "按 P 继续  Press P to resume");
-        var resume = Choice(panel, "Resume Button", "继续游戏  Resume", true, WideButton, gpm, nameof(GamePlayManager.resumeGame));
-        var restart = Choice(panel, "Restart Button", "重新开始  Restart", false, WideButton, gpm, nameof(GamePlayManager.restartGame));
-        var menu = Choice(panel, "Main Menu Button", "主菜单  Main menu", false, WideButton, gpm, nameof(GamePlayManager.toMainMenu));
+        var panel = Modal(canvas, "Pause Panel", PauseOrder, new Vector2(460f, 420f), Ember, Strings.Get("pause.title"), Strings.Format("pause.hint", "P"));
+        var resume = Choice(panel, "Resume Button", Strings.Get("pause.resume"), true, WideButton, gpm, nameof(GamePlayManager.resumeGame));
+        var restart = Choice(panel, "Restart Button", Strings.Get("pause.restart"), false, WideButton, gpm, nameof(GamePlayManager.restartGame));
+        var menu = Choice(panel, "Main Menu Button", Strings.Get("common.main_menu"), false, WideButton, gpm, nameof(GamePlayManager.toMainMenu));
         var settings = Choice(panel, "Settings Button", Strings.Get("settings.open"), false, WideButton, null, null);
         settings.OnClick.Bind(panel.Root.AddComponent<SettingsOpener>(), nameof(SettingsOpener.openSettings));
         Column(130f, 64f, resume, restart, settings, menu);
@@ -63,11 +63,11 @@ internal static class HudPanels
     /// <summary>The failure: try again, pick another mission, or (after a confirmation) leave for the main menu.</summary>
     private static GameObject LevelFail(Canvas canvas, GamePlayManager gpm, out Button mainMenu)
     {
-        var panel = Modal(canvas, "Level Fail Panel", EndOrder, new Vector2(500f, 400f), Danger, "任务失败  Mission Failed",
-            "英雄倒下了，再试一次！  Your hero fell. Try again!");
-        var retry = Choice(panel, "Retry Button", "重试  Retry", true, WideButton, gpm, nameof(GamePlayManager.restartGame));
-        var levels = Choice(panel, "Level Selection Button", "选择关卡  Missions", false, WideButton, gpm, nameof(GamePlayManager.gotoLevelSelection));
-        mainMenu = Choice(panel, "Main Menu Button", "主菜单  Main menu", false, WideButton, null, null);
+        var panel = Modal(canvas, "Level Fail Panel", EndOrder, new Vector2(500f, 400f), Danger, Strings.Get("fail.title"),
+            Strings.Get("fail.body"));
+        var retry = Choice(panel, "Retry Button", Strings.Get("fail.retry"), true, WideButton, gpm, nameof(GamePlayManager.restartGame));
+        var levels = Choice(panel, "Level Selection Button", Strings.Get("common.missions"), false, WideButton, gpm, nameof(GamePlayManager.gotoLevelSelection));
+        mainMenu = Choice(panel, "Main Menu Button", Strings.Get("common.main_menu"), false, WideButton, null, null);
         Column(160f, 70f, retry, levels, mainMenu);
         return panel.Root;
     }
@@ -79,12 +79,12 @@ internal static class HudPanels
     /// </summary>
     private static GameObject LevelComplete(Canvas canvas, GamePlayManager gpm, out GameObject nextButton)
     {
-        var panel = Modal(canvas, "Level Complete Panel", EndOrder, new Vector2(520f, 470f), Gold, "任务完成  Mission Complete",
-            "城市又恢复了平静。  The city is calm again.");
-        var next = Choice(panel, "Next Button", "下一关  Next mission", true, WideButton, gpm, nameof(GamePlayManager.restartGameWithAd));
-        var replay = Choice(panel, "Replay Button", "重玩  Replay", false, WideButton, gpm, nameof(GamePlayManager.restartGame));
-        var levels = Choice(panel, "Level Selection Button", "选择关卡  Missions", false, WideButton, gpm, nameof(GamePlayManager.gotoLevelSelection));
-        var menu = Choice(panel, "Main Menu Button", "主菜单  Main menu", false, WideButton, gpm, nameof(GamePlayManager.toMainMenuWithAd));
+        var panel = Modal(canvas, "Level Complete Panel", EndOrder, new Vector2(520f, 470f), Gold, Strings.Get("complete.title"),
+            Strings.Get("complete.body"));
+        var next = Choice(panel, "Next Button", Strings.Get("complete.next"), true, WideButton, gpm, nameof(GamePlayManager.restartGameWithAd));
+        var replay = Choice(panel, "Replay Button", Strings.Get("complete.replay"), false, WideButton, gpm, nameof(GamePlayManager.restartGame));
+        var levels = Choice(panel, "Level Selection Button", Strings.Get("common.missions"), false, WideButton, gpm, nameof(GamePlayManager.gotoLevelSelection));
+        var menu = Choice(panel, "Main Menu Button", Strings.Get("common.main_menu"), false, WideButton, gpm, nameof(GamePlayManager.toMainMenuWithAd));
         Column(160f, 70f, next, replay, levels, menu);
         nextButton = next.GameObject;
         return panel.Root;
@@ -92,21 +92,21 @@ internal static class HudPanels
 
     private static GameObject Confirm(Canvas canvas, GamePlayManager gpm)
     {
-        var panel = Modal(canvas, "Confirm Panel", ConfirmOrder, new Vector2(480f, 280f), Ember, "返回主菜单？",
-            "Quit to the main menu?");
-        var yes = Choice(panel, "Yes Button", "是  Yes", false, HalfButton, gpm, nameof(GamePlayManager.toggleConfirmPanel), true);
+        var panel = Modal(canvas, "Confirm Panel", ConfirmOrder, new Vector2(480f, 280f), Ember, Strings.Get("confirm.title"),
+            Strings.Get("confirm.body"));
+        var yes = Choice(panel, "Yes Button", Strings.Get("common.yes"), false, HalfButton, gpm, nameof(GamePlayManager.toggleConfirmPanel), true);
         yes.OnClick.Bind(gpm, nameof(GamePlayManager.toMainMenuWithAd));
-        var no = Choice(panel, "No Button", "否  No", true, HalfButton, gpm, nameof(GamePlayManager.toggleConfirmPanel), false);
+        var no = Choice(panel, "No Button", Strings.Get("common.no"), true, HalfButton, gpm, nameof(GamePlayManager.toggleConfirmPanel), false);
         Row(150f, yes, no);
         return panel.Root;
     }
 
     private static GameObject RateUs(Canvas canvas, GamePlayManager gpm)
     {
-        var panel = Modal(canvas, "Rate Us Panel", RateOrder, new Vector2(500f, 260f), Gold, "喜欢这个游戏吗？",
-            "Enjoying Emberwing? 给我们评个分吧！ Rate us!");
-        var rate = Choice(panel, "Rate Button", "现在评分  Rate now", true, HalfButton, gpm, nameof(GamePlayManager.RateUs));
-        var later = Choice(panel, "Later Button", "以后再说  Later", false, HalfButton, gpm, nameof(GamePlayManager.toggleRatePanel), false);
+        var panel = Modal(canvas, "Rate Us Panel", RateOrder, new Vector2(500f, 260f), Gold, Strings.Get("rate.title"),
+            Strings.Get("rate.body"));
+        var rate = Choice(panel, "Rate Button", Strings.Get("rate.now"), true, HalfButton, gpm, nameof(GamePlayManager.RateUs));
+        var later = Choice(panel, "Later Button", Strings.Get("rate.later"), false, HalfButton, gpm, nameof(GamePlayManager.toggleRatePanel), false);
         // A stray Enter or pad A does not send the player out to the store.
         panel.Canvas.FirstSelected = later;
         Row(160f, later, rate);
@@ -115,9 +115,9 @@ internal static class HudPanels
 
     private static GameObject Unlock(Canvas canvas, GamePlayManager gpm)
     {
-        var panel = Modal(canvas, "Unlock Panel", UnlockOrder, new Vector2(520f, 280f), Gold, "新英雄解锁！  New hero!",
-            "一位新英雄加入了你，去英雄选择里看看吧。\nA new hero has joined you: meet them in hero selection.");
-        var ok = Choice(panel, "OK Button", "太好了  Great", true, WideButton, gpm, nameof(GamePlayManager.toggleUnlockPanel), false);
+        var panel = Modal(canvas, "Unlock Panel", UnlockOrder, new Vector2(520f, 280f), Gold, Strings.Get("unlock.title"),
+            Strings.Get("unlock.body"));
+        var ok = Choice(panel, "OK Button", Strings.Get("unlock.ok"), true, WideButton, gpm, nameof(GamePlayManager.toggleUnlockPanel), false);
         Column(196f, 0f, ok);
         return panel.Root;
     }
@@ -126,20 +126,20 @@ internal static class HudPanels
     /// The how-to-play card's rows, in its two columns: the control as the hero's input bindings
     /// and the HUD's keys name it, its tag on the card, and what it does, in Chinese and English.
     /// </summary>
-    internal static readonly (string Control, string Tag, string Action)[] HowToPlay =
+    internal static (string Control, string Tag, string Action)[] HowToPlay =>
     [
-        ("Horizontal", "WASD", "移动  Move"),
-        ("Mouse X", "鼠标", "转动视角  Look around"),
-        ("Mouse0", "左键", "出拳  Punch"),
-        ("Mouse1", "右键", "踢腿，按住格挡  Kick, hold to block"),
-        ("Space", "Space", "跳跃  Jump"),
-        ("LeftShift", "Shift", "疾跑  Sprint"),
-        ("C", "C", "蹲下  Crouch"),
-        ("E", "E", "互动  Use"),
-        (nameof(Key.Q), "Q", "超能力  Power"),
-        (nameof(Key.F), "F", "按住喷火  Hold to breathe fire"),
-        (nameof(Key.P), "P", "暂停  Pause"),
-        ("Escape", "Esc", "退出  Quit"),
+        ("Horizontal", "WASD", Strings.Get("howto.move")),
+        ("Mouse X", Strings.Get("key.mouse"), Strings.Get("howto.look")),
+        ("Mouse0", Strings.Get("key.left_button"), Strings.Get("howto.punch")),
+        ("Mouse1", Strings.Get("key.right_button"), Strings.Get("howto.kick")),
+        ("Space", "Space", Strings.Get("howto.jump")),
+        ("LeftShift", "Shift", Strings.Get("howto.sprint")),
+        ("C", "C", Strings.Get("howto.crouch")),
+        ("E", "E", Strings.Get("howto.use")),
+        (nameof(Key.Q), "Q", Strings.Get("howto.power")),
+        (nameof(Key.F), "F", Strings.Get("howto.flame")),
+        (nameof(Key.P), "P", Strings.Get("howto.pause")),
+        ("Escape", "Esc", Strings.Get("howto.quit")),
     ];
 
     /// <summary>The first-time controls card of story missions, and the free-roam card shown at every free-roam start.</summary>
@@ -147,7 +147,7 @@ internal static class HudPanels
     {
         // Both hang below the dialog box, which the briefing fills meanwhile; the wide controls
         // card stays just above the power and flame buttons.
-        var story = Modal(canvas, "Tutorial", TutorialOrder, new Vector2(700f, 330f), Ember, "操作说明  How to play", null,
+        var story = Modal(canvas, "Tutorial", TutorialOrder, new Vector2(700f, 330f), Ember, Strings.Get("howto.title"), null,
             new Vector2(0f, -55f), navigable: false);
         int perColumn = (HowToPlay.Length + 1) / 2;
         for (int i = 0; i < HowToPlay.Length; i++)
@@ -160,14 +160,14 @@ internal static class HudPanels
             Label(story.Card, "Action " + tag, action, 18f, TextAnchor.MiddleLeft, Ink).RectTransform
                 .SetAnchored(new Vector2(0.5f, 1f), new Vector2(x + 52f, y), new Vector2(216f, 26f), new Vector2(0f, 1f));
         }
-        var gotIt = Choice(story, "Close Button", "知道了  Got it", true, new Vector2(196f, 46f), gpm, nameof(GamePlayManager.hideTutorial));
+        var gotIt = Choice(story, "Close Button", Strings.Get("common.got_it"), true, new Vector2(196f, 46f), gpm, nameof(GamePlayManager.hideTutorial));
         Column(266f, 0f, gotIt);
         story.Root.SetActive(true);
 
-        var roam = Modal(canvas, "Mode Tutorial", TutorialOrder, new Vector2(600f, 250f), Ember, "自由模式  Free Roam",
-            "在城市中自由探索，走进闪光的地点，迎战突然出现的敌人！\nRoam the city, step into the glowing spots and take on the enemies that appear!",
+        var roam = Modal(canvas, "Mode Tutorial", TutorialOrder, new Vector2(600f, 250f), Ember, Strings.Get("mode.free_roam"),
+            Strings.Get("roam.body"),
             new Vector2(0f, -80f), navigable: false);
-        var start = Choice(roam, "Close Button", "开始  Start", true, HalfButton, gpm, nameof(GamePlayManager.hideModeTutorial));
+        var start = Choice(roam, "Close Button", Strings.Get("roam.start"), true, HalfButton, gpm, nameof(GamePlayManager.hideModeTutorial));
         Column(166f, 0f, start);
         return (story.Root, roam.Root);
     }

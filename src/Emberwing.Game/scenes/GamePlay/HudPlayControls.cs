@@ -46,10 +46,10 @@ internal static class HudPlayControls
         var pause = PauseButton(canvas, gpm);
         var (skip, reward) = SkipOffer(canvas, gpm);
 
-        var fireball = PowerButton(canvas, "Fireball Button", "火球", "Fireball", FireballColor);
+        var fireball = PowerButton(canvas, "Fireball Button", "hud.fireball", FireballColor);
         fireball.OnClick.Bind(gpm, nameof(GamePlayManager.toggleHadukin), true);
-        var fireFromAbove = PowerButton(canvas, "Fire From Above Button", "天火", "Fire Rain", FireFromAboveColor);
-        var meteorites = PowerButton(canvas, "Meteorites Button", "陨石", "Meteors", MeteoritesColor);
+        var fireFromAbove = PowerButton(canvas, "Fire From Above Button", "hud.fire_from_above", FireFromAboveColor);
+        var meteorites = PowerButton(canvas, "Meteorites Button", "hud.meteorites", MeteoritesColor);
         foreach (var strike in new[] { fireFromAbove, meteorites }) StrikeOnScreen(strike);
         var recharge = RechargeBar(canvas);
         var flame = FlameButton(canvas, gpm);
@@ -63,7 +63,7 @@ internal static class HudPlayControls
     {
         var card = Decor(canvas, "Health Card", Chip);
         card.RectTransform.SetAnchored(new Vector2(0f, 1f), new Vector2(20f, -Top), new Vector2(330f, 58f));
-        Label(card, "Health Label", "生命", 20f, TextAnchor.MiddleLeft, Ember).RectTransform
+        Label(card, "Health Label", Strings.Get("hud.health"), 20f, TextAnchor.MiddleLeft, Ember).RectTransform
             .SetAnchored(new Vector2(0f, 0.5f), new Vector2(16f, 7f), new Vector2(60f, 26f), new Vector2(0f, 0.5f));
         Label(card, "Health Caption", "HP", 14f, TextAnchor.MiddleLeft, Muted).RectTransform
             .SetAnchored(new Vector2(0f, 0.5f), new Vector2(18f, -14f), new Vector2(60f, 16f), new Vector2(0f, 0.5f));
@@ -114,14 +114,14 @@ internal static class HudPlayControls
     /// <summary>The offer to skip the mission for a video, and the line that says when there is no reward.</summary>
     private static (GameObject Skip, Text Reward) SkipOffer(Canvas canvas, GamePlayManager gpm)
     {
-        var skip = UiBuilder.Button(canvas, "Skip Button", "跳过任务  Skip", 20f, Chip);
+        var skip = UiBuilder.Button(canvas, "Skip Button", Strings.Get("hud.skip"), 20f, Chip);
         skip.RectTransform.SetAnchored(Vector2.One, new Vector2(-98f, -Top - 5f), new Vector2(196f, 52f));
         skip.Navigation = Navigation.None;
         skip.Colors = ButtonTints;
         var caption = skip.GetComponentInChildren<Text>(includeInactive: true)!;
         caption.Color = Gold;
         caption.RectTransform.Stretch(12f, 14f, 12f, 2f);
-        Label(skip, "Offer", "看视频 Watch a video", 13f, TextAnchor.LowerCenter, Muted).RectTransform.Stretch(8f, 4f, 8f, 4f);
+        Label(skip, "Offer", Strings.Get("hud.skip_offer"), 13f, TextAnchor.LowerCenter, Muted).RectTransform.Stretch(8f, 4f, 8f, 4f);
         var offer = skip.GameObject.AddComponent<SkipLevelOffer>();
         offer.gpm = gpm;
         skip.OnClick.Bind(offer, nameof(SkipLevelOffer.showSkipLevelVideo));
@@ -131,16 +131,16 @@ internal static class HudPlayControls
         return (skip.GameObject, reward);
     }
 
-    /// <summary>A round power button; the controller shows the one of the chosen hero.</summary>
-    private static Button PowerButton(Canvas canvas, string name, string chinese, string english, Color color)
+    /// <summary>A round power button, its name in the shown language with the English beneath; the controller shows the one of the chosen hero.</summary>
+    private static Button PowerButton(Canvas canvas, string name, string power, Color color)
     {
         var disc = UiBuilder.Image(canvas, name, color, UiTexture.Circle);
         disc.RectTransform.SetAnchored(new Vector2(1f, 0f), PowerCentre, new Vector2(PowerSize, PowerSize), new Vector2(0.5f, 0.5f));
         Decor(disc, "Rim", new Color(1f, 1f, 1f, 0.28f), UiTexture.Ring).RectTransform
             .SetAnchored(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(RechargeSize, RechargeSize));
         Decor(disc, "Core", new Color(1f, 0.9f, 0.6f, 0.35f), UiTexture.Glow).RectTransform.Stretch(14f, 14f, 14f, 14f);
-        Label(disc, "Name", chinese, 34f, TextAnchor.MiddleCenter, Ink).RectTransform.Stretch(0f, 18f, 0f, 0f);
-        Label(disc, "Caption", english, 15f, TextAnchor.MiddleCenter, Ink).RectTransform.Stretch(0f, 0f, 0f, 64f);
+        Label(disc, "Name", Strings.Get(power), 34f, TextAnchor.MiddleCenter, Ink).RectTransform.Stretch(0f, 18f, 0f, 0f);
+        Label(disc, "Caption", EnglishBeneath(power), 15f, TextAnchor.MiddleCenter, Ink).RectTransform.Stretch(0f, 0f, 0f, 64f);
         var button = disc.GameObject.AddComponent<Button>();
         button.Navigation = Navigation.None;
         button.Colors = ButtonTints;
@@ -183,14 +183,17 @@ internal static class HudPlayControls
         return ring.GameObject;
     }
 
+    /// <summary>A control's English name, shown small beneath its Chinese one; nothing when the game is in English already.</summary>
+    private static string EnglishBeneath(string id) => Strings.Current == Language.Chinese ? Strings.Get(id, Language.English) : "";
+
     /// <summary>The flame thrower burns while the button (or its key) is held.</summary>
     private static HoldButton FlameButton(Canvas canvas, GamePlayManager gpm)
     {
         var disc = UiBuilder.Image(canvas, "Flame Thrower Button", new Color(0.98f, 0.62f, 0.16f), UiTexture.Circle);
         disc.RectTransform.SetAnchored(new Vector2(1f, 0f), new Vector2(-290f, 84f), new Vector2(100f, 100f), new Vector2(0.5f, 0.5f));
         Decor(disc, "Core", new Color(1f, 0.95f, 0.7f, 0.35f), UiTexture.Glow).RectTransform.Stretch(10f, 10f, 10f, 10f);
-        Label(disc, "Name", "喷火", 28f, TextAnchor.MiddleCenter, Ink).RectTransform.Stretch(0f, 14f, 0f, 0f);
-        Label(disc, "Caption", "Flame", 14f, TextAnchor.MiddleCenter, Ink).RectTransform.Stretch(0f, 0f, 0f, 50f);
+        Label(disc, "Name", Strings.Get("hud.flame"), 28f, TextAnchor.MiddleCenter, Ink).RectTransform.Stretch(0f, 14f, 0f, 0f);
+        Label(disc, "Caption", EnglishBeneath("hud.flame"), 14f, TextAnchor.MiddleCenter, Ink).RectTransform.Stretch(0f, 0f, 0f, 50f);
         var hold = disc.GameObject.AddComponent<HoldButton>();
         hold.Colors = ButtonTints with { Pressed = new Color(1.25f, 1.05f, 0.85f) };
         hold.OnPress.Bind(gpm, nameof(GamePlayManager.toggleFlameThrower), true);

@@ -1,4 +1,4 @@
-using Emberwing.Game.Content;
+using Emberwing.Engine;
 
 namespace Emberwing.Game.Scenes.GamePlay;
 

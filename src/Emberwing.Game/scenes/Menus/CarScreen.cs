@@ -9,18 +9,18 @@ namespace Emberwing.Game.Scenes.Menus;
 /// <summary>The car screen's widgets around the stand: browse arrows, the car's name, the way on to the missions and the ways back.</summary>
 internal static class CarScreen
 {
-    public const string Title = "选择座驾";
+    public static string Title => Strings.Get("cars.title");
 
     public static BuiltScreen Build(AudioSource click, SelectionSteps steps, (GameObject Large, GameObject Small) models)
     {
-        var canvas = StageScreen("Car Screen", Title, "方向键切换焦点，回车确认 · 选中的座驾会出现在任务中");
+        var canvas = StageScreen("Car Screen", Title, Strings.Get("cars.hint"));
         var vs = canvas.GameObject.AddComponent<VehicleSelection>();
         vs.btnSound = click;
         vs.largeCar = models.Large;
         vs.smallCar = models.Small;
 
-        Control(canvas, "Main Menu Button", "主菜单", false, CornerButton, new Vector2(0f, 1f), new Vector2(100f, -CornerRow), vs, nameof(VehicleSelection.toMainMenu));
-        Control(canvas, "Heroes Button", "返回英雄", false, CornerButton, new Vector2(0f, 1f), new Vector2(262f, -CornerRow), steps, nameof(SelectionSteps.showHeroes));
+        Control(canvas, "Main Menu Button", Strings.Get("common.main_menu"), false, CornerButton, new Vector2(0f, 1f), new Vector2(100f, -CornerRow), vs, nameof(VehicleSelection.toMainMenu));
+        Control(canvas, "Heroes Button", Strings.Get("cars.back"), false, CornerButton, new Vector2(0f, 1f), new Vector2(262f, -CornerRow), steps, nameof(SelectionSteps.showHeroes));
         Arrow(canvas, "Previous Button", forwards: false, vs, nameof(VehicleSelection.prevCar));
         var next = Arrow(canvas, "Next Button", forwards: true, vs, nameof(VehicleSelection.nextCar));
 
@@ -28,7 +28,7 @@ internal static class CarScreen
         plate.RectTransform.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, 136f), new Vector2(440f, 60f), new Vector2(0.5f, 0f));
         vs.carName = Label(plate, "Car Name", "", 36f, TextAnchor.MiddleCenter, Gold);
         vs.carName.RectTransform.Stretch();
-        Control(canvas, "Confirm Button", "确定", true, new Vector2(240f, 58f), new Vector2(0.5f, 0f), new Vector2(0f, 62f), vs,
+        Control(canvas, "Confirm Button", Strings.Get("common.ok"), true, new Vector2(240f, 58f), new Vector2(0.5f, 0f), new Vector2(0f, 62f), vs,
             nameof(VehicleSelection.toLevelSelection));
         canvas.FirstSelected = next;
         return new BuiltScreen(canvas.GameObject, next);

@@ -17,13 +17,13 @@ internal sealed record BuiltScreen(GameObject Screen, Selectable Focus);
 /// </summary>
 internal static class HeroScreen
 {
-    public const string Title = "选择英雄";
+    public static string Title => Strings.Get("heroes.title");
 
-    private static readonly (string Name, string Power, string Story, Action<Component> Picture)[] Heroes =
+    private static (string Name, string Power, string Story, Action<Component> Picture)[] Heroes =>
     [
-        ("赤焰", "火球术", "双手聚起烈火，掷出火球，击飞前方的敌人。", PowerPictures.Fireball),
-        ("苍穹", "天降烈焰", "召唤烈焰从天而降，吞没身边成群的敌人。", PowerPictures.FireFromAbove),
-        ("陨星", "陨石雨", "引来燃烧的陨石砸向大地，粉碎一切阻挡。", PowerPictures.Meteorites),
+        (Strings.Get("hero.1.name"), Strings.Get("hero.1.power"), Strings.Get("hero.1.about"), PowerPictures.Fireball),
+        (Strings.Get("hero.2.name"), Strings.Get("hero.2.power"), Strings.Get("hero.2.about"), PowerPictures.FireFromAbove),
+        (Strings.Get("hero.3.name"), Strings.Get("hero.3.power"), Strings.Get("hero.3.about"), PowerPictures.Meteorites),
     ];
 
     private static readonly Vector2 Wide = new(240f, 58f);
@@ -31,13 +31,13 @@ internal static class HeroScreen
 
     public static BuiltScreen Build(AudioSource click, SelectionSteps steps, GameObject[] models)
     {
-        var canvas = StageScreen("Hero Screen", Title, "方向键切换焦点，回车确认 · 每位英雄都会喷火，也能驾驶城中的汽车");
+        var canvas = StageScreen("Hero Screen", Title, Strings.Get("heroes.hint"));
         var cs = canvas.GameObject.AddComponent<CharacterSelection>();
         cs.btnSound = click;
         cs.characters = models;
 
-        Control(canvas, "Main Menu Button", "主菜单", false, CornerButton, new Vector2(0f, 1f), new Vector2(100f, -CornerRow), cs, nameof(CharacterSelection.toMainMenu));
-        Control(canvas, "Mode Button", "模式选择", false, CornerButton, new Vector2(0f, 1f), new Vector2(262f, -CornerRow), cs, nameof(CharacterSelection.toModeSelection));
+        Control(canvas, "Main Menu Button", Strings.Get("common.main_menu"), false, CornerButton, new Vector2(0f, 1f), new Vector2(100f, -CornerRow), cs, nameof(CharacterSelection.toMainMenu));
+        Control(canvas, "Mode Button", Strings.Get("heroes.modes"), false, CornerButton, new Vector2(0f, 1f), new Vector2(262f, -CornerRow), cs, nameof(CharacterSelection.toModeSelection));
         Arrow(canvas, "Previous Button", forwards: false, cs, nameof(CharacterSelection.prevCar));
         var next = Arrow(canvas, "Next Button", forwards: true, cs, nameof(CharacterSelection.nextCar));
 
@@ -47,16 +47,16 @@ internal static class HeroScreen
         var lockImg = UiBuilder.Node(canvas, "Lock");
         lockImg.SetAnchored(new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(220f, 220f));
         PowerPictures.Padlock(lockImg);
-        Label(lockImg, "Caption", "未解锁", 24f, TextAnchor.MiddleCenter, Gold).RectTransform
+        Label(lockImg, "Caption", Strings.Get("common.locked"), 24f, TextAnchor.MiddleCenter, Gold).RectTransform
             .SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(220f, 34f), new Vector2(0.5f, 0f));
         cs.lockImg = lockImg.GameObject;
 
         var select = UiBuilder.Node(canvas, "Select Buttons");
         select.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, 62f), new Vector2(520f, 60f));
-        var cars = Control(select, "Cars Button", "选择座驾", true, Wide, new Vector2(0.5f, 0.5f), new Vector2(-130f, 0f), steps, nameof(SelectionSteps.showCars));
-        Control(select, "Missions Button", "直接选关", false, Wide, new Vector2(0.5f, 0.5f), new Vector2(130f, 0f), cs, nameof(CharacterSelection.toLevelSelection));
+        var cars = Control(select, "Cars Button", Strings.Get("cars.title"), true, Wide, new Vector2(0.5f, 0.5f), new Vector2(-130f, 0f), steps, nameof(SelectionSteps.showCars));
+        Control(select, "Missions Button", Strings.Get("heroes.missions"), false, Wide, new Vector2(0.5f, 0.5f), new Vector2(130f, 0f), cs, nameof(CharacterSelection.toLevelSelection));
         cs.selectBtn = select.GameObject;
-        var unlock = Control(canvas, "Unlock Button", "解锁英雄", true, Wide, new Vector2(0.5f, 0f), new Vector2(0f, 62f), cs,
+        var unlock = Control(canvas, "Unlock Button", Strings.Get("heroes.unlock"), true, Wide, new Vector2(0.5f, 0f), new Vector2(0f, 62f), cs,
             nameof(CharacterSelection.unlockCharacter));
         cs.unlockBtn = unlock.GameObject;
 
@@ -77,11 +77,11 @@ internal static class HeroScreen
         var frame = Decor(card, "Picture", Chip);
         frame.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(288f, 190f), new Vector2(0.5f, 1f));
         picture(frame);
-        Label(card, "Hero Number", $"英雄 {index + 1}", 18f, TextAnchor.MiddleLeft, Muted).RectTransform
+        Label(card, "Hero Number", Strings.Format("heroes.number", index + 1), 18f, TextAnchor.MiddleLeft, Muted).RectTransform
             .SetAnchored(new Vector2(0f, 1f), new Vector2(20f, -220f), new Vector2(280f, 26f), new Vector2(0f, 1f));
         Label(card, "Hero Name", name, 36f, TextAnchor.MiddleLeft, Ember).RectTransform
             .SetAnchored(new Vector2(0f, 1f), new Vector2(20f, -248f), new Vector2(280f, 46f), new Vector2(0f, 1f));
-        Label(card, "Power", "超能力：" + power, 22f, TextAnchor.MiddleLeft, Gold).RectTransform
+        Label(card, "Power", Strings.Get("heroes.power_prefix") + power, 22f, TextAnchor.MiddleLeft, Gold).RectTransform
             .SetAnchored(new Vector2(0f, 1f), new Vector2(20f, -300f), new Vector2(280f, 30f), new Vector2(0f, 1f));
         Label(card, "Story", story, 18f, TextAnchor.UpperLeft, Ink).RectTransform
             .SetAnchored(new Vector2(0f, 1f), new Vector2(20f, -340f), new Vector2(280f, 80f), new Vector2(0f, 1f));
@@ -92,16 +92,16 @@ internal static class HeroScreen
     /// <summary>The video offer for hero 2, with the message line that reports a video that brought no reward.</summary>
     private static GameObject ConfirmationPanel(Canvas canvas, CharacterSelection cs)
     {
-        var (panel, card) = Modal(canvas, "Confirmation Panel", "解锁英雄 2",
-            $"观看一段奖励视频，即可永久解锁英雄 2「{Heroes[1].Name}」和他的{Heroes[1].Power}。", new Vector2(580f, 340f), Ember);
+        var (panel, card) = Modal(canvas, "Confirmation Panel", Strings.Get("heroes.unlock2.title"),
+            Strings.Format("heroes.unlock2.body", Heroes[1].Name, Heroes[1].Power), new Vector2(580f, 340f), Ember);
         var dialog = Decor(card, "Dialog", Chip);
         dialog.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -176f), new Vector2(520f, 40f), new Vector2(0.5f, 1f));
         cs.dialog = dialog.GameObject;
         cs.dialogTxt = Label(dialog, "Dialog Text", "", 18f, TextAnchor.MiddleCenter, Danger);
         cs.dialogTxt.RectTransform.Stretch(10f, 0f, 10f, 0f);
-        var watch = Button(card, "Watch Button", "观看视频", primary: true, PanelChoice);
+        var watch = Button(card, "Watch Button", Strings.Get("heroes.watch"), primary: true, PanelChoice);
         watch.OnClick.Bind(cs, nameof(CharacterSelection.ShowRewardedAd));
-        var cancel = Button(card, "Cancel Button", "取消", primary: false, PanelChoice);
+        var cancel = Button(card, "Cancel Button", Strings.Get("common.cancel"), primary: false, PanelChoice);
         cancel.OnClick.Bind(cs, nameof(CharacterSelection.toggleConfirmationPanel), false);
         Row(card, 29f, 20f, watch, cancel);
         panel.SetActive(false);
@@ -110,9 +110,9 @@ internal static class HeroScreen
 
     private static GameObject CompletionPanel(Canvas canvas, CharacterSelection cs)
     {
-        var (panel, card) = Modal(canvas, "Completion Panel", "解锁英雄 3",
-            $"完成全部十五个剧情任务，即可解锁英雄 3「{Heroes[2].Name}」和他的{Heroes[2].Power}。", new Vector2(580f, 280f), Gold);
-        var ok = Button(card, "OK Button", "知道了", primary: true, PanelChoice);
+        var (panel, card) = Modal(canvas, "Completion Panel", Strings.Get("heroes.unlock3.title"),
+            Strings.Format("heroes.unlock3.body", Heroes[2].Name, Heroes[2].Power), new Vector2(580f, 280f), Gold);
+        var ok = Button(card, "OK Button", Strings.Get("common.got_it"), primary: true, PanelChoice);
         ok.OnClick.Bind(cs, nameof(CharacterSelection.toggleCompletionPanel), false);
         Row(card, 23f, 0f, ok);
         panel.SetActive(false);

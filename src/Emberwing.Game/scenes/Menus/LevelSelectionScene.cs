@@ -31,12 +31,12 @@ public static class LevelSelectionScene
 
         var canvas = UiBuilder.Canvas("Level Selection Canvas");
         MenuStyle.Shade(canvas, 0f, 1f, 0.45f);
-        MenuStyle.ScreenTitle(canvas, "选择任务");
+        MenuStyle.ScreenTitle(canvas, Strings.Get("levels.title"));
 
         var board = MenuStyle.Card(canvas, "Mission Board", new Vector2(0f, 1f), new Vector2(40f, -BoardTop), new Vector2(800f, BoardHeight));
         var locks = new GameObject?[Missions];
-        screen.first = Page(board, screen, "First Page", 1, FirstPageMissions, locks, "第 1 页 / 共 2 页");
-        screen.second = Page(board, screen, "Second Page", FirstPageMissions + 1, Missions, locks, "第 2 页 / 共 2 页");
+        screen.first = Page(board, screen, "First Page", 1, FirstPageMissions, locks, Strings.Get("levels.page1"));
+        screen.second = Page(board, screen, "Second Page", FirstPageMissions + 1, Missions, locks, Strings.Get("levels.page2"));
         screen.locks = locks;
         var prev = PageArrow(board, "Previous Page", "‹", 0f, 14f);
         prev.OnClick.Bind(screen, nameof(LevelSelection.prevLevels));
@@ -45,22 +45,22 @@ public static class LevelSelectionScene
 
         var list = MissionList(canvas, screen);
 
-        var chosen = HudStyle.Label(canvas, "Chosen Mission", "选择一个任务", MenuStyle.BodySize, TextAnchor.MiddleLeft, HudStyle.Ink);
+        var chosen = HudStyle.Label(canvas, "Chosen Mission", Strings.Get("levels.choose"), MenuStyle.BodySize, TextAnchor.MiddleLeft, HudStyle.Ink);
         chosen.RectTransform.SetAnchored(new Vector2(0f, 0f), new Vector2(44f, 112f), new Vector2(800f, 56f));
         screen.chosenCaption = chosen;
 
-        var start = MenuStyle.Button(canvas, "Select Button", "开始任务", primary: true, new Vector2(300f, 66f));
+        var start = MenuStyle.Button(canvas, "Select Button", Strings.Get("common.start_mission"), primary: true, new Vector2(300f, 66f));
         start.RectTransform.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(300f, 66f), new Vector2(0.5f, 0f));
         start.OnClick.Bind(screen, nameof(LevelSelection.toGamePlay));
         screen.selectBtn = start.GameObject;
 
-        var back = MenuStyle.Button(canvas, "Back Button", "返回", size: new Vector2(170f, 56f));
+        var back = MenuStyle.Button(canvas, "Back Button", Strings.Get("common.back"), size: new Vector2(170f, 56f));
         back.RectTransform.SetAnchored(Vector2.Zero, new Vector2(40f, 34f), new Vector2(170f, 56f));
         back.OnClick.Bind(screen, nameof(LevelSelection.toModeSelection));
-        var home = MenuStyle.Button(canvas, "Main Menu Button", "主菜单", size: new Vector2(170f, 56f));
+        var home = MenuStyle.Button(canvas, "Main Menu Button", Strings.Get("common.main_menu"), size: new Vector2(170f, 56f));
         home.RectTransform.SetAnchored(Vector2.Zero, new Vector2(226f, 34f), new Vector2(170f, 56f));
         home.OnClick.Bind(screen, nameof(LevelSelection.toMainMenu));
-        var garage = MenuStyle.Button(canvas, "Vehicle Button", "英雄与座驾", size: new Vector2(220f, 56f));
+        var garage = MenuStyle.Button(canvas, "Vehicle Button", Strings.Get("common.heroes_and_rides"), size: new Vector2(220f, 56f));
         garage.RectTransform.SetAnchored(new Vector2(1f, 0f), new Vector2(-40f, 34f), new Vector2(220f, 56f));
         garage.OnClick.Bind(screen, nameof(LevelSelection.toVehicleSelection));
 
@@ -113,7 +113,7 @@ public static class LevelSelectionScene
         body.RectTransform.SetAnchored(new Vector2(0.5f, 0.5f), new Vector2(0f, -8f), new Vector2(64f, 50f));
         var hole = HudStyle.Decor(body, "Keyhole", new Color(0.2f, 0.14f, 0.05f), UiTexture.Circle);
         hole.RectTransform.SetAnchored(new Vector2(0.5f, 0.5f), new Vector2(0f, 3f), new Vector2(14f, 14f));
-        var caption = HudStyle.Label(tile, "Locked", "未解锁", MenuStyle.SmallSize, TextAnchor.MiddleCenter, HudStyle.Muted);
+        var caption = HudStyle.Label(tile, "Locked", Strings.Get("common.locked"), MenuStyle.SmallSize, TextAnchor.MiddleCenter, HudStyle.Muted);
         caption.RectTransform.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(140f, 26f), new Vector2(0.5f, 0f));
     }
 
@@ -129,7 +129,7 @@ public static class LevelSelectionScene
     private static Button MissionList(Canvas canvas, LevelSelection screen)
     {
         var card = MenuStyle.Card(canvas, "Mission List Card", new Vector2(1f, 1f), new Vector2(-40f, -BoardTop), new Vector2(360f, BoardHeight));
-        var heading = HudStyle.Label(card, "Heading", "全部任务", 22f, TextAnchor.MiddleCenter, HudStyle.Gold);
+        var heading = HudStyle.Label(card, "Heading", Strings.Get("levels.all"), 22f, TextAnchor.MiddleCenter, HudStyle.Gold);
         heading.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(320f, 34f), new Vector2(0.5f, 1f));
         var scroll = UiBuilder.ScrollView(card, "Mission List", Missions * ListItemHeight, new Color(0.05f, 0.05f, 0.07f, 0.6f));
         scroll.RectTransform.Stretch(10f, 10f, 10f, 48f);
@@ -147,7 +147,7 @@ public static class LevelSelectionScene
             item.OnClick.Bind(screen, nameof(LevelSelection.selectLevel), mission);
             var mark = HudStyle.Decor(item, "Lock Mark", new Color(0.05f, 0.05f, 0.07f, 0.85f));
             mark.RectTransform.SetAnchored(new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(96f, 32f), new Vector2(1f, 0.5f));
-            HudStyle.Label(mark, "Caption", "未解锁", MenuStyle.SmallSize, TextAnchor.MiddleCenter, HudStyle.Muted).RectTransform.Stretch();
+            HudStyle.Label(mark, "Caption", Strings.Get("common.locked"), MenuStyle.SmallSize, TextAnchor.MiddleCenter, HudStyle.Muted).RectTransform.Stretch();
             marks[mission - 1] = mark.GameObject;
             first ??= item;
         }
@@ -158,8 +158,8 @@ public static class LevelSelectionScene
 
     private static GameObject LockedPanel(Canvas canvas, LevelSelection screen)
     {
-        var (panel, card) = MenuStyle.Modal(canvas, "Level Locked Panel", "任务未解锁", "完成前一个任务即可解锁这个任务。\n任务按顺序逐个开放。", new Vector2(560f, 290f));
-        var ok = MenuStyle.Button(card, "Close Button", "知道了", primary: true, size: new Vector2(220f, 58f));
+        var (panel, card) = MenuStyle.Modal(canvas, "Level Locked Panel", Strings.Get("levels.locked.title"), Strings.Get("levels.locked.body"), new Vector2(560f, 290f));
+        var ok = MenuStyle.Button(card, "Close Button", Strings.Get("common.got_it"), primary: true, size: new Vector2(220f, 58f));
         ok.OnClick.Bind(screen, nameof(LevelSelection.toggleLockPanel), false);
         MenuStyle.Row(card, 30f, 0f, ok);
         panel.SetActive(false);

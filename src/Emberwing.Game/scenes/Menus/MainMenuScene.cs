@@ -34,30 +34,31 @@ public static class MainMenuScene
         MenuStyle.Shade(canvas, 0f, 0.42f, 0.62f);
         MenuStyle.TitleArt(canvas, new Vector2(0f, 1f), new Vector2(60f, -ScreenLayout.TopInset - 18f));
 
-        var play = MenuStyle.Button(canvas, "Play Button", "开始游戏", primary: true);
+        var play = MenuStyle.Button(canvas, "Play Button", Strings.Get("menu.play"), primary: true);
         play.OnClick.Bind(menu, nameof(MainMenu.toModeSelection));
-        var missions = MenuStyle.Button(canvas, "Missions Button", "任务选择");
+        var missions = MenuStyle.Button(canvas, "Missions Button", Strings.Get("menu.missions"));
         missions.OnClick.Bind(menu, nameof(MainMenu.toLevelSelection));
-        var garage = MenuStyle.Button(canvas, "Vehicle Button", "英雄与座驾");
+        var garage = MenuStyle.Button(canvas, "Vehicle Button", Strings.Get("common.heroes_and_rides"));
         garage.OnClick.Bind(menu, nameof(MainMenu.toVehicleSelection));
-        var rate = MenuStyle.Button(canvas, "Rate Button", "给我们评分");
+        var rate = MenuStyle.Button(canvas, "Rate Button", Strings.Get("menu.rate"));
         rate.OnClick.Bind(menu, nameof(MainMenu.RateUs));
-        var more = MenuStyle.Button(canvas, "More Games Button", "更多游戏");
+        var more = MenuStyle.Button(canvas, "More Games Button", Strings.Get("menu.more_games"));
         more.OnClick.Bind(menu, nameof(MainMenu.MoreApps));
-        var quit = MenuStyle.Button(canvas, "Quit Button", "退出游戏");
+        var quit = MenuStyle.Button(canvas, "Quit Button", Strings.Get("menu.quit"));
         quit.OnClick.Bind(menu, nameof(MainMenu.toggleExitScreen), true);
         Column(new Vector2(84f, -262f), 68f, play, missions, garage, rate, more, quit);
 
-        var hint = HudStyle.Label(canvas, "Keys Hint", "方向键 / 手柄选择 · 回车确认 · Esc 退出", MenuStyle.SmallSize, TextAnchor.LowerLeft, HudStyle.Muted);
+        var hint = HudStyle.Label(canvas, "Keys Hint", Strings.Get("menu.hint"), MenuStyle.SmallSize, TextAnchor.LowerLeft, HudStyle.Muted);
         hint.RectTransform.SetAnchored(Vector2.Zero, new Vector2(84f, 18f), new Vector2(520f, 26f));
         Recommended(canvas, menu);
         Strip(canvas);
         var privacy = new GameObject("Privacy Policy").AddComponent<PrivacyPolicy>();
         privacy.privacyLink = StoreLinks.PrivacyPolicy;
-        var policy = MenuStyle.Button(canvas, "Privacy Button", "隐私政策", size: new Vector2(150f, 40f));
+        var policy = MenuStyle.Button(canvas, "Privacy Button", Strings.Get("privacy.title"), size: new Vector2(150f, 40f));
         policy.GetComponentInChildren<Text>()!.FontSize = 18f;
         policy.RectTransform.SetAnchored(new Vector2(1f, 0f), new Vector2(-40f, 200f), new Vector2(150f, 40f), new Vector2(1f, 0f));
         policy.OnClick.Bind(privacy, nameof(PrivacyPolicy.togglePrivacyPanel), true);
+        LanguageButton(canvas, menu.btnSound);
         var settings = MenuStyle.Button(canvas, "Settings Button", Strings.Get("settings.open"), size: new Vector2(150f, 40f));
         settings.GetComponentInChildren<Text>()!.FontSize = 18f;
         settings.RectTransform.SetAnchored(new Vector2(1f, 0f), new Vector2(-40f, 250f), new Vector2(150f, 40f), new Vector2(1f, 0f));
@@ -73,6 +74,17 @@ public static class MainMenuScene
         MenuStyle.Curtain(canvas);
     }
 
+    /// <summary>The way to the other language: it names that language, and the switch shows at once.</summary>
+    private static void LanguageButton(Canvas canvas, AudioSource? click)
+    {
+        var languages = new GameObject("Language Switch").AddComponent<LanguageSwitch>();
+        languages.btnSound = click;
+        var button = MenuStyle.Button(canvas, "Language Button", Strings.Get("menu.language"), size: new Vector2(150f, 40f));
+        button.GetComponentInChildren<Text>()!.FontSize = 18f;
+        button.RectTransform.SetAnchored(new Vector2(1f, 0f), new Vector2(-200f, 200f), new Vector2(150f, 40f), new Vector2(1f, 0f));
+        button.OnClick.Bind(languages, nameof(LanguageSwitch.toggleLanguage));
+    }
+
     private static void Column(Vector2 topLeft, float pitch, params Button[] buttons)
     {
         for (int i = 0; i < buttons.Length; i++)
@@ -83,9 +95,9 @@ public static class MainMenuScene
     private static void Recommended(Canvas canvas, MainMenu menu)
     {
         var card = MenuStyle.Card(canvas, "Recommended", new Vector2(1f, 1f), new Vector2(-40f, -ScreenLayout.TopInset - 16f), new Vector2(300f, 250f));
-        var heading = MenuStyle.Heading(card, "Heading", "好友推荐", 24f);
+        var heading = MenuStyle.Heading(card, "Heading", Strings.Get("menu.recommended"), 24f);
         heading.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(260f, 34f), new Vector2(0.5f, 1f));
-        string[] names = ["荆棘森林", "盐骨海湾", "幽谷迷踪"];
+        string[] names = [Strings.Get("partner.1.name"), Strings.Get("partner.2.name"), Strings.Get("partner.3.name")];
         for (int i = 0; i < names.Length; i++)
         {
             var link = MenuStyle.Button(card, $"Partner {i + 1}", names[i], size: new Vector2(250f, 50f));
@@ -99,11 +111,11 @@ public static class MainMenuScene
     private static void Strip(Canvas canvas)
     {
         var card = MenuStyle.Card(canvas, "Marketing Strip", new Vector2(1f, 0f), new Vector2(-40f, 40f), new Vector2(300f, 150f));
-        var heading = HudStyle.Label(card, "Heading", "我们的其他游戏", 20f, TextAnchor.MiddleCenter, HudStyle.Gold);
+        var heading = HudStyle.Label(card, "Heading", Strings.Get("menu.other_games"), 20f, TextAnchor.MiddleCenter, HudStyle.Gold);
         heading.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(260f, 28f), new Vector2(0.5f, 1f));
         var strip = card.GameObject.AddComponent<Marketing>();
         Color[] tones = [new(0.95f, 0.45f, 0.15f), new(0.35f, 0.65f, 0.95f), new(0.45f, 0.85f, 0.5f)];
-        string[] marks = ["烬", "灰", "辉"];
+        string[] marks = [Strings.Get("strip.1"), Strings.Get("strip.2"), Strings.Get("strip.3")];
         var buttons = new Button[tones.Length];
         for (int i = 0; i < tones.Length; i++)
         {
@@ -120,10 +132,10 @@ public static class MainMenuScene
 
     private static GameObject QuitPanel(Canvas canvas, MainMenu menu)
     {
-        var (panel, card) = MenuStyle.Modal(canvas, "Exit Panel", "退出游戏", "确定要离开余烬之翼吗？\n城市还在等待它的英雄。", new Vector2(560f, 270f));
-        var yes = MenuStyle.Button(card, "Yes Button", "退出", size: new Vector2(200f, 58f));
+        var (panel, card) = MenuStyle.Modal(canvas, "Exit Panel", Strings.Get("menu.quit"), Strings.Get("menu.quit.body"), new Vector2(560f, 270f));
+        var yes = MenuStyle.Button(card, "Yes Button", Strings.Get("menu.quit.yes"), size: new Vector2(200f, 58f));
         yes.OnClick.Bind(menu, nameof(MainMenu.YesExit));
-        var no = MenuStyle.Button(card, "No Button", "继续游戏", primary: true, size: new Vector2(200f, 58f));
+        var no = MenuStyle.Button(card, "No Button", Strings.Get("pause.resume"), primary: true, size: new Vector2(200f, 58f));
         no.OnClick.Bind(menu, nameof(MainMenu.NoResumePlay));
         MenuStyle.Row(card, 30f, 30f, no, yes);
         panel.SetActive(false);
@@ -132,13 +144,13 @@ public static class MainMenuScene
 
     private static void ConsentPanel(Canvas canvas, PrivacyPolicy privacy)
     {
-        var (panel, card) = MenuStyle.Modal(canvas, "Privacy Panel", "隐私政策",
-            "我们会使用广告服务并收集匿名统计数据，用于改进游戏。\n请阅读我们的隐私政策，并选择是否同意。", new Vector2(680f, 290f));
-        var accept = MenuStyle.Button(card, "Accept Button", "同意", primary: true, size: new Vector2(180f, 58f));
+        var (panel, card) = MenuStyle.Modal(canvas, "Privacy Panel", Strings.Get("privacy.title"),
+            Strings.Get("privacy.body"), new Vector2(680f, 290f));
+        var accept = MenuStyle.Button(card, "Accept Button", Strings.Get("privacy.accept"), primary: true, size: new Vector2(180f, 58f));
         accept.OnClick.Bind(privacy, nameof(PrivacyPolicy.acceptPolicy));
-        var decline = MenuStyle.Button(card, "Decline Button", "拒绝", size: new Vector2(180f, 58f));
+        var decline = MenuStyle.Button(card, "Decline Button", Strings.Get("privacy.decline"), size: new Vector2(180f, 58f));
         decline.OnClick.Bind(privacy, nameof(PrivacyPolicy.declinePolicy));
-        var read = MenuStyle.Button(card, "Website Button", "阅读政策", size: new Vector2(180f, 58f));
+        var read = MenuStyle.Button(card, "Website Button", Strings.Get("privacy.read"), size: new Vector2(180f, 58f));
         read.OnClick.Bind(privacy, nameof(PrivacyPolicy.visitWebsite));
         MenuStyle.Row(card, 30f, 24f, accept, decline, read);
         panel.SetActive(false);

@@ -118,11 +118,11 @@ internal static class MenuStyle
         root.SetAnchored(anchor, position, new Vector2(560f, 190f), new Vector2(0f, 1f));
         var mark = FlameMark(root, "Flame Mark", 150f);
         mark.SetAnchored(new Vector2(0f, 0.5f), new Vector2(0f, 6f), new Vector2(150f, 150f), new Vector2(0f, 0.5f));
-        var name = HudStyle.Label(root, "Title", "Emberwing", TitleSize, TextAnchor.MiddleLeft, HudStyle.Gold);
+        var name = HudStyle.Label(root, "Title", Strings.Get("title.wordmark"), TitleSize, TextAnchor.MiddleLeft, HudStyle.Gold);
         name.RectTransform.SetAnchored(new Vector2(0f, 1f), new Vector2(150f, -10f), new Vector2(420f, 96f), new Vector2(0f, 1f));
-        var chinese = HudStyle.Label(root, "Subtitle", "余烬之翼", 38f, TextAnchor.MiddleLeft, HudStyle.Ember);
+        var chinese = HudStyle.Label(root, "Subtitle", Strings.Get("title.lockup"), 38f, TextAnchor.MiddleLeft, HudStyle.Ember);
         chinese.RectTransform.SetAnchored(new Vector2(0f, 1f), new Vector2(156f, -108f), new Vector2(400f, 50f), new Vector2(0f, 1f));
-        var tagline = HudStyle.Label(root, "Tagline", "以火焰守护这座城市", SmallSize + 2f, TextAnchor.MiddleLeft, HudStyle.Muted);
+        var tagline = HudStyle.Label(root, "Tagline", Strings.Get("game.tagline"), SmallSize + 2f, TextAnchor.MiddleLeft, HudStyle.Muted);
         tagline.RectTransform.SetAnchored(new Vector2(0f, 1f), new Vector2(158f, -156f), new Vector2(400f, 28f), new Vector2(0f, 1f));
         return root;
     }
@@ -222,7 +222,7 @@ internal static class MenuStyle
         overlay.Texture = null;
         var mark = FlameMark(overlay, "Flame Mark", 120f);
         mark.SetAnchored(new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(120f, 120f));
-        var caption = HudStyle.Label(overlay, "Caption", "加载中…", 30f, TextAnchor.MiddleCenter, HudStyle.Gold);
+        var caption = HudStyle.Label(overlay, "Caption", Strings.Get("common.loading"), 30f, TextAnchor.MiddleCenter, HudStyle.Gold);
         caption.RectTransform.SetAnchored(new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), new Vector2(400f, 44f));
         overlay.GameObject.SetActive(false);
         return overlay.GameObject;

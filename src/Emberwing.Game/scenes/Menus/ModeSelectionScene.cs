@@ -20,17 +20,17 @@ public static class ModeSelectionScene
 
         var canvas = UiBuilder.Canvas("Mode Selection Canvas");
         MenuStyle.Shade(canvas, 0f, 1f, 0.35f);
-        MenuStyle.ScreenTitle(canvas, "选择模式");
+        MenuStyle.ScreenTitle(canvas, Strings.Get("modes.title"));
 
-        var story = ModeCard(canvas, "Story", new Vector2(-250f, 10f), "剧情任务", "十五个任务，阻止暴徒、\n恐怖分子、机器猩猩和巨型蜘蛛。", "开始任务", true);
+        var story = ModeCard(canvas, "Story", new Vector2(-250f, 10f), Strings.Get("modes.story"), Strings.Get("modes.story.body"), Strings.Get("common.start_mission"), true);
         story.OnClick.Bind(mode, nameof(ModeSelection.toLevelSelection));
-        var roam = ModeCard(canvas, "Free Roam", new Vector2(250f, 10f), "自由漫游", "在城市中自由行动，\n随机遭遇等你来应对。", "自由探索", false);
+        var roam = ModeCard(canvas, "Free Roam", new Vector2(250f, 10f), Strings.Get("modes.roam"), Strings.Get("modes.roam.body"), Strings.Get("modes.roam.go"), false);
         roam.OnClick.Bind(mode, nameof(ModeSelection.toGamePlay));
 
-        var back = MenuStyle.Button(canvas, "Back Button", "返回主菜单", size: new Vector2(240f, 56f));
+        var back = MenuStyle.Button(canvas, "Back Button", Strings.Get("modes.back"), size: new Vector2(240f, 56f));
         back.RectTransform.SetAnchored(Vector2.Zero, new Vector2(40f, 36f), new Vector2(240f, 56f));
         back.OnClick.Bind(mode, nameof(ModeSelection.toMainMenu));
-        var garage = MenuStyle.Button(canvas, "Vehicle Button", "英雄与座驾", size: new Vector2(240f, 56f));
+        var garage = MenuStyle.Button(canvas, "Vehicle Button", Strings.Get("common.heroes_and_rides"), size: new Vector2(240f, 56f));
         garage.RectTransform.SetAnchored(new Vector2(1f, 0f), new Vector2(-40f, 36f), new Vector2(240f, 56f));
         garage.OnClick.Bind(mode, nameof(ModeSelection.toVehicleSelection));
 

@@ -1,11 +1,11 @@
 using System.Text;
 
-namespace Emberwing.Desktop.Text;
+namespace Emberwing.Desktop.Tests.Text;
 
 /// <summary>
-/// Finds the text the game can show: the contents of C# string literals and of the string tables
-/// (<c>*.tsv</c>). tools/subset-font.py runs the same scan to choose the glyphs of the shipped
-/// font, so keep the two in step.
+/// Finds the text in C# string literals, for the checks that every shown text comes from the string
+/// table and that the shipped font draws it. tools/subset-font.py runs the same scan (beside the
+/// table's rows) to choose the glyphs of the shipped font, so keep the two in step.
 /// </summary>
 public static class GameStrings
 {
@@ -42,13 +42,8 @@ public static class GameStrings
     }
 
     /// <summary>The C# files under a directory, build output (bin/, obj/) excluded, in ordinal order.</summary>
-    public static IEnumerable<string> SourceFiles(string directory) => FilesOf(directory, "*.cs");
-
-    /// <summary>The string tables under a directory (every cell of them is shown text or an id), in ordinal order.</summary>
-    public static IEnumerable<string> TableFiles(string directory) => FilesOf(directory, "*.tsv");
-
-    private static IEnumerable<string> FilesOf(string directory, string pattern) =>
-        Directory.EnumerateFiles(directory, pattern, SearchOption.AllDirectories)
+    public static IEnumerable<string> SourceFiles(string directory) =>
+        Directory.EnumerateFiles(directory, "*.cs", SearchOption.AllDirectories)
             .Where(path => !Path.GetRelativePath(directory, path)
                 .Split(Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar)
                 .Any(part => part is "bin" or "obj"))

@@ -1,0 +1,26 @@
+using Emberwing.Engine;
+using Emberwing.Game.Content;
+using Emberwing.Game.Hero;
+
+namespace Emberwing.Game.Gameplay;
+
+/// <summary>
+/// While the hero drives this vehicle, the vehicle is his fist: a rammable car it runs into takes
+/// the hit as one from the hero ("Player"). In missions where cars ramming cars already count
+/// (the vehicle's own "Vehicle" tag does it there), it adds nothing, so no ram counts twice.
+/// </summary>
+public sealed class DriverRams : Behaviour
+{
+    public GameObject? Driver { get; private set; }
+
+    private void OnPlayerGotIn(HeroDriving hero) => Driver = hero.GameObject;
+
+    private void OnPlayerGotOut(HeroDriving hero) => Driver = null;
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (Driver is null || MissionTable.For(GameConstants.activeLevel) is { CarsRamCars: true }) return;
+        var other = collision.Transform.GameObject;
+        if (other.CompareTag(GameTags.Vehicle) && other.GetComponent<ObjectivePosition>() is { } target) target.Collided(Driver);
+    }
+}
