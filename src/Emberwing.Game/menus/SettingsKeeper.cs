@@ -5,7 +5,7 @@ namespace Emberwing.Game.Menus;
 
 /// <summary>
 /// Keeps the player's settings for a world: reads them from their file at start, puts them into
-/// effect (window, volumes, language, the player's keys, and in every scene the hero's look speed
+/// effect (window, volumes, the player's keys, and in every scene the hero's look speed
 /// and camera shake), and writes them back whenever they change. A window the player drags to
 /// another size is remembered too. The file is a preference store of its own, so it is written and
 /// salvaged the same way as the progress: a broken file is copied aside with one warning and its
@@ -84,7 +84,6 @@ public sealed class SettingsKeeper : EngineSystem
         audio.MusicVolume = Settings.MusicVolume;
         audio.EffectsVolume = Settings.EffectsVolume;
         HostServices.Of(World).Window.Apply(Settings.Display);
-        Strings.Use(Settings.Language);
         ApplyToScene();
         Changed?.Invoke(Settings);
     }

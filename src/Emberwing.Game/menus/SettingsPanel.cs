@@ -76,9 +76,9 @@ public sealed class SettingsPanel : Behaviour
     public void Step(string labelId, int direction)
     {
         var row = SettingRows.All.First(r => r.LabelId == labelId);
-        var before = Keeper.Settings.Language;
+        var before = Strings.Current;
         Keeper.Change(row.Step(Keeper.Settings, direction));
-        if (Keeper.Settings.Language != before) Rebuild();
+        if (Strings.Current != before) Rebuild();
         else Refresh();
     }
 

@@ -121,6 +121,29 @@ public sealed class CombatWindowTests(WindowFixture window)
     }
 
     [WindowFact]
+    public void A_hurt_hero_sees_the_screen_edges_flash_red_and_the_middle_stays_clear()
+    {
+        var stage = new CombatStage(window, hero: 1);
+        using var _ = stage;
+        var before = stage.Picture("hurt-before");
+        stage.Hero.GetComponent<Emberwing.Kits.ThirdPersonController>()!.TakeDamage(new Emberwing.Kits.Damage(60), hitReaction: true);
+        stage.Step(2);
+        var hurt = stage.Picture("hero-hurt");
+
+        var edges = new[] { Span(0f, 160f, 70f, 520f), Span(1210f, 160f, 1280f, 520f) };
+        var middle = Span(560f, 300f, 720f, 420f);
+        foreach (var edge in edges)
+        {
+            int red = Count(hurt, edge, Reddened), was = Count(before, edge, Reddened);
+            Assert.True(red > edge.Width * edge.Height * 0.15f && red > 4 * was + 100, $"red edge pixels in {edge}: {was} before, {red} hurt");
+        }
+        Assert.True(Count(hurt, middle, Reddened) <= Count(before, middle, Reddened) + middle.Width * middle.Height * 0.05f, "the flash covers the middle of the view");
+    }
+
+    /// <summary>A pixel where red clearly leads green and blue.</summary>
+    private static bool Reddened(byte r, byte g, byte b) => r > g + 60 && r > b + 60;
+
+    [WindowFact]
     public void A_robot_gorilla_and_a_giant_spider_beside_the_hero_tower_over_a_man_in_view()
     {
         var stage = new CombatStage(window, hero: 1);

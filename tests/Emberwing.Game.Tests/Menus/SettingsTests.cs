@@ -19,7 +19,7 @@ public class SettingsTests : IDisposable
     {
         WindowWidth = 1600, WindowHeight = 900, Fullscreen = true, VSync = false, FrameCap = 120,
         MasterVolume = 0.8f, MusicVolume = 0.3f, EffectsVolume = 0.6f, MouseSensitivity = 1.5f,
-        InvertY = true, CameraShake = false, Language = Language.English, ShowFps = true,
+        InvertY = true, CameraShake = false, ShowFps = true,
     };
 
     /// <summary>The same data directory opened again, as the next run of the game opens it.</summary>
@@ -70,6 +70,15 @@ public class SettingsTests : IDisposable
         keeper.Change(keeper.Settings with { MusicVolume = 0.5f });
         var again = NextRun(out var next);
         using (next) Assert.Equal(0.5f, again.Settings.MusicVolume);
+    }
+
+    [Fact]
+    public void The_language_chosen_on_the_menu_or_the_command_line_is_left_as_it_is()
+    {
+        LanguageChoice.Apply(game.World.Preferences, commandLine: Language.English);
+        SettingsKeeper.Install(game.World).Change(GameSettings.Defaults with { MasterVolume = 0.5f });
+        game.Step(2);
+        Assert.Equal(Language.English, Strings.Current);
     }
 
     [Fact]
