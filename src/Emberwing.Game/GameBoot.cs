@@ -22,6 +22,6 @@ public static class GameBoot
         if (choices.Hero is { } hero) GameConstants.activeCharacter = hero;
         if (choices.Mode is { } mode) GameConstants.activeMode = mode;
         if (choices.Car is { } car) GameConstants.activeCar = car;
-        LanguageChoice.Apply(world.Preferences, choices.Language);
+        LanguageChoice.Apply(world, choices.Language);
     }
 }

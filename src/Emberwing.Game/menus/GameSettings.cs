@@ -3,9 +3,8 @@ using Emberwing.Engine;
 namespace Emberwing.Game.Menus;
 
 /// <summary>
-/// The player's settings: window, volumes, mouse, camera shake and the frame-rate readout. (The
-/// language is <see cref="LanguageChoice"/>'s, kept with the progress, so the main menu's button,
-/// the settings screen and <c>--lang</c> agree.) Kept as values in their own store file (<see cref="FileName"/>); a value that is
+/// The player's settings: window, volumes, mouse, camera shake, language and the frame-rate
+/// readout. Kept as values in their own store file (<see cref="FileName"/>); a value that is
 /// missing or out of its range reads as its default, so a hand-edited file can never break a start.
 /// </summary>
 public sealed record GameSettings
@@ -29,6 +28,7 @@ public sealed record GameSettings
     public float MouseSensitivity { get; init; } = 1f;
     public bool InvertY { get; init; }
     public bool CameraShake { get; init; } = true;
+    public Language Language { get; init; } = Language.Chinese;
     public bool ShowFps { get; init; }
 
     public static GameSettings Defaults { get; } = new();
@@ -51,6 +51,7 @@ public sealed record GameSettings
             MouseSensitivity = Ranged(store.GetFloat("look.sensitivity", d.MouseSensitivity), 0.1f, 5f, d.MouseSensitivity),
             InvertY = store.GetInt("look.invert-y", 0) == 1,
             CameraShake = store.GetInt("camera.shake", 1) == 1,
+            Language = Strings.Parse(store.GetString("language", "")) ?? d.Language,
             ShowFps = store.GetInt("show-fps", 0) == 1,
         };
     }
@@ -68,6 +69,7 @@ public sealed record GameSettings
         store.SetFloat("look.sensitivity", MouseSensitivity);
         store.SetInt("look.invert-y", InvertY ? 1 : 0);
         store.SetInt("camera.shake", CameraShake ? 1 : 0);
+        store.SetString("language", Strings.Code(Language));
         store.SetInt("show-fps", ShowFps ? 1 : 0);
     }
 

@@ -33,12 +33,8 @@ public static class SettingRows
             (s, d) => s with { MouseSensitivity = Cycle(GameSettings.Sensitivities, s.MouseSensitivity, d) }),
         Toggle("settings.invert-y", s => s.InvertY, (s, v) => s with { InvertY = v }),
         Toggle("settings.shake", s => s.CameraShake, (s, v) => s with { CameraShake = v }),
-        // The language is kept by the language choice, not in the settings file: the step switches it there.
-        new("settings.language", _ => Strings.Get("settings.language-name"), (s, d) =>
-        {
-            LanguageChoice.Choose(Cycle(Enum.GetValues<Language>(), Strings.Current, d));
-            return s;
-        }),
+        new("settings.language", s => Strings.Get("settings.language-name", s.Language),
+            (s, d) => s with { Language = Cycle(Enum.GetValues<Language>(), s.Language, d) }),
         Toggle("settings.show-fps", s => s.ShowFps, (s, v) => s with { ShowFps = v }),
     ];
 

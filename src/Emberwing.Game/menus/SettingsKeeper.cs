@@ -5,7 +5,7 @@ namespace Emberwing.Game.Menus;
 
 /// <summary>
 /// Keeps the player's settings for a world: reads them from their file at start, puts them into
-/// effect (window, volumes, the player's keys, and in every scene the hero's look speed
+/// effect (window, volumes, language, the player's keys, and in every scene the hero's look speed
 /// and camera shake), and writes them back whenever they change. A window the player drags to
 /// another size is remembered too. The file is a preference store of its own, so it is written and
 /// salvaged the same way as the progress: a broken file is copied aside with one warning and its
@@ -30,6 +30,9 @@ public sealed class SettingsKeeper : EngineSystem
 
     public GameSettings Settings { get; private set; }
 
+    /// <summary>A language given on the command line: shown for this run instead of the kept one, never written, until the player picks a language.</summary>
+    public Language? LanguageForThisRun { get; set; }
+
     /// <summary>Raised after a change has been put into effect.</summary>
     public event Action<GameSettings>? Changed;
 
@@ -48,6 +51,7 @@ public sealed class SettingsKeeper : EngineSystem
     /// <summary>Changes the settings, puts them into effect at once and writes them down.</summary>
     public void Change(GameSettings settings)
     {
+        if (settings.Language != Settings.Language) LanguageForThisRun = null;
         Settings = settings;
         Apply();
         Save();
@@ -84,6 +88,7 @@ public sealed class SettingsKeeper : EngineSystem
         audio.MusicVolume = Settings.MusicVolume;
         audio.EffectsVolume = Settings.EffectsVolume;
         HostServices.Of(World).Window.Apply(Settings.Display);
+        Strings.Use(LanguageForThisRun ?? Settings.Language);
         ApplyToScene();
         Changed?.Invoke(Settings);
     }

@@ -76,9 +76,9 @@ public sealed class SettingsPanel : Behaviour
     public void Step(string labelId, int direction)
     {
         var row = SettingRows.All.First(r => r.LabelId == labelId);
-        var before = Strings.Current;
+        var before = Keeper.Settings.Language;
         Keeper.Change(row.Step(Keeper.Settings, direction));
-        if (Strings.Current != before) Rebuild();
+        if (Keeper.Settings.Language != before) Rebuild();
         else Refresh();
     }
 

@@ -13,22 +13,25 @@ namespace Emberwing.Game.Shooter;
 public sealed class GunshotReceiver : Behaviour, IDamageReceiver
 {
     public const int ThugShotDamage = 20;
-    public const int GunmanShotDamage = 25;
+    public const int GunmanShotDamage = 34;
 
     private EnemyAI? thug;
     private EnemyAI2? gunman;
     private Animator? animator;
+    private DeathFall? fall;
 
     protected override void Awake()
     {
         thug = GetComponent<EnemyAI>();
         gunman = GetComponent<EnemyAI2>();
         animator = GetComponent<Animator>();
+        fall = GetComponent<DeathFall>();
     }
 
     public void TakeDamage(Damage damage, bool hitReaction = true)
     {
         bool wasDead = thug is { isDead: true } || gunman is { isDead: true };
+        if (damage.sender is { } from) fall?.NoteShot(damage.hitPosition - from.Position);
         thug?.Damage(ThugShotDamage);
         gunman?.Damage(GunmanShotDamage);
         if (hitReaction && !wasDead && !(thug?.isDead ?? gunman?.isDead ?? true)) animator?.SetTrigger(CharacterBase.HitReactionParameter);

@@ -21,7 +21,7 @@ namespace Emberwing.Game.Tests.EndToEnd;
 /// city's paths and stairs to enemies on other floors, and rams the cars of the missions that
 /// count wrecks.
 /// </summary>
-public sealed class Autopilot
+public sealed partial class Autopilot
 {
     /// <summary>Hero 1 throws from inside this distance: gunmen are still walking in and thugs far from their fists.</summary>
     public const float FireballRange = 13f;
@@ -151,6 +151,7 @@ public sealed class Autopilot
             Approach(target.Position);
             return;
         }
+        if (Shoots && Shoot(target)) return;
         if (heroNumber == 1) FightWithFire(target);
         else FightWithPowerAndFists(target);
     }
@@ -425,6 +426,7 @@ public sealed class Autopilot
     private void LetGo()
     {
         ReleaseTaps();
+        HolsterAim();
         FlameOff();
         run.ReleaseStick();
     }

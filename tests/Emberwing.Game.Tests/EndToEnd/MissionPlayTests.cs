@@ -1,4 +1,6 @@
 using Emberwing.Engine;
+using Emberwing.Game.Shooter;
+using Emberwing.Game.Scenes.GamePlay;
 using Emberwing.Game.Gameplay;
 using Emberwing.Game.Scenes;
 using Emberwing.Game.Tests.Scenes;
@@ -43,6 +45,25 @@ public class MissionPlayTests(ITestOutputHelper output)
     [InlineData(14, 3, 90f)]
     [InlineData(15, 1, 80f)]
     public void The_long_missions_can_be_won(int mission, int heroNumber, float seconds) => Win(mission, heroNumber, seconds);
+
+    [Fact]
+    public void Mission_thirteen_is_won_by_a_hero_who_picks_up_a_pistol_and_shoots_the_gunmen()
+    {
+        using var run = new GamePlayRun(mode: 1, level: 13);
+        run.Step();
+        var pilot = new Autopilot(run) { Shoots = true };
+
+        pilot.Play(120f);
+        output.WriteLine(string.Join("\n", pilot.Journal));
+
+        Assert.True(pilot.Won, pilot.Story);
+        Assert.Equal(4, GameConstants.enemyDeadCount);
+        Assert.True(run.Hero.GetComponent<WeaponInventory>()!.Carries(GunBuilder.Pistol));
+        // Three shots of 34 take a gunman's 100: at least twelve shots, and no fire thrown.
+        Assert.True(pilot.ShotsFired >= 12, $"{pilot.ShotsFired} shots");
+        Assert.DoesNotContain(pilot.Journal, line => line.Contains("fireball") || line.Contains("burning"));
+        Assert.Empty(run.Errors);
+    }
 
     private void Win(int mission, int heroNumber, float seconds)
     {

@@ -42,6 +42,8 @@ public class LanguageChoiceTests : IDisposable
         Assert.Equal(("开始游戏", "English"), (Label("Play Button"), Label("Language Button")));
     }
 
+    private PreferenceStore SettingsOnDisk() => new(Path.Combine(game.DataDirectory, GameSettings.FileName));
+
     [Fact]
     public void The_choice_is_kept_in_the_data_directory_and_the_command_line_wins_without_being_kept()
     {
@@ -49,14 +51,15 @@ public class LanguageChoiceTests : IDisposable
         GameObject.FindObjectOfType<LanguageSwitch>()!.toggleLanguage();
         Strings.Reset();
 
-        var kept = game.StoreOnDisk();
-        Assert.Equal("en", kept.GetString(LanguageChoice.Key));
-        LanguageChoice.Apply(kept, commandLine: null);
+        Assert.Equal("en", SettingsOnDisk().GetString("language"));
+        LanguageChoice.Apply(game.World, commandLine: null);
         Assert.Equal(Language.English, Strings.Current);
 
-        LanguageChoice.Apply(kept, commandLine: Language.Chinese);
+        LanguageChoice.Apply(game.World, commandLine: Language.Chinese);
         Assert.Equal(Language.Chinese, Strings.Current);
-        Assert.Equal("en", game.StoreOnDisk().GetString(LanguageChoice.Key));
+        game.Step(2);
+        Assert.Equal(Language.Chinese, Strings.Current);
+        Assert.Equal("en", SettingsOnDisk().GetString("language"));
     }
 
     [Theory]
@@ -66,9 +69,13 @@ public class LanguageChoiceTests : IDisposable
     [InlineData("klingon", Language.Chinese)]
     public void A_fresh_or_unreadable_choice_starts_in_Chinese(string kept, Language expected)
     {
-        var store = game.StoreOnDisk();
-        store.SetString(LanguageChoice.Key, kept);
-        LanguageChoice.Apply(store, commandLine: null);
+        var directory = Path.Combine(game.DataDirectory, "next-start");
+        Directory.CreateDirectory(directory);
+        var store = new PreferenceStore(Path.Combine(directory, GameSettings.FileName));
+        store.SetString("language", kept);
+        store.Save();
+        using var world = new World(new WorldOptions { DataDirectory = directory });
+        LanguageChoice.Apply(world, commandLine: null);
         Assert.Equal(expected, Strings.Current);
     }
 }

@@ -19,7 +19,7 @@ public class SettingsTests : IDisposable
     {
         WindowWidth = 1600, WindowHeight = 900, Fullscreen = true, VSync = false, FrameCap = 120,
         MasterVolume = 0.8f, MusicVolume = 0.3f, EffectsVolume = 0.6f, MouseSensitivity = 1.5f,
-        InvertY = true, CameraShake = false, ShowFps = true,
+        InvertY = true, CameraShake = false, Language = Language.English, ShowFps = true,
     };
 
     /// <summary>The same data directory opened again, as the next run of the game opens it.</summary>
@@ -73,12 +73,15 @@ public class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void The_language_chosen_on_the_menu_or_the_command_line_is_left_as_it_is()
+    public void A_language_from_the_command_line_outlasts_other_changes_and_is_never_kept()
     {
-        LanguageChoice.Apply(game.World.Preferences, commandLine: Language.English);
-        SettingsKeeper.Install(game.World).Change(GameSettings.Defaults with { MasterVolume = 0.5f });
+        LanguageChoice.Apply(game.World, commandLine: Language.English);
+        var keeper = SettingsKeeper.Of(game.World);
+        keeper.Change(keeper.Settings with { MasterVolume = 0.5f });
         game.Step(2);
         Assert.Equal(Language.English, Strings.Current);
+        var again = NextRun(out var next);
+        using (next) Assert.Equal(Language.Chinese, again.Settings.Language);
     }
 
     [Fact]
