@@ -50,6 +50,13 @@ public class MiniMapRunTests
         run.Step();
         Assert.True(big.ActiveSelf);
         Assert.False(run.Controller.miniMap!.ActiveSelf);
+        // The on-foot controls are put away and the mouse is free to drag the map.
+        Assert.False(ui.panels.playerControl!.ActiveSelf);
+        Assert.False(Cursor.Locked);
+        // The hero waits meanwhile: no walking blind, no weapon change on the wheel.
+        var heroInput = run.Hero.GetComponent<ThirdPersonInput>()!;
+        Assert.True(heroInput.lockInput);
+        Assert.True(heroInput.lockInventory);
         var hero = run.HeroPosition;
         Assert.Equal(hero.X, camera.Transform.Position.X, 0.5f);
         Assert.Equal(hero.Z, camera.Transform.Position.Z, 0.5f);
@@ -69,6 +76,9 @@ public class MiniMapRunTests
         run.Click(Button(big, "Close Button"));
         Assert.False(big.ActiveSelf);
         Assert.True(run.Controller.miniMap.ActiveSelf);
+        Assert.True(ui.panels.playerControl.ActiveSelf);
+        Assert.True(Cursor.Locked);
+        Assert.False(heroInput.lockInput);
 
         run.Click(run.Controller.miniMap.GetComponent<Button>()!);
         Assert.True(big.ActiveSelf);
