@@ -65,6 +65,12 @@ public sealed partial class Autopilot
     /// <summary>Without fighting it only walks up to the nearest enemy and stands there.</summary>
     public bool Fights { get; init; } = true;
 
+    /// <summary>
+    /// Set, it plays the driving missions at the wheel: into the nearest vehicle, then out of town to
+    /// mission 5's destination, or ramming the cars of missions 4 and 7 with it.
+    /// </summary>
+    public bool Drives { get; init; }
+
     /// <summary>When set, every frame's input is written down in it.</summary>
     public InputRecording? Recording { get; init; }
 
@@ -111,6 +117,12 @@ public sealed partial class Autopilot
             return;
         }
         if (ClosePanel(gpm.tutorial) || ClosePanel(gpm.modeTutorial)) return;
+
+        if (Drives && GameConstants.activeMode == 1 && GameConstants.activeLevel is 4 or 5 or 7)
+        {
+            DriveTheMission();
+            return;
+        }
 
         if (GameConstants.activeMode == 1 && GameConstants.activeLevel == 5 && Sight.WhereArrowsPoint(gpm) is { } destination)
         {
@@ -289,6 +301,37 @@ public sealed partial class Autopilot
         }
         Note($"ramming the car ({car.hitCount} knocks)");
         run.SteerTowards(centre, run: false);
+    }
+
+    private DrivingPilot? wheel;
+
+    private void DriveTheMission()
+    {
+        FlameOff();
+        wheel ??= new DrivingPilot(run, () => Now);
+        if (!wheel.AtTheWheel)
+        {
+            if (wheel.NearestFreeVehicle() is { } vehicle)
+            {
+                Note($"getting into the {vehicle.Name}");
+                wheel.GetIn(vehicle, Approach);
+            }
+            return;
+        }
+        if (GameConstants.activeLevel == 5)
+        {
+            Note("driving where the arrows point");
+            wheel.DriveTo(Sight.WhereArrowsPoint(run.Controller) ?? MissionTable.For(5)!.Destination!.Position);
+            return;
+        }
+        var car = Sight.CarsToWreck().MinBy(c => GamePlayRun.FlatDistance(c.Transform.Position, run.HeroPosition));
+        if (car is null)
+        {
+            wheel.LetGo();
+            return;
+        }
+        Note($"ramming the {car.Name} at the wheel ({car.hitCount} knocks)");
+        wheel.Ram(car);
     }
 
     private Vector3? NextEncounter()

@@ -1,4 +1,5 @@
 using Emberwing.Engine;
+using Emberwing.Game.Hero;
 using Emberwing.Game.Shooter;
 using Emberwing.Game.Scenes.GamePlay;
 using Emberwing.Game.Gameplay;
@@ -97,6 +98,28 @@ public class MissionPlayTests(ITestOutputHelper output)
         Assert.True(pilot.Won, pilot.Story);
         Assert.InRange(GamePlayRun.FlatDistance(run.HeroPosition, MissionTable.For(5)!.Destination!.Position), 0f, 10f);
         Assert.Equal(6, run.Game.StoreOnDisk().GetInt(GameConstants.unlockedLevels, 0));
+    }
+
+    [Theory]
+    [InlineData(4, 150f)]
+    [InlineData(5, 90f)]
+    [InlineData(7, 60f)]
+    public void The_driving_missions_are_won_at_the_wheel(int mission, float seconds)
+    {
+        using var run = new GamePlayRun(mode: 1, level: mission);
+        run.Step();
+        var pilot = new Autopilot(run) { Drives = true };
+
+        pilot.Play(seconds);
+        output.WriteLine(string.Join("\n", pilot.Journal));
+
+        Assert.True(pilot.Won, pilot.Story);
+        Assert.True(run.Hero.GetComponent<HeroDriving>()!.IsDriving, "the hero won it on foot");
+        var goal = MissionTable.For(mission)!.Goal;
+        int count = goal.Counter == GoalCounter.CarsWrecked ? GameConstants.carDestructionCount : GameConstants.enemyDeadCount;
+        Assert.Equal(goal.Target, count);
+        Assert.Equal(mission + 1, run.Game.StoreOnDisk().GetInt(GameConstants.unlockedLevels, 0));
+        Assert.Empty(run.Errors);
     }
 
     [Fact]
