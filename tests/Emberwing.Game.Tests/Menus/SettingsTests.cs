@@ -75,8 +75,8 @@ public class SettingsTests : IDisposable
     [Fact]
     public void A_language_from_the_command_line_outlasts_other_changes_and_is_never_kept()
     {
-        LanguageChoice.Apply(game.World, commandLine: Language.English);
         var keeper = SettingsKeeper.Of(game.World);
+        keeper.UseLanguageForThisRun(Language.English);
         keeper.Change(keeper.Settings with { MasterVolume = 0.5f });
         game.Step(2);
         Assert.Equal(Language.English, Strings.Current);
