@@ -7,26 +7,35 @@ namespace Emberwing.Bench;
 
 /// <summary>
 /// One simulation frame (game code, physics, navigation, animation; nothing drawn) of mission 15
-/// fully loaded. Run it on one core: <c>--affinity 1</c>.
+/// with a fight under way (<see cref="FullMission"/>). Every iteration starts from a freshly
+/// loaded mission and steps <see cref="FramesPerIteration"/> frames, so each one measures the same
+/// ten seconds of the fight; the mission's state at the start and end of each iteration is
+/// printed. Run it on one core: <c>--affinity 1</c>.
 /// </summary>
-[MemoryDiagnoser, MedianColumn]
+[MemoryDiagnoser, MedianColumn, InvocationCount(FramesPerIteration)]
 public class MissionFrameBenchmark
 {
     private const float FrameTime = 1f / 60f;
+    public const int FramesPerIteration = 600;
 
-    private World world = null!;
+    private World? world;
 
-    [GlobalSetup]
-    public void Setup()
+    [IterationSetup]
+    public void Load()
     {
+        world?.Dispose();
         world = new World(new WorldOptions { Seed = FullMission.Mission, DataDirectory = Path.Combine(Path.GetTempPath(), "emberwing-bench-" + Environment.ProcessId) });
         GameBoot.Prepare(world, new StartChoices(Level: FullMission.Mission, Hero: 1, Mode: 1));
         FullMission.Load(world, FrameTime);
+        Console.WriteLine($"// iteration start: {MissionState.Of(world)}");
     }
 
+    [IterationCleanup]
+    public void Report() => Console.WriteLine($"// iteration end:   {MissionState.Of(world!)}");
+
     [GlobalCleanup]
-    public void Cleanup() => world.Dispose();
+    public void Cleanup() => world?.Dispose();
 
     [Benchmark]
-    public void Frame() => world.Frame(FrameTime);
+    public void Frame() => world!.Frame(FrameTime);
 }

@@ -11,11 +11,7 @@ internal static unsafe class BareGpu
     /// <summary>The single-draw and instanced variants of the game's lit shader, lit by one sun and no point lights.</summary>
     public static (Shader Single, Shader Instanced) LitShaders(Vector3 sunDirection, Vector3 ambient, Vector2 fogRange)
     {
-        string vs = ShippedAssets.ReadText(ShippedAssets.LitVertex), fs = ShippedAssets.ReadText(ShippedAssets.LitFragment);
-        var single = Raylib.LoadShaderFromMemory(vs, fs);
-        single.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(single, "matModel");
-        var instanced = Raylib.LoadShaderFromMemory(vs.Replace("#version 330\n", "#version 330\n#define INSTANCED\n"), fs);
-        instanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(instanced, "instanceTransform");
+        var (single, instanced) = LitShaders();
         foreach (var s in new[] { single, instanced })
         {
             Set(s, "sunDirection", sunDirection);
@@ -25,6 +21,17 @@ internal static unsafe class BareGpu
             Raylib.SetShaderValue(s, Raylib.GetShaderLocation(s, "fogRange"), fogRange, ShaderUniformDataType.Vec2);
             Raylib.SetShaderValue(s, Raylib.GetShaderLocation(s, "pointLightCount"), 0, ShaderUniformDataType.Int);
         }
+        return (single, instanced);
+    }
+
+    /// <summary>The single-draw and instanced variants of the game's lit shader, their lights left to the caller.</summary>
+    public static (Shader Single, Shader Instanced) LitShaders()
+    {
+        string vs = ShippedAssets.ReadText(ShippedAssets.LitVertex), fs = ShippedAssets.ReadText(ShippedAssets.LitFragment);
+        var single = Raylib.LoadShaderFromMemory(vs, fs);
+        single.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(single, "matModel");
+        var instanced = Raylib.LoadShaderFromMemory(vs.Replace("#version 330\n", "#version 330\n#define INSTANCED\n"), fs);
+        instanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(instanced, "instanceTransform");
         return (single, instanced);
     }
 

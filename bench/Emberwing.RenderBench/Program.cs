@@ -7,14 +7,17 @@ using Emberwing.Desktop.Window;
 using Emberwing.Engine;
 using Emberwing.Game;
 using Emberwing.Game.Scenes;
+using Emberwing.Game.Scenes.Menus;
 using Emberwing.Benchmarks;
 
 namespace Emberwing.RenderBench;
 
 /// <summary>
-/// Frames per second of the engine beside a bare Raylib loop drawing the same meshes: the bench
-/// scene (alone, and with a HUD canvas over it), or with "mission" first, mission 15 fully loaded.
-/// Usage: Emberwing.RenderBench [mission] [rounds] [frames per run] [screenshot directory]
+/// Frames per second of the engine beside a bare Raylib loop drawing the same meshes and particles,
+/// all variants in alternating runs in one window. Modes: the bench scene (alone, and with a HUD
+/// canvas over it); "mission", mission 15 with a fight in view, with and without its HUD, and its HUD
+/// alone over a cleared screen; "menu", the main menu as the game shows it.
+/// Usage: Emberwing.RenderBench [mission|menu] [rounds] [frames per run] [screenshot directory]
 /// </summary>
 public static class Program
 {
@@ -22,8 +25,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        bool mission = args.Length > 0 && args[0] == "mission";
-        if (mission) args = args[1..];
+        string mode = args.Length > 0 && args[0] is "mission" or "menu" ? args[0] : "scene";
+        if (mode != "scene") args = args[1..];
         int rounds = args.Length > 0 ? int.Parse(args[0]) : 12;
         int frames = args.Length > 1 ? int.Parse(args[1]) : 150;
         string? shots = args.Length > 2 ? args[2] : null;
@@ -41,10 +44,13 @@ public static class Program
         using (var painter = new UiPainter(WindowedGame.FontPath))
         {
             GameBoot.Prepare(world, new StartChoices(Level: 15, Hero: 1, Mode: 1));
-            if (mission) MissionBench(window, world, renderer, painter, rounds, frames, shots);
-            else SceneBench(window, world, renderer, painter, rounds, frames, shots);
-            var stats = renderer.LastFrame;
-            Console.WriteLine($"{window.Width}x{window.Height}, {Environment.ProcessorCount} cores; the engine drew {stats.StaticInstances} static instances, {stats.DynamicDraws} dynamic meshes, {stats.Particles} particles");
+            Console.WriteLine($"{window.Width}x{window.Height}, {Environment.ProcessorCount} cores, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "unset"}");
+            switch (mode)
+            {
+                case "mission": MissionBench(window, world, renderer, painter, rounds, frames, shots); break;
+                case "menu": MenuBench(window, world, renderer, painter, rounds, frames, shots); break;
+                default: SceneBench(window, world, renderer, painter, rounds, frames, shots); break;
+            }
         }
         return 0;
     }
@@ -56,6 +62,21 @@ public static class Program
         window.BeginFrame();
         v.Drawing.Start();
         renderer.Render(world, overlay);
+        v.Drawing.Stop();
+        if (shot is not null) window.TakeScreenshot(shot);
+        v.Presenting.Start();
+        window.EndFrame();
+        v.Presenting.Stop();
+    };
+
+    /// <summary>The world stepped as in the engine frames, then only the overlay (or nothing) over a cleared screen.</summary>
+    private static Action<Variant, string?> OverlayFrame(DesktopWindow window, World world, Action? overlay) => (v, shot) =>
+    {
+        world.Frame(FrameTime);
+        window.BeginFrame();
+        v.Drawing.Start();
+        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+        overlay?.Invoke();
         v.Drawing.Stop();
         if (shot is not null) window.TakeScreenshot(shot);
         v.Presenting.Start();
@@ -86,16 +107,21 @@ public static class Program
         using var bare = new BareLoop();
         var variants = new[]
         {
-            new Variant("engine", EngineFrame(window, world, renderer, null, () => hud.SetActive(false))),
-            new Variant("engine + HUD canvas", EngineFrame(window, world, renderer, () => painter.Draw(world), () => hud.SetActive(true))),
-            new Variant("bare Raylib", BareFrame(window, () => bare.Frame(FrameTime), bare.EndFrame)),
+            new Variant("engine", EngineFrame(window, world, renderer, null, () => hud.SetActive(false)), Shot(shots, "renderbench-engine.png")),
+            new Variant("engine + HUD canvas", EngineFrame(window, world, renderer, () => painter.Draw(world), () => hud.SetActive(true)), Shot(shots, "renderbench-engine-hud.png")),
+            new Variant("bare Raylib", BareFrame(window, () => bare.Frame(FrameTime), bare.EndFrame), Shot(shots, "renderbench-bare.png")),
         };
-        Rounds.Measure(variants, rounds, frames, v => Shot(shots, v == variants[0] ? "renderbench-engine.png" : v == variants[1] ? "renderbench-engine-hud.png" : "renderbench-bare.png"));
+        Console.WriteLine($"start: {SceneState(world)}");
+        Rounds.Measure(variants, rounds, frames);
+        Console.WriteLine($"end:   {SceneState(world)}; the engine's last frame: {renderer.LastFrame}");
+        Rounds.ReportCost(variants[1], variants[0], "the HUD canvas over the scene");
     }
 
     /// <summary>
-    /// Mission 15 as it plays (simulated, animated, drawn with its HUD) beside the bare loop drawing
-    /// the meshes the mission held once it was under way.
+    /// Mission 15 as it plays with a fight in view (simulated, animated, drawn, with and without its
+    /// HUD) beside the bare loop drawing the meshes and particles the mission held once the fight
+    /// was under way; and the HUD alone over a cleared screen beside the cleared screen, the world
+    /// stepped in both, for what the HUD's drawing costs by itself.
     /// </summary>
     private static void MissionBench(DesktopWindow window, World world, Renderer renderer, UiPainter painter, int rounds, int frames, string? shots)
     {
@@ -103,15 +129,47 @@ public static class Program
         // Both clear to the same colour, as in the scene bench: the sky is not one of the meshes compared.
         Camera.Main!.ClearFlags = CameraClearFlags.SolidColor;
         Camera.Main.BackgroundColor = new Color(0.68f, 0.78f, 0.9f);
-        using var bare = new MissionBareLoop(world);
-        Console.WriteLine($"bare loop: {bare.StaticInstances} static instances, {bare.DynamicDraws} single draws");
+        using var bare = new ViewBareLoop(world);
+        Console.WriteLine($"bare loop: {bare.StaticInstances} static instances, {bare.DynamicDraws} single draws, {bare.Particles} particles");
         var variants = new[]
         {
-            new Variant("mission 15", EngineFrame(window, world, renderer, null)),
-            new Variant("mission 15 + HUD", EngineFrame(window, world, renderer, () => painter.Draw(world))),
-            new Variant("bare Raylib", BareFrame(window, bare.Frame, bare.EndFrame)),
+            new Variant("mission 15 + HUD", EngineFrame(window, world, renderer, () => painter.Draw(world)), Shot(shots, "renderbench-mission-hud.png")),
+            new Variant("mission 15", EngineFrame(window, world, renderer, null), Shot(shots, "renderbench-mission.png")),
+            new Variant("HUD, cleared screen", OverlayFrame(window, world, () => painter.Draw(world)), Shot(shots, "renderbench-hud-alone.png")),
+            new Variant("cleared screen", OverlayFrame(window, world, null), null),
+            new Variant("bare Raylib", BareFrame(window, bare.Frame, bare.EndFrame), Shot(shots, "renderbench-mission-bare.png")),
         };
-        Rounds.Measure(variants, rounds, frames, v => Shot(shots, v == variants[0] ? "renderbench-mission.png" : v == variants[1] ? "renderbench-mission-hud.png" : "renderbench-mission-bare.png"));
+        Console.WriteLine($"start: {MissionState.Of(world)}");
+        Rounds.Measure(variants, rounds, frames);
+        Console.WriteLine($"end:   {MissionState.Of(world)}; the engine's last frame: {renderer.LastFrame}");
+        Rounds.ReportCost(variants[0], variants[1], "the HUD over the mission");
+        Rounds.ReportCost(variants[2], variants[3], "the HUD alone");
+    }
+
+    /// <summary>The main menu as the game shows it (its sky, the city, the burning roof and the menu) beside the bare loop drawing its meshes and particles.</summary>
+    private static void MenuBench(DesktopWindow window, World world, Renderer renderer, UiPainter painter, int rounds, int frames, string? shots)
+    {
+        world.Scenes.LoadNow(MainMenuScene.Name);
+        for (int i = 0; i < 120; i++) world.Frame(FrameTime);
+        using var bare = new ViewBareLoop(world);
+        Console.WriteLine($"bare loop: {bare.StaticInstances} static instances, {bare.DynamicDraws} single draws, {bare.Particles} particles");
+        var variants = new[]
+        {
+            new Variant("main menu", EngineFrame(window, world, renderer, () => painter.Draw(world)), Shot(shots, "renderbench-menu.png")),
+            new Variant("bare Raylib", BareFrame(window, bare.Frame, bare.EndFrame), Shot(shots, "renderbench-menu-bare.png")),
+        };
+        Console.WriteLine($"start: {SceneState(world)}");
+        Rounds.Measure(variants, rounds, frames);
+        Console.WriteLine($"end:   {SceneState(world)}; the engine's last frame: {renderer.LastFrame}");
+    }
+
+    /// <summary>What a scene without a mission holds: its renderers, live particles and UI.</summary>
+    private static string SceneState(World world)
+    {
+        var registry = RenderRegistry.Of(world);
+        int particles = registry.ParticleSystems.Sum(s => s.ParticleCount);
+        int canvases = world.Ui.Canvases.Count(c => c.IsActiveAndEnabled);
+        return $"scene {world.Scenes.ActiveScene.Name}: {registry.StaticRenderers.Count} still and {registry.DynamicRenderers.Count} moving renderers, {particles} particles, {canvases} canvases shown";
     }
 
     /// <summary>A HUD like the game's: a health bar, a mission title, a dialog with Chinese text, buttons and a slider.</summary>

@@ -3,9 +3,11 @@ using System.Diagnostics;
 namespace Emberwing.RenderBench;
 
 /// <summary>One way of drawing a frame, with the frame rates and times it was measured at.</summary>
-internal sealed class Variant(string name, Action<Variant, string?> frame)
+internal sealed class Variant(string name, Action<Variant, string?> frame, string? screenshot = null)
 {
     public string Name { get; } = name;
+    /// <summary>Where the last warm-up frame is saved, if anywhere.</summary>
+    public string? Screenshot { get; } = screenshot;
     public List<double> Fps { get; } = new();
     public Stopwatch Drawing { get; } = new();
     public Stopwatch Presenting { get; } = new();
@@ -21,11 +23,11 @@ internal static class Rounds
 {
     public const int Warmup = 200;
 
-    public static void Measure(IReadOnlyList<Variant> variants, int rounds, int frames, Func<Variant, string?> warmupShot)
+    public static void Measure(IReadOnlyList<Variant> variants, int rounds, int frames)
     {
         foreach (var v in variants)
         {
-            Run(v, Warmup, warmupShot(v));
+            Run(v, Warmup, v.Screenshot);
             v.Drawing.Reset();
             v.Presenting.Reset();
         }
@@ -45,6 +47,13 @@ internal static class Rounds
         var baseline = variants[^1];
         Console.WriteLine("median ratio to " + baseline.Name + ": " + string.Join(", ",
             variants.Take(variants.Count - 1).Select(v => $"{v.Name} {Median(v.Fps.Zip(baseline.Fps, (e, b) => e / b)):F3}")));
+    }
+
+    /// <summary>What one variant adds to the frame of another, in milliseconds: the median over the rounds of the difference in frame time.</summary>
+    public static void ReportCost(Variant with, Variant without, string what)
+    {
+        var costs = with.Fps.Zip(without.Fps, (a, b) => 1000.0 / a - 1000.0 / b);
+        Console.WriteLine($"{what}: {Median(costs):F2} ms a frame (median over the rounds of {with.Name} minus {without.Name})");
     }
 
     private static double Run(Variant v, int count, string? shot = null)

@@ -4,7 +4,7 @@ using Emberwing.Engine;
 namespace Emberwing.Desktop.Rendering;
 
 /// <summary>The generated textures on the GPU: one per procedural surface, one per particle sprite, and plain white.</summary>
-internal sealed class GpuTextures : IDisposable
+public sealed class GpuTextures : IDisposable
 {
     private const int SurfaceSize = 256;
     private const int SpriteSize = 64;

@@ -18,7 +18,6 @@ internal readonly record struct LightingState(
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    public const int MaxPointLights = 8;
 
     private sealed class Program
     {

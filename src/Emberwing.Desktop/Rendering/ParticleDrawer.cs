@@ -8,13 +8,13 @@ namespace Emberwing.Desktop.Rendering;
 /// Camera-facing sprites for every visible particle system: blended smoke and fireballs first (far
 /// systems and far particles first), then additive fire on top. Depth is tested, not written.
 /// </summary>
-internal sealed class ParticleDrawer
+public sealed class ParticleDrawer
 {
     private readonly List<(float Distance, ParticleSystem System)> order = new();
     private (float Depth, int Index)[] sortBuffer = [];
     private Vector3[] worldPositions = [];
 
-    public int Draw(RenderRegistry registry, Camera camera, in Frustum frustum, in FogState fog, GpuTextures textures)
+    internal int Draw(RenderRegistry registry, Camera camera, in Frustum frustum, in FogState fog, GpuTextures textures)
     {
         var eye = camera.Transform.Position;
         order.Clear();
@@ -85,24 +85,7 @@ internal sealed class ParticleDrawer
             int i = sortBuffer[k].Index;
             ref readonly var particle = ref particles[i];
             var center = worldPositions[i];
-            float half = particle.Size * 0.5f;
-            float angle = particle.Rotation * Mathf.Deg2Rad;
-            float cos = MathF.Cos(angle), sin = MathF.Sin(angle);
-            var axisX = (right * cos + up * sin) * half;
-            var axisY = (up * cos - right * sin) * half;
-            if (stretch > 0f)
-            {
-                // Long along the screen-space velocity, sprite up pointing where it flies.
-                var velocity = Vector3.Transform(particle.Velocity, velocityToWorld);
-                var across = velocity - forward * Vector3.Dot(velocity, forward);
-                float length = across.Length();
-                if (length > 1e-4f)
-                {
-                    var along = across / length;
-                    axisY = along * (half + length * stretch * 0.5f);
-                    axisX = Vector3.Cross(forward, along) * half;
-                }
-            }
+            var (axisX, axisY) = SpriteAxes(particle, right, up, forward, stretch, velocityToWorld);
             var color = fog.Apply(particle.Color, Vector3.Distance(center, eye), blend);
             Rlgl.CheckRenderBatchLimit(4);
             Rlgl.Color4ub(color.R, color.G, color.B, color.A);
@@ -114,6 +97,26 @@ internal sealed class ParticleDrawer
         Rlgl.End();
         Rlgl.SetTexture(0);
         return visible;
+    }
+
+    /// <summary>
+    /// The half-extents of a particle's camera-facing sprite: turned by its rotation, or, with a
+    /// velocity stretch, long along its screen-space velocity with the sprite's up where it flies.
+    /// </summary>
+    public static (Vector3 AxisX, Vector3 AxisY) SpriteAxes(in Particle particle, Vector3 right, Vector3 up, Vector3 forward, float stretch, Quaternion velocityToWorld)
+    {
+        float half = particle.Size * 0.5f;
+        float angle = particle.Rotation * Mathf.Deg2Rad;
+        float cos = MathF.Cos(angle), sin = MathF.Sin(angle);
+        var axisX = (right * cos + up * sin) * half;
+        var axisY = (up * cos - right * sin) * half;
+        if (stretch <= 0f) return (axisX, axisY);
+        var velocity = Vector3.Transform(particle.Velocity, velocityToWorld);
+        var across = velocity - forward * Vector3.Dot(velocity, forward);
+        float length = across.Length();
+        if (length <= 1e-4f) return (axisX, axisY);
+        var along = across / length;
+        return (Vector3.Cross(forward, along) * half, along * (half + length * stretch * 0.5f));
     }
 
     private static void Corner(Vector3 p, float u, float v)
@@ -130,7 +133,7 @@ internal sealed class ParticleDrawer
 }
 
 /// <summary>Distance fog for the sprites and lines the lit shader does not draw.</summary>
-internal readonly record struct FogState(bool Enabled, Engine.Color Color, float Start, float End)
+public readonly record struct FogState(bool Enabled, Engine.Color Color, float Start, float End)
 {
     public static FogState From(RenderEnvironment environment) =>
         new(environment.Fog && environment.FogEndDistance > environment.FogStartDistance, environment.FogColor, environment.FogStartDistance, environment.FogEndDistance);

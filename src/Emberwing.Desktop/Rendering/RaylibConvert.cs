@@ -4,7 +4,7 @@ using Color = Emberwing.Engine.Color;
 namespace Emberwing.Desktop.Rendering;
 
 /// <summary>Moves engine values into Raylib's conventions.</summary>
-internal static class RaylibConvert
+public static class RaylibConvert
 {
     /// <summary>
     /// Raylib stores a column-vector matrix in the same 16 floats where System.Numerics keeps a

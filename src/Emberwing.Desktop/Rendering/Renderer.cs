@@ -29,8 +29,8 @@ public sealed class Renderer : IDisposable
     private readonly List<Camera> cameras = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> blended = new();
     private readonly List<(float Distance, Light Light)> pointLights = new();
-    private readonly Vector4[] pointSpheres = new Vector4[LitShader.MaxPointLights];
-    private readonly Vector3[] pointColors = new Vector3[LitShader.MaxPointLights];
+    private readonly Vector4[] pointSpheres = new Vector4[PointLights.ShaderLimit];
+    private readonly Vector3[] pointColors = new Vector3[PointLights.ShaderLimit];
     private RenderStats stats;
 
     public RenderStats LastFrame { get; private set; }
@@ -92,7 +92,6 @@ public sealed class Renderer : IDisposable
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(RaylibConvert.ToRaylib(projection));
         Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(view));
-        if (camera.ClearFlags == CameraClearFlags.Skybox) sky.Draw(viewProjection, environment, sunDirection, sunRadiance);
 
         var eye = camera.Transform.Position;
         lit.SetLighting(new LightingState(sunDirection, sunRadiance, environment.AmbientLight.Rgb, fog.Color.Rgb, fog.ShaderRange, eye,
@@ -101,8 +100,9 @@ public sealed class Renderer : IDisposable
         // Opaque surfaces need no blending, and llvmpipe fills faster without it.
         Rlgl.DisableColorBlend();
         int mask = camera.CullingMask;
-        int instances = statics.Draw(frustum, mask, lit, meshes, textures);
+        int instances = statics.Draw(frustum, mask, eye, lit, meshes, textures);
         int dynamicDraws = DrawDynamic(registry, frustum, mask, eye);
+        if (camera.ClearFlags == CameraClearFlags.Skybox) sky.Draw(viewProjection, environment, sunDirection, sunRadiance);
         Rlgl.EnableColorBlend();
         int blendedDraws = DrawBlended(eye);
 
@@ -163,22 +163,7 @@ public sealed class Renderer : IDisposable
         if (partial) Rlgl.DisableScissorTest();
     }
 
-    private int GatherPointLights(RenderRegistry registry, Vector3 eye)
-    {
-        pointLights.Clear();
-        foreach (var light in registry.Lights)
-            if (light.Type == LightType.Point && light.Intensity > 0f && light.Range > 0f)
-                pointLights.Add((Vector3.Distance(light.Transform.Position, eye) - light.Range, light));
-        pointLights.Sort((a, b) => a.Distance.CompareTo(b.Distance));
-        int n = Math.Min(pointLights.Count, LitShader.MaxPointLights);
-        for (int i = 0; i < n; i++)
-        {
-            var light = pointLights[i].Light;
-            pointSpheres[i] = new Vector4(light.Transform.Position, light.Range);
-            pointColors[i] = light.Radiance.Rgb;
-        }
-        return n;
-    }
+    private int GatherPointLights(RenderRegistry registry, Vector3 eye) => PointLights.Nearest(registry.Lights, eye, pointLights, pointSpheres, pointColors);
 
     private int DrawDynamic(RenderRegistry registry, in Frustum frustum, int mask, Vector3 eye)
     {

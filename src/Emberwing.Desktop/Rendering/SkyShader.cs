@@ -23,7 +23,10 @@ internal sealed class SkyShader : IDisposable
         sunColor = Raylib.GetShaderLocation(shader, "sunColor");
     }
 
-    /// <summary>Fills the current viewport; call before any geometry, with depth testing off.</summary>
+    /// <summary>
+    /// Fills what the opaque geometry left of the current viewport: call after it. Drawn first, the
+    /// sky shaded every pixel of the screen, most of them to be covered again.
+    /// </summary>
     public void Draw(in Matrix4x4 viewProjection, RenderEnvironment environment, Vector3 sunDir, Vector3 sunRadiance)
     {
         if (!Matrix4x4.Invert(viewProjection, out var inverse)) return;
@@ -33,7 +36,6 @@ internal sealed class SkyShader : IDisposable
         Raylib.SetShaderValue(shader, sunDirection, sunDir, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, sunColor, sunRadiance, ShaderUniformDataType.Vec3);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginShaderMode(shader);
@@ -46,7 +48,6 @@ internal sealed class SkyShader : IDisposable
         Raylib.EndShaderMode();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
     }
 
     public void Dispose() => Raylib.UnloadShader(shader);

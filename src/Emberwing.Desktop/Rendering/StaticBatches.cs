@@ -26,12 +26,15 @@ internal sealed class StaticBatches
         public readonly List<Bounds> Bounds = new();
         public readonly List<int> Layers = new();
         public Matrix4x4[] Visible = [];
+        public float[] Depths = [];
+        public int VisibleCount;
     }
 
     private readonly Dictionary<Key, Batch> byKey = new();
     private readonly List<Batch> batches = new();
     private readonly List<Member> members = new();
     private readonly List<MeshRenderer> blended = new();
+    private readonly List<(float Depth, Batch Batch)> drawOrder = new();
     private int builtVersion = -1;
 
     /// <summary>Static renderers with see-through materials: drawn sorted with the moving ones.</summary>
@@ -101,7 +104,11 @@ internal sealed class StaticBatches
             var b = batches[i];
             if (b.Instances.Count > 0)
             {
-                if (b.Visible.Length < b.Instances.Count) b.Visible = new Matrix4x4[b.Instances.Count];
+                if (b.Visible.Length < b.Instances.Count)
+                {
+                    b.Visible = new Matrix4x4[b.Instances.Count];
+                    b.Depths = new float[b.Instances.Count];
+                }
                 continue;
             }
             batches.RemoveAt(i);
@@ -120,9 +127,14 @@ internal sealed class StaticBatches
         return m;
     }
 
-    public int Draw(in Frustum frustum, int cullingMask, LitShader shader, GpuMeshes meshes, GpuTextures textures)
+    /// <summary>
+    /// Draws what the camera sees, nearest first (the groups by their nearest instance, each
+    /// group's instances near to far), so the depth test spares the lit shader the pixels that
+    /// nearer buildings cover: a city seen from above covers most pixels several times.
+    /// </summary>
+    public int Draw(in Frustum frustum, int cullingMask, Vector3 eye, LitShader shader, GpuMeshes meshes, GpuTextures textures)
     {
-        int drawn = 0;
+        drawOrder.Clear();
         foreach (var b in batches)
         {
             int visible = 0;
@@ -132,12 +144,22 @@ internal sealed class StaticBatches
             for (int i = 0; i < instances.Count; i++)
             {
                 if ((cullingMask & (1 << layers[i])) == 0 || !frustum.Intersects(bounds[i])) continue;
+                b.Depths[visible] = Vector3.DistanceSquared(bounds[i].Center, eye);
                 b.Visible[visible++] = instances[i];
             }
+            b.VisibleCount = visible;
             if (visible == 0) continue;
+            Array.Sort(b.Depths, b.Visible, 0, visible);
+            drawOrder.Add((b.Depths[0], b));
+        }
+        drawOrder.Sort(static (x, y) => x.Depth.CompareTo(y.Depth));
+
+        int drawn = 0;
+        foreach (var (_, b) in drawOrder)
+        {
             shader.SetSurface(instancedBuild: true, b.Surface, textures.Surface(b.Surface.Texture));
-            Raylib.DrawMeshInstanced(meshes.Get(b.Mesh), shader.InstancedMaterial, b.Visible, visible);
-            drawn += visible;
+            Raylib.DrawMeshInstanced(meshes.Get(b.Mesh), shader.InstancedMaterial, b.Visible, b.VisibleCount);
+            drawn += b.VisibleCount;
         }
         return drawn;
     }

@@ -25,8 +25,14 @@ public sealed class UiFont : IDisposable
 
     public Font Font { get; }
 
-
     public int GlyphCount { get; }
+
+    /// <summary>
+    /// A texel of the 3×3 white block raylib bakes into the bottom-right corner of a font atlas (the
+    /// middle one, so filtering never reaches past the block), for drawing shapes from the text's texture.
+    /// </summary>
+    public Rectangle WhiteTexel => new(Font.Texture.Width - 2, Font.Texture.Height - 2, 1, 1);
+
     public RaylibTextMeasurer Measurer { get; }
 
     /// <summary>Loads a font file; needs the window's graphics context.</summary>

@@ -12,7 +12,8 @@ namespace Emberwing.Desktop.Ui;
 /// <summary>
 /// Draws the world's UI with raylib: every enabled canvas in sort order, images (plain, textured,
 /// tinted, linear and radial fills), texts in the UI font, scroll views clipped by scissor, and
-/// the focus frame. Create it after the window opens and dispose of it before the window closes;
+/// the focus frame. Plain shapes read the white corner of the font's atlas, so panels and their
+/// texts share one texture and run on in one draw call. Create it after the window opens and dispose of it before the window closes;
 /// call <see cref="Draw"/> between BeginDrawing and EndDrawing, after the 3D scene.
 /// </summary>
 public sealed class UiPainter : IDisposable
@@ -42,6 +43,8 @@ public sealed class UiPainter : IDisposable
         // The UI is flat: fans wind either way, and nothing of it is culled.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        var shapes = (Texture: Raylib.GetShapesTexture(), Source: Raylib.GetShapesTextureRectangle());
+        Raylib.SetShapesTexture(font.Font.Texture, font.WhiteTexel);
         try
         {
             foreach (var item in list.Items)
@@ -66,6 +69,7 @@ public sealed class UiPainter : IDisposable
         {
             SetScissor(null);
             Rlgl.DrawRenderBatchActive();
+            Raylib.SetShapesTexture(shapes.Texture, shapes.Source);
             Rlgl.EnableBackfaceCulling();
         }
     }
@@ -144,13 +148,16 @@ public sealed class UiPainter : IDisposable
         Raylib.DrawTexturePro(t, source, destination, origin, clockwise, color);
     }
 
-    /// <summary>A triangle fan (centre first), textured by each point's place in the rectangle.</summary>
+    /// <summary>A triangle fan (centre first), textured by each point's place in the rectangle; untextured, it reads the shapes' white texel.</summary>
     private static void DrawFan(ReadOnlySpan<Vector2> fan, Rect rect, Texture2D? texture, RlColor color)
     {
         if (fan.Length < 3) return;
+        var shapes = Raylib.GetShapesTexture();
+        var white = Raylib.GetShapesTextureRectangle();
+        var whiteUv = new Vector2((white.X + white.Width * 0.5f) / shapes.Width, (white.Y + white.Height * 0.5f) / shapes.Height);
         // After Begin: starting a batch of another primitive resets its texture to the default one.
         Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
+        Rlgl.SetTexture(texture?.Id ?? shapes.Id);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int i = 1; i + 1 < fan.Length; i++)
         {
@@ -163,7 +170,8 @@ public sealed class UiPainter : IDisposable
 
         void Vertex(Vector2 p)
         {
-            Rlgl.TexCoord2f((p.X - rect.X) / rect.Width, (p.Y - rect.Y) / rect.Height);
+            var uv = texture is null ? whiteUv : new Vector2((p.X - rect.X) / rect.Width, (p.Y - rect.Y) / rect.Height);
+            Rlgl.TexCoord2f(uv.X, uv.Y);
             Rlgl.Vertex2f(p.X, p.Y);
         }
     }

@@ -52,10 +52,8 @@ public sealed class UiTextures : IDisposable
         {
             fixed (byte* source = pixels.Rgba) Buffer.MemoryCopy(source, image.Data, pixels.Rgba.Length, pixels.Rgba.Length);
         }
-        var texture = Raylib.LoadTextureFromImage(image);
+        var texture = MipmappedTextures.Load(image);
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }

@@ -218,7 +218,7 @@ public class Animator : Behaviour
         MeasureGround(deltaTime);
         float scaled = deltaTime * Speed;
         for (int i = 0; i < layers.Length; i++) Advance(layers[i], scaled);
-        bool seen = InSight();
+        bool seen = IsInPoseRange;
         if (seen && skeleton is not null && result is not null)
         {
             Pose(skeleton, result);
@@ -228,11 +228,10 @@ public class Animator : Behaviour
         if (seen && skeleton is { IsHumanoid: true } body) RunIK(body);
     }
 
-    private bool InSight()
-    {
-        if (float.IsPositiveInfinity(PoseCullDistance) || Camera.Main is not { } camera) return true;
-        return Vector3.DistanceSquared(camera.Transform.Position, Transform.Position) <= PoseCullDistance * PoseCullDistance;
-    }
+    /// <summary>True while the main camera is within <see cref="PoseCullDistance"/>, so the skeleton is posed each step.</summary>
+    public bool IsInPoseRange =>
+        float.IsPositiveInfinity(PoseCullDistance) || Camera.Main is not { } camera ||
+        Vector3.DistanceSquared(camera.Transform.Position, Transform.Position) <= PoseCullDistance * PoseCullDistance;
 
     private void MeasureGround(float dt)
     {

@@ -11,5 +11,7 @@ public static class SoundNames
     public const string Punch = "punch";
     public const string CarEngine = "carEngine";
     public const string Thud = "thud";
+    public const string TyreScreech = "tyreScreech";
+    public const string Horn = "horn";
     public const string Music = "music";
 }

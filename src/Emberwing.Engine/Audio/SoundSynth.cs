@@ -19,6 +19,8 @@ public static partial class SoundSynth
         [SoundNames.Punch] = Punch,
         [SoundNames.CarEngine] = CarEngine,
         [SoundNames.Thud] = Thud,
+        [SoundNames.TyreScreech] = TyreScreech,
+        [SoundNames.Horn] = Horn,
         [SoundNames.Music] = Music,
     };
 

@@ -1,3 +1,5 @@
+using Jitter2.Dynamics.Constraints;
+
 namespace Emberwing.Engine;
 
 /// <summary>
@@ -5,17 +7,30 @@ namespace Emberwing.Engine;
 /// <see cref="Root"/> (the root included) is kinematic and every collider there is disabled.
 /// Simulated: the bodies are dynamic (they keep the velocity they followed their animation with)
 /// and the colliders are enabled. The bodies and colliders are collected once, on first use.
+/// <para>
+/// Given a humanoid <see cref="Skeleton"/> it builds the limp body itself the first time it goes
+/// limp, from the pose of that moment: a body and box per limb, jointed (ball joints within cones,
+/// hinges at elbows and knees), on <see cref="Layer"/>, whose parts never collide with each
+/// other. Then the owner's animator stops, the owner's own solid colliders step aside, and the
+/// skeleton leaves the owner, so an owner that keeps moving does not drag the body along; going
+/// back to animated stiffens the body in its pose and hands it back to the owner.
+/// </para>
 /// </summary>
 public sealed class Ragdoll : Behaviour
 {
+    /// <summary>The layer of built ragdoll parts; parts on it do not collide with one another.</summary>
+    public const int Layer = 10;
+
     private Rigidbody[]? bodies;
     private Collider[]? colliders;
     private Transform? root;
+    private List<RagdollJoint>? joints;
+    private readonly List<Constraint> constraints = new();
 
-    /// <summary>The top of the skeleton; this object's transform unless set.</summary>
+    /// <summary>The top of the skeleton; this object's transform unless set (or the skeleton's root).</summary>
     public Transform Root
     {
-        get => root ?? Transform;
+        get => root ?? Skeleton?.Root ?? Transform;
         set
         {
             root = value;
@@ -24,14 +39,28 @@ public sealed class Ragdoll : Behaviour
         }
     }
 
+    /// <summary>A humanoid skeleton to build the jointed body from when it first goes limp.</summary>
+    public Skeleton? Skeleton { get; set; }
+    /// <summary>Mass of a built body, shared among its limbs.</summary>
+    public float Mass { get; set; } = 70f;
+
     public bool Simulated { get; private set; }
 
     public void SetSimulated(bool simulated)
     {
+        if (simulated && joints is null && Skeleton is { IsHumanoid: true } skeleton) Build(skeleton);
         bodies ??= Root.GameObject.GetComponentsInChildren<Rigidbody>(includeInactive: true);
         colliders ??= Root.GameObject.GetComponentsInChildren<Collider>(includeInactive: true);
+        if (!simulated) Disconnect();
         Apply(bodies, colliders, simulated);
         Simulated = simulated;
+        if (joints is null) return;
+        if (simulated)
+        {
+            Root.SetParent(null, worldPositionStays: true);
+            Connect();
+        }
+        else if (!Transform.IsDestroyed) Root.SetParent(Transform, worldPositionStays: true);
     }
 
     /// <summary>The same switch for a skeleton without a Ragdoll component.</summary>
@@ -45,5 +74,65 @@ public sealed class Ragdoll : Behaviour
             if (!body.IsDestroyed) body.IsKinematic = !simulated;
         foreach (var collider in colliders)
             if (!collider.IsDestroyed) collider.Enabled = simulated;
+    }
+
+    private void Build(Skeleton skeleton)
+    {
+        var physics = GameObject.World.Physics;
+        physics.IgnoreLayerCollision(Layer, Layer);
+        if (GetComponent<Animator>() is { } animator) animator.Enabled = false;
+        foreach (var own in GetComponents<Collider>())
+            if (!own.IsTrigger) own.Enabled = false;
+        joints = HumanoidRagdollRig.Build(skeleton, Mass, Layer);
+        bodies = null;
+        colliders = null;
+    }
+
+    private void Connect()
+    {
+        var physics = GameObject.World.Physics;
+        physics.EnsureSynced();
+        var world = physics.Jitter;
+        foreach (var joint in joints!)
+        {
+            if (joint.Body.Link?.Body is not { } a || joint.Parent.Link?.Body is not { } b) continue;
+            var t = joint.Body.Transform;
+            var anchor = t.Position.ToJitter();
+            var axis = t.TransformDirection(joint.LocalAxis).ToJitter();
+            var socket = world.CreateConstraint<BallSocket>(b, a);
+            socket.Initialize(anchor);
+            constraints.Add(socket);
+            if (joint.Hinge)
+            {
+                var hinge = world.CreateConstraint<HingeAngle>(b, a);
+                hinge.Initialize(axis, AngularLimit.FromDegree(joint.Min, joint.Max));
+                constraints.Add(hinge);
+                continue;
+            }
+            var cone = world.CreateConstraint<ConeLimit>(b, a);
+            cone.Initialize(axis, AngularLimit.FromDegree(0f, joint.Max));
+            constraints.Add(cone);
+            var twist = world.CreateConstraint<TwistAngle>(b, a);
+            twist.Initialize(axis, axis, AngularLimit.FromDegree(-joint.Twist, joint.Twist));
+            constraints.Add(twist);
+        }
+    }
+
+    private void Disconnect()
+    {
+        if (constraints.Count == 0) return;
+        var physics = GameObject.World.Physics;
+        if (physics.HasSimulation)
+            foreach (var constraint in constraints)
+                // A body removed first took its joints with it.
+                if (constraint.IsValid) physics.Jitter.Remove(constraint);
+        constraints.Clear();
+    }
+
+    protected internal override void OnDestroy()
+    {
+        Disconnect();
+        // A body that left its owner goes with it.
+        if (joints is not null && Simulated && !Root.IsDestroyed && Root.Parent is null) GameObject.Destroy(Root.GameObject);
     }
 }

@@ -82,7 +82,9 @@ public sealed class TrafficDriver : Behaviour
         shaken = MathF.Max(0f, shaken - dt);
         // Held up or wedged against something it cannot see past, it counts the time it stands.
         waited = MathF.Abs(Speed) < 0.5f && shaken <= 0f ? waited + dt : 0f;
-        Honking = blocked && waited > HonkAfter;
+        bool honking = blocked && waited > HonkAfter;
+        if (honking && !Honking) GetComponent<VehicleSounds>()?.Honk();
+        Honking = honking;
         if (waited > PatienceSeconds)
         {
             Restart();

@@ -51,7 +51,7 @@ public sealed record GameSettings
             MouseSensitivity = Ranged(store.GetFloat("look.sensitivity", d.MouseSensitivity), 0.1f, 5f, d.MouseSensitivity),
             InvertY = store.GetInt("look.invert-y", 0) == 1,
             CameraShake = store.GetInt("camera.shake", 1) == 1,
-            Language = Enum.TryParse<Language>(store.GetString("language", d.Language.ToString()), out var l) && Enum.IsDefined(l) ? l : d.Language,
+            Language = Strings.Parse(store.GetString("language", "")) ?? d.Language,
             ShowFps = store.GetInt("show-fps", 0) == 1,
         };
     }
@@ -69,7 +69,7 @@ public sealed record GameSettings
         store.SetFloat("look.sensitivity", MouseSensitivity);
         store.SetInt("look.invert-y", InvertY ? 1 : 0);
         store.SetInt("camera.shake", CameraShake ? 1 : 0);
-        store.SetString("language", Language.ToString());
+        store.SetString("language", Strings.Code(Language));
         store.SetInt("show-fps", ShowFps ? 1 : 0);
     }
 

@@ -15,8 +15,13 @@ namespace Emberwing.Game.Shooter;
 public sealed class ShotRules : Behaviour
 {
     public const float NoiseRadius = 30f;
-    /// <summary>A burst of fire wakes the street once: the search for listeners runs at most this often.</summary>
+    /// <summary>A burst of fire wakes the street once: the wake runs at most this often.</summary>
     public const float NoiseInterval = 0.5f;
+    /// <summary>
+    /// The scene is searched for the enemies who can hear at most this often (a search makes
+    /// garbage); one that arrives in between hears the shots of the next search.
+    /// </summary>
+    public const float ListenerRefresh = 5f;
 
     /// <summary>Car hits since this gun last wrecked one; it counts across cars.</summary>
     public int hitCount;
@@ -24,6 +29,9 @@ public sealed class ShotRules : Behaviour
     private ShooterManager? manager;
     private Action<ShotInfo>? onShot;
     private float lastNoise = float.NegativeInfinity;
+    private float listenersFound = float.NegativeInfinity;
+    private EnemyAI[] thugs = [];
+    private EnemyAI2[] gunmen = [];
 
     protected override void Awake() => manager = GetComponent<ShooterManager>();
 
@@ -48,17 +56,23 @@ public sealed class ShotRules : Behaviour
         if (shot.Hit?.GetComponentInParent<ObjectivePosition>() is { } car && car.CompareTag(GameTags.Vehicle) && !car.IsWrecked) HitCar(car);
     }
 
-    private static void Wake(Vector3 at)
+    private void Wake(Vector3 at)
     {
+        if (Time.Elapsed - listenersFound >= ListenerRefresh)
+        {
+            listenersFound = Time.Elapsed;
+            thugs = GameObject.FindObjectsOfType<EnemyAI>();
+            gunmen = GameObject.FindObjectsOfType<EnemyAI2>();
+        }
         float most = NoiseRadius * NoiseRadius;
-        foreach (var thug in GameObject.FindObjectsOfType<EnemyAI>())
-            if (!thug.isDead && Vector3.DistanceSquared(thug.Transform.Position, at) <= most)
+        foreach (var thug in thugs)
+            if (!thug.IsDestroyed && !thug.isDead && Vector3.DistanceSquared(thug.Transform.Position, at) <= most)
             {
                 thug.playerDetected = true;
                 thug.changeAnimatorBool(EnemyAI.PlayerDetectedParameter, true);
             }
-        foreach (var gunman in GameObject.FindObjectsOfType<EnemyAI2>())
-            if (!gunman.isDead && Vector3.DistanceSquared(gunman.Transform.Position, at) <= most)
+        foreach (var gunman in gunmen)
+            if (!gunman.IsDestroyed && !gunman.isDead && Vector3.DistanceSquared(gunman.Transform.Position, at) <= most)
             {
                 gunman.playerDetected = true;
                 gunman.changeAnimatorBool(EnemyAI.PlayerDetectedParameter, true);

@@ -45,6 +45,8 @@ public sealed class AimCanvas : Behaviour
     /// <summary>The scope camera on or off; with <paramref name="useUi"/> its overlay shows too.</summary>
     public void SetActiveScopeCamera(bool active, bool useUi = false)
     {
+        // Over the same part of the window as the main view (the game may keep a strip for other things).
+        if (active && ScopeCamera is not null && Camera.Main is { } main) ScopeCamera.Rect = main.Rect;
         ScopeCamera?.GameObject.SetActive(active);
         scopeUi = active && useUi;
         ShowOverlay();

@@ -81,7 +81,12 @@ public abstract class CharacterBase : Behaviour, IDamageReceiver
         animator?.SetBool(DeadParameter, true);
         if (RagdollOnDeath)
         {
-            if (GetComponent<Ragdoll>() is { } ragdoll) ragdoll.SetSimulated(true);
+            if (GetComponent<Ragdoll>() is { } ragdoll)
+            {
+                // The limp skeleton falls on its own; the character's own body stays where it died.
+                if (GetComponent<Rigidbody>() is { } own) own.IsKinematic = true;
+                ragdoll.SetSimulated(true);
+            }
             else if (GetComponent<Rigidbody>() is { } body)
             {
                 body.IsKinematic = false;

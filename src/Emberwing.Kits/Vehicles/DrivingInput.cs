@@ -5,7 +5,8 @@ namespace Emberwing.Kits.Vehicles;
 /// <summary>
 /// The player's hands on a vehicle, enabled while the player drives it: W/S or the arrows (pad
 /// triggers, on-screen pedals) for throttle and brake, A/D or the arrows (left stick, on-screen
-/// left and right) to steer, Space (pad B) for the handbrake, Shift (pad RB) for the power shift.
+/// left and right) to steer, Space (pad B) for the handbrake, Shift (pad RB) for the power shift,
+/// H (pad LB) for the horn.
 /// </summary>
 public sealed class DrivingInput : Behaviour
 {
@@ -15,6 +16,7 @@ public sealed class DrivingInput : Behaviour
     public const string OnScreenRight = "SteerRight";
     public const string OnScreenHandbrake = "Handbrake";
     public const string OnScreenBoost = "Boost";
+    public const string OnScreenHorn = "Horn";
 
     public InputBinding Throttle { get; set; } = new("Throttle", "RT", OnScreenThrottle, keyboardAxis: true, gamepadAxis: true);
     public InputBinding Brake { get; set; } = new("Brake", "LT", OnScreenBrake, keyboardAxis: true, gamepadAxis: true);
@@ -23,6 +25,7 @@ public sealed class DrivingInput : Behaviour
     public InputBinding SteerRight { get; set; } = new("", "", OnScreenRight);
     public InputBinding Handbrake { get; set; } = new("Space", "B", OnScreenHandbrake);
     public InputBinding Boost { get; set; } = new("LeftShift", "RB", OnScreenBoost);
+    public InputBinding Horn { get; set; } = new("H", "LB", OnScreenHorn);
 
     public VehicleController? Vehicle { get; set; }
 
@@ -37,6 +40,7 @@ public sealed class DrivingInput : Behaviour
         Vehicle.Steer = Math.Clamp(steer, -1f, 1f);
         Vehicle.Handbrake = Handbrake.GetButton();
         Vehicle.Boost = Boost.GetButton();
+        if (Horn.GetButtonDown()) GetComponent<VehicleSounds>()?.Honk();
     }
 
     protected override void OnDisable()

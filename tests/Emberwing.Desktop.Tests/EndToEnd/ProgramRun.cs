@@ -16,8 +16,24 @@ public static class ProgramRun
     public static (int ExitCode, string Output) UnderXvfb(params string[] args) => UnderXvfbFrom(ProgramPath, args);
 
     /// <summary>Runs the program at <paramref name="programPath"/> (a copy, say) under xvfb-run.</summary>
-    public static (int ExitCode, string Output) UnderXvfbFrom(string programPath, params string[] args) =>
-        Run(XvfbRun ?? throw new InvalidOperationException("xvfb-run is not installed"), ["-a", "-s", "-screen 0 1280x720x24", "dotnet", programPath, .. args]);
+    public static (int ExitCode, string Output) UnderXvfbFrom(string programPath, params string[] args)
+    {
+        string xvfbRun = XvfbRun ?? throw new InvalidOperationException("xvfb-run is not installed");
+        for (int attempt = 1; ; attempt++)
+        {
+            var run = Run(xvfbRun, ["-a", "-s", "-screen 0 1280x720x24", "dotnet", programPath, .. args]);
+            if (!LostItsDisplay(run.Output) || attempt == DisplayAttempts) return run;
+        }
+    }
+
+    public const int DisplayAttempts = 3;
+
+    /// <summary>
+    /// xvfb-run -a picks a free display number and starts Xvfb there as two steps, so another X
+    /// server starting at the same moment can take the number; the program then finds no display.
+    /// Such a run says nothing about the program and is worth another go.
+    /// </summary>
+    public static bool LostItsDisplay(string output) => output.Contains("Failed to open display", StringComparison.Ordinal);
 
     /// <summary>Runs the program at <paramref name="programPath"/> with no display at all.</summary>
     public static (int ExitCode, string Output) WithoutDisplay(string programPath, params string[] args) =>

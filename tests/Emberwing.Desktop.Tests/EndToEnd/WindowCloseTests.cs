@@ -13,7 +13,20 @@ public sealed class WindowCloseTests : IDisposable
     [XvfbFact]
     public void The_window_manager_s_close_button_quits_like_the_menu_and_flushes_the_saved_values()
     {
-        string data = Path.Combine(folder, "data"), displayFile = Path.Combine(folder, "display");
+        string data = Path.Combine(folder, "data");
+        var (exitCode, output) = CloseTheWindow(data);
+        for (int attempt = 2; attempt <= ProgramRun.DisplayAttempts && ProgramRun.LostItsDisplay(output); attempt++)
+            (exitCode, output) = CloseTheWindow(data);
+
+        Assert.True(exitCode == 0, output);
+        Assert.Equal(1, PreferenceStore.OpenIn(data).GetInt("unlockedLevels"));
+    }
+
+    /// <summary>Opens the program on the main menu, closes its window as a window manager would and says how it ended.</summary>
+    private (int ExitCode, string Output) CloseTheWindow(string data)
+    {
+        string displayFile = Path.Combine(folder, "display");
+        File.Delete(displayFile);
         // -ac lets this test's own X connection in; the shell tells it which display xvfb-run chose.
         var start = new ProcessStartInfo(ProgramRun.XvfbRun!) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24 -ac", "sh", "-c", "echo \"$DISPLAY\" > \"$0\"; exec dotnet \"$1\" --data-dir \"$2\"",
@@ -32,15 +45,18 @@ public sealed class WindowCloseTests : IDisposable
             // The menu opens in the window's first frame; a second later it is many frames in.
             Thread.Sleep(1000);
             bool asked = !program.HasExited && X11Client.RequestClose(File.ReadAllText(displayFile).Trim(), "Emberwing");
-            Assert.True(asked, "the program's window never showed up: " + output.Result + errors.Result);
+            if (!asked)
+            {
+                if (!program.HasExited) program.Kill(entireProcessTree: true);
+                program.WaitForExit();
+                return (-1, "the program's window never showed up: " + output.Result + errors.Result);
+            }
             Assert.True(program.WaitForExit(TimeSpan.FromSeconds(60)), "the program did not end when its window was closed");
         }
         finally
         {
             if (!program.HasExited) program.Kill(entireProcessTree: true);
         }
-
-        Assert.True(program.ExitCode == 0, output.Result + errors.Result);
-        Assert.Equal(1, PreferenceStore.OpenIn(data).GetInt("unlockedLevels"));
+        return (program.ExitCode, output.Result + errors.Result);
     }
 }

@@ -13,6 +13,8 @@ public sealed class SoundSynthTests
         { SoundNames.Punch, 0.2f, false },
         { SoundNames.CarEngine, 1f, true },
         { SoundNames.Thud, 0.3f, false },
+        { SoundNames.TyreScreech, 1f, true },
+        { SoundNames.Horn, 0.55f, false },
         { SoundNames.Music, 15f, true },
     };
 

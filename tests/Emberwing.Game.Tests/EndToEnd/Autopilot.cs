@@ -21,7 +21,7 @@ namespace Emberwing.Game.Tests.EndToEnd;
 /// city's paths and stairs to enemies on other floors, and rams the cars of the missions that
 /// count wrecks.
 /// </summary>
-public sealed class Autopilot
+public sealed partial class Autopilot
 {
     /// <summary>Hero 1 throws from inside this distance: gunmen are still walking in and thugs far from their fists.</summary>
     public const float FireballRange = 13f;
@@ -64,6 +64,12 @@ public sealed class Autopilot
 
     /// <summary>Without fighting it only walks up to the nearest enemy and stands there.</summary>
     public bool Fights { get; init; } = true;
+
+    /// <summary>
+    /// Set, it plays the driving missions at the wheel: into the nearest vehicle, then out of town to
+    /// mission 5's destination, or ramming the cars of missions 4 and 7 with it.
+    /// </summary>
+    public bool Drives { get; init; }
 
     /// <summary>When set, every frame's input is written down in it.</summary>
     public InputRecording? Recording { get; init; }
@@ -112,6 +118,12 @@ public sealed class Autopilot
         }
         if (ClosePanel(gpm.tutorial) || ClosePanel(gpm.modeTutorial)) return;
 
+        if (Drives && GameConstants.activeMode == 1 && GameConstants.activeLevel is 4 or 5 or 7)
+        {
+            DriveTheMission();
+            return;
+        }
+
         if (GameConstants.activeMode == 1 && GameConstants.activeLevel == 5 && Sight.WhereArrowsPoint(gpm) is { } destination)
         {
             FlameOff();
@@ -151,6 +163,7 @@ public sealed class Autopilot
             Approach(target.Position);
             return;
         }
+        if (Shoots && Shoot(target)) return;
         if (heroNumber == 1) FightWithFire(target);
         else FightWithPowerAndFists(target);
     }
@@ -290,6 +303,37 @@ public sealed class Autopilot
         run.SteerTowards(centre, run: false);
     }
 
+    private DrivingPilot? wheel;
+
+    private void DriveTheMission()
+    {
+        FlameOff();
+        wheel ??= new DrivingPilot(run, () => Now);
+        if (!wheel.AtTheWheel)
+        {
+            if (wheel.NearestFreeVehicle() is { } vehicle)
+            {
+                Note($"getting into the {vehicle.Name}");
+                wheel.GetIn(vehicle, Approach);
+            }
+            return;
+        }
+        if (GameConstants.activeLevel == 5)
+        {
+            Note("driving where the arrows point");
+            wheel.DriveTo(Sight.WhereArrowsPoint(run.Controller) ?? MissionTable.For(5)!.Destination!.Position);
+            return;
+        }
+        var car = Sight.CarsToWreck().MinBy(c => GamePlayRun.FlatDistance(c.Transform.Position, run.HeroPosition));
+        if (car is null)
+        {
+            wheel.LetGo();
+            return;
+        }
+        Note($"ramming the {car.Name} at the wheel ({car.hitCount} knocks)");
+        wheel.Ram(car);
+    }
+
     private Vector3? NextEncounter()
     {
         var points = run.Controller.objectivePoints
@@ -425,6 +469,7 @@ public sealed class Autopilot
     private void LetGo()
     {
         ReleaseTaps();
+        HolsterAim();
         FlameOff();
         run.ReleaseStick();
     }

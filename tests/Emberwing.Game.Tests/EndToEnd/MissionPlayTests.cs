@@ -1,4 +1,7 @@
 using Emberwing.Engine;
+using Emberwing.Game.Shooter;
+using Emberwing.Game.Scenes.GamePlay;
+using Emberwing.Game.Hero;
 using Emberwing.Game.Gameplay;
 using Emberwing.Game.Scenes;
 using Emberwing.Game.Tests.Scenes;
@@ -44,6 +47,25 @@ public class MissionPlayTests(ITestOutputHelper output)
     [InlineData(15, 1, 80f)]
     public void The_long_missions_can_be_won(int mission, int heroNumber, float seconds) => Win(mission, heroNumber, seconds);
 
+    [Fact]
+    public void Mission_thirteen_is_won_by_a_hero_who_picks_up_a_pistol_and_shoots_the_gunmen()
+    {
+        using var run = new GamePlayRun(mode: 1, level: 13);
+        run.Step();
+        var pilot = new Autopilot(run) { Shoots = true };
+
+        pilot.Play(120f);
+        output.WriteLine(string.Join("\n", pilot.Journal));
+
+        Assert.True(pilot.Won, pilot.Story);
+        Assert.Equal(4, GameConstants.enemyDeadCount);
+        Assert.True(run.Hero.GetComponent<WeaponInventory>()!.Carries(GunBuilder.Pistol));
+        // Three shots of 34 take a gunman's 100: at least twelve shots, and no fire thrown.
+        Assert.True(pilot.ShotsFired >= 12, $"{pilot.ShotsFired} shots");
+        Assert.DoesNotContain(pilot.Journal, line => line.Contains("fireball") || line.Contains("burning"));
+        Assert.Empty(run.Errors);
+    }
+
     private void Win(int mission, int heroNumber, float seconds)
     {
         using var run = new GamePlayRun(mode: 1, level: mission, hero: heroNumber);
@@ -76,6 +98,28 @@ public class MissionPlayTests(ITestOutputHelper output)
         Assert.True(pilot.Won, pilot.Story);
         Assert.InRange(GamePlayRun.FlatDistance(run.HeroPosition, MissionTable.For(5)!.Destination!.Position), 0f, 10f);
         Assert.Equal(6, run.Game.StoreOnDisk().GetInt(GameConstants.unlockedLevels, 0));
+    }
+
+    [Theory]
+    [InlineData(4, 150f)]
+    [InlineData(5, 90f)]
+    [InlineData(7, 60f)]
+    public void The_driving_missions_are_won_at_the_wheel(int mission, float seconds)
+    {
+        using var run = new GamePlayRun(mode: 1, level: mission);
+        run.Step();
+        var pilot = new Autopilot(run) { Drives = true };
+
+        pilot.Play(seconds);
+        output.WriteLine(string.Join("\n", pilot.Journal));
+
+        Assert.True(pilot.Won, pilot.Story);
+        Assert.True(run.Hero.GetComponent<HeroDriving>()!.IsDriving, "the hero won it on foot");
+        var goal = MissionTable.For(mission)!.Goal;
+        int count = goal.Counter == GoalCounter.CarsWrecked ? GameConstants.carDestructionCount : GameConstants.enemyDeadCount;
+        Assert.Equal(goal.Target, count);
+        Assert.Equal(mission + 1, run.Game.StoreOnDisk().GetInt(GameConstants.unlockedLevels, 0));
+        Assert.Empty(run.Errors);
     }
 
     [Fact]

@@ -24,6 +24,10 @@ public static class DrivableVehicles
         driving.Enabled = false;
         if (figure.GetComponent<DriverRams>() is null) figure.AddComponent<DriverRams>();
         Wear(figure, setup);
+        if (figure.GetComponent<VehicleSounds>() is null) figure.AddComponent<VehicleSounds>();
+        if (figure.GetComponent<WheelVisuals>() is null)
+            figure.AddComponent<WheelVisuals>().Attach(vehicle, figure.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
+                .Where(r => r.Name == VehicleFigures.WheelName).Select(r => r.Transform).ToList());
         return vehicle;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberwing.Engine;
+using Emberwing.Game.Enemies;
 
 namespace Emberwing.Game.Scenes.GamePlay;
 
@@ -67,6 +68,8 @@ public static class EnemyFigures
         box.Center = new Vector3(0f, height / 2f, 0f);
 
         var figure = HumanoidFigure.Build(enemy, Looks[kind]);
+        RagdollSetup.Humanoid(enemy, figure);
+        enemy.AddComponent<DeathFall>();
         if (kind == EnemyKind.Thug) EnemySetup.Thug(enemy);
         else EnemySetup.Gunman(enemy, Shapes.Part(figure.Bone(HumanBodyBones.RightHand), "Gun", Mesh.Box, GunMetal, new Vector3(0f, -0.08f, 0.12f), new Vector3(0.07f, 0.14f, 0.36f)).Transform);
         return enemy;
@@ -78,8 +81,8 @@ public static class EnemyFigures
         switch (kind)
         {
             case EnemyKind.GiantSpider: SpiderRig.Build(fighter, out _); break;
-            case EnemyKind.RobotGorilla: GorillaRig.Build(fighter, Looks[kind]); break;
-            default: HumanoidFigure.Build(fighter, Looks[kind]); break;
+            case EnemyKind.RobotGorilla: RagdollSetup.Humanoid(fighter, GorillaRig.Build(fighter, Looks[kind]), mass: 180f); break;
+            default: RagdollSetup.Humanoid(fighter, HumanoidFigure.Build(fighter, Looks[kind])); break;
         }
         return fighter;
     }

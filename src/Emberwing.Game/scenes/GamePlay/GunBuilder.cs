@@ -106,7 +106,8 @@ public static class GunBuilder
         gun.AimReference = o.Transform;
         gun.Muzzle = Shapes.Point(o.Transform, "Muzzle", new Vector3(0f, 0.03f, length - 0.02f));
         gun.HandIKTarget = Shapes.Point(o.Transform, "Left Hand Grip", new Vector3(-0.03f, -0.02f, Math.Min(0.12f, length * 0.5f)));
-        gun.ScopeTarget = Shapes.Point(o.Transform, "Scope", new Vector3(0f, 0.12f, -0.02f));
+        // The scope's eye sits just past the muzzle, so the zoomed view never shows the gun itself.
+        gun.ScopeTarget = Shapes.Point(o.Transform, "Scope", new Vector3(0f, 0.04f, length + 0.06f));
         gun.HeadTrackOffset = new Vector2(0f, 4f);
         gun.CrouchHeadTrackOffset = new Vector2(0f, 8f);
         o.SetActive(false);

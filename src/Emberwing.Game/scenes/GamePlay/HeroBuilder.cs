@@ -51,6 +51,7 @@ public static class HeroBuilder
         controller.healthRecovery = HealthRecovery;
         var figure = HumanoidFigure.Build(hero, Looks[index]);
         figure.Animator.Controller = HumanoidAnimatorController.Shooter;
+        RagdollSetup.Humanoid(hero, figure, Mass);
         MeleeLimbs.Humanoid(hero, PunchDamage, KickDamage, Radius, friendlyTag: GameTags.Player);
         var ammo = hero.AddComponent<AmmoStore>();
         ammo.ammo.Add(new AmmoEntry(GunBuilder.Pistol, 0));

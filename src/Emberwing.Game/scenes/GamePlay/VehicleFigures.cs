@@ -13,6 +13,7 @@ public static class VehicleFigures
     public static readonly Vector3 CarSize = CitySurfaces.CarSize;
     public static readonly Vector3 BikeSize = new(0.6f, 1.2f, 1.9f);
     public static readonly Vector3 CoupeSize = new(1.8f, 1.35f, 4.1f);
+    public const string WheelName = "Wheel";
 
     private static readonly Color[] CarPaints =
     [
@@ -121,7 +122,7 @@ public static class VehicleFigures
 
     /// <summary>A wheel: the cylinder turned to roll along +Z.</summary>
     private static void Wheel(Transform parent, Vector3 at, float diameter, float width, bool isStatic) =>
-        Shapes.Part(parent, "Wheel", Mesh.Cylinder, Tyre, at, new Vector3(diameter, width / 2f, diameter), Quat.Euler(0f, 0f, 90f), isStatic);
+        Shapes.Part(parent, WheelName, Mesh.Cylinder, Tyre, at, new Vector3(diameter, width / 2f, diameter), Quat.Euler(0f, 0f, 90f), isStatic);
 
     private static void Solid(GameObject vehicle, Vector3 size)
     {

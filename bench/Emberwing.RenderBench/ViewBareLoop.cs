@@ -1,0 +1,170 @@
+using System.Numerics;
+using Raylib_cs;
+using Emberwing.Desktop.Rendering;
+using Emberwing.Engine;
+using EngineMesh = Emberwing.Engine.Mesh;
+using Color = Raylib_cs.Color;
+using Material = Raylib_cs.Material;
+using Mesh = Raylib_cs.Mesh;
+
+namespace Emberwing.RenderBench;
+
+/// <summary>
+/// The yardstick for a loaded scene (a mission, the main menu): the meshes and particles in the
+/// main camera's view at one moment, drawn straight through Raylib with the same shaders, lights,
+/// fog and textures from the same camera — the still meshes instanced by mesh and surface, the
+/// moving ones one call each, the particles as finished sprites — with no engine, animation or
+/// simulation. The view is culled once, when the loop is made, so it draws what the engine draws
+/// in that frame (see-through meshes left out).
+/// </summary>
+internal sealed unsafe class ViewBareLoop : IDisposable
+{
+    private sealed record Surface(Texture2D Texture, Vector2 UvScale, int WorldUv, int PlainTops, Vector3 Emission);
+    private sealed record Batch(Mesh Mesh, Surface Surface, Matrix4x4[] Instances);
+    private sealed record Single(Mesh Mesh, Surface Surface, Color Color, Matrix4x4 Model);
+
+    private sealed class Program(Shader shader)
+    {
+        public readonly Shader Shader = shader;
+        public readonly Material Material = MaterialFor(shader);
+        public readonly int UvScale = Raylib.GetShaderLocation(shader, "uvScale"), WorldUv = Raylib.GetShaderLocation(shader, "worldUv"),
+            PlainTops = Raylib.GetShaderLocation(shader, "plainTops"), Emission = Raylib.GetShaderLocation(shader, "emission");
+
+        private static Material MaterialFor(Shader shader)
+        {
+            var material = Raylib.LoadMaterialDefault();
+            material.Shader = shader;
+            return material;
+        }
+
+        public void Use(Surface s)
+        {
+            Material.Maps[0].Texture = s.Texture;
+            Raylib.SetShaderValue(Shader, UvScale, s.UvScale, ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(Shader, WorldUv, s.WorldUv, ShaderUniformDataType.Int);
+            Raylib.SetShaderValue(Shader, PlainTops, s.PlainTops, ShaderUniformDataType.Int);
+            Raylib.SetShaderValue(Shader, Emission, s.Emission, ShaderUniformDataType.Vec3);
+        }
+    }
+
+    private readonly Program instanced, single;
+    private readonly GpuTextures textures = new();
+    private readonly Dictionary<EngineMesh, Mesh> meshes = new();
+    private readonly List<Batch> batches = new();
+    private readonly List<Single> singles = new();
+    private readonly Matrix4x4 view, projection;
+    private readonly Color clear;
+    private readonly BareParticles particles;
+
+    public ViewBareLoop(World world)
+    {
+        var registry = RenderRegistry.Of(world);
+        var camera = registry.MainCamera!;
+        var eye = camera.Transform.Position;
+        var (singleShader, instancedShader) = BareGpu.LitShaders();
+        single = new Program(singleShader);
+        instanced = new Program(instancedShader);
+        Light(registry, eye, singleShader);
+        Light(registry, eye, instancedShader);
+
+        var frustum = camera.Frustum;
+        bool Drawn(MeshRenderer r) => r.Mesh is not null && r.IsActiveAndEnabled && camera.Sees(r.GameObject.Layer) &&
+            !r.SharedMaterialOrDefault.IsTransparent && frustum.Intersects(r.Bounds);
+        foreach (var group in registry.StaticRenderers.Where(Drawn).GroupBy(r => (r.Mesh!, SurfaceOf(r.SharedMaterialOrDefault))))
+        {
+            var instances = group.Select(r =>
+            {
+                var m = Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix);
+                var c = r.SharedMaterialOrDefault.Color;
+                m.M41 = c.R; m.M42 = c.G; m.M43 = c.B; m.M44 = 1f;
+                return m;
+            }).ToArray();
+            batches.Add(new Batch(Upload(group.Key.Item1), group.Key.Item2, instances));
+        }
+        foreach (var r in registry.DynamicRenderers.Where(Drawn))
+        {
+            var surface = r.SharedMaterialOrDefault;
+            singles.Add(new Single(Upload(r.Mesh!), SurfaceOf(surface), RaylibConvert.ToRaylib(surface.Color), Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix)));
+        }
+
+        view = camera.WorldToCameraMatrix;
+        projection = camera.ProjectionMatrix;
+        clear = RaylibConvert.ToRaylib(camera.BackgroundColor);
+        particles = new BareParticles(registry, camera, textures);
+    }
+
+    public int StaticInstances => batches.Sum(b => b.Instances.Length);
+    public int DynamicDraws => singles.Count;
+    public int Particles => particles.Count;
+
+    private Surface SurfaceOf(Emberwing.Engine.Material m)
+    {
+        bool world = m.TextureSpace == TextureSpace.World;
+        return new Surface(textures.Surface(m.Texture), m.Tiling, world ? 1 : 0, world && m.Texture == ProceduralTexture.BuildingWindows ? 1 : 0, m.EmissionColor.Rgb);
+    }
+
+    /// <summary>The scene's sun, ambient light, fog and nearest point lights, set once: the camera never moves.</summary>
+    private static void Light(RenderRegistry registry, Vector3 eye, Shader s)
+    {
+        var environment = registry.Environment;
+        var fog = FogState.From(environment);
+        var sun = registry.Sun;
+        BareGpu.Set(s, "sunDirection", sun?.Transform.Forward ?? -Vector3.UnitY);
+        BareGpu.Set(s, "sunColor", sun?.Radiance.Rgb ?? Vector3.Zero);
+        BareGpu.Set(s, "ambientColor", environment.AmbientLight.Rgb);
+        BareGpu.Set(s, "fogColor", fog.Color.Rgb);
+        BareGpu.Set(s, "viewPosition", eye);
+        Raylib.SetShaderValue(s, Raylib.GetShaderLocation(s, "fogRange"), fog.ShaderRange, ShaderUniformDataType.Vec2);
+        var spheres = new Vector4[PointLights.ShaderLimit];
+        var colors = new Vector3[PointLights.ShaderLimit];
+        int n = PointLights.Nearest(registry.Lights, eye, new List<(float, Light)>(), spheres, colors);
+        Raylib.SetShaderValue(s, Raylib.GetShaderLocation(s, "pointLightCount"), n, ShaderUniformDataType.Int);
+        if (n == 0) return;
+        Raylib.SetShaderValueV(s, Raylib.GetShaderLocation(s, "pointLightSphere"), spheres, ShaderUniformDataType.Vec4, n);
+        Raylib.SetShaderValueV(s, Raylib.GetShaderLocation(s, "pointLightColor"), colors, ShaderUniformDataType.Vec3, n);
+    }
+
+    private Mesh Upload(EngineMesh source)
+    {
+        if (!meshes.TryGetValue(source, out var uploaded)) meshes.Add(source, uploaded = BareGpu.Upload(source));
+        return uploaded;
+    }
+
+    public void Frame()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(clear);
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        // Opaque meshes need no blending, and llvmpipe fills faster without it (the engine does the same).
+        Rlgl.DisableColorBlend();
+        foreach (var b in batches)
+        {
+            instanced.Use(b.Surface);
+            Raylib.DrawMeshInstanced(b.Mesh, instanced.Material, b.Instances, b.Instances.Length);
+        }
+        foreach (var s in singles)
+        {
+            single.Use(s.Surface);
+            single.Material.Maps[0].Color = s.Color;
+            Raylib.DrawMesh(s.Mesh, single.Material, s.Model);
+        }
+        Rlgl.EnableColorBlend();
+        particles.Draw();
+        Raylib.EndMode3D();
+    }
+
+    public void EndFrame() => Raylib.EndDrawing();
+
+    public void Dispose()
+    {
+        textures.Dispose();
+        foreach (var m in meshes.Values) Raylib.UnloadMesh(m);
+        foreach (var p in new[] { single, instanced })
+        {
+            Raylib.UnloadShader(p.Shader);
+            Raylib.MemFree(p.Material.Maps);
+        }
+    }
+}

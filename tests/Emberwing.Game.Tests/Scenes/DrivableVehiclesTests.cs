@@ -1,0 +1,40 @@
+using System.Numerics;
+using Emberwing.Engine;
+using Emberwing.Game.Content;
+using Emberwing.Game.Scenes.GamePlay;
+using Emberwing.Kits.Vehicles;
+
+namespace Emberwing.Game.Tests.Scenes;
+
+/// <summary>A car figure made drivable: its drawn wheels follow the physics' wheels.</summary>
+public sealed class DrivableVehiclesTests
+{
+    [Fact]
+    public void The_drawn_front_wheels_turn_with_the_steering_and_all_of_them_roll()
+    {
+        using var game = new GameFixture();
+        var ground = new GameObject("Ground");
+        ground.AddComponent<BoxCollider>().Size = new Vector3(200f, 1f, 200f);
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        var figure = VehicleFigures.Car("Car", new Pose(Vector3.Zero, 0f), 0, isStatic: false);
+        var car = DrivableVehicles.Make(figure, VehicleSetup.Saloon());
+        var wheels = figure.GetComponentsInChildren<MeshRenderer>().Where(r => r.Name == VehicleFigures.WheelName).Select(r => r.Transform).ToList();
+        Assert.Equal(4, wheels.Count);
+        var rest = wheels.Select(w => w.LocalRotation).ToList();
+        game.StepSeconds(1f);
+        // Standing on its springs, each wheel sits within a few centimetres of where the figure drew it.
+        Assert.All(wheels, w => Assert.InRange(w.LocalPosition.Y, 0.3f, 0.42f));
+
+        car.HasDriver = true;
+        car.Throttle = 0.5f;
+        car.Steer = 1f;
+        game.StepSeconds(1f);
+        var front = wheels.Where(w => w.LocalPosition.Z > 0f).ToList();
+        var back = wheels.Where(w => w.LocalPosition.Z < 0f).ToList();
+        // A wheel's axle is its cylinder's axis: across the car, swung round by the steering.
+        static float AxleAlong(Transform w) => MathF.Abs(Vector3.Transform(Vector3.UnitY, w.LocalRotation).Z);
+        Assert.All(front, w => Assert.InRange(AxleAlong(w), 0.2f, 1f));
+        Assert.All(back, w => Assert.InRange(AxleAlong(w), 0f, 0.05f));
+        Assert.All(back, w => Assert.InRange(Quat.Angle(w.LocalRotation, rest[wheels.IndexOf(w)]), 1f, 360f));
+    }
+}
