@@ -16,8 +16,9 @@ namespace Emberwing.RenderBench;
 /// Frames per second of the engine beside a bare Raylib loop drawing the same meshes and particles,
 /// all variants in alternating runs in one window. Modes: the bench scene (alone, and with a HUD
 /// canvas over it); "mission", mission 15 with a fight in view, with and without its HUD, and its HUD
-/// alone over a cleared screen; "menu", the main menu as the game shows it.
-/// Usage: Emberwing.RenderBench [mission|menu] [rounds] [frames per run] [screenshot directory]
+/// alone over a cleared screen; "menu", the main menu as the game shows it; "freeroam", free roam
+/// without its HUD, with it and the minimap hidden, and with both.
+/// Usage: Emberwing.RenderBench [mission|menu|freeroam] [rounds] [frames per run] [screenshot directory]
 /// </summary>
 public static class Program
 {
@@ -25,7 +26,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        string mode = args.Length > 0 && args[0] is "mission" or "menu" ? args[0] : "scene";
+        string mode = args.Length > 0 && args[0] is "mission" or "menu" or "freeroam" ? args[0] : "scene";
         if (mode != "scene") args = args[1..];
         int rounds = args.Length > 0 ? int.Parse(args[0]) : 12;
         int frames = args.Length > 1 ? int.Parse(args[1]) : 150;
@@ -43,12 +44,13 @@ public static class Program
         using (var renderer = new Renderer())
         using (var painter = new UiPainter(WindowedGame.FontPath))
         {
-            GameBoot.Prepare(world, new StartChoices(Level: 15, Hero: 1, Mode: 1));
+            GameBoot.Prepare(world, new StartChoices(Level: 15, Hero: 1, Mode: mode == "freeroam" ? 2 : 1));
             Console.WriteLine($"{window.Width}x{window.Height}, {Environment.ProcessorCount} cores, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "unset"}");
             switch (mode)
             {
                 case "mission": MissionBench(window, world, renderer, painter, rounds, frames, shots); break;
                 case "menu": MenuBench(window, world, renderer, painter, rounds, frames, shots); break;
+                case "freeroam": FreeRoamBench(window, world, renderer, painter, rounds, frames, shots); break;
                 default: SceneBench(window, world, renderer, painter, rounds, frames, shots); break;
             }
         }
@@ -161,6 +163,31 @@ public static class Program
         Console.WriteLine($"start: {SceneState(world)}");
         Rounds.Measure(variants, rounds, frames);
         Console.WriteLine($"end:   {SceneState(world)}; the engine's last frame: {renderer.LastFrame}");
+    }
+
+    /// <summary>
+    /// Free roam as it plays, without its HUD, with it and the minimap hidden, and with both shown,
+    /// beside the bare loop drawing the meshes in view once the run was under way.
+    /// </summary>
+    private static void FreeRoamBench(DesktopWindow window, World world, Renderer renderer, UiPainter painter, int rounds, int frames, string? shots)
+    {
+        FreeRoam.Load(world, FrameTime);
+        Camera.Main!.ClearFlags = CameraClearFlags.SolidColor;
+        Camera.Main.BackgroundColor = new Color(0.68f, 0.78f, 0.9f);
+        var miniMap = FreeRoam.MiniMap(world);
+        using var bare = new ViewBareLoop(world);
+        Console.WriteLine($"bare loop: {bare.StaticInstances} static instances, {bare.DynamicDraws} single draws, {bare.Particles} particles");
+        var variants = new[]
+        {
+            new Variant("free roam + HUD with minimap", EngineFrame(window, world, renderer, () => painter.Draw(world), () => miniMap.SetActive(true)), Shot(shots, "renderbench-freeroam-minimap.png")),
+            new Variant("free roam + HUD, minimap hidden", EngineFrame(window, world, renderer, () => painter.Draw(world), () => miniMap.SetActive(false)), Shot(shots, "renderbench-freeroam-hud.png")),
+            new Variant("free roam, no HUD", EngineFrame(window, world, renderer, null, () => miniMap.SetActive(true)), Shot(shots, "renderbench-freeroam.png")),
+            new Variant("bare Raylib", BareFrame(window, bare.Frame, bare.EndFrame), Shot(shots, "renderbench-freeroam-bare.png")),
+        };
+        Console.WriteLine($"start: {SceneState(world)}");
+        Rounds.Measure(variants, rounds, frames);
+        Console.WriteLine($"end:   {SceneState(world)}; the engine's last frame: {renderer.LastFrame}");
+        Rounds.ReportCost(variants[0], variants[1], "the minimap");
     }
 
     /// <summary>What a scene without a mission holds: its renderers, live particles and UI.</summary>

@@ -31,8 +31,8 @@ public class MeleeCombatInput : ThirdPersonInput
 
     public bool isAttacking => meleeManager is { IsAttacking: true };
 
-    /// <summary>Attacking or dead: the hands are busy.</summary>
-    public override bool lockInventory => isAttacking || cc is { isDead: true };
+    /// <summary>Locked, attacking or dead: the hands are busy.</summary>
+    public override bool lockInventory => base.lockInventory || isAttacking || cc is { isDead: true };
 
     protected override void Awake()
     {

@@ -86,8 +86,8 @@ public class ThirdPersonInput : Behaviour
         set => StrafeToggle.Enabled = StrafeHold.Enabled = value;
     }
 
-    /// <summary>Whether the inventory must not change now; base: never.</summary>
-    public virtual bool lockInventory => false;
+    /// <summary>Whether the inventory must not change now; base: while the input is locked.</summary>
+    public virtual bool lockInventory => lockInput;
 
     protected override void Awake() => cc = GetComponent<ThirdPersonController>();
 

@@ -8,7 +8,7 @@ namespace Emberwing.Kits;
 /// ground <see cref="OrthographicSize"/> metres from its centre to its top and bottom edges. Its
 /// yaw decides which way is up on the map; a negative size turns the picture half a turn, so a
 /// camera turned to face south with a negative size shows north at the top again. A camera with
-/// a <see cref="Target"/> follows it and widens its view as the target speeds up.
+/// a <see cref="Target"/> follows it and widens its view as the target speeds up past running.
 /// </summary>
 public sealed class MapCamera : Behaviour
 {
@@ -22,6 +22,9 @@ public sealed class MapCamera : Behaviour
 
     /// <summary>How much wider the view grows at <see cref="FullZoomSpeed"/> and above, as a share of its size.</summary>
     public float SpeedZoom { get; set; }
+
+    /// <summary>The target's speed (metres per second) above which the view starts to widen: a running hero's stays put.</summary>
+    public float ZoomFromSpeed { get; set; } = 7f;
 
     /// <summary>The target's speed (metres per second) at which the view is widest.</summary>
     public float FullZoomSpeed { get; set; } = 20f;
@@ -49,7 +52,7 @@ public sealed class MapCamera : Behaviour
         }
         var at = Target.Position;
         float speed = tracking && deltaTime > 0f ? Flat(at - lastTargetPosition).Length() / deltaTime : 0f;
-        float wanted = SpeedZoom * Math.Clamp(speed / FullZoomSpeed, 0f, 1f);
+        float wanted = SpeedZoom * Math.Clamp((speed - ZoomFromSpeed) / (FullZoomSpeed - ZoomFromSpeed), 0f, 1f);
         widening = Mathf.MoveTowards(widening, wanted, ZoomResponse * SpeedZoom * deltaTime);
         lastTargetPosition = at;
         tracking = true;

@@ -16,6 +16,11 @@ public sealed class VehicleController : Behaviour
     /// <summary>Degrees of tilt past which a standing vehicle counts as overturned.</summary>
     private const float UpsetCos = 0.35f;
     private const float UprightAfterSeconds = 2.5f;
+    /// <summary>
+    /// Standing still this long with nobody at the wheel, the vehicle only holds itself up on the
+    /// loads its springs last carried, without casting its wheels, until something moves it.
+    /// </summary>
+    private const float RestAfterSeconds = 1f;
 
     private VehicleSetup setup = VehicleSetup.Saloon();
     private Rigidbody? body;
@@ -23,6 +28,8 @@ public sealed class VehicleController : Behaviour
     private WheelState[] wheels = new WheelState[4];
     private float steerAngle;
     private float upsetFor;
+    private float stillFor;
+    private float[] loads = new float[4];
 
     public VehicleSetup Setup
     {
@@ -34,6 +41,7 @@ public sealed class VehicleController : Behaviour
             gearbox = value.NewGearbox();
             gearbox.Automatic = automatic;
             wheels = new WheelState[value.Wheels.Length];
+            loads = new float[value.Wheels.Length];
             if (body is not null) body.Mass = value.Mass;
         }
     }
@@ -89,6 +97,11 @@ public sealed class VehicleController : Behaviour
         if (!HasDriver && body.IsSleeping) return;
         float dt = Time.FixedDeltaTime;
         if (dt <= 0f) return;
+        if (ParkedAndStill(dt))
+        {
+            HoldUp();
+            return;
+        }
 
         var t = Transform;
         var up = t.Up;
@@ -116,7 +129,7 @@ public sealed class VehicleController : Behaviour
         int count = wheels.Length;
         GroundedWheels = 0;
         float maxSlip = 0f;
-        Span<float> load = stackalloc float[count];
+        var load = loads;
         float rest = setup.RestCompression(count);
         for (int i = 0; i < count; i++)
         {
@@ -196,6 +209,24 @@ public sealed class VehicleController : Behaviour
             body.AddForce(forward * (setup.BoostAcceleration * setup.Mass));
         if (setup.IsBike) Balance(forward, spin, dt);
         RightIfOverturned(up, velocity, dt);
+    }
+
+    /// <summary>Nobody at the wheel, all wheels down and hardly moving for a while: its springs have settled.</summary>
+    private bool ParkedAndStill(float dt)
+    {
+        bool still = !HasDriver && GroundedWheels == wheels.Length && body!.Velocity.LengthSquared() < 0.01f && body.AngularVelocity.LengthSquared() < 0.01f;
+        stillFor = still ? stillFor + dt : 0f;
+        return stillFor >= RestAfterSeconds;
+    }
+
+    /// <summary>The settled springs' loads again, at their mounts: a parked car costs no wheel casts.</summary>
+    private void HoldUp()
+    {
+        var t = Transform;
+        var up = t.Up;
+        float rest = setup.RestCompression(wheels.Length);
+        for (int i = 0; i < wheels.Length; i++)
+            body!.AddForceAtPosition(up * loads[i], t.TransformPoint(setup.Wheels[i] + Vector3.UnitY * (setup.SuspensionTravel - rest)));
     }
 
     /// <summary>The push of the drive wheels together (N), and the engine speed it runs at.</summary>

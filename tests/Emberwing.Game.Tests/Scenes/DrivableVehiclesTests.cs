@@ -37,4 +37,27 @@ public sealed class DrivableVehiclesTests
         Assert.All(back, w => Assert.InRange(AxleAlong(w), 0f, 0.05f));
         Assert.All(back, w => Assert.InRange(Quat.Angle(w.LocalRotation, rest[wheels.IndexOf(w)]), 1f, 360f));
     }
+
+    [Fact]
+    public void The_city_s_parked_cars_stay_parked_on_their_springs_until_the_hero_takes_one()
+    {
+        using var run = new GamePlayRun(mode: 2, level: 1);
+        var parked = GameObject.FindObjectsOfType<VehicleController>().Where(v => v.Name == "Parked Car").ToList();
+        Assert.NotEmpty(parked);
+        run.StepSeconds(2f);
+        var at = parked.ToDictionary(v => v, v => v.Transform.Position);
+        run.StepSeconds(5f);
+        foreach (var car in parked)
+        {
+            Assert.InRange(Vector3.Distance(at[car], car.Transform.Position), 0f, 0.05f);
+            Assert.True(car.Transform.Up.Y > 0.98f, $"{car.Name} at {car.Transform.Position} leans");
+        }
+
+        var hero = run.Hero.GetComponent<Game.Hero.HeroDriving>()!;
+        hero.GetIn(parked[0]);
+        run.Keys.SetKey(Key.W, true);
+        run.StepSeconds(2f);
+        run.Keys.SetKey(Key.W, false);
+        Assert.InRange(Vector3.Distance(at[parked[0]], parked[0].Transform.Position), 3f, float.MaxValue);
+    }
 }

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Emberwing.Engine;
+using Emberwing.Kits.Vehicles;
 
 namespace Emberwing.Game.Scenes.GamePlay;
 
 /// <summary>
 /// Turns a generated <see cref="CityPlan"/> into scene objects under one "City" root: ground,
-/// road paint, buildings, stairs, street furniture and the parked cars. Everything that never moves
+/// road paint, buildings, stairs, street furniture and the parked cars (drivable). Everything that never moves
 /// draws static so the renderer batches it; paint and water have no collider, the furniture that can
 /// be knocked over gets a body of its own.
 /// </summary>
@@ -48,7 +49,12 @@ public static class CityObjects
         var cars = Group(root, "Parked Cars");
         int paint = 0;
         foreach (var spot in plan.SpawnPointsOf(SpawnKind.ParkedCar))
-            MapMarkers.Vehicle(VehicleFigures.Car("Parked Car", new Pose(spot.Position, spot.Yaw), paint++, isStatic: true, cars), missionVehicle: false);
+        {
+            // Drivable: it rests asleep on its springs until the hero gets in or something hits it.
+            var car = VehicleFigures.Car("Parked Car", new Pose(spot.Position, spot.Yaw), paint++, isStatic: false, cars);
+            DrivableVehicles.Make(car, VehicleSetup.Saloon());
+            MapMarkers.Vehicle(car, missionVehicle: false);
+        }
         return root;
     }
 

@@ -16,11 +16,12 @@ public static class HudBuilder
         HurtFlash.Build(canvas, gpm);
         var play = HudPlayControls.Build(canvas, gpm);
         var dialog = HudDialog.Build(canvas, gpm);
-        var maps = HudMap.Build(canvas);
+        var maps = HudMap.Build(canvas, gpm);
+        maps.GameUI.panels.playerControl = play.PlayerControl;
         HudTracker.Build(canvas, gpm, maps.MiniMapCamera);
         var panels = HudPanels.Build(canvas, gpm);
 
-        HudDriving.Build(canvas, maps.GameUI);
+        HudDriving.Build(canvas, maps.GameUI, gpm);
         maps.GameUI.panels.playerControl = OnFootControls(canvas, play);
 
         var keys = canvas.GameObject.AddComponent<HudKeys>();

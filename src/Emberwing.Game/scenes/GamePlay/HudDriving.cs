@@ -10,7 +10,8 @@ namespace Emberwing.Game.Scenes.GamePlay;
 /// <summary>
 /// The driving half of the HUD: the tachometer at the bottom left of centre (dial, needle, speed, gear and
 /// the power-shift bar under it) and the on-screen driving controls (steering at the bottom left,
-/// pedals, handbrake, boost and the way out at the bottom right). Both start hidden.
+/// pedals, handbrake, boost and the way out at the bottom right), both hidden at first, and the
+/// on-foot "get in" button that shows near a vehicle.
 /// </summary>
 internal static class HudDriving
 {
@@ -19,10 +20,24 @@ internal static class HudDriving
     /// <summary>Ticks every thousand rpm up to this many thousand.</summary>
     private const int DialTicks = 8;
 
-    public static void Build(Canvas canvas, GameUI ui)
+    public static void Build(Canvas canvas, GameUI ui, GamePlayManager gpm)
     {
         ui.panels.tachometer = Tachometer(canvas, ui.vehicleUI);
         ui.panels.vehicleControl = Controls(canvas);
+        GetIn(canvas, gpm);
+    }
+
+    /// <summary>The use key's on-screen twin, shown beside the flame button while a vehicle is within reach.</summary>
+    private static void GetIn(Canvas canvas, GamePlayManager gpm)
+    {
+        var node = UiBuilder.Node(canvas, "Get In");
+        node.Stretch();
+        Pad(node, "Get In Button", HeroDriving.OnScreenUse, DrivingTexts.GetIn, new Vector2(1f, 0f), new Vector2(-420f, 84f), 90f);
+        var button = node.Transform.GetChild(0).GameObject;
+        button.SetActive(false);
+        var show = node.GameObject.AddComponent<GetInButton>();
+        show.gpm = gpm;
+        show.button = button;
     }
 
     private static GameObject Tachometer(Canvas canvas, GameUI.VehicleUI readouts)

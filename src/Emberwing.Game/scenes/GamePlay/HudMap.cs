@@ -3,6 +3,7 @@ using Emberwing.Engine;
 using Emberwing.Game.Content;
 using Emberwing.Game.Gameplay;
 using Emberwing.Kits;
+using Emberwing.Kits.Vehicles;
 using static Emberwing.Game.Scenes.GamePlay.HudStyle;
 
 namespace Emberwing.Game.Scenes.GamePlay;
@@ -11,10 +12,11 @@ namespace Emberwing.Game.Scenes.GamePlay;
 internal sealed record HudMapSet(GameObject MiniMap, GameObject BigMap, GameUI GameUI, MapCamera MiniMapCamera);
 
 /// <summary>
-/// Builds the maps: the minimap at the top right, north up, following the hero (a click on it or M
-/// opens the big map), and the big map over the whole screen with its zoom and close buttons and
-/// a legend. Both draw the city's picture painted once from its plan, with the live icons on top.
-/// The big-map camera faces south and takes negative sizes, so its map shows north at the top.
+/// Builds the maps: the minimap at the top right, north up, following the hero or the car he
+/// drives (a click on it or M opens the big map), and the big map over the whole screen with its
+/// zoom and close buttons, a legend and the landmarks' names. Both draw the city's picture painted
+/// once from its plan, with the live icons on top. The big-map camera faces south and takes
+/// negative sizes, so its map shows north at the top.
 /// </summary>
 internal static class HudMap
 {
@@ -26,7 +28,7 @@ internal static class HudMap
     private const int BigMapOrder = 8;
     private static readonly Vector2 MiniMapSide = new(212f, 212f);
 
-    public static HudMapSet Build(Canvas canvas)
+    public static HudMapSet Build(Canvas canvas, GamePlayManager gpm)
     {
         var picture = CityMapPicture.Standard;
         var ui = new GameObject("Game UI").AddComponent<GameUI>();
@@ -37,7 +39,7 @@ internal static class HudMap
         var bigCamera = MapCameraObject("Big Map Camera", new Vector3(centre.X, CameraHeight, centre.Y), 180f, BigMapStartSize);
 
         var mini = MiniMap(canvas, ui, miniCamera, picture);
-        var (big, plane) = BigMap(canvas, ui, bigCamera, picture);
+        var (big, plane) = BigMap(canvas, ui, bigCamera, picture, gpm);
 
         ui.panels.miniMap = mini;
         ui.panels.bigMap = big;
@@ -83,7 +85,7 @@ internal static class HudMap
     }
 
     /// <summary>The big map: a layer over the HUD with the draggable map, zoom buttons, a close button and the legend.</summary>
-    private static (GameObject Panel, GameObject Plane) BigMap(Canvas canvas, GameUI ui, MapCamera camera, MapPicture picture)
+    private static (GameObject Panel, GameObject Plane) BigMap(Canvas canvas, GameUI ui, MapCamera camera, MapPicture picture, GamePlayManager gpm)
     {
         var root = UiBuilder.Node(canvas, "Big Map");
         root.Stretch();
@@ -100,7 +102,7 @@ internal static class HudMap
         frame.RectTransform.Stretch(290f, 34f, 104f, top);
         var plane = UiBuilder.Image(frame, "Map Plane", new Color(0.2f, 0.3f, 0.2f));
         plane.RectTransform.Stretch(4f, 4f, 4f, 4f);
-        View(plane, camera, picture, tracks: false, iconScale: 1.25f);
+        View(plane, camera, picture, tracks: false, iconScale: 1.25f).GameObject.AddComponent<MapPlaceNames>().Plan = CityObjects.Standard;
         var move = plane.GameObject.AddComponent<MoveMap>();
         move.bigMapView = camera;
         move.Enabled = false;
@@ -109,6 +111,7 @@ internal static class HudMap
         RoundButton(root, "Zoom In Button", MapTexts.ZoomIn, new Vector2(-22f, -top - 10f), new Vector2(64f, 64f), ui, nameof(GameUI.MapSize), ZoomStep);
         RoundButton(root, "Zoom Out Button", MapTexts.ZoomOut, new Vector2(-22f, -top - 84f), new Vector2(64f, 64f), ui, nameof(GameUI.MapSize), -ZoomStep);
         Legend(root, top);
+        root.GameObject.AddComponent<HeroHeldOnMap>().gpm = gpm;
         root.GameObject.SetActive(false);
         return (root.GameObject, plane.GameObject);
     }
@@ -153,30 +156,50 @@ internal static class HudMap
 }
 
 /// <summary>
-/// In a story mission the minimap follows the hero as well; free roam hands it the hero when the
-/// controller picks him, and the driven car takes over while he drives.
+/// Keeps the minimap on the player: in a story mission it follows the hero as well (free roam
+/// hands it the hero when the controller picks him), and while he drives it follows the car the
+/// vehicle camera is on, back to him when he gets out.
 /// </summary>
 public sealed class MiniMapFollowsHero : Behaviour
 {
+    private MapCamera? camera;
+    private GamePlayManager? gpm;
+
     protected override void Start()
     {
-        if (GetComponent<MapView>()?.Camera is not { } camera || camera.Target is not null) return;
-        if (GameObject.FindObjectOfType<GamePlayManager>()?.player is { } hero) camera.Target = hero.Transform;
+        camera = GetComponent<MapView>()?.Camera;
+        gpm = GameObject.FindObjectOfType<GamePlayManager>();
+    }
+
+    protected override void Update()
+    {
+        if (camera is null) return;
+        var chase = TrafficManager.Instance?.vehicleCamera;
+        var wanted = chase is { Enabled: true, Target: { IsDestroyed: false } car } ? car : gpm?.player?.Transform;
+        if (wanted is not null && camera.Target != wanted) camera.Target = wanted;
     }
 }
 
 /// <summary>
-/// The map's keys: M (pad Start) opens and closes the big map; while it is open + and − (pad d-pad
-/// up and down) and the mouse wheel zoom it. The map opens only while the game runs.
+/// The map's keys: M opens and closes the big map; while it is open + and − and the mouse wheel
+/// (on the pad the right stick, up and down) zoom it. Every pad button is taken by the hero, so
+/// the map's own actions have none until the player picks one. The map opens only while the game runs.
 /// </summary>
 public sealed class MapKeys : Behaviour
 {
     public const float WheelStep = 600f;
+    /// <summary>Orthographic size per second with the stick held fully up or down.</summary>
+    public const float StickZoomRate = 600f;
 
-    public static readonly InputBinding ToggleMap = new("M", "Start", "");
-    public static readonly InputBinding ZoomIn = new("Equals", "DPadUp", "");
-    public static readonly InputBinding ZoomOut = new("Minus", "DPadDown", "");
-    public static readonly InputBinding Wheel = new("Mouse ScrollWheel", "", "", keyboardAxis: true);
+    public static readonly InputAction MapAction = InputActions.Declare("map", nameof(Key.M), "");
+    public static readonly InputAction ZoomInAction = InputActions.Declare("map-zoom-in", nameof(Key.Equals), "");
+    public static readonly InputAction ZoomOutAction = InputActions.Declare("map-zoom-out", nameof(Key.Minus), "");
+
+    public InputBinding toggleInput = MapAction.Bind();
+    public InputBinding zoomInInput = ZoomInAction.Bind();
+    public InputBinding zoomOutInput = ZoomOutAction.Bind();
+    /// <summary>The wheel's notches, or the right stick held up or down, like the look axes.</summary>
+    public InputBinding zoomAxis = new("Mouse ScrollWheel", "RightStickY", "", keyboardAxis: true, gamepadAxis: true);
 
     public GameUI? ui;
 
@@ -184,15 +207,44 @@ public sealed class MapKeys : Behaviour
     {
         if (ui is null) return;
         bool open = ui.panels.bigMap is { ActiveSelf: true };
-        if (ToggleMap.GetButtonDown() && (open || Time.TimeScale > 0f))
+        if (toggleInput.GetButtonDown() && (open || Time.TimeScale > 0f))
         {
             ui.ShowBigMap(!open);
             return;
         }
         if (!open) return;
-        if (ZoomIn.GetButtonDown()) ui.MapSize(HudMap.ZoomStep);
-        if (ZoomOut.GetButtonDown()) ui.MapSize(-HudMap.ZoomStep);
-        float wheel = Wheel.GetAxisRaw();
-        if (wheel != 0f) ui.MapSize(wheel * WheelStep);
+        if (zoomInInput.GetButtonDown()) ui.MapSize(HudMap.ZoomStep);
+        if (zoomOutInput.GetButtonDown()) ui.MapSize(-HudMap.ZoomStep);
+        float zoom = zoomAxis.GetAxisRaw();
+        if (zoom == 0f) return;
+        bool stick = GameObject.World.Input.ActiveDevice == InputDeviceKind.Gamepad;
+        ui.MapSize(stick ? zoom * StickZoomRate * Time.UnscaledDeltaTime : zoom * WheelStep);
+    }
+}
+
+/// <summary>
+/// Holds the hero still while the big map covers the screen, as the hidden on-screen controls do
+/// on a touch screen: no walking blind, and the wheel zooms the map instead of changing weapons.
+/// </summary>
+public sealed class HeroHeldOnMap : Behaviour
+{
+    public GamePlayManager? gpm;
+
+    private ThirdPersonInput? held;
+    private bool wasLocked;
+
+    protected override void OnEnable()
+    {
+        held = gpm?.player?.GetComponent<ThirdPersonInput>();
+        if (held is null) return;
+        wasLocked = held.lockInput;
+        held.lockInput = true;
+    }
+
+    protected override void OnDisable()
+    {
+        if (held is null) return;
+        held.lockInput = wasLocked;
+        held = null;
     }
 }

@@ -16,12 +16,14 @@ internal sealed record PlayControls(
     GameObject MeteoritesButton,
     GameObject RechargeBar,
     GameObject HealthBar,
-    HoldButton FlameButton);
+    HoldButton FlameButton,
+    GameObject PlayerControl);
 
 /// <summary>
 /// Builds the in-play HUD: health at the top left, the mission's name at the top, pause and the
 /// skip offer at the top right (the maps, built beside, below them), the power and the flame
-/// thrower at the bottom right. Everything that is no control lets the pointer through.
+/// thrower at the bottom right, these three grouped as the on-foot controls. Everything that is no
+/// control lets the pointer through.
 /// </summary>
 internal static class HudPlayControls
 {
@@ -46,16 +48,18 @@ internal static class HudPlayControls
         var pause = PauseButton(canvas, gpm);
         var (skip, reward) = SkipOffer(canvas, gpm);
 
-        var fireball = PowerButton(canvas, "Fireball Button", "hud.fireball", FireballColor);
+        var onFoot = UiBuilder.Node(canvas, "Player Controls");
+        onFoot.Stretch();
+        var fireball = PowerButton(onFoot, "Fireball Button", "hud.fireball", FireballColor);
         fireball.OnClick.Bind(gpm, nameof(GamePlayManager.toggleHadukin), true);
-        var fireFromAbove = PowerButton(canvas, "Fire From Above Button", "hud.fire_from_above", FireFromAboveColor);
-        var meteorites = PowerButton(canvas, "Meteorites Button", "hud.meteorites", MeteoritesColor);
+        var fireFromAbove = PowerButton(onFoot, "Fire From Above Button", "hud.fire_from_above", FireFromAboveColor);
+        var meteorites = PowerButton(onFoot, "Meteorites Button", "hud.meteorites", MeteoritesColor);
         foreach (var strike in new[] { fireFromAbove, meteorites }) StrikeOnScreen(strike);
-        var recharge = RechargeBar(canvas);
-        var flame = FlameButton(canvas, gpm);
+        var recharge = RechargeBar(onFoot);
+        var flame = FlameButton(onFoot, gpm);
 
         return new PlayControls(pause, skip, reward, fireball.GameObject, fireFromAbove.GameObject, meteorites.GameObject,
-            recharge, health, flame);
+            recharge, health, flame, onFoot.GameObject);
     }
 
     /// <summary>The hero's health: a slider the player cannot drag, lowered by the hits the hero takes.</summary>
@@ -132,7 +136,7 @@ internal static class HudPlayControls
     }
 
     /// <summary>A round power button, its name in the shown language with the English beneath; the controller shows the one of the chosen hero.</summary>
-    private static Button PowerButton(Canvas canvas, string name, string power, Color color)
+    private static Button PowerButton(Component canvas, string name, string power, Color color)
     {
         var disc = UiBuilder.Image(canvas, name, color, UiTexture.Circle);
         disc.RectTransform.SetAnchored(new Vector2(1f, 0f), PowerCentre, new Vector2(PowerSize, PowerSize), new Vector2(0.5f, 0.5f));
@@ -163,7 +167,7 @@ internal static class HudPlayControls
     }
 
     /// <summary>The radial recharge bar over the power button: a ring that fills clockwise from the top.</summary>
-    private static GameObject RechargeBar(Canvas canvas)
+    private static GameObject RechargeBar(Component canvas)
     {
         var ring = Decor(canvas, "Recharge Bar", HudStyle.Gold, UiTexture.Ring);
         ring.RectTransform.SetAnchored(new Vector2(1f, 0f), PowerCentre, new Vector2(RechargeSize, RechargeSize), new Vector2(0.5f, 0.5f));
@@ -187,7 +191,7 @@ internal static class HudPlayControls
     private static string EnglishBeneath(string id) => Strings.Current == Language.Chinese ? Strings.Get(id, Language.English) : "";
 
     /// <summary>The flame thrower burns while the button (or its key) is held.</summary>
-    private static HoldButton FlameButton(Canvas canvas, GamePlayManager gpm)
+    private static HoldButton FlameButton(Component canvas, GamePlayManager gpm)
     {
         var disc = UiBuilder.Image(canvas, "Flame Thrower Button", new Color(0.98f, 0.62f, 0.16f), UiTexture.Circle);
         disc.RectTransform.SetAnchored(new Vector2(1f, 0f), new Vector2(-290f, 84f), new Vector2(100f, 100f), new Vector2(0.5f, 0.5f));

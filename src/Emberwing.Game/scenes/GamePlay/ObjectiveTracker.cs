@@ -22,7 +22,10 @@ public sealed class ObjectiveTracker : Behaviour
     private bool lookedForDestination;
     private ObjectiveReading? shown;
 
-    protected override void Update()
+    protected override void Update() => Refresh();
+
+    /// <summary>Measures the line again and shows it if it changed.</summary>
+    public void Refresh()
     {
         if (Label is null) return;
         if (!lookedForDestination)

@@ -164,6 +164,28 @@ public class VehicleHandlingTests
     }
 
     [Theory, MemberData(nameof(Rates))]
+    public void Parked_it_stays_put_on_its_settled_springs_and_a_knock_moves_it(int rate)
+    {
+        using var track = new TestTrack(rate);
+        track.Car.HasDriver = false;
+        track.Run(3f);
+        var parked = track.Position;
+        track.Run(5f);
+        Assert.InRange(Vector3.Distance(parked, track.Position), 0f, 0.01f);
+        Assert.Equal(4, track.Car.GroundedWheels);
+
+        var ball = new GameObject("Ball");
+        ball.Transform.Position = parked + new Vector3(-4f, 0.9f, 0f);
+        ball.AddComponent<SphereCollider>().Radius = 0.4f;
+        var body = ball.AddComponent<Rigidbody>();
+        body.Mass = 400f;
+        body.Velocity = new Vector3(12f, 0f, 0f);
+        track.Run(1f);
+        Assert.InRange(track.Position.X - parked.X, 0.2f, float.MaxValue);
+        Assert.InRange(track.Position.Y, -0.05f, 0.1f);
+    }
+
+    [Theory, MemberData(nameof(Rates))]
     public void A_manual_box_in_neutral_revs_without_moving_and_stays_in_the_gear_chosen(int rate)
     {
         using var track = new TestTrack(rate);
