@@ -17,8 +17,6 @@ public static class KeyLabels
         ["Return"] = "Enter",
         ["Equals"] = "=",
         ["Minus"] = "-",
-        ["Equals"] = "=",
-        ["Minus"] = "-",
     };
 
     private static readonly Dictionary<string, string> Spoken = new()
