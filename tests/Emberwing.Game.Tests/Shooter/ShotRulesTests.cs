@@ -46,10 +46,10 @@ public class ShotRulesTests : IDisposable
     }
 
     [Theory]
-    [InlineData(EnemyKind.Thug, GunBuilder.Pistol, GunshotReceiver.ThugShotDamage)]
-    [InlineData(EnemyKind.Thug, GunBuilder.Rifle, GunshotReceiver.ThugShotDamage)]
-    [InlineData(EnemyKind.Gunman, GunBuilder.Pistol, GunshotReceiver.GunmanShotDamage)]
-    [InlineData(EnemyKind.Gunman, GunBuilder.Rifle, GunshotReceiver.GunmanShotDamage)]
+    [InlineData(EnemyKind.Thug, GunBuilder.Pistol, EnemyAI.ShotHit)]
+    [InlineData(EnemyKind.Thug, GunBuilder.Rifle, EnemyAI.ShotHit)]
+    [InlineData(EnemyKind.Gunman, GunBuilder.Pistol, EnemyAI2.ShotHit)]
+    [InlineData(EnemyKind.Gunman, GunBuilder.Rifle, EnemyAI2.ShotHit)]
     [InlineData(EnemyKind.StreetFighter, GunBuilder.Pistol, GunBuilder.PistolDamage)]
     [InlineData(EnemyKind.RobotGorilla, GunBuilder.Rifle, GunBuilder.RifleDamage)]
     [InlineData(EnemyKind.GiantSpider, GunBuilder.Pistol, GunBuilder.PistolDamage)]

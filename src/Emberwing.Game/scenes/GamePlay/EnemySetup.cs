@@ -48,7 +48,6 @@ public static class EnemySetup
         brain.deathSound = Sound(enemy, SoundNames.Thud);
         brain.healthBar = HealthBar(enemy.Transform, ThugHealth, () => brain.playerDetected);
         enemy.AddComponent<HitFlash>().Health = () => brain.currentHealth;
-        enemy.AddComponent<GunshotReceiver>();
 
         var sight = Shapes.Point(enemy.Transform, "Sight", new Vector3(0f, 1.5f, 0.1f));
         sight.GameObject.AddComponent<PlayerDetect>();
@@ -73,7 +72,6 @@ public static class EnemySetup
         brain.deathSound = Sound(enemy, SoundNames.Thud);
         brain.healthBar = HealthBar(enemy.Transform, GunmanHealth, () => brain.playerDetected);
         enemy.AddComponent<HitFlash>().Health = () => brain.currentHealth;
-        enemy.AddComponent<GunshotReceiver>();
         enemy.AddComponent<DropsWeapon>().drop = GunBuilder.DroppedRifle;
 
         // The aim turns with the gunman, who faces the hero: chest high, straight ahead.
