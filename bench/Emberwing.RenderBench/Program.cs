@@ -17,7 +17,8 @@ namespace Emberwing.RenderBench;
 /// all variants in alternating runs in one window. Modes: the bench scene (alone, and with a HUD
 /// canvas over it); "mission", mission 15 with a fight in view, with and without its HUD, and its HUD
 /// alone over a cleared screen; "menu", the main menu as the game shows it; "freeroam", free roam
-/// with its HUD and the minimap shown and hidden; "drive", free roam at the wheel at speed with the HUD.
+/// without its HUD, with it and the minimap hidden, and with both; "drive", free roam at the wheel
+/// at speed with the HUD.
 /// Usage: Emberwing.RenderBench [mission|menu|freeroam|drive] [rounds] [frames per run] [screenshot directory]
 /// </summary>
 public static class Program
@@ -187,18 +188,9 @@ public static class Program
         Console.WriteLine($"end:   {SceneState(world)}; the engine's last frame: {renderer.LastFrame}");
     }
 
-    /// <summary>What a scene without a mission holds: its renderers, live particles and UI.</summary>
-    private static string SceneState(World world)
-    {
-        var registry = RenderRegistry.Of(world);
-        int particles = registry.ParticleSystems.Sum(s => s.ParticleCount);
-        int canvases = world.Ui.Canvases.Count(c => c.IsActiveAndEnabled);
-        return $"scene {world.Scenes.ActiveScene.Name}: {registry.StaticRenderers.Count} still and {registry.DynamicRenderers.Count} moving renderers, {particles} particles, {canvases} canvases shown";
-    }
-
     /// <summary>
     /// Free roam as it plays, without its HUD, with it and the minimap hidden, and with both shown,
-    /// beside the bare loop drawing the meshes and particles in view once the run was under way.
+    /// beside the bare loop drawing the meshes in view once the run was under way.
     /// </summary>
     private static void FreeRoamBench(DesktopWindow window, World world, Renderer renderer, UiPainter painter, int rounds, int frames, string? shots)
     {
@@ -210,15 +202,24 @@ public static class Program
         Console.WriteLine($"bare loop: {bare.StaticInstances} static instances, {bare.DynamicDraws} single draws, {bare.Particles} particles");
         var variants = new[]
         {
-            new Variant("free roam, no HUD", EngineFrame(window, world, renderer, null), Shot(shots, "renderbench-freeroam.png")),
-            new Variant("free roam + HUD, minimap hidden", EngineFrame(window, world, renderer, () => painter.Draw(world), () => miniMap.SetActive(false)), Shot(shots, "renderbench-freeroam-hud.png")),
             new Variant("free roam + HUD with minimap", EngineFrame(window, world, renderer, () => painter.Draw(world), () => miniMap.SetActive(true)), Shot(shots, "renderbench-freeroam-minimap.png")),
+            new Variant("free roam + HUD, minimap hidden", EngineFrame(window, world, renderer, () => painter.Draw(world), () => miniMap.SetActive(false)), Shot(shots, "renderbench-freeroam-hud.png")),
+            new Variant("free roam, no HUD", EngineFrame(window, world, renderer, null, () => miniMap.SetActive(true)), Shot(shots, "renderbench-freeroam.png")),
             new Variant("bare Raylib", BareFrame(window, bare.Frame, bare.EndFrame), Shot(shots, "renderbench-freeroam-bare.png")),
         };
         Console.WriteLine($"start: {SceneState(world)}");
         Rounds.Measure(variants, rounds, frames);
         Console.WriteLine($"end:   {SceneState(world)}; the engine's last frame: {renderer.LastFrame}");
-        Rounds.ReportCost(variants[2], variants[1], "the minimap over the HUD");
+        Rounds.ReportCost(variants[0], variants[1], "the minimap");
+    }
+
+    /// <summary>What a scene without a mission holds: its renderers, live particles and UI.</summary>
+    private static string SceneState(World world)
+    {
+        var registry = RenderRegistry.Of(world);
+        int particles = registry.ParticleSystems.Sum(s => s.ParticleCount);
+        int canvases = world.Ui.Canvases.Count(c => c.IsActiveAndEnabled);
+        return $"scene {world.Scenes.ActiveScene.Name}: {registry.StaticRenderers.Count} still and {registry.DynamicRenderers.Count} moving renderers, {particles} particles, {canvases} canvases shown";
     }
 
     /// <summary>A HUD like the game's: a health bar, a mission title, a dialog with Chinese text, buttons and a slider.</summary>

@@ -16,12 +16,12 @@ public static class GameBoot
     {
         GameScenes.RegisterAll(world.Scenes);
         if (world.GetSystem<AnalyticsService>() is null) world.AddSystem(AnalyticsService.OpenIn(world.DataDirectory));
-        SettingsKeeper.Of(world);
+        var settings = SettingsKeeper.Of(world);
+        if (choices.Language is { } language) settings.UseLanguageForThisRun(language);
         WindowShortcuts.Of(world);
         if (choices.Level is { } level) GameConstants.activeLevel = level;
         if (choices.Hero is { } hero) GameConstants.activeCharacter = hero;
         if (choices.Mode is { } mode) GameConstants.activeMode = mode;
         if (choices.Car is { } car) GameConstants.activeCar = car;
-        LanguageChoice.Apply(world, choices.Language);
     }
 }

@@ -124,6 +124,7 @@ public class Animator : Behaviour
     {
         for (int i = 0; i < layers.Length; i++)
             if (layers[i].Definition.Name == layerName) return i;
+        if (controller is { } c) Unknown("layer", layerName, c);
         return -1;
     }
 
@@ -158,7 +159,12 @@ public class Animator : Behaviour
         if ((uint)layerIndex >= (uint)layers.Length) return;
         var layer = layers[layerIndex];
         foreach (var state in layer.Definition.States)
-            if (state.Name == stateName) layer.Enter(state, 0f);
+            if (state.Name == stateName)
+            {
+                layer.Enter(state, 0f);
+                return;
+            }
+        Unknown("state", stateName, controller!);
     }
 
     public Transform? GetBoneTransform(HumanBodyBones bone) => skeleton?.Bone(bone);
@@ -186,6 +192,7 @@ public class Animator : Behaviour
             return;
         }
         var names = controller.ParameterNames;
+        parameters.OnUnknown = null;
         controllerSlots = new int[names.Count];
         for (int i = 0; i < names.Count; i++)
         {
@@ -196,7 +203,13 @@ public class Animator : Behaviour
         layers = new LayerPlayback[controller.Layers.Count];
         for (int i = 0; i < layers.Length; i++) layers[i] = new LayerPlayback(controller.Layers[i], bones);
         result = bones > 0 ? new AnimationPose(bones) : null;
+        var checkedController = controller;
+        parameters.OnUnknown = name => Unknown("parameter", name, checkedController);
     }
+
+    /// <summary>A name the controller does not declare: reported once (an exception in tests), and then treated as before.</summary>
+    private void Unknown(string kind, string name, AnimatorController checkedController) =>
+        NameFaults.Report($"Animator controller '{checkedController.Name}' has no {kind} '{name}'.");
 
     /// <summary>Advances the animator by <paramref name="deltaTime"/> scaled seconds: the engine calls this in the animator step.</summary>
     internal void Step(float deltaTime)

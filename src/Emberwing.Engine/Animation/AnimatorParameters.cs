@@ -15,10 +15,14 @@ internal sealed class AnimatorParameters
 
     public int Count { get; private set; }
 
+    /// <summary>Once set (the controller's names are in), told of every name that is not one of them.</summary>
+    public Action<string>? OnUnknown { get; set; }
+
     /// <summary>The slot of a parameter, created with <paramref name="defaultValue"/> when it is new.</summary>
     public int Slot(string name, float defaultValue = 0f)
     {
         if (slots.TryGetValue(name, out int slot)) return slot;
+        OnUnknown?.Invoke(name);
         if (Count == values.Length)
         {
             Array.Resize(ref values, values.Length * 2);
@@ -30,7 +34,12 @@ internal sealed class AnimatorParameters
         return slot;
     }
 
-    public float Get(string name) => slots.TryGetValue(name, out int slot) ? values[slot] : 0f;
+    public float Get(string name)
+    {
+        if (slots.TryGetValue(name, out int slot)) return values[slot];
+        OnUnknown?.Invoke(name);
+        return 0f;
+    }
 
     public void Set(string name, float value) => values[Slot(name)] = value;
 

@@ -114,6 +114,10 @@ public sealed class InputControl
     /// <summary>False for an empty name or a name that matches no control; such a control is never pressed.</summary>
     public bool IsBound => source != Source.None;
 
+    /// <summary>The key this control reads; <see cref="Key.None"/> when it is no key.</summary>
+    public Key BoundKey => source == Source.Key ? key : Key.None;
+
+
     internal static InputControl ForKeyboard(string name, bool isAxis)
     {
         if (string.IsNullOrEmpty(name)) return new(name, isAxis, Source.None);

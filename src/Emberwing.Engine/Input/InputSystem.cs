@@ -86,8 +86,11 @@ public sealed class InputSystem : EngineSystem
     public float GetAxisRaw(string name) => axes.Get(name, smoothed: false);
     internal float GetAxisRawLastFrame(string name) => axes.LastFrame(name);
 
-    /// <summary>Escape, the device's back key, or the pad's Back button went down this frame.</summary>
-    public bool BackPressed => GetKeyDown(Key.Escape) || GetGamepadButtonDown(GamepadButton.Back);
+    /// <summary>The device's back key: Escape, or the pad's Back button; a settings screen may rebind it.</summary>
+    public InputBinding Back { get; set; } = new("Escape", "Back", "") { ReadsEveryDevice = true };
+
+    /// <summary>The back key went down this frame, on the keyboard or the pad.</summary>
+    public bool BackPressed => Back.GetButtonDown();
 
     /// <summary>An on-screen control was pressed: bindings follow the on-screen controls from now on.</summary>
     internal void NoteOnScreenUse() => ActiveDevice = InputDeviceKind.OnScreen;

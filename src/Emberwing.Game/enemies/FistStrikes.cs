@@ -1,13 +1,12 @@
 using Emberwing.Engine;
-using Emberwing.Game.Gameplay;
 using Emberwing.Kits;
 
 namespace Emberwing.Game.Enemies;
 
 /// <summary>
 /// A thug's fists as a damage sender: a trigger volume at arm's reach that hurts the hero once per
-/// strike while the fighter's animator plays one (a state tagged "Attack"), and lowers the HUD's
-/// health bar by the same amount. A combo that stays in attack states counts a new strike every
+/// strike while the fighter's animator plays one (a state tagged "Attack"), through the hero's own
+/// damage (the HUD's health bar shows what it leaves). A combo that stays in attack states counts a new strike every
 /// <see cref="strikeLength"/> seconds. A dead fighter's fists hurt nobody.
 /// </summary>
 public class FistStrikes : Behaviour
@@ -17,7 +16,6 @@ public class FistStrikes : Behaviour
     public Damage damage = new(8);
     /// <summary>The fighter's animator, whose strikes these fists follow.</summary>
     public Animator? animator;
-    public GamePlayManager? gpm;
     public float strikeLength = 0.6f;
 
     private bool striking;
@@ -26,8 +24,6 @@ public class FistStrikes : Behaviour
 
     /// <summary>Strikes that reached the hero.</summary>
     public int Hits { get; private set; }
-
-    protected override void Start() => gpm ??= GameObject.FindObjectOfType<GamePlayManager>();
 
     protected override void FixedUpdate()
     {
@@ -62,7 +58,7 @@ public class FistStrikes : Behaviour
             receiver = hero.Transform,
             hitPosition = other.Bounds.Center,
         };
+        // The hero's damage lowers his health; the HUD bar shows what is left.
         receiver.TakeDamage(hit);
-        if (gpm?.healthBar is { } bar) bar.Value -= damage.value;
     }
 }

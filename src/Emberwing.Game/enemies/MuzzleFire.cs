@@ -77,7 +77,7 @@ public sealed class MuzzleFire : Behaviour
     /// <summary>Always the active hero: whatever hero-tagged object the ray met.</summary>
     private void HurtHero()
     {
+        // The HUD bar shows the hero's health, so the shot shows on it through his damage.
         gpm?.player?.GetComponent<ThirdPersonController>()?.TakeDamage(gunDamage, false);
-        if (gpm?.healthBar is { } bar) bar.Value -= gunDamage.value;
     }
 }

@@ -6,10 +6,10 @@ namespace Emberwing.Game.Hero;
 
 /// <summary>
 /// The hero's controller: the kit's, plus the game's rules. A collision with a weapon (an object
-/// tagged "Weapon") takes 3 health with a flinch and 3 off the HUD's health bar, once per
-/// collision. The hero's death fails the mission. The HUD bar starts at the hero's full health
-/// and never shows more than he has left, so fists and bites show on it too (what lowers the bar
-/// itself, such as a gunman's shot, is not undone).
+/// tagged "Weapon") takes 3 health with a flinch, once per collision. The hero's death fails the
+/// mission. The HUD's health bar is a view of his health: it falls by what each hit takes (a
+/// blocked one by the fifth that gets through), rises as his health grows back, and every hit on
+/// him (fists, bites, shots, weapons) goes through his damage, never through the bar.
 /// </summary>
 public class vThirdPersonController : ThirdPersonController
 {
@@ -21,24 +21,33 @@ public class vThirdPersonController : ThirdPersonController
     protected override void Start()
     {
         gpm ??= GameObject.FindObjectOfType<GamePlayManager>();
-        if (gpm?.healthBar is { } bar)
-        {
-            bar.MaxValue = maxHealth;
-            bar.Value = maxHealth;
-        }
+        if (gpm?.healthBar is { } bar) bar.MaxValue = maxHealth;
+        ShowHealth();
     }
 
     protected override void Update()
     {
         base.Update();
-        if (gpm?.healthBar is { } bar && bar.Value > currentHealth) bar.Value = MathF.Max(0f, currentHealth);
+        ShowHealth();
+    }
+
+    public override void TakeDamage(Damage damage, bool hitReaction = true)
+    {
+        base.TakeDamage(damage, hitReaction);
+        ShowHealth();
+    }
+
+    /// <summary>The bar shows the health left, between empty and full; only the hero in play shows his.</summary>
+    private void ShowHealth()
+    {
+        if (gpm?.healthBar is { } bar && (gpm.player is null || gpm.player == GameObject))
+            bar.Value = Math.Clamp(currentHealth, 0f, maxHealth);
     }
 
     protected override void OnCollisionEnter(Collision collision)
     {
         if (!collision.GameObject.CompareTag(WeaponTag)) return;
         TakeDamage(new Damage(WeaponDamage), hitReaction: true);
-        if (gpm?.healthBar is { } bar) bar.Value -= WeaponDamage;
     }
 
     public override void CheckHealth()

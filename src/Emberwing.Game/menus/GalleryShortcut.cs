@@ -5,10 +5,10 @@ namespace Emberwing.Game.Menus;
 /// <summary>A developer's way from the title screen to the widget gallery: the F9 key.</summary>
 public sealed class GalleryShortcut : Behaviour
 {
-    public const Key Key = Engine.Key.F9;
+    public static InputBinding Open { get; set; } = new("F9", "", "");
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key)) GameObject.World.Scenes.Load(SceneNames.Gallery);
+        if (Open.GetButtonDown()) GameObject.World.Scenes.Load(SceneNames.Gallery);
     }
 }

@@ -19,6 +19,8 @@ public sealed class SettingsKeeper : EngineSystem
 
     private readonly PreferenceStore store;
     private bool applied;
+    /// <summary>The command line's language: it holds until the player picks one, and is never written down.</summary>
+    private Language? runLanguage;
     private (int Width, int Height) lastSize;
     private float resizedFor;
 
@@ -29,9 +31,6 @@ public sealed class SettingsKeeper : EngineSystem
     }
 
     public GameSettings Settings { get; private set; }
-
-    /// <summary>A language given on the command line: shown for this run instead of the kept one, never written, until the player picks a language.</summary>
-    public Language? LanguageForThisRun { get; set; }
 
     /// <summary>Raised after a change has been put into effect.</summary>
     public event Action<GameSettings>? Changed;
@@ -44,14 +43,23 @@ public sealed class SettingsKeeper : EngineSystem
         var keeper = new SettingsKeeper(store, GameSettings.ReadFrom(store));
         world.AddSystem(keeper);
         keeper.ReadKeys();
+        // The language needs no window: the first scene is built in it.
+        Strings.Use(keeper.Settings.Language);
         world.Scenes.SceneLoaded += _ => keeper.ApplyToScene();
         return keeper;
+    }
+
+    /// <summary>Shows this run in <paramref name="language"/> whatever the file says (--lang), without writing it down.</summary>
+    public void UseLanguageForThisRun(Language language)
+    {
+        runLanguage = language;
+        Strings.Use(language);
     }
 
     /// <summary>Changes the settings, puts them into effect at once and writes them down.</summary>
     public void Change(GameSettings settings)
     {
-        if (settings.Language != Settings.Language) LanguageForThisRun = null;
+        if (settings.Language != Settings.Language) runLanguage = null;
         Settings = settings;
         Apply();
         Save();
@@ -88,7 +96,7 @@ public sealed class SettingsKeeper : EngineSystem
         audio.MusicVolume = Settings.MusicVolume;
         audio.EffectsVolume = Settings.EffectsVolume;
         HostServices.Of(World).Window.Apply(Settings.Display);
-        Strings.Use(LanguageForThisRun ?? Settings.Language);
+        Strings.Use(runLanguage ?? Settings.Language);
         ApplyToScene();
         Changed?.Invoke(Settings);
     }

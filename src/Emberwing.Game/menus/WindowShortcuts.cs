@@ -18,6 +18,7 @@ public sealed class WindowShortcuts : EngineSystem
 
     private readonly InputBinding fullscreen = FullscreenAction.BindOnEveryDevice(), screenshot = ScreenshotAction.BindOnEveryDevice();
     private readonly InputBinding padScreenshot = new("", nameof(GamepadButton.RightStickClick), "") { ReadsEveryDevice = true };
+    private readonly InputBinding padModifier = new("", ScreenshotPadModifier.ToString(), "") { ReadsEveryDevice = true };
     private readonly Func<DateTime> clock;
 
     private WindowShortcuts(Func<DateTime> clock) => this.clock = clock;
@@ -35,7 +36,7 @@ public sealed class WindowShortcuts : EngineSystem
             var keeper = SettingsKeeper.Of(World);
             keeper.Change(keeper.Settings with { Fullscreen = !keeper.Settings.Fullscreen });
         }
-        bool padCombination = padScreenshot.GetButtonDown() && World.Input.GetGamepadButton(ScreenshotPadModifier);
+        bool padCombination = padScreenshot.GetButtonDown() && padModifier.GetButton();
         if (screenshot.GetButtonDown() || padCombination) TakeScreenshot();
     }
 

@@ -67,9 +67,11 @@ public sealed class SandboxDirector : Behaviour
 {
     private int dropped = SandboxScene.FallingBodies;
 
+    public static InputBinding Drop { get; set; } = new("Space", "A", "");
+
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Space)) return;
+        if (!Drop.GetButtonDown()) return;
         DropBody(dropped++);
         Log.Info($"Sandbox: Falling Body {dropped} dropped on request");
     }

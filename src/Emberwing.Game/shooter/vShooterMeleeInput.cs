@@ -18,9 +18,9 @@ public partial class vShooterMeleeInput : MeleeCombatInput
     public const string OnlyArmsLayerName = "OnlyArms";
     public const string ReloadTag = "Reload";
     public const string AttackIdParameter = "AttackID";
-    public const string MoveSetIdParameter = "MoveSet_ID";
-    public const string UpperBodyIdParameter = "UpperBody_ID";
-    public const string CanAimParameter = "CanAim";
+    public const string MoveSetIdParameter = HumanoidParameters.MoveSetId;
+    public const string UpperBodyIdParameter = HumanoidParameters.UpperBodyId;
+    public const string CanAimParameter = HumanoidParameters.CanAim;
     public const string IsAimingParameter = "IsAiming";
     public const float AnimatorDampTime = 0.2f;
     public const string NoAimCanvasWarning = "Don't exist a AimCanvas in current scene";

@@ -18,9 +18,9 @@ public class ThirdPersonController : CharacterBase
     public const string SprintingParameter = "IsSprinting";
     public const string CrouchingParameter = "IsCrouching";
     public const string StrafingParameter = "IsStrafing";
-    public const string RollParameter = "Roll";
-    public const string InputHorizontalParameter = "InputHorizontal";
-    public const string InputVerticalParameter = "InputVertical";
+    public const string RollParameter = HumanoidParameters.Roll;
+    public const string InputHorizontalParameter = HumanoidParameters.InputHorizontal;
+    public const string InputVerticalParameter = HumanoidParameters.InputVertical;
 
     public LocomotionType LocomotionType { get; set; } = LocomotionType.FreeWithStrafe;
     public float WalkSpeed { get; set; } = 2.5f;
@@ -38,7 +38,7 @@ public class ThirdPersonController : CharacterBase
     public float AirControl { get; set; } = 0.25f;
     public float JumpHeight { get; set; } = 1.2f;
     public float RollSpeed { get; set; } = 7f;
-    public float RollTime { get; set; } = 0.6f;
+    public float RollTime { get; set; } = HumanoidAnimatorController.RollLength;
     public float SprintStaminaPerSecond { get; set; } = 20f;
     public float JumpStamina { get; set; } = 30f;
     public float RollStamina { get; set; } = 25f;

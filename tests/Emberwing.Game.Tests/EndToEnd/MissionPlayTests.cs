@@ -1,7 +1,7 @@
 using Emberwing.Engine;
+using Emberwing.Game.Hero;
 using Emberwing.Game.Shooter;
 using Emberwing.Game.Scenes.GamePlay;
-using Emberwing.Game.Hero;
 using Emberwing.Game.Gameplay;
 using Emberwing.Game.Scenes;
 using Emberwing.Game.Tests.Scenes;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Game.Enemies;
+using Emberwing.Game.Hero;
 using Emberwing.Game.Gameplay;
 using Emberwing.Game.Scenes;
 using Emberwing.Game.Scenes.GamePlay;
@@ -30,7 +31,7 @@ public sealed class EnemyRig : IDisposable
             capsule.Radius = 0.35f;
             capsule.Height = 1.8f;
             capsule.Center = new Vector3(0f, 0.9f, 0f);
-            HeroController = Hero.AddComponent<ThirdPersonController>();
+            HeroController = Hero.AddComponent<vThirdPersonController>();
 
             Controller = new GameObject("Game Play Manager").AddComponent<GamePlayManager>();
             Controller.mainPlayers[0] = Hero;

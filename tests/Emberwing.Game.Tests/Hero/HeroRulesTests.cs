@@ -89,17 +89,17 @@ public class HeroRulesTests : IDisposable
     }
 
     [Fact]
-    public void The_bar_never_shows_more_health_than_the_hero_has_but_keeps_what_lowered_it_alone()
+    public void The_bar_shows_the_health_the_hero_has_and_nothing_else()
     {
         var (hero, bar) = Rig("Untagged");
         game.Step();
         hero.TakeDamage(new Damage(20) { sender = hero.Transform });
-        game.Step();
         Assert.Equal(60f, bar.Value);
 
+        // The bar is a view: a value written into it is replaced by the hero's health next frame.
         bar.Value -= 15f;
         game.Step(5);
-        Assert.Equal(45f, bar.Value);
+        Assert.Equal(60f, bar.Value);
         Assert.Equal(60f, hero.currentHealth);
     }
 

@@ -42,40 +42,19 @@ public class LanguageChoiceTests : IDisposable
         Assert.Equal(("开始游戏", "English"), (Label("Play Button"), Label("Language Button")));
     }
 
-    private PreferenceStore SettingsOnDisk() => new(Path.Combine(game.DataDirectory, GameSettings.FileName));
-
     [Fact]
-    public void The_choice_is_kept_in_the_data_directory_and_the_command_line_wins_without_being_kept()
+    public void The_choice_is_kept_with_the_settings_and_the_command_line_wins_for_one_run_without_being_kept()
     {
         OpenMainMenu();
         GameObject.FindObjectOfType<LanguageSwitch>()!.toggleLanguage();
-        Strings.Reset();
 
-        Assert.Equal("en", SettingsOnDisk().GetString("language"));
-        LanguageChoice.Apply(game.World, commandLine: null);
-        Assert.Equal(Language.English, Strings.Current);
+        GameSettings Kept() => GameSettings.ReadFrom(new PreferenceStore(Path.Combine(game.DataDirectory, GameSettings.FileName)));
+        Assert.Equal(Language.English, Kept().Language);
 
-        LanguageChoice.Apply(game.World, commandLine: Language.Chinese);
-        Assert.Equal(Language.Chinese, Strings.Current);
+        GameBoot.Prepare(game.World, new StartChoices(Language: Language.Chinese));
         game.Step(2);
         Assert.Equal(Language.Chinese, Strings.Current);
-        Assert.Equal("en", SettingsOnDisk().GetString("language"));
-    }
-
-    [Theory]
-    [InlineData("", Language.Chinese)]
-    [InlineData("en", Language.English)]
-    [InlineData("zh", Language.Chinese)]
-    [InlineData("klingon", Language.Chinese)]
-    public void A_fresh_or_unreadable_choice_starts_in_Chinese(string kept, Language expected)
-    {
-        var directory = Path.Combine(game.DataDirectory, "next-start");
-        Directory.CreateDirectory(directory);
-        var store = new PreferenceStore(Path.Combine(directory, GameSettings.FileName));
-        store.SetString("language", kept);
-        store.Save();
-        using var world = new World(new WorldOptions { DataDirectory = directory });
-        LanguageChoice.Apply(world, commandLine: null);
-        Assert.Equal(expected, Strings.Current);
+        Assert.Equal("开始游戏", Label("Play Button"));
+        Assert.Equal(Language.English, Kept().Language);
     }
 }

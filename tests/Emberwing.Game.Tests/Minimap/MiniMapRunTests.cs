@@ -37,6 +37,28 @@ public class MiniMapRunTests
     }
 
     [Fact]
+    public void While_the_vehicle_camera_follows_a_car_the_minimap_and_the_heros_icon_follow_it_too()
+    {
+        using var run = new GamePlayRun(2, 1);
+        run.Step(3);
+        var view = MiniMapView(run);
+        var chase = Emberwing.Kits.Vehicles.TrafficManager.Instance!.vehicleCamera!;
+        var car = run.Level.levelCar.Concat(GameObject.FindObjectsOfType<MapIcon>().Select(i => i.GameObject))
+            .First(o => o is not null && o.Name.Contains("Car"))!.Transform;
+
+        chase.Target = car;
+        chase.Enabled = true;
+        run.Step(2);
+        Assert.Same(car, view.Camera!.Target);
+        Assert.Equal(car.Position.X, GameUI.instPlayerIcon!.Transform.Position.X, 0.01f);
+        Assert.Equal(car.Position.Z, view.Camera.Transform.Position.Z, 0.01f);
+
+        chase.Enabled = false;
+        run.Step(2);
+        Assert.Same(run.Hero.Transform, view.Camera.Target);
+    }
+
+    [Fact]
     public void M_a_click_on_the_minimap_and_the_close_button_open_and_close_the_big_map_and_the_wheel_and_buttons_zoom_it()
     {
         using var run = new GamePlayRun(2, 1);
@@ -85,6 +107,30 @@ public class MiniMapRunTests
         run.Tap(Key.M);
         run.Step();
         Assert.False(big.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_big_map_names_the_landmarks_at_their_places_and_hides_the_names_out_of_view()
+    {
+        using var run = new GamePlayRun(2, 1);
+        run.Step(3);
+        run.Controller.hideModeTutorial();
+        var ui = GameObject.FindObjectOfType<GameUI>()!;
+        ui.ShowBigMap(true);
+        run.Step(2);
+        var view = ui.panels.bigMap!.GetComponentInChildren<MapView>()!;
+        var bank = CityObjects.Standard.Landmark(LandmarkNames.Bank).Position;
+        var chip = ui.panels.bigMap.GetComponentsInChildren<RectTransform>(includeInactive: true).First(r => r.Name == "Place " + LandmarkNames.Bank);
+        Assert.True(chip.GameObject.ActiveSelf);
+        var at = view.ToViewPoint(bank);
+        Assert.Equal(at.X, chip.AnchoredPosition.X, 0.5f);
+        Assert.Equal(Strings.Get("map.place.bank"), chip.GetComponentInChildren<Text>()!.Content);
+
+        // Zoomed in far from the bank, its name goes.
+        ui.mapUI.bigMapView!.Transform.Position = bank + new Vector3(400f, 0f, 0f) with { Y = ui.mapUI.bigMapView.Transform.Position.Y };
+        ui.MapSize(1000f);
+        run.Step(2);
+        Assert.False(chip.GameObject.ActiveSelf);
     }
 
     private static Button Button(GameObject panel, string name) =>

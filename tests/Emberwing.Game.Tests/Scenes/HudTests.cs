@@ -346,7 +346,7 @@ public class HudTests : IDisposable
             hero.JumpButton.Keyboard.Name, hero.Sprint.Keyboard.Name, hero.Crouch.Keyboard.Name, hero.Action.Keyboard.Name,
             HudKeys.PowerKey.ToString(), HudKeys.FlameKey.ToString(), HudKeys.PauseKey.ToString(), nameof(Key.Escape),
         ];
-        Assert.Equal(answered.Order(), HudPanels.HowToPlay.Select(r => r.Control).Order());
+        Assert.Equal(answered.Order(), HudPanels.HowToPlay(hero).Select(r => r.Control).Order());
 
         static Rect RectOf(GameObject o) => o.GetComponent<RectTransform>()!.ScreenRect;
         static bool Inside(Rect inner, Rect outer) => inner.X >= outer.X && inner.Y >= outer.Y && inner.XMax <= outer.XMax && inner.YMax <= outer.YMax;
@@ -354,7 +354,7 @@ public class HudTests : IDisposable
         var card = RectOf(Hud.Tutorial.GetComponentsInChildren<Image>().First(i => i.Name == "Card").GameObject);
         var texts = Hud.Tutorial.GetComponentsInChildren<Text>();
         var places = new List<Rect> { RectOf(HudRig.Control(Hud.Tutorial, "Close Button")) };
-        foreach (var (_, tag, action) in HudPanels.HowToPlay)
+        foreach (var (_, tag, action) in HudPanels.HowToPlay(hero))
         {
             Assert.Equal(tag, texts.Single(t => t.Transform.Parent!.Name == "Key " + tag).Content);
             Assert.Equal(action, texts.Single(t => t.Name == "Action " + tag).Content);

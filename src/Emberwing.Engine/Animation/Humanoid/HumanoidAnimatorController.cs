@@ -5,7 +5,7 @@ namespace Emberwing.Engine;
 
 /// <summary>
 /// The controller every humanoid plays. "Base Layer": locomotion (idle to sprint by measured
-/// speed), crouch, jump, fall, the punch combo and kick (tagged "Attack"), block, hit reaction and
+/// speed), crouch, jump, fall, the roll, the punch combo and kick (tagged "Attack"), block, hit reaction and
 /// stagger (tagged "HitReaction"), driving, death (tagged "Dead") and getting up. "OnlyArms"
 /// (arms only, weight 1, empty unless asked): cast, flame throw, aim, reload (tagged "Reload"), guard.
 /// While "isClose" holds the base layer loops the punch combo, unless the character is aiming
@@ -16,6 +16,9 @@ public static class HumanoidAnimatorController
 {
     /// <summary>Seconds one strike plays.</summary>
     public const float StrikeLength = 0.6f;
+
+    /// <summary>Seconds a roll tumbles: the character kit's roll lasts as long.</summary>
+    public const float RollLength = 0.6f;
 
     private static readonly Lazy<AnimatorController> Shared = new(() => Create());
     private static readonly Lazy<AnimatorController> SharedShooter = new(CreateShooter);
@@ -37,9 +40,10 @@ public static class HumanoidAnimatorController
     private static AnimatorController CreateShooter()
     {
         var controller = new AnimatorController("Humanoid Shooter");
-        controller.AddParameter(P.IsGrounded, AnimatorParameterType.Bool, 1f);
-        foreach (var trigger in new[] { P.Jump, P.Attack, P.HitReaction, P.Reload, P.GetUp })
-            controller.AddParameter(trigger, AnimatorParameterType.Trigger);
+        DeclareSharedParameters(controller);
+        controller.AddParameter(P.MoveSetId, AnimatorParameterType.Float);
+        controller.AddParameter(P.UpperBodyId, AnimatorParameterType.Float);
+        controller.AddParameter(P.CanAim, AnimatorParameterType.Bool);
         BuildBase(controller.AddLayer(new AnimatorLayer(P.BaseLayer)), new HumanoidLocomotion());
 
         var arms = controller.AddLayer(new AnimatorLayer(P.ArmsLayer, 0f, HumanBones.Arms) { IKPass = false });
@@ -67,12 +71,25 @@ public static class HumanoidAnimatorController
     public static AnimatorController Create(Motion? locomotion = null, string name = "Humanoid")
     {
         var controller = new AnimatorController(name);
-        controller.AddParameter(P.IsGrounded, AnimatorParameterType.Bool, 1f);
-        foreach (var trigger in new[] { P.Jump, P.Attack, P.HitReaction, P.Reload, P.GetUp })
-            controller.AddParameter(trigger, AnimatorParameterType.Trigger);
+        DeclareSharedParameters(controller);
         BuildBase(controller.AddLayer(new AnimatorLayer(P.BaseLayer)), locomotion ?? new HumanoidLocomotion());
         BuildArms(controller.AddLayer(new AnimatorLayer(P.ArmsLayer, 1f, HumanBones.Arms) { IKPass = false }));
         return controller;
+    }
+
+    /// <summary>
+    /// The parameters every humanoid controller declares: besides those its transitions read, the
+    /// ones the character kit sets every frame for the motions and the game's rules.
+    /// </summary>
+    private static void DeclareSharedParameters(AnimatorController controller)
+    {
+        controller.AddParameter(P.IsGrounded, AnimatorParameterType.Bool, 1f);
+        foreach (var flag in new[] { P.IsSprinting, P.IsStrafing })
+            controller.AddParameter(flag, AnimatorParameterType.Bool);
+        foreach (var axis in new[] { P.InputHorizontal, P.InputVertical })
+            controller.AddParameter(axis, AnimatorParameterType.Float);
+        foreach (var trigger in new[] { P.Jump, P.Roll, P.Attack, P.HitReaction, P.Reload, P.GetUp })
+            controller.AddParameter(trigger, AnimatorParameterType.Trigger);
     }
 
     private static void BuildBase(AnimatorLayer layer, Motion locomotion)
@@ -81,6 +98,7 @@ public static class HumanoidAnimatorController
         var crouch = layer.AddState(new AnimatorState("Crouch", new HumanoidLocomotion(crouched: true)));
         var jump = layer.AddState(new AnimatorState("Jump", new HumanoidJump()) { Length = 0.45f, Loop = false });
         var fall = layer.AddState(new AnimatorState("Fall", new HumanoidFall()));
+        var roll = layer.AddState(new AnimatorState("Roll", new HumanoidRoll()) { Length = RollLength, Loop = false });
         var punches = new AnimatorState[3];
         for (int i = 0; i < punches.Length; i++)
             punches[i] = layer.AddState(new AnimatorState($"Punch {i + 1}", new HumanoidPunch(i), P.AttackTag) { Length = StrikeLength, Loop = false });
@@ -103,6 +121,9 @@ public static class HumanoidAnimatorController
 
         move.AddTransition(fall, 0.2f, Not(P.IsGrounded));
         move.AddTransition(jump, 0.1f, When(P.Jump));
+        move.AddTransition(roll, 0.06f, When(P.Roll));
+        crouch.AddTransition(roll, 0.06f, When(P.Roll));
+        roll.AddExitTransition(move, 1f, 0.12f);
         move.AddTransition(crouch, 0.2f, When(P.IsCrouching));
         move.AddTransition(block, 0.15f, When(P.IsBlocking));
         move.AddTransition(punches[0], 0.1f, When(P.IsClose), Not(P.IsAiming));

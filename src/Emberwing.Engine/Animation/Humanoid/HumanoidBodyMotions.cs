@@ -25,6 +25,29 @@ public sealed class HumanoidJump : Motion
     }
 }
 
+/// <summary>A forward roll: tucked tight, the body turns once over the shoulders, low to the ground, and stands again.</summary>
+public sealed class HumanoidRoll : Motion
+{
+    public override void Sample(in MotionSample sample, AnimationPose pose)
+    {
+        float t = sample.NormalizedTime;
+        float tuck = Bell(t, 0f, 0.2f, 0.75f, 1f);
+        pose.Set(Hips, 360f * Ease(0.1f, 0.85f, t));
+        pose.Set(LeftUpperLeg, -110f * tuck);
+        pose.Set(RightUpperLeg, -100f * tuck);
+        pose.Set(LeftLowerLeg, 120f * tuck);
+        pose.Set(RightLowerLeg, 115f * tuck);
+        pose.Set(LeftUpperArm, -60f * tuck, 0f, -20f * tuck);
+        pose.Set(RightUpperArm, -60f * tuck, 0f, 20f * tuck);
+        pose.Set(LeftLowerArm, -70f * tuck);
+        pose.Set(RightLowerArm, -70f * tuck);
+        pose.Set(Spine, 35f * tuck);
+        pose.Set(Head, 30f * tuck);
+        // The tucked body is a ball about the hips: lowered so it rolls on the ground, not above it.
+        pose.RootOffset = new Vector3(0f, -0.55f * tuck, 0f);
+    }
+}
+
 /// <summary>Falling: arms spread wide and flailing, legs bent and kicking.</summary>
 public sealed class HumanoidFall : Motion
 {

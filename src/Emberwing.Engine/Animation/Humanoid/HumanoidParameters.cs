@@ -22,6 +22,13 @@ public static class HumanoidParameters
     public const string GetUp = "GetUp";
     public const string PlayerDetected = "playerDetected";
     public const string IsClose = "isClose";
+    public const string Roll = "Roll";
+    public const string InputHorizontal = "InputHorizontal";
+    public const string InputVertical = "InputVertical";
+    /// <summary>The shooter's move set and upper-body pose numbers, and whether it may aim now.</summary>
+    public const string MoveSetId = "MoveSet_ID";
+    public const string UpperBodyId = "UpperBody_ID";
+    public const string CanAim = "CanAim";
 
     public const string BaseLayer = "Base Layer";
     public const string ArmsLayer = "OnlyArms";

@@ -5,9 +5,9 @@ using Emberwing.Game.Gameplay;
 namespace Emberwing.Game.Scenes.GamePlay;
 
 /// <summary>
-/// The briefing again, whenever the player wants it: J (on the pad, a button the player picks) or the HUD's goal button
-/// opens a card with the mission's briefing for a few seconds, and closes it early when pressed
-/// again. In free roam it brings back the free-roam card. A mission that opens with a cut-scene
+/// The briefing again, whenever the player wants it: J (on the pad, a button the player picks) or
+/// the HUD's goal button opens a card with the mission's briefing for a few seconds, and closes it
+/// early when pressed again. In free roam it brings back the free-roam card. A mission that opens with a cut-scene
 /// shows the card by itself once the game camera is back and the screen has cleared, since its
 /// briefing box closes while the screen is still dark. The dialog box keeps its own timings.
 /// </summary>

@@ -3,6 +3,7 @@ using Emberwing.Engine;
 using Emberwing.Game.Content;
 using Emberwing.Game.Gameplay;
 using Emberwing.Kits;
+using Emberwing.Kits.Vehicles;
 using static Emberwing.Game.Scenes.GamePlay.HudStyle;
 
 namespace Emberwing.Game.Scenes.GamePlay;
@@ -11,10 +12,11 @@ namespace Emberwing.Game.Scenes.GamePlay;
 internal sealed record HudMapSet(GameObject MiniMap, GameObject BigMap, GameUI GameUI, MapCamera MiniMapCamera);
 
 /// <summary>
-/// Builds the maps: the minimap at the top right, north up, following the hero (a click on it or M
-/// opens the big map), and the big map over the whole screen with its zoom and close buttons, a
-/// legend and the landmarks' names. Both draw the city's picture painted once from its plan, with the live icons on top.
-/// The big-map camera faces south and takes negative sizes, so its map shows north at the top.
+/// Builds the maps: the minimap at the top right, north up, following the hero or the car he
+/// drives (a click on it or M opens the big map), and the big map over the whole screen with its
+/// zoom and close buttons, a legend and the landmarks' names. Both draw the city's picture painted
+/// once from its plan, with the live icons on top. The big-map camera faces south and takes
+/// negative sizes, so its map shows north at the top.
 /// </summary>
 internal static class HudMap
 {
@@ -154,15 +156,27 @@ internal static class HudMap
 }
 
 /// <summary>
-/// In a story mission the minimap follows the hero as well; free roam hands it the hero when the
-/// controller picks him, and the driven car takes over while he drives.
+/// Keeps the minimap on the player: in a story mission it follows the hero as well (free roam
+/// hands it the hero when the controller picks him), and while he drives it follows the car the
+/// vehicle camera is on, back to him when he gets out.
 /// </summary>
 public sealed class MiniMapFollowsHero : Behaviour
 {
+    private MapCamera? camera;
+    private GamePlayManager? gpm;
+
     protected override void Start()
     {
-        if (GetComponent<MapView>()?.Camera is not { } camera || camera.Target is not null) return;
-        if (GameObject.FindObjectOfType<GamePlayManager>()?.player is { } hero) camera.Target = hero.Transform;
+        camera = GetComponent<MapView>()?.Camera;
+        gpm = GameObject.FindObjectOfType<GamePlayManager>();
+    }
+
+    protected override void Update()
+    {
+        if (camera is null) return;
+        var chase = TrafficManager.Instance?.vehicleCamera;
+        var wanted = chase is { Enabled: true, Target: { IsDestroyed: false } car } ? car : gpm?.player?.Transform;
+        if (wanted is not null && camera.Target != wanted) camera.Target = wanted;
     }
 }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Game.Gameplay;
+using Emberwing.Kits;
 using Emberwing.Game.Menus;
 using static Emberwing.Game.Scenes.GamePlay.HudStyle;
 
@@ -124,23 +125,24 @@ internal static class HudPanels
 
     /// <summary>
     /// The how-to-play card's rows, in its two columns: the control as the hero's input bindings
-    /// and the HUD's keys name it, its tag on the card, and what it does, in Chinese and English.
+    /// and the HUD's keys name it, its tag on the card, and what it does, all read from the bindings.
     /// </summary>
-    internal static (string Control, string Tag, string Action)[] HowToPlay =>
+    internal static (string Control, string Tag, string Action)[] HowToPlay(MeleeCombatInput hero) =>
     [
-        ("Horizontal", "WASD", Strings.Get("howto.move")),
-        ("Mouse X", Strings.Get("key.mouse"), Strings.Get("howto.look")),
-        ("Mouse0", Strings.Get("key.left_button"), Strings.Get("howto.punch")),
-        ("Mouse1", Strings.Get("key.right_button"), Strings.Get("howto.kick")),
-        ("Space", "Space", Strings.Get("howto.jump")),
-        ("LeftShift", "Shift", Strings.Get("howto.sprint")),
-        ("C", "C", Strings.Get("howto.crouch")),
-        ("E", "E", Strings.Get("howto.use")),
-        (nameof(Key.Q), "Q", Strings.Get("howto.power")),
-        (nameof(Key.F), "F", Strings.Get("howto.flame")),
-        (nameof(Key.P), "P", Strings.Get("howto.pause")),
-        ("Escape", "Esc", Strings.Get("howto.quit")),
+        Row(hero.Horizontal, "howto.move"), Row(hero.LookX, "howto.look"), Row(hero.Punch, "howto.punch"), Row(hero.KickOrBlock, "howto.kick"),
+        Row(hero.JumpButton, "howto.jump"), Row(hero.Sprint, "howto.sprint"), Row(hero.Crouch, "howto.crouch"), Row(hero.Action, "howto.use"),
+        Row(HudKeys.PowerAction, "howto.power"), Row(HudKeys.FlameAction, "howto.flame"), Row(HudKeys.PauseAction, "howto.pause"),
+        Row(World.Current.Input.Back, "howto.quit"),
     ];
+
+    private static (string, string, string) Row(InputBinding binding, string label) =>
+        binding.Action is { } action ? Row(action, label) : Row(binding.Keyboard.Name, label);
+
+    /// <summary>An action's row names the key the player has it on now.</summary>
+    private static (string, string, string) Row(InputAction action, string label) =>
+        Row(World.Current.Input.Rebinds.ControlOf(action, InputDeviceKind.KeyboardMouse), label);
+
+    private static (string, string, string) Row(string control, string label) => (control, KeyLabels.Of(control), Strings.Get(label));
 
     /// <summary>The first-time controls card of story missions, and the free-roam card shown at every free-roam start.</summary>
     private static (GameObject Tutorial, GameObject ModeTutorial) Tutorials(Canvas canvas, GamePlayManager gpm)
@@ -149,10 +151,12 @@ internal static class HudPanels
         // card stays just above the power and flame buttons.
         var story = Modal(canvas, "Tutorial", TutorialOrder, new Vector2(700f, 330f), Ember, Strings.Get("howto.title"), null,
             new Vector2(0f, -55f), navigable: false);
-        int perColumn = (HowToPlay.Length + 1) / 2;
-        for (int i = 0; i < HowToPlay.Length; i++)
+        // The first hero's bindings; a HUD built without heroes lists the ones a hero starts with.
+        var rows = HowToPlay(gpm.mainPlayers[0]?.GetComponent<MeleeCombatInput>() ?? new MeleeCombatInput());
+        int perColumn = (rows.Length + 1) / 2;
+        for (int i = 0; i < rows.Length; i++)
         {
-            var (_, tag, action) = HowToPlay[i];
+            var (_, tag, action) = rows[i];
             float x = i < perColumn ? -258f : 82f, y = -80f - 30f * (i % perColumn);
             var key = Decor(story.Card, "Key " + tag, new Color(0.05f, 0.05f, 0.07f, 0.9f));
             key.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(x, y), new Vector2(84f, 26f), new Vector2(0.5f, 1f));

@@ -24,7 +24,7 @@ public sealed class MapPlaceNames : Behaviour
         (LandmarkNames.Lookout, "map.place.lookout"),
     ];
 
-    private static readonly Vector2 LabelSize = new(150f, 24f);
+    private const float LabelHeight = 22f, FontSize = 14f;
 
     public CityPlan? Plan;
 
@@ -38,9 +38,12 @@ public sealed class MapPlaceNames : Behaviour
         foreach (var (landmark, key) in Places)
         {
             var place = Plan.Landmark(landmark);
+            string name = Strings.Get(key);
+            // Wide enough for the name alone, so neighbouring names do not cover each other.
+            float width = 12f + FontSize * (name.Any(c => c > 0x2E80) ? name.Length : name.Length * 0.55f);
             var chip = Decor(this, "Place " + landmark, Chip.WithAlpha(0.6f));
-            chip.RectTransform.SetAnchored(new Vector2(0f, 1f), Vector2.Zero, LabelSize, new Vector2(0.5f, 0.5f));
-            var label = Label(chip, "Name", Strings.Get(key), 15f, TextAnchor.MiddleCenter, Ink);
+            chip.RectTransform.SetAnchored(new Vector2(0f, 1f), Vector2.Zero, new Vector2(width, LabelHeight), new Vector2(0.5f, 0.5f));
+            var label = Label(chip, "Name", name, FontSize, TextAnchor.MiddleCenter, Ink);
             label.RectTransform.Stretch();
             labels.Add((place.Position, label));
         }
@@ -56,7 +59,7 @@ public sealed class MapPlaceNames : Behaviour
             var chip = label.Transform.Parent!.GetComponent<RectTransform>()!;
             bool inside = p.X >= 0f && p.Y >= 0f && p.X <= size.X && p.Y <= size.Y;
             if (chip.GameObject.ActiveSelf != inside) chip.GameObject.SetActive(inside);
-            if (inside) chip.AnchoredPosition = new Vector2(p.X, -p.Y - 16f);
+            if (inside) chip.AnchoredPosition = new Vector2(p.X, -p.Y + LabelHeight);
         }
     }
 }

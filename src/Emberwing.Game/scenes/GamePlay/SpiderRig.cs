@@ -78,6 +78,8 @@ public static class SpiderRig
         var controller = new AnimatorController("Giant Spider");
         foreach (var trigger in new[] { P.Attack, P.HitReaction, P.GetUp })
             controller.AddParameter(trigger, AnimatorParameterType.Trigger);
+        // The fighters' melee numbers its strikes; a spider has one strike whatever the number.
+        controller.AddParameter(P.AttackID, AnimatorParameterType.Int);
         var layer = controller.AddLayer(new AnimatorLayer(P.BaseLayer));
         var walk = layer.AddState(new AnimatorState("Walk", new SpiderGait()));
         var strike = layer.AddState(new AnimatorState("Strike", new SpiderStrike(), P.AttackTag) { Length = 0.8f, Loop = false });
