@@ -164,9 +164,8 @@ public static class Program
             new Variant("free roam driving + HUD", EngineFrame(window, world, renderer, () => painter.Draw(world)), Shot(shots, "renderbench-drive-hud.png")),
             new Variant("bare Raylib", BareFrame(window, bare.Frame, bare.EndFrame), Shot(shots, "renderbench-drive-bare.png")),
         };
-        Console.WriteLine($"start: {SceneState(world)}");
-        Rounds.Measure(variants, rounds, frames);
-        Console.WriteLine($"end:   {SceneState(world)}; the engine's last frame: {renderer.LastFrame}");
+        Rounds.Measure(variants, rounds, frames, () => SceneState(world));
+        Console.WriteLine($"the engine's last frame: {renderer.LastFrame}");
     }
 
     /// <summary>The main menu as the game shows it (its sky, the city, the burning roof and the menu) beside the bare loop drawing its meshes and particles.</summary>
