@@ -17,7 +17,8 @@ namespace Emberwing.RenderBench;
 /// all variants in alternating runs in one window. Modes: the bench scene (alone, and with a HUD
 /// canvas over it); "mission", mission 15 with a fight in view, with and without its HUD, and its HUD
 /// alone over a cleared screen; "menu", the main menu as the game shows it; "freeroam", free roam
-/// without its HUD, with it and the minimap hidden, and with both; "drive", free roam at the wheel at speed with the HUD.
+/// without its HUD, with it and the minimap hidden, and with both; "drive", free roam at the wheel
+/// at speed with the HUD.
 /// Usage: Emberwing.RenderBench [mission|menu|freeroam|drive] [rounds] [frames per run] [screenshot directory]
 /// </summary>
 public static class Program
