@@ -31,9 +31,12 @@ public static class ProgramRun
     /// <summary>
     /// xvfb-run -a picks a free display number and starts Xvfb there as two steps, so another X
     /// server starting at the same moment can take the number; the program then finds no display.
-    /// Such a run says nothing about the program and is worth another go.
+    /// On a busy machine xvfb-run can also fail to clean up after a program that ended at once, and
+    /// then reports its own exit code instead of the program's. Such a run says nothing about the
+    /// program and is worth another go.
     /// </summary>
-    public static bool LostItsDisplay(string output) => output.Contains("Failed to open display", StringComparison.Ordinal);
+    public static bool LostItsDisplay(string output) =>
+        output.Contains("Failed to open display", StringComparison.Ordinal) || output.Contains("xvfb-run: error:", StringComparison.Ordinal);
 
     /// <summary>Runs the program at <paramref name="programPath"/> with no display at all.</summary>
     public static (int ExitCode, string Output) WithoutDisplay(string programPath, params string[] args) =>
