@@ -113,9 +113,8 @@ public static class Program
             new Variant("engine + HUD canvas", EngineFrame(window, world, renderer, () => painter.Draw(world), () => hud.SetActive(true)), Shot(shots, "renderbench-engine-hud.png")),
             new Variant("bare Raylib", BareFrame(window, () => bare.Frame(FrameTime), bare.EndFrame), Shot(shots, "renderbench-bare.png")),
         };
-        Console.WriteLine($"start: {SceneState(world)}");
-        Rounds.Measure(variants, rounds, frames);
-        Console.WriteLine($"end:   {SceneState(world)}; the engine's last frame: {renderer.LastFrame}");
+        Rounds.Measure(variants, rounds, frames, () => SceneState(world));
+        Console.WriteLine($"the engine's last frame: {renderer.LastFrame}");
         Rounds.ReportCost(variants[1], variants[0], "the HUD canvas over the scene");
     }
 
@@ -141,9 +140,8 @@ public static class Program
             new Variant("cleared screen", OverlayFrame(window, world, null), null),
             new Variant("bare Raylib", BareFrame(window, bare.Frame, bare.EndFrame), Shot(shots, "renderbench-mission-bare.png")),
         };
-        Console.WriteLine($"start: {MissionState.Of(world)}");
-        Rounds.Measure(variants, rounds, frames);
-        Console.WriteLine($"end:   {MissionState.Of(world)}; the engine's last frame: {renderer.LastFrame}");
+        Rounds.Measure(variants, rounds, frames, () => MissionState.Of(world).ToString());
+        Console.WriteLine($"the engine's last frame: {renderer.LastFrame}");
         Rounds.ReportCost(variants[0], variants[1], "the HUD over the mission");
         Rounds.ReportCost(variants[2], variants[3], "the HUD alone");
     }
@@ -160,9 +158,8 @@ public static class Program
             new Variant("main menu", EngineFrame(window, world, renderer, () => painter.Draw(world)), Shot(shots, "renderbench-menu.png")),
             new Variant("bare Raylib", BareFrame(window, bare.Frame, bare.EndFrame), Shot(shots, "renderbench-menu-bare.png")),
         };
-        Console.WriteLine($"start: {SceneState(world)}");
-        Rounds.Measure(variants, rounds, frames);
-        Console.WriteLine($"end:   {SceneState(world)}; the engine's last frame: {renderer.LastFrame}");
+        Rounds.Measure(variants, rounds, frames, () => SceneState(world));
+        Console.WriteLine($"the engine's last frame: {renderer.LastFrame}");
     }
 
     /// <summary>
@@ -184,9 +181,8 @@ public static class Program
             new Variant("free roam, no HUD", EngineFrame(window, world, renderer, null, () => miniMap.SetActive(true)), Shot(shots, "renderbench-freeroam.png")),
             new Variant("bare Raylib", BareFrame(window, bare.Frame, bare.EndFrame), Shot(shots, "renderbench-freeroam-bare.png")),
         };
-        Console.WriteLine($"start: {SceneState(world)}");
-        Rounds.Measure(variants, rounds, frames);
-        Console.WriteLine($"end:   {SceneState(world)}; the engine's last frame: {renderer.LastFrame}");
+        Rounds.Measure(variants, rounds, frames, () => SceneState(world));
+        Console.WriteLine($"the engine's last frame: {renderer.LastFrame}");
         Rounds.ReportCost(variants[0], variants[1], "the minimap");
     }
 

@@ -23,7 +23,8 @@ internal static class Rounds
 {
     public const int Warmup = 200;
 
-    public static void Measure(IReadOnlyList<Variant> variants, int rounds, int frames)
+    /// <summary>Warms every variant up, then measures the rounds; <paramref name="state"/> says what the world holds, printed after the warm-up and at the end.</summary>
+    public static void Measure(IReadOnlyList<Variant> variants, int rounds, int frames, Func<string> state)
     {
         foreach (var v in variants)
         {
@@ -31,6 +32,7 @@ internal static class Rounds
             v.Drawing.Reset();
             v.Presenting.Reset();
         }
+        Console.WriteLine($"start: {state()}");
         for (int round = 0; round < rounds; round++)
         {
             // Rotate the order so no variant always runs first.
@@ -41,6 +43,7 @@ internal static class Rounds
             }
             Console.WriteLine($"round {round + 1,2}: " + string.Join(", ", variants.Select(v => $"{v.Name} {v.Fps[^1],6:F1} fps")));
         }
+        Console.WriteLine($"end:   {state()}");
         int measured = rounds * frames;
         foreach (var v in variants)
             Console.WriteLine($"{v.Name}: median {Median(v.Fps):F1} fps; per frame drawing {v.Drawing.Elapsed.TotalMilliseconds / measured:F2} ms, presenting {v.Presenting.Elapsed.TotalMilliseconds / measured:F2} ms");

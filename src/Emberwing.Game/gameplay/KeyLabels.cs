@@ -15,6 +15,8 @@ public static class KeyLabels
         ["LeftControl"] = "Ctrl",
         ["Escape"] = "Esc",
         ["Return"] = "Enter",
+        ["Equals"] = "=",
+        ["Minus"] = "-",
     };
 
     private static readonly Dictionary<string, string> Spoken = new()
