@@ -68,6 +68,24 @@ public class GamePlaySceneTests
         Assert.InRange(Vector3.Distance(camera.Position, flight.Sample(3f).Position), 0f, 0.5f);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(9)]
+    [InlineData(15)]
+    public void Free_roam_after_any_mission_choice_draws_the_screen_with_the_game_camera_alone(int lastChosenMission)
+    {
+        // The menus keep the last mission chosen; free roam must not start that mission's cut-scene camera.
+        using var run = new GamePlayRun(mode: 2, level: lastChosenMission);
+        run.StepSeconds(2f);
+
+        var cameras = new List<Camera>();
+        RenderRegistry.Of(run.Game.World).GetCamerasInDrawOrder(cameras);
+        var onScreen = cameras.Where(c => c.TargetTexture is null).Select(c => c.GameObject);
+
+        Assert.Equal(new[] { run.Controller.mainCam }, onScreen);
+        Assert.All(Enumerable.Range(9, 7), m => Assert.False(run.Level.CutSceneOf(m)!.ActiveSelf));
+    }
+
     [Fact]
     public void Mission_one_is_won_by_burning_its_two_thugs_and_the_progress_reaches_the_disk()
     {

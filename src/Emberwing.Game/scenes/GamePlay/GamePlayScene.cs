@@ -47,7 +47,8 @@ public static class GamePlayScene
         HandHudTo(gpm, HudBuilder.Build(gpm));
         StrikeImpact.Build();
         AimHudBuilder.Build(gpm);
-        MissionObjects.Build(MissionTable.Missions, lm, gpm, GameConstants.activeLevel);
+        // Free roam runs no mission, so no cut-scene camera may start over the game camera there.
+        MissionObjects.Build(MissionTable.Missions, lm, gpm, GameConstants.activeMode == 1 ? GameConstants.activeLevel : 0);
         ChosenHeroAndCar.Fit(gpm, lm, start, GameConstants.activeMode == 1 && MissionTable.For(GameConstants.activeLevel)?.Car is not null, CityObjects.Standard);
         gpm.objectivePoints = FreeRoamObjects.Build(MissionTable.FreeRoam, gpm);
         CityPickups.Build();

@@ -8,7 +8,7 @@ namespace Emberwing.Game.Scenes.GamePlay;
 /// Builds the story missions' content from the mission table and hands it to the level set-up:
 /// one inactive group per mission with its enemies, rammable cars and destination, the hero's
 /// starting points, the missions' own vehicles, the reinforcement waves and the cut-scene cameras.
-/// Only the cut-scene of <paramref name="activeMission"/> starts switched on, as the set-up expects.
+/// Only the cut-scene of <paramref name="activeMission"/> starts switched on, as the set-up expects (0: none, as in free roam).
 /// </summary>
 public static class MissionObjects
 {
