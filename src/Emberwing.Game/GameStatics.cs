@@ -3,6 +3,7 @@ using Emberwing.Game.Ads;
 using Emberwing.Game.Gameplay;
 using Emberwing.Game.Menus;
 using Emberwing.Kits;
+using Emberwing.Kits.Vehicles;
 
 namespace Emberwing.Game;
 
@@ -22,5 +23,6 @@ public static class GameStatics
         HouseAds.Reset();
         Strings.Reset();
         NameFaults.Reset();
+        TrafficManager.Forget();
     }
 }

@@ -15,4 +15,7 @@ public sealed class TrafficManager : Behaviour
     {
         if (Instance == this) Instance = null;
     }
+
+    /// <summary>Forgets the instance of a world that was disposed without its objects being destroyed.</summary>
+    public static void Forget() => Instance = null;
 }
