@@ -17,8 +17,8 @@ namespace Emberwing.RenderBench;
 /// all variants in alternating runs in one window. Modes: the bench scene (alone, and with a HUD
 /// canvas over it); "mission", mission 15 with a fight in view, with and without its HUD, and its HUD
 /// alone over a cleared screen; "menu", the main menu as the game shows it; "freeroam", free roam
-/// without its HUD, with it and the minimap hidden, and with both.
-/// Usage: Emberwing.RenderBench [mission|menu|freeroam] [rounds] [frames per run] [screenshot directory]
+/// without its HUD, with it and the minimap hidden, and with both; "drive", free roam at the wheel at speed with the HUD.
+/// Usage: Emberwing.RenderBench [mission|menu|freeroam|drive] [rounds] [frames per run] [screenshot directory]
 /// </summary>
 public static class Program
 {
@@ -26,7 +26,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        string mode = args.Length > 0 && args[0] is "mission" or "menu" or "freeroam" ? args[0] : "scene";
+        string mode = args.Length > 0 && args[0] is "mission" or "menu" or "freeroam" or "drive" ? args[0] : "scene";
         if (mode != "scene") args = args[1..];
         int rounds = args.Length > 0 ? int.Parse(args[0]) : 12;
         int frames = args.Length > 1 ? int.Parse(args[1]) : 150;
@@ -44,13 +44,14 @@ public static class Program
         using (var renderer = new Renderer())
         using (var painter = new UiPainter(WindowedGame.FontPath))
         {
-            GameBoot.Prepare(world, new StartChoices(Level: 15, Hero: 1, Mode: mode == "freeroam" ? 2 : 1));
+            GameBoot.Prepare(world, new StartChoices(Level: 15, Hero: 1, Mode: mode is "freeroam" or "drive" ? 2 : 1));
             Console.WriteLine($"{window.Width}x{window.Height}, {Environment.ProcessorCount} cores, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "unset"}");
             switch (mode)
             {
                 case "mission": MissionBench(window, world, renderer, painter, rounds, frames, shots); break;
                 case "menu": MenuBench(window, world, renderer, painter, rounds, frames, shots); break;
                 case "freeroam": FreeRoamBench(window, world, renderer, painter, rounds, frames, shots); break;
+                case "drive": DriveBench(window, world, renderer, painter, rounds, frames, shots); break;
                 default: SceneBench(window, world, renderer, painter, rounds, frames, shots); break;
             }
         }
@@ -144,6 +145,26 @@ public static class Program
         Console.WriteLine($"the engine's last frame: {renderer.LastFrame}");
         Rounds.ReportCost(variants[0], variants[1], "the HUD over the mission");
         Rounds.ReportCost(variants[2], variants[3], "the HUD alone");
+    }
+
+    /// <summary>
+    /// Free roam at the wheel (<see cref="DrivingRide"/>), simulated and drawn with its HUD, beside the
+    /// bare loop drawing the meshes and particles in view when the ride was under way.
+    /// </summary>
+    private static void DriveBench(DesktopWindow window, World world, Renderer renderer, UiPainter painter, int rounds, int frames, string? shots)
+    {
+        DrivingRide.Start(world, FrameTime);
+        Camera.Main!.ClearFlags = CameraClearFlags.SolidColor;
+        Camera.Main.BackgroundColor = new Color(0.68f, 0.78f, 0.9f);
+        using var bare = new ViewBareLoop(world);
+        Console.WriteLine($"bare loop: {bare.StaticInstances} static instances, {bare.DynamicDraws} single draws, {bare.Particles} particles");
+        var variants = new[]
+        {
+            new Variant("free roam driving + HUD", EngineFrame(window, world, renderer, () => painter.Draw(world)), Shot(shots, "renderbench-drive-hud.png")),
+            new Variant("bare Raylib", BareFrame(window, bare.Frame, bare.EndFrame), Shot(shots, "renderbench-drive-bare.png")),
+        };
+        Rounds.Measure(variants, rounds, frames, () => SceneState(world));
+        Console.WriteLine($"the engine's last frame: {renderer.LastFrame}");
     }
 
     /// <summary>The main menu as the game shows it (its sky, the city, the burning roof and the menu) beside the bare loop drawing its meshes and particles.</summary>

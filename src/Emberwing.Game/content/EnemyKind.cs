@@ -35,14 +35,14 @@ public static class EnemyKinds
     public static float HalfWidth(EnemyKind kind) => kind switch
     {
         EnemyKind.RobotGorilla => 1.2f,
-        EnemyKind.GiantSpider => 1.4f,
+        EnemyKind.GiantSpider => 2.4f,
         _ => 0.4f,
     };
 
     public static float Height(EnemyKind kind) => kind switch
     {
         EnemyKind.RobotGorilla => 2.6f,
-        EnemyKind.GiantSpider => 1.1f,
+        EnemyKind.GiantSpider => 2.4f,
         _ => 1.8f,
     };
 }

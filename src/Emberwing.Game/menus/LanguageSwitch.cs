@@ -4,7 +4,7 @@ namespace Emberwing.Game.Menus;
 
 /// <summary>
 /// The main menu's language button: switches between 中文 and English at once and keeps the choice
-/// with the other settings in the data directory. The spec-fixed log lines never change.
+/// with the other settings in the data directory. The fixed log lines ("Level Complete", "Game Over") never change.
 /// </summary>
 public sealed class LanguageSwitch : MenuScreen
 {

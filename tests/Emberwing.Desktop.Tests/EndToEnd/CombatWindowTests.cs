@@ -121,6 +121,69 @@ public sealed class CombatWindowTests(WindowFixture window)
     }
 
     [WindowFact]
+    public void A_hurt_hero_sees_the_screen_edges_flash_red_and_the_middle_stays_clear()
+    {
+        var stage = new CombatStage(window, hero: 1);
+        using var _ = stage;
+        var before = stage.Picture("hurt-before");
+        stage.Hero.GetComponent<Emberwing.Kits.ThirdPersonController>()!.TakeDamage(new Emberwing.Kits.Damage(60), hitReaction: true);
+        stage.Step(2);
+        var hurt = stage.Picture("hero-hurt");
+
+        var edges = new[] { Span(0f, 160f, 70f, 520f), Span(1210f, 160f, 1280f, 520f) };
+        var middle = Span(560f, 300f, 720f, 420f);
+        foreach (var edge in edges)
+        {
+            int red = Count(hurt, edge, Reddened), was = Count(before, edge, Reddened);
+            Assert.True(red > edge.Width * edge.Height * 0.15f && red > 4 * was + 100, $"red edge pixels in {edge}: {was} before, {red} hurt");
+        }
+        Assert.True(Count(hurt, middle, Reddened) <= Count(before, middle, Reddened) + middle.Width * middle.Height * 0.05f, "the flash covers the middle of the view");
+    }
+
+    /// <summary>A pixel where red clearly leads green and blue.</summary>
+    private static bool Reddened(byte r, byte g, byte b) => r > g + 60 && r > b + 60;
+
+    [WindowFact]
+    public void A_robot_gorilla_and_a_giant_spider_beside_the_hero_tower_over_a_man_in_view()
+    {
+        var stage = new CombatStage(window, hero: 1);
+        using var _ = stage;
+        var hero = stage.Hero.Transform;
+        var forward = Vector3.Normalize(hero.Forward with { Y = 0f });
+        var right = new Vector3(forward.Z, 0f, -forward.X);
+        var before = stage.Picture("creatures-before");
+        var gorilla = EnemyFigures.Template(EnemyKind.RobotGorilla).Instantiate(hero.Position + forward * 3f - right * 2.5f, Quat.LookRotation(-forward));
+        var spider = EnemyFigures.Template(EnemyKind.GiantSpider).Instantiate(hero.Position + forward * 6f + right * 3.5f, Quat.LookRotation(-forward));
+        foreach (var ai in new[] { gorilla, spider }) ai.GetComponent<Emberwing.Kits.AICharacter>()!.Enabled = false;
+        stage.Step(3);
+        var after = stage.Picture("creatures-beside-hero");
+
+        foreach (var creature in new[] { gorilla, spider })
+        {
+            var box = Around(stage, creature, margin: 0f);
+            // What a man as tall as the hero would measure on screen where the creature stands.
+            var feet = creature.Transform.Position;
+            float manHigh = MathF.Abs(stage.OnScreen(feet + Vector3.UnitY * 1.8f).Y - stage.OnScreen(feet).Y);
+            Assert.True(box.Height > 1.2f * manHigh, $"{creature.Name} is {box.Height:0} pixels high on screen, a man there {manHigh:0}");
+            int drawn = Changed(before, after, box);
+            Assert.True(drawn > box.Width * box.Height * 0.15f, $"{creature.Name}: only {drawn} pixels of its {box} changed");
+        }
+    }
+
+    private static int Changed(ScreenCapture before, ScreenCapture after, Rect box)
+    {
+        int count = 0;
+        for (int y = Math.Max(0, (int)box.Y); y < Math.Min(after.Height, (int)(box.Y + box.Height)); y++)
+            for (int x = Math.Max(0, (int)box.X); x < Math.Min(after.Width, (int)(box.X + box.Width)); x++)
+            {
+                var (r0, g0, b0, _) = before.Pixel(x, y);
+                var (r1, g1, b1, _) = after.Pixel(x, y);
+                if (Math.Abs(r0 - r1) + Math.Abs(g0 - g1) + Math.Abs(b0 - b1) > 60) count++;
+            }
+        return count;
+    }
+
+    [WindowFact]
     public void A_car_at_fifteen_metres_a_second_knocks_a_walker_down_in_view()
     {
         var stage = new CombatStage(window, hero: 1);

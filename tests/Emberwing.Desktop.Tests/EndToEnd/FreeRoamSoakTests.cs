@@ -6,19 +6,12 @@ using Xunit.Abstractions;
 
 namespace Emberwing.Desktop.Tests.EndToEnd;
 
-/// <summary>Runs alone, after every other test of this assembly, so the heap it measures is the game's alone.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class SoakCollection
-{
-    public const string Name = "Soak";
-}
-
 /// <summary>
 /// Twenty thousand frames of free roam under random play, headless in this process the way the
 /// program runs it. The managed heap is measured after a full collection once the city has
 /// settled, half way and at the end: a leak of a few hundred bytes a frame shows as megabytes.
 /// </summary>
-[Collection(SoakCollection.Name)]
+[Collection(RunsAloneCollection.Name)]
 [Trait("Speed", "Slow")]
 public class FreeRoamSoakTests(ITestOutputHelper output)
 {

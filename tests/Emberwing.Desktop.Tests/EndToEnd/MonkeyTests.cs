@@ -14,6 +14,7 @@ namespace Emberwing.Desktop.Tests.EndToEnd;
 /// the program, and none may need the physics guard to put a broken body back. The runs go in
 /// parallel processes; a failure names the command line that replays it.
 /// </summary>
+[Collection(RunsAloneCollection.Name)]
 [Trait("Speed", "Slow")]
 public class MonkeyTests(ITestOutputHelper output)
 {

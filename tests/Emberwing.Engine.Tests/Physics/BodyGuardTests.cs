@@ -68,6 +68,34 @@ public sealed class BodyGuardTests : IDisposable
     }
 
     [Fact]
+    public void A_car_made_of_a_body_and_its_wheels_goes_back_whole()
+    {
+        var parent = new GameObject("Traffic");
+        var car = PhysicsScene.Box("car", new Vector3(0f, 1f, 0f), new Vector3(1.8f, 0.6f, 4f));
+        car.Transform.SetParent(parent.Transform, worldPositionStays: true);
+        var body = PhysicsScene.Dynamic(car, mass: 1200f);
+        var wheels = new List<Transform>();
+        foreach (var (x, z) in new[] { (-0.9f, 1.4f), (0.9f, 1.4f), (-0.9f, -1.4f), (0.9f, -1.4f) })
+        {
+            var wheel = PhysicsScene.Sphere("wheel", new Vector3(x, 0.65f, z), 0.35f);
+            wheel.Transform.SetParent(car.Transform, worldPositionStays: true);
+            wheels.Add(wheel.Transform);
+        }
+        scene.Steps(30);
+        var offsets = wheels.Select(w => w.Position - car.Transform.Position).ToList();
+        float resting = wheels.Min(w => w.Position.Y);
+
+        body.AngularVelocity = Nan3;
+        scene.Steps(30);
+
+        Assert.True(Finite(car.Transform.Position) && Finite(body.Velocity));
+        Assert.Equal(resting, wheels.Min(w => w.Position.Y), 0.05f);
+        for (int i = 0; i < wheels.Count; i++)
+            Assert.True(Vector3.Distance(offsets[i], wheels[i].Position - car.Transform.Position) < 0.05f, $"wheel {i} moved off the car");
+        Assert.Equal(1, scene.Engine.Log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains("'Traffic/car'")));
+    }
+
+    [Fact]
     public void A_body_that_is_broken_every_step_leaves_the_simulation_with_its_colliders()
     {
         var broken = Crate("crate", new Vector3(0f, 3f, 0f));

@@ -73,6 +73,18 @@ public class SettingsTests : IDisposable
     }
 
     [Fact]
+    public void A_language_from_the_command_line_outlasts_other_changes_and_is_never_kept()
+    {
+        var keeper = SettingsKeeper.Of(game.World);
+        keeper.UseLanguageForThisRun(Language.English);
+        keeper.Change(keeper.Settings with { MasterVolume = 0.5f });
+        game.Step(2);
+        Assert.Equal(Language.English, Strings.Current);
+        var again = NextRun(out var next);
+        using (next) Assert.Equal(Language.Chinese, again.Settings.Language);
+    }
+
+    [Fact]
     public void Volumes_take_hold_at_once_on_sounds_already_playing()
     {
         var voices = new RecordingAudio();

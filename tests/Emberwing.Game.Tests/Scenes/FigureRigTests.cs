@@ -114,15 +114,15 @@ public sealed class FigureRigTests
             }
             // Neighbours on one side never lift together: front-left and second-left belong to different sets.
             float a = Lift(skeleton, 0, body), b = Lift(skeleton, 2, body);
-            if (a > 0.1f && b > 0.1f) liftedTogether[0]++;
+            if (a > 0.1f * SpiderRig.Scale && b > 0.1f * SpiderRig.Scale) liftedTogether[0]++;
         }
-        float restRise = restHeight[0] - 0.7f;
+        float restRise = restHeight[0] - SpiderRig.BodyHeight * SpiderRig.Scale;
         Assert.All(highest, h => Assert.True(h > restRise + 0.1f, $"a leg rose only to {h:0.00}"));
         Assert.Equal(0, liftedTogether[0]);
     }
 
     private static float Lift(Skeleton skeleton, int leg, float body) =>
-        skeleton.Bone(SpiderRig.KneeBone(leg))!.Position.Y - body - 0.54f;
+        skeleton.Bone(SpiderRig.KneeBone(leg))!.Position.Y - body - SpiderRig.KneeRise * SpiderRig.Scale;
 
     [Fact]
     public void TheHerosFlameJetLeavesTheRaisedHandLevelAlongTheHerosFacing()

@@ -67,6 +67,38 @@ public class HeroCameraTests
         Assert.DoesNotContain(looks, r => r.SharedMaterialOrDefault.IsTransparent);
     }
 
+    private static MeshRenderer Post(Vector3 at, Vector3 size)
+    {
+        var post = new GameObject("Post");
+        post.Transform.Position = at + new Vector3(0f, size.Y / 2f, 0f);
+        post.AddComponent<BoxCollider>().Size = size;
+        var look = new GameObject("Look");
+        look.Transform.SetParent(post.Transform, worldPositionStays: false);
+        look.Transform.LocalScale = size;
+        var renderer = look.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.Box;
+        renderer.Material = new Material("Post Paint") { Color = new Color(0.3f, 0.3f, 0.32f) };
+        return renderer;
+    }
+
+    [Fact]
+    public void A_lamp_post_at_the_lens_or_in_the_way_is_seen_through_and_does_not_pull_the_camera_in()
+    {
+        var (run, camera, follow) = Mission(1);
+        using var _ = run;
+        var lens = camera.Transform.Position;
+        var right = camera.Transform.Right with { Y = 0f };
+        var atLens = Post((lens + Vector3.Normalize(right) * 0.5f) with { Y = run.HeroPosition.Y }, new Vector3(0.2f, 5.5f, 0.2f));
+        var inTheWay = Post(Vector3.Lerp(lens, Chest(run), 0.5f) with { Y = run.HeroPosition.Y }, new Vector3(0.2f, 5.5f, 0.2f));
+        var farOff = Post(run.HeroPosition + new Vector3(25f, 0f, 25f), new Vector3(0.2f, 5.5f, 0.2f));
+        run.Step(2);
+
+        Assert.True(follow.IsSeenThrough(atLens));
+        Assert.True(follow.IsSeenThrough(inTheWay));
+        Assert.False(follow.IsSeenThrough(farOff));
+        Assert.InRange(Vector3.Distance(camera.Transform.Position, lens), 0f, 0.3f);
+    }
+
     private static bool OnLineOfSight(MeshRenderer look, Vector3 from, Vector3 to)
     {
         var bounds = look.Bounds;

@@ -57,7 +57,7 @@ public static class FighterSetup
         agent.Radius = half;
 
         if (kind == EnemyKind.GiantSpider)
-            MeleeLimbs.Jaw(fighter, stats.Punch, half, 0.6f, tag);
+            MeleeLimbs.Jaw(fighter, stats.Punch, half, 0.6f * SpiderRig.Scale, tag);
         else
             MeleeLimbs.Humanoid(fighter, stats.Punch, stats.Kick, half, height / 1.8f, tag);
 

@@ -6,7 +6,9 @@ using P = Emberwing.Engine.HumanoidParameters;
 namespace Emberwing.Game.Scenes.GamePlay;
 
 /// <summary>
-/// The giant spider: a round body and head with red eyes on eight two-jointed legs. Its skeleton
+/// The giant spider: a round body and head with red eyes on eight two-jointed legs, built at
+/// <see cref="Scale"/> times its drawing size, so it stands taller and spreads wider than a car.
+/// Its skeleton
 /// is its own (the body, then a hip and a knee per leg); its controller reads the same parameters
 /// as a humanoid's: it walks by measured speed, strikes with its front legs on "Attack" or while
 /// "isClose" (states tagged "Attack"), flinches on "HitReaction" and "isAttacked", and on
@@ -16,6 +18,10 @@ public static class SpiderRig
 {
     public const int Legs = 8;
     public const int BodyBone = 0;
+    /// <summary>How many times its drawing the spider is built: about 2.7 m high at the knees and 6 m across the legs.</summary>
+    public const float Scale = 2.2f;
+    /// <summary>Height of the body bone and rise of a knee above it, at rest, in the drawing's units (times <see cref="Scale"/> in the world).</summary>
+    public const float BodyHeight = 0.7f, KneeRise = 0.54f;
 
     private static readonly Material Shell = new("Spider Shell") { Color = new Color(0.16f, 0.1f, 0.18f) };
     private static readonly Material LegSurface = new("Spider Leg") { Color = new Color(0.1f, 0.07f, 0.11f) };
@@ -37,8 +43,9 @@ public static class SpiderRig
         var root = new GameObject("Model");
         root.Transform.SetParent(owner.Transform, worldPositionStays: false);
         model = root.Transform;
+        model.LocalScale = new Vector3(Scale);
         var skeleton = new Skeleton(model, 1 + 2 * Legs) { RootBone = BodyBone };
-        var body = Bone(skeleton, BodyBone, "Body", model, new Vector3(0f, 0.7f, 0f), Quaternion.Identity);
+        var body = Bone(skeleton, BodyBone, "Body", model, new Vector3(0f, BodyHeight, 0f), Quaternion.Identity);
         Shapes.Part(body, "Abdomen", Mesh.Sphere, Shell, new Vector3(0f, 0.05f, -0.5f), new Vector3(1.5f, 0.95f, 1.7f));
         Shapes.Part(body, "Head", Mesh.Sphere, Shell, new Vector3(0f, -0.05f, 0.55f), new Vector3(0.8f, 0.6f, 0.8f));
         foreach (float x in new[] { -0.15f, 0.15f })
@@ -52,12 +59,12 @@ public static class SpiderRig
             var spread = Quat.Euler(0f, -side * (38f - row * 25f), 0f);
             var hip = Bone(skeleton, HipBone(leg), "Leg", body, new Vector3(side * 0.3f, 0f, 0.45f - row * 0.3f), spread);
             Shapes.Part(hip, "Thigh", Mesh.Box, LegSurface, new Vector3(side * 0.39f, 0.27f, 0f), new Vector3(0.95f, 0.1f, 0.1f), Quat.Euler(0f, 0f, side * 35f));
-            var knee = Bone(skeleton, KneeBone(leg), "Knee", hip, new Vector3(side * 0.78f, 0.54f, 0f), Quaternion.Identity);
+            var knee = Bone(skeleton, KneeBone(leg), "Knee", hip, new Vector3(side * 0.78f, KneeRise, 0f), Quaternion.Identity);
             Shapes.Part(knee, "Shin", Mesh.Box, LegSurface, new Vector3(side * 0.175f, -0.62f, 0f), new Vector3(0.09f, 1.29f, 0.09f), Quat.Euler(0f, 0f, side * 15.8f));
         }
 
         var animator = owner.GetComponent<Animator>() ?? owner.AddComponent<Animator>();
-        animator.StrideLength = 1.2f;
+        animator.StrideLength = 1.2f * Scale;
         animator.Skeleton = skeleton;
         animator.Controller = Controller.Value;
         return animator;
