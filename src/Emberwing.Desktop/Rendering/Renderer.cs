@@ -24,6 +24,7 @@ public sealed class Renderer : IDisposable
     private readonly GpuTextures textures = new();
     private readonly RenderTargets targets = new();
     private readonly StaticBatches statics = new();
+    private readonly MovingBatches moving = new();
     private readonly ParticleDrawer particles = new();
     private readonly LineDrawer lines = new();
     private readonly List<Camera> cameras = new();
@@ -183,9 +184,11 @@ public sealed class Renderer : IDisposable
                 blended.Add((Vector3.DistanceSquared(r.Transform.Position, eye), r));
                 continue;
             }
-            DrawOne(mesh, surface, world);
+            moving.Add(mesh, surface, world, Vector3.DistanceSquared(r.Transform.Position, eye));
             drawn++;
         }
+        moving.Draw(lit, meshes, textures);
+        moving.Clear();
         return drawn;
     }
 

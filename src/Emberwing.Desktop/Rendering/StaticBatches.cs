@@ -14,8 +14,6 @@ namespace Emberwing.Desktop.Rendering;
 /// </summary>
 internal sealed class StaticBatches
 {
-    private readonly record struct Key(EngineMesh Mesh, ProceduralTexture Texture, Vector2 Tiling, TextureSpace Space, Color Emission);
-
     private readonly record struct Member(MeshRenderer Renderer, int TransformVersion, int MaterialVersion, int MeshVersion, int Layer);
 
     private sealed class Batch(EngineMaterial surface, EngineMesh mesh)
@@ -30,7 +28,7 @@ internal sealed class StaticBatches
         public int VisibleCount;
     }
 
-    private readonly Dictionary<Key, Batch> byKey = new();
+    private readonly Dictionary<SurfaceKey, Batch> byKey = new();
     private readonly List<Batch> batches = new();
     private readonly List<Member> members = new();
     private readonly List<MeshRenderer> blended = new();
@@ -85,7 +83,7 @@ internal sealed class StaticBatches
                 blended.Add(r);
                 continue;
             }
-            var key = new Key(mesh, surface.Texture, surface.Tiling, surface.TextureSpace, surface.EmissionColor);
+            var key = SurfaceKey.Of(mesh, surface);
             if (!byKey.TryGetValue(key, out var batch))
             {
                 batch = new Batch(surface, mesh);
@@ -93,7 +91,7 @@ internal sealed class StaticBatches
                 batches.Add(batch);
             }
             var world = r.Transform.LocalToWorldMatrix;
-            batch.Instances.Add(PackInstance(world, surface.Color));
+            batch.Instances.Add(SurfaceKey.PackInstance(world, surface.Color));
             batch.Bounds.Add(mesh.Bounds.Transformed(world));
             batch.Layers.Add(r.GameObject.Layer);
             InstanceCount++;
@@ -114,17 +112,6 @@ internal sealed class StaticBatches
             batches.RemoveAt(i);
             byKey.Remove(byKey.First(kv => kv.Value == b).Key);
         }
-    }
-
-    /// <summary>The model matrix in Raylib's layout with the colour in its spare bottom row (see lit.vs).</summary>
-    private static Matrix4x4 PackInstance(in Matrix4x4 world, Color color)
-    {
-        var m = RaylibConvert.ToRaylib(world);
-        m.M41 = color.R;
-        m.M42 = color.G;
-        m.M43 = color.B;
-        m.M44 = 1f;
-        return m;
     }
 
     /// <summary>

@@ -145,6 +145,34 @@ public sealed class RendererPixelTests : IDisposable
     }
 
     [WindowFact]
+    public void Moving_boxes_sharing_a_mesh_each_show_their_own_colour_where_they_now_are()
+    {
+        // Lit by a white ambient only, so the colour (which rides with each instance of a group) is what shows.
+        RenderSettings.AmbientLight = Color.White;
+        NewCamera(Vector3.Zero, Vector3.Zero, Color.Black);
+        MeshRenderer Lit(Color color, Vector3 position)
+        {
+            var r = Glowing(Mesh.Box, Color.Black, position);
+            r.Material = new Material { Color = color, EmissionColor = Color.Black };
+            return r;
+        }
+        var red = Lit(Color.Red, new Vector3(-3f, 0f, 10f));
+        var blue = Lit(Color.Blue, new Vector3(3f, 0f, 10f));
+        for (int i = 0; i < 10; i++) Lit(Color.Green, new Vector3(i * 1.2f - 5.4f, -4f, 12f));
+
+        var before = window.Draw(world);
+        red.Transform.Position = new Vector3(3f, 0f, 10f);
+        blue.Transform.Position = new Vector3(-3f, 0f, 10f);
+        var after = window.Draw(world);
+
+        Assert.True(Centroid(before, Red).X < 640 && Centroid(before, Blue).X > 640, "before the swap");
+        Assert.True(Centroid(after, Red).X > 640 && Centroid(after, Blue).X < 640, "after the swap");
+        var row = Centroid(after, Green);
+        Assert.True(row.Count > 2000 && row.Y > 400, $"{row.Count} green pixels around y {row.Y}");
+        Assert.Equal(12, window.LastFrame.DynamicDraws);
+    }
+
+    [WindowFact]
     public void The_sun_lights_the_faces_turned_to_it_and_fog_swallows_distance()
     {
         var camera = NewCamera(new Vector3(0f, 0f, -4f), Vector3.Zero, Color.Black);

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Raylib_cs;
+using EngineMaterial = Emberwing.Engine.Material;
+using EngineMesh = Emberwing.Engine.Mesh;
+
+namespace Emberwing.Desktop.Rendering;
+
+/// <summary>
+/// The moving opaque renderers one camera sees, grouped afresh each frame by mesh and surface like
+/// the still ones: a street of walkers or cars built from the same few meshes costs one instanced
+/// call per group instead of one call (and one round of uniform uploads) per renderer. A mesh seen
+/// once is drawn alone, which spares the instance buffer an upload.
+/// </summary>
+internal sealed class MovingBatches
+{
+    private sealed class Group
+    {
+        public EngineMaterial Surface = null!;
+        public EngineMesh Mesh = null!;
+        public Matrix4x4 SingleWorld;
+        public Matrix4x4[] Instances = new Matrix4x4[8];
+        public int Count;
+        public float NearestDepth;
+    }
+
+    private readonly Dictionary<SurfaceKey, Group> byKey = new();
+    private readonly List<Group> groups = new();
+    private readonly Stack<Group> spare = new();
+
+    /// <summary>Forgets the last camera's groups (keeping no mesh or material alive past the frame).</summary>
+    public void Clear()
+    {
+        foreach (var g in groups)
+        {
+            g.Count = 0;
+            g.Surface = null!;
+            g.Mesh = null!;
+            spare.Push(g);
+        }
+        groups.Clear();
+        byKey.Clear();
+    }
+
+    public void Add(EngineMesh mesh, EngineMaterial surface, in Matrix4x4 world, float depth)
+    {
+        var key = SurfaceKey.Of(mesh, surface);
+        if (!byKey.TryGetValue(key, out var g))
+        {
+            g = spare.Count > 0 ? spare.Pop() : new Group();
+            g.Surface = surface;
+            g.Mesh = mesh;
+            g.SingleWorld = world;
+            g.NearestDepth = depth;
+            byKey.Add(key, g);
+            groups.Add(g);
+        }
+        if (g.Count == g.Instances.Length) Array.Resize(ref g.Instances, g.Count * 2);
+        g.Instances[g.Count++] = SurfaceKey.PackInstance(world, surface.Color);
+        g.NearestDepth = MathF.Min(g.NearestDepth, depth);
+    }
+
+    /// <summary>Draws the groups nearest first, so the depth test spares the shader what nearer figures cover; returns the calls made.</summary>
+    public int Draw(LitShader shader, GpuMeshes meshes, GpuTextures textures)
+    {
+        groups.Sort(static (a, b) => a.NearestDepth.CompareTo(b.NearestDepth));
+        foreach (var g in groups)
+        {
+            var texture = textures.Surface(g.Surface.Texture);
+            if (g.Count == 1)
+            {
+                shader.SetSurface(instancedBuild: false, g.Surface, texture);
+                Raylib.DrawMesh(meshes.Get(g.Mesh), shader.SingleMaterial, RaylibConvert.ToRaylib(g.SingleWorld));
+                continue;
+            }
+            shader.SetSurface(instancedBuild: true, g.Surface, texture);
+            Raylib.DrawMeshInstanced(meshes.Get(g.Mesh), shader.InstancedMaterial, g.Instances, g.Count);
+        }
+        return groups.Count;
+    }
+}
