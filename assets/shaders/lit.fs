@@ -4,6 +4,7 @@ in vec2 fragTexCoord;
 in vec3 fragNormal;
 in vec4 fragTint;
 flat in int fragTopFace;
+in vec3 fragPointLight;
 
 uniform sampler2D texture0;
 uniform vec3 sunDirection;      // the way the light travels
@@ -14,9 +15,8 @@ uniform vec3 viewPosition;
 uniform vec3 fogColor;
 uniform vec2 fogRange;          // start, end; end <= start turns fog off
 uniform int plainTops;          // world-mapped tops take no texture (roofs without windows)
-uniform int pointLightCount;
-uniform vec4 pointLightSphere[8];   // position, range
-uniform vec3 pointLightColor[8];
+uniform int pointLightCount;    // lights taken per pixel
+#include "point_lights.glsl"
 
 out vec4 finalColor;
 
@@ -27,13 +27,8 @@ void main()
     vec3 albedo = texel.rgb * fragTint.rgb;
 
     // Sky light from above, a little bounce from below.
-    vec3 light = ambientColor * (0.8 + 0.2 * n.y) + sunColor * max(dot(n, -sunDirection), 0.0);
-    for (int i = 0; i < pointLightCount; i++) {
-        vec3 d = pointLightSphere[i].xyz - fragPosition;
-        float dist = length(d);
-        float fade = clamp(1.0 - dist / pointLightSphere[i].w, 0.0, 1.0);
-        light += pointLightColor[i] * (fade * fade) * max(dot(n, d / max(dist, 1e-4)), 0.0);
-    }
+    vec3 light = ambientColor * (0.8 + 0.2 * n.y) + sunColor * max(dot(n, -sunDirection), 0.0)
+        + fragPointLight + pointLight(pointLightCount, fragPosition, n);
 
     vec3 color = albedo * light + emission;
     float fog = fogRange.y > fogRange.x

@@ -13,12 +13,15 @@ uniform vec4 colDiffuse;
 uniform mat4 mvp;
 uniform vec2 uvScale;
 uniform int worldUv;
+uniform int vertexLightCount;      // lights taken per vertex
+#include "point_lights.glsl"
 
 out vec3 fragPosition;
 out vec2 fragTexCoord;
 out vec3 fragNormal;
 out vec4 fragTint;
 flat out int fragTopFace;
+out vec3 fragPointLight;
 
 void main()
 {
@@ -36,6 +39,7 @@ void main()
     vec3 normal = normalize(transpose(inverse(mat3(model))) * vertexNormal);
     fragPosition = world.xyz;
     fragNormal = normal;
+    fragPointLight = pointLight(vertexLightCount, world.xyz, normal);
     vec2 uv = vertexTexCoord;
     fragTopFace = 0;
     if (worldUv == 1) {

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Emberwing.Desktop.Assets;
+using Emberwing.Desktop.Rendering;
 using Raylib_cs;
 using EngineMesh = Emberwing.Engine.Mesh;
 
@@ -27,10 +27,10 @@ internal static unsafe class BareGpu
     /// <summary>The single-draw and instanced variants of the game's lit shader, their lights left to the caller.</summary>
     public static (Shader Single, Shader Instanced) LitShaders()
     {
-        string vs = ShippedAssets.ReadText(ShippedAssets.LitVertex), fs = ShippedAssets.ReadText(ShippedAssets.LitFragment);
+        var (vs, instancedVs, fs) = ShaderSource.Lit();
         var single = Raylib.LoadShaderFromMemory(vs, fs);
         single.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(single, "matModel");
-        var instanced = Raylib.LoadShaderFromMemory(vs.Replace("#version 330\n", "#version 330\n#define INSTANCED\n"), fs);
+        var instanced = Raylib.LoadShaderFromMemory(instancedVs, fs);
         instanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(instanced, "instanceTransform");
         return (single, instanced);
     }

@@ -59,34 +59,41 @@ public static class Program
         return 0;
     }
 
-    private static Action<Variant, string?> EngineFrame(DesktopWindow window, World world, Renderer renderer, Action? overlay, Action? before = null) => (v, shot) =>
+    /// <summary>
+    /// A variant drawn by the game's loop: the world stepped while the last frame is rasterized,
+    /// that frame shown, the next drawn (by <paramref name="draw"/>) and handed over.
+    /// </summary>
+    private static Variant Pipelined(string name, DesktopWindow window, World world, Action draw, string? shot, Action? before = null)
     {
-        before?.Invoke();
-        world.Frame(FrameTime);
-        window.BeginFrame();
-        v.Drawing.Start();
-        renderer.Render(world, overlay);
-        v.Drawing.Stop();
-        if (shot is not null) window.TakeScreenshot(shot);
-        v.Presenting.Start();
-        window.EndFrame();
-        v.Presenting.Stop();
-    };
+        var pipeline = new FramePipeline(window);
+        return new Variant(name, (v, screenshot) =>
+        {
+            before?.Invoke();
+            world.Frame(FrameTime);
+            v.Presenting.Start();
+            pipeline.Show();
+            v.Presenting.Stop();
+            pipeline.Draw(() =>
+            {
+                v.Drawing.Start();
+                draw();
+                v.Drawing.Stop();
+                if (screenshot is not null) window.TakeScreenshot(screenshot);
+            });
+        }, shot, pipeline.Show);
+    }
+
+    /// <summary>Mission, menu or free roam as the game draws it.</summary>
+    private static Variant Engine(string name, DesktopWindow window, World world, Renderer renderer, Action? overlay, string? shot, Action? before = null) =>
+        Pipelined(name, window, world, () => renderer.Render(world, overlay), shot, before);
 
     /// <summary>The world stepped as in the engine frames, then only the overlay (or nothing) over a cleared screen.</summary>
-    private static Action<Variant, string?> OverlayFrame(DesktopWindow window, World world, Action? overlay) => (v, shot) =>
-    {
-        world.Frame(FrameTime);
-        window.BeginFrame();
-        v.Drawing.Start();
-        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
-        overlay?.Invoke();
-        v.Drawing.Stop();
-        if (shot is not null) window.TakeScreenshot(shot);
-        v.Presenting.Start();
-        window.EndFrame();
-        v.Presenting.Stop();
-    };
+    private static Variant Overlay(string name, DesktopWindow window, World world, Action? overlay, string? shot) =>
+        Pipelined(name, window, world, () =>
+        {
+            Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+            overlay?.Invoke();
+        }, shot);
 
     private static Action<Variant, string?> BareFrame(DesktopWindow window, Action draw, Action present) => (v, shot) =>
     {
@@ -111,8 +118,8 @@ public static class Program
         using var bare = new BareLoop();
         var variants = new[]
         {
-            new Variant("engine", EngineFrame(window, world, renderer, null, () => hud.SetActive(false)), Shot(shots, "renderbench-engine.png")),
-            new Variant("engine + HUD canvas", EngineFrame(window, world, renderer, () => painter.Draw(world), () => hud.SetActive(true)), Shot(shots, "renderbench-engine-hud.png")),
+            Engine("engine", window, world, renderer, null, Shot(shots, "renderbench-engine.png"), () => hud.SetActive(false)),
+            Engine("engine + HUD canvas", window, world, renderer, () => painter.Draw(world), Shot(shots, "renderbench-engine-hud.png"), () => hud.SetActive(true)),
             new Variant("bare Raylib", BareFrame(window, () => bare.Frame(FrameTime), bare.EndFrame), Shot(shots, "renderbench-bare.png")),
         };
         Rounds.Measure(variants, rounds, frames, () => SceneState(world));
@@ -133,13 +140,13 @@ public static class Program
         Camera.Main!.ClearFlags = CameraClearFlags.SolidColor;
         Camera.Main.BackgroundColor = new Color(0.68f, 0.78f, 0.9f);
         using var bare = new ViewBareLoop(world);
-        Console.WriteLine($"bare loop: {bare.StaticInstances} static instances, {bare.DynamicDraws} single draws, {bare.Particles} particles");
+        Console.WriteLine($"bare loop: {bare.Instances} meshes in {bare.Draws} draws, {bare.Particles} particles");
         var variants = new[]
         {
-            new Variant("mission 15 + HUD", EngineFrame(window, world, renderer, () => painter.Draw(world)), Shot(shots, "renderbench-mission-hud.png")),
-            new Variant("mission 15", EngineFrame(window, world, renderer, null), Shot(shots, "renderbench-mission.png")),
-            new Variant("HUD, cleared screen", OverlayFrame(window, world, () => painter.Draw(world)), Shot(shots, "renderbench-hud-alone.png")),
-            new Variant("cleared screen", OverlayFrame(window, world, null), null),
+            Engine("mission 15 + HUD", window, world, renderer, () => painter.Draw(world), Shot(shots, "renderbench-mission-hud.png")),
+            Engine("mission 15", window, world, renderer, null, Shot(shots, "renderbench-mission.png")),
+            Overlay("HUD, cleared screen", window, world, () => painter.Draw(world), Shot(shots, "renderbench-hud-alone.png")),
+            Overlay("cleared screen", window, world, null, null),
             new Variant("bare Raylib", BareFrame(window, bare.Frame, bare.EndFrame), Shot(shots, "renderbench-mission-bare.png")),
         };
         Rounds.Measure(variants, rounds, frames, () => MissionState.Of(world).ToString());
@@ -158,10 +165,10 @@ public static class Program
         Camera.Main!.ClearFlags = CameraClearFlags.SolidColor;
         Camera.Main.BackgroundColor = new Color(0.68f, 0.78f, 0.9f);
         using var bare = new ViewBareLoop(world);
-        Console.WriteLine($"bare loop: {bare.StaticInstances} static instances, {bare.DynamicDraws} single draws, {bare.Particles} particles");
+        Console.WriteLine($"bare loop: {bare.Instances} meshes in {bare.Draws} draws, {bare.Particles} particles");
         var variants = new[]
         {
-            new Variant("free roam driving + HUD", EngineFrame(window, world, renderer, () => painter.Draw(world)), Shot(shots, "renderbench-drive-hud.png")),
+            Engine("free roam driving + HUD", window, world, renderer, () => painter.Draw(world), Shot(shots, "renderbench-drive-hud.png")),
             new Variant("bare Raylib", BareFrame(window, bare.Frame, bare.EndFrame), Shot(shots, "renderbench-drive-bare.png")),
         };
         Rounds.Measure(variants, rounds, frames, () => SceneState(world));
@@ -174,10 +181,10 @@ public static class Program
         world.Scenes.LoadNow(MainMenuScene.Name);
         for (int i = 0; i < 120; i++) world.Frame(FrameTime);
         using var bare = new ViewBareLoop(world);
-        Console.WriteLine($"bare loop: {bare.StaticInstances} static instances, {bare.DynamicDraws} single draws, {bare.Particles} particles");
+        Console.WriteLine($"bare loop: {bare.Instances} meshes in {bare.Draws} draws, {bare.Particles} particles");
         var variants = new[]
         {
-            new Variant("main menu", EngineFrame(window, world, renderer, () => painter.Draw(world)), Shot(shots, "renderbench-menu.png")),
+            Engine("main menu", window, world, renderer, () => painter.Draw(world), Shot(shots, "renderbench-menu.png")),
             new Variant("bare Raylib", BareFrame(window, bare.Frame, bare.EndFrame), Shot(shots, "renderbench-menu-bare.png")),
         };
         Rounds.Measure(variants, rounds, frames, () => SceneState(world));
@@ -195,12 +202,12 @@ public static class Program
         Camera.Main.BackgroundColor = new Color(0.68f, 0.78f, 0.9f);
         var miniMap = FreeRoam.MiniMap(world);
         using var bare = new ViewBareLoop(world);
-        Console.WriteLine($"bare loop: {bare.StaticInstances} static instances, {bare.DynamicDraws} single draws, {bare.Particles} particles");
+        Console.WriteLine($"bare loop: {bare.Instances} meshes in {bare.Draws} draws, {bare.Particles} particles");
         var variants = new[]
         {
-            new Variant("free roam + HUD with minimap", EngineFrame(window, world, renderer, () => painter.Draw(world), () => miniMap.SetActive(true)), Shot(shots, "renderbench-freeroam-minimap.png")),
-            new Variant("free roam + HUD, minimap hidden", EngineFrame(window, world, renderer, () => painter.Draw(world), () => miniMap.SetActive(false)), Shot(shots, "renderbench-freeroam-hud.png")),
-            new Variant("free roam, no HUD", EngineFrame(window, world, renderer, null, () => miniMap.SetActive(true)), Shot(shots, "renderbench-freeroam.png")),
+            Engine("free roam + HUD with minimap", window, world, renderer, () => painter.Draw(world), Shot(shots, "renderbench-freeroam-minimap.png"), () => miniMap.SetActive(true)),
+            Engine("free roam + HUD, minimap hidden", window, world, renderer, () => painter.Draw(world), Shot(shots, "renderbench-freeroam-hud.png"), () => miniMap.SetActive(false)),
+            Engine("free roam, no HUD", window, world, renderer, null, Shot(shots, "renderbench-freeroam.png"), () => miniMap.SetActive(true)),
             new Variant("bare Raylib", BareFrame(window, bare.Frame, bare.EndFrame), Shot(shots, "renderbench-freeroam-bare.png")),
         };
         Rounds.Measure(variants, rounds, frames, () => SceneState(world));

@@ -3,7 +3,8 @@ using System.Diagnostics;
 namespace Emberwing.RenderBench;
 
 /// <summary>One way of drawing a frame, with the frame rates and times it was measured at.</summary>
-internal sealed class Variant(string name, Action<Variant, string?> frame, string? screenshot = null)
+/// <param name="finish">Ends a run: shows a frame left in flight, so a run's time holds all of its frames.</param>
+internal sealed class Variant(string name, Action<Variant, string?> frame, string? screenshot = null, Action? finish = null)
 {
     public string Name { get; } = name;
     /// <summary>Where the last warm-up frame is saved, if anywhere.</summary>
@@ -13,6 +14,8 @@ internal sealed class Variant(string name, Action<Variant, string?> frame, strin
     public Stopwatch Presenting { get; } = new();
 
     public void Frame(string? screenshot) => frame(this, screenshot);
+
+    public void Finish() => finish?.Invoke();
 }
 
 /// <summary>
@@ -63,6 +66,7 @@ internal static class Rounds
     {
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < count; i++) v.Frame(i == count - 1 ? shot : null);
+        v.Finish();
         return count / clock.Elapsed.TotalSeconds;
     }
 

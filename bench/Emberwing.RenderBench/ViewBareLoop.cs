@@ -12,16 +12,15 @@ namespace Emberwing.RenderBench;
 /// <summary>
 /// The yardstick for a loaded scene (a mission, the main menu): the meshes and particles in the
 /// main camera's view at one moment, drawn straight through Raylib with the same shaders, lights,
-/// fog and textures from the same camera — the still meshes instanced by mesh and surface, the
-/// moving ones one call each, the particles as finished sprites — with no engine, animation or
-/// simulation. The view is culled once, when the loop is made, so it draws what the engine draws
-/// in that frame (see-through meshes left out).
+/// fog and textures from the same camera — the meshes instanced by mesh, surface and the point
+/// lights that reach them, nearest first, the particles as finished sprites — with no engine,
+/// animation or simulation. The view is culled, grouped and sorted once, when the loop is made, so
+/// it draws what the engine draws in that frame (see-through meshes left out) at no cost per frame.
 /// </summary>
 internal sealed unsafe class ViewBareLoop : IDisposable
 {
     private sealed record Surface(Texture2D Texture, Vector2 UvScale, int WorldUv, int PlainTops, Vector3 Emission);
-    private sealed record Batch(Mesh Mesh, Surface Surface, Matrix4x4[] Instances);
-    private sealed record Single(Mesh Mesh, Surface Surface, Color Color, Matrix4x4 Model);
+    private sealed record Batch(Mesh Mesh, Surface Surface, uint Lights, Matrix4x4[] Instances);
 
     private sealed class Program(Shader shader)
     {
@@ -29,6 +28,7 @@ internal sealed unsafe class ViewBareLoop : IDisposable
         public readonly Material Material = MaterialFor(shader);
         public readonly int UvScale = Raylib.GetShaderLocation(shader, "uvScale"), WorldUv = Raylib.GetShaderLocation(shader, "worldUv"),
             PlainTops = Raylib.GetShaderLocation(shader, "plainTops"), Emission = Raylib.GetShaderLocation(shader, "emission");
+        public readonly PointLightLocations PointLights = PointLightLocations.Of(shader);
 
         private static Material MaterialFor(Shader shader)
         {
@@ -51,7 +51,7 @@ internal sealed unsafe class ViewBareLoop : IDisposable
     private readonly GpuTextures textures = new();
     private readonly Dictionary<EngineMesh, Mesh> meshes = new();
     private readonly List<Batch> batches = new();
-    private readonly List<Single> singles = new();
+    private readonly PointLights lights = new();
     private readonly Matrix4x4 view, projection;
     private readonly Color clear;
     private readonly BareParticles particles;
@@ -68,23 +68,23 @@ internal sealed unsafe class ViewBareLoop : IDisposable
         Light(registry, eye, instancedShader);
 
         var frustum = camera.Frustum;
+        lights.Gather(registry.Lights, eye, frustum);
         bool Drawn(MeshRenderer r) => r.Mesh is not null && r.IsActiveAndEnabled && camera.Sees(r.GameObject.Layer) &&
             !r.SharedMaterialOrDefault.IsTransparent && frustum.Intersects(r.Bounds);
-        foreach (var group in registry.StaticRenderers.Where(Drawn).GroupBy(r => (r.Mesh!, SurfaceOf(r.SharedMaterialOrDefault))))
+        var groups = registry.StaticRenderers.Concat(registry.DynamicRenderers).Where(Drawn)
+            .Select(r => (Renderer: r, Depth: Vector3.DistanceSquared(r.Bounds.Center, eye)))
+            .GroupBy(x => (x.Renderer.Mesh!, SurfaceOf(x.Renderer.SharedMaterialOrDefault), lights.Reaching(x.Renderer.Bounds)))
+            .OrderBy(g => g.Min(x => x.Depth));
+        foreach (var group in groups)
         {
-            var instances = group.Select(r =>
+            var instances = group.OrderBy(x => x.Depth).Select(x =>
             {
-                var m = Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix);
-                var c = r.SharedMaterialOrDefault.Color;
+                var m = Matrix4x4.Transpose(x.Renderer.Transform.LocalToWorldMatrix);
+                var c = x.Renderer.SharedMaterialOrDefault.Color;
                 m.M41 = c.R; m.M42 = c.G; m.M43 = c.B; m.M44 = 1f;
                 return m;
             }).ToArray();
-            batches.Add(new Batch(Upload(group.Key.Item1), group.Key.Item2, instances));
-        }
-        foreach (var r in registry.DynamicRenderers.Where(Drawn))
-        {
-            var surface = r.SharedMaterialOrDefault;
-            singles.Add(new Single(Upload(r.Mesh!), SurfaceOf(surface), RaylibConvert.ToRaylib(surface.Color), Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix)));
+            batches.Add(new Batch(Upload(group.Key.Item1), group.Key.Item2, group.Key.Item3, instances));
         }
 
         view = camera.WorldToCameraMatrix;
@@ -93,8 +93,8 @@ internal sealed unsafe class ViewBareLoop : IDisposable
         particles = new BareParticles(registry, camera, textures);
     }
 
-    public int StaticInstances => batches.Sum(b => b.Instances.Length);
-    public int DynamicDraws => singles.Count;
+    public int Instances => batches.Sum(b => b.Instances.Length);
+    public int Draws => batches.Count;
     public int Particles => particles.Count;
 
     private Surface SurfaceOf(Emberwing.Engine.Material m)
@@ -103,7 +103,7 @@ internal sealed unsafe class ViewBareLoop : IDisposable
         return new Surface(textures.Surface(m.Texture), m.Tiling, world ? 1 : 0, world && m.Texture == ProceduralTexture.BuildingWindows ? 1 : 0, m.EmissionColor.Rgb);
     }
 
-    /// <summary>The scene's sun, ambient light, fog and nearest point lights, set once: the camera never moves.</summary>
+    /// <summary>The scene's sun, ambient light and fog, set once: the camera never moves.</summary>
     private static void Light(RenderRegistry registry, Vector3 eye, Shader s)
     {
         var environment = registry.Environment;
@@ -115,13 +115,6 @@ internal sealed unsafe class ViewBareLoop : IDisposable
         BareGpu.Set(s, "fogColor", fog.Color.Rgb);
         BareGpu.Set(s, "viewPosition", eye);
         Raylib.SetShaderValue(s, Raylib.GetShaderLocation(s, "fogRange"), fog.ShaderRange, ShaderUniformDataType.Vec2);
-        var spheres = new Vector4[PointLights.ShaderLimit];
-        var colors = new Vector3[PointLights.ShaderLimit];
-        int n = PointLights.Nearest(registry.Lights, eye, new List<(float, Light)>(), spheres, colors);
-        Raylib.SetShaderValue(s, Raylib.GetShaderLocation(s, "pointLightCount"), n, ShaderUniformDataType.Int);
-        if (n == 0) return;
-        Raylib.SetShaderValueV(s, Raylib.GetShaderLocation(s, "pointLightSphere"), spheres, ShaderUniformDataType.Vec4, n);
-        Raylib.SetShaderValueV(s, Raylib.GetShaderLocation(s, "pointLightColor"), colors, ShaderUniformDataType.Vec3, n);
     }
 
     private Mesh Upload(EngineMesh source)
@@ -141,14 +134,19 @@ internal sealed unsafe class ViewBareLoop : IDisposable
         Rlgl.DisableColorBlend();
         foreach (var b in batches)
         {
-            instanced.Use(b.Surface);
-            Raylib.DrawMeshInstanced(b.Mesh, instanced.Material, b.Instances, b.Instances.Length);
-        }
-        foreach (var s in singles)
-        {
-            single.Use(s.Surface);
-            single.Material.Maps[0].Color = s.Color;
-            Raylib.DrawMesh(s.Mesh, single.Material, s.Model);
+            // A mesh seen once is drawn alone, as the engine does.
+            var p = b.Instances.Length == 1 ? single : instanced;
+            p.Use(b.Surface);
+            lights.Upload(p.Shader, p.PointLights, b.Lights);
+            if (b.Instances.Length > 1)
+            {
+                Raylib.DrawMeshInstanced(b.Mesh, p.Material, b.Instances, b.Instances.Length);
+                continue;
+            }
+            var m = b.Instances[0];
+            p.Material.Maps[0].Color = new Color(m.M41, m.M42, m.M43, 1f);
+            m.M41 = m.M42 = m.M43 = 0f;
+            Raylib.DrawMesh(b.Mesh, p.Material, m);
         }
         Rlgl.EnableColorBlend();
         particles.Draw();

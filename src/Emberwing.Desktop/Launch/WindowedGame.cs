@@ -61,23 +61,25 @@ public static class WindowedGame
             bool fixedTime = options.Frames is not null || options.Script is not null;
             int frame = 0;
             bool presented = false;
-            void Present()
+            var pipeline = new FramePipeline(window);
+            void Present(bool showNow)
             {
-                window.BeginFrame();
-                renderer.Render(world, () =>
+                pipeline.Draw(() =>
                 {
-                    painter.Draw(world);
-                    if (host.Current.ShowFps) Raylib.DrawFPS(10, 10);
-                });
-                foreach (var shot in options.Screenshots)
-                    if (shot.Frame == frame) window.TakeScreenshot(shot.Path);
-                host.SaveRequestedScreenshots(window);
-                window.EndFrame();
+                    renderer.Render(world, () =>
+                    {
+                        painter.Draw(world);
+                        if (host.Current.ShowFps) Raylib.DrawFPS(10, 10);
+                    });
+                    foreach (var shot in options.Screenshots)
+                        if (shot.Frame == frame) window.TakeScreenshot(shot.Path);
+                    host.SaveRequestedScreenshots(window);
+                }, showNow);
                 presented = true;
             }
             // A frame that asks for a scene is shown before the load runs, with whatever it switched
             // on (the loading overlay); the next picture is then the new scene after its first frame.
-            void ShowBeforeLoad(string next) => Present();
+            void ShowBeforeLoad(string next) => Present(showNow: true);
             world.Scenes.LoadStarting += ShowBeforeLoad;
             try
             {
@@ -92,8 +94,9 @@ public static class WindowedGame
                     frame++;
                     presented = false;
                     world.Frame(fixedTime ? options.FrameTime : window.FrameTime);
-                    if (!presented) Present();
+                    if (!presented) Present(showNow: false);
                 }
+                pipeline.Show();
             }
             finally { world.Scenes.LoadStarting -= ShowBeforeLoad; }
         }

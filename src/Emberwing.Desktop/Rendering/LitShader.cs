@@ -9,8 +9,7 @@ namespace Emberwing.Desktop.Rendering;
 
 /// <summary>The scene's light as the lit shader sees it for one camera.</summary>
 internal readonly record struct LightingState(
-    Vector3 SunDirection, Vector3 SunColor, Vector3 Ambient, Vector3 FogColor, Vector2 FogRange, Vector3 ViewPosition,
-    int PointLightCount, Vector4[] PointSpheres, Vector3[] PointColors);
+    Vector3 SunDirection, Vector3 SunColor, Vector3 Ambient, Vector3 FogColor, Vector2 FogRange, Vector3 ViewPosition);
 
 /// <summary>
 /// The one lighting shader (sun, ambient, point lights, fog, emission), in its single-draw and
@@ -24,7 +23,9 @@ internal sealed unsafe class LitShader : IDisposable
         public Shader Shader;
         public Material Material;
         public int SunDirection, SunColor, Ambient, Emission, ViewPosition, FogColor, FogRange, UvScale, WorldUv, PlainTops;
-        public int PointCount, PointSpheres, PointColors;
+        public PointLightLocations PointLights;
+        /// <summary>The point-light mask set last for this camera, or null when the camera changed.</summary>
+        public uint? PointMask;
     }
 
     private readonly Program single;
@@ -32,11 +33,10 @@ internal sealed unsafe class LitShader : IDisposable
 
     public LitShader()
     {
-        string vertex = ShippedAssets.ReadText(ShippedAssets.LitVertex);
-        string fragment = ShippedAssets.ReadText(ShippedAssets.LitFragment);
+        var (vertex, instancedVertex, fragment) = ShaderSource.Lit();
         single = Load(vertex, fragment);
         single.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(single.Shader, "matModel");
-        instanced = Load(ShaderSource.WithDefines(vertex, "INSTANCED"), fragment);
+        instanced = Load(instancedVertex, fragment);
         instanced.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(instanced.Shader, "instanceTransform");
     }
 
@@ -65,9 +65,7 @@ internal sealed unsafe class LitShader : IDisposable
             UvScale = Raylib.GetShaderLocation(shader, "uvScale"),
             WorldUv = Raylib.GetShaderLocation(shader, "worldUv"),
             PlainTops = Raylib.GetShaderLocation(shader, "plainTops"),
-            PointCount = Raylib.GetShaderLocation(shader, "pointLightCount"),
-            PointSpheres = Raylib.GetShaderLocation(shader, "pointLightSphere"),
-            PointColors = Raylib.GetShaderLocation(shader, "pointLightColor"),
+            PointLights = PointLightLocations.Of(shader),
         };
     }
 
@@ -81,13 +79,17 @@ internal sealed unsafe class LitShader : IDisposable
             SetVec3(p, p.FogColor, light.FogColor);
             SetVec3(p, p.ViewPosition, light.ViewPosition);
             Raylib.SetShaderValue(p.Shader, p.FogRange, light.FogRange, ShaderUniformDataType.Vec2);
-            Raylib.SetShaderValue(p.Shader, p.PointCount, light.PointLightCount, ShaderUniformDataType.Int);
-            if (light.PointLightCount > 0)
-            {
-                Raylib.SetShaderValueV(p.Shader, p.PointSpheres, light.PointSpheres, ShaderUniformDataType.Vec4, light.PointLightCount);
-                Raylib.SetShaderValueV(p.Shader, p.PointColors, light.PointColors, ShaderUniformDataType.Vec3, light.PointLightCount);
-            }
+            p.PointMask = null;
         }
+    }
+
+    /// <summary>Sets the camera's point lights one draw takes (a mask from <see cref="PointLights.Reaching"/>).</summary>
+    public void SetPointLights(bool instancedBuild, PointLights lights, uint mask)
+    {
+        var p = instancedBuild ? instanced : single;
+        if (p.PointMask == mask) return;
+        lights.Upload(p.Shader, p.PointLights, mask);
+        p.PointMask = mask;
     }
 
     /// <summary>Sets what one draw needs from an engine material; the single build also takes its colour.</summary>

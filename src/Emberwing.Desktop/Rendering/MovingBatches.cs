@@ -7,8 +7,9 @@ namespace Emberwing.Desktop.Rendering;
 
 /// <summary>
 /// The moving opaque renderers one camera sees, grouped afresh each frame by mesh and surface like
-/// the still ones: a street of walkers or cars built from the same few meshes costs one instanced
-/// call per group instead of one call (and one round of uniform uploads) per renderer. A mesh seen
+/// the still ones and by the point lights that reach them: a street of walkers or cars built from
+/// the same few meshes costs one instanced call per group instead of one call (and one round of
+/// uniform uploads) per renderer. A mesh seen
 /// once is drawn alone, which spares the instance buffer an upload.
 /// </summary>
 internal sealed class MovingBatches
@@ -21,9 +22,10 @@ internal sealed class MovingBatches
         public Matrix4x4[] Instances = new Matrix4x4[8];
         public int Count;
         public float NearestDepth;
+        public uint Lights;
     }
 
-    private readonly Dictionary<SurfaceKey, Group> byKey = new();
+    private readonly Dictionary<(SurfaceKey, uint Lights), Group> byKey = new();
     private readonly List<Group> groups = new();
     private readonly Stack<Group> spare = new();
 
@@ -41,9 +43,10 @@ internal sealed class MovingBatches
         byKey.Clear();
     }
 
-    public void Add(EngineMesh mesh, EngineMaterial surface, in Matrix4x4 world, float depth)
+    /// <summary>Adds a renderer to the group of its mesh, surface and the point lights that reach it (a mask from <see cref="PointLights.Reaching"/>).</summary>
+    public void Add(EngineMesh mesh, EngineMaterial surface, in Matrix4x4 world, float depth, uint lights)
     {
-        var key = SurfaceKey.Of(mesh, surface);
+        var key = (SurfaceKey.Of(mesh, surface), lights);
         if (!byKey.TryGetValue(key, out var g))
         {
             g = spare.Count > 0 ? spare.Pop() : new Group();
@@ -51,6 +54,7 @@ internal sealed class MovingBatches
             g.Mesh = mesh;
             g.SingleWorld = world;
             g.NearestDepth = depth;
+            g.Lights = lights;
             byKey.Add(key, g);
             groups.Add(g);
         }
@@ -60,7 +64,7 @@ internal sealed class MovingBatches
     }
 
     /// <summary>Draws the groups nearest first, so the depth test spares the shader what nearer figures cover; returns the calls made.</summary>
-    public int Draw(LitShader shader, GpuMeshes meshes, GpuTextures textures)
+    public int Draw(PointLights lights, LitShader shader, GpuMeshes meshes, GpuTextures textures)
     {
         groups.Sort(static (a, b) => a.NearestDepth.CompareTo(b.NearestDepth));
         foreach (var g in groups)
@@ -69,10 +73,12 @@ internal sealed class MovingBatches
             if (g.Count == 1)
             {
                 shader.SetSurface(instancedBuild: false, g.Surface, texture);
+                shader.SetPointLights(instancedBuild: false, lights, g.Lights);
                 Raylib.DrawMesh(meshes.Get(g.Mesh), shader.SingleMaterial, RaylibConvert.ToRaylib(g.SingleWorld));
                 continue;
             }
             shader.SetSurface(instancedBuild: true, g.Surface, texture);
+            shader.SetPointLights(instancedBuild: true, lights, g.Lights);
             Raylib.DrawMeshInstanced(meshes.Get(g.Mesh), shader.InstancedMaterial, g.Instances, g.Count);
         }
         return groups.Count;

@@ -29,9 +29,7 @@ public sealed class Renderer : IDisposable
     private readonly LineDrawer lines = new();
     private readonly List<Camera> cameras = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> blended = new();
-    private readonly List<(float Distance, Light Light)> pointLights = new();
-    private readonly Vector4[] pointSpheres = new Vector4[PointLights.ShaderLimit];
-    private readonly Vector3[] pointColors = new Vector3[PointLights.ShaderLimit];
+    private readonly PointLights pointLights = new();
     private RenderStats stats;
 
     public RenderStats LastFrame { get; private set; }
@@ -57,6 +55,8 @@ public sealed class Renderer : IDisposable
         foreach (var camera in cameras)
             if (camera.TargetTexture is null) DrawCamera(registry, camera, width, height);
 
+        // The rasterizer fills the scene on its own threads while the UI is built.
+        Submit();
         overlay?.Invoke();
         var fade = registry.Fade;
         if (fade.IsVisible)
@@ -95,13 +95,14 @@ public sealed class Renderer : IDisposable
         Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(view));
 
         var eye = camera.Transform.Position;
-        lit.SetLighting(new LightingState(sunDirection, sunRadiance, environment.AmbientLight.Rgb, fog.Color.Rgb, fog.ShaderRange, eye,
-            GatherPointLights(registry, eye), pointSpheres, pointColors));
+        lit.SetLighting(new LightingState(sunDirection, sunRadiance, environment.AmbientLight.Rgb, fog.Color.Rgb, fog.ShaderRange, eye));
+        pointLights.Gather(registry.Lights, eye, frustum);
 
         // Opaque surfaces need no blending, and llvmpipe fills faster without it.
         Rlgl.DisableColorBlend();
         int mask = camera.CullingMask;
-        int instances = statics.Draw(frustum, mask, eye, lit, meshes, textures);
+        int instances = statics.Draw(frustum, mask, eye, pointLights, lit, meshes, textures);
+        Submit();
         int dynamicDraws = DrawDynamic(registry, frustum, mask, eye);
         if (camera.ClearFlags == CameraClearFlags.Skybox) sky.Draw(viewProjection, environment, sunDirection, sunRadiance);
         Rlgl.EnableColorBlend();
@@ -121,6 +122,12 @@ public sealed class Renderer : IDisposable
             Particles = stats.Particles + sprites,
             LineSegments = stats.LineSegments + segments,
         };
+    }
+
+    private static void Submit()
+    {
+        Rlgl.DrawRenderBatchActive();
+        NativeGl.Flush();
     }
 
     private bool FirstScreenCameraClearsAll()
@@ -164,8 +171,6 @@ public sealed class Renderer : IDisposable
         if (partial) Rlgl.DisableScissorTest();
     }
 
-    private int GatherPointLights(RenderRegistry registry, Vector3 eye) => PointLights.Nearest(registry.Lights, eye, pointLights, pointSpheres, pointColors);
-
     private int DrawDynamic(RenderRegistry registry, in Frustum frustum, int mask, Vector3 eye)
     {
         blended.Clear();
@@ -177,17 +182,18 @@ public sealed class Renderer : IDisposable
         {
             if (r.Mesh is not { } mesh || (mask & (1 << r.GameObject.Layer)) == 0) continue;
             var world = r.Transform.LocalToWorldMatrix;
-            if (!frustum.Intersects(mesh.Bounds.Transformed(world))) continue;
+            var bounds = mesh.Bounds.Transformed(world);
+            if (!frustum.Intersects(bounds)) continue;
             var surface = r.SharedMaterialOrDefault;
             if (surface.IsTransparent)
             {
                 blended.Add((Vector3.DistanceSquared(r.Transform.Position, eye), r));
                 continue;
             }
-            moving.Add(mesh, surface, world, Vector3.DistanceSquared(r.Transform.Position, eye));
+            moving.Add(mesh, surface, world, Vector3.DistanceSquared(r.Transform.Position, eye), pointLights.Reaching(bounds));
             drawn++;
         }
-        moving.Draw(lit, meshes, textures);
+        moving.Draw(pointLights, lit, meshes, textures);
         moving.Clear();
         return drawn;
     }
@@ -205,6 +211,7 @@ public sealed class Renderer : IDisposable
     private void DrawOne(Engine.Mesh mesh, Engine.Material surface, in Matrix4x4 world)
     {
         lit.SetSurface(instancedBuild: false, surface, textures.Surface(surface.Texture));
+        lit.SetPointLights(instancedBuild: false, pointLights, pointLights.Reaching(mesh.Bounds.Transformed(world)));
         Raylib.DrawMesh(meshes.Get(mesh), lit.SingleMaterial, RaylibConvert.ToRaylib(world));
     }
 

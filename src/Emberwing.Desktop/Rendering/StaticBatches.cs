@@ -12,7 +12,7 @@ namespace Emberwing.Desktop.Rendering;
 /// one instanced call per group with the instances each camera can see. The groups are rebuilt
 /// only when the static set changes or one of its members moves or changes.
 /// </summary>
-internal sealed class StaticBatches
+internal sealed unsafe class StaticBatches
 {
     private readonly record struct Member(MeshRenderer Renderer, int TransformVersion, int MaterialVersion, int MeshVersion, int Layer);
 
@@ -24,15 +24,18 @@ internal sealed class StaticBatches
         public readonly List<Bounds> Bounds = new();
         public readonly List<int> Layers = new();
         public Matrix4x4[] Visible = [];
-        public float[] Depths = [];
-        public int VisibleCount;
+        /// <summary>Per visible instance: its point-light mask above, the bits of its distance below, so one sort groups by light and orders each group near to far.</summary>
+        public ulong[] Keys = [];
     }
+
+    /// <summary>One instanced call: a run of a group's visible instances lit by the same point lights.</summary>
+    private readonly record struct Run(float Depth, Batch Batch, int Start, int Count, uint Lights);
 
     private readonly Dictionary<SurfaceKey, Batch> byKey = new();
     private readonly List<Batch> batches = new();
     private readonly List<Member> members = new();
     private readonly List<MeshRenderer> blended = new();
-    private readonly List<(float Depth, Batch Batch)> drawOrder = new();
+    private readonly List<Run> drawOrder = new();
     private int builtVersion = -1;
 
     /// <summary>Static renderers with see-through materials: drawn sorted with the moving ones.</summary>
@@ -105,7 +108,7 @@ internal sealed class StaticBatches
                 if (b.Visible.Length < b.Instances.Count)
                 {
                     b.Visible = new Matrix4x4[b.Instances.Count];
-                    b.Depths = new float[b.Instances.Count];
+                    b.Keys = new ulong[b.Instances.Count];
                 }
                 continue;
             }
@@ -115,11 +118,12 @@ internal sealed class StaticBatches
     }
 
     /// <summary>
-    /// Draws what the camera sees, nearest first (the groups by their nearest instance, each
-    /// group's instances near to far), so the depth test spares the lit shader the pixels that
-    /// nearer buildings cover: a city seen from above covers most pixels several times.
+    /// Draws what the camera sees, nearest first (each run of a group by its nearest instance, its
+    /// instances near to far), so the depth test spares the lit shader the pixels that nearer
+    /// buildings cover: a city seen from above covers most pixels several times. A group splits
+    /// into one run per set of point lights its instances are reached by.
     /// </summary>
-    public int Draw(in Frustum frustum, int cullingMask, Vector3 eye, LitShader shader, GpuMeshes meshes, GpuTextures textures)
+    public int Draw(in Frustum frustum, int cullingMask, Vector3 eye, PointLights lights, LitShader shader, GpuMeshes meshes, GpuTextures textures)
     {
         drawOrder.Clear();
         foreach (var b in batches)
@@ -131,22 +135,33 @@ internal sealed class StaticBatches
             for (int i = 0; i < instances.Count; i++)
             {
                 if ((cullingMask & (1 << layers[i])) == 0 || !frustum.Intersects(bounds[i])) continue;
-                b.Depths[visible] = Vector3.DistanceSquared(bounds[i].Center, eye);
+                float depth = Vector3.DistanceSquared(bounds[i].Center, eye);
+                b.Keys[visible] = (ulong)lights.Reaching(bounds[i]) << 32 | BitConverter.SingleToUInt32Bits(depth);
                 b.Visible[visible++] = instances[i];
             }
-            b.VisibleCount = visible;
             if (visible == 0) continue;
-            Array.Sort(b.Depths, b.Visible, 0, visible);
-            drawOrder.Add((b.Depths[0], b));
+            // Distances are never negative, so their bits order as the numbers do.
+            Array.Sort(b.Keys, b.Visible, 0, visible);
+            for (int start = 0; start < visible;)
+            {
+                uint mask = (uint)(b.Keys[start] >> 32);
+                int end = start + 1;
+                while (end < visible && (uint)(b.Keys[end] >> 32) == mask) end++;
+                drawOrder.Add(new Run(BitConverter.UInt32BitsToSingle((uint)b.Keys[start]), b, start, end - start, mask));
+                start = end;
+            }
         }
         drawOrder.Sort(static (x, y) => x.Depth.CompareTo(y.Depth));
 
         int drawn = 0;
-        foreach (var (_, b) in drawOrder)
+        foreach (var run in drawOrder)
         {
+            var b = run.Batch;
             shader.SetSurface(instancedBuild: true, b.Surface, textures.Surface(b.Surface.Texture));
-            Raylib.DrawMeshInstanced(meshes.Get(b.Mesh), shader.InstancedMaterial, b.Visible, b.VisibleCount);
-            drawn += b.VisibleCount;
+            shader.SetPointLights(instancedBuild: true, lights, run.Lights);
+            fixed (Matrix4x4* first = &b.Visible[run.Start])
+                Raylib.DrawMeshInstanced(meshes.Get(b.Mesh), shader.InstancedMaterial, first, run.Count);
+            drawn += run.Count;
         }
         return drawn;
     }

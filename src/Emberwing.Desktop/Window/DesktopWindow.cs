@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Emberwing.Desktop.Rendering;
 
 namespace Emberwing.Desktop.Window;
 
@@ -62,6 +63,13 @@ public sealed class DesktopWindow : IDisposable
 
     /// <summary>Shows the frame and polls the input devices.</summary>
     public void EndFrame() => Raylib.EndDrawing();
+
+    /// <summary>Hands what was drawn so far to the driver without waiting; <see cref="EndFrame"/> still shows it.</summary>
+    public void SubmitFrame()
+    {
+        Rlgl.DrawRenderBatchActive();
+        NativeGl.Flush();
+    }
 
     /// <summary>Saves what has been drawn so far this frame as a PNG; call before <see cref="EndFrame"/>.</summary>
     public void TakeScreenshot(string path)

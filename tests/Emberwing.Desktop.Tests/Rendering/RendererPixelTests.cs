@@ -19,10 +19,7 @@ public sealed class RendererPixelTests : IDisposable
     public RendererPixelTests(WindowFixture window)
     {
         this.window = window;
-        world = new World(new WorldOptions { Seed = 3 });
-        world.Scenes.Register("Empty", _ => { });
-        world.Scenes.LoadNow("Empty");
-        RenderSettings.Fog = false;
+        world = EmptyWorld.Create(seed: 3);
     }
 
     public void Dispose() => world.Dispose();

@@ -1,0 +1,35 @@
+namespace Emberwing.Desktop.Window;
+
+/// <summary>
+/// Keeps one drawn frame in flight, as a GPU driver does: a frame is drawn and handed over, the
+/// next frame is simulated while the rasterizer fills its pixels, and only then is it shown. With
+/// a software rasterizer the swap otherwise waits for every pixel while the processor sits idle.
+/// </summary>
+public sealed class FramePipeline(DesktopWindow window)
+{
+    private bool inFlight;
+
+    /// <summary>Shows the frame in flight (which also polls the input devices), draws the next one and hands it over.</summary>
+    /// <param name="showNow">Show it at once instead of keeping it in flight: the picture must be up before a long pause (a scene load).</param>
+    public void Draw(Action draw, bool showNow = false)
+    {
+        Show();
+        window.BeginFrame();
+        draw();
+        if (showNow)
+        {
+            window.EndFrame();
+            return;
+        }
+        window.SubmitFrame();
+        inFlight = true;
+    }
+
+    /// <summary>Shows the frame in flight, if there is one.</summary>
+    public void Show()
+    {
+        if (!inFlight) return;
+        inFlight = false;
+        window.EndFrame();
+    }
+}
