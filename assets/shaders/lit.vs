@@ -36,7 +36,11 @@ void main()
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 #endif
     vec4 world = model * vec4(vertexPosition, 1.0);
-    vec3 normal = normalize(transpose(inverse(mat3(model))) * vertexNormal);
+    // The cofactor matrix is the inverse transpose scaled by the determinant: the same normal once
+    // normalized (turned back for a mirroring transform) without an inverse for every vertex.
+    mat3 m = mat3(model);
+    mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+    vec3 normal = normalize(cofactor * vertexNormal) * sign(dot(m[0], cofactor[0]));
     fragPosition = world.xyz;
     fragNormal = normal;
     fragPointLight = pointLight(vertexLightCount, world.xyz, normal);

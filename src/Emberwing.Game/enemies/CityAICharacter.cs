@@ -23,6 +23,12 @@ public class CityAICharacter : AICharacter
     /// <summary>This character's death has been counted.</summary>
     public bool oneTimeCheck;
 
+    public const float MissingZoneRetrySeconds = 1f;
+
+    private string? zoneTag;
+    private WaypointArea? zoneArea;
+    private float zoneLookedUpAt;
+
     protected override void Update()
     {
         base.Update();
@@ -48,7 +54,19 @@ public class CityAICharacter : AICharacter
     {
         if (GameObject.Layer == CountingLayer || GameObject.CompareTag(UnzonedTag)) return;
         string tag = ZoneTags.Contains(other.GameObject.Tag) ? other.GameObject.Tag : FirstZoneTag;
-        if (GameObject.FindWithTag(tag)?.GetComponent<WaypointArea>() is { } area) pathArea = area;
+        // Every trigger touched asks each physics step, and the lookup walks the whole scene: the
+        // zone's area is looked up again when the zone changes or its object went away, and a zone
+        // not found (the city has none) at most once a second.
+        bool stale = tag != zoneTag || (zoneArea is null
+            ? Time.UnscaledElapsed - zoneLookedUpAt >= MissingZoneRetrySeconds
+            : zoneArea.IsDestroyed || !zoneArea.GameObject.ActiveInHierarchy);
+        if (stale)
+        {
+            zoneTag = tag;
+            zoneLookedUpAt = Time.UnscaledElapsed;
+            zoneArea = GameObject.FindWithTag(tag)?.GetComponent<WaypointArea>();
+        }
+        if (zoneArea is not null) pathArea = zoneArea;
     }
 
     protected override void ApplyRootMotion()

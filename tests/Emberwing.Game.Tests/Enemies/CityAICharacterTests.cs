@@ -129,20 +129,25 @@ public class CityAICharacterTests : IDisposable
     }
 
     [Fact]
-    public void An_inactive_zone_is_not_picked()
+    public void An_inactive_zone_is_not_picked_until_it_is_switched_on()
     {
-        var (ai, own) = game.Build(() =>
+        var (ai, own, zone) = game.Build(() =>
         {
-            Zone("Way1", new Vector3(50f, 0f, 0f)).GameObject.SetActive(false);
+            var zone = Zone("Way1", new Vector3(50f, 0f, 0f));
+            zone.GameObject.SetActive(false);
             var trigger = new GameObject("Zone Trigger");
             var box = trigger.AddComponent<BoxCollider>();
             box.Size = new Vector3(10f, 4f, 10f);
             box.IsTrigger = true;
             var walker = Walker(Vector3.Zero);
-            return (walker, walker.pathArea);
+            return (walker, walker.pathArea, zone);
         });
         game.Step(3);
         Assert.Same(own, ai.pathArea);
+
+        zone.GameObject.SetActive(true);
+        game.StepSeconds(CityAICharacter.MissingZoneRetrySeconds + 0.2f);
+        Assert.Same(zone, ai.pathArea);
     }
 
     [Theory]
