@@ -7,6 +7,7 @@ using Emberwing.Desktop.Window;
 using Emberwing.Engine;
 using Emberwing.Game;
 using Emberwing.Game.Scenes;
+using Emberwing.Game.Scenes.GamePlay;
 using Emberwing.Game.Scenes.Menus;
 using Emberwing.Benchmarks;
 
@@ -88,12 +89,12 @@ public static class Program
         Pipelined(name, window, world, () => renderer.Render(world, overlay), shot, before);
 
     /// <summary>The world stepped as in the engine frames, then only the overlay (or nothing) over a cleared screen.</summary>
-    private static Variant Overlay(string name, DesktopWindow window, World world, Action? overlay, string? shot) =>
+    private static Variant Overlay(string name, DesktopWindow window, World world, Action? overlay, string? shot, Action? before = null) =>
         Pipelined(name, window, world, () =>
         {
             Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
             overlay?.Invoke();
-        }, shot);
+        }, shot, before);
 
     private static Action<Variant, string?> BareFrame(DesktopWindow window, Action draw, Action present) => (v, shot) =>
     {
@@ -129,7 +130,7 @@ public static class Program
 
     /// <summary>
     /// Mission 15 as it plays with a fight in view (simulated, animated, drawn, with and without its
-    /// HUD) beside the bare loop drawing the meshes and particles the mission held once the fight
+    /// HUD, and with the HUD but not its hit flash) beside the bare loop drawing the meshes and particles the mission held once the fight
     /// was under way; and the HUD alone over a cleared screen beside the cleared screen, the world
     /// stepped in both, for what the HUD's drawing costs by itself.
     /// </summary>
@@ -141,18 +142,22 @@ public static class Program
         Camera.Main.BackgroundColor = new Color(0.68f, 0.78f, 0.9f);
         using var bare = new ViewBareLoop(world);
         Console.WriteLine($"bare loop: {bare.Instances} meshes in {bare.Draws} draws, {bare.Particles} particles");
+        // The red edge that flashes for a moment after each hit covers the whole screen: its share is measured apart.
+        var hitFlash = GameObject.FindObjectOfType<HurtFlash>()!.GameObject;
         var variants = new[]
         {
-            Engine("mission 15 + HUD", window, world, renderer, () => painter.Draw(world), Shot(shots, "renderbench-mission-hud.png")),
+            Engine("mission 15 + HUD", window, world, renderer, () => painter.Draw(world), Shot(shots, "renderbench-mission-hud.png"), () => hitFlash.SetActive(true)),
             Engine("mission 15", window, world, renderer, null, Shot(shots, "renderbench-mission.png")),
-            Overlay("HUD, cleared screen", window, world, () => painter.Draw(world), Shot(shots, "renderbench-hud-alone.png")),
+            Engine("mission 15 + HUD, no hit flash", window, world, renderer, () => painter.Draw(world), null, () => hitFlash.SetActive(false)),
+            Overlay("HUD, cleared screen", window, world, () => painter.Draw(world), Shot(shots, "renderbench-hud-alone.png"), () => hitFlash.SetActive(true)),
             Overlay("cleared screen", window, world, null, null),
             new Variant("bare Raylib", BareFrame(window, bare.Frame, bare.EndFrame), Shot(shots, "renderbench-mission-bare.png")),
         };
         Rounds.Measure(variants, rounds, frames, () => MissionState.Of(world).ToString());
         Console.WriteLine($"the engine's last frame: {renderer.LastFrame}");
         Rounds.ReportCost(variants[0], variants[1], "the HUD over the mission");
-        Rounds.ReportCost(variants[2], variants[3], "the HUD alone");
+        Rounds.ReportCost(variants[2], variants[1], "the HUD without its hit flash over the mission");
+        Rounds.ReportCost(variants[3], variants[4], "the HUD alone");
     }
 
     /// <summary>

@@ -113,6 +113,11 @@ public sealed class UiPainter : IDisposable
 
         var shown = image.Type == ImageType.Filled ? ImageFill.FilledRect(rect, image.FillMethod, image.FillOrigin, image.FillAmount) : rect;
         if (shown.Width <= 0f || shown.Height <= 0f) return;
+        if (texture is { } vignette && image.Texture == UiTexture.Vignette && shown == rect)
+        {
+            DrawVignette(rect, vignette, color);
+            return;
+        }
         if (texture is { } t)
         {
             // The shown part of the rectangle shows the same part of the texture.
@@ -173,6 +178,48 @@ public sealed class UiPainter : IDisposable
             var uv = texture is null ? whiteUv : new Vector2((p.X - rect.X) / rect.Width, (p.Y - rect.Y) / rect.Height);
             Rlgl.TexCoord2f(uv.X, uv.Y);
             Rlgl.Vertex2f(p.X, p.Y);
+        }
+    }
+
+    /// <summary>
+    /// The vignette without its clear middle: a ring of triangles from an ellipse inside the clear
+    /// radius out to the rectangle's edge. A full-screen flash then blends a quarter fewer pixels,
+    /// and every pixel it does blend shows the texture as a plain quad would.
+    /// </summary>
+    private static void DrawVignette(Rect rect, Texture2D texture, RlColor color)
+    {
+        const int Segments = 32; // a multiple of 8: the rectangle's corners are among the directions
+        var centre = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
+        var half = new Vector2(rect.Width * 0.5f, rect.Height * 0.5f);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (int i = 0; i < Segments; i++)
+        {
+            var (inner0, outer0) = Spoke(i);
+            var (inner1, outer1) = Spoke(i + 1);
+            Corner(inner0);
+            Corner(outer0);
+            Corner(outer1);
+            Corner(inner0);
+            Corner(outer1);
+            Corner(inner1);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+
+        // A direction in the rectangle's own units (-1…1 on each axis): the hole's point and the edge's.
+        static (Vector2 Inner, Vector2 Outer) Spoke(int i)
+        {
+            float angle = i * MathF.Tau / Segments;
+            var direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            return (direction * UiTextures.VignetteClearRadius, direction / MathF.Max(MathF.Abs(direction.X), MathF.Abs(direction.Y)));
+        }
+
+        void Corner(Vector2 unit)
+        {
+            Rlgl.TexCoord2f(0.5f + unit.X * 0.5f, 0.5f + unit.Y * 0.5f);
+            Rlgl.Vertex2f(centre.X + unit.X * half.X, centre.Y + unit.Y * half.Y);
         }
     }
 

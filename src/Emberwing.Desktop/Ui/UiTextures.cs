@@ -13,6 +13,9 @@ public sealed class UiTextures : IDisposable
 {
     private const int ShapeSize = 256;
 
+    /// <summary>Inside this radius (1 at the middle of an edge) the vignette is fully clear.</summary>
+    public const float VignetteClearRadius = 0.55f;
+
     private readonly Dictionary<UiTexture, Texture2D?> loaded = new();
 
     /// <summary>The texture for a handle, or none (plain colour); "rounded" is drawn as a shape, never as a texture.</summary>
@@ -66,7 +69,7 @@ public sealed class UiTextures : IDisposable
             "circle" => r => Edge(1f - r),
             "ring" => r => MathF.Min(Edge(1f - r), Edge(r - 0.78f)),
             "glow" => r => MathF.Pow(Math.Clamp(1f - r, 0f, 1f), 1.5f),
-            "vignette" => r => MathF.Pow(Math.Clamp((r - 0.55f) / 0.8f, 0f, 1f), 1.6f),
+            "vignette" => r => MathF.Pow(Math.Clamp((r - VignetteClearRadius) / 0.8f, 0f, 1f), 1.6f),
             _ => null,
         };
         if (alphaAtRadius is null)
