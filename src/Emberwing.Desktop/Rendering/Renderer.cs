@@ -55,8 +55,6 @@ public sealed class Renderer : IDisposable
         foreach (var camera in cameras)
             if (camera.TargetTexture is null) DrawCamera(registry, camera, width, height);
 
-        // The rasterizer fills the scene on its own threads while the UI is built.
-        Submit();
         overlay?.Invoke();
         var fade = registry.Fade;
         if (fade.IsVisible)
@@ -102,6 +100,7 @@ public sealed class Renderer : IDisposable
         Rlgl.DisableColorBlend();
         int mask = camera.CullingMask;
         int instances = statics.Draw(frustum, mask, eye, pointLights, lit, meshes, textures);
+        // The rasterizer's threads fill the still city while this one prepares everything that moves.
         Submit();
         int dynamicDraws = DrawDynamic(registry, frustum, mask, eye);
         if (camera.ClearFlags == CameraClearFlags.Skybox) sky.Draw(viewProjection, environment, sunDirection, sunRadiance);
