@@ -74,13 +74,12 @@ public static class Program
             v.Presenting.Start();
             pipeline.Show();
             v.Presenting.Stop();
-            pipeline.Draw(() =>
-            {
-                v.Drawing.Start();
-                draw();
-                v.Drawing.Stop();
-                if (screenshot is not null) window.TakeScreenshot(screenshot);
-            });
+            pipeline.BeginFrame();
+            v.Drawing.Start();
+            draw();
+            v.Drawing.Stop();
+            if (screenshot is not null) window.TakeScreenshot(screenshot);
+            pipeline.EndFrame();
         }, shot, pipeline.Show);
     }
 
@@ -107,14 +106,30 @@ public static class Program
         v.Presenting.Stop();
     };
 
+    /// <summary>The engine clears to the colour the bare loop clears to: the sky is not one of the meshes compared.</summary>
+    private static void ClearToSkyColour()
+    {
+        Camera.Main!.ClearFlags = CameraClearFlags.SolidColor;
+        Camera.Main.BackgroundColor = new Color(0.68f, 0.78f, 0.9f);
+    }
+
+    /// <summary>The bare loop of the main camera's view as it is now, saying what it holds.</summary>
+    private static ViewBareLoop ViewBare(World world)
+    {
+        var bare = new ViewBareLoop(world);
+        Console.WriteLine($"bare loop: {bare.Instances} meshes in {bare.Draws} draws, {bare.Particles} particles");
+        return bare;
+    }
+
+    private static Variant Bare(DesktopWindow window, ViewBareLoop bare, string? shot) => new("bare Raylib", BareFrame(window, bare.Frame, bare.EndFrame), shot);
+
     private static string? Shot(string? directory, string name) => directory is null ? null : Path.Combine(directory, name);
 
     /// <summary>The bench scene's boxes and fires, alone and under a HUD, beside the bare loop drawing the same.</summary>
     private static void SceneBench(DesktopWindow window, World world, Renderer renderer, UiPainter painter, int rounds, int frames, string? shots)
     {
         world.Scenes.LoadNow(RenderBenchScene.Name);
-        Camera.Main!.ClearFlags = CameraClearFlags.SolidColor;
-        Camera.Main.BackgroundColor = new Color(0.68f, 0.78f, 0.9f);
+        ClearToSkyColour();
         var hud = BuildHud();
         using var bare = new BareLoop();
         var variants = new[]
@@ -130,18 +145,16 @@ public static class Program
 
     /// <summary>
     /// Mission 15 as it plays with a fight in view (simulated, animated, drawn, with and without its
-    /// HUD, and with the HUD but not its hit flash) beside the bare loop drawing the meshes and particles the mission held once the fight
-    /// was under way; and the HUD alone over a cleared screen beside the cleared screen, the world
-    /// stepped in both, for what the HUD's drawing costs by itself.
+    /// HUD, and with the HUD but not its hit flash) beside the bare loop drawing the meshes and
+    /// particles the mission held once the fight was under way; and the HUD alone over a cleared
+    /// screen beside the cleared screen, the world stepped in both, for what the HUD's drawing costs
+    /// by itself.
     /// </summary>
     private static void MissionBench(DesktopWindow window, World world, Renderer renderer, UiPainter painter, int rounds, int frames, string? shots)
     {
         FullMission.Load(world, FrameTime);
-        // Both clear to the same colour, as in the scene bench: the sky is not one of the meshes compared.
-        Camera.Main!.ClearFlags = CameraClearFlags.SolidColor;
-        Camera.Main.BackgroundColor = new Color(0.68f, 0.78f, 0.9f);
-        using var bare = new ViewBareLoop(world);
-        Console.WriteLine($"bare loop: {bare.Instances} meshes in {bare.Draws} draws, {bare.Particles} particles");
+        ClearToSkyColour();
+        using var bare = ViewBare(world);
         // The red edge that flashes for a moment after each hit covers the whole screen: its share is measured apart.
         var hitFlash = GameObject.FindObjectOfType<HurtFlash>()!.GameObject;
         var variants = new[]
@@ -151,7 +164,7 @@ public static class Program
             Engine("mission 15 + HUD, no hit flash", window, world, renderer, () => painter.Draw(world), null, () => hitFlash.SetActive(false)),
             Overlay("HUD, cleared screen", window, world, () => painter.Draw(world), Shot(shots, "renderbench-hud-alone.png"), () => hitFlash.SetActive(true)),
             Overlay("cleared screen", window, world, null, null),
-            new Variant("bare Raylib", BareFrame(window, bare.Frame, bare.EndFrame), Shot(shots, "renderbench-mission-bare.png")),
+            Bare(window, bare, Shot(shots, "renderbench-mission-bare.png")),
         };
         Rounds.Measure(variants, rounds, frames, () => MissionState.Of(world).ToString());
         Console.WriteLine($"the engine's last frame: {renderer.LastFrame}");
@@ -167,14 +180,12 @@ public static class Program
     private static void DriveBench(DesktopWindow window, World world, Renderer renderer, UiPainter painter, int rounds, int frames, string? shots)
     {
         DrivingRide.Start(world, FrameTime);
-        Camera.Main!.ClearFlags = CameraClearFlags.SolidColor;
-        Camera.Main.BackgroundColor = new Color(0.68f, 0.78f, 0.9f);
-        using var bare = new ViewBareLoop(world);
-        Console.WriteLine($"bare loop: {bare.Instances} meshes in {bare.Draws} draws, {bare.Particles} particles");
+        ClearToSkyColour();
+        using var bare = ViewBare(world);
         var variants = new[]
         {
             Engine("free roam driving + HUD", window, world, renderer, () => painter.Draw(world), Shot(shots, "renderbench-drive-hud.png")),
-            new Variant("bare Raylib", BareFrame(window, bare.Frame, bare.EndFrame), Shot(shots, "renderbench-drive-bare.png")),
+            Bare(window, bare, Shot(shots, "renderbench-drive-bare.png")),
         };
         Rounds.Measure(variants, rounds, frames, () => SceneState(world));
         Console.WriteLine($"the engine's last frame: {renderer.LastFrame}");
@@ -185,12 +196,11 @@ public static class Program
     {
         world.Scenes.LoadNow(MainMenuScene.Name);
         for (int i = 0; i < 120; i++) world.Frame(FrameTime);
-        using var bare = new ViewBareLoop(world);
-        Console.WriteLine($"bare loop: {bare.Instances} meshes in {bare.Draws} draws, {bare.Particles} particles");
+        using var bare = ViewBare(world);
         var variants = new[]
         {
             Engine("main menu", window, world, renderer, () => painter.Draw(world), Shot(shots, "renderbench-menu.png")),
-            new Variant("bare Raylib", BareFrame(window, bare.Frame, bare.EndFrame), Shot(shots, "renderbench-menu-bare.png")),
+            Bare(window, bare, Shot(shots, "renderbench-menu-bare.png")),
         };
         Rounds.Measure(variants, rounds, frames, () => SceneState(world));
         Console.WriteLine($"the engine's last frame: {renderer.LastFrame}");
@@ -203,17 +213,15 @@ public static class Program
     private static void FreeRoamBench(DesktopWindow window, World world, Renderer renderer, UiPainter painter, int rounds, int frames, string? shots)
     {
         FreeRoam.Load(world, FrameTime);
-        Camera.Main!.ClearFlags = CameraClearFlags.SolidColor;
-        Camera.Main.BackgroundColor = new Color(0.68f, 0.78f, 0.9f);
+        ClearToSkyColour();
         var miniMap = FreeRoam.MiniMap(world);
-        using var bare = new ViewBareLoop(world);
-        Console.WriteLine($"bare loop: {bare.Instances} meshes in {bare.Draws} draws, {bare.Particles} particles");
+        using var bare = ViewBare(world);
         var variants = new[]
         {
             Engine("free roam + HUD with minimap", window, world, renderer, () => painter.Draw(world), Shot(shots, "renderbench-freeroam-minimap.png"), () => miniMap.SetActive(true)),
             Engine("free roam + HUD, minimap hidden", window, world, renderer, () => painter.Draw(world), Shot(shots, "renderbench-freeroam-hud.png"), () => miniMap.SetActive(false)),
             Engine("free roam, no HUD", window, world, renderer, null, Shot(shots, "renderbench-freeroam.png"), () => miniMap.SetActive(true)),
-            new Variant("bare Raylib", BareFrame(window, bare.Frame, bare.EndFrame), Shot(shots, "renderbench-freeroam-bare.png")),
+            Bare(window, bare, Shot(shots, "renderbench-freeroam-bare.png")),
         };
         Rounds.Measure(variants, rounds, frames, () => SceneState(world));
         Console.WriteLine($"the engine's last frame: {renderer.LastFrame}");

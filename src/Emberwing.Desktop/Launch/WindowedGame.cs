@@ -62,19 +62,20 @@ public static class WindowedGame
             int frame = 0;
             bool presented = false;
             var pipeline = new FramePipeline(window);
+            void DrawUi()
+            {
+                painter.Draw(world);
+                if (host.Current.ShowFps) Raylib.DrawFPS(10, 10);
+            }
+            Action drawUi = DrawUi; // made once, so a frame allocates nothing to draw its UI
             void Present(bool showNow)
             {
-                pipeline.Draw(() =>
-                {
-                    renderer.Render(world, () =>
-                    {
-                        painter.Draw(world);
-                        if (host.Current.ShowFps) Raylib.DrawFPS(10, 10);
-                    });
-                    foreach (var shot in options.Screenshots)
-                        if (shot.Frame == frame) window.TakeScreenshot(shot.Path);
-                    host.SaveRequestedScreenshots(window);
-                }, showNow);
+                pipeline.BeginFrame();
+                renderer.Render(world, drawUi);
+                foreach (var shot in options.Screenshots)
+                    if (shot.Frame == frame) window.TakeScreenshot(shot.Path);
+                host.SaveRequestedScreenshots(window);
+                pipeline.EndFrame(showNow);
                 presented = true;
             }
             // A frame that asks for a scene is shown before the load runs, with whatever it switched

@@ -9,13 +9,17 @@ public sealed class FramePipeline(DesktopWindow window)
 {
     private bool inFlight;
 
-    /// <summary>Shows the frame in flight (which also polls the input devices), draws the next one and hands it over.</summary>
-    /// <param name="showNow">Show it at once instead of keeping it in flight: the picture must be up before a long pause (a scene load).</param>
-    public void Draw(Action draw, bool showNow = false)
+    /// <summary>Shows the frame in flight (which also polls the input devices) and starts drawing the next.</summary>
+    public void BeginFrame()
     {
         Show();
         window.BeginFrame();
-        draw();
+    }
+
+    /// <summary>Hands the drawn frame over, to be shown by the next <see cref="BeginFrame"/> or <see cref="Show"/>.</summary>
+    /// <param name="showNow">Show it at once instead: the picture must be up before a long pause (a scene load).</param>
+    public void EndFrame(bool showNow = false)
+    {
         if (showNow)
         {
             window.EndFrame();

@@ -200,28 +200,30 @@ public sealed class GameObject
                 }
                 continue;
             }
-            var match = FindActiveByName(root, nameOrPath);
+            var match = FindActive(root, nameOrPath, byTag: false);
             if (match is not null) return match;
         }
         return null;
     }
 
-    private static GameObject? FindActiveByName(GameObject node, string name)
+    /// <summary>The first active object with this tag, depth first.</summary>
+    public static GameObject? FindWithTag(string tag)
     {
-        if (!node.ActiveSelf) return null;
-        if (node.Name == name) return node;
-        for (int i = 0; i < node.Transform.ChildCount; i++)
-        {
-            var found = FindActiveByName(node.Transform.GetChild(i).GameObject, name);
-            if (found is not null) return found;
-        }
+        foreach (var root in World.Current.Scenes.Roots())
+            if (FindActive(root, tag, byTag: true) is { } match) return match;
         return null;
     }
 
-    public static GameObject? FindWithTag(string tag)
+    /// <summary>Depth first under an active node, the first object with the name (or tag).</summary>
+    private static GameObject? FindActive(GameObject node, string key, bool byTag)
     {
-        foreach (var o in World.Current.Scenes.AllObjects(includeInactive: false))
-            if (o.tag == tag) return o;
+        if (!node.ActiveSelf) return null;
+        if ((byTag ? node.tag : node.Name) == key) return node;
+        for (int i = 0; i < node.Transform.ChildCount; i++)
+        {
+            var found = FindActive(node.Transform.GetChild(i).GameObject, key, byTag);
+            if (found is not null) return found;
+        }
         return null;
     }
 

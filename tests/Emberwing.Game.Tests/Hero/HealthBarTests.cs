@@ -17,15 +17,8 @@ public class HealthBarTests : IDisposable
     /// <summary>The hero standing on a floor with the game's health regrowth, and the HUD bar of an idle controller.</summary>
     private (vThirdPersonController Hero, Slider Bar) Rig() => game.Build(() =>
     {
-        var floor = new GameObject("Floor");
-        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        floor.AddComponent<BoxCollider>().Size = new Vector3(100f, 1f, 100f);
-        var manager = new GameObject("Game Play Manager");
-        manager.SetActive(false);
-        var gpm = manager.AddComponent<GamePlayManager>();
-        var bar = new GameObject("Health Bar");
-        bar.AddComponent<RectTransform>();
-        gpm.healthBar = bar.AddComponent<Slider>();
+        HeroRig.Floor();
+        var gpm = HeroRig.ManagerWithHealthBar();
 
         var o = new GameObject("Hero") { Tag = GameTags.Player };
         o.AddComponent<Rigidbody>().Mass = 70f;
@@ -35,7 +28,7 @@ public class HealthBarTests : IDisposable
         hero.healthRecoveryDelay = HeroBuilder.HealthRecoveryDelay;
         hero.healthRecovery = HeroBuilder.HealthRecovery;
         hero.gpm = gpm;
-        return (hero, gpm.healthBar);
+        return (hero, gpm.healthBar!);
     });
 
     [Fact]

@@ -15,19 +15,12 @@ public class HeroRulesTests : IDisposable
     /// <summary>The hero on a floor with the player's input, a HUD health bar through an idle controller, and a solid object 3 m ahead.</summary>
     private (vThirdPersonController Hero, Slider Bar) Rig(string obstacleTag) => game.Build(() =>
     {
-        var floor = new GameObject("Floor");
-        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        floor.AddComponent<BoxCollider>().Size = new Vector3(100f, 1f, 100f);
+        HeroRig.Floor();
         var obstacle = new GameObject("Sword") { Tag = obstacleTag };
         obstacle.Transform.Position = new Vector3(0f, 1f, 3f);
         obstacle.AddComponent<BoxCollider>().Size = new Vector3(4f, 2f, 0.4f);
 
-        var manager = new GameObject("Game Play Manager");
-        manager.SetActive(false);
-        var gpm = manager.AddComponent<GamePlayManager>();
-        var bar = new GameObject("Health Bar");
-        bar.AddComponent<RectTransform>();
-        gpm.healthBar = bar.AddComponent<Slider>();
+        var gpm = HeroRig.ManagerWithHealthBar();
 
         var o = new GameObject("Hero") { Tag = GameTags.Player };
         o.AddComponent<Rigidbody>().Mass = 70f;
@@ -39,7 +32,7 @@ public class HeroRulesTests : IDisposable
         hero.maxHealth = 80f;
         hero.gpm = gpm;
         o.AddComponent<ThirdPersonInput>();
-        return (hero, gpm.healthBar);
+        return (hero, gpm.healthBar!);
     });
 
     [Fact]
