@@ -38,6 +38,33 @@ public class ObjectiveTrackerTests
         Assert.Equal(expected, ObjectiveLine.Text(reading));
     }
 
+    // mission, enemies defeated, the line: up to the wave it counts the first group, then the whole mission
+    [Theory]
+    [InlineData(3, 0, "击败敌人 0 / 2")]
+    [InlineData(3, 1, "击败敌人 1 / 2")]
+    [InlineData(3, 2, "击败敌人 2 / 5")]
+    [InlineData(3, 4, "击败敌人 4 / 5")]
+    [InlineData(2, 0, "击败敌人 0 / 2")]
+    [InlineData(2, 2, "击败敌人 2 / 4")]
+    [InlineData(8, 2, "击败敌人 2 / 3")]
+    [InlineData(8, 3, "击败敌人 3 / 6")]
+    [InlineData(9, 0, "击败敌人 0 / 4")]
+    public void A_mission_with_a_wave_counts_the_first_group_until_the_wave_is_called(int mission, int enemies, string expected) =>
+        Assert.Equal(expected, ObjectiveLine.Text(ObjectiveLine.Measure(1, mission, enemies, 0, null, null)));
+
+    [Fact]
+    public void In_mission_three_the_line_goes_from_the_two_vandals_to_all_five_as_the_wave_line_shows()
+    {
+        using var run = new GamePlayRun(1, 3);
+        run.Step(2);
+        var label = Tracker(run).Label!;
+        Assert.Equal("击败敌人 0 / 2", label.Content);
+        GameConstants.enemyDeadCount = 2;
+        run.Step(2);
+        Assert.Equal("击败敌人 2 / 5", label.Content);
+        Assert.Equal("制服剩下的三个匪徒", run.Controller.dialogScript!.dialogText!.Content);
+    }
+
     [Fact]
     public void In_mission_one_the_line_counts_the_enemies_as_they_fall()
     {
