@@ -1,8 +1,10 @@
 using System.Numerics;
 using Emberwing.Engine;
+using Emberwing.Game.Content;
 using Emberwing.Game.Gameplay;
 using Emberwing.Game.Scenes.GamePlay;
 using Emberwing.Game.Tests.Scenes;
+using Emberwing.Game.Hud;
 
 namespace Emberwing.Game.Tests.Minimap;
 
@@ -52,29 +54,21 @@ public class ObjectiveTrackerTests
     public void A_mission_with_a_wave_counts_the_first_group_until_the_wave_is_called(int mission, int enemies, string expected) =>
         Assert.Equal(expected, ObjectiveLine.Text(ObjectiveLine.Measure(1, mission, enemies, 0, null, null)));
 
-    [Fact]
-    public void In_mission_three_the_line_goes_from_the_two_vandals_to_all_five_as_the_wave_line_shows()
+    // mission, enemies defeated, the line before and after; mission 3's goes from its two vandals to all five as the wave line shows
+    [Theory]
+    [InlineData(1, 1, "击败敌人 0 / 2", "击败敌人 1 / 2")]
+    [InlineData(3, 2, "击败敌人 0 / 2", "击败敌人 2 / 5")]
+    public void In_a_mission_the_line_counts_the_enemies_as_they_fall(int mission, int defeated, string before, string after)
     {
-        using var run = new GamePlayRun(1, 3);
+        using var run = new GamePlayRun(1, mission);
         run.Step(2);
         var label = Tracker(run).Label!;
-        Assert.Equal("击败敌人 0 / 2", label.Content);
-        GameConstants.enemyDeadCount = 2;
+        Assert.Equal(before, label.Content);
+        GameConstants.enemyDeadCount = defeated;
         run.Step(2);
-        Assert.Equal("击败敌人 2 / 5", label.Content);
-        Assert.Equal("制服剩下的三个匪徒", run.Controller.dialogScript!.dialogText!.Content);
-    }
-
-    [Fact]
-    public void In_mission_one_the_line_counts_the_enemies_as_they_fall()
-    {
-        using var run = new GamePlayRun(1, 1);
-        run.Step(2);
-        var label = Tracker(run).Label!;
-        Assert.Equal("击败敌人 0 / 2", label.Content);
-        GameConstants.enemyDeadCount = 1;
-        run.Step();
-        Assert.Equal("击败敌人 1 / 2", label.Content);
+        Assert.Equal(after, label.Content);
+        if (MissionTable.For(mission)!.WaveLine is { } wave)
+            Assert.Equal(Strings.Get(wave), run.Controller.dialogScript!.dialogText!.Content);
     }
 
     [Fact]
