@@ -51,7 +51,8 @@ public static class CityObjects
         foreach (var spot in plan.SpawnPointsOf(SpawnKind.ParkedCar))
         {
             // Drivable: it rests asleep on its springs until the hero gets in or something hits it.
-            var car = VehicleFigures.Car("Parked Car", new Pose(spot.Position, spot.Yaw), paint++, isStatic: false, cars);
+            var car = VehicleFigures.Car("Parked Car", new Pose(spot.Position, spot.Yaw), paint, isStatic: false, cars, VehicleFigures.StreetShape(paint));
+            paint++;
             DrivableVehicles.Make(car, VehicleSetup.Saloon());
             MapMarkers.Vehicle(car, missionVehicle: false);
         }
