@@ -9,6 +9,13 @@ namespace Emberwing.Game.Tests.Scenes;
 /// <summary>A car figure made drivable: its drawn wheels follow the physics' wheels.</summary>
 public sealed class DrivableVehiclesTests
 {
+    private static void Ground()
+    {
+        var ground = new GameObject("Ground");
+        ground.AddComponent<BoxCollider>().Size = new Vector3(200f, 1f, 200f);
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+    }
+
     /// <summary>Driver, throttle, brake, handbrake, reverse gear, automatic box: brake lights, reversing lights.</summary>
     public static TheoryData<bool, float, float, bool, bool, bool, bool, bool> LightStates => new()
     {
@@ -34,9 +41,7 @@ public sealed class DrivableVehiclesTests
     public void A_driven_car_lights_its_tail_when_braking_and_its_reversing_lights_when_backing()
     {
         using var game = new GameFixture();
-        var ground = new GameObject("Ground");
-        ground.AddComponent<BoxCollider>().Size = new Vector3(200f, 1f, 200f);
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        Ground();
         var figure = VehicleFigures.Car("Car", new Pose(Vector3.Zero, 0f), 0, isStatic: false, shape: CarShape.Van);
         var car = DrivableVehicles.Make(figure, VehicleSetup.Saloon());
         var tail = figure.Transform.Find("Tail Lights")!.GetComponent<MeshRenderer>()!;
@@ -64,9 +69,7 @@ public sealed class DrivableVehiclesTests
     public void The_drawn_front_wheels_turn_with_the_steering_and_all_of_them_roll()
     {
         using var game = new GameFixture();
-        var ground = new GameObject("Ground");
-        ground.AddComponent<BoxCollider>().Size = new Vector3(200f, 1f, 200f);
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        Ground();
         var figure = VehicleFigures.Car("Car", new Pose(Vector3.Zero, 0f), 0, isStatic: false);
         var car = DrivableVehicles.Make(figure, VehicleSetup.Saloon());
         var wheels = figure.GetComponentsInChildren<MeshRenderer>().Where(r => r.Name == VehicleFigures.WheelName).Select(r => r.Transform).ToList();
