@@ -6,7 +6,7 @@ namespace Emberwing.Game.Scenes.GamePlay;
 
 /// <summary>
 /// Turns a generated <see cref="CityPlan"/> into scene objects under one "City" root: ground,
-/// road paint, buildings, stairs, street furniture and the parked cars (drivable). Everything that never moves
+/// road paint, buildings, stairs, street furniture, the land beyond the fence and the parked cars (drivable). Everything that never moves
 /// draws static so the renderer batches it; paint and water have no collider, the furniture that can
 /// be knocked over gets a body of its own.
 /// </summary>
@@ -43,8 +43,12 @@ public static class CityObjects
         foreach (var box in plan.Props)
         {
             if (box.Static) Shapes.CityBox(props, box.Kind.ToString(), box, solid: !SurfaceMaterials.IsSurfaceOnly(box.Kind));
+            if (box.Kind == SurfaceKind.Water) Waterside.Add(props, box);
             else LooseFurniture(props, box);
         }
+
+        var layout = plan.Layout;
+        Outskirts.Build(root.Transform, new Vector2(-layout.HalfSize, -layout.HalfSize), new Vector2(layout.HalfSize, layout.HalfSize + layout.CountryDepth));
 
         var cars = Group(root, "Parked Cars");
         int paint = 0;
