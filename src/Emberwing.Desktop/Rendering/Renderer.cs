@@ -30,6 +30,7 @@ public sealed class Renderer : IDisposable
     private readonly List<Camera> cameras = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> blended = new();
     private readonly PointLights pointLights = new();
+    private readonly SunShadows shadows = new();
     private RenderStats stats;
 
     public RenderStats LastFrame { get; private set; }
@@ -72,7 +73,13 @@ public sealed class Renderer : IDisposable
         // The camera measures from the top, OpenGL from the bottom.
         int y = camera.OutputSize.Height - (int)MathF.Round(pixels.Y) - h;
 
+        var sun = registry.Sun;
+        var sunDirection = sun?.Transform.Forward ?? -Vector3.UnitY;
+        var sunRadiance = sun?.Radiance.Rgb ?? Vector3.Zero;
         bool toTexture = camera.TargetTexture is not null;
+        // Map views from above need no shadows: only the views on the screen get the sun's maps.
+        bool shadowed = !toTexture && shadows.Prepare(registry, camera, sun is null ? 0 : registry.Quality.ShadowMapSize, sunDirection, statics, meshes);
+        lit.SetShadows(shadowed ? shadows : null);
         if (toTexture) Raylib.BeginTextureMode(targets.Get(camera.TargetTexture!));
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, y, w, h);
@@ -84,9 +91,6 @@ public sealed class Renderer : IDisposable
         var frustum = new Frustum(viewProjection);
         var environment = registry.Environment;
         var fog = FogState.From(environment);
-        var sun = registry.Sun;
-        var sunDirection = sun?.Transform.Forward ?? -Vector3.UnitY;
-        var sunRadiance = sun?.Radiance.Rgb ?? Vector3.Zero;
 
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(RaylibConvert.ToRaylib(projection));
@@ -217,6 +221,7 @@ public sealed class Renderer : IDisposable
     public void Dispose()
     {
         targets.Dispose();
+        shadows.Dispose();
         meshes.Dispose();
         textures.Dispose();
         sky.Dispose();

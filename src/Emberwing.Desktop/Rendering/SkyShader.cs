@@ -13,9 +13,7 @@ internal sealed class SkyShader : IDisposable
 
     public SkyShader()
     {
-        shader = Raylib.LoadShaderFromMemory(ShippedAssets.ReadText(ShippedAssets.SkyVertex), ShippedAssets.ReadText(ShippedAssets.SkyFragment));
-        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
-            throw new AssetException($"The sky shader ({ShippedAssets.PathOf(ShippedAssets.SkyVertex)}, {ShippedAssets.PathOf(ShippedAssets.SkyFragment)}) does not compile; reinstall or rebuild the game.");
+        shader = ShaderLoading.Load("sky", ShippedAssets.SkyVertex, ShippedAssets.SkyFragment);
         inverseViewProjection = Raylib.GetShaderLocation(shader, "inverseViewProjection");
         skyColor = Raylib.GetShaderLocation(shader, "skyColor");
         horizonColor = Raylib.GetShaderLocation(shader, "horizonColor");

@@ -35,6 +35,9 @@ public sealed class RenderRegistry : EngineSystem
     public RenderEnvironment Environment { get; } = new();
     public ScreenFade Fade { get; } = new();
 
+    /// <summary>What the renderer draws for every scene of this world: the player's graphics settings.</summary>
+    public RenderQuality Quality { get; set; } = RenderQuality.High;
+
     /// <summary>Enabled cameras in the order they were enabled.</summary>
     public IReadOnlyList<Camera> Cameras => cameras;
     public IReadOnlyList<Light> Lights => lights;

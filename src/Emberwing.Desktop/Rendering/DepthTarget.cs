@@ -1,0 +1,52 @@
+using Raylib_cs;
+
+namespace Emberwing.Desktop.Rendering;
+
+/// <summary>A square depth texture to draw into from the sun, read back by the lit shader's shadow samplers.</summary>
+internal sealed class DepthTarget : IDisposable
+{
+    private uint framebuffer;
+
+    public Texture2D Texture { get; private set; }
+    public int Size { get; private set; }
+
+    /// <summary>Makes the target this size (freeing it at 0); returns whether it had to be made anew.</summary>
+    public bool Resize(int size)
+    {
+        if (size == Size) return false;
+        Dispose();
+        if (size <= 0) return true;
+        framebuffer = Rlgl.LoadFramebuffer();
+        uint depth = Rlgl.LoadTextureDepth(size, size, false);
+        Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        NativeGl.MakeDepthCompare(depth);
+        Texture = new Texture2D { Id = depth, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        Size = size;
+        return true;
+    }
+
+    /// <summary>Starts drawing depth into the whole target, cleared to the far plane.</summary>
+    public void Begin()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(framebuffer);
+        Rlgl.Viewport(0, 0, Size, Size);
+        Rlgl.ClearScreenBuffers();
+    }
+
+    public void End()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableFramebuffer();
+    }
+
+    public void Dispose()
+    {
+        if (Size == 0) return;
+        // Raylib frees the depth texture attached to the framebuffer with it.
+        Rlgl.UnloadFramebuffer(framebuffer);
+        framebuffer = 0;
+        Texture = default;
+        Size = 0;
+    }
+}
