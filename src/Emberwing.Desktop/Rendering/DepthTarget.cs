@@ -6,6 +6,7 @@ namespace Emberwing.Desktop.Rendering;
 internal sealed class DepthTarget : IDisposable
 {
     private uint framebuffer;
+    private uint drawnBefore;
 
     public Texture2D Texture { get; private set; }
     public int Size { get; private set; }
@@ -29,15 +30,18 @@ internal sealed class DepthTarget : IDisposable
     public void Begin()
     {
         Rlgl.DrawRenderBatchActive();
+        drawnBefore = Rlgl.GetActiveFramebuffer();
         Rlgl.EnableFramebuffer(framebuffer);
         Rlgl.Viewport(0, 0, Size, Size);
         Rlgl.ClearScreenBuffers();
     }
 
+    /// <summary>Goes back to the target drawn into before (the screen, or the scene's own target).</summary>
     public void End()
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableFramebuffer();
+        if (drawnBefore == 0) Rlgl.DisableFramebuffer();
+        else Rlgl.EnableFramebuffer(drawnBefore);
     }
 
     public void Dispose()

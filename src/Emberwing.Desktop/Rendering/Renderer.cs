@@ -31,6 +31,7 @@ public sealed class Renderer : IDisposable
     private readonly List<(float Distance, MeshRenderer Renderer)> blended = new();
     private readonly PointLights pointLights = new();
     private readonly SunShadows shadows = new();
+    private readonly SceneTarget scene = new();
     private RenderStats stats;
 
     public RenderStats LastFrame { get; private set; }
@@ -49,12 +50,24 @@ public sealed class Renderer : IDisposable
         registry.GetCamerasInDrawOrder(cameras);
         stats = new RenderStats(cameras.Count, 0, 0, 0, 0, 0);
 
+        foreach (var camera in cameras)
+            if (camera.TargetTexture is { IsReleased: false }) DrawCamera(registry, camera, 1f);
+
+        // The window's cameras draw into the scene target when it is scaled or glows; straight to the window otherwise.
+        var quality = registry.Quality;
+        float scale = RenderQuality.ClampScale(quality.RenderScale);
+        bool offscreen = quality.Glow || scale < 1f;
+        if (offscreen)
+        {
+            var (w, h) = SceneTarget.ScaledSize(width, height, scale);
+            scene.Begin(w, h, quality.Glow);
+            scale = (float)w / width;
+        }
         // Every full-screen clear costs a software rasterizer a pass: skip this one when the first camera clears it all anyway.
         if (!FirstScreenCameraClearsAll()) Raylib.ClearBackground(Raylib_cs.Color.Black);
         foreach (var camera in cameras)
-            if (camera.TargetTexture is { IsReleased: false }) DrawCamera(registry, camera, width, height);
-        foreach (var camera in cameras)
-            if (camera.TargetTexture is null) DrawCamera(registry, camera, width, height);
+            if (camera.TargetTexture is null) DrawCamera(registry, camera, scale);
+        if (offscreen) scene.End(width, height);
 
         overlay?.Invoke();
         var fade = registry.Fade;
@@ -65,13 +78,16 @@ public sealed class Renderer : IDisposable
         LastFrame = stats;
     }
 
-    private void DrawCamera(RenderRegistry registry, Camera camera, int screenWidth, int screenHeight)
+    /// <summary>Draws one camera into its viewport, its pixel rect shrunk by <paramref name="scale"/> (the scene target's share of the window).</summary>
+    private void DrawCamera(RenderRegistry registry, Camera camera, float scale)
     {
         var pixels = camera.PixelRect;
-        int x = (int)MathF.Round(pixels.X), w = (int)MathF.Round(pixels.Width), h = (int)MathF.Round(pixels.Height);
+        int x = (int)MathF.Round(pixels.X * scale), w = (int)MathF.Round(pixels.Width * scale), h = (int)MathF.Round(pixels.Height * scale);
         if (w < 1 || h < 1) return;
         // The camera measures from the top, OpenGL from the bottom.
-        int y = camera.OutputSize.Height - (int)MathF.Round(pixels.Y) - h;
+        int outputHeight = (int)MathF.Round(camera.OutputSize.Height * scale);
+        int y = outputHeight - (int)MathF.Round(pixels.Y * scale) - h;
+        int outputWidth = (int)MathF.Round(camera.OutputSize.Width * scale);
 
         var sun = registry.Sun;
         var sunDirection = sun?.Transform.Forward ?? -Vector3.UnitY;
@@ -116,7 +132,7 @@ public sealed class Renderer : IDisposable
         Raylib.EndMode3D();
 
         if (toTexture) Raylib.EndTextureMode();
-        else Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+        else Rlgl.Viewport(0, 0, outputWidth, outputHeight);
         stats = stats with
         {
             StaticInstances = stats.StaticInstances + instances,
@@ -222,6 +238,7 @@ public sealed class Renderer : IDisposable
     {
         targets.Dispose();
         shadows.Dispose();
+        scene.Dispose();
         meshes.Dispose();
         textures.Dispose();
         sky.Dispose();
