@@ -1,7 +1,10 @@
 namespace Emberwing.Engine;
 
-/// <summary>The graphics presets a player picks from; Auto moves between the others to hold the frame rate.</summary>
-public enum QualityPreset { Low, Medium, High, Auto }
+/// <summary>
+/// The graphics presets a player picks from; Auto moves between the first three to hold the frame
+/// rate; Custom is what the switches make when one of them was set apart from its preset.
+/// </summary>
+public enum QualityPreset { Low, Medium, High, Auto, Custom }
 
 /// <summary>
 /// How much the renderer draws: each switch on its own, so the settings screen can set any of them

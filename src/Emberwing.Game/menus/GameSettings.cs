@@ -3,8 +3,8 @@ using Emberwing.Engine;
 namespace Emberwing.Game.Menus;
 
 /// <summary>
-/// The player's settings: window, volumes, mouse, camera shake, language and the frame-rate
-/// readout. Kept as values in their own store file (<see cref="FileName"/>); a value that is
+/// The player's settings: window, volumes, mouse, camera shake, language, the frame-rate
+/// readout and the graphics. Kept as values in their own store file (<see cref="FileName"/>); a value that is
 /// missing or out of its range reads as its default, so a hand-edited file can never break a start.
 /// </summary>
 public sealed record GameSettings
@@ -30,6 +30,7 @@ public sealed record GameSettings
     public bool CameraShake { get; init; } = true;
     public Language Language { get; init; } = Language.Chinese;
     public bool ShowFps { get; init; }
+    public GraphicsSettings Graphics { get; init; } = GraphicsSettings.Defaults;
 
     public static GameSettings Defaults { get; } = new();
 
@@ -53,6 +54,7 @@ public sealed record GameSettings
             CameraShake = store.GetInt("camera.shake", 1) == 1,
             Language = Strings.Parse(store.GetString("language", "")) ?? d.Language,
             ShowFps = store.GetInt("show-fps", 0) == 1,
+            Graphics = GraphicsSettings.ReadFrom(store),
         };
     }
 
@@ -71,6 +73,7 @@ public sealed record GameSettings
         store.SetInt("camera.shake", CameraShake ? 1 : 0);
         store.SetString("language", Strings.Code(Language));
         store.SetInt("show-fps", ShowFps ? 1 : 0);
+        Graphics.WriteTo(store);
     }
 
     /// <summary>The key under which an action's control for a device is kept.</summary>
