@@ -16,12 +16,13 @@ public static class ShippedAssets
     public const string SkyVertex = "shaders/sky.vs", SkyFragment = "shaders/sky.fs", ToneInclude = "shaders/tone.glsl";
     public const string DepthVertex = "shaders/depth.vs", DepthFragment = "shaders/depth.fs";
     public const string ScreenVertex = "shaders/screen.vs", BrightFragment = "shaders/bright.fs", BlurFragment = "shaders/blur.fs", CompositeFragment = "shaders/composite.fs";
+    public const string WindowIcon = "icon/emberwing-64.png";
 
     /// <summary>Every file the program loads, relative to <see cref="Root"/>.</summary>
     public static readonly IReadOnlyList<string> Loaded =
     [
         Font, LitVertex, LitFragment, PointLightsInclude, ToneInclude, SkyVertex, SkyFragment, DepthVertex, DepthFragment,
-        ScreenVertex, BrightFragment, BlurFragment, CompositeFragment,
+        ScreenVertex, BrightFragment, BlurFragment, CompositeFragment, WindowIcon,
     ];
 
     /// <summary>Largest asset read; the font subset is a few hundred KB.</summary>
