@@ -23,15 +23,10 @@ internal sealed unsafe class LitShader : IDisposable
         public Shader Shader;
         public Material Material;
         public int SunDirection, SunColor, Ambient, Emission, ViewPosition, FogColor, FogRange, UvScale, WorldUv, PlainTops;
-        public int ShadowMode, NearShadowMatrix, CityShadowMatrix, ShadowNormalOffset, NearShadowTexel, ShadowBias, Exposure;
         public PointLightLocations PointLights;
         /// <summary>The point-light mask set last for this camera, or null when the camera changed.</summary>
         public uint? PointMask;
     }
-
-    private const int NearShadowUnit = (int)MaterialMapIndex.Metalness, CityShadowUnit = (int)MaterialMapIndex.Normal;
-    /// <summary>A constant depth bias, in the maps' depth units (their boxes are a few hundred metres deep): about 5 cm.</summary>
-    private const float ShadowBias = 0.0001f;
 
     private readonly Program single;
     private readonly Program instanced;
@@ -52,15 +47,9 @@ internal sealed unsafe class LitShader : IDisposable
     private static Program Load(string vertex, string fragment)
     {
         var shader = ShaderLoading.Load("lit", ShippedAssets.LitVertex, ShippedAssets.LitFragment, vertex, fragment);
+        LitShadows.Prepare(shader);
         var material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
-        // The shadow maps ride in two of the material's map slots, so Raylib binds them for every draw.
-        shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(shader, "nearShadow");
-        shader.Locs[(int)ShaderLocationIndex.MapNormal] = Raylib.GetShaderLocation(shader, "cityShadow");
-        // Samplers of two types may never share a unit, even unused: give the shadow ones theirs from the start.
-        Raylib.SetShaderValue(shader, shader.Locs[(int)ShaderLocationIndex.MapMetalness], NearShadowUnit, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(shader, shader.Locs[(int)ShaderLocationIndex.MapNormal], CityShadowUnit, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "exposure"), 1f, ShaderUniformDataType.Float);
         return new Program
         {
             Shader = shader,
@@ -75,13 +64,6 @@ internal sealed unsafe class LitShader : IDisposable
             UvScale = Raylib.GetShaderLocation(shader, "uvScale"),
             WorldUv = Raylib.GetShaderLocation(shader, "worldUv"),
             PlainTops = Raylib.GetShaderLocation(shader, "plainTops"),
-            ShadowMode = Raylib.GetShaderLocation(shader, "shadowMode"),
-            NearShadowMatrix = Raylib.GetShaderLocation(shader, "nearShadowMatrix"),
-            CityShadowMatrix = Raylib.GetShaderLocation(shader, "cityShadowMatrix"),
-            ShadowNormalOffset = Raylib.GetShaderLocation(shader, "shadowNormalOffset"),
-            NearShadowTexel = Raylib.GetShaderLocation(shader, "nearShadowTexel"),
-            ShadowBias = Raylib.GetShaderLocation(shader, "shadowBias"),
-            Exposure = Raylib.GetShaderLocation(shader, "exposure"),
             PointLights = PointLightLocations.Of(shader),
         };
     }
@@ -105,18 +87,9 @@ internal sealed unsafe class LitShader : IDisposable
     {
         foreach (var p in (ReadOnlySpan<Program>)[single, instanced])
         {
-            Raylib.SetShaderValue(p.Shader, p.ShadowMode, shadows is null ? 0 : 1, ShaderUniformDataType.Int);
-            p.Material.Maps[NearShadowUnit].Texture = shadows?.NearTexture ?? default;
-            p.Material.Maps[CityShadowUnit].Texture = shadows?.CityTexture ?? default;
-            if (shadows is null) continue;
-            var nearFrame = shadows.NearFrame;
-            var cityFrame = shadows.CityFrame;
-            Raylib.SetShaderValueMatrix(p.Shader, p.NearShadowMatrix, RaylibConvert.ToRaylib(nearFrame.ViewProjection));
-            Raylib.SetShaderValueMatrix(p.Shader, p.CityShadowMatrix, RaylibConvert.ToRaylib(cityFrame.ViewProjection));
-            // One and a half texels along the normal keeps a face off its own shadow without lifting the shadow off the feet.
-            Raylib.SetShaderValue(p.Shader, p.ShadowNormalOffset, new Vector2(nearFrame.TexelSize, cityFrame.TexelSize) * 1.5f, ShaderUniformDataType.Vec2);
-            Raylib.SetShaderValue(p.Shader, p.NearShadowTexel, 1f / shadows.NearTexture.Width, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(p.Shader, p.ShadowBias, ShadowBias, ShaderUniformDataType.Float);
+            p.Material.Maps[LitShadows.NearShadowUnit].Texture = shadows?.NearTexture ?? default;
+            p.Material.Maps[LitShadows.CityShadowUnit].Texture = shadows?.CityTexture ?? default;
+            LitShadows.Set(p.Shader, shadows is null ? null : (shadows.NearFrame, shadows.CityFrame, shadows.NearTexture.Width));
         }
     }
 

@@ -10,10 +10,10 @@ namespace Emberwing.Desktop.Rendering;
 /// the scene's brightest part, taken at a quarter of its size, blurred and added back. The UI is
 /// drawn afterwards, at the window's own resolution.
 /// </summary>
-internal sealed class SceneTarget : IDisposable
+public sealed class SceneTarget : IDisposable
 {
     private const int GlowDivisor = 4;
-    private const float GlowThreshold = 0.8f, GlowStrength = 1.1f;
+    private const float GlowThreshold = 0.88f, GlowStrength = 0.7f;
 
     private readonly Shader bright, blur, composite;
     private readonly int brightTexel, brightThreshold, blurDirection, compositeGlow, compositeStrength;

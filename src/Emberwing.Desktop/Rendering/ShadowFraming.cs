@@ -19,6 +19,29 @@ public static class ShadowFraming
     /// <summary>How far towards the sun the box reaches beyond its sphere, for tall casters outside it.</summary>
     public const float CasterReach = 160f;
 
+    /// <summary>The still city's map: coarse, as it shades only what is far from the eye.</summary>
+    public const int CityMapSize = 2048;
+    private const float CityRadiusLimit = 700f;
+
+    /// <summary>The near map's reach from the eye: a larger map covers more at the same sharpness.</summary>
+    public static float ReachFor(int mapSize) => mapSize >= 2048 ? 80f : 55f;
+
+    /// <summary>The box of the whole still city, seen from the sun (its width across the ground, at most 1.4 km).</summary>
+    public static ShadowFrame AroundCity(Bounds city, Vector3 sunDirection)
+    {
+        var extent = city.Extents;
+        float radius = MathF.Min(MathF.Sqrt(extent.X * extent.X + extent.Z * extent.Z), CityRadiusLimit);
+        return Around(city.Center, MathF.Max(radius, 1f), sunDirection, CityMapSize);
+    }
+
+    /// <summary>The box around what a camera sees, out to the reach of a map this size.</summary>
+    public static ShadowFrame AroundView(Camera camera, int mapSize, Vector3 sunDirection)
+    {
+        var pixels = camera.PixelRect;
+        float aspect = pixels.Height > 0f ? pixels.Width / pixels.Height : 1f;
+        return AroundView(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView, aspect, ReachFor(mapSize), sunDirection, mapSize);
+    }
+
     /// <summary>The box around what the camera sees from its eye out to <paramref name="reach"/> metres.</summary>
     public static ShadowFrame AroundView(Vector3 eye, Quaternion rotation, float fieldOfViewDegrees, float aspect, float reach, Vector3 sunDirection, int mapSize)
     {

@@ -20,7 +20,7 @@ internal sealed class SkyShader : IDisposable
         sunDirection = Raylib.GetShaderLocation(shader, "sunDirection");
         sunColor = Raylib.GetShaderLocation(shader, "sunColor");
         time = Raylib.GetShaderLocation(shader, "time");
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "exposure"), 1f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "exposure"), LitShadows.Exposure, ShaderUniformDataType.Float);
     }
 
     /// <summary>

@@ -13,12 +13,8 @@ namespace Emberwing.Desktop.Rendering;
 /// still city, drawn only when the city or the sun changes, which shades the ground beyond the
 /// near map's reach.
 /// </summary>
-internal sealed class SunShadows : IDisposable
+public sealed class SunShadows : IDisposable
 {
-    /// <summary>The still city's map: coarse, as it shades only what is far from the eye.</summary>
-    private const int CityMapSize = 2048;
-    private const float CityRadiusLimit = 700f;
-
     private readonly Shader singleShader, instancedShader;
     private readonly Material single, instanced;
     private readonly DepthTarget near = new(), city = new();
@@ -38,27 +34,25 @@ internal sealed class SunShadows : IDisposable
         instanced.Shader = instancedShader;
     }
 
+    /// <summary>The instanced depth-only material the maps are drawn with.</summary>
+    public Material InstancedDepth => instanced;
+
     public ShadowFrame NearFrame { get; private set; }
     public ShadowFrame CityFrame { get; private set; }
     public Texture2D NearTexture => near.Texture;
     public Texture2D CityTexture => city.Texture;
 
-    /// <summary>The near map's reach from the eye: a larger map covers more at the same sharpness.</summary>
-    public static float ReachFor(int mapSize) => mapSize >= 2048 ? 80f : 55f;
-
     /// <summary>
     /// Draws the maps a camera's frame needs, or frees them when the quality has none; returns
     /// whether the frame has shadows. Call before the camera's own drawing starts.
     /// </summary>
-    public bool Prepare(RenderRegistry registry, Camera camera, int mapSize, Vector3 sunDirection, StaticBatches statics, GpuMeshes meshes)
+    internal bool Prepare(RenderRegistry registry, Camera camera, int mapSize, Vector3 sunDirection, StaticBatches statics, GpuMeshes meshes)
     {
         if (near.Resize(mapSize) && mapSize == 0) city.Resize(0);
         if (mapSize == 0) return false;
-        if (city.Resize(CityMapSize) || statics.Rebuilds != cityRebuilds || sunDirection != citySun) DrawCity(statics, meshes, sunDirection);
+        if (city.Resize(ShadowFraming.CityMapSize) || statics.Rebuilds != cityRebuilds || sunDirection != citySun) DrawCity(statics, meshes, sunDirection);
 
-        var pixels = camera.PixelRect;
-        float aspect = pixels.Height > 0f ? pixels.Width / pixels.Height : 1f;
-        NearFrame = ShadowFraming.AroundView(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView, aspect, ReachFor(mapSize), sunDirection, mapSize);
+        NearFrame = ShadowFraming.AroundView(camera, mapSize, sunDirection);
         var box = new Frustum(NearFrame.ViewProjection);
         Begin(near, NearFrame);
         statics.DrawShapes(box, camera.CullingMask, instanced, meshes);
@@ -71,16 +65,14 @@ internal sealed class SunShadows : IDisposable
     {
         cityRebuilds = statics.Rebuilds;
         citySun = sunDirection;
-        var bounds = statics.OpaqueBounds;
-        var extent = bounds.Extents;
-        float radius = MathF.Min(MathF.Sqrt(extent.X * extent.X + extent.Z * extent.Z), CityRadiusLimit);
-        CityFrame = ShadowFraming.Around(bounds.Center, MathF.Max(radius, 1f), sunDirection, CityMapSize);
+        CityFrame = ShadowFraming.AroundCity(statics.OpaqueBounds, sunDirection);
         Begin(city, CityFrame);
         statics.DrawShapes(new Frustum(CityFrame.ViewProjection), ~0, instanced, meshes);
         End(city);
     }
 
-    private static void Begin(DepthTarget target, in ShadowFrame frame)
+    /// <summary>Starts drawing depth from the sun into a map (both faces of everything, see below); <see cref="End"/> goes back.</summary>
+    public static void Begin(DepthTarget target, in ShadowFrame frame)
     {
         target.Begin();
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
@@ -90,7 +82,7 @@ internal sealed class SunShadows : IDisposable
         Rlgl.DisableBackfaceCulling();
     }
 
-    private static void End(DepthTarget target)
+    public static void End(DepthTarget target)
     {
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();

@@ -77,9 +77,11 @@ public sealed class ShadowPixelTests : IDisposable
         // Right under the box's near edge the shadow starts: lifted by its bias it would leave a lit gap there.
         Assert.True(Brightness(picture, new Vector3(0f, 0f, -1.3f)) < beside * 0.6, "the shadow reaches the box's foot line");
 
+        // Low has no shadow map: the same spot is as bright as the ground beside it.
         RenderRegistry.Of(world).Quality = RenderQuality.Low;
         picture = window.Draw(world);
-        Assert.InRange(Brightness(picture, new Vector3(0f, 0f, -3f)), beside - 8, beside + 8);
+        int lowBeside = Brightness(picture, new Vector3(4f, 0f, -3f));
+        Assert.InRange(Brightness(picture, new Vector3(0f, 0f, -3f)), lowBeside - 8, lowBeside + 8);
     }
 
     [WindowFact]
