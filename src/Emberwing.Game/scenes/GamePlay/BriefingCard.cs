@@ -28,6 +28,10 @@ public sealed class BriefingCard : Behaviour
     private float closeAt;
     private bool shownAfterCutScene;
 
+    private GameRun? run;
+    /// <summary>What this scene plays, looked up once.</summary>
+    private GameRun Run => run ??= GameRun.Of(GameObject.World);
+
     public bool IsOpen => Card is { ActiveSelf: true };
 
     protected override void Update()
@@ -50,12 +54,12 @@ public sealed class BriefingCard : Behaviour
 
     public void showBriefing()
     {
-        if (GameConstants.activeMode != 1)
+        if (!Run.IsStory)
         {
             gpm?.modeTutorial?.SetActive(true);
             return;
         }
-        if (Card is null || MissionBriefings.For(GameConstants.activeLevel) is not { } briefing) return;
+        if (Card is null || MissionBriefings.For(Run.Level) is not { } briefing) return;
         if (Body is not null) Body.Content = briefing;
         Card.SetActive(true);
         closeAt = Time.Elapsed + ShowTime;
@@ -64,6 +68,6 @@ public sealed class BriefingCard : Behaviour
     public void hideBriefing() => Card?.SetActive(false);
 
     private bool CutSceneOver() =>
-        GameConstants.activeMode == 1 && MissionTable.For(GameConstants.activeLevel) is { CutScene: not null }
+        Run.StoryMission is { CutScene: not null }
         && gpm?.mainCam is { ActiveSelf: true } && ScreenFade.Current.Alpha < ClearFade;
 }

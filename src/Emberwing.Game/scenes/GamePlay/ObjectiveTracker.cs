@@ -22,6 +22,10 @@ public sealed class ObjectiveTracker : Behaviour
     private bool lookedForDestination;
     private ObjectiveReading? shown;
 
+    private GameRun? run;
+    /// <summary>What this scene plays, looked up once.</summary>
+    private GameRun Run => run ??= GameRun.Of(GameObject.World);
+
     protected override void Update() => Refresh();
 
     /// <summary>Measures the line again and shows it if it changed.</summary>
@@ -31,10 +35,10 @@ public sealed class ObjectiveTracker : Behaviour
         if (!lookedForDestination)
         {
             // The level set-up has switched the mission's group on by the first frame's updates.
-            destination = GameConstants.activeMode == 1 ? GameObject.FindWithTag(GameTags.Ways)?.Transform : null;
+            destination = Run.IsStory ? GameObject.FindWithTag(GameTags.Ways)?.Transform : null;
             lookedForDestination = true;
         }
-        var line = ObjectiveLine.Measure(GameConstants.activeMode, GameConstants.activeLevel, GameConstants.enemyDeadCount,
+        var line = ObjectiveLine.Measure(Run.Mode, Run.Level, GameConstants.enemyDeadCount,
             GameConstants.carDestructionCount, DistanceTo(destination), NearestEncounter());
         if (line == shown) return;
         shown = line;
@@ -48,7 +52,7 @@ public sealed class ObjectiveTracker : Behaviour
 
     private float? NearestEncounter()
     {
-        if (GameConstants.activeMode == 1 || gpm is null || From is not { } from) return null;
+        if (Run.IsStory || gpm is null || From is not { } from) return null;
         float? nearest = null;
         foreach (var point in gpm.objectivePoints)
             if (point is { ActiveInHierarchy: true } && point.GetComponent<ObjectivePosition>() is { oneTimeCheck: false })
