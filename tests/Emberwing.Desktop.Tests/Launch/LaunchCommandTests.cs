@@ -89,7 +89,7 @@ public class LaunchCommandTests
         var declared = System.Xml.Linq.XDocument.Load(Path.Combine(Emberwing.Desktop.Tests.Text.Repository.Root, "Directory.Build.props"))
             .Descendants("Version").Single().Value;
         Assert.Matches(@"^\d+\.\d+\.\d+$", declared);
-        Assert.Equal(declared, parsed.Message!.Trim());
+        Assert.Equal(declared, parsed.Message?.Trim());
     }
 
     [Fact]
