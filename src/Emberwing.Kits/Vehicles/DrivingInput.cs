@@ -36,15 +36,19 @@ public sealed class DrivingInput : Behaviour
     public InputBinding Boost { get; set; } = BoostAction.Bind(OnScreenBoost);
     public InputBinding Horn { get; set; } = HornAction.Bind(OnScreenHorn);
 
+    /// <summary>Units a second the steering keys move the wheel towards full lock and back, as a keyboard steering axis does.</summary>
+    public const float KeySteerRate = 3f;
+
     public VehicleController? Vehicle { get; set; }
+
+    private float keySteer;
 
     protected override void Awake() => Vehicle ??= GetComponent<VehicleController>();
 
     protected override void Update()
     {
         if (Vehicle is null) return;
-        // Keys steer all the way at once; the vehicle turns its wheels at its own rate.
-        float steer = Stick.GetAxis() + (SteerRight.GetButton() ? 1f : 0f) - (SteerLeft.GetButton() ? 1f : 0f);
+        float steer = Stick.GetAxis() + SteeringButtons();
         Vehicle.Throttle = Math.Clamp(Throttle.GetAxisRaw(), 0f, 1f);
         Vehicle.Brake = Math.Clamp(Brake.GetAxisRaw(), 0f, 1f);
         Vehicle.Steer = Math.Clamp(steer, -1f, 1f);
@@ -53,8 +57,21 @@ public sealed class DrivingInput : Behaviour
         if (Horn.GetButtonDown()) GetComponent<VehicleSounds>()?.Honk();
     }
 
+    /// <summary>
+    /// The steering keys, eased in and out so a tap nudges the car rather than throwing the wheel
+    /// over; a press the other way starts from the middle. On-screen and pad buttons steer at once.
+    /// </summary>
+    private float SteeringButtons()
+    {
+        float target = (SteerRight.GetButton() ? 1f : 0f) - (SteerLeft.GetButton() ? 1f : 0f);
+        if (GameObject.World.Input.ActiveDevice != InputDeviceKind.KeyboardMouse) return keySteer = target;
+        if (target != 0f && keySteer != 0f && MathF.Sign(target) != MathF.Sign(keySteer)) keySteer = 0f;
+        return keySteer = Mathf.MoveTowards(keySteer, target, KeySteerRate * Time.UnscaledDeltaTime);
+    }
+
     protected override void OnDisable()
     {
+        keySteer = 0f;
         if (Vehicle is null) return;
         Vehicle.Throttle = Vehicle.Steer = 0f;
         Vehicle.Brake = 0f;
