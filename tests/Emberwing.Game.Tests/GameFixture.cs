@@ -15,7 +15,6 @@ public sealed class GameFixture : IDisposable, IInputDevice
 
     public GameFixture(int seed = 1, bool standInScenes = true)
     {
-        GameStatics.ResetAll();
         DataDirectory = Path.Combine(Path.GetTempPath(), "emberwing-game-tests-" + Guid.NewGuid().ToString("N"));
         World = new World(new WorldOptions { Seed = seed, DataDirectory = DataDirectory });
         Log = new MemoryLogSink();
@@ -84,7 +83,6 @@ public sealed class GameFixture : IDisposable, IInputDevice
     public void Dispose()
     {
         World.Dispose();
-        GameStatics.ResetAll();
         try { Directory.Delete(DataDirectory, recursive: true); }
         catch (DirectoryNotFoundException) { }
     }
