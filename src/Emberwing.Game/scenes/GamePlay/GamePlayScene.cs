@@ -4,6 +4,7 @@ using Emberwing.Game.Ads;
 using Emberwing.Game.Gameplay;
 using Emberwing.Kits;
 using Emberwing.Kits.Vehicles;
+using Emberwing.Game.Traffic;
 
 namespace Emberwing.Game.Scenes.GamePlay;
 
@@ -22,7 +23,7 @@ public static class GamePlayScene
         var run = GameRun.Begin(World.Current);
         Surroundings();
         CityObjects.Build(CityObjects.Standard);
-        Traffic.Build(CityObjects.Standard);
+        CityTraffic.Build(CityObjects.Standard);
         CityNavMesh.BakeInto(CityObjects.Standard);
 
         var lm = new GameObject("Level Manager").AddComponent<LevelManager>();
