@@ -39,6 +39,20 @@ public sealed class NatureTests
     }
 
     [Fact]
+    public void Each_prop_is_built_once_water_with_its_shore_and_only_loose_furniture_moves()
+    {
+        using var f = new GameFixture();
+        var city = f.Build(() => CityObjects.Build(Plan));
+        var props = city.Transform.Find("Props")!;
+        var loose = props.GameObject.GetComponentsInChildren<Rigidbody>().Length;
+        Assert.Equal(Plan.Props.Count(p => !p.Static), loose);
+        int water = Plan.Props.Count(p => p.Kind == SurfaceKind.Water);
+        Assert.Equal(water, props.GameObject.GetComponentsInChildren<WaterGlints>().Length);
+        var children = Enumerable.Range(0, props.ChildCount).Select(props.GetChild).ToList();
+        Assert.Equal(Plan.Props.Count, children.Count(c => c.Name != "Water Glints" && c.Name != "Shore"));
+    }
+
+    [Fact]
     public void Water_on_the_ground_has_a_shore_and_glints_that_move_over_it()
     {
         using var f = new GameFixture();

@@ -42,9 +42,9 @@ public static class CityObjects
         var props = Group(root, "Props");
         foreach (var box in plan.Props)
         {
-            if (box.Static) Shapes.CityBox(props, box.Kind.ToString(), box, solid: !SurfaceMaterials.IsSurfaceOnly(box.Kind));
+            if (!box.Static) LooseFurniture(props, box);
+            else Shapes.CityBox(props, box.Kind.ToString(), box, solid: !SurfaceMaterials.IsSurfaceOnly(box.Kind));
             if (box.Kind == SurfaceKind.Water) Waterside.Add(props, box);
-            else LooseFurniture(props, box);
         }
 
         var layout = plan.Layout;
