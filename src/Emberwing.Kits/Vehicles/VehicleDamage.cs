@@ -9,17 +9,26 @@ namespace Emberwing.Kits.Vehicles;
 /// </summary>
 public sealed class VehicleDamage : Behaviour
 {
-    public const float MaxHealth = 100f;
-    /// <summary>Knocks below this relative speed (m/s) leave no mark.</summary>
-    public const float ImpactThreshold = 8f;
-    /// <summary>Health per m/s of a knock beyond the threshold.</summary>
-    public const float ImpactDamage = 3f;
-    /// <summary>Health a flame particle takes each fixed step it touches the vehicle.</summary>
-    public const float FireDamage = 0.6f;
-    public const float SmokeBelow = MaxHealth / 2f;
-    public const float FireBelow = MaxHealth / 4f;
+    /// <summary>Share of its health below which the vehicle smokes.</summary>
+    public const float SmokeBelow = 0.5f;
+    /// <summary>Share of its health below which it burns.</summary>
+    public const float FireBelow = 0.25f;
 
-    public float Health { get; private set; } = MaxHealth;
+    /// <summary>Until it is given a vehicle's limits nothing harms it.</summary>
+    private VehicleDurability durability = new(float.PositiveInfinity, float.PositiveInfinity, 0f, 0f);
+
+    /// <summary>The vehicle's own limits, from its setup; setting them gives it its full health.</summary>
+    public VehicleDurability Durability
+    {
+        get => durability;
+        set
+        {
+            durability = value;
+            Health = value.MaxHealth;
+        }
+    }
+
+    public float Health { get; private set; } = float.PositiveInfinity;
     public bool IsWrecked { get; private set; }
     public string FireTag { get; set; } = "Fire";
 
@@ -27,19 +36,24 @@ public sealed class VehicleDamage : Behaviour
     public GameObject? Fire { get; set; }
     public GameObject? Explosion { get; set; }
 
+    protected override void Awake()
+    {
+        if (GetComponent<VehicleController>() is { } vehicle) Durability = vehicle.Setup.Durability;
+    }
+
     public void Damage(float amount)
     {
         if (IsWrecked || !(amount > 0f)) return;
         Health = MathF.Max(0f, Health - amount);
-        if (Health < SmokeBelow) Smoke?.SetActive(true);
-        if (Health < FireBelow) Fire?.SetActive(true);
+        if (Health < durability.MaxHealth * SmokeBelow) Smoke?.SetActive(true);
+        if (Health < durability.MaxHealth * FireBelow) Fire?.SetActive(true);
         if (Health <= 0f) Wreck();
     }
 
     /// <summary>As new: full health, no smoke, fire or explosion, driving again.</summary>
     public void Repair()
     {
-        Health = MaxHealth;
+        Health = durability.MaxHealth;
         IsWrecked = false;
         Smoke?.SetActive(false);
         Fire?.SetActive(false);
@@ -50,12 +64,12 @@ public sealed class VehicleDamage : Behaviour
     protected override void OnCollisionEnter(Collision collision)
     {
         float speed = collision.RelativeVelocity.Length();
-        if (speed > ImpactThreshold) Damage((speed - ImpactThreshold) * ImpactDamage);
+        if (speed > durability.ImpactThreshold) Damage((speed - durability.ImpactThreshold) * durability.ImpactDamage);
     }
 
     protected override void OnParticleCollision(GameObject other)
     {
-        if (other.CompareTag(FireTag)) Damage(FireDamage);
+        if (other.CompareTag(FireTag)) Damage(durability.FireDamage);
     }
 
     private void Wreck()
@@ -69,6 +83,5 @@ public sealed class VehicleDamage : Behaviour
             vehicle.Body?.AddForce(Transform.Up * 6f + Transform.Right * 1.5f, ForceMode.VelocityChange);
             vehicle.Body?.AddTorque(Transform.Forward * 2f, ForceMode.VelocityChange);
         }
-        SendMessage("OnVehicleWrecked");
     }
 }
