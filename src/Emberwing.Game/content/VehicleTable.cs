@@ -19,7 +19,7 @@ public static class VehicleTable
         Wheels = [new(-0.86f, 0.36f, 1.45f), new(0.86f, 0.36f, 1.45f), new(-0.86f, 0.36f, -1.45f), new(0.86f, 0.36f, -1.45f)],
         Engine = new EngineCurve(330f, 900f, 7000f, (900f, 0.6f), (2500f, 0.88f), (4500f, 1f), (6000f, 0.92f), (6900f, 0.75f)),
         NewGearbox = () => new Gearbox(4f, 3.4f, 5.25f, 3.9f, 2.9f, 2.15f, 1.62f),
-        Durability = new(MaxHealth: 100f, ImpactThreshold: 8f, ImpactDamage: 3f, FireDamage: 0.6f),
+        Durability = new(MaxHealth: 100f, ImpactThreshold: 8f, ImpactDamage: 0.07f, MostPerKnock: 30f, FireDamage: 0.6f),
     };
 
     public static readonly VehicleSetup Coupe = new()
@@ -35,7 +35,7 @@ public static class VehicleTable
         MaxSteer = 36f,
         Engine = new EngineCurve(270f, 900f, 7200f, (900f, 0.6f), (2800f, 0.9f), (5000f, 1f), (6500f, 0.9f), (7100f, 0.7f)),
         NewGearbox = () => new Gearbox(4.1f, 3.4f, 4.9f, 3.6f, 2.75f, 2.05f, 1.58f),
-        Durability = new(MaxHealth: 85f, ImpactThreshold: 8f, ImpactDamage: 3f, FireDamage: 0.6f),
+        Durability = new(MaxHealth: 85f, ImpactThreshold: 8f, ImpactDamage: 0.07f, MostPerKnock: 25f, FireDamage: 0.6f),
     };
 
     public static readonly VehicleSetup Bike = new()
@@ -54,7 +54,6 @@ public static class VehicleTable
         AntiRoll = 0f,
         ForceHeight = 1f,
         MaxSteer = 30f,
-        HighSpeedSteer = 4f,
         BrakeForce = 3000f,
         HandbrakeForce = 1200f,
         AirDrag = 0.2f,
@@ -62,7 +61,7 @@ public static class VehicleTable
         NewGearbox = () => new Gearbox(5.2f, 3f, 4.2f, 3f, 2.3f, 1.85f, 1.55f),
         ClutchRpm = 3200f,
         BoostAcceleration = 4f,
-        Durability = new(MaxHealth: 50f, ImpactThreshold: 6f, ImpactDamage: 3f, FireDamage: 0.6f),
+        Durability = new(MaxHealth: 50f, ImpactThreshold: 6f, ImpactDamage: 0.07f, MostPerKnock: 15f, FireDamage: 0.6f),
     };
 
     public static readonly IReadOnlyList<VehicleSetup> All = [Saloon, Coupe, Bike];

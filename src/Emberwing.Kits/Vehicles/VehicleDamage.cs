@@ -1,3 +1,4 @@
+using System.Numerics;
 using Emberwing.Engine;
 
 namespace Emberwing.Kits.Vehicles;
@@ -6,6 +7,11 @@ namespace Emberwing.Kits.Vehicles;
 /// A vehicle's wear: hard knocks and fire take its health, it smokes from half and burns below a
 /// quarter, and at nothing it blows up and is a wreck that no longer drives. The effects are
 /// objects the vehicle's builder hands in, switched on as the health falls.
+/// A knock wears by the square of its closing speed past a threshold, and no knock takes more than
+/// the vehicle's <see cref="VehicleDurability.MostPerKnock"/>: a saloon driven head-on into a wall at 100 km/h three times still
+/// drives (burning), the fourth time blows it up, and no single crash at any speed wrecks a car
+/// that was whole. Rams at town speeds (up to 50 km/h) wear it by a few points each; fire wears it
+/// whatever its knocks did.
 /// </summary>
 public sealed class VehicleDamage : Behaviour
 {
@@ -15,7 +21,7 @@ public sealed class VehicleDamage : Behaviour
     public const float FireBelow = 0.25f;
 
     /// <summary>Until it is given a vehicle's limits nothing harms it.</summary>
-    private VehicleDurability durability = new(float.PositiveInfinity, float.PositiveInfinity, 0f, 0f);
+    private VehicleDurability durability = new(float.PositiveInfinity, float.PositiveInfinity, 0f, 0f, 0f);
 
     /// <summary>The vehicle's own limits, from its setup; setting them gives it its full health.</summary>
     public VehicleDurability Durability
@@ -61,11 +67,24 @@ public sealed class VehicleDamage : Behaviour
         if (GetComponent<VehicleController>() is { } vehicle) vehicle.Enabled = true;
     }
 
-    protected override void OnCollisionEnter(Collision collision)
+    /// <summary>What a knock closing at this speed (m/s) takes from the health.</summary>
+    public float KnockDamage(float closingSpeed)
     {
-        float speed = collision.RelativeVelocity.Length();
-        if (speed > durability.ImpactThreshold) Damage((speed - durability.ImpactThreshold) * durability.ImpactDamage);
+        float past = closingSpeed - durability.ImpactThreshold;
+        return past > 0f ? MathF.Min(durability.MostPerKnock, past * past * durability.ImpactDamage) : 0f;
     }
+
+    /// <summary>
+    /// How fast the two came together: the relative velocity along the contact's normal, so a
+    /// scrape along a wall at speed is not a head-on crash.
+    /// </summary>
+    public static float ClosingSpeed(Collision collision)
+    {
+        if (collision.ContactCount == 0) return collision.RelativeVelocity.Length();
+        return MathF.Abs(Vector3.Dot(collision.RelativeVelocity, collision.GetContact(0).Normal));
+    }
+
+    protected override void OnCollisionEnter(Collision collision) => Damage(KnockDamage(ClosingSpeed(collision)));
 
     protected override void OnParticleCollision(GameObject other)
     {

@@ -43,7 +43,7 @@ public class ContentCheckTests
     public static TheoryData<string, VehicleSetup, string> BadVehicles => new()
     {
         { "the mass in grams", VehicleTable.Bike with { Mass = 260000f }, "Vehicle 'Bike' mass 260000 is outside 50…40000." },
-        { "no health", VehicleTable.Saloon with { Durability = VehicleTable.Saloon.Durability with { MaxHealth = 0f } }, "Vehicle 'Saloon' health 0 is outside 10…1000." },
+        { "a car a tap wrecks", VehicleTable.Saloon with { Durability = VehicleTable.Saloon.Durability with { MaxHealth = 5f, MostPerKnock = 3f } }, "Vehicle 'Saloon' health 5 is outside 10…1000." },
         { "every touch a knock", VehicleTable.Coupe with { Durability = VehicleTable.Coupe.Durability with { ImpactThreshold = 0f } }, "Vehicle 'Coupe' harmless knock 0 is outside 1…30." },
         { "a car on two wheels", VehicleTable.Saloon with { Wheels = VehicleTable.Bike.Wheels }, "Vehicle 'Saloon' wheels 2 is outside 4…18." },
         { "not a number", VehicleTable.Saloon with { Durability = VehicleTable.Saloon.Durability with { FireDamage = float.NaN } }, "Vehicle 'Saloon' health per flame NaN is outside 0.01…10." },
