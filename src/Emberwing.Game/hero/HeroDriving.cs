@@ -6,11 +6,13 @@ using Emberwing.Kits.Vehicles;
 namespace Emberwing.Game.Hero;
 
 /// <summary>
-/// The hero getting in and out of vehicles with the use key (the same binding as his other uses:
-/// E, pad X, the on-screen "Use"). Near a vehicle on foot it puts him at the wheel: his own
-/// controller, body and camera rest, he sits in the "Driving" pose and rides along, the vehicle
-/// camera follows the car and the player's controls drive it. Pressed again, the car brakes to a
-/// stop and he steps out beside it on free walkable ground; with no room on any side he stays in.
+/// The hero getting in and out of vehicles with the use key (the same action as his other uses:
+/// E, pad X, the on-screen "Use", or wherever the player moved it). Near a vehicle on foot it puts
+/// him at the wheel: his own controller, body and camera rest, he sits in the "Driving" pose and
+/// rides along, the vehicle camera follows the car and the player's controls drive it. Pressed
+/// again, the car brakes to a stop and he steps out beside it on free walkable ground; with no
+/// room on any side he stays in. While <see cref="Held"/> nothing the player presses reaches him
+/// or the car, which then brakes as if nobody were at the wheel.
 /// </summary>
 public sealed class HeroDriving : Behaviour
 {
@@ -25,7 +27,7 @@ public sealed class HeroDriving : Behaviour
     private static readonly Vector3 CarSeat = new(-0.42f, 0.02f, -0.15f);
     private static readonly Vector3 BikeSeat = new(0f, 0.45f, -0.3f);
 
-    public InputBinding Use { get; set; } = new("E", "X", OnScreenUse);
+    public InputBinding Use { get; set; } = ThirdPersonInput.UseAction.Bind(OnScreenUse);
     public float Radius { get; set; } = 0.35f;
     public float Height { get; set; } = 1.8f;
 
@@ -33,6 +35,19 @@ public sealed class HeroDriving : Behaviour
     public bool IsDriving => Vehicle is not null;
     /// <summary>He asked to get out; the car is braking to let him.</summary>
     public bool IsLeaving { get; private set; }
+
+    /// <summary>Hands off (the big map covers the screen): the use key does nothing and a car he drives rolls to a stop on its brakes.</summary>
+    public bool Held
+    {
+        get => held;
+        set
+        {
+            held = value;
+            if (Vehicle is { } vehicle && !IsLeaving) TakeWheel(vehicle, !value);
+        }
+    }
+
+    private bool held;
 
     private ThirdPersonInput? input;
     private ThirdPersonController? controller;
@@ -53,7 +68,7 @@ public sealed class HeroDriving : Behaviour
         if (Time.TimeScale == 0f) return;
         if (Vehicle is not { } vehicle)
         {
-            if (Use.GetButtonDown() && controller?.CurrentAction is null && !(controller?.isDead ?? false) && Nearest() is { } near) GetIn(near);
+            if (!held && Use.GetButtonDown() && controller?.CurrentAction is null && !(controller?.isDead ?? false) && Nearest() is { } near) GetIn(near);
             return;
         }
         if (vehicle.IsDestroyed || vehicle.GetComponent<VehicleDamage>() is { IsWrecked: true })
@@ -61,7 +76,7 @@ public sealed class HeroDriving : Behaviour
             ThrownOut(vehicle);
             return;
         }
-        if (!IsLeaving && Use.GetButtonDown()) StartLeaving(vehicle);
+        if (!IsLeaving && !held && Use.GetButtonDown()) StartLeaving(vehicle);
         if (IsLeaving && vehicle.Speed < StepOutSpeed) TryStepOut(vehicle);
     }
 
@@ -93,9 +108,8 @@ public sealed class HeroDriving : Behaviour
         Vehicle = vehicle;
         IsLeaving = false;
         SetOnFoot(false);
-        vehicle.HasDriver = true;
         vehicle.Brake = 0f;
-        if (vehicle.GetComponent<DrivingInput>() is { } driving) driving.Enabled = true;
+        TakeWheel(vehicle, !held);
         vehicle.SendMessage("OnPlayerGotIn", this);
         SwitchCameras(vehicle.Transform);
     }
@@ -103,9 +117,17 @@ public sealed class HeroDriving : Behaviour
     private void StartLeaving(VehicleController vehicle)
     {
         IsLeaving = true;
-        if (vehicle.GetComponent<DrivingInput>() is { } driving) driving.Enabled = false;
-        // Nobody at the wheel: the brakes hold the car, and an automatic box cannot creep into reverse.
-        vehicle.HasDriver = false;
+        TakeWheel(vehicle, false);
+    }
+
+    /// <summary>
+    /// The player's hands on the car, or off it. Off, nobody is at the wheel: the brakes hold the
+    /// car, and an automatic box cannot creep into reverse as it would with the brake pedal held.
+    /// </summary>
+    private static void TakeWheel(VehicleController vehicle, bool hands)
+    {
+        vehicle.HasDriver = hands;
+        if (vehicle.GetComponent<DrivingInput>() is { } driving) driving.Enabled = hands;
     }
 
     private void TryStepOut(VehicleController vehicle)
@@ -117,8 +139,7 @@ public sealed class HeroDriving : Behaviour
         }
         // Boxed in on every side: he stays at the wheel and can drive clear.
         IsLeaving = false;
-        vehicle.HasDriver = true;
-        if (vehicle.GetComponent<DrivingInput>() is { } driving) driving.Enabled = true;
+        TakeWheel(vehicle, !held);
         Log.Warning("No room beside the vehicle to get out.");
     }
 
@@ -141,8 +162,7 @@ public sealed class HeroDriving : Behaviour
         Transform.SetPositionAndRotation(spot, facing.LengthSquared() > 1e-6f ? Quat.LookRotation(Vector3.Normalize(facing)) : Quaternion.Identity);
         if (vehicle is { IsDestroyed: false })
         {
-            vehicle.HasDriver = false;
-            if (vehicle.GetComponent<DrivingInput>() is { } driving) driving.Enabled = false;
+            TakeWheel(vehicle, false);
             vehicle.SendMessage("OnPlayerGotOut", this);
         }
         SetOnFoot(true);

@@ -67,7 +67,9 @@ public partial class BindingTests
         var table = string.Join("\n", readme.Skip(start).TakeWhile(l => l.StartsWith('|')));
         var hero = new GameObject("Hero").AddComponent<MeleeCombatInput>();
         var card = HudPanels.HowToPlay(hero).Select(r => (Action: r.Action, Label: r.Tag));
-        var declared = Actions().Where(a => a.Keyboard.Length > 0).Select(a => (Action: a.Id, Label: KeyLabels.Of(a.Keyboard)));
+        // Each key of a control of several (W or Up for the throttle) is named in the table.
+        var declared = Actions().Where(a => a.Keyboard.Length > 0)
+            .SelectMany(a => a.Keyboard.Split(InputNames.KeySeparator).Select(key => (Action: a.Id, Label: KeyLabels.Of(key))));
         var missing = card.Concat(declared).Where(b => !table.Contains(b.Label, StringComparison.OrdinalIgnoreCase))
             .Select(b => $"{b.Action} ({b.Label})").Distinct().ToList();
 
