@@ -6,12 +6,14 @@ namespace Emberwing.Game.Content;
 /// <summary>
 /// The check of the game's content that runs at start in Debug builds and with --check-content:
 /// the mission rows and free-roam encounters against the standard city (with every text key they
-/// name), and every row of the string table with text in both languages and the same holes.
+/// name), every row of the string table with text in both languages and the same holes, and the
+/// tuning rows within their ranges.
 /// </summary>
 public static partial class ContentCheck
 {
     /// <summary>Every fault of the shipped content; empty when the game can be played.</summary>
-    public static IReadOnlyList<string> Faults() => Faults(CityGenerator.Standard, MissionTable.Missions, MissionTable.FreeRoam, Strings.All);
+    public static IReadOnlyList<string> Faults() =>
+        [.. Faults(CityGenerator.Standard, MissionTable.Missions, MissionTable.FreeRoam, Strings.All), .. TuningCheck.Faults(VehicleTable.All)];
 
     public static IReadOnlyList<string> Faults(CityPlan plan, IReadOnlyList<MissionContent> missions, FreeRoamContent freeRoam, IEnumerable<TextEntry> texts)
     {
