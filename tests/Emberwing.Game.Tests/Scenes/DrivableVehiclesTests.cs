@@ -43,7 +43,7 @@ public sealed class DrivableVehiclesTests
         using var game = new GameFixture();
         Ground();
         var figure = VehicleFigures.Car("Car", new Pose(Vector3.Zero, 0f), 0, isStatic: false, shape: CarShape.Van);
-        var car = DrivableVehicles.Make(figure, VehicleSetup.Saloon());
+        var car = DrivableVehicles.Make(figure, VehicleTable.Saloon);
         var tail = figure.Transform.Find("Tail Lights")!.GetComponent<MeshRenderer>()!;
         var reversing = figure.Transform.Find("Reversing Lights")!.GetComponent<MeshRenderer>()!;
         game.StepSeconds(0.5f);
@@ -71,7 +71,7 @@ public sealed class DrivableVehiclesTests
         using var game = new GameFixture();
         Ground();
         var figure = VehicleFigures.Car("Car", new Pose(Vector3.Zero, 0f), 0, isStatic: false);
-        var car = DrivableVehicles.Make(figure, VehicleSetup.Saloon());
+        var car = DrivableVehicles.Make(figure, VehicleTable.Saloon);
         var wheels = figure.GetComponentsInChildren<MeshRenderer>().Where(r => r.Name == VehicleFigures.WheelName).Select(r => r.Transform).ToList();
         Assert.Equal(4, wheels.Count);
         var rest = wheels.Select(w => w.LocalRotation).ToList();

@@ -55,7 +55,7 @@ public static class VehicleMeshes
         Mirrors(shell, Half, 0.95f, 1.0f);
         var glass = new MeshBuilder()
             .Extrude([new(1.02f, 0.9f), new(0.34f, 1.41f), new(-0.92f, 1.44f), new(-1.6f, 0.93f)], 1.72f, 0.1f, Matrix4x4.Identity);
-        return Finish(name, shell, glass, Half, 2.32f, bumperHeight: 0.38f, lightHeight: 0.7f, tailHeight: 0.8f, axles, Wheel, 0.26f, CitySurfaces.CarSize);
+        return Finish(name, shell, glass, Half, 2.32f, bumperHeight: 0.38f, lightHeight: 0.7f, tailHeight: 0.8f, axles, Wheel, 0.26f, VehicleFigures.CarSize);
     }
 
     private static CarModel Coupe()
