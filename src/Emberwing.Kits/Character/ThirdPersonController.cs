@@ -49,6 +49,10 @@ public class ThirdPersonController : CharacterBase
     /// <summary>The body's radius: how far ahead of its centre the step probe looks.</summary>
     public float Radius { get; set; } = 0.35f;
     public float GroundDistance { get; set; } = 0.2f;
+    /// <summary>Metres per second of a strike's step toward its foe.</summary>
+    public float LungeSpeed { get; set; } = 8f;
+    /// <summary>The longest step a strike takes toward its foe.</summary>
+    public float MaxLunge { get; set; } = 1.6f;
 
     /// <summary>Moves are relative to this transform's heading, usually the camera.</summary>
     public Transform? View { get; set; }
@@ -102,6 +106,10 @@ public class ThirdPersonController : CharacterBase
     private float rising;
     private float rollLeft;
     private Vector3 rollDirection;
+    private Vector3 strikeDirection;
+    private float strikeHold;
+    private float lungeLeft;
+    private float lungeRemaining;
 
     protected override void Awake()
     {
@@ -133,6 +141,27 @@ public class ThirdPersonController : CharacterBase
     public void RotateWithAnotherTransform(Transform other)
     {
         if (body is not null && !isDead) TurnTowards(Flat(other.Forward), Time.DeltaTime);
+    }
+
+    /// <summary>
+    /// Turns the body to face <paramref name="point"/> at once and keeps it so for
+    /// <paramref name="hold"/> seconds, stepping <paramref name="step"/> metres toward it (at most
+    /// <see cref="MaxLunge"/>) so that the strike reaches.
+    /// </summary>
+    public void StrikeTowards(Vector3 point, float step, float hold)
+    {
+        if (isDead || body is null) return;
+        var to = Flat(point - Transform.Position);
+        float distance = to.Length();
+        if (distance < 1e-3f) return;
+        strikeDirection = to / distance;
+        var facing = Quat.Euler(0f, MathF.Atan2(to.X, to.Z) * Mathf.Rad2Deg, 0f);
+        Transform.Rotation = facing;
+        body.MoveRotation(facing);
+        strikeHold = hold;
+        lungeRemaining = Math.Clamp(step, 0f, MaxLunge);
+        // Time enough for the whole step, and a little over: a wall in the way ends it anyway.
+        lungeLeft = lungeRemaining > 0f ? lungeRemaining / LungeSpeed + 0.1f : 0f;
     }
 
     public void ToggleCrouch() => IsCrouching = !IsCrouching && !isDead;
@@ -197,11 +226,15 @@ public class ThirdPersonController : CharacterBase
         if (isDead) return;
         var velocity = body.Velocity;
         var flat = new Vector3(velocity.X, 0f, velocity.Z);
-        var wanted = IsRolling ? rollDirection * RollSpeed : Move * MoveSpeed();
-        float most = Acceleration * dt * (IsGrounded || IsRolling ? 1f : AirControl);
-        var change = wanted - flat;
-        if (change.LengthSquared() > most * most) change = Vector3.Normalize(change) * most;
-        flat += change;
+        if (lungeLeft > 0f) flat = Lunge(dt);
+        else
+        {
+            var wanted = IsRolling ? rollDirection * RollSpeed : Move * MoveSpeed();
+            float most = Acceleration * dt * (IsGrounded || IsRolling ? 1f : AirControl);
+            var change = wanted - flat;
+            if (change.LengthSquared() > most * most) change = Vector3.Normalize(change) * most;
+            flat += change;
+        }
 
         float up = velocity.Y;
         float g = -Physics.Gravity.Y;
@@ -221,9 +254,28 @@ public class ThirdPersonController : CharacterBase
         }
         body.Velocity = new Vector3(flat.X, up, flat.Z);
 
-        if (IsStrafing && !IsRolling) TurnTowards(LockTarget is { } t ? Flat(t.Position - Transform.Position) : ViewForward(), dt);
+        if (strikeHold > 0f)
+        {
+            strikeHold -= dt;
+            TurnTowards(strikeDirection, dt);
+        }
+        else if (IsStrafing && !IsRolling) TurnTowards(LockTarget is { } t ? Flat(t.Position - Transform.Position) : ViewForward(), dt);
         else if (IsRolling) TurnTowards(rollDirection, dt);
         else if (Move.LengthSquared() > 0.01f) TurnTowards(Move, dt);
+    }
+
+    /// <summary>One physics step of a strike's step: full speed, the last bit slower, and then a dead stop (no slide past the foe).</summary>
+    private Vector3 Lunge(float dt)
+    {
+        float speed = MathF.Min(LungeSpeed, lungeRemaining / dt);
+        lungeRemaining -= speed * dt;
+        lungeLeft -= dt;
+        if (speed < 0.01f || lungeLeft <= 0f)
+        {
+            speed = 0f;
+            lungeLeft = 0f;
+        }
+        return strikeDirection * speed;
     }
 
     private float MoveSpeed()
