@@ -10,6 +10,8 @@ using Emberwing.Game.Scenes;
 using Emberwing.Game.Scenes.GamePlay;
 using Emberwing.Game.Scenes.Menus;
 using Emberwing.Benchmarks;
+using Emberwing.Game.Scenes.Development;
+using Emberwing.Game.Hud;
 
 namespace Emberwing.RenderBench;
 

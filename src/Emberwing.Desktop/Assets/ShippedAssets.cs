@@ -14,9 +14,10 @@ public static class ShippedAssets
     public const string Font = "fonts/EmberwingCJK-Regular.otf";
     public const string LitVertex = "shaders/lit.vs", LitFragment = "shaders/lit.fs", PointLightsInclude = "shaders/point_lights.glsl";
     public const string SkyVertex = "shaders/sky.vs", SkyFragment = "shaders/sky.fs";
+    public const string WindowIcon = "icon/emberwing-64.png";
 
     /// <summary>Every file the program loads, relative to <see cref="Root"/>.</summary>
-    public static readonly IReadOnlyList<string> Loaded = [Font, LitVertex, LitFragment, PointLightsInclude, SkyVertex, SkyFragment];
+    public static readonly IReadOnlyList<string> Loaded = [Font, LitVertex, LitFragment, PointLightsInclude, SkyVertex, SkyFragment, WindowIcon];
 
     /// <summary>Largest asset read; the font subset is a few hundred KB.</summary>
     public const long MaxFileSize = 16 * BoundedFile.OneMegabyte;

@@ -132,8 +132,10 @@ public static class LaunchCommand
         var command = Build();
         var result = command.Parse(args);
         if (result.Errors.Count > 0) return new ParsedLaunch(null, UsageError, result.Errors[0].Message);
-        if (result.Action is not null && result.Action.GetType().Name is var action
-            && (action.Contains("Help", StringComparison.Ordinal) || action.Contains("Version", StringComparison.Ordinal)))
+        string action = result.Action?.GetType().Name ?? "";
+        if (action.Contains("Version", StringComparison.Ordinal))
+            return new ParsedLaunch(null, 0, GameVersion.Text);
+        if (action.Contains("Help", StringComparison.Ordinal))
         {
             var output = new StringWriter();
             result.Invoke(new System.CommandLine.InvocationConfiguration { Output = output });

@@ -36,6 +36,7 @@ public static class WindowedGame
 
     private static int RunChecked(World world, LaunchOptions options)
     {
+        _ = SoundBank.Shared.BuildInBackground();
         DesktopWindow window;
         try
         {

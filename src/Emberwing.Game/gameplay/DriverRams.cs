@@ -13,13 +13,17 @@ public sealed class DriverRams : Behaviour
 {
     public GameObject? Driver { get; private set; }
 
+    private GameRun? run;
+    /// <summary>What this scene plays, looked up once.</summary>
+    private GameRun Run => run ??= GameRun.Of(GameObject.World);
+
     private void OnPlayerGotIn(HeroDriving hero) => Driver = hero.GameObject;
 
     private void OnPlayerGotOut(HeroDriving hero) => Driver = null;
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (Driver is null || MissionTable.For(GameConstants.activeLevel) is { CarsRamCars: true }) return;
+        if (Driver is null || Run.Mission is { CarsRamCars: true }) return;
         var other = collision.Transform.GameObject;
         if (other.CompareTag(GameTags.Vehicle) && other.GetComponent<ObjectivePosition>() is { } target) target.Collided(Driver);
     }

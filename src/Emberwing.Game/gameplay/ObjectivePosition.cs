@@ -22,6 +22,10 @@ public sealed class ObjectivePosition : Behaviour
     public bool oneTimeCheck;
     public int hitCount;
 
+    private GameRun? run;
+    /// <summary>What this scene plays, looked up once.</summary>
+    private GameRun Run => run ??= GameRun.Of(GameObject.World);
+
     protected override void Start()
     {
         if (!CompareTag(GameTags.Ways) || gpm is null || ActiveGoal is not { Counter: GoalCounter.DestinationReached }) return;
@@ -37,7 +41,7 @@ public sealed class ObjectivePosition : Behaviour
     /// </summary>
     public static int DestinationCount => MissionTable.Missions.First(m => m.Goal.Counter == GoalCounter.DestinationReached).Goal.Target;
 
-    private static MissionGoal? ActiveGoal => MissionTable.For(GameConstants.activeLevel)?.Goal;
+    private MissionGoal? ActiveGoal => Run.Mission?.Goal;
 
     /// <summary>Something entered the trigger volume.</summary>
     internal void Entered(GameObject other)
@@ -70,7 +74,7 @@ public sealed class ObjectivePosition : Behaviour
     {
         if (!CompareTag(GameTags.Vehicle)) return;
         if (other.CompareTag(GameTags.Player)) RamHit();
-        if (MissionTable.For(GameConstants.activeLevel) is { CarsRamCars: true } && other.CompareTag(GameTags.Vehicle)) RamHit();
+        if (Run.Mission is { CarsRamCars: true } && other.CompareTag(GameTags.Vehicle)) RamHit();
     }
 
     /// <summary>The sixth hit blows the car up; it disappears 5 s later and still takes hits until then.</summary>

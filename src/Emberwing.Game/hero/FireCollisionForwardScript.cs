@@ -23,6 +23,10 @@ public sealed class FireCollisionForwardScript : Behaviour
     /// <summary>Car hits since this effect last wrecked one; it counts across cars.</summary>
     public int hitCount;
 
+    private GameRun? run;
+    /// <summary>What this scene plays, looked up once.</summary>
+    private GameRun Run => run ??= GameRun.Of(GameObject.World);
+
     protected override void OnCollisionEnter(Collision collision)
     {
         CollisionHandler?.HandleCollision(GameObject, collision);
@@ -32,7 +36,7 @@ public sealed class FireCollisionForwardScript : Behaviour
     /// <summary>The game's rules for fire touching <paramref name="target"/>; one tag, so at most one applies.</summary>
     internal void Strike(GameObject target)
     {
-        int? damage = FireTargets.DamageBy(GameConstants.activeCharacter);
+        int? damage = FireTargets.DamageBy(Run.Hero);
         if (target.CompareTag(GameTags.Thug) && damage is { } toThug)
             target.GetComponent<EnemyAI>()?.Damage(toThug);
         if (target.CompareTag(GameTags.Gunman) && damage is { } toGunman)

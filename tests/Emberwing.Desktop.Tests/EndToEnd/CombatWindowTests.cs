@@ -9,6 +9,7 @@ using Emberwing.Game.Scenes.GamePlay;
 using Emberwing.Game.Content;
 using Emberwing.Game.Gameplay;
 using Emberwing.Game.Content.City;
+using Emberwing.Game.Traffic;
 
 namespace Emberwing.Desktop.Tests.EndToEnd;
 
@@ -204,7 +205,7 @@ public sealed class CombatWindowTests(WindowFixture window)
         var car = VehicleFigures.Car("Speeding Car", new Pose(at - heading * 9f, MathF.Atan2(heading.X, heading.Z) * Mathf.Rad2Deg), 0, isStatic: false);
         car.Tag = My_AI_Controller.VehicleTag;
         var body = car.AddComponent<Rigidbody>();
-        body.Mass = Traffic.CarMass;
+        body.Mass = CityTraffic.CarMass;
         body.Constraints = RigidbodyConstraints.FreezeRotation;
         body.Velocity = heading * 15f;
 

@@ -7,6 +7,7 @@ using Emberwing.Game.Hero;
 using Emberwing.Game.Content;
 using Emberwing.Game.Scenes.GamePlay;
 using Emberwing.Kits.Vehicles;
+using Emberwing.Game.Hud;
 
 namespace Emberwing.Desktop.Tests.EndToEnd;
 

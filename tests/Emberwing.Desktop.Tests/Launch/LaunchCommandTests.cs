@@ -80,12 +80,16 @@ public class LaunchCommandTests
     }
 
     [Fact]
-    public void Version_prints_the_version_and_exits_0()
+    public void Version_prints_the_projects_version_and_exits_0()
     {
         var parsed = LaunchCommand.Parse(new[] { "--version" });
         Assert.Null(parsed.Options);
         Assert.Equal(0, parsed.ExitCode);
-        Assert.Matches(@"^\d+\.\d+\.\d+", parsed.Message);
+        // The one place the version is written; the release packages are named by it too.
+        var declared = System.Xml.Linq.XDocument.Load(Path.Combine(Emberwing.Desktop.Tests.Text.Repository.Root, "Directory.Build.props"))
+            .Descendants("Version").Single().Value;
+        Assert.Matches(@"^\d+\.\d+\.\d+$", declared);
+        Assert.Equal(declared, parsed.Message?.Trim());
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Emberwing.Game.Gameplay;
 using Emberwing.Game.Scenes.GamePlay;
 using Emberwing.Game.Tests.Scenes;
 using Emberwing.Kits;
+using Emberwing.Game.Hud;
 
 namespace Emberwing.Game.Tests.Minimap;
 

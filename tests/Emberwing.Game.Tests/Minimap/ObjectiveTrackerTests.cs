@@ -1,8 +1,10 @@
 using System.Numerics;
 using Emberwing.Engine;
+using Emberwing.Game.Content;
 using Emberwing.Game.Gameplay;
 using Emberwing.Game.Scenes.GamePlay;
 using Emberwing.Game.Tests.Scenes;
+using Emberwing.Game.Hud;
 
 namespace Emberwing.Game.Tests.Minimap;
 
@@ -48,6 +50,44 @@ public class ObjectiveTrackerTests
         GameConstants.enemyDeadCount = 1;
         run.Step();
         Assert.Equal("击败敌人 1 / 2", label.Content);
+    }
+
+    /// <summary>
+    /// A win already hands the next mission over while the completion panel is still up: the
+    /// tracker and the briefing card must go on naming the mission just won (1 wins at 2 of 2,
+    /// 4 at 3 cars of 3, 8 at 6 of 6 after its wave, 15 at 6 of 6 with no mission 16 to show).
+    /// </summary>
+    [Theory]
+    [InlineData(1, 2, "击败敌人 2 / 2")]
+    [InlineData(4, 3, "摧毁汽车 3 / 3")]
+    [InlineData(8, 6, "击败敌人 6 / 6")]
+    [InlineData(15, 6, "击败敌人 6 / 6")]
+    public void After_a_win_the_tracker_and_the_briefing_still_name_the_mission_just_won(int mission, int target, string expected)
+    {
+        using var run = new GamePlayRun(1, mission);
+        run.Step();
+        var row = MissionTable.For(mission)!;
+        // A cut-scene keeps the HUD off until the game returns.
+        if (row.CutScene is not null) run.StepSeconds(LevelManager.CutSceneEnd + 0.1f);
+        bool cars = row.Goal.Counter == GoalCounter.CarsWrecked;
+        void Count(int n)
+        {
+            if (cars) GameConstants.carDestructionCount = n;
+            else GameConstants.enemyDeadCount = n;
+        }
+        if (row.Goal.ReinforceAt is { } wave)
+        {
+            Count(wave);
+            run.Step();
+        }
+        Count(target);
+        Assert.True(run.StepUntil(() => run.Controller.levelCompletePanel!.ActiveSelf, GamePlayManager.EndDelay + 1f));
+        Assert.Equal(mission + 1, GameConstants.activeLevel);
+        run.Step(3);
+
+        Assert.Equal(expected, Tracker(run).Label!.Content);
+        Card(run).showBriefing();
+        Assert.Equal(MissionBriefings.For(mission), Card(run).Body!.Content);
     }
 
     [Fact]

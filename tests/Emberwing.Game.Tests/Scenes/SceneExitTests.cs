@@ -3,6 +3,7 @@ using Emberwing.Game.Gameplay;
 using Emberwing.Game.Menus;
 using Emberwing.Game.Scenes;
 using Emberwing.Game.Scenes.Menus;
+using Emberwing.Game.Scenes.Development;
 
 namespace Emberwing.Game.Tests.Scenes;
 

@@ -4,6 +4,7 @@ using Emberwing.Game.Scenes;
 using Emberwing.Game.Scenes.GamePlay;
 using Emberwing.Game.Enemies;
 using Emberwing.Kits.Vehicles;
+using Emberwing.Game.Traffic;
 
 namespace Emberwing.Game.Tests.Scenes;
 
@@ -41,7 +42,7 @@ public sealed class TrafficTests
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         var car = VehicleFigures.Car("Car", new Pose(Vector3.Zero, 0f), 0, isStatic: false);
         var body = car.AddComponent<Rigidbody>();
-        body.Mass = Traffic.CarMass;
+        body.Mass = CityTraffic.CarMass;
         body.Constraints = RigidbodyConstraints.FreezeRotation;
         var driver = car.AddComponent<TrafficDriver>();
         driver.Lane = [new Vector3(0f, 0f, -5f), new Vector3(0f, 0f, 90f)];

@@ -3,6 +3,7 @@ using Emberwing.Engine;
 using Emberwing.Game.Enemies;
 using Emberwing.Game.Shooter;
 using Emberwing.Kits;
+using Emberwing.Game.Hud;
 
 namespace Emberwing.Game.Scenes.GamePlay;
 

@@ -3,6 +3,7 @@ using Emberwing.Engine;
 using Emberwing.Game.Enemies;
 using Emberwing.Kits;
 using Emberwing.Game.Gameplay;
+using Emberwing.Game.Hud;
 
 namespace Emberwing.Game.Scenes.GamePlay;
 

@@ -1,5 +1,6 @@
 using Emberwing.Engine;
 using Emberwing.Game.Gameplay;
+using Emberwing.Game.Hud;
 
 namespace Emberwing.Game.Scenes.GamePlay;
 

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Emberwing.Engine;
+using Emberwing.Game.Scenes.GamePlay;
+using P = Emberwing.Engine.HumanoidParameters;
+
+namespace Emberwing.Game.Scenes.Development;
+
+/// <summary>
+/// Every character rig doing every motion, on a lit stage: four rows (moving, fighting, powers and
+/// falls, gorilla and spiders), each figure driven only by its animator's parameters. The camera
+/// visits one row at a time and a caption names the motions left to right.
+/// </summary>
+public static class FigureGalleryScene
+{
+    public const string Name = "Figures";
+
+    /// <summary>Metres between the figures of a row, and between rows.</summary>
+    public const float Spacing = 2.6f;
+    public const float RowDepth = 14f;
+
+    private static readonly HumanoidLook Person = new(new Color(0.78f, 0.12f, 0.08f), new Color(0.22f, 0.08f, 0.06f), new Color(0.88f, 0.7f, 0.56f),
+        new Color(0.12f, 0.08f, 0.05f), Emblem: new Color(1f, 0.6f, 0.1f));
+    private static readonly HumanoidLook Thug = new(new Color(0.5f, 0.52f, 0.55f), new Color(0.2f, 0.27f, 0.45f), new Color(0.85f, 0.66f, 0.52f),
+        new Color(0.1f, 0.08f, 0.07f));
+    private static readonly HumanoidLook Gorilla = new(new Color(0.42f, 0.45f, 0.5f), new Color(0.3f, 0.32f, 0.36f), new Color(0.35f, 0.37f, 0.42f),
+        new Color(0.25f, 0.26f, 0.3f), Emblem: new Color(1f, 0.1f, 0.05f), Scale: 1.3f);
+
+    private enum Rig { Person, Thug, Gorilla, Spider }
+
+    private sealed record Act(string Caption, Rig Rig, float Speed = 0f, string[]? Bools = null, GalleryBeat[]? Beats = null);
+
+    private static readonly Act[][] Rows =
+    [
+        [
+            new("idle", Rig.Person),
+            new("walk", Rig.Person, 1.4f),
+            new("run", Rig.Person, 4f),
+            new("sprint", Rig.Person, 6.5f, [P.IsSprinting]),
+            new("crouch", Rig.Person, 1.2f, [P.IsCrouching]),
+            new("jump", Rig.Person, Beats: [new GalleryBeat(P.Jump, 1.2f)]),
+            new("fall", Rig.Person, Bools: ["!" + P.IsGrounded]),
+        ],
+        [
+            new("punch combo", Rig.Thug, Beats: [new GalleryBeat(P.Attack, 0.6f, Combo: 3)]),
+            new("kick", Rig.Thug, Beats: [new GalleryBeat(P.Attack, 1f, Combo: 1, FirstStep: 3)]),
+            new("block", Rig.Thug, Bools: [P.IsBlocking]),
+            new("hit reaction", Rig.Thug, Beats: [new GalleryBeat(P.HitReaction, 0.9f)]),
+            new("stagger", Rig.Thug, Bools: [P.Staggered]),
+            new("guard", Rig.Thug, Bools: [P.PlayerDetected]),
+            new("close combat", Rig.Thug, Bools: [P.IsClose]),
+        ],
+        [
+            new("cast", Rig.Person, Bools: [P.Cast]),
+            new("flame throw", Rig.Person, Bools: [P.Throw]),
+            new("aim", Rig.Person, Bools: [P.IsAiming]),
+            new("reload", Rig.Person, Bools: [P.IsAiming], Beats: [new GalleryBeat(P.Reload, 1.6f)]),
+            new("drive", Rig.Person, Bools: [P.Driving]),
+            new("die", Rig.Thug, Bools: [P.IsDead]),
+            new("get up", Rig.Thug, Beats: [new GalleryBeat(P.IsDead, 2.5f, Toggle: true)]),
+        ],
+        [
+            new("gorilla idle", Rig.Gorilla),
+            new("gorilla walk", Rig.Gorilla, 1.6f),
+            new("gorilla strikes", Rig.Gorilla, Bools: [P.IsClose]),
+            new("gorilla dies", Rig.Gorilla, Bools: [P.IsDead]),
+            new("spider walk", Rig.Spider, 1.6f),
+            new("spider strike", Rig.Spider, Bools: [P.IsClose]),
+            new("spider dies", Rig.Spider, Bools: [P.IsDead]),
+        ],
+    ];
+
+    public static void Build(Scene scene)
+    {
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.Color = new Color(1f, 0.95f, 0.86f);
+        sun.Intensity = 1.1f;
+        sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
+
+        var floor = new GameObject("Stage").AddComponent<MeshRenderer>();
+        floor.Mesh = Mesh.Plane;
+        floor.Material = new Material("Stage") { Color = new Color(0.42f, 0.44f, 0.47f) };
+        floor.IsStatic = true;
+        floor.Transform.LocalScale = new Vector3(60f, 1f, 80f);
+        floor.Transform.Position = new Vector3(0f, 0f, RowDepth * 1.5f);
+
+        var captions = new string[Rows.Length];
+        for (int row = 0; row < Rows.Length; row++)
+        {
+            var acts = Rows[row];
+            float left = -(acts.Length - 1) * Spacing / 2f;
+            for (int i = 0; i < acts.Length; i++) Place(acts[i], new Vector3(left + i * Spacing, 0f, row * RowDepth));
+            captions[row] = string.Join("  |  ", acts.Select(a => a.Caption));
+        }
+
+        var canvas = UiBuilder.Canvas("Caption Canvas");
+        var caption = UiBuilder.Text(canvas, "Caption", captions[0], 24f, TextAnchor.MiddleCenter, new Color(1f, 0.85f, 0.6f));
+        caption.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -ScreenLayout.TopInset - 8f), new Vector2(1240f, 40f));
+
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>().FieldOfView = 50f;
+        var tour = camera.AddComponent<GalleryTour>();
+        tour.Captions = captions;
+        tour.Caption = caption;
+        tour.RowDepth = RowDepth;
+    }
+
+    private static void Place(Act act, Vector3 slot)
+    {
+        var figure = new GameObject(act.Caption);
+        figure.Transform.Position = slot;
+        // Movers are seen side on, so the stride reads; the others nearly so, turned a little toward the camera, so strikes and casts do.
+        figure.Transform.Rotation = Quat.Euler(0f, act.Speed > 0f ? 90f : 110f, 0f);
+        Animator animator = act.Rig switch
+        {
+            Rig.Person => HumanoidFigure.Build(figure, Person).Animator,
+            Rig.Thug => HumanoidFigure.Build(figure, Thug).Animator,
+            Rig.Gorilla => GorillaRig.Build(figure, Gorilla).Animator,
+            _ => SpiderRig.Build(figure, out _),
+        };
+        if (act.Rig == Rig.Spider) figure.Transform.LocalScale = new Vector3(0.8f);
+        foreach (var name in act.Bools ?? [])
+            if (name.StartsWith('!')) animator.SetBool(name[1..], false);
+            else animator.SetBool(name, true);
+        if (act.Speed > 0f)
+        {
+            var treadmill = figure.AddComponent<GalleryTreadmill>();
+            treadmill.Speed = act.Speed;
+            treadmill.Origin = slot - new Vector3(Spacing * 0.35f, 0f, 0f);
+            treadmill.Length = Spacing * 0.7f;
+        }
+        foreach (var beat in act.Beats ?? [])
+            figure.AddComponent<GalleryBeats>().Beat = beat;
+    }
+}
