@@ -1,6 +1,7 @@
 using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Game.Hero;
+using Emberwing.Game.Hud;
 using Emberwing.Game.Scenes.GamePlay;
 using Emberwing.Kits;
 using Emberwing.Kits.Vehicles;

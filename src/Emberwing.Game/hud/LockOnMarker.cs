@@ -3,7 +3,7 @@ using Emberwing.Engine;
 using Emberwing.Game.Gameplay;
 using Emberwing.Kits;
 
-namespace Emberwing.Game.Scenes.GamePlay;
+namespace Emberwing.Game.Hud;
 
 /// <summary>
 /// Marks the foe the hero is locked on to: a pointer over its head that bobs a little, hidden

@@ -1,8 +1,9 @@
 using Emberwing.Engine;
 using Emberwing.Game.Gameplay;
 using Emberwing.Game.Hero;
+using Emberwing.Game.Scenes.GamePlay;
 
-namespace Emberwing.Game.Scenes.GamePlay;
+namespace Emberwing.Game.Hud;
 
 /// <summary>
 /// Says on screen what the use key does now, with the key's name on the device in use: "E Drive"
