@@ -1,5 +1,6 @@
 using Emberwing.Engine;
 using Emberwing.Game.Enemies;
+using Emberwing.Kits.Vehicles;
 
 namespace Emberwing.Game.Gameplay;
 
@@ -13,6 +14,10 @@ public sealed class ObjectivePosition : Behaviour
 {
     public const int HitsBeforeExplosion = 5;
     public const float WreckRemovalDelay = 5f;
+    /// <summary>m/s (about 11 km/h) a vehicle must close on the car at for its knock to be a ram; a resting touch is not.</summary>
+    public const float RamClosingSpeed = 3f;
+    /// <summary>Contacts this soon after a counted ram belong to the same impact (the bounce, the other corner).</summary>
+    public const float SameImpactSeconds = 0.5f;
 
     public GamePlayManager? gpm;
     public GameObject? explosion;
@@ -22,6 +27,7 @@ public sealed class ObjectivePosition : Behaviour
     public bool oneTimeCheck;
     public int hitCount;
 
+    private float lastRamAt = float.NegativeInfinity;
     private GameRun? run;
     /// <summary>What this scene plays, looked up once.</summary>
     private GameRun Run => run ??= GameRun.Of(GameObject.World);
@@ -67,7 +73,24 @@ public sealed class ObjectivePosition : Behaviour
         oneTimeCheck = true;
     }
 
-    protected override void OnCollisionEnter(Collision collision) => Collided(collision.Transform.GameObject);
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        var other = collision.Transform.GameObject;
+        Rammed(other, VehicleDamage.ClosingSpeed(collision), byVehicle: other.CompareTag(GameTags.Vehicle));
+    }
+
+    /// <summary>
+    /// A knock from <paramref name="other"/> through the physics: counted as <see cref="Collided"/>
+    /// says, once per impact, and from a vehicle only when it closed at <see cref="RamClosingSpeed"/> or faster.
+    /// </summary>
+    internal void Rammed(GameObject other, float closingSpeed, bool byVehicle)
+    {
+        if (byVehicle && closingSpeed < RamClosingSpeed) return;
+        if (Time.Elapsed - lastRamAt < SameImpactSeconds) return;
+        int hits = hitCount, wrecks = GameConstants.carDestructionCount;
+        Collided(other);
+        if (hitCount != hits || GameConstants.carDestructionCount != wrecks) lastRamAt = Time.Elapsed;
+    }
 
     /// <summary>A collision with another object: the hero rams the car, or, where the mission's row lets cars ram cars (mission 7), another car does.</summary>
     internal void Collided(GameObject other)

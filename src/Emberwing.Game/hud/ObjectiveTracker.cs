@@ -75,8 +75,8 @@ public readonly record struct ObjectiveReading(ObjectiveKind Kind, int Value = 0
 public static class ObjectiveLine
 {
     /// <summary>
-    /// What the line shows for a run: in a story mission its row's goal, read on the counter the
-    /// rules compare (a destination mission by the whole metres to its marker until the rule is
+    /// What the line shows for a run: in a story mission its row's goal (the wave's count first where
+    /// it has a reinforcement wave), read on the counter the rules compare (a destination mission by the whole metres to its marker until the rule is
     /// met); in free roam the metres to the nearest live encounter point, or that the city is quiet.
     /// </summary>
     public static ObjectiveReading Measure(int mode, int mission, int enemiesDefeated, int carsWrecked, float? toDestination, float? toEncounter)
@@ -87,9 +87,12 @@ public static class ObjectiveLine
         int count = goal.RuleCounter == MissionCounter.EnemiesDefeated ? enemiesDefeated : carsWrecked;
         if (goal.Counter == GoalCounter.DestinationReached && toDestination is { } d)
             return count >= goal.Target ? new(ObjectiveKind.Reached) : new(ObjectiveKind.Destination, Metres(d));
+        // A mission with a reinforcement wave counts the first group up to the wave, as its briefing
+        // speaks of it, and the whole mission once the wave line has called the rest.
+        int target = goal.ReinforceAt is { } wave && count < wave ? wave : goal.Target;
         // Kills in one blow can carry the count past the target; the line stops at the target.
         var kind = goal.RuleCounter == MissionCounter.EnemiesDefeated ? ObjectiveKind.Enemies : ObjectiveKind.Cars;
-        return new(kind, Math.Min(count, goal.Target), goal.Target);
+        return new(kind, Math.Min(count, target), target);
     }
 
     public static string Text(ObjectiveReading line) => line.Kind switch

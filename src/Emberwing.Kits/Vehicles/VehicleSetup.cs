@@ -46,10 +46,12 @@ public sealed class VehicleSetup
     /// <summary>Air drag: force = this × speed².</summary>
     public float AirDrag { get; init; } = 0.42f;
 
+    /// <summary>Full lock, given up to <see cref="FullLockSpeed"/>.</summary>
     public float MaxSteer { get; init; } = 34f;
-    /// <summary>The lock left at <see cref="SteerFadeSpeed"/> and above, so the car is calm at speed.</summary>
-    public float HighSpeedSteer { get; init; } = 6f;
-    public float SteerFadeSpeed { get; init; } = 30f;
+    /// <summary>m/s (a walk) up to which the wheel turns the whole lock.</summary>
+    public float FullLockSpeed { get; init; } = 2f;
+    /// <summary>m/s at which a third of the lock is left (100 km/h), so the car holds its lane at speed.</summary>
+    public float ThirdLockSpeed { get; init; } = 100f / 3.6f;
     /// <summary>Degrees per second the wheels turn towards the wanted lock.</summary>
     public float SteerRate { get; init; } = 160f;
 
@@ -72,6 +74,18 @@ public sealed class VehicleSetup
 
     /// <summary>A bike leans into turns this far at speed.</summary>
     public float MaxLean { get; init; } = 28f;
+
+    /// <summary>
+    /// Degrees the steered wheels turn at full steer at this speed (m/s, either way): the whole
+    /// lock at a walk, narrowing as the speed grows past it to a third at <see cref="ThirdLockSpeed"/>
+    /// and on, so a full swing of the wheel at speed bends the line instead of sending the car
+    /// across the pavement.
+    /// </summary>
+    public float SteerLockAt(float speed)
+    {
+        float past = MathF.Max(0f, MathF.Abs(speed) - FullLockSpeed) / MathF.Max(0.1f, ThirdLockSpeed - FullLockSpeed);
+        return MaxSteer / (1f + 2f * past);
+    }
 
     /// <summary>How far each spring is pressed in by the vehicle's weight standing level.</summary>
     public float RestCompression(int wheelCount) => Mass * 9.81f / wheelCount / Spring;
@@ -115,7 +129,6 @@ public sealed class VehicleSetup
         AntiRoll = 0f,
         ForceHeight = 1f,
         MaxSteer = 30f,
-        HighSpeedSteer = 4f,
         BrakeForce = 3000f,
         HandbrakeForce = 1200f,
         AirDrag = 0.2f,

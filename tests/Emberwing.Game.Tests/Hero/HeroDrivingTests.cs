@@ -164,21 +164,41 @@ public sealed class HeroDrivingTests : IDisposable
     [InlineData(7)]
     public void Ramming_a_target_car_at_the_wheel_counts_one_hit_whether_or_not_cars_ramming_cars_count(int mission)
     {
-        GameConstants.activeLevel = mission;
-        ObjectivePosition? target = null;
-        var rig = Build(BesideDriverDoor, () =>
-        {
-            var car = VehicleFigures.Car("Target", new Pose(new Vector3(0f, 0f, 14f), 90f), 2, isStatic: true);
-            car.Tag = GameTags.Vehicle;
-            target = car.AddComponent<ObjectivePosition>();
-        });
-        game.StepSeconds(0.5f);
-        game.Press(Key.E);
+        var (_, target) = AtTheWheelBeforeATarget(mission);
         game.Keys.SetKey(Key.W, true);
         game.StepSeconds(3f);
         game.Keys.SetKey(Key.W, false);
         game.StepSeconds(0.5f);
-        Assert.Equal(1, target!.hitCount);
+        Assert.Equal(1, target.hitCount);
+    }
+
+    // mission, km/h it closes at, rams, seconds it pushes on against the car after each, hits counted
+    [Theory]
+    [InlineData(4, 30f, 1, 0f, 1)]
+    [InlineData(7, 30f, 1, 0f, 1)]
+    [InlineData(4, 30f, 1, 3f, 1)]
+    [InlineData(7, 60f, 1, 3f, 1)]
+    [InlineData(4, 30f, 3, 0f, 3)]
+    [InlineData(7, 30f, 3, 1f, 3)]
+    [InlineData(4, 5f, 1, 3f, 0)]
+    [InlineData(7, 5f, 2, 3f, 0)]
+    public void A_ram_at_the_wheel_counts_once_per_impact_and_a_resting_touch_not_at_all(int mission, float kmh, int rams, float pushOn, int hits)
+    {
+        var (rig, target) = AtTheWheelBeforeATarget(mission);
+        var body = rig.Car.Body!;
+        for (int ram = 0; ram < rams; ram++)
+        {
+            // Back to the same run-up each time, then in at the speed; the bonnet meets the target with the car's middle at 10.7.
+            game.Keys.SetKey(Key.S, true);
+            StepUntil(() => rig.Car.Transform.Position.Z < 4f, 6f);
+            game.Keys.SetKey(Key.S, false);
+            StepUntil(() => rig.Car.Transform.Position.Z > 10.3f, 10f, () => body.Velocity = rig.Car.Transform.Forward * (kmh / 3.6f));
+            game.Keys.SetKey(Key.W, true);
+            game.StepSeconds(0.3f + pushOn);
+            game.Keys.SetKey(Key.W, false);
+            game.StepSeconds(0.3f);
+        }
+        Assert.Equal(hits, target.hitCount);
     }
 
     [Fact]
@@ -229,7 +249,33 @@ public sealed class HeroDrivingTests : IDisposable
         game.Keys.SetKey(Key.W, true);
         game.StepSeconds(4f);
         game.Keys.SetKey(Key.W, false);
-        Assert.InRange(damage.Health, 1f, VehicleDamage.MaxHealth - 10f);
+        Assert.InRange(damage.Health, 1f, VehicleDamage.MaxHealth - 1f);
+    }
+
+    /// <summary>In the given mission, the hero at the wheel of the car with a rammable car broadside 14 m ahead.</summary>
+    private (Rig Rig, ObjectivePosition Target) AtTheWheelBeforeATarget(int mission)
+    {
+        GameConstants.activeLevel = mission;
+        ObjectivePosition? target = null;
+        var rig = Build(BesideDriverDoor, () =>
+        {
+            var car = VehicleFigures.Car("Target", new Pose(new Vector3(0f, 0f, 14f), 90f), 2, isStatic: true);
+            car.Tag = GameTags.Vehicle;
+            target = car.AddComponent<ObjectivePosition>();
+        });
+        game.StepSeconds(0.5f);
+        game.Press(Key.E);
+        return (rig, target!);
+    }
+
+    /// <summary>Steps frames (doing <paramref name="each"/> before every one) until the condition holds, for at most the seconds given.</summary>
+    private void StepUntil(Func<bool> done, float seconds, Action? each = null)
+    {
+        for (int frame = 0; frame < seconds / GameFixture.FrameTime && !done(); frame++)
+        {
+            each?.Invoke();
+            game.Step();
+        }
     }
 
     private static void Wall(Vector3 center, Vector3 size)

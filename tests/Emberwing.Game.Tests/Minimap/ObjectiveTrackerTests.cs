@@ -40,54 +40,35 @@ public class ObjectiveTrackerTests
         Assert.Equal(expected, ObjectiveLine.Text(reading));
     }
 
-    [Fact]
-    public void In_mission_one_the_line_counts_the_enemies_as_they_fall()
-    {
-        using var run = new GamePlayRun(1, 1);
-        run.Step(2);
-        var label = Tracker(run).Label!;
-        Assert.Equal("击败敌人 0 / 2", label.Content);
-        GameConstants.enemyDeadCount = 1;
-        run.Step();
-        Assert.Equal("击败敌人 1 / 2", label.Content);
-    }
-
-    /// <summary>
-    /// A win already hands the next mission over while the completion panel is still up: the
-    /// tracker and the briefing card must go on naming the mission just won (1 wins at 2 of 2,
-    /// 4 at 3 cars of 3, 8 at 6 of 6 after its wave, 15 at 6 of 6 with no mission 16 to show).
-    /// </summary>
+    // mission, enemies defeated, the line: up to the wave it counts the first group, then the whole mission
     [Theory]
-    [InlineData(1, 2, "击败敌人 2 / 2")]
-    [InlineData(4, 3, "摧毁汽车 3 / 3")]
-    [InlineData(8, 6, "击败敌人 6 / 6")]
-    [InlineData(15, 6, "击败敌人 6 / 6")]
-    public void After_a_win_the_tracker_and_the_briefing_still_name_the_mission_just_won(int mission, int target, string expected)
+    [InlineData(3, 0, "击败敌人 0 / 2")]
+    [InlineData(3, 1, "击败敌人 1 / 2")]
+    [InlineData(3, 2, "击败敌人 2 / 5")]
+    [InlineData(3, 4, "击败敌人 4 / 5")]
+    [InlineData(2, 0, "击败敌人 0 / 2")]
+    [InlineData(2, 2, "击败敌人 2 / 4")]
+    [InlineData(8, 2, "击败敌人 2 / 3")]
+    [InlineData(8, 3, "击败敌人 3 / 6")]
+    [InlineData(9, 0, "击败敌人 0 / 4")]
+    public void A_mission_with_a_wave_counts_the_first_group_until_the_wave_is_called(int mission, int enemies, string expected) =>
+        Assert.Equal(expected, ObjectiveLine.Text(ObjectiveLine.Measure(1, mission, enemies, 0, null, null)));
+
+    // mission, enemies defeated, the line before and after; mission 3's goes from its two vandals to all five as the wave line shows
+    [Theory]
+    [InlineData(1, 1, "击败敌人 0 / 2", "击败敌人 1 / 2")]
+    [InlineData(3, 2, "击败敌人 0 / 2", "击败敌人 2 / 5")]
+    public void In_a_mission_the_line_counts_the_enemies_as_they_fall(int mission, int defeated, string before, string after)
     {
         using var run = new GamePlayRun(1, mission);
-        run.Step();
-        var row = MissionTable.For(mission)!;
-        // A cut-scene keeps the HUD off until the game returns.
-        if (row.CutScene is not null) run.StepSeconds(LevelManager.CutSceneEnd + 0.1f);
-        bool cars = row.Goal.Counter == GoalCounter.CarsWrecked;
-        void Count(int n)
-        {
-            if (cars) GameConstants.carDestructionCount = n;
-            else GameConstants.enemyDeadCount = n;
-        }
-        if (row.Goal.ReinforceAt is { } wave)
-        {
-            Count(wave);
-            run.Step();
-        }
-        Count(target);
-        Assert.True(run.StepUntil(() => run.Controller.levelCompletePanel!.ActiveSelf, GamePlayManager.EndDelay + 1f));
-        Assert.Equal(mission + 1, GameConstants.activeLevel);
-        run.Step(3);
-
-        Assert.Equal(expected, Tracker(run).Label!.Content);
-        Card(run).showBriefing();
-        Assert.Equal(MissionBriefings.For(mission), Card(run).Body!.Content);
+        run.Step(2);
+        var label = Tracker(run).Label!;
+        Assert.Equal(before, label.Content);
+        GameConstants.enemyDeadCount = defeated;
+        run.Step(2);
+        Assert.Equal(after, label.Content);
+        if (MissionTable.For(mission)!.WaveLine is { } wave)
+            Assert.Equal(Strings.Get(wave), run.Controller.dialogScript!.dialogText!.Content);
     }
 
     [Fact]

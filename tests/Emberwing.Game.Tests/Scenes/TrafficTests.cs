@@ -114,7 +114,7 @@ public sealed class TrafficTests
         for (int i = 0; i < 60; i++) game.World.Frame(GameFixture.FrameTime);
 
         Assert.InRange(car.Transform.Position.X - x, 0.5f, float.MaxValue);
-        Assert.InRange(car.GetComponent<VehicleDamage>()!.Health, 0f, health - 5f);
+        Assert.InRange(car.GetComponent<VehicleDamage>()!.Health, 0f, health - 1f);
         Assert.InRange(driver.Speed, -1f, 3f);
     }
 
