@@ -9,6 +9,8 @@ namespace Emberwing.Kits;
 /// roll) and turns that into the body's velocity: gravity and contacts stay the physics' business,
 /// the controller sets the horizontal velocity, gives jumps and the hop onto low ledges, and never
 /// lets the body rise faster than that hop otherwise (running into a stair's edges would fling it).
+/// Walls and crates slide the body along their faces by themselves; a post met head on (whose flat
+/// face would stop it dead) is steered round.
 /// Hits go through <see cref="TakeDamage"/>; a block takes the stamina cost and most of the hit.
 /// </summary>
 public class ThirdPersonController : CharacterBase
@@ -49,6 +51,8 @@ public class ThirdPersonController : CharacterBase
     /// <summary>The body's radius: how far ahead of its centre the step probe looks.</summary>
     public float Radius { get; set; } = 0.35f;
     public float GroundDistance { get; set; } = 0.2f;
+    /// <summary>A fixed obstacle no wider than this on both ground axes is a post the body steers round.</summary>
+    public float PostWidth { get; set; } = 0.8f;
     /// <summary>Metres per second of a strike's step toward its foe.</summary>
     public float LungeSpeed { get; set; } = 8f;
     /// <summary>The longest step a strike takes toward its foe.</summary>
@@ -234,6 +238,7 @@ public class ThirdPersonController : CharacterBase
             var change = wanted - flat;
             if (change.LengthSquared() > most * most) change = Vector3.Normalize(change) * most;
             flat += change;
+            if (IsGrounded && !IsRolling && Move.LengthSquared() > 0.01f) flat = RoundPosts(flat, dt);
         }
 
         float up = velocity.Y;
@@ -276,6 +281,32 @@ public class ThirdPersonController : CharacterBase
             lungeLeft = 0f;
         }
         return strikeDirection * speed;
+    }
+
+    /// <summary>
+    /// With a post right ahead of the body (its middle or either edge) at knee height, above any
+    /// kerb, the run bends mostly sideways, away from the post's middle, until the body's round
+    /// side meets the post's corner and slides past.
+    /// </summary>
+    private Vector3 RoundPosts(Vector3 flat, float dt)
+    {
+        float speed = flat.Length();
+        if (speed < 0.5f) return flat;
+        var direction = flat / speed;
+        var right = new Vector3(direction.Z, 0f, -direction.X);
+        var knee = Transform.Position + new Vector3(0f, StepHeight + 0.1f, 0f);
+        float reach = Radius + 0.25f + speed * dt;
+        // Five rays across the body's width, closer together than the thinnest post.
+        for (int ray = -2; ray <= 2; ray++)
+        {
+            // From inside the body, so no ray sees the body's own collider.
+            if (!Probe(knee + right * (ray * (Radius - 0.03f) / 2f), direction, reach, out var hit) || hit.Collider.AttachedRigidbody is not null) continue;
+            var size = hit.Collider.Bounds.Size;
+            if (size.X > PostWidth || size.Z > PostWidth) continue;
+            var away = Vector3.Dot(hit.Collider.Bounds.Center - Transform.Position, right) > 0f ? -right : right;
+            return Vector3.Normalize(direction * 0.35f + away) * speed;
+        }
+        return flat;
     }
 
     private float MoveSpeed()
