@@ -54,8 +54,17 @@ public sealed class GameUI : Behaviour
     /// <summary>The big-map camera's place at the first frame; opening and closing put it back there.</summary>
     public Vector3 curPosBigMap;
 
-    /// <summary>The hero's map icon, made at the first frame.</summary>
-    public static GameObject? instPlayerIcon;
+    /// <summary>The hero's map icon of the current world, made at the first frame.</summary>
+    public static GameObject? instPlayerIcon
+    {
+        get => World.Current.State<PlayerIcon>().Value;
+        set => World.Current.State<PlayerIcon>().Value = value;
+    }
+
+    private sealed class PlayerIcon
+    {
+        public GameObject? Value;
+    }
 
     protected override void Start()
     {

@@ -6,14 +6,15 @@ using Emberwing.Kits.Vehicles;
 namespace Emberwing.Game.Hero;
 
 /// <summary>
-/// The hero's use key (E, pad X, the on-screen "Use") and getting in and out of vehicles with it.
-/// On foot it acts on one <see cref="Target"/>, weighed by what he faces and how near it is: the
-/// pick-up he stands at, or a vehicle within reach, which puts him at the wheel: his own
-/// controller, body and camera rest, he sits in the "Driving" pose and rides along, the vehicle
-/// camera follows the car and the player's controls drive it. Pressed again, the car brakes to a
-/// stop and he steps out beside it on free walkable ground; with no room on any side he stays in.
-/// For <see cref="SwitchGuard"/> after getting in or out the key does nothing, so a double tap
-/// does not undo the first.
+/// The hero's use key (E, pad X, the on-screen "Use", or wherever the player moved it) and getting
+/// in and out of vehicles with it. On foot it acts on one <see cref="Target"/>, weighed by what he
+/// faces and how near it is: the pick-up he stands at, or a vehicle within reach, which puts him at
+/// the wheel: his own controller, body and camera rest, he sits in the "Driving" pose and rides
+/// along, the vehicle camera follows the car and the player's controls drive it. Pressed again,
+/// the car brakes to a stop and he steps out beside it on free walkable ground; with no room on
+/// any side he stays in. For <see cref="SwitchGuard"/> after getting in or out the key does
+/// nothing, so a double tap does not undo the first. While <see cref="Held"/> nothing the player
+/// presses reaches him or the car, which then brakes as if nobody were at the wheel.
 /// </summary>
 public sealed class HeroDriving : Behaviour
 {
@@ -30,7 +31,7 @@ public sealed class HeroDriving : Behaviour
     private static readonly Vector3 CarSeat = new(-0.42f, 0.02f, -0.15f);
     private static readonly Vector3 BikeSeat = new(0f, 0.45f, -0.3f);
 
-    public InputBinding Use { get; set; } = new("E", "X", OnScreenUse);
+    public InputBinding Use { get; set; } = ThirdPersonInput.UseAction.Bind(OnScreenUse);
     public float Radius { get; set; } = 0.35f;
     public float Height { get; set; } = 1.8f;
 
@@ -40,6 +41,19 @@ public sealed class HeroDriving : Behaviour
     public bool IsLeaving { get; private set; }
     /// <summary>What the use key acts on if pressed now, on foot; none while driving.</summary>
     public UseTarget Target { get; private set; }
+
+    /// <summary>Hands off (the big map covers the screen): the use key does nothing and a car he drives rolls to a stop on its brakes.</summary>
+    public bool Held
+    {
+        get => held;
+        set
+        {
+            held = value;
+            if (Vehicle is { } vehicle && !IsLeaving) TakeWheel(vehicle, !value);
+        }
+    }
+
+    private bool held;
 
     private ThirdPersonInput? input;
     private ThirdPersonController? controller;
@@ -60,7 +74,7 @@ public sealed class HeroDriving : Behaviour
     {
         if (Time.TimeScale == 0f) return;
         sinceSwitch += Time.DeltaTime;
-        bool pressed = Use.GetButtonDown() && sinceSwitch >= SwitchGuard;
+        bool pressed = !held && Use.GetButtonDown() && sinceSwitch >= SwitchGuard;
         if (Vehicle is not { } vehicle)
         {
             Target = controller is { isDead: true } ? default : Choose();
@@ -114,9 +128,8 @@ public sealed class HeroDriving : Behaviour
         Vehicle = vehicle;
         IsLeaving = false;
         SetOnFoot(false);
-        vehicle.HasDriver = true;
         vehicle.Brake = 0f;
-        if (vehicle.GetComponent<DrivingInput>() is { } driving) driving.Enabled = true;
+        TakeWheel(vehicle, !held);
         vehicle.SendMessage("OnPlayerGotIn", this);
         SwitchCameras(vehicle.Transform);
     }
@@ -124,9 +137,17 @@ public sealed class HeroDriving : Behaviour
     private void StartLeaving(VehicleController vehicle)
     {
         IsLeaving = true;
-        if (vehicle.GetComponent<DrivingInput>() is { } driving) driving.Enabled = false;
-        // Nobody at the wheel: the brakes hold the car, and an automatic box cannot creep into reverse.
-        vehicle.HasDriver = false;
+        TakeWheel(vehicle, false);
+    }
+
+    /// <summary>
+    /// The player's hands on the car, or off it. Off, nobody is at the wheel: the brakes hold the
+    /// car, and an automatic box cannot creep into reverse as it would with the brake pedal held.
+    /// </summary>
+    private static void TakeWheel(VehicleController vehicle, bool hands)
+    {
+        vehicle.HasDriver = hands;
+        if (vehicle.GetComponent<DrivingInput>() is { } driving) driving.Enabled = hands;
     }
 
     private void TryStepOut(VehicleController vehicle)
@@ -138,8 +159,7 @@ public sealed class HeroDriving : Behaviour
         }
         // Boxed in on every side: he stays at the wheel and can drive clear.
         IsLeaving = false;
-        vehicle.HasDriver = true;
-        if (vehicle.GetComponent<DrivingInput>() is { } driving) driving.Enabled = true;
+        TakeWheel(vehicle, !held);
         Log.Warning("No room beside the vehicle to get out.");
     }
 
@@ -163,8 +183,7 @@ public sealed class HeroDriving : Behaviour
         Transform.SetPositionAndRotation(spot, facing.LengthSquared() > 1e-6f ? Quat.LookRotation(Vector3.Normalize(facing)) : Quaternion.Identity);
         if (vehicle is { IsDestroyed: false })
         {
-            vehicle.HasDriver = false;
-            if (vehicle.GetComponent<DrivingInput>() is { } driving) driving.Enabled = false;
+            TakeWheel(vehicle, false);
             vehicle.SendMessage("OnPlayerGotOut", this);
         }
         SetOnFoot(true);

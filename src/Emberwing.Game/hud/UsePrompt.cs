@@ -7,7 +7,8 @@ namespace Emberwing.Game.Hud;
 
 /// <summary>
 /// Says on screen what the use key does now, with the key's name on the device in use: "E Drive"
-/// at a car, "E Take pistol" at a case, "E Get out" at the wheel; hidden when it would do nothing.
+/// at a car, "E Take pistol" at a case, "E Get out" at the wheel; hidden when it would do nothing
+/// (nothing near, or the hero's hands held by the big map).
 /// </summary>
 public sealed class UsePrompt : Behaviour
 {
@@ -28,7 +29,7 @@ public sealed class UsePrompt : Behaviour
     /// <summary>The prompt for the hero's use key as the player holds <paramref name="device"/>; null when the key does nothing now.</summary>
     public static string? Line(HeroDriving driving, InputDeviceKind device)
     {
-        string? action = ActionText(driving);
+        string? action = driving.Held ? null : ActionText(driving);
         if (action is null) return null;
         var control = device == InputDeviceKind.Gamepad ? driving.Use.Gamepad : driving.Use.Keyboard;
         return control.IsBound ? KeyLabels.Of(control) + " " + action : action;

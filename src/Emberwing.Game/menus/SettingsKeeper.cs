@@ -40,7 +40,7 @@ public sealed class SettingsKeeper : EngineSystem
     public static SettingsKeeper Install(World world)
     {
         var store = new PreferenceStore(Path.Combine(world.DataDirectory, GameSettings.FileName), world.Log.Warning, world.ReadOnlyData);
-        var keeper = new SettingsKeeper(store, GameSettings.ReadFrom(store));
+        var keeper = new SettingsKeeper(store, GameSettings.ReadFrom(store, world.Log.Warning));
         world.AddSystem(keeper);
         keeper.ReadKeys();
         // The language needs no window: the first scene is built in it.
@@ -91,11 +91,17 @@ public sealed class SettingsKeeper : EngineSystem
 
     private void Apply()
     {
+        var window = HostServices.Of(World).Window;
+        if (Settings.FittedTo(window.ScreenSize) is { } fitted)
+        {
+            World.Log.Warning($"{GameSettings.FileName}: a {Settings.WindowWidth} x {Settings.WindowHeight} window does not fit the {window.ScreenSize!.Value.Width} x {window.ScreenSize.Value.Height} screen; it opens at {fitted.WindowWidth} x {fitted.WindowHeight}.");
+            Settings = fitted;
+        }
         var audio = World.Audio;
         audio.MasterVolume = Settings.MasterVolume;
         audio.MusicVolume = Settings.MusicVolume;
         audio.EffectsVolume = Settings.EffectsVolume;
-        HostServices.Of(World).Window.Apply(Settings.Display);
+        window.Apply(Settings.Display);
         Strings.Use(runLanguage ?? Settings.Language);
         ApplyToScene();
         Changed?.Invoke(Settings);
@@ -136,8 +142,16 @@ public sealed class SettingsKeeper : EngineSystem
         InputActions.DiscoverIn(typeof(ThirdPersonInput).Assembly, typeof(SettingsKeeper).Assembly);
         var rebinds = World.Input.Rebinds;
         foreach (var (action, device, key) in StoredKeys())
-            if (store.HasKey(key)) rebinds.Rebind(action, device, store.GetString(key, action.DefaultFor(device)));
+        {
+            if (!store.HasKey(key)) continue;
+            string control = store.GetString(key, action.DefaultFor(device));
+            if (!rebinds.Rebind(action, device, control))
+                World.Log.Warning($"{GameSettings.FileName}: {key}={SettingValues.Quoted(control)} is no {(device == InputDeviceKind.Gamepad ? "game pad" : "keyboard or mouse")} control; '{action.Id}' keeps {ShownDefault(action, device)} until it is moved.");
+        }
     }
+
+    private static string ShownDefault(InputAction action, InputDeviceKind device) =>
+        action.DefaultFor(device) is { Length: > 0 } control ? control : "no control";
 
     /// <summary>Every action on both devices, with the key its control is kept under.</summary>
     private static IEnumerable<(InputAction Action, InputDeviceKind Device, string Key)> StoredKeys()
@@ -153,7 +167,8 @@ public sealed class SettingsKeeper : EngineSystem
         var rebinds = World.Input.Rebinds;
         foreach (var (action, device, key) in StoredKeys())
         {
-            string control = rebinds.ControlOf(action, device);
+            // A name that was refused stays as the player wrote it, shown red, until he moves the action.
+            string control = rebinds.RejectedOf(action, device) ?? rebinds.ControlOf(action, device);
             if (control == action.DefaultFor(device)) store.DeleteKey(key);
             else store.SetString(key, control);
         }

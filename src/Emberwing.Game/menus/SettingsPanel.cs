@@ -10,7 +10,8 @@ namespace Emberwing.Game.Menus;
 /// of window, sound, mouse, camera and language lines, each stepped with its two arrows, and a
 /// controls page listing every rebindable action with its keyboard-and-mouse and game-pad control.
 /// A click on a control waits for the next key or button and moves the action there; actions that
-/// share a control are shown red with the clash spelled out. Every change holds at once and is
+/// share a control are shown red with the clash spelled out, and so is a control the settings file
+/// names that is no key (the action keeps its default until it is moved). Every change holds at once and is
 /// written to the settings file. It is a dialog: keys and pad stay inside until Back closes it,
 /// and the focus starts on Back.
 /// </summary>
@@ -20,7 +21,7 @@ public sealed class SettingsPanel : Behaviour
     public const int SortOrder = 800;
     private static readonly Vector2 CardSize = new(1220f, 660f);
     private const int ControlColumns = 3;
-    private const float ColumnPitch = 400f, RowPitch = 34f;
+    private const float ColumnPitch = 400f, RowPitch = 28f, RowHeight = 26f;
     private static readonly Color Clash = new(0.75f, 0.2f, 0.16f);
 
     private readonly List<(SettingRow Row, Text Value)> lines = new();
@@ -213,12 +214,12 @@ public sealed class SettingsPanel : Behaviour
         string labelId = "action." + action.Id;
         string label = Strings.Has(labelId) ? Strings.Get(labelId) : action.Id;
         Label(parent, "Action " + action.Id, label, 17f, TextAnchor.MiddleLeft, Ink).RectTransform
-            .SetAnchored(new Vector2(0.5f, 1f), new Vector2(x - 190f, y), new Vector2(152f, 30f), new Vector2(0f, 1f));
+            .SetAnchored(new Vector2(0.5f, 1f), new Vector2(x - 190f, y), new Vector2(152f, RowHeight), new Vector2(0f, 1f));
         foreach (var (device, offset) in DeviceColumns)
         {
-            var control = PanelButton(parent, $"{(device == InputDeviceKind.Gamepad ? "Pad" : "Keys")} {action.Id}", "", primary: false, new Vector2(108f, 30f));
+            var control = PanelButton(parent, $"{(device == InputDeviceKind.Gamepad ? "Pad" : "Keys")} {action.Id}", "", primary: false, new Vector2(108f, RowHeight));
             control.GetComponentInChildren<Text>(includeInactive: true)!.FontSize = 15f;
-            control.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(x + offset, y), new Vector2(108f, 30f), new Vector2(0f, 1f));
+            control.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(x + offset, y), new Vector2(108f, RowHeight), new Vector2(0f, 1f));
             control.OnClick.AddListener(() =>
             {
                 if (waiting is null) Listen(action, device);
@@ -233,20 +234,32 @@ public sealed class SettingsPanel : Behaviour
         foreach (var (row, value) in lines) value.Content = row.Show(settings);
         var rebinds = GameObject.World.Input.Rebinds;
         var actions = InputActions.All;
-        string? firstClash = null;
+        string? firstClash = null, firstUnknown = null;
         foreach (var (action, device, control) in controls)
         {
             string name = rebinds.ControlOf(action, device);
+            string? unknown = rebinds.RejectedOf(action, device) is { } refused ? SettingValues.Quoted(refused) : null;
             bool isWaiting = waiting is { } w && w.Action == action && w.Device == device;
             control.GetComponentInChildren<Text>(includeInactive: true)!.Content =
-                isWaiting ? Strings.Get("settings.press-key") : name.Length == 0 ? Strings.Get("settings.unbound") : name;
+                isWaiting ? Strings.Get("settings.press-key") : unknown is not null ? Shown(unknown) : name.Length == 0 ? Strings.Get("settings.unbound") : Shown(name);
             var clashes = rebinds.ClashesWith(action, device, actions);
-            control.GetComponent<Image>()!.Color = clashes.Count > 0 ? Clash : Secondary;
+            control.GetComponent<Image>()!.Color = clashes.Count > 0 || unknown is not null ? Clash : Secondary;
+            if (unknown is not null && firstUnknown is null)
+                firstUnknown = Strings.Format("settings.unknown-key", Shown(unknown), LabelOf(action), name.Length == 0 ? Strings.Get("settings.unbound") : Shown(name));
             if (clashes.Count > 0 && firstClash is null)
-                firstClash = Strings.Format("settings.clash", $"{name}: {LabelOf(action)} / {string.Join(" / ", clashes.Select(LabelOf))}");
+                firstClash = Strings.Format("settings.clash", $"{Shown(name)}: {LabelOf(action)} / {string.Join(" / ", clashes.Select(LabelOf))}");
         }
-        if (clashLine is not null) clashLine.Content = firstClash ?? "";
+        if (clashLine is not null) clashLine.Content = firstClash ?? firstUnknown ?? "";
     }
+
+    /// <summary>A control as its button shows it: the keys of a several-key control apart, a name from the file cut short.</summary>
+    private static string Shown(string control)
+    {
+        string cut = control.Length > MaxShownName ? control[..MaxShownName] + "…" : control;
+        return cut.Replace(InputNames.KeySeparator.ToString(), " / ");
+    }
+
+    private const int MaxShownName = 14;
 
     private static string LabelOf(InputAction action) =>
         Strings.Has("action." + action.Id) ? Strings.Get("action." + action.Id) : action.Id;

@@ -20,25 +20,48 @@ internal sealed class CameraSweep
     /// <summary>The next placement takes the clear spot at once, with no easing out (a cut, a teleport).</summary>
     public void Reset() => shownReach = -1f;
 
-    /// <summary>Where the camera goes on the way from <paramref name="origin"/> to <paramref name="wanted"/>: in at once to what is clear, out again at <paramref name="pullOutSpeed"/> metres a second. <paramref name="own"/> (the body followed) is swept past.</summary>
-    public Vector3 Hold(Vector3 origin, Vector3 wanted, Transform own, float radius, float margin, float pullOutSpeed, float dt)
+    /// <summary>
+    /// Where the camera goes on the way from <paramref name="origin"/> to <paramref name="wanted"/>:
+    /// in at once to what is clear, out again at <paramref name="pullOutSpeed"/> metres a second.
+    /// Stopped by a wall, it slides on along the wall toward the wanted spot (up it, or across),
+    /// so a wall right behind the hero does not put the lens inside his head; <paramref name="slid"/>
+    /// says so, for the camera to turn toward what it follows. <paramref name="own"/> (the body
+    /// followed) is swept past.
+    /// </summary>
+    public Vector3 Hold(Vector3 origin, Vector3 wanted, Transform own, float radius, float margin, float pullOutSpeed, float dt, out bool slid)
     {
+        slid = false;
         var toward = wanted - origin;
         float length = toward.Length();
         if (length < 1e-4f) return wanted;
         var direction = toward / length;
         (this.own, this.radius, this.margin) = (own, radius, margin);
-        float clear = Sweep(origin, direction, length, pastThinProps: true);
+        float first = Sweep(origin, direction, length, pastThinProps: true, out var wall);
+        var stop = origin + direction * first;
+        // The rest of the way, less what pushes into the wall.
+        var rest = wanted - stop;
+        var along = wall == Vector3.Zero ? Vector3.Zero : rest - wall * Vector3.Dot(rest, wall);
+        float slideLength = along.Length();
+        float slide = slideLength > 0.05f ? Sweep(stop, along / slideLength, slideLength, pastThinProps: true, out _) : 0f;
+        float clear = first + slide;
         float reach = shownReach < 0f ? clear : MathF.Min(clear, shownReach + pullOutSpeed * dt);
+        slid = reach > first + 0.05f;
+        var at = reach <= first ? origin + direction * reach : stop + along / slideLength * (reach - first);
         // Past a thin post the sweep goes on, but the camera must not stop inside one (easing out through it, or wanted just there): it waits in front.
-        if (EndsInside(origin + direction * reach)) reach = MathF.Min(reach, Sweep(origin, direction, length, pastThinProps: false));
+        if (EndsInside(at))
+        {
+            reach = MathF.Min(reach, Sweep(origin, direction, length, pastThinProps: false, out _));
+            at = origin + direction * reach;
+            slid = false;
+        }
         shownReach = reach;
-        return origin + direction * reach;
+        return at;
     }
 
-    /// <summary>Metres to the first thing the sphere may not pass, less the margin; the target's own body and people are swept past.</summary>
-    private float Sweep(Vector3 origin, Vector3 direction, float length, bool pastThinProps)
+    /// <summary>Metres to the first thing the sphere may not pass, less the margin, and that thing's surface normal (zero when nothing stops it); the target's own body and people are swept past.</summary>
+    private float Sweep(Vector3 origin, Vector3 direction, float length, bool pastThinProps, out Vector3 wall)
     {
+        wall = Vector3.Zero;
         float start = 0f;
         for (int pass = 0; pass < 8 && start < length; pass++)
         {
@@ -47,7 +70,11 @@ internal sealed class CameraSweep
                 return length;
             var collider = hit.Collider;
             bool passable = collider.Transform.IsChildOf(own!) || ViewObstructions.IsCharacter(collider) || (pastThinProps && ViewObstructions.IsThin(collider));
-            if (!passable) return MathF.Max(0f, start + hit.Distance - margin);
+            if (!passable)
+            {
+                wall = hit.Normal;
+                return MathF.Max(0f, start + hit.Distance - margin);
+            }
             // On past its far side.
             start += hit.Distance + ThroughBox(collider.Bounds, from + direction * hit.Distance, direction, radius) + 0.01f;
         }

@@ -13,10 +13,10 @@ public class MeleeCombatInput : ThirdPersonInput
     /// <summary>A right click held longer than this is a block, shorter a kick.</summary>
     public const float KickTapTime = 0.22f;
 
-    public static readonly InputAction PunchAction = InputActions.Declare("punch", "Mouse0", "RB", mode: "fists");
-    public static readonly InputAction KickOrBlockAction = InputActions.Declare("kick-or-block", "Mouse1", "", mode: "fists");
-    public static readonly InputAction KickAction = InputActions.Declare("kick", "", "RT", mode: "fists");
-    public static readonly InputAction BlockAction = InputActions.Declare("block", "", "LB", mode: "fists");
+    public static readonly InputAction PunchAction = InputActions.Declare("punch", "Mouse0", "RB", mode: InputModes.Fists);
+    public static readonly InputAction KickOrBlockAction = InputActions.Declare("kick-or-block", "Mouse1", "", mode: InputModes.Fists);
+    public static readonly InputAction KickAction = InputActions.Declare("kick", "", "RT", mode: InputModes.Fists);
+    public static readonly InputAction BlockAction = InputActions.Declare("block", "", "LB", mode: InputModes.Fists);
 
     /// <summary>A strike turns toward the nearest foe this near and within this many degrees of where the hero faces or is pushed.</summary>
     public float StrikeAimReach { get; set; } = 2.5f;

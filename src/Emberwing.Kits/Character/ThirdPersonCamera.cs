@@ -178,7 +178,9 @@ public sealed class ThirdPersonCamera : Behaviour
         var right = Vector3.Transform(Vector3.UnitX, rotation);
         var pivot = feet + new Vector3(0f, framing.Height, 0f) + right * (framing.Side * ShoulderSide);
         var wanted = pivot + back * framing.Distance;
-        Transform.Position = sweep.Hold(feet + new Vector3(0f, CastStartHeight, 0f), wanted, Target!, CastRadius, WallMargin, PullOutSpeed, Time.DeltaTime);
+        Transform.Position = sweep.Hold(feet + new Vector3(0f, CastStartHeight, 0f), wanted, Target!, CastRadius, WallMargin, PullOutSpeed, Time.DeltaTime, out bool slid);
+        // Slid along a wall or under a crown, the orbit's heading would look away: it looks at the point the orbit looks at instead.
+        if (slid && (pivot - Transform.Position).LengthSquared() > 1e-4f) rotation = Quat.LookRotation(Vector3.Normalize(pivot - Transform.Position), Vector3.UnitY);
         Transform.Rotation = LockTarget is { IsDestroyed: false } locked
             ? Quat.LookRotation(Vector3.Normalize(locked.Position + new Vector3(0f, framing.Height * 0.6f, 0f) - Transform.Position), Vector3.UnitY)
             : LookAtPoint is { IsDestroyed: false } point && (point.Position - Transform.Position).LengthSquared() > 1e-4f

@@ -29,15 +29,16 @@ public class ThirdPersonInput : Behaviour
     public const int LockSettleFrames = 3;
 
     // The player can move these to other keys (the settings' controls list).
-    public static readonly InputAction SprintAction = InputActions.Declare("sprint", "LeftShift", "LeftStickClick");
-    public static readonly InputAction CrouchAction = InputActions.Declare("crouch", "C", "Y");
-    public static readonly InputAction JumpAction = InputActions.Declare("jump", "Space", "A");
-    public static readonly InputAction RollAction = InputActions.Declare("roll", "LeftAlt", "B");
-    public static readonly InputAction StrafeToggleAction = InputActions.Declare("strafe", "Tab", "", mode: "fists");
-    public static readonly InputAction StrafeHoldAction = InputActions.Declare("strafe-hold", "", "LT", mode: "fists");
+    public static readonly InputAction SprintAction = InputActions.Declare("sprint", "LeftShift", "LeftStickClick", mode: InputModes.OnFoot);
+    public static readonly InputAction CrouchAction = InputActions.Declare("crouch", "C", "Y", mode: InputModes.OnFoot);
+    public static readonly InputAction JumpAction = InputActions.Declare("jump", "Space", "A", mode: InputModes.OnFoot);
+    public static readonly InputAction RollAction = InputActions.Declare("roll", "LeftAlt", "B", mode: InputModes.OnFoot);
+    public static readonly InputAction StrafeToggleAction = InputActions.Declare("strafe", "Tab", "", mode: InputModes.Fists);
+    public static readonly InputAction StrafeHoldAction = InputActions.Declare("strafe-hold", "", "LT", mode: InputModes.Fists);
     // With a gun in hand the shooter input locks on only when its manager asks for it: a bare-fisted action.
-    public static readonly InputAction LockOnAction = InputActions.Declare("lock-on", "T", "RightStickClick", mode: "fists");
-    public static readonly InputAction ShoulderAction = InputActions.Declare("shoulder", "V", "DPadRight");
+    public static readonly InputAction LockOnAction = InputActions.Declare("lock-on", "T", "RightStickClick", mode: InputModes.Fists);
+    public static readonly InputAction ShoulderAction = InputActions.Declare("shoulder", "V", "DPadRight", mode: InputModes.OnFoot);
+    // Gets in and out of vehicles too, so it is read on foot and at the wheel.
     public static readonly InputAction UseAction = InputActions.Declare("use", "E", "X");
 
     public InputBinding Horizontal { get; set; } = new(HorizontalAxis, "LeftStickX", HorizontalAxis, true, true, true);

@@ -69,7 +69,7 @@ public sealed class VehicleCamera : Behaviour
         var back = Vector3.Transform(-Vector3.UnitZ, rotation);
         var wanted = focus + back * distance + Vector3.UnitY * (Height - LookHeight);
         var overRoof = Target.Position + Vector3.UnitY * MathF.Max(LookHeight, RoofHeight() + CollisionRadius + 0.05f);
-        Transform.Position = sweep.Hold(overRoof, wanted, Target, CollisionRadius, 0.1f, PullOutSpeed, dt);
+        Transform.Position = sweep.Hold(overRoof, wanted, Target, CollisionRadius, 0.1f, PullOutSpeed, dt, out _);
         Transform.Rotation = Quat.LookRotation(focus - Transform.Position);
         placed = true;
     }

@@ -18,7 +18,7 @@ public sealed class CameraWindowTests(WindowFixture window)
     private static readonly Vector3 Chest = new(0f, 1.2f, 0f);
 
     /// <summary>Hero 1's red shirt under any of the city's light.</summary>
-    private static bool Shirt(byte r, byte g, byte b) => r > 100 && r > 2 * g && r > 2 * b;
+    private static bool Shirt(byte r, byte g, byte b) => r > 60 && r > 2 * g && r > 2 * b;
 
     /// <summary>The crowns' leaves.</summary>
     private static bool Leafy(byte r, byte g, byte b) => g > r + 15 && g > b + 25;

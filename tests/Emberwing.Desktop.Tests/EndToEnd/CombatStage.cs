@@ -27,7 +27,6 @@ public sealed class CombatStage : IDisposable, IInputDevice
     public CombatStage(WindowFixture window, int hero)
     {
         this.window = window;
-        GameStatics.ResetAll();
         Directory.CreateDirectory(data);
         World = new World(new WorldOptions { Seed = 1, DataDirectory = data });
         World.MakeCurrent();
@@ -120,7 +119,6 @@ public sealed class CombatStage : IDisposable, IInputDevice
     public void Dispose()
     {
         World.Dispose();
-        GameStatics.ResetAll();
         try { Directory.Delete(data, recursive: true); }
         catch (IOException) { }
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Game.Gameplay;
 using Emberwing.Game.Hero;
+using Emberwing.Game.Menus;
 using Emberwing.Game.Content;
 using Emberwing.Game.Scenes.GamePlay;
 using Emberwing.Kits;
@@ -62,6 +63,58 @@ public sealed class HeroDrivingTests : IDisposable
         game.Keys.SetKey(Key.W, false);
         Assert.InRange(rig.Car.Transform.Position.Z, 5f, float.MaxValue);
         Assert.InRange(Vector3.Distance(rig.Hero.Transform.Position, rig.Car.Transform.Position), 0f, 1f);
+    }
+
+    private void Hold(Key key, float seconds)
+    {
+        game.Keys.SetKey(key, true);
+        game.StepSeconds(seconds);
+        game.Keys.SetKey(key, false);
+    }
+
+    [Theory]
+    [InlineData("use")]
+    [InlineData("throttle")]
+    public void A_use_key_or_throttle_moved_to_G_gets_him_in_and_drives_and_the_old_key_no_longer_does(string moved)
+    {
+        var action = moved == "use" ? ThirdPersonInput.UseAction : DrivingInput.ThrottleAction;
+        game.World.Input.Rebinds.Rebind(action, InputDeviceKind.KeyboardMouse, "G");
+        var rig = Build(BesideDriverDoor);
+        Key use = moved == "use" ? Key.G : Key.E, throttle = moved == "throttle" ? Key.G : Key.W;
+        game.StepSeconds(0.5f);
+        if (moved == "use")
+        {
+            game.Press(Key.E);
+            Assert.False(rig.Driving.IsDriving);
+        }
+        game.Press(use);
+        Assert.True(rig.Driving.IsDriving);
+        if (moved == "throttle")
+        {
+            Hold(Key.W, 2f);
+            Assert.InRange(rig.Car.Transform.Position.Z, -0.3f, 0.3f);
+        }
+        Hold(throttle, 2f);
+        Assert.InRange(rig.Car.Transform.Position.Z, 5f, float.MaxValue);
+    }
+
+    [Fact]
+    public void The_keys_the_settings_file_gives_the_use_key_throttle_and_steering_are_the_ones_that_drive()
+    {
+        Directory.CreateDirectory(game.DataDirectory);
+        File.WriteAllText(Path.Combine(game.DataDirectory, GameSettings.FileName),
+            "emberwing-preferences 1\nstring bind.use.keys=U\nstring bind.throttle.keys=I\nstring bind.steer-left.keys=J\n");
+        SettingsKeeper.Install(game.World);
+        var rig = Build(BesideDriverDoor);
+        game.StepSeconds(0.5f);
+        game.Press(Key.U);
+        Assert.True(rig.Driving.IsDriving);
+        game.Keys.SetKey(Key.J, true);
+        Hold(Key.I, 2f);
+        game.Keys.SetKey(Key.J, false);
+        // Forward and off to the left (-X) of where it faced.
+        Assert.InRange(rig.Car.Transform.Position.Z, 3f, float.MaxValue);
+        Assert.InRange(rig.Car.Transform.Position.X, float.MinValue, -0.5f);
     }
 
     [Fact]
