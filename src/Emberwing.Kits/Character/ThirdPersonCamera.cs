@@ -181,8 +181,9 @@ public sealed class ThirdPersonCamera : Behaviour
         Transform.Position = sweep.Hold(feet + new Vector3(0f, CastStartHeight, 0f), wanted, Target!, CastRadius, WallMargin, PullOutSpeed, Time.DeltaTime, out bool slid);
         // Slid along a wall or under a crown, the orbit's heading would look away: it looks at the point the orbit looks at instead.
         if (slid && (pivot - Transform.Position).LengthSquared() > 1e-4f) rotation = Quat.LookRotation(Vector3.Normalize(pivot - Transform.Position), Vector3.UnitY);
+        // Locked on, it looks past the hero to a point most of the way to the foe: both stay in the picture, however near the foe.
         Transform.Rotation = LockTarget is { IsDestroyed: false } locked
-            ? Quat.LookRotation(Vector3.Normalize(locked.Position + new Vector3(0f, framing.Height * 0.6f, 0f) - Transform.Position), Vector3.UnitY)
+            ? Quat.LookRotation(Vector3.Normalize(Vector3.Lerp(pivot, locked.Position + new Vector3(0f, framing.Height * 0.6f, 0f), 0.7f) - Transform.Position), Vector3.UnitY)
             : LookAtPoint is { IsDestroyed: false } point && (point.Position - Transform.Position).LengthSquared() > 1e-4f
                 ? Quat.LookRotation(Vector3.Normalize(point.Position - Transform.Position), Vector3.UnitY)
                 : rotation;
