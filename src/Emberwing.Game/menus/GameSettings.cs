@@ -3,8 +3,8 @@ using Emberwing.Engine;
 namespace Emberwing.Game.Menus;
 
 /// <summary>
-/// The player's settings: window, volumes, mouse, camera shake, language and the frame-rate
-/// readout. Kept as values in their own store file (<see cref="FileName"/>); a value that is
+/// The player's settings: window, volumes, mouse, camera shake, language, the frame-rate
+/// readout and the graphics. Kept as values in their own store file (<see cref="FileName"/>); a value that is
 /// missing reads as its default and one out of its range as the nearest it allows, with a warning,
 /// so a hand-edited file can never break a start.
 /// </summary>
@@ -31,6 +31,7 @@ public sealed record GameSettings
     public bool CameraShake { get; init; } = true;
     public Language Language { get; init; } = Language.Chinese;
     public bool ShowFps { get; init; }
+    public GraphicsSettings Graphics { get; init; } = GraphicsSettings.Defaults;
 
     public static GameSettings Defaults { get; } = new();
 
@@ -61,6 +62,7 @@ public sealed record GameSettings
             CameraShake = read.Flag("camera.shake", d.CameraShake),
             Language = read.Language("language", d.Language),
             ShowFps = read.Flag("show-fps", d.ShowFps),
+            Graphics = GraphicsSettings.ReadFrom(store),
         };
     }
 
@@ -90,6 +92,7 @@ public sealed record GameSettings
         store.SetInt("camera.shake", CameraShake ? 1 : 0);
         store.SetString("language", Strings.Code(Language));
         store.SetInt("show-fps", ShowFps ? 1 : 0);
+        Graphics.WriteTo(store);
     }
 
     /// <summary>The key under which an action's control for a device is kept.</summary>

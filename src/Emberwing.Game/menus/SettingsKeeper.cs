@@ -21,6 +21,8 @@ public sealed class SettingsKeeper : EngineSystem
     private bool applied;
     /// <summary>The command line's language: it holds until the player picks one, and is never written down.</summary>
     private Language? runLanguage;
+    /// <summary>The command line's graphics preset: it holds until the player sets the graphics, and is never written down.</summary>
+    private QualityPreset? runQuality;
     private (int Width, int Height) lastSize;
     private float resizedFor;
 
@@ -43,8 +45,9 @@ public sealed class SettingsKeeper : EngineSystem
         var keeper = new SettingsKeeper(store, GameSettings.ReadFrom(store, world.Log.Warning));
         world.AddSystem(keeper);
         keeper.ReadKeys();
-        // The language needs no window: the first scene is built in it.
+        // The language and the graphics need no window: the first scene is built in the one and drawn with the other.
         Strings.Use(keeper.Settings.Language);
+        keeper.ApplyGraphics();
         world.Scenes.SceneLoaded += _ => keeper.ApplyToScene();
         return keeper;
     }
@@ -56,10 +59,21 @@ public sealed class SettingsKeeper : EngineSystem
         Strings.Use(language);
     }
 
+    /// <summary>Draws this run at <paramref name="preset"/> whatever the file says (--quality), without writing it down.</summary>
+    public void UseQualityForThisRun(QualityPreset preset)
+    {
+        runQuality = preset;
+        ApplyGraphics();
+    }
+
+    /// <summary>The graphics this run draws with: the file's, or the command line's preset.</summary>
+    public GraphicsSettings Graphics => runQuality is { } preset ? Settings.Graphics.WithPreset(preset) : Settings.Graphics;
+
     /// <summary>Changes the settings, puts them into effect at once and writes them down.</summary>
     public void Change(GameSettings settings)
     {
         if (settings.Language != Settings.Language) runLanguage = null;
+        if (settings.Graphics != Settings.Graphics) runQuality = null;
         Settings = settings;
         Apply();
         Save();
@@ -103,9 +117,32 @@ public sealed class SettingsKeeper : EngineSystem
         audio.EffectsVolume = Settings.EffectsVolume;
         window.Apply(Settings.Display);
         Strings.Use(runLanguage ?? Settings.Language);
+        ApplyGraphics();
         ApplyToScene();
         Changed?.Invoke(Settings);
     }
+
+    /// <summary>
+    /// The renderer's switches; on Auto, a controller that holds the frame-rate target (the cap, else
+    /// 60), kept across other changes so it does not start again from the top.
+    /// </summary>
+    private void ApplyGraphics()
+    {
+        var registry = RenderRegistry.Of(World);
+        var graphics = Graphics;
+        if (graphics.Preset != QualityPreset.Auto)
+        {
+            registry.AutoQuality = null;
+            registry.Quality = graphics.Quality;
+            return;
+        }
+        float target = Settings.FrameCap > 0 ? Settings.FrameCap : DefaultFrameRateTarget;
+        if (registry.AutoQuality is not { } auto || auto.TargetFps != target) registry.AutoQuality = auto = new AutoQuality(target);
+        registry.Quality = auto.Quality;
+    }
+
+    /// <summary>What Auto holds when no frame-rate cap is set.</summary>
+    public const float DefaultFrameRateTarget = 60f;
 
     /// <summary>The hero's look and camera in the scene that just opened (or now, after a change).</summary>
     private void ApplyToScene()

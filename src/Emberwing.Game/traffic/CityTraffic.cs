@@ -32,7 +32,7 @@ public static class CityTraffic
             var along = lane.Points[^1] - lane.Points[0];
             float yaw = MathF.Atan2(along.X, along.Z) * Mathf.Rad2Deg;
             var car = VehicleFigures.Car($"Traffic Car {i / LaneSpacing + 1}", new Pose(start, yaw), i + 2, isStatic: false, root.Transform);
-            DrivableVehicles.Make(car, VehicleSetup.Saloon());
+            DrivableVehicles.Make(car, VehicleTable.Saloon);
             var driver = car.AddComponent<TrafficDriver>();
             driver.Lane = lane.Points;
             driver.SpeedLimit = lane.SpeedLimit;

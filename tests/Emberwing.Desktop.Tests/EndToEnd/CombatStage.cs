@@ -31,7 +31,8 @@ public sealed class CombatStage : IDisposable, IInputDevice
         World = new World(new WorldOptions { Seed = 1, DataDirectory = data });
         World.MakeCurrent();
         World.Input.Device = this;
-        GameBoot.Prepare(World, new StartChoices(Level: 1, Hero: hero, Mode: 2));
+        // Drawn without glow: the checks count the fire's own colours, which the glow's halo turns towards white.
+        GameBoot.Prepare(World, new StartChoices(Level: 1, Hero: hero, Mode: 2, Quality: QualityPreset.Low));
         try
         {
             World.Scenes.LoadNow(GamePlayScene.Name);

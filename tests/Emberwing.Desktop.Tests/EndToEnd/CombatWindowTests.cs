@@ -89,7 +89,7 @@ public sealed class CombatWindowTests(WindowFixture window)
         var stage = new CombatStage(window, hero: 1);
         using var _ = stage;
         stage.Orbit(OrbitFrames);
-        var gunman = stage.SpawnAhead(EnemyKind.Gunman, EnemySetup.GunmanFiringDistance - 2f).GetComponent<EnemyAI2>()!;
+        var gunman = stage.SpawnAhead(EnemyKind.Gunman, EnemyTable.Gunman.FiringDistance - 2f).GetComponent<EnemyAI2>()!;
         var gun = gunman.muzzleFire!;
         var line = gun.laserLine!;
         var bar = stage.Controller.healthBar!;

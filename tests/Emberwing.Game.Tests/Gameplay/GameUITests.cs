@@ -19,7 +19,7 @@ public sealed class GameUITests : IDisposable
         var ground = new GameObject("Ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
-        var car = VehicleBody.Equip(new GameObject("Car"), VehicleSetup.Saloon());
+        var car = VehicleBody.Equip(new GameObject("Car"), VehicleTable.Saloon);
         var chase = new GameObject("Camera").AddComponent<VehicleCamera>();
         chase.Enabled = false;
         new GameObject("Traffic").AddComponent<TrafficManager>().vehicleCamera = chase;

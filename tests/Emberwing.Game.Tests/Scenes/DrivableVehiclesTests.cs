@@ -17,7 +17,7 @@ public sealed class DrivableVehiclesTests
         ground.AddComponent<BoxCollider>().Size = new Vector3(200f, 1f, 200f);
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         var figure = VehicleFigures.Car("Car", new Pose(Vector3.Zero, 0f), 0, isStatic: false);
-        var car = DrivableVehicles.Make(figure, VehicleSetup.Saloon());
+        var car = DrivableVehicles.Make(figure, VehicleTable.Saloon);
         var wheels = figure.GetComponentsInChildren<MeshRenderer>().Where(r => r.Name == VehicleFigures.WheelName).Select(r => r.Transform).ToList();
         Assert.Equal(4, wheels.Count);
         var rest = wheels.Select(w => w.LocalRotation).ToList();

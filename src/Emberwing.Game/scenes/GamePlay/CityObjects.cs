@@ -52,7 +52,7 @@ public static class CityObjects
         {
             // Drivable: it rests asleep on its springs until the hero gets in or something hits it.
             var car = VehicleFigures.Car("Parked Car", new Pose(spot.Position, spot.Yaw), paint++, isStatic: false, cars);
-            DrivableVehicles.Make(car, VehicleSetup.Saloon());
+            DrivableVehicles.Make(car, VehicleTable.Saloon);
             MapMarkers.Vehicle(car, missionVehicle: false);
         }
         return root;

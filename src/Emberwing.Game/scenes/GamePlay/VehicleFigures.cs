@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberwing.Engine;
+using Emberwing.Game.Content;
 
 namespace Emberwing.Game.Scenes.GamePlay;
 
@@ -10,9 +11,9 @@ namespace Emberwing.Game.Scenes.GamePlay;
 /// </summary>
 public static class VehicleFigures
 {
-    public static readonly Vector3 CarSize = CitySurfaces.CarSize;
-    public static readonly Vector3 BikeSize = new(0.6f, 1.2f, 1.9f);
-    public static readonly Vector3 CoupeSize = new(1.8f, 1.35f, 4.1f);
+    public static Vector3 CarSize => VehicleTable.Saloon.OuterSize;
+    public static Vector3 BikeSize => VehicleTable.Bike.OuterSize;
+    public static Vector3 CoupeSize => VehicleTable.Coupe.OuterSize;
     public const string WheelName = "Wheel";
 
     private static readonly Color[] CarPaints =
