@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberwing.Engine;
+using Emberwing.Game.Content;
 using Emberwing.Game.Hero;
 using Emberwing.Game.Hud;
 using Emberwing.Game.Scenes.GamePlay;
@@ -35,9 +36,9 @@ public sealed class UseKeyTests : IDisposable
         foreach (var (name, kind, at, yaw) in things)
             placed[name] = kind switch
             {
-                Thing.Car => DrivableVehicles.Make(VehicleFigures.Car(name, new Pose(at, yaw), 0, isStatic: false), VehicleSetup.Saloon()).GameObject,
-                Thing.TrafficCar => DrivableVehicles.Make(VehicleFigures.Car(name, new Pose(at, yaw), 3, isStatic: false), VehicleSetup.Coupe()).GameObject,
-                Thing.Bike => DrivableVehicles.Make(VehicleFigures.Bike(name, new Pose(at, yaw), 1, isStatic: false), VehicleSetup.Bike()).GameObject,
+                Thing.Car => DrivableVehicles.Make(VehicleFigures.Car(name, new Pose(at, yaw), 0, isStatic: false), VehicleTable.Saloon).GameObject,
+                Thing.TrafficCar => DrivableVehicles.Make(VehicleFigures.Car(name, new Pose(at, yaw), 3, isStatic: false), VehicleTable.Coupe).GameObject,
+                Thing.Bike => DrivableVehicles.Make(VehicleFigures.Bike(name, new Pose(at, yaw), 1, isStatic: false), VehicleTable.Bike).GameObject,
                 _ => CityPickups.Pickup(new AmmoPlacement(CityPickups.Pistol, 12, at)),
             };
         var hero = HeroBuilder.Build(0, new Pose(Vector3.Zero, heroYaw), view.Transform).Hero;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberwing.Engine;
+using Emberwing.Game.Content;
 using Emberwing.Game.Scenes.GamePlay;
 using Emberwing.Game.Tests.Hero;
 using Emberwing.Kits;
@@ -93,7 +94,7 @@ public sealed class CameraClearanceTests : IDisposable
                 Block("West Wall", new Vector3(-1.6f, 4f, 0f), new Vector3(0.8f, 8f, 40f));
                 Block("East Wall", new Vector3(1.6f, 4f, 0f), new Vector3(0.8f, 8f, 40f));
             }),
-            _ => Build(new Vector3(-2.4f, 0f, -4f), 0f, () => DrivableVehicles.Make(VehicleFigures.Car("Car", new Pose(Vector3.Zero, 0f), 0, isStatic: false), VehicleSetup.Saloon())),
+            _ => Build(new Vector3(-2.4f, 0f, -4f), 0f, () => DrivableVehicles.Make(VehicleFigures.Car("Car", new Pose(Vector3.Zero, 0f), 0, isStatic: false), VehicleTable.Saloon)),
         };
         game.StepSeconds(0.3f);
         Follow(rig, path, 2f, [Key.W], 4f, 0.6f);
@@ -107,7 +108,7 @@ public sealed class CameraClearanceTests : IDisposable
     {
         var rig = Build(new Vector3(-2.2f, 0f, 0f), 0f, () =>
         {
-            DrivableVehicles.Make(VehicleFigures.Car("Car", new Pose(Vector3.Zero, 0f), 0, isStatic: false), VehicleSetup.Saloon());
+            DrivableVehicles.Make(VehicleFigures.Car("Car", new Pose(Vector3.Zero, 0f), 0, isStatic: false), VehicleTable.Saloon);
             Block("Wall Behind", new Vector3(0f, 2f, -4.5f), new Vector3(12f, 4f, 0.6f));
             Tree(new Vector3(3.2f, 0f, -2f));
         });
