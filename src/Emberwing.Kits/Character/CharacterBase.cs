@@ -1,3 +1,4 @@
+using System.Numerics;
 using Emberwing.Engine;
 
 namespace Emberwing.Kits;
@@ -42,6 +43,18 @@ public abstract class CharacterBase : Behaviour, IDamageReceiver
         currentHealth = maxHealth;
         currentStamina = maxStamina;
         currentHealthRecoveryDelay = healthRecoveryDelay;
+    }
+
+    protected void PlayHitReaction(Damage damage) => PlayHitReaction(animator, Transform, damage);
+
+    /// <summary>Plays <paramref name="body"/>'s flinch, turned away from where the blow came from: its sender, else the point it struck, else straight ahead.</summary>
+    public static void PlayHitReaction(Animator? animator, Transform body, Damage damage)
+    {
+        if (animator is null) return;
+        var from = damage.sender?.Position ?? (damage.hitPosition != Vector3.Zero ? damage.hitPosition : body.Position + body.Forward);
+        var local = body.InverseTransformDirection(from - body.Position);
+        animator.SetFloat(HumanoidParameters.HitFrom, local.X * local.X + local.Z * local.Z > 1e-6f ? MathF.Atan2(local.X, local.Z) * Mathf.Rad2Deg : 0f);
+        animator.SetTrigger(HitReactionParameter);
     }
 
     /// <summary>Health and stamina regrowth; subclasses with their own Update call it.</summary>

@@ -332,7 +332,7 @@ public class ThirdPersonController : CharacterBase
         }
         currentHealth -= taken.value;
         currentHealthRecoveryDelay = healthRecoveryDelay;
-        if (hitReaction) animator?.SetTrigger(HitReactionParameter);
+        if (hitReaction) PlayHitReaction(damage);
         RaiseReceiveDamage(taken);
         CheckHealth();
     }
