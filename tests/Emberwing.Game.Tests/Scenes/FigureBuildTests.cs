@@ -161,7 +161,7 @@ public sealed class FigureBuildTests
         float best = float.MaxValue;
         foreach (var p in SurfacePoints(a))
             foreach (var (x, y, z) in triangles)
-                best = MathF.Min(best, Vector3.DistanceSquared(p, ClosestOnTriangle(p, x, y, z)));
+                best = MathF.Min(best, Vector3.DistanceSquared(p, Vec3.ClosestOnTriangle(p, x, y, z)));
         return MathF.Sqrt(best);
     }
 
@@ -184,28 +184,6 @@ public sealed class FigureBuildTests
             yield return (x + y) / 2f;
             yield return (x + y + z) / 3f;
         }
-    }
-
-    /// <summary>The point of triangle abc nearest to p (by the triangle's regions: corners, edges, face).</summary>
-    private static Vector3 ClosestOnTriangle(Vector3 p, Vector3 a, Vector3 b, Vector3 c)
-    {
-        Vector3 ab = b - a, ac = c - a, ap = p - a;
-        float d1 = Vector3.Dot(ab, ap), d2 = Vector3.Dot(ac, ap);
-        if (d1 <= 0f && d2 <= 0f) return a;
-        var bp = p - b;
-        float d3 = Vector3.Dot(ab, bp), d4 = Vector3.Dot(ac, bp);
-        if (d3 >= 0f && d4 <= d3) return b;
-        float vc = d1 * d4 - d3 * d2;
-        if (vc <= 0f && d1 >= 0f && d3 <= 0f) return a + ab * (d1 / (d1 - d3));
-        var cp = p - c;
-        float d5 = Vector3.Dot(ab, cp), d6 = Vector3.Dot(ac, cp);
-        if (d6 >= 0f && d5 <= d6) return c;
-        float vb = d5 * d2 - d1 * d6;
-        if (vb <= 0f && d2 >= 0f && d6 <= 0f) return a + ac * (d2 / (d2 - d6));
-        float va = d3 * d6 - d5 * d4;
-        if (va <= 0f && d4 - d3 >= 0f && d5 - d6 >= 0f) return b + (c - b) * ((d4 - d3) / (d4 - d3 + (d5 - d6)));
-        float denominator = 1f / (va + vb + vc);
-        return a + ab * (vb * denominator) + ac * (vc * denominator);
     }
 
     /// <summary>Where the striker stands (in the struck figure's frame), and which way the head must be thrown (x right, z forward).</summary>
