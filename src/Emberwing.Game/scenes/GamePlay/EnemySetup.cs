@@ -37,8 +37,10 @@ public static class EnemySetup
     public const int GunDamage = 4;
 
     private static readonly Color ShotColor = new(1f, 0.85f, 0.45f);
+    private static readonly Material BatWood = new("Bat") { Color = new Color(0.55f, 0.36f, 0.18f) };
 
-    public static EnemyAI Thug(GameObject enemy)
+    /// <summary>A thug; an armed one (<paramref name="batHand"/> set) swings a bat from that hand instead of punching.</summary>
+    public static EnemyAI Thug(GameObject enemy, Transform? batHand = null)
     {
         Agent(enemy, speed: 3.2f, ThugStoppingDistance);
         var animator = AnimatorOf(enemy);
@@ -53,12 +55,30 @@ public static class EnemySetup
         var sight = Shapes.Point(enemy.Transform, "Sight", new Vector3(0f, 1.5f, 0.1f));
         sight.GameObject.AddComponent<PlayerDetect>();
 
+        if (batHand is not null)
+        {
+            Bat(batHand).holder = brain;
+            return brain;
+        }
         var fists = Listener(enemy.Transform, "Fists", new Vector3(0f, 1.25f, 0.75f), 0.45f);
         var strikes = fists.AddComponent<FistStrikes>();
         strikes.animator = animator;
         strikes.damage = new Damage(FistDamage) { attackName = GameTags.Punch };
         strikes.strikeLength = ThugPunchInterval;
         return brain;
+    }
+
+    /// <summary>
+    /// A bat gripped in the hand, running on from the forearm and tipped forward: it hangs by the
+    /// thug's side and comes up into whoever stands in front when the arm swings. Its solid box is
+    /// part of the thug's body, so the hero meets it as a collision of its own.
+    /// </summary>
+    private static HeldWeapon Bat(Transform hand)
+    {
+        var bat = Shapes.Rod(hand, "Bat", BatWood, new Vector3(0f, -0.06f, 0.02f), new Vector3(0f, -0.78f, 0.32f), 0.09f);
+        bat.GameObject.Tag = GameTags.Weapon;
+        bat.GameObject.AddComponent<BoxCollider>().Size = new Vector3(1f, 2f, 1f);
+        return bat.GameObject.AddComponent<HeldWeapon>();
     }
 
     /// <summary>A gunman; <paramref name="gun"/> is the gun in its hand, whose tip the shot line starts from.</summary>

@@ -34,7 +34,8 @@ public static class FreeRoamObjects
             trigger.IsTrigger = true;
             var objective = point.AddComponent<ObjectivePosition>();
             objective.gpm = gpm;
-            objective.enemy = EnemyFigures.Template(e.Enemy);
+            // Robbers come armed.
+            objective.enemy = EnemyFigures.Template(e.Enemy, armed: e.Enemy == EnemyKind.Thug);
             objective.creationPoint = e.CreationPoints.Select(pose =>
             {
                 var spawn = new GameObject("Creation Point");
