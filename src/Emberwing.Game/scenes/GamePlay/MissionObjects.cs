@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberwing.Engine;
+using Emberwing.Game.Enemies;
 using Emberwing.Game.Gameplay;
 
 namespace Emberwing.Game.Scenes.GamePlay;
@@ -93,6 +94,7 @@ public static class MissionObjects
         trigger.Center = new Vector3(0f, volume.Size.Y / 2f, 0f);
         trigger.IsTrigger = true;
         marker.AddComponent<ObjectivePosition>().gpm = gpm;
+        marker.AddComponent<LookAtMe>().gpm = gpm;
         Beacon.Add(marker.Transform, DestinationGlow, MathF.Min(volume.Size.X, volume.Size.Z) * 0.5f);
         MapMarkers.Destination(marker);
     }
