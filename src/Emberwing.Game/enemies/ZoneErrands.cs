@@ -18,6 +18,8 @@ public sealed class ZoneErrands : Behaviour
     public const float StepsIntoZone = 5f;
 
     public WaypointArea[] zones = [];
+    /// <summary>Its own draws, so the crowd's errands leave the game's random stream (encounters, fights) as it was.</summary>
+    public RandomSource random = new(1);
 
     private AICharacter? walker;
     private WaypointArea errand = null!;
@@ -30,15 +32,16 @@ public sealed class ZoneErrands : Behaviour
     {
         walker = GetComponent<AICharacter>();
         errand = GameObject.AddComponent<WaypointArea>();
-        nextErrandAt = GameRandom.Range(MinStay, MaxStay);
     }
+
+    protected override void Start() => nextErrandAt = Time.Elapsed + random.Range(MinStay, MaxStay);
 
     protected override void Update()
     {
         if (walker is null || walker.isDead || zones.Length < 2) return;
         if (Heading is not null && walker.pathArea != errand) Heading = null;
         if (Time.Elapsed < nextErrandAt) return;
-        nextErrandAt = Time.Elapsed + GameRandom.Range(MinStay, MaxStay);
+        nextErrandAt = Time.Elapsed + random.Range(MinStay, MaxStay);
         SetOff();
     }
 
@@ -48,7 +51,7 @@ public sealed class ZoneErrands : Behaviour
         if (walker is null) return;
         var others = zones.Where(z => z != walker.pathArea && z.waypoints.Count > 0).ToArray();
         if (others.Length == 0) return;
-        Heading = others[GameRandom.Range(0, others.Length)];
+        Heading = others[random.Range(0, others.Length)];
         errand.waypoints.Clear();
         var corner = Heading.waypoints[Heading.Nearest(Transform.Position)];
         var middle = Heading.waypoints.Aggregate(Vector3.Add) / Heading.waypoints.Count;

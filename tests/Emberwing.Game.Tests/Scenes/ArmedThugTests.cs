@@ -27,8 +27,21 @@ public class ArmedThugTests
         using var _ = run;
         Assert.Equal(GameTags.Weapon, bat.Tag);
         Assert.False(bat.GetComponent<BoxCollider>()!.IsTrigger);
-        Assert.Same(thug.Transform, bat.GetComponent<Collider>()!.AttachedRigidbody!.Transform);
+        Assert.Same(bat.Transform, bat.GetComponent<Collider>()!.AttachedRigidbody!.Transform);
         Assert.Null(thug.GetComponentInChildren<FistStrikes>());
+    }
+
+    [Fact]
+    public void A_swinging_bat_leaves_the_hero_on_his_feet_where_he_stands()
+    {
+        var (run, thug, _) = Stage(1.4f);
+        using var _ = run;
+        var start = run.HeroPosition;
+        thug.NoticeHero();
+        run.StepSeconds(6f);
+
+        Assert.InRange(run.HeroPosition.Y - start.Y, -0.3f, 0.3f);
+        Assert.InRange(GamePlayRun.FlatDistance(run.HeroPosition, start), 0f, 1f);
     }
 
     [Fact]
@@ -63,9 +76,8 @@ public class ArmedThugTests
         thug.GetComponent<Animator>()!.Enabled = false;
         thug.Enabled = false;
         float start = hero.currentHealth;
-        bat.Transform.SetParent(null, worldPositionStays: true);
-        var body = bat.GameObject.AddComponent<Rigidbody>();
-        body.IsKinematic = true;
+        bat.grip = null;
+        bat.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
         bat.Transform.Position = run.HeroPosition + new Vector3(0f, 1f, 0f) + Vector3.Normalize(run.Hero.Transform.Right) * 0.3f;
         run.StepSeconds(2f);
 

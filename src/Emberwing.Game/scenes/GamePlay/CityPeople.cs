@@ -65,7 +65,11 @@ public static class CityPeople
         for (int i = 0; i < LoopWalkerCount && plan.WaypointLoops.Count > 0; i++)
             LoopWalker(root.Transform, plan.WaypointLoops[i * plan.WaypointLoops.Count / LoopWalkerCount], i, dress);
         for (int i = 0; i < zones.Count * CrowdWalkersPerZone; i++)
-            CrowdWalker(root.Transform, zones[i / CrowdWalkersPerZone], i, dress).AddComponent<ZoneErrands>().zones = [.. zones];
+        {
+            var errands = CrowdWalker(root.Transform, zones[i / CrowdWalkersPerZone], i, dress).AddComponent<ZoneErrands>();
+            errands.zones = [.. zones];
+            errands.random = new RandomSource(plan.Layout.Seed + 100 + i);
+        }
         foreach (var hero in heroes)
             if (hero is not null) hero.AddComponent<NavMeshObstacle>().Radius = HeroRadius;
         return root;

@@ -43,7 +43,10 @@ public static class EnemyFigures
     /// <summary>An enemy placed for a story mission, counting as the mission's table says; an <paramref name="armed"/> thug carries a bat.</summary>
     public static GameObject Place(EnemyPlacement placement, int mission, Transform parent, bool armed = false)
     {
-        var enemy = Build(placement.Kind, placement.Layer, armed);
+        // Where every fighter counts anyway, a fighter sits on the counting layer too: the count is
+        // the same, and it keeps its post instead of following the waypoint zones off.
+        bool counts = MissionTable.For(mission) is { EveryFighterCounts: true };
+        var enemy = Build(placement.Kind, counts ? EnemyKinds.AlwaysCountsLayer : placement.Layer, armed);
         enemy.Transform.SetParent(parent, worldPositionStays: false);
         enemy.Transform.SetPositionAndRotation(placement.Pose.Position, Quat.Euler(0f, placement.Pose.Yaw, 0f));
         if (FighterSetup.Handles(placement.Kind)) FighterSetup.Patrol(enemy, placement.Patrol);
@@ -58,7 +61,7 @@ public static class EnemyFigures
             if (!Templates.TryGetValue((kind, armed), out var prefab))
             {
                 var sample = new EnemyPlacement(kind, new Pose(Vector3.Zero, 0f), [], EnemyKinds.AlwaysCounts(kind));
-                prefab = new Prefab(armed ? $"Armed {kind}" : kind.ToString(), () => Build(kind, sample.Layer, armed));
+                prefab = new Prefab(kind.ToString(), () => Build(kind, sample.Layer, armed));
                 Templates.Add((kind, armed), prefab);
             }
             return prefab;

@@ -70,15 +70,23 @@ public static class EnemySetup
 
     /// <summary>
     /// A bat gripped in the hand, running on from the forearm and tipped forward: it hangs by the
-    /// thug's side and comes up into whoever stands in front when the arm swings. Its solid box is
-    /// part of the thug's body, so the hero meets it as a collision of its own.
+    /// thug's side and comes up into whoever stands in front when the arm swings. It is a body of
+    /// its own that follows the grip, so the hero meets it as a collision of its own.
     /// </summary>
     private static HeldWeapon Bat(Transform hand)
     {
-        var bat = Shapes.Rod(hand, "Bat", BatWood, new Vector3(0f, -0.06f, 0.02f), new Vector3(0f, -0.78f, 0.32f), 0.09f);
+        var from = new Vector3(0f, -0.06f, 0.02f);
+        var to = new Vector3(0f, -0.78f, 0.32f);
+        var grip = Shapes.Point(hand, "Bat Grip", (from + to) * 0.5f);
+        grip.LocalRotation = Quat.FromToRotation(Vector3.UnitY, Vector3.Normalize(to - from));
+        var bat = Shapes.Part(grip, "Bat", Mesh.Capsule, BatWood, Vector3.Zero, new Vector3(0.09f, (to - from).Length() * 0.5f, 0.09f));
+        // Under the fighter's root, not its hand: it comes and goes with him but moves as a body of its own.
+        bat.Transform.SetParent(hand.Root, worldPositionStays: true);
         bat.GameObject.Tag = GameTags.Weapon;
         bat.GameObject.AddComponent<BoxCollider>().Size = new Vector3(1f, 2f, 1f);
-        return bat.GameObject.AddComponent<HeldWeapon>();
+        var weapon = bat.GameObject.AddComponent<HeldWeapon>();
+        weapon.grip = grip;
+        return weapon;
     }
 
     /// <summary>A gunman; <paramref name="gun"/> is the gun in its hand, whose tip the shot line starts from.</summary>
