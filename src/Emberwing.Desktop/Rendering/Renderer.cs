@@ -32,9 +32,13 @@ public sealed class Renderer : IDisposable
     private readonly PointLights pointLights = new();
     private readonly SunShadows shadows = new();
     private readonly SceneTarget scene = new();
+    private readonly CityOcclusion occlusion = new();
     private RenderStats stats;
 
     public RenderStats LastFrame { get; private set; }
+
+    /// <summary>How long the city's ambient occlusion took to bake, the last time it was.</summary>
+    public TimeSpan OcclusionBake => occlusion.LastBake;
 
     /// <summary>The GPU picture of an engine render texture drawn this frame or before (for the UI's map views).</summary>
     public bool TryGetTexture(EngineRenderTexture texture, out Texture2D result) => targets.TryGetTexture(texture, out result);
@@ -96,6 +100,9 @@ public sealed class Renderer : IDisposable
         // Map views from above need no shadows: only the views on the screen get the sun's maps.
         bool shadowed = !toTexture && shadows.Prepare(registry, camera, sun is null ? 0 : registry.Quality.ShadowMapSize, sunDirection, statics, meshes);
         lit.SetShadows(shadowed ? shadows : null);
+        bool occluded = !toTexture && registry.Quality.AmbientOcclusion && statics.InstanceCount > 0;
+        if (occluded) occlusion.Ensure(statics.Rebuilds, statics.OpaqueBounds, statics.OpaqueInstanceBounds);
+        lit.SetOcclusion(occluded ? occlusion : null);
         if (toTexture) Raylib.BeginTextureMode(targets.Get(camera.TargetTexture!));
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, y, w, h);
@@ -119,10 +126,11 @@ public sealed class Renderer : IDisposable
         // Opaque surfaces need no blending, and llvmpipe fills faster without it.
         Rlgl.DisableColorBlend();
         int mask = camera.CullingMask;
-        int instances = statics.Draw(frustum, mask, eye, pointLights, lit, meshes, textures);
+        float far = registry.Quality.FarCityDistance;
+        int instances = statics.Draw(frustum, mask, eye, far, pointLights, lit, meshes, textures);
         // The rasterizer's threads fill the still city while this one prepares everything that moves.
         Submit();
-        int dynamicDraws = DrawDynamic(registry, frustum, mask, eye);
+        int dynamicDraws = DrawDynamic(registry, frustum, mask, eye, far);
         if (camera.ClearFlags == CameraClearFlags.Skybox) sky.Draw(viewProjection, environment, sunDirection, sunRadiance);
         Rlgl.EnableColorBlend();
         int blendedDraws = DrawBlended(eye);
@@ -190,7 +198,7 @@ public sealed class Renderer : IDisposable
         if (partial) Rlgl.DisableScissorTest();
     }
 
-    private int DrawDynamic(RenderRegistry registry, in Frustum frustum, int mask, Vector3 eye)
+    private int DrawDynamic(RenderRegistry registry, in Frustum frustum, int mask, Vector3 eye, float farDistance)
     {
         blended.Clear();
         foreach (var r in statics.Blended)
@@ -202,7 +210,8 @@ public sealed class Renderer : IDisposable
             if (r.Mesh is not { } mesh || (mask & (1 << r.GameObject.Layer)) == 0) continue;
             var world = r.Transform.LocalToWorldMatrix;
             var bounds = mesh.Bounds.Transformed(world);
-            if (!frustum.Intersects(bounds)) continue;
+            float depth = Vector3.DistanceSquared(bounds.Center, eye);
+            if (!frustum.Intersects(bounds) || FarCity.LeftOut(depth, bounds.Extents.LengthSquared(), farDistance)) continue;
             var surface = r.SharedMaterialOrDefault;
             if (surface.IsTransparent)
             {
@@ -239,6 +248,7 @@ public sealed class Renderer : IDisposable
         targets.Dispose();
         shadows.Dispose();
         scene.Dispose();
+        occlusion.Dispose();
         meshes.Dispose();
         textures.Dispose();
         sky.Dispose();

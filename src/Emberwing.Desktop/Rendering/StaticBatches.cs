@@ -45,6 +45,9 @@ internal sealed unsafe class StaticBatches
 
     public int BatchCount => batches.Count;
 
+    /// <summary>The boxes of every still opaque renderer.</summary>
+    public IEnumerable<Bounds> OpaqueInstanceBounds => batches.SelectMany(b => b.Bounds);
+
     /// <summary>The box around every still opaque renderer (the city a shadow map of it must hold).</summary>
     public Bounds OpaqueBounds { get; private set; }
     public int InstanceCount { get; private set; }
@@ -153,7 +156,8 @@ internal sealed unsafe class StaticBatches
     /// buildings cover: a city seen from above covers most pixels several times. A group splits
     /// into one run per set of point lights its instances are reached by.
     /// </summary>
-    public int Draw(in Frustum frustum, int cullingMask, Vector3 eye, PointLights lights, LitShader shader, GpuMeshes meshes, GpuTextures textures)
+    /// <param name="farDistance">Past it, parts too small to see are left out (<see cref="FarCity"/>); 0 draws everything.</param>
+    public int Draw(in Frustum frustum, int cullingMask, Vector3 eye, float farDistance, PointLights lights, LitShader shader, GpuMeshes meshes, GpuTextures textures)
     {
         drawOrder.Clear();
         foreach (var b in batches)
@@ -166,6 +170,7 @@ internal sealed unsafe class StaticBatches
             {
                 if ((cullingMask & (1 << layers[i])) == 0 || !frustum.Intersects(bounds[i])) continue;
                 float depth = Vector3.DistanceSquared(bounds[i].Center, eye);
+                if (FarCity.LeftOut(depth, bounds[i].Extents.LengthSquared(), farDistance)) continue;
                 b.Keys[visible] = (ulong)lights.Reaching(bounds[i]) << 32 | BitConverter.SingleToUInt32Bits(depth);
                 b.Visible[visible++] = instances[i];
             }
