@@ -27,6 +27,7 @@ public sealed class Renderer : IDisposable
     private readonly MovingBatches moving = new();
     private readonly ParticleDrawer particles = new();
     private readonly LineDrawer lines = new();
+    private readonly ContactShadowDrawer contacts = new();
     private readonly List<Camera> cameras = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> blended = new();
     private readonly PointLights pointLights = new();
@@ -133,6 +134,7 @@ public sealed class Renderer : IDisposable
         int dynamicDraws = DrawDynamic(registry, frustum, mask, eye, far);
         if (camera.ClearFlags == CameraClearFlags.Skybox) sky.Draw(viewProjection, environment, sunDirection, sunRadiance);
         Rlgl.EnableColorBlend();
+        contacts.Draw(registry, camera, frustum, fog, textures);
         int blendedDraws = DrawBlended(eye);
 
         int sprites = particles.Draw(registry, camera, frustum, fog, textures);

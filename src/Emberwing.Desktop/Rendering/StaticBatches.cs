@@ -133,15 +133,23 @@ internal sealed unsafe class StaticBatches
         }
     }
 
-    /// <summary>Draws the shapes of the instances inside a box with a material of their own (the sun's depth pass); returns how many.</summary>
-    public int DrawShapes(in Frustum box, int cullingMask, Raylib_cs.Material material, GpuMeshes meshes)
+    /// <summary>Draws the shapes of the instances inside a box with a material of their own (the sun's depth pass of the whole city); returns how many.</summary>
+    public int DrawShapes(in Frustum box, int cullingMask, Raylib_cs.Material material, GpuMeshes meshes) =>
+        DrawShapes(box, null, cullingMask, material, meshes);
+
+    /// <summary>Draws the shapes of the instances that cast into the near shadow map; returns how many.</summary>
+    public int DrawShapes(in ShadowCasters casters, int cullingMask, Raylib_cs.Material material, GpuMeshes meshes) =>
+        DrawShapes(default, casters, cullingMask, material, meshes);
+
+    private int DrawShapes(in Frustum box, ShadowCasters? casters, int cullingMask, Raylib_cs.Material material, GpuMeshes meshes)
     {
         int drawn = 0;
         foreach (var b in batches)
         {
             int inside = 0;
             for (int i = 0; i < b.Instances.Count; i++)
-                if ((cullingMask & (1 << b.Layers[i])) != 0 && box.Intersects(b.Bounds[i])) b.Visible[inside++] = b.Instances[i];
+                if ((cullingMask & (1 << b.Layers[i])) != 0 && (casters is { } c ? c.Casts(b.Bounds[i]) : box.Intersects(b.Bounds[i])))
+                    b.Visible[inside++] = b.Instances[i];
             if (inside == 0) continue;
             fixed (Matrix4x4* first = &b.Visible[0])
                 Raylib.DrawMeshInstanced(meshes.Get(b.Mesh), material, first, inside);
