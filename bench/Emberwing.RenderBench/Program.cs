@@ -75,9 +75,9 @@ public static class Program
     /// A variant drawn by the game's loop: the world stepped while the last frame is rasterized,
     /// that frame shown, the next drawn (by <paramref name="draw"/>) and handed over.
     /// </summary>
-    private static Variant Pipelined(string name, DesktopWindow window, World world, Action draw, string? shot, Action? before = null)
+    private static Variant Pipelined(string name, DesktopWindow window, World world, Action draw, string? shot, Action? before = null, Action? finish = null)
     {
-        var pipeline = new FramePipeline(window);
+        var pipeline = new FramePipeline(window, finish);
         return new Variant(name, (v, screenshot) =>
         {
             before?.Invoke();
@@ -89,14 +89,18 @@ public static class Program
             v.Drawing.Start();
             draw();
             v.Drawing.Stop();
-            if (screenshot is not null) window.TakeScreenshot(screenshot);
+            if (screenshot is not null)
+            {
+                finish?.Invoke();
+                window.TakeScreenshot(screenshot);
+            }
             pipeline.EndFrame();
         }, shot, pipeline.Show);
     }
 
     /// <summary>Mission, menu or free roam as the game draws it.</summary>
     private static Variant Engine(string name, DesktopWindow window, World world, Renderer renderer, Action? overlay, string? shot, Action? before = null) =>
-        Pipelined(name, window, world, () => renderer.Render(world, overlay), shot, before);
+        Pipelined(name, window, world, () => renderer.Render(world, overlay), shot, before, renderer.FinishFrame);
 
     /// <summary>The world stepped as in the engine frames, then only the overlay (or nothing) over a cleared screen.</summary>
     private static Variant Overlay(string name, DesktopWindow window, World world, Action? overlay, string? shot, Action? before = null) =>

@@ -44,9 +44,16 @@ public sealed class Renderer : IDisposable
     /// <summary>The GPU picture of an engine render texture drawn this frame or before (for the UI's map views).</summary>
     public bool TryGetTexture(EngineRenderTexture texture, out Texture2D result) => targets.TryGetTexture(texture, out result);
 
-    /// <summary>Draws one frame of the world; call between BeginDrawing and EndDrawing.</summary>
+    /// <summary>
+    /// Draws one frame of the world; call between BeginDrawing and EndDrawing. A scene drawn into
+    /// the scene target (scaled or glowing) is finished later, by <see cref="FinishFrame"/>: its
+    /// glow and its scaling up read back what the rasterizer drew, and a software rasterizer makes
+    /// the processor wait for every pixel of it. Finished just before the frame is shown, that wait
+    /// is mostly over, spent simulating the next frame instead.
+    /// </summary>
     public void Render(World world, Action? overlay = null)
     {
+        FinishFrame();
         var registry = RenderRegistry.Of(world);
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         registry.SetScreenSize(width, height);
@@ -72,15 +79,33 @@ public sealed class Renderer : IDisposable
         if (!FirstScreenCameraClearsAll()) Raylib.ClearBackground(Raylib_cs.Color.Black);
         foreach (var camera in cameras)
             if (camera.TargetTexture is null) DrawCamera(registry, camera, scale);
-        if (offscreen) scene.End(width, height);
+        meshes.EndFrame();
+        LastFrame = stats;
+        pending = new Pending(registry, overlay, width, height, offscreen);
+        if (offscreen) Raylib.EndTextureMode();
+        else FinishFrame();
+    }
 
-        overlay?.Invoke();
-        var fade = registry.Fade;
+    /// <summary>What a frame still has to draw over its scene: the scene target's way to the window, the overlay, the fade.</summary>
+    private sealed record Pending(RenderRegistry Registry, Action? Overlay, int Width, int Height, bool Offscreen);
+
+    private Pending? pending;
+
+    /// <summary>
+    /// Draws what the last <see cref="Render"/> left: the scene target scaled up with its glow, then
+    /// the overlay (the UI, at the window's resolution) and the fade. Call before the frame is shown
+    /// or read back; nothing happens when nothing is left.
+    /// </summary>
+    public void FinishFrame()
+    {
+        if (pending is not { } p) return;
+        pending = null;
+        if (p.Offscreen) scene.Compose(p.Width, p.Height);
+        p.Overlay?.Invoke();
+        var fade = p.Registry.Fade;
         if (fade.IsVisible)
             Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), RaylibConvert.ToRaylib(fade.Color.WithAlpha(fade.Alpha)));
         Rlgl.DrawRenderBatchActive();
-        meshes.EndFrame();
-        LastFrame = stats;
     }
 
     /// <summary>Draws one camera into its viewport, its pixel rect shrunk by <paramref name="scale"/> (the scene target's share of the window).</summary>
