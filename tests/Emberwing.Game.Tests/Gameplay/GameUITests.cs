@@ -43,9 +43,10 @@ public sealed class GameUITests : IDisposable
 
     private static void Drive(Rig rig) => rig.Hero.GetIn(rig.Car);
 
-    /// <summary>The use key again: the standing car lets him out beside it.</summary>
+    /// <summary>The use key again, once it answers: the standing car lets him out beside it.</summary>
     private void GetOut(Rig rig)
     {
+        game.StepSeconds(HeroDriving.SwitchGuard);
         game.Press(Key.E);
         game.Step(5);
         Assert.False(rig.Hero.IsDriving);
