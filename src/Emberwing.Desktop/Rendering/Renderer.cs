@@ -228,8 +228,8 @@ public sealed class Renderer : IDisposable
     private int DrawDynamic(RenderRegistry registry, in Frustum frustum, int mask, Vector3 eye, float farDistance)
     {
         blended.Clear();
-        foreach (var r in statics.Blended)
-            if (r.Mesh is not null && (mask & (1 << r.GameObject.Layer)) != 0)
+        foreach (var (r, bounds) in statics.Blended)
+            if (r.Mesh is not null && (mask & (1 << r.GameObject.Layer)) != 0 && frustum.Intersects(bounds))
                 blended.Add((Vector3.DistanceSquared(r.Transform.Position, eye), r));
         int drawn = 0;
         foreach (var r in registry.DynamicRenderers)

@@ -34,14 +34,14 @@ internal sealed unsafe class StaticBatches
     private readonly Dictionary<SurfaceKey, Batch> byKey = new();
     private readonly List<Batch> batches = new();
     private readonly List<Member> members = new();
-    private readonly List<MeshRenderer> blended = new();
+    private readonly List<(MeshRenderer Renderer, Bounds Bounds)> blended = new();
     private readonly List<Run> drawOrder = new();
     private int builtVersion = -1;
     /// <summary>The registry the groups were built from: another world's versions count from the same start.</summary>
     private RenderRegistry? builtFrom;
 
-    /// <summary>Static renderers with see-through materials: drawn sorted with the moving ones.</summary>
-    public IReadOnlyList<MeshRenderer> Blended => blended;
+    /// <summary>Static renderers with see-through materials and their bounds in the world: culled and drawn sorted with the moving ones.</summary>
+    public IReadOnlyList<(MeshRenderer Renderer, Bounds Bounds)> Blended => blended;
 
     public int BatchCount => batches.Count;
 
@@ -94,7 +94,8 @@ internal sealed unsafe class StaticBatches
             members.Add(new Member(r, r.Transform.Version, surface.Version, mesh.Version, r.GameObject.Layer));
             if (surface.IsTransparent)
             {
-                blended.Add(r);
+                // Its bounds are taken once, as the opaque ones are: a moved static rebuilds the groups.
+                blended.Add((r, mesh.Bounds.Transformed(r.Transform.LocalToWorldMatrix)));
                 continue;
             }
             var key = SurfaceKey.Of(mesh, surface);
