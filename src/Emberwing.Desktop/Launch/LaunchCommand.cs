@@ -80,6 +80,21 @@ public static class LaunchCommand
             return null;
         },
     };
+    private static readonly Option<string?> ExportSounds = new("--export-sounds")
+    {
+        Description = "Write every sound and its variations as WAV files into DIR and exit",
+        HelpName = "DIR",
+        Validators =
+        {
+            result =>
+            {
+                if (result.Tokens.Count == 0) return;
+                string dir = result.Tokens[0].Value;
+                if (string.IsNullOrWhiteSpace(dir)) result.AddError("--export-sounds: the folder name is empty.");
+                else if (File.Exists(dir)) result.AddError($"--export-sounds: '{dir}' is a file, not a folder.");
+            },
+        },
+    };
     private static readonly Option<bool> CheckContent = new("--check-content") { Description = "Check the missions and texts, print the result and exit (1 when a row is bad)" };
 
     private static Option<int?> Ranged(string name, string description, int min, int max) => new(name)
@@ -122,7 +137,7 @@ public static class LaunchCommand
     {
         var root = new RootCommand("Emberwing: three fire-powered heroes in an open city.")
         {
-            Scene, Level, Hero, Mode, Car, Headless, Frames, FrameTime, Seed, Script, Screenshot, DataDir, FpsCap, ShowFps, Verbose, Lang, CheckContent,
+            Scene, Level, Hero, Mode, Car, Headless, Frames, FrameTime, Seed, Script, Screenshot, DataDir, FpsCap, ShowFps, Verbose, Lang, CheckContent, ExportSounds,
         };
         return root;
     }
@@ -161,6 +176,7 @@ public static class LaunchCommand
             Verbose = result.GetValue(Verbose),
             Language = result.GetValue(Lang),
             CheckContent = result.GetValue(CheckContent),
+            ExportSoundsTo = result.GetValue(ExportSounds),
         };
         if (options.Headless && options.Frames is null)
             return new ParsedLaunch(null, UsageError, "--headless needs --frames N: a headless run must know when to stop.");

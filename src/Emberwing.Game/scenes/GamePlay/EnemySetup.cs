@@ -46,7 +46,7 @@ public static class EnemySetup
         var brain = enemy.AddComponent<EnemyAI>();
         brain.currentHealth = ThugHealth;
         brain.stopDistance = ThugStrikeDistance;
-        brain.deathSound = Sound(enemy, SoundNames.Thud);
+        brain.deathSound = DeathSound(enemy);
         brain.healthBar = HealthBar(enemy.Transform, ThugHealth, () => brain.playerDetected);
         enemy.AddComponent<HitFlash>().Health = () => brain.currentHealth;
 
@@ -70,7 +70,7 @@ public static class EnemySetup
         var brain = enemy.AddComponent<EnemyAI2>();
         brain.currentHealth = GunmanHealth;
         brain.stopDistance = GunmanFiringDistance;
-        brain.deathSound = Sound(enemy, SoundNames.Thud);
+        brain.deathSound = DeathSound(enemy);
         brain.healthBar = HealthBar(enemy.Transform, GunmanHealth, () => brain.playerDetected);
         enemy.AddComponent<HitFlash>().Health = () => brain.currentHealth;
         enemy.AddComponent<DropsWeapon>().drop = GunBuilder.DroppedRifle;
@@ -110,10 +110,12 @@ public static class EnemySetup
 
     private static Animator AnimatorOf(GameObject enemy) => enemy.GetComponent<Animator>() ?? enemy.AddComponent<Animator>();
 
-    private static AudioSource Sound(GameObject enemy, string clip)
+    // The body falling when the enemy dies, and his steps while he lives.
+    private static AudioSource DeathSound(GameObject enemy)
     {
+        CharacterSounds.Steps(enemy);
         var source = enemy.AddComponent<AudioSource>();
-        source.Clip = SoundBank.Shared.Get(clip);
+        source.Clip = CharacterSounds.Fall();
         source.SpatialBlend = 1f;
         return source;
     }

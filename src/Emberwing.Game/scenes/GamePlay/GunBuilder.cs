@@ -69,6 +69,7 @@ public static class GunBuilder
         gun.Spread = 1.2f;
         gun.ScopeZoom = 16f;
         gun.ReloadTime = 1.2f;
+        gun.ShotSound = SoundNames.RifleShot;
         gun.MoveSetId = 2;
         gun.UpperBodyId = 2;
         return gun;
