@@ -56,7 +56,11 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     {
         var output = new Span<float>(buffer, (int)frames * AudioMixer.Channels);
         // An exception must not cross into the sound library's thread: a failed mix is a moment of silence.
-        try { playing?.Mix(output); }
+        try
+        {
+            if (playing is { } mixer) mixer.Mix(output);
+            else output.Clear();
+        }
         catch (Exception) { output.Clear(); }
     }
 

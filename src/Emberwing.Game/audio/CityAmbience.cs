@@ -2,22 +2,23 @@ using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Game.Enemies;
 using Emberwing.Game.Gameplay;
+using Emberwing.Game.Traffic;
 using Emberwing.Kits;
-using Emberwing.Kits.Vehicles;
 
 namespace Emberwing.Game.Audio;
 
 /// <summary>
-/// The city heard around the hero: traffic that grows with the cars driving near him, a crowd
+/// The city heard around the hero: traffic that grows with the cars driven near him, a crowd
 /// murmur with the people about, wind that rises on the open edges and the roofs. All three sink
 /// under a fight, when the music's fight layer takes over, and follow slowly so nothing jumps.
 /// </summary>
 public sealed class CityAmbience : Behaviour
 {
-    /// <summary>Metres within which cars and people count towards their layer.</summary>
-    public const float TrafficReach = 70f, CrowdReach = 40f;
-    /// <summary>Counts at which a layer is at its fullest.</summary>
-    public const int BusyTraffic = 8, BusyCrowd = 10;
+    /// <summary>Metres over which a driven car's share of the traffic layer halves; people count within their reach.</summary>
+    public const float TrafficHalving = 50f, CrowdReach = 40f;
+    /// <summary>How much traffic (near cars count whole, far ones less) and how many people make a layer its fullest.</summary>
+    public const float BusyTraffic = 5f;
+    public const int BusyCrowd = 10;
     /// <summary>How much of the city's sound a fight takes away.</summary>
     public const float FightDip = 0.6f;
 
@@ -28,6 +29,9 @@ public sealed class CityAmbience : Behaviour
     public float TrafficLevel => traffic?.Volume ?? 0f;
     public float CrowdLevel => crowd?.Volume ?? 0f;
     public float WindLevel => wind?.Volume ?? 0f;
+
+    /// <summary>True while all three layers are sounding.</summary>
+    public bool IsHumming => traffic is { IsPlaying: true } && crowd is { IsPlaying: true } && wind is { IsPlaying: true };
 
     public static CityAmbience Build()
     {
@@ -61,16 +65,18 @@ public sealed class CityAmbience : Behaviour
 
     private void Listen(Vector3 at)
     {
-        int cars = 0, people = 0;
-        foreach (var car in GameObject.FindObjectsOfType<VehicleController>())
-            if (car.HasDriver && Vector3.DistanceSquared(car.Transform.Position, at) < TrafficReach * TrafficReach) cars++;
+        // Traffic carries: a car a street away is heard, one across town hardly.
+        float cars = 0f;
+        foreach (var car in GameObject.FindObjectsOfType<TrafficDriver>())
+            cars += MathF.Pow(0.5f, Vector3.Distance(car.Transform.Position, at) / TrafficHalving);
+        int people = 0;
         foreach (var walker in GameObject.FindObjectsOfType<AICharacterControl>())
             if (Vector3.DistanceSquared(walker.Transform.Position, at) < CrowdReach * CrowdReach) people++;
-        trafficTarget = 0.15f + 0.6f * Mathf.Clamp01(cars / (float)BusyTraffic);
+        trafficTarget = 0.12f + 0.6f * Mathf.Clamp01(cars / BusyTraffic);
         crowdTarget = 0.05f + 0.55f * Mathf.Clamp01(people / (float)BusyCrowd);
         // Quiet streets and high places are windy; a busy one drowns the wind out.
         float height = Mathf.Clamp01((at.Y - 3f) / 20f);
-        windTarget = 0.2f + 0.5f * Math.Max(height, 1f - Mathf.Clamp01((cars + people) / 10f));
+        windTarget = 0.2f + 0.5f * Math.Max(height, 1f - Mathf.Clamp01((cars + people) / 8f));
     }
 
     private static void Follow(AudioSource? layer, float target, float dt)
@@ -85,7 +91,7 @@ public sealed class CityAmbience : Behaviour
         source.Loop = true;
         source.Essential = true;
         source.Volume = 0f;
-        source.PlayOnAwake = true;
+        source.Play();
         return source;
     }
 }

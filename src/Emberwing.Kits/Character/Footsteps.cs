@@ -17,7 +17,7 @@ public sealed class Footsteps : Behaviour
 
     private AudioSource? source;
     private Vector3 last;
-    private float travelled;
+    private float travelled, speed;
 
     /// <summary>A sound for every step whatever the ground (a creature's own), instead of the surface's.</summary>
     public string? OwnSound { get; set; }
@@ -47,7 +47,8 @@ public sealed class Footsteps : Behaviour
         float dt = Time.DeltaTime;
         // A teleport (a respawn, a scene set-up) is no stride.
         if (dt <= 0f || moved > 3f) return;
-        float speed = moved / dt;
+        // Smoothed over a few frames: a body moved by physics steps can stand still for a frame between two.
+        speed = Mathf.Lerp(speed, moved / dt, Mathf.Clamp01(dt / 0.12f));
         if (speed < 0.3f) { travelled = 0f; return; }
         travelled += moved;
         float pace = Mathf.Clamp01((speed - WalkSpeed) / (RunSpeed - WalkSpeed));

@@ -18,20 +18,20 @@ public sealed class MusicDirectorTests : IDisposable
         rig.Open(SceneNames.MainMenu);
         var director = MusicDirector.Current;
         Assert.NotNull(director);
-        Assert.Equal(SoundNames.Music, Main(director).Clip!.Name);
+        Assert.Equal(SoundNames.Music, MainSource(director).Clip!.Name);
         (GameConstants.activeMode, GameConstants.activeLevel) = (1, 1);
         rig.Open(SceneNames.GamePlay);
         rig.Game.Step();
         return director;
     }
 
-    private static AudioSource Main(MusicDirector director) => director.GetComponent<AudioSource>()!;
+    private static AudioSource MainSource(MusicDirector director) => director.GetComponent<AudioSource>()!;
 
     [Fact]
     public void The_fight_layer_rises_on_a_beat_when_an_enemy_notices_the_hero_and_falls_after_the_fight()
     {
         var director = IntoMissionOne();
-        Assert.Equal(SoundNames.MusicCity, Main(director).Clip!.Name);
+        Assert.Equal(SoundNames.MusicCity, MainSource(director).Clip!.Name);
         Assert.Equal(0f, director.FightLevel);
 
         var thug = GameObject.FindObjectsOfType<EnemyBase>().First();
@@ -48,7 +48,7 @@ public sealed class MusicDirectorTests : IDisposable
         Assert.True(intoBeat < 1.5 * GameFixture.FrameTime || beat - intoBeat < 1.5 * GameFixture.FrameTime, $"rose {intoBeat:F3} s into a beat");
         // The fight layer follows the music object's own volume, which the mission lowered.
         var fight = director.GetComponents<AudioSource>()[1];
-        Assert.Equal(Main(director).Volume, fight.Volume, 3);
+        Assert.Equal(MainSource(director).Volume, fight.Volume, 3);
 
         // The fight is over: every enemy that was after the hero is gone.
         foreach (var enemy in GameObject.FindObjectsOfType<EnemyBase>())
@@ -81,7 +81,7 @@ public sealed class MusicDirectorTests : IDisposable
         rig.Open(SceneNames.MainMenu);
         rig.Game.Step();
         Assert.Same(director, MusicDirector.Current);
-        Assert.Equal(SoundNames.Music, Main(director).Clip!.Name);
+        Assert.Equal(SoundNames.Music, MainSource(director).Clip!.Name);
         Assert.False(director.GetComponents<AudioSource>()[1].IsPlaying);
     }
 }
