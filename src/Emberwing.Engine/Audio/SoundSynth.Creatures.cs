@@ -12,6 +12,8 @@ public static partial class SoundSynth
         var noise = new SynthNoise(Seed(name, variation));
         var throat = new StateVariableFilter(500f, 3f);
         var chest = new StateVariableFilter(180f, 1.2f);
+        var dark = new OnePole(2200f);
+        var darker = new OnePole(2200f);
         var phase = 0f;
         float pitch = 72f + 8f * variation;
         for (var i = 0; i < samples.Length; i++)
@@ -25,7 +27,8 @@ public static partial class SoundSynth
             throat.Process(voice);
             chest.Process(voice);
             var servo = 0.12f * MathF.Sign(MathF.Sin(2f * MathF.PI * 140f * t)) * Envelope.Decay(t, 0.4f);
-            samples[i] = (throat.Band + 0.8f * chest.Low + servo) * Envelope.Note(t, 0.85f, 0.12f, 0.6f, 0.8f, 0.3f);
+            // A big chest and a metal head: nothing much above a few kilohertz.
+            samples[i] = darker.LowPass(dark.LowPass((throat.Band + 0.8f * chest.Low + servo) * Envelope.Note(t, 0.85f, 0.12f, 0.6f, 0.8f, 0.3f)));
         }
         Signal.SoftClip(samples, 2f);
         return OneShot(name, samples, 0.9f, 0.1);

@@ -89,6 +89,8 @@ public static partial class SoundSynth
 
     private static AudioClip OneShot(string name, float[] samples, float peak, double fadeOutSeconds)
     {
+        // Saturation and lopsided waves leave a little DC, which would thump as the sound starts and stops.
+        Signal.RemoveOffset(samples);
         Signal.FadeEdges(samples, 0.0004, fadeOutSeconds);
         Signal.Normalize(samples, peak);
         return new AudioClip(name, samples, SampleRate);
