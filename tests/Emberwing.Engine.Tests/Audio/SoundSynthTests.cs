@@ -37,7 +37,7 @@ public sealed class SoundSynthTests
         var folder = Path.Combine(Path.GetTempPath(), "emberwing-sounds-" + Guid.NewGuid().ToString("N"));
         try
         {
-            return SoundExport.WriteAll(folder, SoundBank.Shared).ToDictionary(Path.GetFileName, path => ReadWave(File.ReadAllBytes(path)))!;
+            return SoundExport.WriteAll(folder, SoundBank.Shared).ToDictionary(path => Path.GetFileName(path), path => ReadWave(File.ReadAllBytes(path)));
         }
         finally { Directory.Delete(folder, recursive: true); }
     });

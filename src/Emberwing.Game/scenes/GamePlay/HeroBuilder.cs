@@ -75,7 +75,7 @@ public static class HeroBuilder
         var input = hero.AddComponent<vShooterMeleeInput>();
         input.Camera = view.GetComponent<ThirdPersonCamera>();
         // One use key for picking things up and for getting in and out of vehicles.
-        input.Action = new InputBinding("E", "X", HeroDriving.OnScreenUse);
+        input.Action = ThirdPersonInput.UseAction.Bind(HeroDriving.OnScreenUse);
         var driving = hero.AddComponent<HeroDriving>();
         driving.Use = input.Action;
         driving.Radius = Radius;
