@@ -9,20 +9,17 @@ public static partial class SoundSynth
     private static AudioClip GorillaRoar(string name, int variation)
     {
         var samples = new float[Signal.Samples(1.2)];
-        var noise = new SynthNoise(Seed(name, variation));
+        var throatSource = new VoiceSource(Seed(name, variation), breath: 0.6f);
         var throat = new StateVariableFilter(500f, 3f);
         var chest = new StateVariableFilter(180f, 1.2f);
         var dark = new OnePole(2200f);
         var darker = new OnePole(2200f);
-        var phase = 0f;
         float pitch = 72f + 8f * variation;
         for (var i = 0; i < samples.Length; i++)
         {
             var t = Signal.Time(i);
             var hz = pitch * (1f + 0.25f * MathF.Sin(MathF.PI * t / 1.2f)) * (1f + 0.04f * MathF.Sin(2f * MathF.PI * 23f * t));
-            var voice = (phase / MathF.PI - 1f) + 0.6f * noise.Next();
-            phase += 2f * MathF.PI * hz / SampleRate;
-            if (phase >= 2f * MathF.PI) phase -= 2f * MathF.PI;
+            var voice = throatSource.Next(hz);
             throat.SetCutoff(350f + 700f * MathF.Sin(MathF.PI * Math.Min(1f, t / 0.9f)));
             throat.Process(voice);
             chest.Process(voice);
@@ -54,18 +51,15 @@ public static partial class SoundSynth
     private static AudioClip PedestrianCry(string name, int variation)
     {
         var samples = new float[Signal.Samples(0.5)];
-        var noise = new SynthNoise(Seed(name, variation));
+        var throatSource = new VoiceSource(Seed(name, variation), breath: 0.3f);
         float pitch = variation % 2 == 0 ? 260f : 180f;
         var first = new StateVariableFilter(800f, 5f);
         var second = new StateVariableFilter(1300f, 7f);
-        var phase = 0f;
         for (var i = 0; i < samples.Length; i++)
         {
             var t = Signal.Time(i);
             var hz = pitch * (1f + 0.35f * MathF.Sin(MathF.PI * t / 0.5f)) * (1f + 0.02f * MathF.Sin(2f * MathF.PI * 6f * t));
-            var buzz = (phase / MathF.PI - 1f) + 0.3f * noise.Next();
-            phase += 2f * MathF.PI * hz / SampleRate;
-            if (phase >= 2f * MathF.PI) phase -= 2f * MathF.PI;
+            var buzz = throatSource.Next(hz);
             first.Process(buzz);
             second.Process(buzz);
             samples[i] = (first.Band + 0.7f * second.Band) * Envelope.Note(t, 0.32f, 0.04f, 0.3f, 0.7f, 0.16f);

@@ -65,18 +65,15 @@ public static partial class SoundSynth
     private static AudioClip HeroHurt(string name, int variation)
     {
         var samples = new float[Signal.Samples(0.3)];
-        var noise = new SynthNoise(Seed(name, variation));
+        var throatSource = new VoiceSource(Seed(name, variation), breath: 0.15f);
         float pitch = 150f + 14f * variation;
         var first = new StateVariableFilter(700f, 6f);
         var second = new StateVariableFilter(1150f, 8f);
-        var phase = 0f;
         for (var i = 0; i < samples.Length; i++)
         {
             var t = Signal.Time(i);
             var hz = pitch * (1.15f - 0.3f * t / 0.3f);
-            var buzz = phase / MathF.PI - 1f + 0.15f * noise.Next();
-            phase += 2f * MathF.PI * hz / SampleRate;
-            if (phase >= 2f * MathF.PI) phase -= 2f * MathF.PI;
+            var buzz = throatSource.Next(hz);
             first.SetCutoff(700f - 250f * t / 0.3f);
             second.SetCutoff(1150f - 300f * t / 0.3f);
             first.Process(buzz);

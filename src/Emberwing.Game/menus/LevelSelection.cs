@@ -115,6 +115,7 @@ public sealed class LevelSelection : MenuScreen
     public void toGamePlay()
     {
         PlayClick();
+        MenuSounds.Current?.Confirmed();
         loading?.SetActive(true);
         LoadScene(SceneNames.GamePlay);
     }

@@ -4,7 +4,8 @@ namespace Emberwing.Game.Menus;
 
 /// <summary>
 /// The menus' small sounds beside the buttons' click: a tick as the keys or pad move the focus, a
-/// falling pair of tones on the way back, a buzz when a choice is refused (a locked mission).
+/// falling pair of tones on the way back, a rising pair when a mission is set off, a buzz when a
+/// choice is refused (a locked mission).
 /// </summary>
 public sealed class MenuSounds : Behaviour
 {
@@ -37,6 +38,8 @@ public sealed class MenuSounds : Behaviour
     }
 
     public void Refused() => voice?.PlayVariation(SoundNames.UiError, 0.8f);
+
+    public void Confirmed() => voice?.PlayVariation(SoundNames.UiConfirm, 0.8f);
 
     /// <summary>The menu sounds of this scene, if it has them.</summary>
     public static MenuSounds? Current => GameObject.FindObjectOfType<MenuSounds>();
