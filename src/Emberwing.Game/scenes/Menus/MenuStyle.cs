@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberwing.Engine;
+using Emberwing.Game.Audio;
 using Emberwing.Game.Menus;
 using Emberwing.Game.Hud;
 
@@ -252,6 +253,7 @@ internal static class MenuStyle
         var source = new GameObject("Button Sound").AddComponent<AudioSource>();
         source.Clip = SoundBank.Shared.Get(SoundNames.Click);
         source.Volume = 0.8f;
+        source.GameObject.AddComponent<MenuSounds>();
         return source;
     }
 
@@ -266,5 +268,6 @@ internal static class MenuStyle
         source.IsMusic = true;
         source.PlayOnAwake = true;
         o.AddComponent<BgSoundController>();
+        o.AddComponent<MusicDirector>();
     }
 }
