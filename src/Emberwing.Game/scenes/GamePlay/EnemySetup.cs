@@ -34,7 +34,7 @@ public static class EnemySetup
         brain.currentHealth = row.Health;
         // Close enough to strike: the fists reach the hero from here.
         brain.stopDistance = row.StrikeDistance;
-        brain.deathSound = Sound(enemy, SoundNames.Thud);
+        brain.deathSound = DeathSound(enemy);
         brain.healthBar = HealthBar(enemy.Transform, row.Health, () => brain.playerDetected);
         enemy.AddComponent<HitFlash>().Health = () => brain.currentHealth;
 
@@ -60,7 +60,7 @@ public static class EnemySetup
         var brain = enemy.AddComponent<EnemyAI2>();
         brain.currentHealth = row.Health;
         brain.stopDistance = row.FiringDistance;
-        brain.deathSound = Sound(enemy, SoundNames.Thud);
+        brain.deathSound = DeathSound(enemy);
         brain.healthBar = HealthBar(enemy.Transform, row.Health, () => brain.playerDetected);
         enemy.AddComponent<HitFlash>().Health = () => brain.currentHealth;
         enemy.AddComponent<DropsWeapon>().drop = GunBuilder.DroppedRifle;
@@ -100,10 +100,12 @@ public static class EnemySetup
 
     private static Animator AnimatorOf(GameObject enemy) => enemy.GetComponent<Animator>() ?? enemy.AddComponent<Animator>();
 
-    private static AudioSource Sound(GameObject enemy, string clip)
+    // The body falling when the enemy dies, and his steps while he lives.
+    private static AudioSource DeathSound(GameObject enemy)
     {
+        CharacterSounds.Steps(enemy);
         var source = enemy.AddComponent<AudioSource>();
-        source.Clip = SoundBank.Shared.Get(clip);
+        source.Clip = CharacterSounds.Fall();
         source.SpatialBlend = 1f;
         return source;
     }
