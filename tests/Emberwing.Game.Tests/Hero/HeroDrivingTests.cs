@@ -33,7 +33,7 @@ public sealed class HeroDrivingTests : IDisposable
         var chase = view.AddComponent<VehicleCamera>();
         chase.Enabled = false;
         new GameObject("Traffic").AddComponent<TrafficManager>().vehicleCamera = chase;
-        var car = DrivableVehicles.Make(VehicleFigures.Car("Car", new Pose(Vector3.Zero, 0f), 0, isStatic: false), VehicleSetup.Saloon());
+        var car = DrivableVehicles.Make(VehicleFigures.Car("Car", new Pose(Vector3.Zero, 0f), 0, isStatic: false), VehicleTable.Saloon);
         extras?.Invoke();
         var hero = HeroBuilder.Build(0, new Pose(heroAt, 0f), view.Transform).Hero;
         hero.SetActive(true);
@@ -149,6 +149,7 @@ public sealed class HeroDrivingTests : IDisposable
         game.StepSeconds(0.5f);
         game.Press(Key.E);
         Assert.True(rig.Driving.IsDriving);
+        game.StepSeconds(HeroDriving.SwitchGuard);
         game.Press(Key.E);
         game.StepSeconds(0.5f);
 
@@ -167,6 +168,7 @@ public sealed class HeroDrivingTests : IDisposable
         game.StepSeconds(0.5f);
         game.Press(Key.E);
         Assert.True(rig.Driving.IsDriving);
+        game.StepSeconds(HeroDriving.SwitchGuard);
         game.Press(Key.E);
         game.StepSeconds(0.5f);
 
@@ -190,11 +192,13 @@ public sealed class HeroDrivingTests : IDisposable
         Assert.True(rig.Driving.IsDriving);
         // Once he is in, the way he came is shut too.
         Wall(new Vector3(0f, 1.5f, -2.9f), new Vector3(4f, 3f, 0.4f));
+        game.StepSeconds(HeroDriving.SwitchGuard);
         game.Press(Key.E);
         game.StepSeconds(0.5f);
 
         Assert.True(rig.Driving.IsDriving);
         Assert.False(rig.Driving.IsLeaving);
+        Assert.Contains(game.Log.Entries, e => e.Message.Contains("No room"));
         Assert.True(rig.Car.GetComponent<DrivingInput>()!.Enabled);
     }
 
@@ -293,12 +297,12 @@ public sealed class HeroDrivingTests : IDisposable
         game.StepSeconds(2f);
         Assert.InRange(rig.Car.Transform.Position.Z, 10f, 38f);
         float beforeCrash = damage.Health;
-        Assert.Equal(VehicleDamage.MaxHealth, beforeCrash);
+        Assert.Equal(damage.Durability.MaxHealth, beforeCrash);
 
         game.Keys.SetKey(Key.W, true);
         game.StepSeconds(4f);
         game.Keys.SetKey(Key.W, false);
-        Assert.InRange(damage.Health, 1f, VehicleDamage.MaxHealth - 1f);
+        Assert.InRange(damage.Health, 1f, damage.Durability.MaxHealth - 1f);
     }
 
     /// <summary>In the given mission, the hero at the wheel of the car with a rammable car broadside 14 m ahead.</summary>

@@ -151,15 +151,17 @@ public static class CityPeople
         agent.StoppingDistance = 0.3f;
 
         person.AddComponent<CharacterLocomotion>();
+        CharacterSounds.Steps(person, 0.7f);
         var voice = person.AddComponent<AudioSource>();
-        voice.Clip = SoundBank.Shared.Get(SoundNames.Thud);
+        voice.Clip = CharacterSounds.Fall();
         voice.SpatialBlend = 1f;
         PedestrianRagdoll.Prepare(model);
 
         if (index % 4 != 3) person.AddComponent<My_AI_Controller>().playerRoot = model;
         var companion = person.AddComponent<AICharacterControl>();
         companion.playerRoot = model;
-        companion.deathSoundClips = [SoundBank.Shared.Get(SoundNames.Thud), SoundBank.Shared.Get(SoundNames.Punch)];
+        // Struck by a car: a cry, or the body hitting the road.
+        companion.deathSoundClips = [.. SoundBank.Shared.Variations(SoundNames.PedestrianCry), .. SoundBank.Shared.Variations(SoundNames.BodyFall)];
         return person;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberwing.Engine;
+using Emberwing.Game.Audio;
 using Emberwing.Game.Ads;
 using Emberwing.Game.Gameplay;
 using Emberwing.Kits;
@@ -48,6 +49,7 @@ public static class GamePlayScene
 
         HandHudTo(gpm, HudBuilder.Build(gpm));
         StrikeImpact.Build();
+        CityAmbience.Build();
         AimHudBuilder.Build(gpm);
         // Free roam runs no mission, so no cut-scene camera may start over the game camera there.
         MissionObjects.Build(MissionTable.Missions, lm, gpm, run.IsStory ? run.Level : 0);
