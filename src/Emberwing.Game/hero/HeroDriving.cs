@@ -35,8 +35,31 @@ public sealed class HeroDriving : Behaviour
     public float Radius { get; set; } = 0.35f;
     public float Height { get; set; } = 1.8f;
 
-    public VehicleController? Vehicle { get; private set; }
+    public VehicleController? Vehicle
+    {
+        get => vehicle;
+        private set
+        {
+            vehicle = value;
+            var wheel = GameObject.World.State<AtTheWheel>();
+            if (value is not null) wheel.Driver = this;
+            else if (wheel.Driver == this) wheel.Driver = null;
+        }
+    }
+
     public bool IsDriving => Vehicle is not null;
+
+    /// <summary>The vehicle a hero of this world drives, as the hero himself says; null while every hero is on foot.</summary>
+    public static VehicleController? DrivenIn(World world) =>
+        world.State<AtTheWheel>().Driver is { IsDestroyed: false, Vehicle: { IsDestroyed: false } driven } ? driven : null;
+
+    /// <summary>The hero at the wheel, one per world.</summary>
+    private sealed class AtTheWheel
+    {
+        public HeroDriving? Driver;
+    }
+
+    private VehicleController? vehicle;
     /// <summary>He asked to get out; the car is braking to let him.</summary>
     public bool IsLeaving { get; private set; }
     /// <summary>What the use key acts on if pressed now, on foot; none while driving.</summary>
