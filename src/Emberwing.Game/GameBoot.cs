@@ -19,6 +19,7 @@ public static class GameBoot
         var settings = SettingsKeeper.Of(world);
         if (choices.Language is { } language) settings.UseLanguageForThisRun(language);
         WindowShortcuts.Of(world);
+        DataNotices.Of(world);
         if (choices.Level is { } level) GameConstants.activeLevel = level;
         if (choices.Hero is { } hero) GameConstants.activeCharacter = hero;
         if (choices.Mode is { } mode) GameConstants.activeMode = mode;
