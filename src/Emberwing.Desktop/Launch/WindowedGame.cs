@@ -73,7 +73,8 @@ public static class WindowedGame
                 pipeline.BeginFrame();
                 renderer.Render(world, drawUi);
                 foreach (var shot in options.Screenshots)
-                    if (shot.Frame == frame) window.TakeScreenshot(shot.Path);
+                    if (shot.Frame == frame && RaylibWindowHost.TrySave(window, shot.Path) is { } problem)
+                        world.Log.Warning($"--screenshot {shot.Frame}: {Quoted.Of(shot.Path)} was not saved ({problem}).");
                 host.SaveRequestedScreenshots(window);
                 pipeline.EndFrame(showNow);
                 presented = true;

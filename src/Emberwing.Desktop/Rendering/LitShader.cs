@@ -46,7 +46,7 @@ internal sealed unsafe class LitShader : IDisposable
 
     private static Program Load(string vertex, string fragment)
     {
-        var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        var shader = QuietShader.FromMemory(vertex, fragment);
         if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
             throw new AssetException($"The lit shader ({ShippedAssets.PathOf(ShippedAssets.LitVertex)}, {ShippedAssets.PathOf(ShippedAssets.LitFragment)}) does not compile; reinstall or rebuild the game.");
         var material = Raylib.LoadMaterialDefault();

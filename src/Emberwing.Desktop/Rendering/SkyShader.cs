@@ -13,7 +13,7 @@ internal sealed class SkyShader : IDisposable
 
     public SkyShader()
     {
-        shader = Raylib.LoadShaderFromMemory(ShippedAssets.ReadText(ShippedAssets.SkyVertex), ShippedAssets.ReadText(ShippedAssets.SkyFragment));
+        shader = QuietShader.FromMemory(ShippedAssets.ReadText(ShippedAssets.SkyVertex), ShippedAssets.ReadText(ShippedAssets.SkyFragment));
         if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
             throw new AssetException($"The sky shader ({ShippedAssets.PathOf(ShippedAssets.SkyVertex)}, {ShippedAssets.PathOf(ShippedAssets.SkyFragment)}) does not compile; reinstall or rebuild the game.");
         inverseViewProjection = Raylib.GetShaderLocation(shader, "inverseViewProjection");

@@ -13,7 +13,7 @@ public sealed class RaylibWindowHost : IWindowHost
 {
     private readonly int? forcedFrameCap;
     private readonly bool forcedShowFps;
-    private readonly Queue<string> screenshots = new();
+    private readonly Queue<(string Path, Action<string?> Done)> screenshots = new();
 
     public RaylibWindowHost(int? forcedFrameCap, bool forcedShowFps)
     {
@@ -39,19 +39,30 @@ public sealed class RaylibWindowHost : IWindowHost
         Current = wanted;
     }
 
-    public bool RequestScreenshot(string path)
+    public bool RequestScreenshot(string path, Action<string?> done)
     {
-        screenshots.Enqueue(path);
+        screenshots.Enqueue((path, done));
         return true;
     }
 
     /// <summary>Saves the asked-for screenshots of what has been drawn; call before the frame is shown.</summary>
     public void SaveRequestedScreenshots(DesktopWindow window)
     {
-        while (screenshots.TryDequeue(out var path))
+        while (screenshots.TryDequeue(out var shot))
+            shot.Done(TrySave(window, shot.Path));
+    }
+
+    /// <summary>Saves a picture of the frame at <paramref name="path"/>; returns why it could not, or null.</summary>
+    public static string? TrySave(DesktopWindow window, string path)
+    {
+        try
         {
-            try { window.TakeScreenshot(path); }
-            catch (IOException e) { Log.Warning($"Screenshot not saved: {e.Message}"); }
+            window.TakeScreenshot(path);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
         }
     }
 }
