@@ -5,6 +5,7 @@ using Emberwing.Game;
 using Emberwing.Game.Gameplay;
 using Emberwing.Game.Scenes.GamePlay;
 using Emberwing.Kits;
+using Emberwing.Game.Hud;
 
 namespace Emberwing.Bench;
 

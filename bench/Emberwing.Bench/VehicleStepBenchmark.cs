@@ -6,6 +6,7 @@ using Emberwing.Game.Enemies;
 using Emberwing.Game.Gameplay;
 using Emberwing.Game.Hero;
 using Emberwing.Kits.Vehicles;
+using Emberwing.Game.Traffic;
 
 namespace Emberwing.Bench;
 

@@ -5,6 +5,7 @@ using Emberwing.Game.Scenes;
 using EngineMesh = Emberwing.Engine.Mesh;
 using CameraMath = Emberwing.Engine.CameraMath;
 using Quat = Emberwing.Engine.Quat;
+using Emberwing.Game.Scenes.Development;
 
 namespace Emberwing.RenderBench;
 

@@ -5,6 +5,7 @@ using Emberwing.Game.Gameplay;
 using Emberwing.Game.Hero;
 using Emberwing.Game.Scenes.GamePlay;
 using Emberwing.Kits.Vehicles;
+using Emberwing.Game.Traffic;
 
 namespace Emberwing.RenderBench;
 

@@ -36,6 +36,7 @@ public static class WindowedGame
 
     private static int RunChecked(World world, LaunchOptions options)
     {
+        _ = SoundBank.Shared.BuildInBackground();
         DesktopWindow window;
         try
         {
@@ -67,6 +68,8 @@ public static class WindowedGame
             int frame = 0;
             bool presented = false;
             var pipeline = new FramePipeline(window);
+            // A run that repeats the same way every time draws at the preset's start instead of following the machine's speed.
+            var auto = fixedTime ? null : new AutoQualityFeed();
             void DrawUi()
             {
                 painter.Draw(world);
@@ -82,6 +85,7 @@ public static class WindowedGame
                         world.Log.Warning($"--screenshot {shot.Frame}: {Quoted.Of(shot.Path)} was not saved ({problem}).");
                 host.SaveRequestedScreenshots(window);
                 pipeline.EndFrame(showNow);
+                auto?.FrameShown(RenderRegistry.Of(world));
                 presented = true;
             }
             // A frame that asks for a scene is shown before the load runs, with whatever it switched

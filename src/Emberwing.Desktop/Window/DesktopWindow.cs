@@ -49,6 +49,7 @@ public sealed class DesktopWindow : IDisposable
         Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
         if (!Raylib.IsWindowReady())
             throw new DisplayUnavailableException("The display was found but refused a window with an OpenGL 3.3 context.");
+        WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(settings.FrameCap ?? 0);
         open = new DesktopWindow(settings);

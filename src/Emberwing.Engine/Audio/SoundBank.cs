@@ -20,6 +20,17 @@ public sealed class SoundBank
 
     public IReadOnlyCollection<string> Names => _clips.Keys;
 
+    /// <summary>
+    /// Synthesizes every clip on a worker thread, the longest (the music) first, while the caller
+    /// opens the window and builds the first scene. A clip asked for meanwhile waits for that one
+    /// build instead of starting its own, so nothing is made twice.
+    /// </summary>
+    public Task BuildInBackground() => Task.Run(() =>
+    {
+        foreach (var clip in _clips.OrderByDescending(pair => pair.Key == SoundNames.Music).Select(pair => pair.Value))
+            _ = clip.Value;
+    });
+
     public AudioClip Get(string name) =>
         TryGet(name, out var clip)
             ? clip

@@ -24,6 +24,7 @@ public sealed class World : IDisposable
     [ThreadStatic] private static World? current;
 
     private readonly List<EngineSystem> systems = new();
+    private readonly Dictionary<Type, object> states = new();
     private double fixedAccumulator;
     private PreferenceStore? preferences;
     private volatile bool quitAskedFromOutside;
@@ -103,6 +104,18 @@ public sealed class World : IDisposable
         system.World = this;
         systems.Add(system);
         return system;
+    }
+
+    /// <summary>
+    /// This world's one <typeparamref name="T"/>, made on first use: state that lasts as long as the
+    /// running game rather than the process, so two worlds side by side never share it.
+    /// </summary>
+    public T State<T>() where T : class, new()
+    {
+        if (states.TryGetValue(typeof(T), out var held)) return (T)held;
+        var made = new T();
+        states.Add(typeof(T), made);
+        return made;
     }
 
     public T? GetSystem<T>() where T : EngineSystem

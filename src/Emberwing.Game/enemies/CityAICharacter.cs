@@ -29,6 +29,10 @@ public class CityAICharacter : AICharacter
     private WaypointArea? zoneArea;
     private float zoneLookedUpAt;
 
+    private GameRun? run;
+    /// <summary>What this scene plays, looked up once.</summary>
+    private GameRun Run => run ??= GameRun.Of(GameObject.World);
+
     protected override void Update()
     {
         base.Update();
@@ -37,7 +41,7 @@ public class CityAICharacter : AICharacter
 
     private void CountDeath()
     {
-        if (currentHealth > 0f || oneTimeCheck || !CountsIn(GameConstants.activeLevel)) return;
+        if (currentHealth > 0f || oneTimeCheck || !CountsIn(Run.Level)) return;
         GameConstants.enemyDeadCount += 1;
         oneTimeCheck = true;
     }

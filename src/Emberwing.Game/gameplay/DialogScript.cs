@@ -17,6 +17,10 @@ public sealed class DialogScript : Behaviour
     public Text? dialogText;
     public GamePlayManager? gpm;
 
+    private GameRun? run;
+    /// <summary>What this scene plays, looked up once.</summary>
+    private GameRun Run => run ??= GameRun.Of(GameObject.World);
+
     /// <summary>The animator of the panel's closing animation, on a child object.</summary>
     private Animator? CloseAnimator => GameObject.GetComponentInChildren<Animator>(includeInactive: true);
 
@@ -24,7 +28,7 @@ public sealed class DialogScript : Behaviour
     public void showLevelDialogs()
     {
         GameObject.SetActive(true);
-        int mission = GameConstants.activeLevel;
+        int mission = Run.Level;
         if (MissionBriefings.For(mission) is { } briefing)
         {
             if (MissionBriefings.HidesArrows(mission) && gpm is not null)

@@ -20,7 +20,7 @@ public sealed partial class GamePlayManager
     /// <summary>Hero 1's fireball control: starts the cast (the fireball follows 0.7 s later) or ends it.</summary>
     public void toggleHadukin(bool val)
     {
-        if (GameConstants.activeCharacter is 2 or 3) return;
+        if (Run.Hero is 2 or 3) return;
         if (!val || GameConstants.isHadu)
         {
             PlayerAnimator?.SetBool(CastParameter, false);
@@ -34,7 +34,7 @@ public sealed partial class GamePlayManager
 
     public void showHaduKin()
     {
-        if (GameConstants.activeCharacter is not (2 or 3) && haduKin is not null && haduKinPOS is not null)
+        if (Run.Hero is not (2 or 3) && haduKin is not null && haduKinPOS is not null)
             haduKin.Instantiate(haduKinPOS.Transform.Position, haduKinPOS.Transform.Rotation);
         toggleHadukin(false);
     }
@@ -70,7 +70,7 @@ public sealed partial class GamePlayManager
 
     private void AdvanceRechargeBar()
     {
-        if (PowerRecharge.Advance(ref radialBarCheck, RechargeRate, Time.DeltaTime, loadingBarForBtn, fireFromAboveBtn, meteoritesBtn))
+        if (PowerRecharge.Advance(ref radialBarCheck, RechargeRate, Time.DeltaTime, Run.Hero, loadingBarForBtn, fireFromAboveBtn, meteoritesBtn))
             restoreRocket();
     }
 }

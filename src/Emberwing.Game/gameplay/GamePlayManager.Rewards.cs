@@ -25,7 +25,7 @@ public sealed partial class GamePlayManager
         {
             case ShowResult.Finished:
                 Log.Info("The ad was successfully shown.");
-                Analytics.CustomEvent("GamePlay", "RewardedVideo", GameConstants.activeLevel);
+                Analytics.CustomEvent("GamePlay", "RewardedVideo", Run.Level);
                 nextLevel();
                 GameObject.World.Scenes.Load(SceneNames.LevelSelection);
                 return;

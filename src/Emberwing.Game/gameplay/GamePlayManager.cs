@@ -1,5 +1,6 @@
 using Emberwing.Engine;
 using Emberwing.Game.Ads;
+using Emberwing.Game.Menus;
 using Emberwing.Kits;
 
 namespace Emberwing.Game.Gameplay;
@@ -57,6 +58,13 @@ public sealed partial class GamePlayManager : Behaviour
     public bool threeTimeCheck;
     public bool radialBarCheck;
 
+    private GameRun? run;
+    /// <summary>
+    /// The mission on screen, looked up once. The hand-over in <see cref="GameConstants"/> is read
+    /// only where it is moved on (the win, the replay), since after a win it already names the next mission.
+    /// </summary>
+    public GameRun Run => run ??= GameRun.Of(GameObject.World);
+
     protected override void Awake()
     {
         if (GameObject.FindWithTag(GameTags.Music)?.GetComponent<AudioSource>() is { } music) music.Volume = MusicVolume;
@@ -68,7 +76,7 @@ public sealed partial class GamePlayManager : Behaviour
     {
         GameConstants.ResetForMissionStart();
         if (Prefs.GetInt(GameConstants.tutorial, 0) == 1) tutorial?.SetActive(false);
-        if (GameConstants.activeLevel == MissionTable.LastMission) nextBtn?.SetActive(false);
+        if (Run.Level == MissionTable.LastMission) nextBtn?.SetActive(false);
     }
 
     protected override void Update()
@@ -87,7 +95,7 @@ public sealed partial class GamePlayManager : Behaviour
     /// <summary>Makes the chosen hero active; a hero number outside 1..3 gets the first hero and no power button.</summary>
     public void loadActivePlayer()
     {
-        int c = GameConstants.activeCharacter;
+        int c = Run.Hero;
         int i = c is >= 1 and <= 3 ? c - 1 : 0;
         player = At(mainPlayers, i);
         flameThrowFire = At(allFlameThrowFires, i);
@@ -100,13 +108,13 @@ public sealed partial class GamePlayManager : Behaviour
     /// <summary>In free roam the minimap follows the chosen hero.</summary>
     private void FollowHeroOnMiniMap()
     {
-        if (GameConstants.activeCharacter is not (>= 1 and <= 3) || GameConstants.activeMode != 2 || player is null) return;
+        if (Run.Hero is not (>= 1 and <= 3) || Run.Mode != ModeSelection.FreeRoamMode || player is null) return;
         if (miniMap?.GetComponentInChildren<MapView>(includeInactive: true)?.Camera is { } map) map.Target = player.Transform;
     }
 
     private void ApplyMissionRules()
     {
-        var verdict = MissionRules.Judge(GameConstants.activeMode, GameConstants.activeLevel,
+        var verdict = MissionRules.Judge(Run.Mode, Run.Level,
             GameConstants.enemyDeadCount, GameConstants.carDestructionCount, GameConstants.isLevelComplete, threeTimeCheck);
         switch (verdict)
         {
@@ -116,8 +124,8 @@ public sealed partial class GamePlayManager : Behaviour
                 break;
             case MissionVerdict.Reinforce:
                 threeTimeCheck = true;
-                lm?.ReinforcementWave(GameConstants.activeLevel)?.SetActive(true);
-                if (MissionRules.For(GameConstants.activeLevel)?.Reinforcement is { } wave) dialogScript?.showDialog(wave.Line);
+                lm?.ReinforcementWave(Run.Level)?.SetActive(true);
+                if (MissionRules.For(Run.Level)?.Reinforcement is { } wave) dialogScript?.showDialog(wave.Line);
                 break;
         }
     }

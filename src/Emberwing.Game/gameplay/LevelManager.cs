@@ -43,17 +43,22 @@ public sealed class LevelManager : Behaviour
     public GameObject? level14CS { get => cutScenes[13]; set => cutScenes[13] = value; }
     public GameObject? level15CS { get => cutScenes[14]; set => cutScenes[14] = value; }
 
+    private GameRun? run;
+    private GameRun Run => run ??= GameRun.Of(GameObject.World);
+
     protected override void Awake()
     {
         if (!testMode) return;
         GameConstants.activeLevel = level;
         GameConstants.activeCharacter = character;
         GameConstants.activeMode = mode;
+        // Test mode replaces what the menus handed over, so the scene plays a run made of it.
+        run = GameRun.Begin(GameObject.World);
     }
 
     protected override void Start()
     {
-        if (GameConstants.activeMode == 1)
+        if (Run.IsStory)
         {
             loadLevel();
             gpm?.dialogScript?.showLevelDialogs();
@@ -72,8 +77,8 @@ public sealed class LevelManager : Behaviour
     /// <summary>Places the active story mission; a mission number outside the table places nothing.</summary>
     public void loadLevel()
     {
-        int mission = GameConstants.activeLevel;
-        if (MissionTable.For(mission) is not { } row) return;
+        int mission = Run.Level;
+        if (Run.Mission is not { } row) return;
         int i = mission - 1;
         At(levels, i)?.SetActive(true);
         if (gpm?.player is { } hero && At(startingPoints, i) is { } start)
@@ -97,8 +102,8 @@ public sealed class LevelManager : Behaviour
     /// <summary>Ends a cut-scene: its object off, the game camera and HUD on, the briefing again.</summary>
     public void startGame()
     {
-        int mission = GameConstants.activeLevel;
-        if (MissionTable.For(mission) is not { CutScene: not null }) return;
+        int mission = Run.Level;
+        if (Run.Mission is not { CutScene: not null }) return;
         CutSceneOf(mission)?.SetActive(false);
         gpm?.mainCam?.SetActive(true);
         gpm?.mainCanvas?.SetActive(true);

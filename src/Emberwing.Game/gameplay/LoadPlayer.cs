@@ -3,7 +3,7 @@ using Emberwing.Engine;
 namespace Emberwing.Game.Gameplay;
 
 /// <summary>
-/// Makes a hero-dependent part of the gameplay scene match <see cref="GameConstants.activeCharacter"/>
+/// Makes a hero-dependent part of the gameplay scene match the run's hero
 /// when it starts: either by switching between one model object per hero, or by putting the hero's
 /// skin into one slot of the object's material list. The material list of a box figure is its
 /// renderers, its own first and then its children's in tree order.
@@ -22,9 +22,13 @@ public sealed class LoadPlayer : Behaviour
     public GameObject? fourthObj;
     public bool isMaterial;
 
+    private GameRun? run;
+    /// <summary>What this scene plays, looked up once.</summary>
+    private GameRun Run => run ??= GameRun.Of(GameObject.World);
+
     protected override void Start()
     {
-        Log.Info("Start:character: " + GameConstants.activeCharacter);
+        Log.Info("Start:character: " + Run.Hero);
         if (isMaterial) loadMaterial();
         else loadObject();
     }
@@ -32,7 +36,7 @@ public sealed class LoadPlayer : Behaviour
     /// <summary>Hero 1 changes nothing: the scene is built with the first object showing.</summary>
     public void loadObject()
     {
-        int c = GameConstants.activeCharacter;
+        int c = Run.Hero;
         if (c == 1) return;
         if (c is < 2 or > 4)
         {
@@ -47,7 +51,7 @@ public sealed class LoadPlayer : Behaviour
 
     public void loadMaterial()
     {
-        int c = GameConstants.activeCharacter;
+        int c = Run.Hero;
         if (c is < 1 or > 4)
         {
             Log.Info("def mat");

@@ -8,10 +8,13 @@ public sealed class MissionBadge : Behaviour
 {
     public Text? Label;
 
+    private GameRun? run;
+    /// <summary>What this scene plays, looked up once.</summary>
+    private GameRun Run => run ??= GameRun.Of(GameObject.World);
+
     protected override void Start()
     {
         if (Label is null) return;
-        int mission = GameConstants.activeLevel;
-        Label.Content = GameConstants.activeMode == 1 ? MenuTexts.MissionNumber(mission) : Strings.Get("mode.free_roam");
+        Label.Content = Run.IsStory ? MenuTexts.MissionNumber(Run.Level) : Strings.Get("mode.free_roam");
     }
 }

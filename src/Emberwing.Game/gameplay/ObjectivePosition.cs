@@ -1,5 +1,6 @@
 using Emberwing.Engine;
 using Emberwing.Game.Enemies;
+using Emberwing.Kits.Vehicles;
 
 namespace Emberwing.Game.Gameplay;
 
@@ -12,7 +13,13 @@ namespace Emberwing.Game.Gameplay;
 public sealed class ObjectivePosition : Behaviour
 {
     public const int HitsBeforeExplosion = 5;
+    /// <summary>Hits of fire or shots that only count before the next one wrecks the car.</summary>
+    public const int FireHitsBeforeWreck = 2;
     public const float WreckRemovalDelay = 5f;
+    /// <summary>m/s (about 11 km/h) a vehicle must close on the car at for its knock to be a ram; a resting touch is not.</summary>
+    public const float RamClosingSpeed = 3f;
+    /// <summary>Contacts this soon after a counted ram belong to the same impact (the bounce, the other corner).</summary>
+    public const float SameImpactSeconds = 0.5f;
 
     public GamePlayManager? gpm;
     public GameObject? explosion;
@@ -21,6 +28,13 @@ public sealed class ObjectivePosition : Behaviour
 
     public bool oneTimeCheck;
     public int hitCount;
+    /// <summary>Shots that hit this car since it last blew up; they count apart from its rams.</summary>
+    public int shotHitCount;
+
+    private float lastRamAt = float.NegativeInfinity;
+    private GameRun? run;
+    /// <summary>What this scene plays, looked up once.</summary>
+    private GameRun Run => run ??= GameRun.Of(GameObject.World);
 
     protected override void Start()
     {
@@ -37,7 +51,7 @@ public sealed class ObjectivePosition : Behaviour
     /// </summary>
     public static int DestinationCount => MissionTable.Missions.First(m => m.Goal.Counter == GoalCounter.DestinationReached).Goal.Target;
 
-    private static MissionGoal? ActiveGoal => MissionTable.For(GameConstants.activeLevel)?.Goal;
+    private MissionGoal? ActiveGoal => Run.Mission?.Goal;
 
     /// <summary>Something entered the trigger volume.</summary>
     internal void Entered(GameObject other)
@@ -63,26 +77,43 @@ public sealed class ObjectivePosition : Behaviour
         oneTimeCheck = true;
     }
 
-    protected override void OnCollisionEnter(Collision collision) => Collided(collision.Transform.GameObject);
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        var other = collision.Transform.GameObject;
+        Rammed(other, VehicleDamage.ClosingSpeed(collision), byVehicle: other.CompareTag(GameTags.Vehicle));
+    }
+
+    /// <summary>
+    /// A knock from <paramref name="other"/> through the physics: counted as <see cref="Collided"/>
+    /// says, once per impact, and from a vehicle only when it closed at <see cref="RamClosingSpeed"/> or faster.
+    /// </summary>
+    internal void Rammed(GameObject other, float closingSpeed, bool byVehicle)
+    {
+        if (byVehicle && closingSpeed < RamClosingSpeed) return;
+        if (Time.Elapsed - lastRamAt < SameImpactSeconds) return;
+        int hits = hitCount, wrecks = GameConstants.carDestructionCount;
+        Collided(other);
+        if (hitCount != hits || GameConstants.carDestructionCount != wrecks) lastRamAt = Time.Elapsed;
+    }
 
     /// <summary>A collision with another object: the hero rams the car, or, where the mission's row lets cars ram cars (mission 7), another car does.</summary>
     internal void Collided(GameObject other)
     {
         if (!CompareTag(GameTags.Vehicle)) return;
         if (other.CompareTag(GameTags.Player)) RamHit();
-        if (MissionTable.For(GameConstants.activeLevel) is { CarsRamCars: true } && other.CompareTag(GameTags.Vehicle)) RamHit();
+        if (Run.Mission is { CarsRamCars: true } && other.CompareTag(GameTags.Vehicle)) RamHit();
     }
 
     /// <summary>The sixth hit blows the car up; it disappears 5 s later and still takes hits until then.</summary>
     private void RamHit()
     {
-        if (hitCount != HitsBeforeExplosion)
-        {
-            hitCount += 1;
-            return;
-        }
-        hitCount = 0;
-        Wreck();
+        if (WreckCount.Hit(ref hitCount, HitsBeforeExplosion)) Wreck();
+    }
+
+    /// <summary>A shot from the hero's gun: this car's third shot hit blows it up, as a fire effect's third touch does.</summary>
+    public void ShotHit()
+    {
+        if (WreckCount.Hit(ref shotHitCount, FireHitsBeforeWreck)) Wreck();
     }
 
     /// <summary>Blows the car up: it counts as wrecked at once and disappears 5 s later.</summary>

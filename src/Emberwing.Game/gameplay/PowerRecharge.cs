@@ -12,7 +12,7 @@ namespace Emberwing.Game.Gameplay;
 public static class PowerRecharge
 {
     /// <summary>Runs one frame of the refill; returns true when this call finished the recharge.</summary>
-    public static bool Advance(ref bool barFilledOnce, float ratePerSecond, float deltaTime,
+    public static bool Advance(ref bool barFilledOnce, float ratePerSecond, float deltaTime, int hero,
         GameObject? bar, GameObject? fireFromAboveButton, GameObject? meteoritesButton)
     {
         if (!GameConstants.isRocket) return false;
@@ -22,7 +22,7 @@ public static class PowerRecharge
         if (fill.FillAmount < 1f) return false;
 
         barFilledOnce = true;
-        var button = GameConstants.activeCharacter switch
+        var button = hero switch
         {
             2 => fireFromAboveButton,
             3 => meteoritesButton,

@@ -9,9 +9,13 @@ public sealed class SelectVehicle : Behaviour
     public GameObject? largeCar;
     public GameObject? smallCar;
 
+    private GameRun? run;
+    /// <summary>What this scene plays, looked up once.</summary>
+    private GameRun Run => run ??= GameRun.Of(GameObject.World);
+
     protected override void Start()
     {
-        bool large = GameConstants.activeCar == 1;
+        bool large = Run.Car == 1;
         largeCar?.SetActive(large);
         smallCar?.SetActive(!large);
     }

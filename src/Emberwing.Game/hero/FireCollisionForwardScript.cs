@@ -13,7 +13,7 @@ namespace Emberwing.Game.Hero;
 /// </summary>
 public sealed class FireCollisionForwardScript : Behaviour
 {
-    public const int HitsBeforeWreck = 2;
+    public const int HitsBeforeWreck = ObjectivePosition.FireHitsBeforeWreck;
     public const float StaggerSeconds = 0.5f;
     public const string StaggerParameter = "isAttacked";
 
@@ -22,6 +22,10 @@ public sealed class FireCollisionForwardScript : Behaviour
     public GameObject? other;
     /// <summary>Car hits since this effect last wrecked one; it counts across cars.</summary>
     public int hitCount;
+
+    private GameRun? run;
+    /// <summary>What this scene plays, looked up once.</summary>
+    private GameRun Run => run ??= GameRun.Of(GameObject.World);
 
     protected override void OnCollisionEnter(Collision collision)
     {
@@ -32,7 +36,7 @@ public sealed class FireCollisionForwardScript : Behaviour
     /// <summary>The game's rules for fire touching <paramref name="target"/>; one tag, so at most one applies.</summary>
     internal void Strike(GameObject target)
     {
-        int? damage = FireTargets.DamageBy(GameConstants.activeCharacter);
+        int? damage = FireTargets.DamageBy(Run.Hero);
         if (target.CompareTag(GameTags.Thug) && damage is { } toThug)
             target.GetComponent<EnemyAI>()?.Damage(toThug);
         if (target.CompareTag(GameTags.Gunman) && damage is { } toGunman)
@@ -46,13 +50,7 @@ public sealed class FireCollisionForwardScript : Behaviour
     private void HitCar(GameObject car)
     {
         if (car.GetComponent<ObjectivePosition>() is not { } objective) return;
-        if (hitCount != HitsBeforeWreck)
-        {
-            hitCount += 1;
-            return;
-        }
-        hitCount = 0;
-        objective.Wreck();
+        if (WreckCount.Hit(ref hitCount, HitsBeforeWreck)) objective.Wreck();
     }
 
     private void HitStreetFighter(GameObject fighter, int? damage)

@@ -31,6 +31,10 @@ public sealed class Player : Behaviour
     private bool heldAtLastSample;
     private bool strikeThisFrame;
 
+    private GameRun? run;
+    /// <summary>What this scene plays, looked up once.</summary>
+    private GameRun Run => run ??= GameRun.Of(GameObject.World);
+
     /// <summary>Recharge fill per second of each hero's power bar; none for a hero number outside 1..3.</summary>
     public static float? RechargeRateOf(int hero) => hero switch
     {
@@ -40,7 +44,7 @@ public sealed class Player : Behaviour
         _ => null,
     };
 
-    protected override void Start() => speedFactor = RechargeRateOf(GameConstants.activeCharacter) ?? speedFactor;
+    protected override void Start() => speedFactor = RechargeRateOf(Run.Hero) ?? speedFactor;
 
     protected override void FixedUpdate()
     {
@@ -53,14 +57,14 @@ public sealed class Player : Behaviour
 
     protected override void Update()
     {
-        if (PowerRecharge.Advance(ref radialBarCheck, speedFactor, Time.DeltaTime, gpm?.loadingBarForBtn, gpm?.fireFromAboveBtn, gpm?.meteoritesBtn))
+        if (PowerRecharge.Advance(ref radialBarCheck, speedFactor, Time.DeltaTime, Run.Hero, gpm?.loadingBarForBtn, gpm?.fireFromAboveBtn, gpm?.meteoritesBtn))
             restoreRocket();
     }
 
     protected override void OnTriggerStay(Collider other)
     {
         if (!strikeThisFrame || oneTimeCheck || !FireTargets.IsEnemy(other.GameObject.Tag)) return;
-        if (GameConstants.activeCharacter is 2 or 3) StartRecharge();
+        if (Run.Hero is 2 or 3) StartRecharge();
         superPower?.Instantiate(other.Transform.Position, other.Transform.Rotation);
         togglePower(true);
         oneTimeCheck = true;
@@ -103,7 +107,7 @@ public sealed class Player : Behaviour
     /// <summary>Takes the power button away and shows the empty bar over it.</summary>
     internal void StartRecharge()
     {
-        var button = GameConstants.activeCharacter == 2 ? gpm?.fireFromAboveBtn : gpm?.meteoritesBtn;
+        var button = Run.Hero == 2 ? gpm?.fireFromAboveBtn : gpm?.meteoritesBtn;
         if (button?.GetComponent<Button>() is { } control) control.Interactable = false;
         gpm?.loadingBarForBtn?.SetActive(true);
         GameConstants.isRocket = true;

@@ -1,6 +1,7 @@
 using Emberwing.Engine;
 using Emberwing.Game.Scenes.GamePlay;
 using Emberwing.Game.Scenes.Menus;
+using Emberwing.Game.Scenes.Development;
 
 namespace Emberwing.Game.Scenes;
 

@@ -13,18 +13,22 @@ namespace Emberwing.Kits.Vehicles;
 /// </summary>
 public sealed class VehicleController : Behaviour
 {
-    /// <summary>Degrees of tilt past which a standing vehicle counts as overturned.</summary>
-    private const float UpsetCos = 0.35f;
-    private const float UprightAfterSeconds = 2.5f;
+    /// <summary>Cosine of the tilt (60°) past which a vehicle counts as on its side or roof.</summary>
+    private const float UpsetCos = 0.5f;
+    /// <summary>Seconds an overturned vehicle lies still before it stands up again.</summary>
+    public const float UprightAfterSeconds = 2f;
+    /// <summary>m/s, and radians per second, below which an overturned vehicle counts as lying still.</summary>
+    private const float StillSpeed = 0.5f;
     /// <summary>
     /// Standing still this long with nobody at the wheel, the vehicle only holds itself up on the
     /// loads its springs last carried, without casting its wheels, until something moves it.
     /// </summary>
     private const float RestAfterSeconds = 1f;
 
-    private VehicleSetup setup = VehicleSetup.Saloon();
+    // VehicleBody.Equip hands the setup in straight after adding the controller, so nothing reads them before.
+    private VehicleSetup setup = null!;
     private Rigidbody? body;
-    private Gearbox gearbox = VehicleSetup.Saloon().NewGearbox();
+    private Gearbox gearbox = null!;
     private WheelState[] wheels = new WheelState[4];
     private float steerAngle;
     private float upsetFor;
@@ -37,12 +41,13 @@ public sealed class VehicleController : Behaviour
         set
         {
             setup = value;
-            bool automatic = gearbox.Automatic;
+            bool automatic = gearbox?.Automatic ?? true;
             gearbox = value.NewGearbox();
             gearbox.Automatic = automatic;
             wheels = new WheelState[value.Wheels.Length];
             loads = new float[value.Wheels.Length];
             if (body is not null) body.Mass = value.Mass;
+            EngineRpm = value.Engine.IdleRpm;
         }
     }
 
@@ -87,8 +92,6 @@ public sealed class VehicleController : Behaviour
     protected override void Awake()
     {
         body = GetComponent<Rigidbody>() ?? GameObject.AddComponent<Rigidbody>();
-        body.Mass = setup.Mass;
-        EngineRpm = setup.Engine.IdleRpm;
     }
 
     protected override void FixedUpdate()
@@ -254,7 +257,10 @@ public sealed class VehicleController : Behaviour
     }
 
     /// <summary>Degrees the front wheels turn at full steer at the current speed.</summary>
-    public float SteerLock => Mathf.Lerp(setup.MaxSteer, setup.HighSpeedSteer, Math.Clamp(MathF.Abs(ForwardSpeed) / setup.SteerFadeSpeed, 0f, 1f));
+    public float SteerLock => setup.SteerLockAt(ForwardSpeed);
+
+    /// <summary>Degrees the steered wheels stand at now.</summary>
+    public float SteerAngle => steerAngle;
 
     private void SteerTowards(float steer, float dt) =>
         steerAngle = Mathf.MoveTowards(steerAngle, steer * SteerLock, setup.SteerRate * dt);
@@ -283,16 +289,17 @@ public sealed class VehicleController : Behaviour
         body!.AddTorque(forward * correction, ForceMode.Acceleration);
     }
 
-    /// <summary>A vehicle left on its side or roof stands up again after a while, facing the same way.</summary>
+    /// <summary>A vehicle left still on its side or roof stands up again after a while, on its wheels, facing the same way.</summary>
     private void RightIfOverturned(Vector3 up, Vector3 velocity, float dt)
     {
-        bool upset = Vector3.Dot(up, Vector3.UnitY) < UpsetCos && velocity.LengthSquared() < 4f;
+        bool upset = Vector3.Dot(up, Vector3.UnitY) < UpsetCos && velocity.Length() < StillSpeed && body!.AngularVelocity.Length() < StillSpeed;
         upsetFor = upset ? upsetFor + dt : 0f;
         if (upsetFor < UprightAfterSeconds) return;
         upsetFor = 0f;
         var flat = Transform.Forward with { Y = 0f };
         var heading = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitZ;
-        body!.Position = Transform.Position + Vector3.UnitY * 1f;
+        body!.WakeUp();
+        body.Position = Transform.Position + Vector3.UnitY * 1f;
         body.Rotation = Quat.LookRotation(heading);
         body.Velocity = Vector3.Zero;
         body.AngularVelocity = Vector3.Zero;

@@ -1,5 +1,6 @@
 using Emberwing.Desktop.Window;
 using Emberwing.Game.Scenes;
+using Emberwing.Game.Scenes.Development;
 
 namespace Emberwing.Desktop.Tests.EndToEnd;
 

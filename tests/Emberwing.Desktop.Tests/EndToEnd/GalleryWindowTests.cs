@@ -3,6 +3,7 @@ using Emberwing.Desktop.Tests.Window;
 using Emberwing.Desktop.Window;
 using Emberwing.Engine;
 using Emberwing.Game.Scenes;
+using Emberwing.Game.Scenes.Development;
 
 namespace Emberwing.Desktop.Tests.EndToEnd;
 

@@ -36,6 +36,9 @@ public class LaunchCommandTests
     [InlineData("--screenshot 3:/sys/a.png", "--screenshot")]
     [InlineData("--screenshot 3:/proc/sub/a.png", "--screenshot")]
     [InlineData("--screenshot 3:/dev/null/a.png", "--screenshot")]
+    [InlineData("--quality ultra", "--quality")]
+    [InlineData("--quality custom", "--quality")]
+    [InlineData("--quality 2", "--quality")]
     public void A_bad_value_gets_one_message_naming_the_option_and_exit_code_2(string args, string option)
     {
         var parsed = LaunchCommand.Parse(args.Split(' '));
@@ -106,12 +109,16 @@ public class LaunchCommandTests
     }
 
     [Fact]
-    public void Version_prints_the_version_and_exits_0()
+    public void Version_prints_the_projects_version_and_exits_0()
     {
         var parsed = LaunchCommand.Parse(new[] { "--version" });
         Assert.Null(parsed.Options);
         Assert.Equal(0, parsed.ExitCode);
-        Assert.Matches(@"^\d+\.\d+\.\d+", parsed.Message);
+        // The one place the version is written; the release packages are named by it too.
+        var declared = System.Xml.Linq.XDocument.Load(Path.Combine(Emberwing.Desktop.Tests.Text.Repository.Root, "Directory.Build.props"))
+            .Descendants("Version").Single().Value;
+        Assert.Matches(@"^\d+\.\d+\.\d+$", declared);
+        Assert.Equal(declared, parsed.Message?.Trim());
     }
 
     [Fact]
@@ -150,5 +157,20 @@ public class LaunchCommandTests
         Assert.Null(o.Level);
         Assert.False(o.Headless);
         Assert.Empty(o.Screenshots);
+    }
+}
+
+public class QualityOptionTests
+{
+    [Theory]
+    [InlineData("low", Engine.QualityPreset.Low)]
+    [InlineData("Medium", Engine.QualityPreset.Medium)]
+    [InlineData("HIGH", Engine.QualityPreset.High)]
+    [InlineData("auto", Engine.QualityPreset.Auto)]
+    public void Each_preset_is_taken_by_its_name_in_any_case(string text, Engine.QualityPreset preset)
+    {
+        var parsed = LaunchCommand.Parse(["--quality", text]);
+        Assert.Equal(preset, parsed.Options!.Quality);
+        Assert.Null(LaunchCommand.Parse([]).Options!.Quality);
     }
 }

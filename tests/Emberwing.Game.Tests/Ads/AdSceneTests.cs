@@ -4,6 +4,9 @@ using Emberwing.Game.Gameplay;
 using Emberwing.Game.Scenes;
 using Emberwing.Game.Tests.Scenes;
 using Emberwing.Kits;
+using Emberwing.Game.Scenes.Development;
+
+using Emberwing.Kits.Tests;
 
 namespace Emberwing.Game.Tests.Ads;
 
@@ -21,7 +24,7 @@ public class AdSceneTests
 
         var skip = run.Controller.skipBtn!.GetComponent<Button>()!;
         skip.Click();
-        run.Game.WatchToTheEnd(AdRig.VideoOnScreen!);
+        run.Game.WatchToTheEnd(AdScreens.VideoOnScreen!);
         Assert.Equal(2, GameConstants.activeLevel);
         Assert.Equal(SceneNames.LevelSelection, run.Game.World.Scenes.ActiveScene.Name);
         Assert.Empty(run.Errors);
@@ -38,7 +41,7 @@ public class AdSceneTests
         Assert.Same(video, RewardedVideo.instance);
         Assert.Same(banner, QmAdsManager.banner);
         Assert.Single(GameObject.FindObjectsOfType<RewardedVideo>());
-        Assert.Equal(1, AdRig.BannerStrips());
+        Assert.Equal(1, AdScreens.BannerStrips());
     }
 
     [Fact]
@@ -55,6 +58,6 @@ public class AdSceneTests
         game.Step();
         game.Keys.SetMouseButton(0, false);
         game.Step();
-        Assert.NotNull(AdRig.InterstitialOnScreen);
+        Assert.NotNull(AdScreens.InterstitialOnScreen);
     }
 }

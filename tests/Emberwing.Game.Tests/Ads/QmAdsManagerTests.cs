@@ -2,6 +2,8 @@ using Emberwing.Engine;
 using Emberwing.Game.Ads;
 using Emberwing.Kits;
 
+using Emberwing.Kits.Tests;
+
 namespace Emberwing.Game.Tests.Ads;
 
 public class QmAdsManagerTests : IDisposable
@@ -42,13 +44,13 @@ public class QmAdsManagerTests : IDisposable
         AdRig.LoadAdScene(game);
         game.WaitForLoads();
         var (banner, interstitial) = (QmAdsManager.banner, QmAdsManager.interstitial);
-        Assert.Equal(1, AdRig.BannerStrips());
+        Assert.Equal(1, AdScreens.BannerStrips());
 
         AdRig.LoadAdScene(game);
         game.WaitForLoads();
         Assert.Same(banner, QmAdsManager.banner);
         Assert.Same(interstitial, QmAdsManager.interstitial);
-        Assert.Equal(1, AdRig.BannerStrips());
+        Assert.Equal(1, AdScreens.BannerStrips());
         Assert.True(banner!.IsShowing);
     }
 
@@ -72,10 +74,10 @@ public class QmAdsManagerTests : IDisposable
         game.WaitForLoads();
         game.StepReal(2f);
         Assert.True(QmAdsManager.interstitial!.IsLoaded);
-        Assert.Null(AdRig.InterstitialOnScreen);
+        Assert.Null(AdScreens.InterstitialOnScreen);
 
         QmAdsManager.ShowLoadedInterstitial();
-        Assert.NotNull(AdRig.InterstitialOnScreen);
+        Assert.NotNull(AdScreens.InterstitialOnScreen);
     }
 
     [Fact]
@@ -85,18 +87,18 @@ public class QmAdsManagerTests : IDisposable
         game.WaitForLoads();
         var shown = QmAdsManager.interstitial!;
         QmAdsManager.ShowLoadedInterstitial();
-        game.CloseWhenAllowed(AdRig.InterstitialOnScreen!);
+        game.CloseWhenAllowed(AdScreens.InterstitialOnScreen!);
         game.WaitForLoads();
         Assert.False(shown.IsLoaded);
         QmAdsManager.ShowLoadedInterstitial();
         game.Step();
-        Assert.Null(AdRig.InterstitialOnScreen);
+        Assert.Null(AdScreens.InterstitialOnScreen);
 
         QmAdsManager.InitializeInterstitial();
         Assert.NotSame(shown, QmAdsManager.interstitial);
         game.WaitForLoads();
         QmAdsManager.ShowLoadedInterstitial();
-        Assert.NotNull(AdRig.InterstitialOnScreen);
+        Assert.NotNull(AdScreens.InterstitialOnScreen);
     }
 
     [Theory]
@@ -110,8 +112,8 @@ public class QmAdsManagerTests : IDisposable
         Assert.Equal(supported, VideoAds.IsInitialized);
 
         QmAdsManager.ShowVideoAd();
-        Assert.Equal(supported, AdRig.VideoOnScreen is not null);
-        Assert.Equal(!supported, AdRig.InterstitialOnScreen is not null);
+        Assert.Equal(supported, AdScreens.VideoOnScreen is not null);
+        Assert.Equal(!supported, AdScreens.InterstitialOnScreen is not null);
     }
 
     [Fact]
@@ -179,7 +181,7 @@ public class QmAdsManagerTests : IDisposable
         game.WaitForLoads();
         QmAdsManager.initializeAllAds();
         game.WaitForLoads();
-        Assert.Equal(2, AdRig.BannerStrips());
+        Assert.Equal(2, AdScreens.BannerStrips());
         Assert.NotNull(game.World.GetSystem<AnalyticsService>());
     }
 
@@ -203,7 +205,7 @@ public class QmAdsManagerTests : IDisposable
         AdRig.LoadAdScene(game);
         game.WaitForLoads();
         QmAdsManager.ShowLoadedInterstitial();
-        var screen = AdRig.InterstitialOnScreen!;
+        var screen = AdScreens.InterstitialOnScreen!;
         screen.GetComponentsInChildren<Button>().Single(b => b.Name == "Action").Click();
         Assert.Contains(game.Log.Entries, e => e.Message.StartsWith("Open URL") && e.Message.Contains(screen.Ad!.Link!));
     }

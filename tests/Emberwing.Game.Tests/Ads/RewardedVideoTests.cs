@@ -4,6 +4,8 @@ using Emberwing.Game.Gameplay;
 using Emberwing.Game.Tests.Gameplay;
 using Emberwing.Kits;
 
+using Emberwing.Kits.Tests;
+
 namespace Emberwing.Game.Tests.Ads;
 
 public class RewardedVideoTests : IDisposable
@@ -55,7 +57,7 @@ public class RewardedVideoTests : IDisposable
         Assert.True(game.Log.Contains("OnAdLoaded event received. 2"));
 
         RewardedVideo.instance!.showSkipLevelVideo();
-        var screen = AdRig.VideoOnScreen!;
+        var screen = AdScreens.VideoOnScreen!;
         Assert.Equal(0f, Time.TimeScale);
         game.StepReal(screen.Duration + 0.1f);
         Assert.Equal(5, GameConstants.activeLevel);
@@ -76,7 +78,7 @@ public class RewardedVideoTests : IDisposable
         game.WaitForLoads();
         RewardedVideo.instance!.showSkipLevelVideo();
         game.StepReal(1f);
-        AdRig.VideoOnScreen!.Close();
+        AdScreens.VideoOnScreen!.Close();
         game.Step();
         Assert.False(RewardedVideoAd.Instance.IsLoaded);
         game.WaitForLoads();
@@ -113,7 +115,7 @@ public class RewardedVideoTests : IDisposable
         Assert.True(game.Log.Contains("HandleRewardBasedVideoFailedToLoad event received."));
 
         RewardedVideo.instance!.showSkipLevelVideo();
-        Assert.Null(AdRig.VideoOnScreen);
+        Assert.Null(AdScreens.VideoOnScreen);
         Assert.Equal(GamePlayManager.NoRewardText, gpm.rewardText!.Content);
         Assert.Equal(4, GameConstants.activeLevel);
     }
@@ -126,7 +128,7 @@ public class RewardedVideoTests : IDisposable
         Assert.False(RewardedVideoAd.Instance.IsLoaded);
 
         RewardedVideo.instance!.showSkipLevelVideo();
-        game.WatchToTheEnd(AdRig.VideoOnScreen!);
+        game.WatchToTheEnd(AdScreens.VideoOnScreen!);
         Assert.True(game.Log.Contains("The ad was successfully shown."));
         Assert.True(game.Log.Contains("Analytics event (not recorded): GamePlay:RewardedVideo:4"));
         Assert.Equal(5, GameConstants.activeLevel);

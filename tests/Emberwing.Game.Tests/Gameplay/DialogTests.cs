@@ -6,11 +6,19 @@ namespace Emberwing.Game.Tests.Gameplay;
 public class DialogTests : IDisposable
 {
     private readonly GameFixture game = new();
-    private readonly MissionRig rig;
+    private MissionRig rig;
 
     public DialogTests()
     {
         rig = new MissionRig(withLevelManager: false);
+        game.Step();
+    }
+
+    /// <summary>The rig again, in a scene that plays <paramref name="mission"/>.</summary>
+    private void Play(int mission)
+    {
+        GameConstants.activeLevel = mission;
+        rig = game.Build(() => new MissionRig(withLevelManager: false));
         game.Step();
     }
 
@@ -40,7 +48,7 @@ public class DialogTests : IDisposable
     [Theory, MemberData(nameof(Briefings))]
     public void Each_mission_opens_its_briefing_and_only_the_arrowless_missions_hide_the_arrows(int mission, string briefing)
     {
-        GameConstants.activeLevel = mission;
+        Play(mission);
         rig.Dialog.showLevelDialogs();
         Assert.True(Panel.ActiveSelf);
         Assert.Equal(briefing, rig.DialogShown);
@@ -111,11 +119,11 @@ public class DialogTests : IDisposable
     [Fact]
     public void A_briefing_outside_the_missions_opens_with_the_text_the_panel_already_holds()
     {
+        Play(16);
         rig.Dialog.showDialog("previous");
         game.StepSeconds(6f);
         Assert.False(Panel.ActiveSelf);
 
-        GameConstants.activeLevel = 16;
         double opened = game.World.Time.Elapsed;
         rig.Dialog.showLevelDialogs();
         Assert.True(Panel.ActiveSelf);

@@ -323,6 +323,21 @@ public class ObjectiveTests : IDisposable
         Assert.Equal(counts ? 1 : 0, GameConstants.carDestructionCount);
     }
 
+    // seconds between two knocks from a car closing at 8 m/s, hits counted
+    [Theory]
+    [InlineData(0.1f, 1)]
+    [InlineData(0.4f, 1)]
+    [InlineData(0.7f, 2)]
+    public void Knocks_within_half_a_second_of_a_counted_ram_are_the_same_impact(float gap, int hits)
+    {
+        var car = RammableCar(7);
+        var rammer = Tagged("Rammer", "Vehicle");
+        car.Rammed(rammer, 8f, byVehicle: true);
+        game.StepSeconds(gap);
+        car.Rammed(rammer, 8f, byVehicle: true);
+        Assert.Equal(hits, car.hitCount);
+    }
+
     [Fact]
     public void Only_a_car_takes_ram_hits()
     {

@@ -5,6 +5,8 @@ using Emberwing.Game.Menus;
 using Emberwing.Game.Tests.Ads;
 using Emberwing.Kits;
 
+using Emberwing.Kits.Tests;
+
 namespace Emberwing.Game.Tests.Menus;
 
 /// <summary>The selection scene's two ad placements with the real ad services behind them, worked by the screens' buttons.</summary>
@@ -29,18 +31,18 @@ public class SelectionAdTests
         using var rig = AfterTheAdManager(loadedBeforeItOpens);
         var loaded = QmAdsManager.interstitial!;
         Assert.Equal(loadedBeforeItOpens, loaded.IsLoaded);
-        Assert.Null(AdRig.InterstitialOnScreen);
+        Assert.Null(AdScreens.InterstitialOnScreen);
 
         rig.ToCars();
-        Assert.Equal(loadedBeforeItOpens, AdRig.InterstitialOnScreen is not null);
+        Assert.Equal(loadedBeforeItOpens, AdScreens.InterstitialOnScreen is not null);
         Assert.Same(loaded, QmAdsManager.interstitial);
 
-        if (loadedBeforeItOpens) rig.Game.CloseWhenAllowed(AdRig.InterstitialOnScreen!);
+        if (loadedBeforeItOpens) rig.Game.CloseWhenAllowed(AdScreens.InterstitialOnScreen!);
         rig.Game.WaitForLoads();
         rig.Click(rig.Cars, "Heroes Button");
         rig.ToCars();
         rig.Game.Step(3);
-        Assert.Null(AdRig.InterstitialOnScreen);
+        Assert.Null(AdScreens.InterstitialOnScreen);
         // A shown interstitial is spent; one asked for before its load finished loads on and waits, unshown.
         Assert.Equal(!loadedBeforeItOpens, loaded.IsLoaded);
     }
@@ -50,7 +52,7 @@ public class SelectionAdTests
     {
         using var rig = AfterTheAdManager(waitForTheInterstitial: true);
         rig.ToCars();
-        rig.Game.CloseWhenAllowed(AdRig.InterstitialOnScreen!);
+        rig.Game.CloseWhenAllowed(AdScreens.InterstitialOnScreen!);
         var shown = QmAdsManager.interstitial!;
 
         rig.Click(rig.Cars, "Main Menu Button");
@@ -64,7 +66,7 @@ public class SelectionAdTests
 
         rig.Open();
         rig.ToCars();
-        Assert.NotNull(AdRig.InterstitialOnScreen);
+        Assert.NotNull(AdScreens.InterstitialOnScreen);
     }
 
     [Fact]
@@ -72,7 +74,7 @@ public class SelectionAdTests
     {
         using var rig = AfterTheAdManager(waitForTheInterstitial: true);
         rig.ToCars();
-        rig.Game.CloseWhenAllowed(AdRig.InterstitialOnScreen!);
+        rig.Game.CloseWhenAllowed(AdScreens.InterstitialOnScreen!);
         var shown = QmAdsManager.interstitial;
         rig.Click(rig.Cars, "Confirm Button");
         rig.Game.Step();
@@ -100,7 +102,7 @@ public class SelectionAdTests
         rig.Click(cs, "Next Button");
         rig.Click(cs, "Unlock Button");
         rig.Click(cs, "Watch Button");
-        var video = AdRig.VideoOnScreen;
+        var video = AdScreens.VideoOnScreen;
         Assert.Equal(ending != Ending.ServingOff, video is not null);
         if (ending == Ending.Watched) rig.Game.WatchToTheEnd(video!);
         else if (ending == Ending.ClosedEarly)

@@ -3,6 +3,7 @@ using Emberwing.Engine;
 using Emberwing.Game.Enemies;
 using Emberwing.Game.Gameplay;
 using Emberwing.Game.Scenes.GamePlay;
+using Emberwing.Game.Hud;
 
 namespace Emberwing.Game.Tests.Minimap;
 

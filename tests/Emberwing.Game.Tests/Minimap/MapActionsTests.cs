@@ -1,6 +1,7 @@
 using Emberwing.Engine;
 using Emberwing.Game.Scenes.GamePlay;
 using Emberwing.Game.Tests.Menus;
+using Emberwing.Game.Hud;
 
 namespace Emberwing.Game.Tests.Minimap;
 

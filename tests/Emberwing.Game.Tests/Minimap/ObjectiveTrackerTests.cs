@@ -1,8 +1,10 @@
 using System.Numerics;
 using Emberwing.Engine;
+using Emberwing.Game.Content;
 using Emberwing.Game.Gameplay;
 using Emberwing.Game.Scenes.GamePlay;
 using Emberwing.Game.Tests.Scenes;
+using Emberwing.Game.Hud;
 
 namespace Emberwing.Game.Tests.Minimap;
 
@@ -38,16 +40,35 @@ public class ObjectiveTrackerTests
         Assert.Equal(expected, ObjectiveLine.Text(reading));
     }
 
-    [Fact]
-    public void In_mission_one_the_line_counts_the_enemies_as_they_fall()
+    // mission, enemies defeated, the line: up to the wave it counts the first group, then the whole mission
+    [Theory]
+    [InlineData(3, 0, "击败敌人 0 / 2")]
+    [InlineData(3, 1, "击败敌人 1 / 2")]
+    [InlineData(3, 2, "击败敌人 2 / 5")]
+    [InlineData(3, 4, "击败敌人 4 / 5")]
+    [InlineData(2, 0, "击败敌人 0 / 2")]
+    [InlineData(2, 2, "击败敌人 2 / 4")]
+    [InlineData(8, 2, "击败敌人 2 / 3")]
+    [InlineData(8, 3, "击败敌人 3 / 6")]
+    [InlineData(9, 0, "击败敌人 0 / 4")]
+    public void A_mission_with_a_wave_counts_the_first_group_until_the_wave_is_called(int mission, int enemies, string expected) =>
+        Assert.Equal(expected, ObjectiveLine.Text(ObjectiveLine.Measure(1, mission, enemies, 0, null, null)));
+
+    // mission, enemies defeated, the line before and after; mission 3's goes from its two vandals to all five as the wave line shows
+    [Theory]
+    [InlineData(1, 1, "击败敌人 0 / 2", "击败敌人 1 / 2")]
+    [InlineData(3, 2, "击败敌人 0 / 2", "击败敌人 2 / 5")]
+    public void In_a_mission_the_line_counts_the_enemies_as_they_fall(int mission, int defeated, string before, string after)
     {
-        using var run = new GamePlayRun(1, 1);
+        using var run = new GamePlayRun(1, mission);
         run.Step(2);
         var label = Tracker(run).Label!;
-        Assert.Equal("击败敌人 0 / 2", label.Content);
-        GameConstants.enemyDeadCount = 1;
-        run.Step();
-        Assert.Equal("击败敌人 1 / 2", label.Content);
+        Assert.Equal(before, label.Content);
+        GameConstants.enemyDeadCount = defeated;
+        run.Step(2);
+        Assert.Equal(after, label.Content);
+        if (MissionTable.For(mission)!.WaveLine is { } wave)
+            Assert.Equal(Strings.Get(wave), run.Controller.dialogScript!.dialogText!.Content);
     }
 
     [Fact]

@@ -6,6 +6,7 @@ using Emberwing.Game.Scenes.GamePlay;
 using Emberwing.Game.Scenes.Menus;
 using Emberwing.Kits;
 using Emberwing.Game.Menus;
+using Emberwing.Game.Scenes.Development;
 
 namespace Emberwing.Game.Tests.Scenes;
 

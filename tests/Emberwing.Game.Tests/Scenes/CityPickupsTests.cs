@@ -3,6 +3,7 @@ using Emberwing.Engine;
 using Emberwing.Game.Hero;
 using Emberwing.Game.Scenes;
 using Emberwing.Game.Scenes.GamePlay;
+using Emberwing.Game.Enemies;
 using Emberwing.Kits;
 
 namespace Emberwing.Game.Tests.Scenes;
@@ -25,6 +26,35 @@ public class CityPickupsTests
             if (surfaces.Obstacle(a.Position, 0.4f, 0.5f) is { } hit) faults.Add($"{a} stands in {hit.Kind} at {hit.Center}.");
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void Mission_thirteens_pistol_case_leaves_rounds_to_spare_and_nothing_stands_on_the_way_to_it()
+    {
+        var mission = MissionTable.For(13)!;
+        var start = mission.HeroStart.Position;
+        var pistolCase = CityPickups.Ammo.Where(a => a.Weapon == CityPickups.Pistol).MinBy(a => Vector3.Distance(a.Position, start))!;
+        int hitsEach = (int)MathF.Ceiling((float)EnemyTable.Gunman.Health / EnemyAI2.ShotHit);
+        int needed = mission.Group.Count(e => e.Kind == EnemyKind.Gunman) * hitsEach;
+
+        Assert.InRange(pistolCase.Amount, needed + GunTable.Pistol.Clip / 2, int.MaxValue);
+        foreach (var prop in CityPickups.Props)
+            Assert.True(DistanceToSegment(prop.Position, start, pistolCase.Position) > 2f, $"{prop} stands on the way from the start to the case.");
+        var surfaces = new CitySurfaces(CityObjects.Standard);
+        for (float t = 0f; t <= 1f; t += 0.02f)
+        {
+            var at = Vector3.Lerp(start, pistolCase.Position, t);
+            Assert.True(surfaces.Obstacle(at, 0.4f, 1.8f) is null, $"Something of the city stands on the way at {at}.");
+        }
+    }
+
+    private static float DistanceToSegment(Vector3 point, Vector3 from, Vector3 to)
+    {
+        var p = new Vector2(point.X, point.Z);
+        var a = new Vector2(from.X, from.Z);
+        var ab = new Vector2(to.X, to.Z) - a;
+        float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector2.Distance(p, a + ab * t);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Emberwing.Game.Scenes;
 using Emberwing.Game.Scenes.GamePlay;
 using Xunit;
 using P = Emberwing.Engine.HumanoidParameters;
+using Emberwing.Game.Scenes.Development;
 
 namespace Emberwing.Game.Tests.Scenes;
 

@@ -4,6 +4,8 @@ using Emberwing.Game.Enemies;
 using Emberwing.Game.Scenes;
 using Emberwing.Game.Scenes.GamePlay;
 using Emberwing.Kits;
+using Emberwing.Game.Hud;
+using Emberwing.Game.Gameplay;
 
 namespace Emberwing.Game.Tests.Scenes;
 

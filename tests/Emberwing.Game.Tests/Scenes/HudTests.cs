@@ -181,7 +181,7 @@ public class HudTests : IDisposable
         }),
         ["hero unlock: ok"] = new(t =>
         {
-            GameConstants.activeLevel = 10;
+            t.Start(mission: 10);
             t.CompleteMission();
             Assert.True(t.Hud.UnlockPanel.ActiveSelf);
         }, h => h.UnlockPanel, "OK Button", t =>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Game.Scenes;
+using Emberwing.Game.Scenes.Development;
 
 namespace Emberwing.Game.Tests.Scenes;
 

@@ -3,6 +3,7 @@ using Emberwing.Game.Gameplay;
 using Emberwing.Game.Menus;
 using Emberwing.Game.Scenes;
 using Emberwing.Game.Scenes.Menus;
+using Emberwing.Game.Scenes.Development;
 
 namespace Emberwing.Game.Tests.Scenes;
 
@@ -49,7 +50,7 @@ public class SceneExitTests
         run.Controller.toMainMenu();
         run.Step(2);
 
-        run.Tap(GalleryShortcut.Open.Keyboard.BoundKey);
+        run.Tap(Enum.Parse<Key>(GalleryShortcut.OpenKey));
         run.Step(2);
 
         Assert.Equal(GalleryScene.Name, run.Game.World.Scenes.ActiveScene.Name);

@@ -1,5 +1,6 @@
 using Emberwing.Engine;
 using Emberwing.Game.Scenes;
+using Emberwing.Game.Scenes.Development;
 
 namespace Emberwing.Game.Tests.Scenes;
 

@@ -4,7 +4,7 @@ using Emberwing.Game.Content;
 using Emberwing.Game.Gameplay;
 using Emberwing.Game.Shooter;
 using Emberwing.Kits;
-using static Emberwing.Game.Scenes.GamePlay.HudStyle;
+using static Emberwing.Game.Hud.HudStyle;
 
 namespace Emberwing.Game.Scenes.GamePlay;
 

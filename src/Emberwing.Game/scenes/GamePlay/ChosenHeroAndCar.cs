@@ -18,9 +18,9 @@ public static class ChosenHeroAndCar
     /// <summary>Metres along the lane from the point nearest the start, so the car does not stand on the hero.</summary>
     private const float AlongLane = 6f;
 
-    public static void Fit(GamePlayManager gpm, LevelManager lm, Pose start, bool missionHasCar, CityPlan plan)
+    public static void Fit(GamePlayManager gpm, LevelManager lm, Pose start, GameRun run, CityPlan plan)
     {
-        if (!missionHasCar) ChosenCarNear(start, plan);
+        if (run.StoryMission?.Car is null) ChosenCarNear(start, plan, run.Car);
         var loader = new GameObject("Hero Loader").AddComponent<LoadPlayer>();
         loader.firstObj = gpm.mainPlayers[0];
         loader.secondObj = gpm.mainPlayers[1];
@@ -29,18 +29,18 @@ public static class ChosenHeroAndCar
         {
             if (car is null) continue;
             BothModels(car);
-            DrivableVehicles.Make(car, DrivableVehicles.ForChosenCar(GameConstants.activeCar));
+            DrivableVehicles.Make(car, DrivableVehicles.ForChosenCar(run.Car));
         }
     }
 
     /// <summary>The chosen car on the city lane nearest <paramref name="start"/>, facing along it.</summary>
-    public static GameObject ChosenCarNear(Pose start, CityPlan plan)
+    public static GameObject ChosenCarNear(Pose start, CityPlan plan, int chosenCar)
     {
         var (point, along) = NearestLanePoint(plan, start.Position);
         var at = point + along * AlongLane;
         var car = VehicleFigures.Car(ChosenCarName, new Pose(at, MathF.Atan2(along.X, along.Z) * Mathf.Rad2Deg), 0, isStatic: false);
         BothModels(car);
-        DrivableVehicles.Make(car, DrivableVehicles.ForChosenCar(GameConstants.activeCar));
+        DrivableVehicles.Make(car, DrivableVehicles.ForChosenCar(chosenCar));
         return car;
     }
 

@@ -34,19 +34,22 @@ public static class CityPickups
     private static readonly Material Post = new("Dummy Post") { Color = new Color(0.3f, 0.22f, 0.14f) };
     private static readonly Material AmmoBox = new("Ammo Box") { Color = new Color(0.22f, 0.36f, 0.18f), EmissionColor = new Color(0.1f, 0.3f, 0.05f) };
 
+    // The crates by the police station stand in the forecourt as cover, off the way from mission 13's
+    // start to its pistol case.
     public static readonly IReadOnlyList<PropPlacement> Props =
     [
-        new(PropKind.Crate, new(12f, Walk, -16f), 10f),
-        new(PropKind.Crate, new(12.2f, Walk, -14.6f), 40f),
+        new(PropKind.Crate, new(16f, Walk, -36f), 10f),
+        new(PropKind.Crate, new(16.2f, Walk, -34.6f), 40f),
         new(PropKind.Dummy, new(6f, Walk, -14f), 180f),
         new(PropKind.Dummy, new(129f, Walk, -104f), 90f),
         new(PropKind.Crate, new(141f, Walk, -104f), 0f),
         new(PropKind.Crate, new(-116f, Walk, -12f), 20f),
     ];
 
+    // The police station's case holds a clip and a spare one: mission 13's four gunmen take three hits each.
     public static readonly IReadOnlyList<AmmoPlacement> Ammo =
     [
-        new(Pistol, 12, new(6f, Walk, -24f)),
+        new(Pistol, 24, new(6f, Walk, -24f)),
         new(Pistol, 12, new(131f, Walk, -96f)),
         new(Pistol, 24, new(-41f, Walk, -8f)),
     ];

@@ -4,6 +4,7 @@ using Emberwing.Game.Ads;
 using Emberwing.Game.Gameplay;
 using Emberwing.Kits;
 using Emberwing.Kits.Vehicles;
+using Emberwing.Game.Traffic;
 
 namespace Emberwing.Game.Scenes.GamePlay;
 
@@ -19,9 +20,10 @@ public static class GamePlayScene
 
     public static void Build(Scene scene)
     {
+        var run = GameRun.Begin(World.Current);
         Surroundings();
         CityObjects.Build(CityObjects.Standard);
-        Traffic.Build(CityObjects.Standard);
+        CityTraffic.Build(CityObjects.Standard);
         CityNavMesh.BakeInto(CityObjects.Standard);
 
         var lm = new GameObject("Level Manager").AddComponent<LevelManager>();
@@ -31,7 +33,7 @@ public static class GamePlayScene
 
         var camera = MainCamera(gpm);
         gpm.mainCam = camera;
-        var start = HeroStart(GameConstants.activeMode, GameConstants.activeLevel);
+        var start = HeroStart(run);
         for (int i = 0; i < 3; i++)
         {
             var hero = HeroBuilder.Build(i, start, camera.Transform);
@@ -48,8 +50,8 @@ public static class GamePlayScene
         StrikeImpact.Build();
         AimHudBuilder.Build(gpm);
         // Free roam runs no mission, so no cut-scene camera may start over the game camera there.
-        MissionObjects.Build(MissionTable.Missions, lm, gpm, GameConstants.activeMode == 1 ? GameConstants.activeLevel : 0);
-        ChosenHeroAndCar.Fit(gpm, lm, start, GameConstants.activeMode == 1 && MissionTable.For(GameConstants.activeLevel)?.Car is not null, CityObjects.Standard);
+        MissionObjects.Build(MissionTable.Missions, lm, gpm, run.IsStory ? run.Level : 0);
+        ChosenHeroAndCar.Fit(gpm, lm, start, run, CityObjects.Standard);
         gpm.objectivePoints = FreeRoamObjects.Build(MissionTable.FreeRoam, gpm);
         CityPickups.Build();
 
@@ -58,8 +60,7 @@ public static class GamePlayScene
     }
 
     /// <summary>Where the heroes stand before the set-up moves them: the mission's start, or the free-roam start.</summary>
-    private static Pose HeroStart(int mode, int mission) =>
-        mode == 1 && MissionTable.For(mission) is { } content ? content.HeroStart : MissionTable.FreeRoam.HeroStart;
+    private static Pose HeroStart(GameRun run) => run.StoryMission?.HeroStart ?? MissionTable.FreeRoam.HeroStart;
 
     private static void Surroundings()
     {

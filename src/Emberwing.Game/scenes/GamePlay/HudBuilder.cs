@@ -1,5 +1,6 @@
 using Emberwing.Engine;
 using Emberwing.Game.Gameplay;
+using Emberwing.Game.Hud;
 
 namespace Emberwing.Game.Scenes.GamePlay;
 
@@ -19,6 +20,7 @@ public static class HudBuilder
         var maps = HudMap.Build(canvas, gpm);
         maps.GameUI.panels.playerControl = play.PlayerControl;
         HudTracker.Build(canvas, gpm, maps.MiniMapCamera);
+        HudPrompts.Build(canvas, gpm);
         var panels = HudPanels.Build(canvas, gpm);
 
         HudDriving.Build(canvas, maps.GameUI, gpm);

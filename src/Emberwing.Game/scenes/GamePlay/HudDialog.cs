@@ -1,7 +1,7 @@
 using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Game.Gameplay;
-using static Emberwing.Game.Scenes.GamePlay.HudStyle;
+using static Emberwing.Game.Hud.HudStyle;
 
 namespace Emberwing.Game.Scenes.GamePlay;
 

@@ -3,7 +3,8 @@ using Emberwing.Engine;
 using Emberwing.Game.Gameplay;
 using Emberwing.Game.Hero;
 using Emberwing.Kits.Vehicles;
-using static Emberwing.Game.Scenes.GamePlay.HudStyle;
+using Emberwing.Game.Hud;
+using static Emberwing.Game.Hud.HudStyle;
 
 namespace Emberwing.Game.Scenes.GamePlay;
 

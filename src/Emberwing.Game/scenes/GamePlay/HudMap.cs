@@ -4,7 +4,8 @@ using Emberwing.Game.Content;
 using Emberwing.Game.Gameplay;
 using Emberwing.Kits;
 using Emberwing.Kits.Vehicles;
-using static Emberwing.Game.Scenes.GamePlay.HudStyle;
+using Emberwing.Game.Hud;
+using static Emberwing.Game.Hud.HudStyle;
 
 namespace Emberwing.Game.Scenes.GamePlay;
 
@@ -152,99 +153,5 @@ internal static class HudMap
             Label(card, "Line", Strings.Get(key), 16f, TextAnchor.MiddleLeft, Ink).RectTransform
                 .SetAnchored(new Vector2(0f, 1f), new Vector2(46f, y), new Vector2(204f, 26f), new Vector2(0f, 1f));
         }
-    }
-}
-
-/// <summary>
-/// Keeps the minimap on the player: in a story mission it follows the hero as well (free roam
-/// hands it the hero when the controller picks him), and while he drives it follows the car the
-/// vehicle camera is on, back to him when he gets out.
-/// </summary>
-public sealed class MiniMapFollowsHero : Behaviour
-{
-    private MapCamera? camera;
-    private GamePlayManager? gpm;
-
-    protected override void Start()
-    {
-        camera = GetComponent<MapView>()?.Camera;
-        gpm = GameObject.FindObjectOfType<GamePlayManager>();
-    }
-
-    protected override void Update()
-    {
-        if (camera is null) return;
-        var chase = TrafficManager.Instance?.vehicleCamera;
-        var wanted = chase is { Enabled: true, Target: { IsDestroyed: false } car } ? car : gpm?.player?.Transform;
-        if (wanted is not null && camera.Target != wanted) camera.Target = wanted;
-    }
-}
-
-/// <summary>
-/// The map's keys: M opens and closes the big map; while it is open + and − and the mouse wheel
-/// (on the pad the right stick, up and down) zoom it. Every pad button is taken by the hero, so
-/// the map's own actions have none until the player picks one. The map opens only while the game runs.
-/// </summary>
-public sealed class MapKeys : Behaviour
-{
-    public const float WheelStep = 600f;
-    /// <summary>Orthographic size per second with the stick held fully up or down.</summary>
-    public const float StickZoomRate = 600f;
-
-    public static readonly InputAction MapAction = InputActions.Declare("map", nameof(Key.M), "");
-    public static readonly InputAction ZoomInAction = InputActions.Declare("map-zoom-in", nameof(Key.Equals), "");
-    public static readonly InputAction ZoomOutAction = InputActions.Declare("map-zoom-out", nameof(Key.Minus), "");
-
-    public InputBinding toggleInput = MapAction.Bind();
-    public InputBinding zoomInInput = ZoomInAction.Bind();
-    public InputBinding zoomOutInput = ZoomOutAction.Bind();
-    /// <summary>The wheel's notches, or the right stick held up or down, like the look axes.</summary>
-    public InputBinding zoomAxis = new("Mouse ScrollWheel", "RightStickY", "", keyboardAxis: true, gamepadAxis: true);
-
-    public GameUI? ui;
-
-    protected override void Update()
-    {
-        if (ui is null) return;
-        bool open = ui.panels.bigMap is { ActiveSelf: true };
-        if (toggleInput.GetButtonDown() && (open || Time.TimeScale > 0f))
-        {
-            ui.ShowBigMap(!open);
-            return;
-        }
-        if (!open) return;
-        if (zoomInInput.GetButtonDown()) ui.MapSize(HudMap.ZoomStep);
-        if (zoomOutInput.GetButtonDown()) ui.MapSize(-HudMap.ZoomStep);
-        float zoom = zoomAxis.GetAxisRaw();
-        if (zoom == 0f) return;
-        bool stick = GameObject.World.Input.ActiveDevice == InputDeviceKind.Gamepad;
-        ui.MapSize(stick ? zoom * StickZoomRate * Time.UnscaledDeltaTime : zoom * WheelStep);
-    }
-}
-
-/// <summary>
-/// Holds the hero still while the big map covers the screen, as the hidden on-screen controls do
-/// on a touch screen: no walking blind, and the wheel zooms the map instead of changing weapons.
-/// </summary>
-public sealed class HeroHeldOnMap : Behaviour
-{
-    public GamePlayManager? gpm;
-
-    private ThirdPersonInput? held;
-    private bool wasLocked;
-
-    protected override void OnEnable()
-    {
-        held = gpm?.player?.GetComponent<ThirdPersonInput>();
-        if (held is null) return;
-        wasLocked = held.lockInput;
-        held.lockInput = true;
-    }
-
-    protected override void OnDisable()
-    {
-        if (held is null) return;
-        held.lockInput = wasLocked;
-        held = null;
     }
 }

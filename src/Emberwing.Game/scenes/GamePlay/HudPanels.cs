@@ -3,7 +3,7 @@ using Emberwing.Engine;
 using Emberwing.Game.Gameplay;
 using Emberwing.Kits;
 using Emberwing.Game.Menus;
-using static Emberwing.Game.Scenes.GamePlay.HudStyle;
+using static Emberwing.Game.Hud.HudStyle;
 
 namespace Emberwing.Game.Scenes.GamePlay;
 

@@ -2,7 +2,8 @@ using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Game.Gameplay;
 using Emberwing.Game.Hero;
-using static Emberwing.Game.Scenes.GamePlay.HudStyle;
+using Emberwing.Game.Hud;
+using static Emberwing.Game.Hud.HudStyle;
 
 namespace Emberwing.Game.Scenes.GamePlay;
 

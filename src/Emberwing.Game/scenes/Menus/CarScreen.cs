@@ -1,7 +1,7 @@
 using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Game.Menus;
-using static Emberwing.Game.Scenes.GamePlay.HudStyle;
+using static Emberwing.Game.Hud.HudStyle;
 using static Emberwing.Game.Scenes.Menus.MenuStyle;
 
 namespace Emberwing.Game.Scenes.Menus;

@@ -2,7 +2,8 @@ using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Game.Menus;
 using Emberwing.Game.Scenes.GamePlay;
-using static Emberwing.Game.Scenes.GamePlay.HudStyle;
+using Emberwing.Game.Hud;
+using static Emberwing.Game.Hud.HudStyle;
 using static Emberwing.Game.Scenes.Menus.MenuStyle;
 
 namespace Emberwing.Game.Scenes.Menus;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Game.Menus;
 using Emberwing.Game.Scenes.GamePlay;
+using Emberwing.Game.Hud;
 
 namespace Emberwing.Game.Scenes.Menus;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Emberwing.Engine;
-using static Emberwing.Game.Scenes.GamePlay.HudStyle;
+using static Emberwing.Game.Hud.HudStyle;
 
 namespace Emberwing.Game.Scenes.Menus;
 

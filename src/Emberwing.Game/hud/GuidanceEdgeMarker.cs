@@ -1,0 +1,71 @@
+using System.Numerics;
+using Emberwing.Engine;
+using Emberwing.Game.Enemies;
+using Emberwing.Game.Gameplay;
+
+namespace Emberwing.Game.Hud;
+
+/// <summary>
+/// While the guidance arrows are out and their target is off the screen (or behind the camera),
+/// an arrow at the screen's edge points the way to it, with the metres to go.
+/// </summary>
+public sealed class GuidanceEdgeMarker : Behaviour
+{
+    /// <summary>How far inside the screen's edge the marker sits, as a share of the screen.</summary>
+    public const float Inset = 0.07f;
+
+    public GamePlayManager? gpm;
+    public Image? Marker;
+    public Text? Distance;
+
+    private int shownMetres = -1;
+
+    protected override void LateUpdate()
+    {
+        if (Marker is null) return;
+        var place = Place(out float metres);
+        bool show = place is not null;
+        if (Marker.GameObject.ActiveSelf != show) Marker.GameObject.SetActive(show);
+        if (place is not { } at) return;
+
+        var canvas = Marker.RectTransform.Parent!.Size;
+        Marker.RectTransform.AnchoredPosition = new Vector2(at.Point.X * canvas.X, -at.Point.Y * canvas.Y);
+        Marker.Rotation = at.Angle;
+        int whole = (int)MathF.Round(metres);
+        if (Distance is not null && whole != shownMetres)
+        {
+            shownMetres = whole;
+            Distance.Content = MapTexts.Metres(whole);
+        }
+    }
+
+    /// <summary>Where on the screen's edge the marker goes (0–1, y down) and which way it points (degrees clockwise from up); null while there is nothing to show.</summary>
+    private (Vector2 Point, float Angle)? Place(out float metres)
+    {
+        metres = 0f;
+        if (gpm?.arrow is not { Length: > 0 } arrows || arrows[0] is not { ActiveInHierarchy: true } arrow) return null;
+        if (arrow.GetComponent<MyLookAt>()?.target is not { IsDestroyed: false } target || !target.GameObject.ActiveInHierarchy) return null;
+        if (Camera.Main is not { } camera || gpm.player is not { } hero) return null;
+        var v = camera.WorldToViewportPoint(target.Position);
+        metres = new Vector2(target.Position.X - hero.Transform.Position.X, target.Position.Z - hero.Transform.Position.Z).Length();
+        return EdgePoint(new Vector2(v.X, v.Y), v.Z > 0f);
+    }
+
+    /// <summary>
+    /// The edge point for a target at a viewport point: null when it is on screen in front of the
+    /// camera; otherwise the point where the line from the centre towards it (away from it, for a
+    /// target behind the camera) meets the inset edge.
+    /// </summary>
+    public static (Vector2 Point, float Angle)? EdgePoint(Vector2 viewport, bool inFront)
+    {
+        if (inFront && viewport.X is >= Inset and <= 1f - Inset && viewport.Y is >= Inset and <= 1f - Inset) return null;
+        var d = viewport - new Vector2(0.5f);
+        if (!inFront) d = -d;
+        if (d.LengthSquared() < 1e-8f) d = new Vector2(0f, 1f);
+        float half = 0.5f - Inset;
+        float reach = MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y)) / half;
+        var point = new Vector2(0.5f) + d / reach;
+        float angle = MathF.Atan2(d.X, -d.Y) * 180f / MathF.PI;
+        return (point, angle);
+    }
+}
