@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberwing.Engine;
+using Emberwing.Game.Hero;
 using System.Globalization;
 using Emberwing.Kits;
 using Emberwing.Kits.Vehicles;
@@ -79,7 +80,7 @@ public sealed class GameUI : Behaviour
             if (mapUI.bigMapView is { } view) view.OrthographicSize = Math.Clamp(view.OrthographicSize, BigMapSizeMin, BigMapSizeMax);
             return;
         }
-        if (TrafficManager.Instance?.vehicleCamera is { Enabled: true })
+        if (HeroDriving.DrivenIn(GameObject.World) is not null)
         {
             ShowVehicleUI();
             panels.vehicleControl?.SetActive(true);
@@ -93,10 +94,10 @@ public sealed class GameUI : Behaviour
         }
     }
 
-    /// <summary>Fills the driving instruments from the controller of the vehicle the vehicle camera follows.</summary>
+    /// <summary>Fills the driving instruments from the controller of the vehicle the hero drives.</summary>
     public void ShowVehicleUI()
     {
-        AIVehicleComponent = TrafficManager.Instance?.vehicleCamera?.Target?.GetComponent<VehicleController>();
+        AIVehicleComponent = HeroDriving.DrivenIn(GameObject.World);
         if (panels.tachometer is { ActiveSelf: false } tachometer) tachometer.SetActive(true);
         if (AIVehicleComponent is not { } vehicle) return;
         gearst = vehicle.CurrentGear;

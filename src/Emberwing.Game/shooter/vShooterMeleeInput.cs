@@ -139,6 +139,9 @@ public partial class vShooterMeleeInput : MeleeCombatInput
         SwitchScopeViewInput();
     }
 
+    /// <summary>The use key is the hero's driving component's: it weighs the pick-up he stands at against the vehicles near him.</summary>
+    protected override void ActionInput() { }
+
     /// <summary>Escape belongs to the host: nothing here.</summary>
     protected override void ExitGameInput() { }
 

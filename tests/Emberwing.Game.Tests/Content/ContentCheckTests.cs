@@ -40,20 +40,51 @@ public class ContentCheckTests
         Assert.True(faults.Contains(expected), $"{fault}: got {string.Join(" | ", faults)}");
     }
 
-    public static TheoryData<string, VehicleSetup, string> BadVehicles => new()
+    private static TuningRows Shipped => TuningRows.Shipped;
+
+    private static TuningRows WithVehicle(VehicleSetup spoiled) =>
+        Shipped with { Vehicles = Shipped.Vehicles.Select(v => v.Name == spoiled.Name ? spoiled : v).ToList() };
+
+    private static TuningRows WithFighter(EnemyKind kind, FighterStats? spoiled)
     {
-        { "the mass in grams", VehicleTable.Bike with { Mass = 260000f }, "Vehicle 'Bike' mass 260000 is outside 50…40000." },
-        { "a car a tap wrecks", VehicleTable.Saloon with { Durability = VehicleTable.Saloon.Durability with { MaxHealth = 5f, MostPerKnock = 3f } }, "Vehicle 'Saloon' health 5 is outside 10…1000." },
-        { "every touch a knock", VehicleTable.Coupe with { Durability = VehicleTable.Coupe.Durability with { ImpactThreshold = 0f } }, "Vehicle 'Coupe' harmless knock 0 is outside 1…30." },
-        { "a car on two wheels", VehicleTable.Saloon with { Wheels = VehicleTable.Bike.Wheels }, "Vehicle 'Saloon' wheels 2 is outside 4…18." },
-        { "not a number", VehicleTable.Saloon with { Durability = VehicleTable.Saloon.Durability with { FireDamage = float.NaN } }, "Vehicle 'Saloon' health per flame NaN is outside 0.01…10." },
+        var fighters = Shipped.Fighters.ToDictionary();
+        if (spoiled is null) fighters.Remove(kind);
+        else fighters[kind] = spoiled;
+        return Shipped with { Fighters = fighters };
+    }
+
+    private static TuningRows WithGun(string name, GunStats spoiled)
+    {
+        var guns = Shipped.Guns.ToDictionary();
+        guns[name] = spoiled;
+        return Shipped with { Guns = guns };
+    }
+
+    public static TheoryData<string, TuningRows, string> BadTuning => new()
+    {
+        { "the mass in grams", WithVehicle(VehicleTable.Bike with { Mass = 260000f }), "Vehicle 'Bike' mass 260000 is outside 50…40000." },
+        { "a car a tap wrecks", WithVehicle(VehicleTable.Saloon with { Durability = VehicleTable.Saloon.Durability with { MaxHealth = 5f, MostPerKnock = 3f } }), "Vehicle 'Saloon' health 5 is outside 10…1000." },
+        { "every touch a knock", WithVehicle(VehicleTable.Coupe with { Durability = VehicleTable.Coupe.Durability with { ImpactThreshold = 0f } }), "Vehicle 'Coupe' harmless knock 0 is outside 1…30." },
+        { "one crash wrecks a whole car", WithVehicle(VehicleTable.Saloon with { Durability = VehicleTable.Saloon.Durability with { MostPerKnock = 100f } }), "Vehicle 'Saloon' most one knock takes 100 is outside 1…90." },
+        { "a car on two wheels", WithVehicle(VehicleTable.Saloon with { Wheels = VehicleTable.Bike.Wheels }), "Vehicle 'Saloon' wheels 2 is outside 4…18." },
+        { "not a number", WithVehicle(VehicleTable.Saloon with { Durability = VehicleTable.Saloon.Durability with { FireDamage = float.NaN } }), "Vehicle 'Saloon' health per flame NaN is outside 0.01…10." },
+        { "a thug nothing hurts", Shipped with { Thug = EnemyTable.Thug with { Health = 0 } }, "Thug health 0 is outside 1…1000." },
+        { "a thug that stops short of its own reach", Shipped with { Thug = EnemyTable.Thug with { StoppingDistance = 2f } }, "Thug stopping distance 2 is outside 0.3…1.6." },
+        { "a gunman firing from across the city", Shipped with { Gunman = EnemyTable.Gunman with { FiringDistance = 500f } }, "Gunman firing distance 500 is outside 2…60." },
+        { "a gorilla that patrols faster than it chases", WithFighter(EnemyKind.RobotGorilla, FighterTable.Rows[EnemyKind.RobotGorilla] with { PatrolSpeed = 5f }), "Fighter 'RobotGorilla' patrol speed 5 is outside 0.2…3." },
+        { "a creature without a row", WithFighter(EnemyKind.GiantSpider, null), "Fighter 'GiantSpider' has no row." },
+        { "a rifle that fires every frame", WithGun("Rifle", GunTable.Rifle with { ShotInterval = 0f }), "Gun 'Rifle' shot interval 0 is outside 0.03…3." },
+        { "a pistol with an empty clip", WithGun("Pistol", GunTable.Pistol with { Clip = 0 }), "Gun 'Pistol' clip 0 is outside 1…200." },
     };
 
+    [Fact]
+    public void The_shipped_tuning_is_within_its_ranges() => Assert.Empty(TuningCheck.Faults(Shipped));
+
     [Theory]
-    [MemberData(nameof(BadVehicles))]
-    public void A_vehicle_row_out_of_range_is_named(string fault, VehicleSetup spoiled, string expected)
+    [MemberData(nameof(BadTuning))]
+    public void A_tuning_row_out_of_range_is_named_alone(string fault, TuningRows spoiled, string expected)
     {
-        var faults = TuningCheck.Faults(VehicleTable.All.Select(v => v.Name == spoiled.Name ? spoiled : v));
+        var faults = TuningCheck.Faults(spoiled);
 
         Assert.True(faults.SequenceEqual([expected]), $"{fault}: got {string.Join(" | ", faults)}");
     }

@@ -149,6 +149,7 @@ public sealed class HeroDrivingTests : IDisposable
         game.StepSeconds(0.5f);
         game.Press(Key.E);
         Assert.True(rig.Driving.IsDriving);
+        game.StepSeconds(HeroDriving.SwitchGuard);
         game.Press(Key.E);
         game.StepSeconds(0.5f);
 
@@ -167,6 +168,7 @@ public sealed class HeroDrivingTests : IDisposable
         game.StepSeconds(0.5f);
         game.Press(Key.E);
         Assert.True(rig.Driving.IsDriving);
+        game.StepSeconds(HeroDriving.SwitchGuard);
         game.Press(Key.E);
         game.StepSeconds(0.5f);
 
@@ -190,11 +192,13 @@ public sealed class HeroDrivingTests : IDisposable
         Assert.True(rig.Driving.IsDriving);
         // Once he is in, the way he came is shut too.
         Wall(new Vector3(0f, 1.5f, -2.9f), new Vector3(4f, 3f, 0.4f));
+        game.StepSeconds(HeroDriving.SwitchGuard);
         game.Press(Key.E);
         game.StepSeconds(0.5f);
 
         Assert.True(rig.Driving.IsDriving);
         Assert.False(rig.Driving.IsLeaving);
+        Assert.Contains(game.Log.Entries, e => e.Message.Contains("No room"));
         Assert.True(rig.Car.GetComponent<DrivingInput>()!.Enabled);
     }
 

@@ -117,13 +117,13 @@ public class GameUIMapTests : IDisposable
 
         hud.UI.ShowBigMap(true);
         game.Step();
-        Assert.Equal(GameUI.BigMapSizeMax, hud.Camera.OrthographicSize);
+        Assert.Equal(-200f, hud.Camera.OrthographicSize);
         hud.UI.MapSize(-5000f);
         game.Step();
-        Assert.Equal(GameUI.BigMapSizeMin, hud.Camera.OrthographicSize);
+        Assert.Equal(-1200f, hud.Camera.OrthographicSize);
         hud.UI.MapSize(60f);
         game.Step();
-        Assert.Equal(GameUI.BigMapSizeMin + 60f, hud.Camera.OrthographicSize);
+        Assert.Equal(-1140f, hud.Camera.OrthographicSize);
     }
 
     [Fact]

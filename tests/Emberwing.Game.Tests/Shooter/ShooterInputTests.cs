@@ -30,7 +30,7 @@ public class ShooterInputTests : IDisposable
         Assert.False(rig.Input.isReloading);
         Assert.True(rig.Input.isAiming);
         var gun = rig.Manager.CurrentWeapon!;
-        Assert.Equal((GunBuilder.PistolClip, 23 - GunBuilder.PistolClip), (gun.Ammo, rig.Manager.ReserveOf(gun)));
+        Assert.Equal((GunTable.Pistol.Clip, 23 - GunTable.Pistol.Clip), (gun.Ammo, rig.Manager.ReserveOf(gun)));
         Assert.Equal(23, rig.Ammo.Find(GunBuilder.Pistol)!.count);
     }
 

@@ -50,9 +50,9 @@ public class ShotRulesTests : IDisposable
     [InlineData(EnemyKind.Thug, GunBuilder.Rifle, 20)]
     [InlineData(EnemyKind.Gunman, GunBuilder.Pistol, 34)]
     [InlineData(EnemyKind.Gunman, GunBuilder.Rifle, 34)]
-    [InlineData(EnemyKind.StreetFighter, GunBuilder.Pistol, GunBuilder.PistolDamage)]
-    [InlineData(EnemyKind.RobotGorilla, GunBuilder.Rifle, GunBuilder.RifleDamage)]
-    [InlineData(EnemyKind.GiantSpider, GunBuilder.Pistol, GunBuilder.PistolDamage)]
+    [InlineData(EnemyKind.StreetFighter, GunBuilder.Pistol, 25)]
+    [InlineData(EnemyKind.RobotGorilla, GunBuilder.Rifle, 14)]
+    [InlineData(EnemyKind.GiantSpider, GunBuilder.Pistol, 25)]
     public void A_shot_takes_a_fixed_amount_from_thugs_and_gunmen_and_the_guns_damage_from_kit_fighters(EnemyKind kind, string weapon, int lost)
     {
         var enemy = rig.Spawn(kind, new Vector3(0f, 0f, 10f), yaw: 180f);
@@ -148,7 +148,7 @@ public class ShotRulesTests : IDisposable
         Assert.True(inventory.Carries(GunBuilder.Rifle));
         Assert.Equal(1, inventory.Selected);
         var rifle = hero.GetComponent<ShooterManager>()!.CurrentWeapon!;
-        Assert.Equal((GunBuilder.RifleClip, GunBuilder.DroppedRifleRounds), (rifle.Ammo, ammo.Find(GunBuilder.Rifle)!.count));
+        Assert.Equal((GunTable.Rifle.Clip, GunTable.DroppedRifleRounds), (rifle.Ammo, ammo.Find(GunBuilder.Rifle)!.count));
     }
 
     private static float Health(GameObject enemy) =>

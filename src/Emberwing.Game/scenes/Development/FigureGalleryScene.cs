@@ -29,7 +29,7 @@ public static class FigureGalleryScene
     private static readonly HumanoidLook Gorilla = new(new Color(0.42f, 0.45f, 0.5f), new Color(0.3f, 0.32f, 0.36f), new Color(0.35f, 0.37f, 0.42f),
         new Color(0.25f, 0.26f, 0.3f), Emblem: new Color(1f, 0.1f, 0.05f), Scale: 1.3f);
 
-    private enum Rig { Person, Thug, Gorilla, Spider, Look }
+    private enum Rig { Person, Thug, Gorilla, Spider, Look, Saloon, Coupe, Taxi, Van, Bike }
 
     /// <summary>One figure of a row; <paramref name="Room"/> is the width it takes, the row's spacing when 0.</summary>
     private sealed record Act(string Caption, Rig Rig, float Speed = 0f, string[]? Bools = null, GalleryBeat[]? Beats = null, HumanoidLook? Look = null, float Room = 0f);
@@ -50,6 +50,11 @@ public static class FigureGalleryScene
         [
             new("robot gorilla", Rig.Gorilla, Room: 3f),
             new("giant spider", Rig.Spider, Room: 5f),
+            new("saloon", Rig.Saloon, Room: 5.4f),
+            new("coupe", Rig.Coupe, Room: 5f),
+            new("taxi", Rig.Taxi, Room: 5.4f),
+            new("van", Rig.Van, Room: 5.6f),
+            new("bike", Rig.Bike, Room: 3f),
         ],
         [
             new("idle", Rig.Person),
@@ -143,6 +148,7 @@ public static class FigureGalleryScene
 
     private static GameObject Place(Act act, Vector3 slot)
     {
+        if (act.Rig >= Rig.Saloon) return Vehicle(act.Rig, slot);
         var figure = new GameObject(act.Caption);
         figure.Transform.Position = slot;
         // Movers are seen side on, so the stride reads; the others nearly so, turned a little toward the camera, so strikes and casts do.
@@ -169,5 +175,18 @@ public static class FigureGalleryScene
         foreach (var beat in act.Beats ?? [])
             figure.AddComponent<GalleryBeats>().Beat = beat;
         return figure;
+    }
+
+    private static GameObject Vehicle(Rig rig, Vector3 slot)
+    {
+        var pose = new Pose(slot, 0f);
+        return rig switch
+        {
+            Rig.Bike => VehicleFigures.Bike("bike", pose, 1, isStatic: false),
+            Rig.Coupe => VehicleFigures.Car("coupe", pose, 5, isStatic: false, shape: CarShape.Coupe),
+            Rig.Taxi => VehicleFigures.Car("taxi", pose, 0, isStatic: false, shape: CarShape.Taxi),
+            Rig.Van => VehicleFigures.Car("van", pose, 2, isStatic: false, shape: CarShape.Van),
+            _ => VehicleFigures.Car("saloon", pose, 1, isStatic: false),
+        };
     }
 }

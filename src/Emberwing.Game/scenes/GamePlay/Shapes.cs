@@ -40,7 +40,7 @@ public static class Shapes
         return o.Transform;
     }
 
-    /// <summary>One box of the city: drawn static and, unless it is only paint, solid.</summary>
+    /// <summary>One box of the city: drawn static (plants rounded, the rest as the box) and, unless it is only paint, solid.</summary>
     public static GameObject CityBox(Transform parent, string name, in Box box, bool solid)
     {
         var o = new GameObject(name);
@@ -48,7 +48,7 @@ public static class Shapes
         o.Transform.SetPositionAndRotation(box.Center, box.Rotation);
         o.Transform.LocalScale = box.Size;
         var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = Mesh.Box;
+        r.Mesh = NatureMeshes.For(box) ?? Mesh.Box;
         r.Material = SurfaceMaterials.For(box.Kind, box.Center);
         r.IsStatic = true;
         if (solid) o.AddComponent<BoxCollider>();
