@@ -23,8 +23,10 @@ public static class EnemySetup
 
 
     private static readonly Color ShotColor = new(1f, 0.85f, 0.45f);
+    private static readonly Material BatWood = new("Bat") { Color = new Color(0.55f, 0.36f, 0.18f) };
 
-    public static EnemyAI Thug(GameObject enemy)
+    /// <summary>A thug; an armed one (<paramref name="batHand"/> set) swings a bat from that hand instead of punching.</summary>
+    public static EnemyAI Thug(GameObject enemy, Transform? batHand = null)
     {
         var row = EnemyTable.Thug;
         Agent(enemy, row.Speed, row.StoppingDistance);
@@ -41,6 +43,11 @@ public static class EnemySetup
         var sight = Shapes.Point(enemy.Transform, "Sight", new Vector3(0f, 1.5f, 0.1f));
         sight.GameObject.AddComponent<PlayerDetect>();
 
+        if (batHand is not null)
+        {
+            Bat(batHand).holder = brain;
+            return brain;
+        }
         var fists = Listener(enemy.Transform, "Fists", new Vector3(0f, 1.25f, 0.75f), 0.45f);
         var strikes = fists.AddComponent<FistStrikes>();
         strikes.animator = animator;
@@ -48,6 +55,27 @@ public static class EnemySetup
         // At most one punch this often, however long the combo runs.
         strikes.strikeLength = row.PunchInterval;
         return brain;
+    }
+
+    /// <summary>
+    /// A bat gripped in the hand, running on from the forearm and tipped forward: it hangs by the
+    /// thug's side and comes up into whoever stands in front when the arm swings. It is a body of
+    /// its own that follows the grip, so the hero meets it as a collision of its own.
+    /// </summary>
+    private static HeldWeapon Bat(Transform hand)
+    {
+        var from = new Vector3(0f, -0.06f, 0.02f);
+        var to = new Vector3(0f, -0.78f, 0.32f);
+        var grip = Shapes.Point(hand, "Bat Grip", (from + to) * 0.5f);
+        grip.LocalRotation = Quat.FromToRotation(Vector3.UnitY, Vector3.Normalize(to - from));
+        var bat = Shapes.Part(grip, "Bat", Mesh.Capsule, BatWood, Vector3.Zero, new Vector3(0.09f, (to - from).Length() * 0.5f, 0.09f));
+        // Under the fighter's root, not its hand: it comes and goes with him but moves as a body of its own.
+        bat.Transform.SetParent(hand.Root, worldPositionStays: true);
+        bat.GameObject.Tag = GameTags.Weapon;
+        bat.GameObject.AddComponent<BoxCollider>().Size = new Vector3(1f, 2f, 1f);
+        var weapon = bat.GameObject.AddComponent<HeldWeapon>();
+        weapon.grip = grip;
+        return weapon;
     }
 
     /// <summary>A gunman; <paramref name="gun"/> is the gun in its hand, whose tip the shot line starts from.</summary>

@@ -75,7 +75,7 @@ public static class FighterSetup
         var flash = fighter.AddComponent<HitFlash>();
         flash.Health = () => ai.currentHealth;
         flash.ChestHeight = height * 0.6f;
-        fighter.AddComponent<PointArrowsHere>();
+        fighter.AddComponent<LookAtMe>();
         return fighter;
     }
 

@@ -43,7 +43,7 @@ public static class GamePlayScene
             gpm.allHaduKinPOS[i] = hero.FireballSpawn;
             HeroPowers.Connect(hero.Hero, gpm);
         }
-        CityPeople.Build(CityObjects.Standard, start.Position, gpm.mainPlayers);
+        CityPeople.Build(CityObjects.Standard, start.Position, gpm.mainPlayers, WayZones.Build(CityObjects.Standard));
         gpm.haduKin = FireEffects.Fireball;
         gpm.arrow = GuidanceArrows.Build(gpm);
 
