@@ -67,7 +67,7 @@ public static class WindowedGame
             bool fixedTime = options.Frames is not null || options.Script is not null;
             int frame = 0;
             bool presented = false;
-            var pipeline = new FramePipeline(window);
+            var pipeline = new FramePipeline(window, renderer.FinishFrame);
             // A run that repeats the same way every time draws at the preset's start instead of following the machine's speed.
             var auto = fixedTime ? null : new AutoQualityFeed();
             void DrawUi()
@@ -81,9 +81,13 @@ public static class WindowedGame
                 pipeline.BeginFrame();
                 renderer.Render(world, drawUi);
                 foreach (var shot in options.Screenshots)
-                    if (shot.Frame == frame && RaylibWindowHost.TrySave(window, shot.Path) is { } problem)
-                        world.Log.Warning($"--screenshot {shot.Frame}: {Quoted.Of(shot.Path)} was not saved ({problem}).");
-                host.SaveRequestedScreenshots(window);
+                    if (shot.Frame == frame)
+                    {
+                        renderer.FinishFrame();
+                        if (RaylibWindowHost.TrySave(window, shot.Path) is { } problem)
+                            world.Log.Warning($"--screenshot {shot.Frame}: {Quoted.Of(shot.Path)} was not saved ({problem}).");
+                    }
+                host.SaveRequestedScreenshots(window, renderer.FinishFrame);
                 pipeline.EndFrame(showNow);
                 auto?.FrameShown(RenderRegistry.Of(world));
                 presented = true;

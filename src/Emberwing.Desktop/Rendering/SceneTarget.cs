@@ -13,7 +13,7 @@ namespace Emberwing.Desktop.Rendering;
 public sealed class SceneTarget : IDisposable
 {
     private const int GlowDivisor = 4;
-    private const float GlowThreshold = 0.88f, GlowStrength = 0.7f;
+    private const float GlowThreshold = 0.94f, GlowStrength = 0.8f;
 
     private readonly Shader bright, blur, composite;
     private readonly int brightTexel, brightThreshold, blurDirection, compositeGlow, compositeStrength;
@@ -57,6 +57,12 @@ public sealed class SceneTarget : IDisposable
     public void End(int windowWidth, int windowHeight)
     {
         Raylib.EndTextureMode();
+        Compose(windowWidth, windowHeight);
+    }
+
+    /// <summary>Draws the ended scene over the whole window, with its glow.</summary>
+    public void Compose(int windowWidth, int windowHeight)
+    {
         if (glowing) MakeGlow();
         Raylib.BeginShaderMode(composite);
         if (glowing) Raylib.SetShaderValueTexture(composite, compositeGlow, glowA.Texture);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Emberwing.Engine;
+using Emberwing.Game.Audio;
 using Emberwing.Game.Menus;
-using Emberwing.Game.Scenes.GamePlay;
 using Emberwing.Game.Hud;
 
 namespace Emberwing.Game.Scenes.Menus;
@@ -253,6 +253,7 @@ internal static class MenuStyle
         var source = new GameObject("Button Sound").AddComponent<AudioSource>();
         source.Clip = SoundBank.Shared.Get(SoundNames.Click);
         source.Volume = 0.8f;
+        source.GameObject.AddComponent<MenuSounds>();
         return source;
     }
 
@@ -260,12 +261,12 @@ internal static class MenuStyle
     public static void Music()
     {
         var o = new GameObject("Background Music") { Tag = GameTags.Music };
+        // The director puts the theme on as soon as it is synthesized, so the first frame does not wait for it.
         var source = o.AddComponent<AudioSource>();
-        source.Clip = SoundBank.Shared.Get(SoundNames.Music);
         source.Loop = true;
         source.Volume = 0.55f;
         source.IsMusic = true;
-        source.PlayOnAwake = true;
         o.AddComponent<BgSoundController>();
+        o.AddComponent<MusicDirector>();
     }
 }
