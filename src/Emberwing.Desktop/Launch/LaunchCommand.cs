@@ -94,7 +94,7 @@ public static class LaunchCommand
                 if (result.Tokens.Count == 0) return;
                 string dir = result.Tokens[0].Value;
                 if (string.IsNullOrWhiteSpace(dir)) result.AddError("--export-sounds: the folder name is empty.");
-                else if (File.Exists(dir)) result.AddError($"--export-sounds: '{dir}' is a file, not a folder.");
+                else if (File.Exists(dir)) result.AddError($"--export-sounds: {Quoted.Of(dir)} is a file, not a folder.");
             },
         },
     };
@@ -105,7 +105,7 @@ public static class LaunchCommand
         {
             string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
             if (GraphicsSettings.ParsePreset(text) is { } preset and not QualityPreset.Custom) return preset;
-            result.AddError($"--quality expects low, medium, high or auto (got '{text}').");
+            result.AddError($"--quality expects low, medium, high or auto (got {Quoted.Of(text)}).");
             return null;
         },
     };
