@@ -89,29 +89,32 @@ public sealed class ObjectivePosition : Behaviour
     {
         var pair = Pair(collision.Transform.GameObject);
         pair.Touching = Math.Max(0, pair.Touching - 1);
-        pair.LastContactAt = Time.Elapsed;
+        pair.EndedAt = Time.Elapsed;
     }
 
     /// <summary>
     /// A knock from <paramref name="other"/> (through <paramref name="rammer"/>, the vehicle it drives,
     /// when not itself): counted as <see cref="Collided"/> says, from a vehicle only when it closed
     /// at <see cref="RamClosingSpeed"/> or faster, and once per impact of each pair: a knock that comes
-    /// within <see cref="SameImpactSeconds"/> of the pair's last touch is the same shove going on
-    /// (however long one pushes the other), the bounce, or the same crash heard twice.
+    /// within <see cref="SameImpactSeconds"/> of the pair parting or of its last counted ram is the
+    /// same shove going on (however long one pushes the other), the bounce, or the same crash heard twice.
     /// </summary>
     internal void Rammed(GameObject other, float closingSpeed, bool byVehicle, GameObject? rammer = null)
     {
         if (byVehicle && closingSpeed < RamClosingSpeed) return;
         var pair = Pair(rammer ?? other);
-        bool fresh = Time.Elapsed - pair.LastContactAt >= SameImpactSeconds;
-        pair.LastContactAt = Time.Elapsed;
-        if (fresh) Collided(other);
+        float now = Time.Elapsed;
+        if (now - pair.EndedAt < SameImpactSeconds || now - pair.CountedAt < SameImpactSeconds) return;
+        int hits = hitCount, wrecks = GameConstants.carDestructionCount;
+        Collided(other);
+        if (hitCount != hits || GameConstants.carDestructionCount != wrecks) pair.CountedAt = now;
     }
 
     private sealed class Contact
     {
         public int Touching;
-        public float LastContactAt = float.NegativeInfinity;
+        public float EndedAt = float.NegativeInfinity;
+        public float CountedAt = float.NegativeInfinity;
     }
 
     private readonly Dictionary<GameObject, Contact> contacts = new();
