@@ -2,9 +2,12 @@ using Emberwing.Engine;
 
 namespace Emberwing.Game.Menus;
 
+/// <summary>When the HUD's on-screen buttons show: after a touch (auto), always, or never.</summary>
+public enum OnScreenButtons { Auto, Always, Never }
+
 /// <summary>
-/// The player's settings: window, volumes, mouse, camera shake, language and the frame-rate
-/// readout. Kept as values in their own store file (<see cref="FileName"/>); a value that is
+/// The player's settings: window, volumes, mouse, camera shake, language, the frame-rate
+/// readout and when the on-screen buttons show. Kept as values in their own store file (<see cref="FileName"/>); a value that is
 /// missing or out of its range reads as its default, so a hand-edited file can never break a start.
 /// </summary>
 public sealed record GameSettings
@@ -30,6 +33,7 @@ public sealed record GameSettings
     public bool CameraShake { get; init; } = true;
     public Language Language { get; init; } = Language.Chinese;
     public bool ShowFps { get; init; }
+    public OnScreenButtons OnScreenButtons { get; init; } = OnScreenButtons.Auto;
 
     public static GameSettings Defaults { get; } = new();
 
@@ -53,6 +57,8 @@ public sealed record GameSettings
             CameraShake = store.GetInt("camera.shake", 1) == 1,
             Language = Strings.Parse(store.GetString("language", "")) ?? d.Language,
             ShowFps = store.GetInt("show-fps", 0) == 1,
+            OnScreenButtons = Enum.TryParse<OnScreenButtons>(store.GetString("on-screen-buttons", ""), ignoreCase: true, out var shown)
+                && Enum.IsDefined(shown) ? shown : d.OnScreenButtons,
         };
     }
 
@@ -71,6 +77,7 @@ public sealed record GameSettings
         store.SetInt("camera.shake", CameraShake ? 1 : 0);
         store.SetString("language", Strings.Code(Language));
         store.SetInt("show-fps", ShowFps ? 1 : 0);
+        store.SetString("on-screen-buttons", OnScreenButtons.ToString().ToLowerInvariant());
     }
 
     /// <summary>The key under which an action's control for a device is kept.</summary>

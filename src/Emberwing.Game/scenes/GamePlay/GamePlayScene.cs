@@ -57,6 +57,12 @@ public static class GamePlayScene
 
         new GameObject("Ad Controller").AddComponent<AdController>();
         AdScene.AddTo(scene);
+        // Under every panel: the back key during play opens the pause panel; once the mission has
+        // ended its panels offer the ways on, and there is nothing to go back to.
+        BackStep.On(gpm.GameObject, () =>
+        {
+            if (gpm.levelFailPanel is not { ActiveSelf: true } && gpm.levelCompletePanel is not { ActiveSelf: true }) gpm.pauseGame();
+        }, screen: true);
     }
 
     /// <summary>Where the heroes stand before the set-up moves them: the mission's start, or the free-roam start.</summary>
