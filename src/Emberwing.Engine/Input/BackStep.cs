@@ -18,11 +18,13 @@ public sealed class BackStep : Behaviour
         {
             isScreen = value;
             // Marked after it woke (made on a live object): it moves down at once.
-            if (IsActiveAndEnabled) GameObject.World.Input.BackSteps.Push(this);
+            if (open) GameObject.World.Input.BackSteps.Push(this);
         }
     }
 
     private bool isScreen;
+    /// <summary>Enabled and in the list: a step made during a scene's build wakes (and joins) with the scene.</summary>
+    private bool open;
 
     /// <summary>A step that always takes the press.</summary>
     public static BackStep On(GameObject target, Action back, bool screen = false)
@@ -37,9 +39,17 @@ public sealed class BackStep : Behaviour
         return step;
     }
 
-    protected internal override void OnEnable() => GameObject.World.Input.BackSteps.Push(this);
+    protected internal override void OnEnable()
+    {
+        open = true;
+        GameObject.World.Input.BackSteps.Push(this);
+    }
 
-    protected internal override void OnDisable() => GameObject.World.Input.BackSteps.Remove(this);
+    protected internal override void OnDisable()
+    {
+        open = false;
+        GameObject.World.Input.BackSteps.Remove(this);
+    }
 }
 
 /// <summary>The back steps open now, the latest last.</summary>

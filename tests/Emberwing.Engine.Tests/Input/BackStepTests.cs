@@ -39,6 +39,22 @@ public class BackStepTests : IDisposable
     }
 
     [Fact]
+    public void A_step_built_with_a_scene_on_an_object_hidden_before_the_scene_wakes_takes_no_press()
+    {
+        fixture.World.Scenes.Register("Built", _ =>
+        {
+            Step("screen", screen: true);
+            var map = Step("map");
+            BackStep.On(map, () => went.Add("map again"), screen: false);
+            map.SetActive(false);
+        });
+        fixture.World.Scenes.LoadNow("Built");
+        fixture.Step();
+        Assert.True(fixture.World.Input.BackSteps.GoBack());
+        Assert.Equal(["screen"], went);
+    }
+
+    [Fact]
     public void A_closed_step_takes_nothing_and_with_none_open_the_press_is_left_to_the_caller()
     {
         var map = Step("map");

@@ -147,7 +147,7 @@ public class MissionPlayTests(ITestOutputHelper output)
     [Fact]
     public void In_free_roam_the_autopilot_walks_into_an_encounter_and_beats_what_it_spawns()
     {
-        using var run = new GamePlayRun(mode: 2, level: 1);
+        using var run = new GamePlayRun(mode: 2, level: 1, cardsRead: false);
         run.Step();
         var pilot = new Autopilot(run);
         var points = run.Controller.objectivePoints.Select(p => p!.GetComponent<ObjectivePosition>()!).ToArray();

@@ -21,7 +21,7 @@ public class EscapeDuringPlayTests
     /// <summary>A mission on the desktop host, with the bridge that hands Escape on.</summary>
     private static GamePlayRun Start(int level, int mode = 1)
     {
-        var run = new GamePlayRun(mode: mode, level: level);
+        var run = new GamePlayRun(mode: mode, level: level, cardsRead: false);
         DesktopHostActivity.Install(run.Game.World);
         new GameObject("Ads").AddComponent<AdController>();
         run.Step();

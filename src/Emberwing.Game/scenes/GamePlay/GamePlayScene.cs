@@ -57,11 +57,14 @@ public static class GamePlayScene
 
         new GameObject("Ad Controller").AddComponent<AdController>();
         AdScene.AddTo(scene);
-        // Under every panel: the back key during play opens the pause panel; once the mission has
-        // ended its panels offer the ways on, and there is nothing to go back to.
+        // Under every panel: the back key during play opens the pause panel. Once the mission has
+        // ended its panels offer the ways on, and while a cut-scene has the screen the HUD (and the
+        // panel with it) is off: there is nothing to go back to then.
         BackStep.On(gpm.GameObject, () =>
         {
-            if (gpm.levelFailPanel is not { ActiveSelf: true } && gpm.levelCompletePanel is not { ActiveSelf: true }) gpm.pauseGame();
+            bool playing = gpm.mainCanvas is { ActiveInHierarchy: true }
+                && gpm.levelFailPanel is not { ActiveSelf: true } && gpm.levelCompletePanel is not { ActiveSelf: true };
+            if (playing) gpm.pauseGame();
         }, screen: true);
     }
 
