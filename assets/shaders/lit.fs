@@ -5,6 +5,8 @@ in vec3 fragNormal;
 in vec4 fragTint;
 flat in int fragTopFace;
 in vec3 fragPointLight;
+in vec3 fragNearShadow;
+in vec3 fragCityShadow;
 
 uniform sampler2D texture0;
 uniform vec3 sunDirection;      // the way the light travels
@@ -16,9 +18,35 @@ uniform vec3 fogColor;
 uniform vec2 fogRange;          // start, end; end <= start turns fog off
 uniform int plainTops;          // world-mapped tops take no texture (roofs without windows)
 uniform int pointLightCount;    // lights taken per pixel
+uniform int shadowMode;         // 0: no shadow map; 1: the sun's maps
+uniform sampler2DShadow nearShadow;
+uniform sampler2DShadow cityShadow;
+uniform float nearShadowTexel;  // one texel of the near map, in map units
+uniform float shadowBias;       // map depth units
+uniform float exposure;
 #include "point_lights.glsl"
+#include "tone.glsl"
 
 out vec4 finalColor;
+
+// The near map around the camera, four filtered taps for a soft edge; past its edge, the map of
+// the still city (one tap), so far buildings keep their shadows on the ground.
+float sunVisibility()
+{
+    if (shadowMode == 0) return 1.0;
+    vec3 near = fragNearShadow;
+    float edge = max(abs(near.x - 0.5), abs(near.y - 0.5));
+    float city = 1.0;
+    vec3 c = fragCityShadow;
+    if (edge > 0.42 && max(abs(c.x - 0.5), abs(c.y - 0.5)) < 0.5 && c.z < 1.0)
+        city = texture(cityShadow, vec3(c.xy, c.z - shadowBias));
+    if (edge >= 0.48 || near.z >= 1.0) return city;
+    float t = nearShadowTexel * 0.75;
+    float z = near.z - shadowBias;
+    float lit = texture(nearShadow, vec3(near.xy + vec2(-t, -t), z)) + texture(nearShadow, vec3(near.xy + vec2(t, -t), z))
+        + texture(nearShadow, vec3(near.xy + vec2(-t, t), z)) + texture(nearShadow, vec3(near.xy + vec2(t, t), z));
+    return mix(lit * 0.25, city, smoothstep(0.42, 0.48, edge));
+}
 
 void main()
 {
@@ -27,12 +55,13 @@ void main()
     vec3 albedo = texel.rgb * fragTint.rgb;
 
     // Sky light from above, a little bounce from below.
-    vec3 light = ambientColor * (0.8 + 0.2 * n.y) + sunColor * max(dot(n, -sunDirection), 0.0)
+    float facing = max(dot(n, -sunDirection), 0.0);
+    vec3 light = ambientColor * (0.8 + 0.2 * n.y) + sunColor * (facing > 0.0 ? facing * sunVisibility() : 0.0)
         + fragPointLight + pointLight(pointLightCount, fragPosition, n);
 
     vec3 color = albedo * light + emission;
     float fog = fogRange.y > fogRange.x
         ? clamp((distance(viewPosition, fragPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0)
         : 0.0;
-    finalColor = vec4(mix(color, fogColor, fog), texel.a * fragTint.a);
+    finalColor = vec4(tone(mix(color, fogColor, fog) * exposure), texel.a * fragTint.a);
 }

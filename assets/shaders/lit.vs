@@ -5,7 +5,9 @@ in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 in vec3 vertexNormal;
 #ifdef INSTANCED
-in mat4 instanceTransform;
+// One fixed place for every instanced build: Raylib leaves the instance layout in the mesh's vertex
+// array, so a build that put it elsewhere would bend the next build's normals and texture coordinates.
+layout(location = 8) in mat4 instanceTransform;
 #else
 uniform mat4 matModel;
 uniform vec4 colDiffuse;
@@ -14,6 +16,10 @@ uniform mat4 mvp;
 uniform vec2 uvScale;
 uniform int worldUv;
 uniform int vertexLightCount;      // lights taken per vertex
+uniform int shadowMode;            // 0: no shadow map; 1: the sun's maps
+uniform mat4 nearShadowMatrix;     // world to the near map's box around the camera
+uniform mat4 cityShadowMatrix;     // world to the still city's map
+uniform vec2 shadowNormalOffset;   // near, city: how far along the normal a surface looks up its shadow
 #include "point_lights.glsl"
 
 out vec3 fragPosition;
@@ -22,6 +28,8 @@ out vec3 fragNormal;
 out vec4 fragTint;
 flat out int fragTopFace;
 out vec3 fragPointLight;
+out vec3 fragNearShadow;
+out vec3 fragCityShadow;
 
 void main()
 {
@@ -44,6 +52,14 @@ void main()
     fragPosition = world.xyz;
     fragNormal = normal;
     fragPointLight = pointLight(vertexLightCount, world.xyz, normal);
+    if (shadowMode != 0) {
+        // Looked up a little off the surface along its normal, so a face never shadows itself.
+        fragNearShadow = (nearShadowMatrix * vec4(world.xyz + normal * shadowNormalOffset.x, 1.0)).xyz * 0.5 + 0.5;
+        fragCityShadow = (cityShadowMatrix * vec4(world.xyz + normal * shadowNormalOffset.y, 1.0)).xyz * 0.5 + 0.5;
+    } else {
+        fragNearShadow = vec3(0.0);
+        fragCityShadow = vec3(0.0);
+    }
     vec2 uv = vertexTexCoord;
     fragTopFace = 0;
     if (worldUv == 1) {

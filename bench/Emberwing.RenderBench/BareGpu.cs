@@ -32,6 +32,8 @@ internal static unsafe class BareGpu
         single.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(single, "matModel");
         var instanced = Raylib.LoadShaderFromMemory(instancedVs, fs);
         instanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(instanced, "instanceTransform");
+        LitShadows.Prepare(single);
+        LitShadows.Prepare(instanced);
         return (single, instanced);
     }
 

@@ -30,8 +30,14 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        string mode = args.Length > 0 && args[0] is "mission" or "menu" or "freeroam" or "drive" ? args[0] : "scene";
+        string mode = args.Length > 0 && args[0] is "mission" or "menu" or "freeroam" or "drive" or "quality" ? args[0] : "scene";
         if (mode != "scene") args = args[1..];
+        string scene = "mission";
+        if (mode == "quality" && args.Length > 0 && args[0] is "mission" or "menu" or "freeroam" or "drive")
+        {
+            scene = args[0];
+            args = args[1..];
+        }
         int rounds = args.Length > 0 ? int.Parse(args[0]) : 12;
         int frames = args.Length > 1 ? int.Parse(args[1]) : 150;
         string? shots = args.Length > 2 ? args[2] : null;
@@ -48,7 +54,8 @@ public static class Program
         using (var renderer = new Renderer())
         using (var painter = new UiPainter(WindowedGame.FontPath))
         {
-            GameBoot.Prepare(world, new StartChoices(Level: 15, Hero: 1, Mode: mode is "freeroam" or "drive" ? 2 : 1));
+            bool roaming = mode is "freeroam" or "drive" || mode == "quality" && scene is "freeroam" or "drive";
+            GameBoot.Prepare(world, new StartChoices(Level: 15, Hero: 1, Mode: roaming ? 2 : 1));
             Console.WriteLine($"{window.Width}x{window.Height}, {Environment.ProcessorCount} cores, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "unset"}");
             switch (mode)
             {
@@ -56,6 +63,7 @@ public static class Program
                 case "menu": MenuBench(window, world, renderer, painter, rounds, frames, shots); break;
                 case "freeroam": FreeRoamBench(window, world, renderer, painter, rounds, frames, shots); break;
                 case "drive": DriveBench(window, world, renderer, painter, rounds, frames, shots); break;
+                case "quality": QualityBench(scene, window, world, renderer, painter, rounds, frames, shots); break;
                 default: SceneBench(window, world, renderer, painter, rounds, frames, shots); break;
             }
         }
@@ -118,8 +126,8 @@ public static class Program
     /// <summary>The bare loop of the main camera's view as it is now, saying what it holds.</summary>
     private static ViewBareLoop ViewBare(World world)
     {
-        var bare = new ViewBareLoop(world);
-        Console.WriteLine($"bare loop: {bare.Instances} meshes in {bare.Draws} draws, {bare.Particles} particles");
+        var bare = new ViewBareLoop(world, RenderRegistry.Of(world).Quality);
+        Console.WriteLine($"bare loop: {bare.Instances} meshes in {bare.Draws} draws, {bare.Particles} particles, {bare.ShadowCasters} in the sun's near map");
         return bare;
     }
 
@@ -228,6 +236,81 @@ public static class Program
         Rounds.Measure(variants, rounds, frames, () => SceneState(world));
         Console.WriteLine($"the engine's last frame: {renderer.LastFrame}");
         Rounds.ReportCost(variants[0], variants[1], "the minimap");
+    }
+
+    /// <summary>
+    /// The quality presets in one scene (mission 15's fight, the main menu, free roam or the ride),
+    /// each as the game draws it with its HUD: today's picture (every new switch off, full
+    /// resolution), Low, Medium, High, and on the mission Auto, on the menu High without the far
+    /// city; beside the bare loop doing High's passes and the bare loop doing none.
+    /// </summary>
+    private static void QualityBench(string scene, DesktopWindow window, World world, Renderer renderer, UiPainter painter, int rounds, int frames, string? shots)
+    {
+        var registry = RenderRegistry.Of(world);
+        Func<string> state = () => SceneState(world);
+        switch (scene)
+        {
+            case "mission":
+                FullMission.Load(world, FrameTime);
+                ClearToSkyColour();
+                state = () => MissionState.Of(world).ToString();
+                break;
+            case "menu":
+                world.Scenes.LoadNow(MainMenuScene.Name);
+                for (int i = 0; i < 120; i++) world.Frame(FrameTime);
+                break;
+            case "freeroam":
+                FreeRoam.Load(world, FrameTime);
+                ClearToSkyColour();
+                break;
+            default:
+                DrivingRide.Start(world, FrameTime);
+                ClearToSkyColour();
+                break;
+        }
+        using var bareHigh = new ViewBareLoop(world, RenderQuality.High);
+        using var barePlain = new ViewBareLoop(world, RenderQuality.Plain);
+        Console.WriteLine($"bare loops: {bareHigh.Instances} meshes in {bareHigh.Draws} draws, {bareHigh.Particles} particles; High's draws {bareHigh.ShadowCasters} into the sun's near map");
+        Action hud = () => painter.Draw(world);
+        Variant At(string name, RenderQuality quality) =>
+            Engine(name, window, world, renderer, hud, Shot(shots, $"renderbench-quality-{scene}-{name.Replace(' ', '-')}.png"), () => registry.Quality = quality);
+        var variants = new List<Variant>
+        {
+            At("today", RenderQuality.Plain),
+            At("low", RenderQuality.Low),
+            At("medium", RenderQuality.Medium),
+            At("high", RenderQuality.High),
+        };
+        var scales = new List<float>();
+        if (scene == "mission")
+        {
+            // Auto learns from the frames it is given; the gaps while other variants run are too long to count.
+            var auto = registry.AutoQuality = new AutoQuality(60f);
+            var feed = new AutoQualityFeed();
+            variants.Add(Engine("auto", window, world, renderer, hud, Shot(shots, "renderbench-quality-mission-auto.png"), () =>
+            {
+                registry.Quality = auto.Quality;
+                feed.FrameShown(registry);
+                scales.Add(registry.Quality.RenderScale);
+            }));
+        }
+        if (scene == "menu") variants.Add(At("high without far city", RenderQuality.High with { FarCityDistance = 0f }));
+        variants.Add(Bare(window, bareHigh, Shot(shots, $"renderbench-quality-{scene}-bare-high.png")));
+        var plain = new Variant("bare today", BareFrame(window, barePlain.Frame, barePlain.EndFrame), Shot(shots, $"renderbench-quality-{scene}-bare-today.png"));
+        variants.Add(plain);
+        Rounds.Measure(variants, rounds, frames, state);
+        Console.WriteLine($"the engine's last frame: {renderer.LastFrame}");
+        var byName = variants.ToDictionary(v => v.Name);
+        Rounds.ReportRatio(byName["high"], byName["bare Raylib"], "High to the bare loop doing High's passes");
+        Rounds.ReportRatio(byName["today"], plain, "today's picture to the bare loop doing none");
+        Rounds.ReportRatio(byName["medium"], byName["today"], "Medium to today's picture");
+        Rounds.ReportRatio(byName["low"], byName["today"], "Low to today's picture");
+        if (scene == "menu") Rounds.ReportRatio(byName["high"], byName["high without far city"], "High with the far city to High without it");
+        if (scales.Count > 0)
+        {
+            var auto = registry.AutoQuality!;
+            Console.WriteLine($"auto: median render scale {Rounds.Median(scales.Select(s => (double)s)):F2}, ended at {auto.Preset} {auto.RenderScale:P0}");
+        }
     }
 
     /// <summary>What a scene without a mission holds: its renderers, live particles and UI.</summary>

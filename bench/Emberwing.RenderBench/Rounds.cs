@@ -62,17 +62,23 @@ internal static class Rounds
         Console.WriteLine($"{what}: {Median(costs):F2} ms a frame (median over the rounds of {with.Name} minus {without.Name})");
     }
 
+    /// <summary>The median over the rounds of one variant's frame rate over another's.</summary>
+    public static void ReportRatio(Variant of, Variant to, string what)
+    {
+        Console.WriteLine($"{what}: {Median(of.Fps.Zip(to.Fps, (a, b) => a / b)):F3} ({of.Name} {Median(of.Fps):F1} fps against {to.Name} {Median(to.Fps):F1} fps)");
+    }
+
+    public static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
+    }
+
     private static double Run(Variant v, int count, string? shot = null)
     {
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < count; i++) v.Frame(i == count - 1 ? shot : null);
         v.Finish();
         return count / clock.Elapsed.TotalSeconds;
-    }
-
-    private static double Median(IEnumerable<double> values)
-    {
-        var sorted = values.Order().ToArray();
-        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
     }
 }

@@ -16,6 +16,7 @@ namespace Emberwing.RenderBench;
 /// lights that reach them, nearest first, the particles as finished sprites — with no engine,
 /// animation or simulation. The view is culled, grouped and sorted once, when the loop is made, so
 /// it draws what the engine draws in that frame (see-through meshes left out) at no cost per frame.
+/// It does the passes of the quality it is given the engine's way (<see cref="BareLook"/>).
 /// </summary>
 internal sealed unsafe class ViewBareLoop : IDisposable
 {
@@ -55,8 +56,9 @@ internal sealed unsafe class ViewBareLoop : IDisposable
     private readonly Matrix4x4 view, projection;
     private readonly Color clear;
     private readonly BareParticles particles;
+    private readonly BareLook look;
 
-    public ViewBareLoop(World world)
+    public ViewBareLoop(World world, RenderQuality quality)
     {
         var registry = RenderRegistry.Of(world);
         var camera = registry.MainCamera!;
@@ -91,7 +93,11 @@ internal sealed unsafe class ViewBareLoop : IDisposable
         projection = camera.ProjectionMatrix;
         clear = RaylibConvert.ToRaylib(camera.BackgroundColor);
         particles = new BareParticles(registry, camera, textures);
+        look = new BareLook(registry, camera, quality, Upload);
     }
+
+    /// <summary>The opaque meshes drawn into the sun's near map each frame.</summary>
+    public int ShadowCasters => look.NearCasters;
 
     public int Instances => batches.Sum(b => b.Instances.Length);
     public int Draws => batches.Count;
@@ -126,6 +132,7 @@ internal sealed unsafe class ViewBareLoop : IDisposable
     public void Frame()
     {
         Raylib.BeginDrawing();
+        look.BeginScene(single.Material, instanced.Material);
         Raylib.ClearBackground(clear);
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
@@ -151,12 +158,14 @@ internal sealed unsafe class ViewBareLoop : IDisposable
         Rlgl.EnableColorBlend();
         particles.Draw();
         Raylib.EndMode3D();
+        look.EndScene();
     }
 
     public void EndFrame() => Raylib.EndDrawing();
 
     public void Dispose()
     {
+        look.Dispose();
         textures.Dispose();
         foreach (var m in meshes.Values) Raylib.UnloadMesh(m);
         foreach (var p in new[] { single, instanced })

@@ -47,7 +47,7 @@ public static class Program
         // Opened now, so a broken store file is reported at the start rather than at the first save.
         _ = world.Preferences;
 
-        GameBoot.Prepare(world, new StartChoices(options.Level, options.Hero, options.Mode, options.Car, options.Language));
+        GameBoot.Prepare(world, new StartChoices(options.Level, options.Hero, options.Mode, options.Car, options.Language, options.Quality));
         if (!world.Scenes.CanLoad(options.Scene))
         {
             Console.Error.WriteLine($"--scene: no scene named '{options.Scene}'. Known scenes: {string.Join(", ", world.Scenes.RegisteredNames.Order())}.");

@@ -7,7 +7,7 @@ using Emberwing.Kits;
 namespace Emberwing.Game;
 
 /// <summary>Choices a launcher can make before the first scene opens; null leaves the game's own start value.</summary>
-public sealed record StartChoices(int? Level = null, int? Hero = null, int? Mode = null, int? Car = null, Language? Language = null);
+public sealed record StartChoices(int? Level = null, int? Hero = null, int? Mode = null, int? Car = null, Language? Language = null, QualityPreset? Quality = null);
 
 /// <summary>Gets a world ready to run the game: its scenes and the launcher's choices.</summary>
 public static class GameBoot
@@ -18,6 +18,7 @@ public static class GameBoot
         if (world.GetSystem<AnalyticsService>() is null) world.AddSystem(AnalyticsService.OpenIn(world.DataDirectory));
         var settings = SettingsKeeper.Of(world);
         if (choices.Language is { } language) settings.UseLanguageForThisRun(language);
+        if (choices.Quality is { } quality) settings.UseQualityForThisRun(quality);
         WindowShortcuts.Of(world);
         if (choices.Level is { } level) GameConstants.activeLevel = level;
         if (choices.Hero is { } hero) GameConstants.activeCharacter = hero;

@@ -7,5 +7,5 @@ internal static class StrictNames
 {
     /// <summary>A name the content does not declare fails the test that used it.</summary>
     [ModuleInitializer]
-    internal static void Throw() => NameFaults.Throw = true;
+    internal static void Throw() => NameFaults.ThrowByDefault = true;
 }

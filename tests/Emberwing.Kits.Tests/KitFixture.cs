@@ -1,11 +1,9 @@
 using Emberwing.Engine;
-using Emberwing.Kits;
-using Emberwing.Kits.Vehicles;
 
 namespace Emberwing.Kits.Tests;
 
 /// <summary>
-/// A fresh world with the kits' shared state at its start values, a readable log, a data
+/// A fresh world (so the kits' state, which each world keeps, at its start values), a readable log, a data
 /// directory of its own and a keyboard the test holds keys on, stepped at a fixed frame time.
 /// </summary>
 public class KitFixture : IDisposable, IInputDevice
@@ -14,7 +12,6 @@ public class KitFixture : IDisposable, IInputDevice
 
     public KitFixture(int seed = 1)
     {
-        ResetKits();
         DataDirectory = Path.Combine(Path.GetTempPath(), "emberwing-tests-" + Guid.NewGuid().ToString("N"));
         World = new World(new WorldOptions { Seed = seed, DataDirectory = DataDirectory });
         Log = new MemoryLogSink();
@@ -80,19 +77,8 @@ public class KitFixture : IDisposable, IInputDevice
     public void Dispose()
     {
         World.Dispose();
-        AfterWorld();
-        ResetKits();
         GC.SuppressFinalize(this);
         try { Directory.Delete(DataDirectory, recursive: true); }
         catch (DirectoryNotFoundException) { }
-    }
-
-    /// <summary>What a fixture that holds more than the kits puts back once its world is gone.</summary>
-    protected virtual void AfterWorld() { }
-
-    private static void ResetKits()
-    {
-        HouseAds.Reset();
-        TrafficManager.Forget();
     }
 }

@@ -13,11 +13,17 @@ public static class ShippedAssets
 {
     public const string Font = "fonts/EmberwingCJK-Regular.otf";
     public const string LitVertex = "shaders/lit.vs", LitFragment = "shaders/lit.fs", PointLightsInclude = "shaders/point_lights.glsl";
-    public const string SkyVertex = "shaders/sky.vs", SkyFragment = "shaders/sky.fs";
+    public const string SkyVertex = "shaders/sky.vs", SkyFragment = "shaders/sky.fs", ToneInclude = "shaders/tone.glsl";
+    public const string DepthVertex = "shaders/depth.vs", DepthFragment = "shaders/depth.fs";
+    public const string ScreenVertex = "shaders/screen.vs", BrightFragment = "shaders/bright.fs", BlurFragment = "shaders/blur.fs", CompositeFragment = "shaders/composite.fs";
     public const string WindowIcon = "icon/emberwing-64.png";
 
     /// <summary>Every file the program loads, relative to <see cref="Root"/>.</summary>
-    public static readonly IReadOnlyList<string> Loaded = [Font, LitVertex, LitFragment, PointLightsInclude, SkyVertex, SkyFragment, WindowIcon];
+    public static readonly IReadOnlyList<string> Loaded =
+    [
+        Font, LitVertex, LitFragment, PointLightsInclude, ToneInclude, SkyVertex, SkyFragment, DepthVertex, DepthFragment,
+        ScreenVertex, BrightFragment, BlurFragment, CompositeFragment, WindowIcon,
+    ];
 
     /// <summary>Largest asset read; the font subset is a few hundred KB.</summary>
     public const long MaxFileSize = 16 * BoundedFile.OneMegabyte;

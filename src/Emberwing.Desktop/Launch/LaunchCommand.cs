@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Emberwing.Engine;
+using Emberwing.Game.Menus;
 
 namespace Emberwing.Desktop.Launch;
 
@@ -80,6 +81,17 @@ public static class LaunchCommand
             return null;
         },
     };
+    private static readonly Option<QualityPreset?> Quality = new("--quality")
+    {
+        Description = "Graphics preset for this run: low, medium, high or auto; the kept choice otherwise",
+        CustomParser = result =>
+        {
+            string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+            if (GraphicsSettings.ParsePreset(text) is { } preset and not QualityPreset.Custom) return preset;
+            result.AddError($"--quality expects low, medium, high or auto (got '{text}').");
+            return null;
+        },
+    };
     private static readonly Option<bool> CheckContent = new("--check-content") { Description = "Check the missions and texts, print the result and exit (1 when a row is bad)" };
 
     private static Option<int?> Ranged(string name, string description, int min, int max) => new(name)
@@ -122,7 +134,7 @@ public static class LaunchCommand
     {
         var root = new RootCommand("Emberwing: three fire-powered heroes in an open city.")
         {
-            Scene, Level, Hero, Mode, Car, Headless, Frames, FrameTime, Seed, Script, Screenshot, DataDir, FpsCap, ShowFps, Verbose, Lang, CheckContent,
+            Scene, Level, Hero, Mode, Car, Headless, Frames, FrameTime, Seed, Script, Screenshot, DataDir, FpsCap, ShowFps, Verbose, Lang, Quality, CheckContent,
         };
         return root;
     }
@@ -160,6 +172,7 @@ public static class LaunchCommand
             ShowFps = result.GetValue(ShowFps),
             Verbose = result.GetValue(Verbose),
             Language = result.GetValue(Lang),
+            Quality = result.GetValue(Quality),
             CheckContent = result.GetValue(CheckContent),
         };
         if (options.Headless && options.Frames is null)

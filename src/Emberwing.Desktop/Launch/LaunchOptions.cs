@@ -29,6 +29,8 @@ public sealed record LaunchOptions
     public bool Verbose { get; init; }
     /// <summary>The language for this run; null keeps the player's choice.</summary>
     public Language? Language { get; init; }
+    /// <summary>The graphics preset for this run; null keeps the player's choice.</summary>
+    public QualityPreset? Quality { get; init; }
     /// <summary>Only check the content and exit.</summary>
     public bool CheckContent { get; init; }
 }

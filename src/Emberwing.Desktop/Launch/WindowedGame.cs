@@ -63,6 +63,8 @@ public static class WindowedGame
             int frame = 0;
             bool presented = false;
             var pipeline = new FramePipeline(window);
+            // A run that repeats the same way every time draws at the preset's start instead of following the machine's speed.
+            var auto = fixedTime ? null : new AutoQualityFeed();
             void DrawUi()
             {
                 painter.Draw(world);
@@ -78,6 +80,7 @@ public static class WindowedGame
                     if (shot.Frame == frame) window.TakeScreenshot(shot.Path);
                 host.SaveRequestedScreenshots(window);
                 pipeline.EndFrame(showNow);
+                auto?.FrameShown(RenderRegistry.Of(world));
                 presented = true;
             }
             // A frame that asks for a scene is shown before the load runs, with whatever it switched

@@ -25,6 +25,7 @@ public sealed class GpuTextures : IDisposable
             ProceduralTexture.RoadMarkings => TexturePainter.RoadMarkings(SurfaceSize),
             ProceduralTexture.Grass => TexturePainter.Grass(SurfaceSize),
             ProceduralTexture.Brick => TexturePainter.Brick(SurfaceSize),
+            ProceduralTexture.Glass => TexturePainter.Glass(SurfaceSize),
             _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
         };
         texture = Load(pixels, kind == ProceduralTexture.BuildingWindows ? SurfaceSize / 2 : SurfaceSize, mipmaps: true);

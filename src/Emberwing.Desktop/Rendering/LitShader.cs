@@ -46,9 +46,8 @@ internal sealed unsafe class LitShader : IDisposable
 
     private static Program Load(string vertex, string fragment)
     {
-        var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
-        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
-            throw new AssetException($"The lit shader ({ShippedAssets.PathOf(ShippedAssets.LitVertex)}, {ShippedAssets.PathOf(ShippedAssets.LitFragment)}) does not compile; reinstall or rebuild the game.");
+        var shader = ShaderLoading.Load("lit", ShippedAssets.LitVertex, ShippedAssets.LitFragment, vertex, fragment);
+        LitShadows.Prepare(shader);
         var material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
         return new Program
@@ -80,6 +79,17 @@ internal sealed unsafe class LitShader : IDisposable
             SetVec3(p, p.ViewPosition, light.ViewPosition);
             Raylib.SetShaderValue(p.Shader, p.FogRange, light.FogRange, ShaderUniformDataType.Vec2);
             p.PointMask = null;
+        }
+    }
+
+    /// <summary>Takes the sun's shadow maps for this camera's drawing, or none.</summary>
+    public void SetShadows(SunShadows? shadows)
+    {
+        foreach (var p in (ReadOnlySpan<Program>)[single, instanced])
+        {
+            p.Material.Maps[LitShadows.NearShadowUnit].Texture = shadows?.NearTexture ?? default;
+            p.Material.Maps[LitShadows.CityShadowUnit].Texture = shadows?.CityTexture ?? default;
+            LitShadows.Set(p.Shader, shadows is null ? null : (shadows.NearFrame, shadows.CityFrame, shadows.NearTexture.Width));
         }
     }
 

@@ -63,6 +63,16 @@ internal sealed class MovingBatches
         g.NearestDepth = MathF.Min(g.NearestDepth, depth);
     }
 
+    /// <summary>Draws only the groups' shapes, with materials of their own (the sun's depth pass).</summary>
+    public void DrawShapes(Raylib_cs.Material single, Raylib_cs.Material instanced, GpuMeshes meshes)
+    {
+        foreach (var g in groups)
+        {
+            if (g.Count == 1) Raylib.DrawMesh(meshes.Get(g.Mesh), single, RaylibConvert.ToRaylib(g.SingleWorld));
+            else Raylib.DrawMeshInstanced(meshes.Get(g.Mesh), instanced, g.Instances, g.Count);
+        }
+    }
+
     /// <summary>Draws the groups nearest first, so the depth test spares the shader what nearer figures cover; returns the calls made.</summary>
     public int Draw(PointLights lights, LitShader shader, GpuMeshes meshes, GpuTextures textures)
     {

@@ -30,6 +30,8 @@ public sealed class Renderer : IDisposable
     private readonly List<Camera> cameras = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> blended = new();
     private readonly PointLights pointLights = new();
+    private readonly SunShadows shadows = new();
+    private readonly SceneTarget scene = new();
     private RenderStats stats;
 
     public RenderStats LastFrame { get; private set; }
@@ -48,12 +50,24 @@ public sealed class Renderer : IDisposable
         registry.GetCamerasInDrawOrder(cameras);
         stats = new RenderStats(cameras.Count, 0, 0, 0, 0, 0);
 
+        foreach (var camera in cameras)
+            if (camera.TargetTexture is { IsReleased: false }) DrawCamera(registry, camera, 1f);
+
+        // The window's cameras draw into the scene target when it is scaled or glows; straight to the window otherwise.
+        var quality = registry.Quality;
+        float scale = RenderQuality.ClampScale(quality.RenderScale);
+        bool offscreen = quality.Glow || scale < 1f;
+        if (offscreen)
+        {
+            var (w, h) = SceneTarget.ScaledSize(width, height, scale);
+            scene.Begin(w, h, quality.Glow);
+            scale = (float)w / width;
+        }
         // Every full-screen clear costs a software rasterizer a pass: skip this one when the first camera clears it all anyway.
         if (!FirstScreenCameraClearsAll()) Raylib.ClearBackground(Raylib_cs.Color.Black);
         foreach (var camera in cameras)
-            if (camera.TargetTexture is { IsReleased: false }) DrawCamera(registry, camera, width, height);
-        foreach (var camera in cameras)
-            if (camera.TargetTexture is null) DrawCamera(registry, camera, width, height);
+            if (camera.TargetTexture is null) DrawCamera(registry, camera, scale);
+        if (offscreen) scene.End(width, height);
 
         overlay?.Invoke();
         var fade = registry.Fade;
@@ -64,15 +78,24 @@ public sealed class Renderer : IDisposable
         LastFrame = stats;
     }
 
-    private void DrawCamera(RenderRegistry registry, Camera camera, int screenWidth, int screenHeight)
+    /// <summary>Draws one camera into its viewport, its pixel rect shrunk by <paramref name="scale"/> (the scene target's share of the window).</summary>
+    private void DrawCamera(RenderRegistry registry, Camera camera, float scale)
     {
         var pixels = camera.PixelRect;
-        int x = (int)MathF.Round(pixels.X), w = (int)MathF.Round(pixels.Width), h = (int)MathF.Round(pixels.Height);
+        int x = (int)MathF.Round(pixels.X * scale), w = (int)MathF.Round(pixels.Width * scale), h = (int)MathF.Round(pixels.Height * scale);
         if (w < 1 || h < 1) return;
         // The camera measures from the top, OpenGL from the bottom.
-        int y = camera.OutputSize.Height - (int)MathF.Round(pixels.Y) - h;
+        int outputHeight = (int)MathF.Round(camera.OutputSize.Height * scale);
+        int y = outputHeight - (int)MathF.Round(pixels.Y * scale) - h;
+        int outputWidth = (int)MathF.Round(camera.OutputSize.Width * scale);
 
+        var sun = registry.Sun;
+        var sunDirection = sun?.Transform.Forward ?? -Vector3.UnitY;
+        var sunRadiance = sun?.Radiance.Rgb ?? Vector3.Zero;
         bool toTexture = camera.TargetTexture is not null;
+        // Map views from above need no shadows: only the views on the screen get the sun's maps.
+        bool shadowed = !toTexture && shadows.Prepare(registry, camera, sun is null ? 0 : registry.Quality.ShadowMapSize, sunDirection, statics, meshes);
+        lit.SetShadows(shadowed ? shadows : null);
         if (toTexture) Raylib.BeginTextureMode(targets.Get(camera.TargetTexture!));
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, y, w, h);
@@ -84,9 +107,6 @@ public sealed class Renderer : IDisposable
         var frustum = new Frustum(viewProjection);
         var environment = registry.Environment;
         var fog = FogState.From(environment);
-        var sun = registry.Sun;
-        var sunDirection = sun?.Transform.Forward ?? -Vector3.UnitY;
-        var sunRadiance = sun?.Radiance.Rgb ?? Vector3.Zero;
 
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(RaylibConvert.ToRaylib(projection));
@@ -112,7 +132,7 @@ public sealed class Renderer : IDisposable
         Raylib.EndMode3D();
 
         if (toTexture) Raylib.EndTextureMode();
-        else Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+        else Rlgl.Viewport(0, 0, outputWidth, outputHeight);
         stats = stats with
         {
             StaticInstances = stats.StaticInstances + instances,
@@ -173,8 +193,8 @@ public sealed class Renderer : IDisposable
     private int DrawDynamic(RenderRegistry registry, in Frustum frustum, int mask, Vector3 eye)
     {
         blended.Clear();
-        foreach (var r in statics.Blended)
-            if (r.Mesh is not null && (mask & (1 << r.GameObject.Layer)) != 0)
+        foreach (var (r, bounds) in statics.Blended)
+            if (r.Mesh is not null && (mask & (1 << r.GameObject.Layer)) != 0 && frustum.Intersects(bounds))
                 blended.Add((Vector3.DistanceSquared(r.Transform.Position, eye), r));
         int drawn = 0;
         foreach (var r in registry.DynamicRenderers)
@@ -217,6 +237,8 @@ public sealed class Renderer : IDisposable
     public void Dispose()
     {
         targets.Dispose();
+        shadows.Dispose();
+        scene.Dispose();
         meshes.Dispose();
         textures.Dispose();
         sky.Dispose();

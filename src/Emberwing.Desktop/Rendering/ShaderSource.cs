@@ -2,18 +2,35 @@ using Emberwing.Desktop.Assets;
 
 namespace Emberwing.Desktop.Rendering;
 
-/// <summary>The lit shader's sources as the GPU takes them: shared parts included, the instanced build defined.</summary>
+/// <summary>The shaders' sources as the GPU takes them: shared parts included, builds defined.</summary>
 public static class ShaderSource
 {
-    private const string IncludeLine = "#include \"point_lights.glsl\"";
+    private static readonly string[] Includes = [ShippedAssets.PointLightsInclude, ShippedAssets.ToneInclude];
 
     /// <summary>The lit shader's single-draw and instanced vertex stages and its fragment stage.</summary>
-    public static (string Vertex, string InstancedVertex, string Fragment) Lit()
+    public static (string Vertex, string InstancedVertex, string Fragment) Lit() =>
+        Built(ShippedAssets.LitVertex, ShippedAssets.LitFragment);
+
+    /// <summary>The sun's depth-only shader, single-draw and instanced.</summary>
+    public static (string Vertex, string InstancedVertex, string Fragment) Depth() =>
+        Built(ShippedAssets.DepthVertex, ShippedAssets.DepthFragment);
+
+    /// <summary>A shipped file with every shared part it names included.</summary>
+    public static string Read(string name)
     {
-        string shared = ShippedAssets.ReadText(ShippedAssets.PointLightsInclude);
-        string vertex = ShippedAssets.ReadText(ShippedAssets.LitVertex).Replace(IncludeLine, shared);
-        string fragment = ShippedAssets.ReadText(ShippedAssets.LitFragment).Replace(IncludeLine, shared);
-        return (vertex, WithDefines(vertex, "INSTANCED"), fragment);
+        string source = ShippedAssets.ReadText(name);
+        foreach (var include in Includes)
+        {
+            string line = $"#include \"{Path.GetFileName(include)}\"";
+            if (source.Contains(line, StringComparison.Ordinal)) source = source.Replace(line, ShippedAssets.ReadText(include));
+        }
+        return source;
+    }
+
+    private static (string Vertex, string InstancedVertex, string Fragment) Built(string vertexName, string fragmentName)
+    {
+        string vertex = Read(vertexName);
+        return (vertex, WithDefines(vertex, "INSTANCED"), Read(fragmentName));
     }
 
     /// <summary>The source with preprocessor definitions added after its #version line.</summary>

@@ -5,22 +5,22 @@ using Emberwing.Engine;
 
 namespace Emberwing.Desktop.Rendering;
 
-/// <summary>The sky behind a camera that clears to the skybox: a gradient from the fog colour at the horizon up to the sky colour, with a sun.</summary>
+/// <summary>The sky behind a camera that clears to the skybox: a gradient from the fog colour at the horizon up to the sky colour, with the sun's disc and drifting clouds.</summary>
 internal sealed class SkyShader : IDisposable
 {
     private readonly Shader shader;
-    private readonly int inverseViewProjection, skyColor, horizonColor, sunDirection, sunColor;
+    private readonly int inverseViewProjection, skyColor, horizonColor, sunDirection, sunColor, time;
 
     public SkyShader()
     {
-        shader = Raylib.LoadShaderFromMemory(ShippedAssets.ReadText(ShippedAssets.SkyVertex), ShippedAssets.ReadText(ShippedAssets.SkyFragment));
-        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
-            throw new AssetException($"The sky shader ({ShippedAssets.PathOf(ShippedAssets.SkyVertex)}, {ShippedAssets.PathOf(ShippedAssets.SkyFragment)}) does not compile; reinstall or rebuild the game.");
+        shader = ShaderLoading.Load("sky", ShippedAssets.SkyVertex, ShippedAssets.SkyFragment);
         inverseViewProjection = Raylib.GetShaderLocation(shader, "inverseViewProjection");
         skyColor = Raylib.GetShaderLocation(shader, "skyColor");
         horizonColor = Raylib.GetShaderLocation(shader, "horizonColor");
         sunDirection = Raylib.GetShaderLocation(shader, "sunDirection");
         sunColor = Raylib.GetShaderLocation(shader, "sunColor");
+        time = Raylib.GetShaderLocation(shader, "time");
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "exposure"), LitShadows.Exposure, ShaderUniformDataType.Float);
     }
 
     /// <summary>
@@ -35,6 +35,7 @@ internal sealed class SkyShader : IDisposable
         Raylib.SetShaderValue(shader, horizonColor, environment.FogColor.Rgb, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, sunDirection, sunDir, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, sunColor, sunRadiance, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, time, (float)Raylib.GetTime(), ShaderUniformDataType.Float);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();

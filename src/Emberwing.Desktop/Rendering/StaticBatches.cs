@@ -34,20 +34,25 @@ internal sealed unsafe class StaticBatches
     private readonly Dictionary<SurfaceKey, Batch> byKey = new();
     private readonly List<Batch> batches = new();
     private readonly List<Member> members = new();
-    private readonly List<MeshRenderer> blended = new();
+    private readonly List<(MeshRenderer Renderer, Bounds Bounds)> blended = new();
     private readonly List<Run> drawOrder = new();
     private int builtVersion = -1;
+    /// <summary>The registry the groups were built from: another world's versions count from the same start.</summary>
+    private RenderRegistry? builtFrom;
 
-    /// <summary>Static renderers with see-through materials: drawn sorted with the moving ones.</summary>
-    public IReadOnlyList<MeshRenderer> Blended => blended;
+    /// <summary>Static renderers with see-through materials and their bounds in the world: culled and drawn sorted with the moving ones.</summary>
+    public IReadOnlyList<(MeshRenderer Renderer, Bounds Bounds)> Blended => blended;
 
     public int BatchCount => batches.Count;
+
+    /// <summary>The box around every still opaque renderer (the city a shadow map of it must hold).</summary>
+    public Bounds OpaqueBounds { get; private set; }
     public int InstanceCount { get; private set; }
     public int Rebuilds { get; private set; }
 
     public void Sync(RenderRegistry registry)
     {
-        if (registry.StaticVersion == builtVersion && !AnyMemberChanged()) return;
+        if (registry == builtFrom && registry.StaticVersion == builtVersion && !AnyMemberChanged()) return;
         Rebuild(registry);
     }
 
@@ -67,6 +72,7 @@ internal sealed unsafe class StaticBatches
     {
         Rebuilds++;
         builtVersion = registry.StaticVersion;
+        builtFrom = registry;
         foreach (var b in batches)
         {
             b.Instances.Clear();
@@ -76,6 +82,8 @@ internal sealed unsafe class StaticBatches
         members.Clear();
         blended.Clear();
         InstanceCount = 0;
+        bool any = false;
+        var all = default(Bounds);
         foreach (var r in registry.StaticRenderers)
         {
             if (r.Mesh is not { } mesh) continue;
@@ -83,7 +91,8 @@ internal sealed unsafe class StaticBatches
             members.Add(new Member(r, r.Transform.Version, surface.Version, mesh.Version, r.GameObject.Layer));
             if (surface.IsTransparent)
             {
-                blended.Add(r);
+                // Its bounds are taken once, as the opaque ones are: a moved static rebuilds the groups.
+                blended.Add((r, mesh.Bounds.Transformed(r.Transform.LocalToWorldMatrix)));
                 continue;
             }
             var key = SurfaceKey.Of(mesh, surface);
@@ -95,10 +104,15 @@ internal sealed unsafe class StaticBatches
             }
             var world = r.Transform.LocalToWorldMatrix;
             batch.Instances.Add(SurfaceKey.PackInstance(world, surface.Color));
-            batch.Bounds.Add(mesh.Bounds.Transformed(world));
+            var bounds = mesh.Bounds.Transformed(world);
+            batch.Bounds.Add(bounds);
+            if (any) all.Encapsulate(bounds);
+            else all = bounds;
+            any = true;
             batch.Layers.Add(r.GameObject.Layer);
             InstanceCount++;
         }
+        OpaqueBounds = all;
         // Forget groups that lost every member so their materials and meshes can be collected.
         for (int i = batches.Count - 1; i >= 0; i--)
         {
@@ -115,6 +129,23 @@ internal sealed unsafe class StaticBatches
             batches.RemoveAt(i);
             byKey.Remove(byKey.First(kv => kv.Value == b).Key);
         }
+    }
+
+    /// <summary>Draws the shapes of the instances inside a box with a material of their own (the sun's depth pass); returns how many.</summary>
+    public int DrawShapes(in Frustum box, int cullingMask, Raylib_cs.Material material, GpuMeshes meshes)
+    {
+        int drawn = 0;
+        foreach (var b in batches)
+        {
+            int inside = 0;
+            for (int i = 0; i < b.Instances.Count; i++)
+                if ((cullingMask & (1 << b.Layers[i])) != 0 && box.Intersects(b.Bounds[i])) b.Visible[inside++] = b.Instances[i];
+            if (inside == 0) continue;
+            fixed (Matrix4x4* first = &b.Visible[0])
+                Raylib.DrawMeshInstanced(meshes.Get(b.Mesh), material, first, inside);
+            drawn += inside;
+        }
+        return drawn;
     }
 
     /// <summary>

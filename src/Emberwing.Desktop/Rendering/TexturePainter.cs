@@ -37,6 +37,19 @@ public static class TexturePainter
         return (g, g, g + 0.015f);
     });
 
+    /// <summary>
+    /// Window glass over v (0 at the top): the sky caught bright along the top fading to the dark
+    /// cabin, crossed by one soft diagonal glint, so glass reads as glass without reflections.
+    /// </summary>
+    public static byte[] Glass(int size) => Paint(size, (x, y) =>
+    {
+        float u = (x + 0.5f) / size, v = (y + 0.5f) / size;
+        float sky = MathF.Pow(1f - v, 2.2f);
+        float glint = MathF.Max(0f, 1f - MathF.Abs((u * 3f + v) % 1f - 0.5f) * 9f) * (1f - v) * 0.35f;
+        float g = 0.12f + sky * 0.6f + glint;
+        return (g * 0.85f, g * 0.95f, g * 1.1f);
+    });
+
     public static byte[] Grass(int size) => Paint(size, (x, y) =>
     {
         float patches = Noise(x, y, size, 8, 31);

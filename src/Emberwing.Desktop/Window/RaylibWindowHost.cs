@@ -26,6 +26,16 @@ public sealed class RaylibWindowHost : IWindowHost
 
     public (int Width, int Height) Size => (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
+    public (int Width, int Height)? ScreenSize
+    {
+        get
+        {
+            int monitor = Raylib.GetCurrentMonitor();
+            int width = Raylib.GetMonitorWidth(monitor), height = Raylib.GetMonitorHeight(monitor);
+            return width > 0 && height > 0 ? (width, height) : null;
+        }
+    }
+
     public void Apply(DisplaySettings settings)
     {
         var wanted = settings with { FrameCap = forcedFrameCap ?? settings.FrameCap, ShowFps = forcedShowFps || settings.ShowFps };

@@ -7,22 +7,28 @@ namespace Emberwing.Engine;
 /// </summary>
 public static class NameFaults
 {
-    private static readonly HashSet<string> Reported = new();
+    /// <summary>Whether a world throws unless told otherwise; the test projects turn it on as they load.</summary>
+    public static bool ThrowByDefault { get; set; }
 
-    /// <summary>Throw instead of logging; on in tests.</summary>
-    public static bool Throw { get; set; }
+    /// <summary>Throw instead of logging, in the current world.</summary>
+    public static bool Throw
+    {
+        get => World.CurrentOrNull?.State<Faults>().Throw ?? ThrowByDefault;
+        set => World.Current.State<Faults>().Throw = value;
+    }
 
+    /// <summary>Reports once per world, since each has its own log.</summary>
     public static void Report(string message)
     {
         if (Throw) throw new KeyNotFoundException(message);
-        lock (Reported)
-            if (!Reported.Add(message)) return;
+        if (World.CurrentOrNull?.State<Faults>() is { } faults && !faults.Reported.Add(message)) return;
         Log.Error(message);
     }
 
-    /// <summary>Forgets what was reported, so a fresh run reports again.</summary>
-    public static void Reset()
+    /// <summary>One world's switch and the names it has reported.</summary>
+    private sealed class Faults
     {
-        lock (Reported) Reported.Clear();
+        public bool? Throw;
+        public readonly HashSet<string> Reported = new();
     }
 }

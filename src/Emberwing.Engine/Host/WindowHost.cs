@@ -21,6 +21,9 @@ public interface IWindowHost
 
     void Apply(DisplaySettings settings);
 
+    /// <summary>The size in pixels of the screen the window is on; null when there is none to ask.</summary>
+    (int Width, int Height)? ScreenSize => null;
+
     /// <summary>Saves the frame being drawn as a PNG at <paramref name="path"/> once it is complete; false when there is no picture.</summary>
     bool RequestScreenshot(string path);
 }
@@ -31,6 +34,9 @@ public sealed class NoWindowHost : IWindowHost
     public DisplaySettings Current { get; private set; } = DisplaySettings.Default;
 
     public (int Width, int Height) Size => (Current.Width, Current.Height);
+
+    /// <summary>A screen to stand for, where a run wants one; none by default.</summary>
+    public (int Width, int Height)? ScreenSize { get; init; }
 
     public void Apply(DisplaySettings settings) => Current = settings;
 

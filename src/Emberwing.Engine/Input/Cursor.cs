@@ -11,11 +11,15 @@ public static class Cursor
     /// <summary>Where a locked pointer is parked: far outside any window.</summary>
     public const float ParkedAt = -100_000f;
 
-    [ThreadStatic] private static bool locked;
-
+    /// <summary>Whether the current world's game holds the cursor; never outside a world.</summary>
     public static bool Locked
     {
-        get => locked;
-        set => locked = value;
+        get => World.CurrentOrNull?.State<Hold>().Locked ?? false;
+        set => World.Current.State<Hold>().Locked = value;
+    }
+
+    private sealed class Hold
+    {
+        public bool Locked;
     }
 }

@@ -8,13 +8,23 @@ namespace Emberwing.Engine;
 /// game-pad buttons ("" for none). Declared once, as a static field beside the code that reads it.
 /// With <paramref name="GamepadAxis"/> its pad control is read as an axis where the name is one
 /// (the triggers), so a trigger half pressed counts; a pad button chosen instead reads as a button.
-/// An action of a <paramref name="Mode"/> ("gun", "fists") is read only in that mode, so it may
-/// share a control with an action of another mode; "" is read in every mode.
+/// An action of a <paramref name="Mode"/> is read only in that mode, so it may share a control with
+/// an action of another mode. Modes nest by dots ("foot.gun" is read on foot with a gun in hand, so
+/// it meets "foot" but not "foot.fists" or "car"); "" is read in every mode. A keyboard control may
+/// name several keys (<see cref="InputNames.KeySeparator"/>), any of which works it.
 /// </summary>
 public sealed record InputAction(string Id, string Keyboard, string Gamepad, bool GamepadAxis = false, string Mode = "")
 {
     /// <summary>True when both can be read at one moment, so one control for both is a clash.</summary>
-    public bool SharesModeWith(InputAction other) => Mode.Length == 0 || other.Mode.Length == 0 || Mode == other.Mode;
+    public bool SharesModeWith(InputAction other) => Within(Mode, other.Mode) || Within(other.Mode, Mode);
+
+    private static bool Within(string inner, string outer) =>
+        outer.Length == 0 || inner == outer || (inner.StartsWith(outer, StringComparison.Ordinal) && inner.Length > outer.Length && inner[outer.Length] == '.');
+
+    /// <summary>Whether <paramref name="control"/> names a control this action can be read from on that device ("" for none is one).</summary>
+    public bool Accepts(InputDeviceKind device, string control) => device == InputDeviceKind.Gamepad
+        ? InputNames.IsGamepadControl(control, GamepadAxis)
+        : InputNames.IsKeyboardControl(control);
 
     /// <summary>A binding that reads this action's controls, as the player has rebound them.</summary>
     public InputBinding Bind(string onScreen = "") => new(this, onScreen);
@@ -74,6 +84,7 @@ public static class InputActions
 public sealed class InputRebinds
 {
     private readonly Dictionary<(string Id, bool Pad), string> chosen = new();
+    private readonly Dictionary<(string Id, bool Pad), string> rejected = new();
 
     /// <summary>Rises with every change, so bindings know to look again.</summary>
     public int Version { get; private set; }
@@ -81,18 +92,31 @@ public sealed class InputRebinds
     public string ControlOf(InputAction action, InputDeviceKind device) =>
         chosen.TryGetValue((action.Id, device == InputDeviceKind.Gamepad), out var name) ? name : action.DefaultFor(device);
 
-    /// <summary>Moves an action to a control ("" unbinds it); choosing the default forgets the change.</summary>
-    public void Rebind(InputAction action, InputDeviceKind device, string control)
+    /// <summary>
+    /// Moves an action to a control ("" unbinds it); choosing the default forgets the change. A
+    /// name that is no control of that device is refused: the action goes back to its default and
+    /// the name is kept as <see cref="RejectedOf"/> until the action is moved again. False when refused.
+    /// </summary>
+    public bool Rebind(InputAction action, InputDeviceKind device, string control)
     {
         var key = (action.Id, device == InputDeviceKind.Gamepad);
-        if (control == action.DefaultFor(device)) chosen.Remove(key);
+        bool accepted = action.Accepts(device, control);
+        if (!accepted) rejected[key] = control;
+        else rejected.Remove(key);
+        if (!accepted || control == action.DefaultFor(device)) chosen.Remove(key);
         else chosen[key] = control;
         Version++;
+        return accepted;
     }
+
+    /// <summary>The name refused for the action on that device, which it is still waiting to be moved from; null when none was.</summary>
+    public string? RejectedOf(InputAction action, InputDeviceKind device) =>
+        rejected.GetValueOrDefault((action.Id, device == InputDeviceKind.Gamepad));
 
     public void ResetAll()
     {
         chosen.Clear();
+        rejected.Clear();
         Version++;
     }
 
@@ -105,6 +129,6 @@ public sealed class InputRebinds
         string mine = ControlOf(action, device);
         if (mine.Length == 0) return [];
         return among.Where(other => other.Id != action.Id && other.SharesModeWith(action)
-            && string.Equals(ControlOf(other, device), mine, StringComparison.OrdinalIgnoreCase)).ToList();
+            && InputNames.Overlap(mine, ControlOf(other, device), device)).ToList();
     }
 }

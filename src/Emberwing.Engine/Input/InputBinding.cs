@@ -94,16 +94,16 @@ public sealed class InputControl
     private enum Source { None, Key, InputAxis, PadButton, PadAxis, OnScreenButton, OnScreenAxis }
 
     private readonly Source source;
-    private readonly Key key;
+    private readonly Key[] keys;
     private readonly GamepadButton padButton;
     private readonly GamepadAxis padAxis;
 
-    private InputControl(string name, bool isAxis, Source source, Key key = Key.None, GamepadButton padButton = default, GamepadAxis padAxis = default)
+    private InputControl(string name, bool isAxis, Source source, Key[]? keys = null, GamepadButton padButton = default, GamepadAxis padAxis = default)
     {
         Name = name;
         IsAxis = isAxis;
         this.source = source;
-        this.key = key;
+        this.keys = keys ?? [];
         this.padButton = padButton;
         this.padAxis = padAxis;
     }
@@ -114,9 +114,8 @@ public sealed class InputControl
     /// <summary>False for an empty name or a name that matches no control; such a control is never pressed.</summary>
     public bool IsBound => source != Source.None;
 
-    /// <summary>The key this control reads; <see cref="Key.None"/> when it is no key.</summary>
-    public Key BoundKey => source == Source.Key ? key : Key.None;
-
+    /// <summary>The (first) key this control reads; <see cref="Key.None"/> when it is no key.</summary>
+    public Key BoundKey => source == Source.Key ? keys[0] : Key.None;
 
     internal static InputControl ForKeyboard(string name, bool isAxis)
     {
@@ -127,7 +126,7 @@ public sealed class InputControl
             World.CurrentOrNull?.Input.GetAxisRawLastFrame(name);
             return new(name, true, Source.InputAxis);
         }
-        if (InputNames.TryParseKey(name, out var key)) return new(name, false, Source.Key, key);
+        if (InputNames.TryParseKeys(name, out var keys)) return new(name, false, Source.Key, keys);
         return Unknown(name, isAxis, "keyboard or mouse");
     }
 
@@ -158,7 +157,7 @@ public sealed class InputControl
         var input = world.Input;
         return source switch
         {
-            Source.Key => input.GetKey(key) && !PressBelongsToUi(world),
+            Source.Key => AnyKey(world, static (i, k) => i.GetKey(k)),
             Source.PadButton => input.GetGamepadButton(padButton),
             Source.OnScreenButton => input.Virtual.GetButton(Name),
             Source.None => false,
@@ -171,7 +170,7 @@ public sealed class InputControl
         var input = world.Input;
         return source switch
         {
-            Source.Key => input.GetKeyDown(key) && !PressBelongsToUi(world),
+            Source.Key => AnyKey(world, static (i, k) => i.GetKeyDown(k)),
             Source.PadButton => input.GetGamepadButtonDown(padButton),
             Source.OnScreenButton => input.Virtual.GetButtonDown(Name),
             Source.None => false,
@@ -184,7 +183,8 @@ public sealed class InputControl
         var input = world.Input;
         return source switch
         {
-            Source.Key => input.GetKeyUp(key) && !PressBelongsToUi(world),
+            // Let go of one key while another of the control is still held: not a release.
+            Source.Key => AnyKey(world, static (i, k) => i.GetKeyUp(k)) && !AnyKey(world, static (i, k) => i.GetKey(k)),
             Source.PadButton => input.GetGamepadButtonUp(padButton),
             Source.OnScreenButton => input.Virtual.GetButtonUp(Name),
             Source.None => false,
@@ -214,8 +214,15 @@ public sealed class InputControl
 
     private static bool PastThreshold(float value) => MathF.Abs(value) > InputSystem.AxisButtonThreshold;
 
+    private bool AnyKey(World world, Func<InputSystem, Key, bool> test)
+    {
+        foreach (var key in keys)
+            if (test(world.Input, key) && !PressBelongsToUi(world, key)) return true;
+        return false;
+    }
+
     // A click on a button or panel is the UI's, not a shot of the "Mouse0" action.
-    private bool PressBelongsToUi(World world) =>
+    private static bool PressBelongsToUi(World world, Key key) =>
         key is >= Key.Mouse0 and <= Key.Mouse2 && world.Ui.PressStartedOverUi(key - Key.Mouse0);
 
     public override string ToString() => IsAxis ? $"{Name} (axis)" : Name;

@@ -64,6 +64,35 @@ public static class InputNames
         return Enum.TryParse(name, ignoreCase: true, out axis) && Enum.IsDefined(axis) && !IsNumber(name);
     }
 
+    /// <summary>Parts a keyboard control that any of several keys works ("W/Up").</summary>
+    public const char KeySeparator = '/';
+
+    /// <summary>Every key of a keyboard control, in order; false when any part is no key (or there is none).</summary>
+    public static bool TryParseKeys(string control, out Key[] keys)
+    {
+        var parts = control.Split(KeySeparator, StringSplitOptions.TrimEntries);
+        keys = new Key[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+            if (!TryParseKey(parts[i], out keys[i])) return false;
+        return parts.Length > 0;
+    }
+
+    /// <summary>"" (no control) or keys a keyboard-and-mouse binding can read.</summary>
+    public static bool IsKeyboardControl(string control) => control.Length == 0 || TryParseKeys(control, out _);
+
+    /// <summary>"" (no control), a pad button, or where <paramref name="axisToo"/> a pad axis.</summary>
+    public static bool IsGamepadControl(string control, bool axisToo) =>
+        control.Length == 0 || TryParseGamepadButton(control, out _) || (axisToo && TryParseGamepadAxis(control, out _));
+
+    /// <summary>Whether two controls of a device share a key or button, however each names it.</summary>
+    public static bool Overlap(string a, string b, InputDeviceKind device)
+    {
+        if (a.Length == 0 || b.Length == 0) return false;
+        if (device != InputDeviceKind.Gamepad && TryParseKeys(a, out var mine) && TryParseKeys(b, out var theirs))
+            return mine.Intersect(theirs).Any();
+        return string.Equals(a, b, StringComparison.OrdinalIgnoreCase);
+    }
+
     // Enum.TryParse accepts "3" as the value 3; names only here.
     private static bool IsNumber(string name) => name.Length > 0 && (char.IsDigit(name[0]) || name[0] is '-' or '+');
 }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Emberwing.Engine;
 
 /// <summary>Textures the back end generates itself, so a fresh machine needs no image files.</summary>
-public enum ProceduralTexture { None, BuildingWindows, RoadMarkings, Grass, Brick }
+public enum ProceduralTexture { None, BuildingWindows, RoadMarkings, Grass, Brick, Glass }
 
 /// <summary>Where texture coordinates come from.</summary>
 public enum TextureSpace

@@ -2,8 +2,12 @@ using System.Numerics;
 
 namespace Emberwing.Engine;
 
-/// <summary>Builds the primitive meshes. Triangles are oriented by their vertex normals, so every builder gets the winding right by construction.</summary>
-internal sealed class MeshBuilder
+/// <summary>
+/// Builds meshes: the primitives, and solids composed of lathed, ellipsoid and extruded pieces
+/// (see the other half of the class). Triangles are oriented by their vertex normals, so every
+/// builder gets the winding right by construction.
+/// </summary>
+public sealed partial class MeshBuilder
 {
     private readonly List<Vector3> vertices = new();
     private readonly List<Vector3> normals = new();
@@ -35,9 +39,10 @@ internal sealed class MeshBuilder
         Triangle(a, c, d);
     }
 
-    private Mesh Build(string name) => new(name, vertices.ToArray(), normals.ToArray(), uvs.ToArray(), triangles.ToArray());
+    /// <summary>The mesh of everything added so far.</summary>
+    public Mesh Build(string name) => new(name, vertices.ToArray(), normals.ToArray(), uvs.ToArray(), triangles.ToArray());
 
-    public static Mesh Box(Vector3 size)
+    internal static Mesh Box(Vector3 size)
     {
         var m = new MeshBuilder();
         var h = size * 0.5f;
@@ -57,7 +62,7 @@ internal sealed class MeshBuilder
     }
 
     /// <summary>A sphere split at its equator and pulled apart by <paramref name="straight"/> (0 gives a sphere).</summary>
-    public static Mesh Capsule(string name, float radius, float straight, int segments, int rings)
+    internal static Mesh Capsule(string name, float radius, float straight, int segments, int rings)
     {
         var m = new MeshBuilder();
         rings += rings % 2;
@@ -89,7 +94,7 @@ internal sealed class MeshBuilder
         return m.Build(name);
     }
 
-    public static Mesh Cylinder(float radius, float height, int segments)
+    internal static Mesh Cylinder(float radius, float height, int segments)
     {
         var m = new MeshBuilder();
         float h = height * 0.5f;
@@ -118,7 +123,7 @@ internal sealed class MeshBuilder
         return m.Build("Cylinder");
     }
 
-    public static Mesh Plane(float width, float depth, int subdivisions)
+    internal static Mesh Plane(float width, float depth, int subdivisions)
     {
         var m = new MeshBuilder();
         int n = Math.Max(1, subdivisions);
@@ -137,7 +142,7 @@ internal sealed class MeshBuilder
         return m.Build("Plane");
     }
 
-    public static Mesh Quad(float width, float height)
+    internal static Mesh Quad(float width, float height)
     {
         var m = new MeshBuilder();
         var n = -Vector3.UnitZ;

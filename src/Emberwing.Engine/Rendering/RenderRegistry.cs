@@ -35,6 +35,12 @@ public sealed class RenderRegistry : EngineSystem
     public RenderEnvironment Environment { get; } = new();
     public ScreenFade Fade { get; } = new();
 
+    /// <summary>What the renderer draws for every scene of this world: the player's graphics settings.</summary>
+    public RenderQuality Quality { get; set; } = RenderQuality.High;
+
+    /// <summary>When set, the window's loop feeds it each frame's time and draws with what it picks (the Auto preset).</summary>
+    public AutoQuality? AutoQuality { get; set; }
+
     /// <summary>Enabled cameras in the order they were enabled.</summary>
     public IReadOnlyList<Camera> Cameras => cameras;
     public IReadOnlyList<Light> Lights => lights;

@@ -19,11 +19,25 @@ public static class Strings
     private static readonly IReadOnlyDictionary<string, TextEntry> Empty = new Dictionary<string, TextEntry>();
     private static Lazy<IReadOnlyDictionary<string, TextEntry>> table = new(() => Empty);
 
-    /// <summary>The language shown now; Chinese unless the player chose otherwise.</summary>
-    public static Language Current { get; private set; } = Language.Chinese;
+    /// <summary>The language the current world shows now; Chinese unless the player chose otherwise (and outside any world).</summary>
+    public static Language Current => World.CurrentOrNull?.State<Choice>().Language ?? Language.Chinese;
 
-    /// <summary>Raised after the language changes, so shown texts can be looked up again.</summary>
-    public static event Action? Changed;
+    /// <summary>Raised after the current world's language changes, so shown texts can be looked up again.</summary>
+    public static event Action? Changed
+    {
+        add => World.Current.State<Choice>().Changed += value;
+        remove
+        {
+            if (World.CurrentOrNull?.State<Choice>() is { } choice) choice.Changed -= value;
+        }
+    }
+
+    /// <summary>One world's language and who listens for a change of it.</summary>
+    private sealed class Choice
+    {
+        public Language Language = Language.Chinese;
+        public Action? Changed;
+    }
 
     /// <summary>The rows to look texts up in, read when the first text is asked for.</summary>
     public static void Install(Func<IReadOnlyDictionary<string, TextEntry>> rows) => table = new(rows);
@@ -50,11 +64,12 @@ public static class Strings
     /// </summary>
     public static void Use(Language language)
     {
-        if (language == Current) return;
-        var old = Current;
-        Current = language;
-        if (World.CurrentOrNull is not null) Retranslate(old, language);
-        Changed?.Invoke();
+        var choice = World.Current.State<Choice>();
+        if (language == choice.Language) return;
+        var old = choice.Language;
+        choice.Language = language;
+        Retranslate(old, language);
+        choice.Changed?.Invoke();
     }
 
     /// <summary>
@@ -83,13 +98,6 @@ public static class Strings
     };
 
     public static string Code(Language language) => language == Language.English ? "en" : "zh";
-
-    /// <summary>Back to Chinese with nobody listening: the state of a fresh start.</summary>
-    public static void Reset()
-    {
-        Current = Language.Chinese;
-        Changed = null;
-    }
 
     /// <summary>
     /// The rows of a table file: id, Chinese and English, tab separated, one row a line; lines

@@ -10,12 +10,16 @@ namespace Emberwing.Game.Ads;
 /// </summary>
 public sealed class AdController : Behaviour
 {
-    /// <summary>The live bridge; empty until the first one is created. Callers skip the call when it is empty.</summary>
-    public static AdController? _AdController;
+    /// <summary>The world's live bridge; empty until the first one is created. Callers skip the call when it is empty.</summary>
+    public static AdController? _AdController
+    {
+        get => WorldSlot<AdController>.Current.Value;
+        set => WorldSlot<AdController>.Current.Value = value;
+    }
 
     protected override void Awake()
     {
-        if (_AdController is { IsDestroyed: false } live && live.GameObject.World == GameObject.World)
+        if (_AdController is { IsDestroyed: false })
         {
             GameObject.DestroyImmediate(GameObject);
             return;

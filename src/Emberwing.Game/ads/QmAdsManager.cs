@@ -27,30 +27,31 @@ public sealed class QmAdsManager : Behaviour
     public bool IOSBannerTest;
     public string deviceTestID = "0123456789ABCDEF0123456789ABCDEF";
 
-    // What the first start copied, and the services' objects: one set per process.
-    public static string AMBannerLoc = "";
-    public static string AMInterstitialLoc = "";
-    public static string AndroidVideoAdIDLoc = "";
-    public static string IOSVideoAdIDLoc = "";
-    public static string AppleUrlLoc = "";
-    public static string BannerPosLoc = "";
-    public static string GooglePackageLoc = "";
-    public static string AccountNameLoc = "";
-    public static string GameGenreLoc = "";
-    public static bool BannerTestLoc;
-    public static bool FirstTimeFlag;
-    public static BannerView? banner;
-    public static InterstitialAd? interstitial;
+    // What the first start copied, and the services' objects: one set per world (the game's process).
+    public static string AMBannerLoc { get => Shared.AMBannerLoc; set => Shared.AMBannerLoc = value; }
+    public static string AMInterstitialLoc { get => Shared.AMInterstitialLoc; set => Shared.AMInterstitialLoc = value; }
+    public static string AndroidVideoAdIDLoc { get => Shared.AndroidVideoAdIDLoc; set => Shared.AndroidVideoAdIDLoc = value; }
+    public static string IOSVideoAdIDLoc { get => Shared.IOSVideoAdIDLoc; set => Shared.IOSVideoAdIDLoc = value; }
+    public static string AppleUrlLoc { get => Shared.AppleUrlLoc; set => Shared.AppleUrlLoc = value; }
+    public static string BannerPosLoc { get => Shared.BannerPosLoc; set => Shared.BannerPosLoc = value; }
+    public static string GooglePackageLoc { get => Shared.GooglePackageLoc; set => Shared.GooglePackageLoc = value; }
+    public static string AccountNameLoc { get => Shared.AccountNameLoc; set => Shared.AccountNameLoc = value; }
+    public static string GameGenreLoc { get => Shared.GameGenreLoc; set => Shared.GameGenreLoc = value; }
+    public static bool BannerTestLoc { get => Shared.BannerTestLoc; set => Shared.BannerTestLoc = value; }
+    public static bool FirstTimeFlag { get => Shared.FirstTimeFlag; set => Shared.FirstTimeFlag = value; }
+    public static BannerView? banner { get => Shared.banner; set => Shared.banner = value; }
+    public static InterstitialAd? interstitial { get => Shared.interstitial; set => Shared.interstitial = value; }
 
-    /// <summary>Back to the state of a fresh process: not started, no ids, no ads.</summary>
-    internal static void ResetClassState()
+    private static ClassState Shared => World.Current.State<ClassState>();
+
+    /// <summary>One world's class-level state; a fresh one is not started and has no ids and no ads.</summary>
+    private sealed class ClassState
     {
-        AMBannerLoc = AMInterstitialLoc = AndroidVideoAdIDLoc = IOSVideoAdIDLoc = AppleUrlLoc = "";
-        BannerPosLoc = GooglePackageLoc = AccountNameLoc = GameGenreLoc = "";
-        BannerTestLoc = false;
-        FirstTimeFlag = false;
-        banner = null;
-        interstitial = null;
+        public string AMBannerLoc = "", AMInterstitialLoc = "", AndroidVideoAdIDLoc = "", IOSVideoAdIDLoc = "", AppleUrlLoc = "";
+        public string BannerPosLoc = "", GooglePackageLoc = "", AccountNameLoc = "", GameGenreLoc = "";
+        public bool BannerTestLoc, FirstTimeFlag;
+        public BannerView? banner;
+        public InterstitialAd? interstitial;
     }
 
     protected override void Start()

@@ -15,13 +15,18 @@ public sealed class RewardedVideo : Behaviour
     /// <summary>The analytics name of a granted skip, after the network and the skip.</summary>
     public const string SkipLevelEvent = "HouseAdsSkipLevel";
 
-    public static RewardedVideo? instance;
+    /// <summary>The world's live offer.</summary>
+    public static RewardedVideo? instance
+    {
+        get => WorldSlot<RewardedVideo>.Current.Value;
+        set => WorldSlot<RewardedVideo>.Current.Value = value;
+    }
 
     private RewardedVideoAd? rewardBasedVideoAd;
 
     protected override void Awake()
     {
-        if (instance is null || instance.IsDestroyed || instance.GameObject.World != GameObject.World) instance = this;
+        if (instance is null || instance.IsDestroyed) instance = this;
         else if (instance != this) GameObject.Destroy(GameObject);
         GameObject.DontDestroyOnLoad(GameObject);
     }

@@ -6,12 +6,14 @@ namespace Emberwing.Game.Content;
 /// <summary>
 /// The check of the game's content that runs at start in Debug builds and with --check-content:
 /// the mission rows and free-roam encounters against the standard city (with every text key they
-/// name), and every row of the string table with text in both languages and the same holes.
+/// name), every row of the string table with text in both languages and the same holes, and the
+/// tuning rows within their ranges.
 /// </summary>
 public static partial class ContentCheck
 {
     /// <summary>Every fault of the shipped content; empty when the game can be played.</summary>
-    public static IReadOnlyList<string> Faults() => Faults(CityGenerator.Standard, MissionTable.Missions, MissionTable.FreeRoam, Strings.All);
+    public static IReadOnlyList<string> Faults() =>
+        [.. Faults(CityGenerator.Standard, MissionTable.Missions, MissionTable.FreeRoam, Strings.All), .. TuningCheck.Faults(TuningRows.Shipped)];
 
     public static IReadOnlyList<string> Faults(CityPlan plan, IReadOnlyList<MissionContent> missions, FreeRoamContent freeRoam, IEnumerable<TextEntry> texts)
     {
@@ -27,7 +29,8 @@ public static partial class ContentCheck
 
     /// <summary>The one line a sound check prints.</summary>
     public static string Summary() =>
-        $"Content sound: {MissionTable.Missions.Count} missions, {MissionTable.FreeRoam.Encounters.Count} encounter points, {Strings.All.Count()} texts in Chinese and English.";
+        $"Content sound: {MissionTable.Missions.Count} missions, {MissionTable.FreeRoam.Encounters.Count} encounter points, {Strings.All.Count()} texts in Chinese and English, "
+        + $"{TuningRows.Shipped.Vehicles.Count} vehicles, {TuningRows.Shipped.Fighters.Count + 2} enemy kinds and {TuningRows.Shipped.Guns.Count} guns within their ranges.";
 
     private static HashSet<string> Holes(string text) => HoleOf().Matches(text).Select(m => m.Value).ToHashSet();
 

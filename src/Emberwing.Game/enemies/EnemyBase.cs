@@ -12,7 +12,7 @@ namespace Emberwing.Game.Enemies;
 /// for a moment. A melee volume's hit is counted by the kind's own contact rule, so the attack
 /// object's report of the same strike adds nothing.
 /// </summary>
-public abstract class EnemyBase : Behaviour, IDamageReceiver
+public abstract class EnemyBase : Behaviour, IDamageReceiver, IFoe
 {
     public const int FlameDamage = 2;
     public const string ShotAttack = "shot";
@@ -36,6 +36,8 @@ public abstract class EnemyBase : Behaviour, IDamageReceiver
     protected NavMeshAgent? agent;
     protected Animator? animator;
     private DeathFall? fall;
+
+    public bool IsDefeated => isDead;
 
     /// <summary>What a shot takes from this kind.</summary>
     public abstract int ShotDamage { get; }

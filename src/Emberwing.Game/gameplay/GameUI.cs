@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberwing.Engine;
+using Emberwing.Game.Hero;
 using System.Globalization;
 using Emberwing.Kits;
 using Emberwing.Kits.Vehicles;
@@ -54,8 +55,17 @@ public sealed class GameUI : Behaviour
     /// <summary>The big-map camera's place at the first frame; opening and closing put it back there.</summary>
     public Vector3 curPosBigMap;
 
-    /// <summary>The hero's map icon, made at the first frame.</summary>
-    public static GameObject? instPlayerIcon;
+    /// <summary>The hero's map icon of the current world, made at the first frame.</summary>
+    public static GameObject? instPlayerIcon
+    {
+        get => World.Current.State<PlayerIcon>().Value;
+        set => World.Current.State<PlayerIcon>().Value = value;
+    }
+
+    private sealed class PlayerIcon
+    {
+        public GameObject? Value;
+    }
 
     protected override void Start()
     {
@@ -70,7 +80,7 @@ public sealed class GameUI : Behaviour
             if (mapUI.bigMapView is { } view) view.OrthographicSize = Math.Clamp(view.OrthographicSize, BigMapSizeMin, BigMapSizeMax);
             return;
         }
-        if (TrafficManager.Instance?.vehicleCamera is { Enabled: true })
+        if (HeroDriving.DrivenIn(GameObject.World) is not null)
         {
             ShowVehicleUI();
             panels.vehicleControl?.SetActive(true);
@@ -84,10 +94,10 @@ public sealed class GameUI : Behaviour
         }
     }
 
-    /// <summary>Fills the driving instruments from the controller of the vehicle the vehicle camera follows.</summary>
+    /// <summary>Fills the driving instruments from the controller of the vehicle the hero drives.</summary>
     public void ShowVehicleUI()
     {
-        AIVehicleComponent = TrafficManager.Instance?.vehicleCamera?.Target?.GetComponent<VehicleController>();
+        AIVehicleComponent = HeroDriving.DrivenIn(GameObject.World);
         if (panels.tachometer is { ActiveSelf: false } tachometer) tachometer.SetActive(true);
         if (AIVehicleComponent is not { } vehicle) return;
         gearst = vehicle.CurrentGear;

@@ -29,6 +29,11 @@ public static class KeyLabels
 
     public static string Of(InputControl control) => Of(control.Name);
 
-    public static string Of(string control) =>
+    /// <summary>A control of several keys names each of them ("W / Up").</summary>
+    public static string Of(string control) => control.Contains(InputNames.KeySeparator)
+        ? string.Join(" / ", control.Split(InputNames.KeySeparator, StringSplitOptions.TrimEntries).Select(OfOne))
+        : OfOne(control);
+
+    private static string OfOne(string control) =>
         Spoken.TryGetValue(control, out var id) ? Strings.Get(id) : Short.GetValueOrDefault(control, control);
 }

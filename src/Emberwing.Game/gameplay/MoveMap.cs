@@ -7,14 +7,15 @@ namespace Emberwing.Game.Gameplay;
 /// <summary>
 /// Drags the big map: a press on the map's plane remembers where the camera was, and every frame
 /// the press is held the camera moves against the pointer by <see cref="DragScale"/> metres per
-/// axis unit, so the map follows the pointer. Enabling it centres the camera over the hero's map
-/// icon at its start height.
+/// axis unit. The mouse's axis is read at the scale that keeps the map under the pointer (a drag
+/// of N pixels moves it N pixels at every zoom); the pad's stick reads as its axis does, a steady
+/// speed. Enabling it centres the camera over the hero's map icon at its start height.
 /// </summary>
 public sealed class MoveMap : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
     public const float DragScale = 25f;
 
-    /// <summary>The pointer's travel, read as the "Mouse X" and "Mouse Y" axes.</summary>
+    /// <summary>The pad's share of the pointer axes, read as the "Mouse X" and "Mouse Y" axes.</summary>
     public static readonly InputBinding DragX = new("Mouse X", "", "", keyboardAxis: true);
     public static readonly InputBinding DragY = new("Mouse Y", "", "", keyboardAxis: true);
 
@@ -53,8 +54,20 @@ public sealed class MoveMap : Behaviour, IPointerDownHandler, IPointerUpHandler
     protected override void Update()
     {
         if (!pressed || bigMapView is null) return;
-        curScreenPoint += new Vector3(-DragX.GetAxis(), 0f, -DragY.GetAxis()) * DragScale;
+        var input = GameObject.World.Input;
+        var travel = input.ActiveDevice == InputDeviceKind.KeyboardMouse
+            ? new Vector2(input.MouseDelta.X, -input.MouseDelta.Y) * MouseAxisPerPixel()
+            : new Vector2(DragX.GetAxis(), DragY.GetAxis());
+        curScreenPoint += new Vector3(-travel.X, 0f, -travel.Y) * DragScale;
         bigMapView.Transform.Position = offset + curScreenPoint;
+    }
+
+    /// <summary>Axis units per pixel of pointer travel: the metres one pixel of the plane shows, over the drag scale.</summary>
+    private float MouseAxisPerPixel()
+    {
+        float pixels = GetComponent<RectTransform>()?.ScreenRect.Height ?? GameObject.World.Input.ScreenSize.Y;
+        float metresShown = 2f * MathF.Abs(bigMapView!.ShownSize);
+        return pixels > 0f ? metresShown / pixels / DragScale : 0f;
     }
 
     private void RememberStart()

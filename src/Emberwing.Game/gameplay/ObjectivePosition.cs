@@ -13,6 +13,8 @@ namespace Emberwing.Game.Gameplay;
 public sealed class ObjectivePosition : Behaviour
 {
     public const int HitsBeforeExplosion = 5;
+    /// <summary>Hits of fire or shots that only count before the next one wrecks the car.</summary>
+    public const int FireHitsBeforeWreck = 2;
     public const float WreckRemovalDelay = 5f;
     /// <summary>m/s (about 11 km/h) a vehicle must close on the car at for its knock to be a ram; a resting touch is not.</summary>
     public const float RamClosingSpeed = 3f;
@@ -26,6 +28,8 @@ public sealed class ObjectivePosition : Behaviour
 
     public bool oneTimeCheck;
     public int hitCount;
+    /// <summary>Shots that hit this car since it last blew up; they count apart from its rams.</summary>
+    public int shotHitCount;
 
     private float lastRamAt = float.NegativeInfinity;
     private GameRun? run;
@@ -103,13 +107,13 @@ public sealed class ObjectivePosition : Behaviour
     /// <summary>The sixth hit blows the car up; it disappears 5 s later and still takes hits until then.</summary>
     private void RamHit()
     {
-        if (hitCount != HitsBeforeExplosion)
-        {
-            hitCount += 1;
-            return;
-        }
-        hitCount = 0;
-        Wreck();
+        if (WreckCount.Hit(ref hitCount, HitsBeforeExplosion)) Wreck();
+    }
+
+    /// <summary>A shot from the hero's gun: this car's third shot hit blows it up, as a fire effect's third touch does.</summary>
+    public void ShotHit()
+    {
+        if (WreckCount.Hit(ref shotHitCount, FireHitsBeforeWreck)) Wreck();
     }
 
     /// <summary>Blows the car up: it counts as wrecked at once and disappears 5 s later.</summary>

@@ -13,7 +13,7 @@ namespace Emberwing.Game.Hero;
 /// </summary>
 public sealed class FireCollisionForwardScript : Behaviour
 {
-    public const int HitsBeforeWreck = 2;
+    public const int HitsBeforeWreck = ObjectivePosition.FireHitsBeforeWreck;
     public const float StaggerSeconds = 0.5f;
     public const string StaggerParameter = "isAttacked";
 
@@ -50,13 +50,7 @@ public sealed class FireCollisionForwardScript : Behaviour
     private void HitCar(GameObject car)
     {
         if (car.GetComponent<ObjectivePosition>() is not { } objective) return;
-        if (hitCount != HitsBeforeWreck)
-        {
-            hitCount += 1;
-            return;
-        }
-        hitCount = 0;
-        objective.Wreck();
+        if (WreckCount.Hit(ref hitCount, HitsBeforeWreck)) objective.Wreck();
     }
 
     private void HitStreetFighter(GameObject fighter, int? damage)

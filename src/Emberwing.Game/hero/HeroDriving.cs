@@ -6,11 +6,15 @@ using Emberwing.Kits.Vehicles;
 namespace Emberwing.Game.Hero;
 
 /// <summary>
-/// The hero getting in and out of vehicles with the use key (the same binding as his other uses:
-/// E, pad X, the on-screen "Use"). Near a vehicle on foot it puts him at the wheel: his own
-/// controller, body and camera rest, he sits in the "Driving" pose and rides along, the vehicle
-/// camera follows the car and the player's controls drive it. Pressed again, the car brakes to a
-/// stop and he steps out beside it on free walkable ground; with no room on any side he stays in.
+/// The hero's use key (E, pad X, the on-screen "Use", or wherever the player moved it) and getting
+/// in and out of vehicles with it. On foot it acts on one <see cref="Target"/>, weighed by what he
+/// faces and how near it is: the pick-up he stands at, or a vehicle within reach, which puts him at
+/// the wheel: his own controller, body and camera rest, he sits in the "Driving" pose and rides
+/// along, the vehicle camera follows the car and the player's controls drive it. Pressed again,
+/// the car brakes to a stop and he steps out beside it on free walkable ground; with no room on
+/// any side he stays in. For <see cref="SwitchGuard"/> after getting in or out the key does
+/// nothing, so a double tap does not undo the first. While <see cref="Held"/> nothing the player
+/// presses reaches him or the car, which then brakes as if nobody were at the wheel.
 /// </summary>
 public sealed class HeroDriving : Behaviour
 {
@@ -21,24 +25,65 @@ public sealed class HeroDriving : Behaviour
     public const float StepOutSpeed = 4f;
     /// <summary>What a car blowing up under him costs the hero; driving, nothing else can hurt him.</summary>
     public const int WreckDamage = 30;
+    /// <summary>Seconds after getting in or out in which the use key is not read.</summary>
+    public const float SwitchGuard = 0.5f;
 
     private static readonly Vector3 CarSeat = new(-0.42f, 0.02f, -0.15f);
     private static readonly Vector3 BikeSeat = new(0f, 0.45f, -0.3f);
 
-    public InputBinding Use { get; set; } = new("E", "X", OnScreenUse);
+    public InputBinding Use { get; set; } = ThirdPersonInput.UseAction.Bind(OnScreenUse);
     public float Radius { get; set; } = 0.35f;
     public float Height { get; set; } = 1.8f;
 
-    public VehicleController? Vehicle { get; private set; }
+    public VehicleController? Vehicle
+    {
+        get => vehicle;
+        private set
+        {
+            vehicle = value;
+            var wheel = GameObject.World.State<AtTheWheel>();
+            if (value is not null) wheel.Driver = this;
+            else if (wheel.Driver == this) wheel.Driver = null;
+        }
+    }
+
     public bool IsDriving => Vehicle is not null;
+
+    /// <summary>The vehicle a hero of this world drives, as the hero himself says; null while every hero is on foot.</summary>
+    public static VehicleController? DrivenIn(World world) =>
+        world.State<AtTheWheel>().Driver is { IsDestroyed: false, Vehicle: { IsDestroyed: false } driven } ? driven : null;
+
+    /// <summary>The hero at the wheel, one per world.</summary>
+    private sealed class AtTheWheel
+    {
+        public HeroDriving? Driver;
+    }
+
+    private VehicleController? vehicle;
     /// <summary>He asked to get out; the car is braking to let him.</summary>
     public bool IsLeaving { get; private set; }
+    /// <summary>What the use key acts on if pressed now, on foot; none while driving.</summary>
+    public UseTarget Target { get; private set; }
+
+    /// <summary>Hands off (the big map covers the screen): the use key does nothing and a car he drives rolls to a stop on its brakes.</summary>
+    public bool Held
+    {
+        get => held;
+        set
+        {
+            held = value;
+            if (Vehicle is { } vehicle && !IsLeaving) TakeWheel(vehicle, !value);
+        }
+    }
+
+    private bool held;
 
     private ThirdPersonInput? input;
     private ThirdPersonController? controller;
     private Rigidbody? body;
     private CapsuleCollider? capsule;
     private readonly Collider[] nearby = new Collider[16];
+    private float sinceSwitch = float.PositiveInfinity;
 
     protected override void Awake()
     {
@@ -51,17 +96,23 @@ public sealed class HeroDriving : Behaviour
     protected override void Update()
     {
         if (Time.TimeScale == 0f) return;
+        sinceSwitch += Time.DeltaTime;
+        bool pressed = !held && Use.GetButtonDown() && sinceSwitch >= SwitchGuard;
         if (Vehicle is not { } vehicle)
         {
-            if (Use.GetButtonDown() && controller?.CurrentAction is null && !(controller?.isDead ?? false) && Nearest() is { } near) GetIn(near);
+            Target = controller is { isDead: true } ? default : Choose();
+            if (!pressed) return;
+            if (Target.Vehicle is { } near) GetIn(near);
+            else if (Target.Pickup is not null) controller?.UseAction();
             return;
         }
+        Target = default;
         if (vehicle.IsDestroyed || vehicle.GetComponent<VehicleDamage>() is { IsWrecked: true })
         {
             ThrownOut(vehicle);
             return;
         }
-        if (!IsLeaving && Use.GetButtonDown()) StartLeaving(vehicle);
+        if (!IsLeaving && pressed) StartLeaving(vehicle);
         if (IsLeaving && vehicle.Speed < StepOutSpeed) TryStepOut(vehicle);
     }
 
@@ -72,30 +123,36 @@ public sealed class HeroDriving : Behaviour
         Transform.SetPositionAndRotation(vehicle.Transform.TransformPoint(seat), vehicle.Transform.Rotation);
     }
 
-    /// <summary>The nearest vehicle whose body is within reach.</summary>
-    public VehicleController? Nearest()
+    /// <summary>
+    /// The pick-up he stands at or a vehicle whose body is within <see cref="Reach"/>, whichever
+    /// weighs least by <see cref="UseTarget.Weigh"/> from his middle and his facing.
+    /// </summary>
+    private UseTarget Choose()
     {
         var middle = Transform.Position + Vector3.UnitY * (Height / 2f);
+        var facing = Transform.Forward;
+        var best = default(UseTarget);
+        float bestWeight = float.MaxValue;
+        if (controller?.CurrentAction is { IsDestroyed: false } pickup && pickup.GameObject.ActiveInHierarchy)
+            (best, bestWeight) = (new UseTarget(null, pickup), UseTarget.Weigh(middle, facing, pickup.Transform.Position));
         int count = Physics.OverlapSphereNonAlloc(middle, Reach, nearby, Physics.AllLayers, QueryTriggerInteraction.Ignore);
-        VehicleController? best = null;
-        float bestDistance = float.MaxValue;
         for (int i = 0; i < count; i++)
         {
             if (nearby[i].AttachedRigidbody?.GetComponent<VehicleController>() is not { } v || !v.IsActiveAndEnabled) continue;
-            float d = Vector3.DistanceSquared(v.Transform.Position, middle);
-            if (d < bestDistance) (best, bestDistance) = (v, d);
+            float weight = UseTarget.Weigh(middle, facing, nearby[i].Bounds.ClosestPoint(middle));
+            if (weight < bestWeight) (best, bestWeight) = (new UseTarget(v, null), weight);
         }
         return best;
     }
 
     public void GetIn(VehicleController vehicle)
     {
+        sinceSwitch = 0f;
         Vehicle = vehicle;
         IsLeaving = false;
         SetOnFoot(false);
-        vehicle.HasDriver = true;
         vehicle.Brake = 0f;
-        if (vehicle.GetComponent<DrivingInput>() is { } driving) driving.Enabled = true;
+        TakeWheel(vehicle, !held);
         vehicle.SendMessage("OnPlayerGotIn", this);
         SwitchCameras(vehicle.Transform);
     }
@@ -103,9 +160,17 @@ public sealed class HeroDriving : Behaviour
     private void StartLeaving(VehicleController vehicle)
     {
         IsLeaving = true;
-        if (vehicle.GetComponent<DrivingInput>() is { } driving) driving.Enabled = false;
-        // Nobody at the wheel: the brakes hold the car, and an automatic box cannot creep into reverse.
-        vehicle.HasDriver = false;
+        TakeWheel(vehicle, false);
+    }
+
+    /// <summary>
+    /// The player's hands on the car, or off it. Off, nobody is at the wheel: the brakes hold the
+    /// car, and an automatic box cannot creep into reverse as it would with the brake pedal held.
+    /// </summary>
+    private static void TakeWheel(VehicleController vehicle, bool hands)
+    {
+        vehicle.HasDriver = hands;
+        if (vehicle.GetComponent<DrivingInput>() is { } driving) driving.Enabled = hands;
     }
 
     private void TryStepOut(VehicleController vehicle)
@@ -117,8 +182,7 @@ public sealed class HeroDriving : Behaviour
         }
         // Boxed in on every side: he stays at the wheel and can drive clear.
         IsLeaving = false;
-        vehicle.HasDriver = true;
-        if (vehicle.GetComponent<DrivingInput>() is { } driving) driving.Enabled = true;
+        TakeWheel(vehicle, !held);
         Log.Warning("No room beside the vehicle to get out.");
     }
 
@@ -137,12 +201,12 @@ public sealed class HeroDriving : Behaviour
         var vehicle = Vehicle;
         Vehicle = null;
         IsLeaving = false;
+        sinceSwitch = 0f;
         var facing = vehicle is { IsDestroyed: false } ? vehicle.Transform.Forward with { Y = 0f } : Transform.Forward with { Y = 0f };
         Transform.SetPositionAndRotation(spot, facing.LengthSquared() > 1e-6f ? Quat.LookRotation(Vector3.Normalize(facing)) : Quaternion.Identity);
         if (vehicle is { IsDestroyed: false })
         {
-            vehicle.HasDriver = false;
-            if (vehicle.GetComponent<DrivingInput>() is { } driving) driving.Enabled = false;
+            TakeWheel(vehicle, false);
             vehicle.SendMessage("OnPlayerGotOut", this);
         }
         SetOnFoot(true);

@@ -18,7 +18,7 @@ public sealed class GetInButton : Behaviour
     {
         if (button is null || Time.UnscaledElapsed < nextLook) return;
         nextLook = Time.UnscaledElapsed + LookEvery;
-        bool near = gpm?.player?.GetComponent<HeroDriving>() is { IsDriving: false } hero && hero.Nearest() is not null;
+        bool near = gpm?.player?.GetComponent<HeroDriving>() is { IsDriving: false } hero && hero.Target.Vehicle is not null;
         if (button.ActiveSelf != near) button.SetActive(near);
     }
 }

@@ -8,13 +8,9 @@ namespace Emberwing.Game.Menus;
 /// </summary>
 public sealed class BgSoundController : Behaviour
 {
-    private static BgSoundController? instance;
-
-    internal static void Forget() => instance = null;
-
-    /// <summary>The live music object of this thread's world, or null.</summary>
+    /// <summary>The live music object of the current world, or null.</summary>
     public static BgSoundController? Instance =>
-        instance is { IsDestroyed: false } live && live.GameObject.World == World.CurrentOrNull ? live : null;
+        World.CurrentOrNull?.State<WorldSlot<BgSoundController>>().Value is { IsDestroyed: false } live ? live : null;
 
     protected override void Awake()
     {
@@ -23,7 +19,7 @@ public sealed class BgSoundController : Behaviour
             GameObject.DestroyImmediate(GameObject);
             return;
         }
-        instance = this;
+        WorldSlot<BgSoundController>.Current.Value = this;
         GameObject.DontDestroyOnLoad(GameObject);
     }
 }

@@ -5,7 +5,9 @@ namespace Emberwing.Game.Menus;
 /// <summary>A developer's way from the title screen to the widget gallery: the F9 key.</summary>
 public sealed class GalleryShortcut : Behaviour
 {
-    public static InputBinding Open { get; set; } = new("F9", "", "");
+    public const string OpenKey = "F9";
+
+    public InputBinding Open { get; } = new(OpenKey, "", "");
 
     protected override void Update()
     {

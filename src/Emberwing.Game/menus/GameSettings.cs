@@ -7,8 +7,9 @@ public enum OnScreenButtons { Auto, Always, Never }
 
 /// <summary>
 /// The player's settings: window, volumes, mouse, camera shake, language, the frame-rate
-/// readout and when the on-screen buttons show. Kept as values in their own store file (<see cref="FileName"/>); a value that is
-/// missing or out of its range reads as its default, so a hand-edited file can never break a start.
+/// readout, when the on-screen buttons show and the graphics. Kept as values in their own store file (<see cref="FileName"/>); a value that is
+/// missing reads as its default and one out of its range as the nearest it allows, with a warning,
+/// so a hand-edited file can never break a start.
 /// </summary>
 public sealed record GameSettings
 {
@@ -34,32 +35,51 @@ public sealed record GameSettings
     public Language Language { get; init; } = Language.Chinese;
     public bool ShowFps { get; init; }
     public OnScreenButtons OnScreenButtons { get; init; } = OnScreenButtons.Auto;
+    public GraphicsSettings Graphics { get; init; } = GraphicsSettings.Defaults;
 
     public static GameSettings Defaults { get; } = new();
 
     public DisplaySettings Display => new(WindowWidth, WindowHeight, Fullscreen, VSync, FrameCap, ShowFps);
 
-    public static GameSettings ReadFrom(PreferenceStore store)
+    /// <summary>Frames a second a cap may hold the game to at the least (0 is no cap).</summary>
+    public const int LeastFrameCap = 30;
+    public const int MostFrameCap = 1000;
+    public const int LeastWidth = 640, LeastHeight = 360, MostWidth = 7680, MostHeight = 4320;
+
+    /// <summary>The settings in a store, each value held to its range; <paramref name="warn"/> hears once of every value that was not.</summary>
+    public static GameSettings ReadFrom(PreferenceStore store, Action<string>? warn = null)
     {
         var d = Defaults;
+        var read = new SettingValues(store, warn ?? (_ => { }));
         return new GameSettings
         {
-            WindowWidth = Ranged(store.GetInt("window.width", d.WindowWidth), 640, 7680, d.WindowWidth),
-            WindowHeight = Ranged(store.GetInt("window.height", d.WindowHeight), 360, 4320, d.WindowHeight),
-            Fullscreen = store.GetInt("window.fullscreen", 0) == 1,
-            VSync = store.GetInt("window.vsync", 1) == 1,
-            FrameCap = Ranged(store.GetInt("window.frame-cap", d.FrameCap), 0, 1000, d.FrameCap),
-            MasterVolume = Share(store.GetFloat("volume.master", d.MasterVolume), d.MasterVolume),
-            MusicVolume = Share(store.GetFloat("volume.music", d.MusicVolume), d.MusicVolume),
-            EffectsVolume = Share(store.GetFloat("volume.effects", d.EffectsVolume), d.EffectsVolume),
-            MouseSensitivity = Ranged(store.GetFloat("look.sensitivity", d.MouseSensitivity), 0.1f, 5f, d.MouseSensitivity),
-            InvertY = store.GetInt("look.invert-y", 0) == 1,
-            CameraShake = store.GetInt("camera.shake", 1) == 1,
-            Language = Strings.Parse(store.GetString("language", "")) ?? d.Language,
-            ShowFps = store.GetInt("show-fps", 0) == 1,
-            OnScreenButtons = Enum.TryParse<OnScreenButtons>(store.GetString("on-screen-buttons", ""), ignoreCase: true, out var shown)
-                && Enum.IsDefined(shown) ? shown : d.OnScreenButtons,
+            WindowWidth = read.Int("window.width", d.WindowWidth, LeastWidth, MostWidth),
+            WindowHeight = read.Int("window.height", d.WindowHeight, LeastHeight, MostHeight),
+            Fullscreen = read.Flag("window.fullscreen", d.Fullscreen),
+            VSync = read.Flag("window.vsync", d.VSync),
+            FrameCap = read.ZeroOrAtLeast("window.frame-cap", d.FrameCap, LeastFrameCap, MostFrameCap),
+            MasterVolume = read.Float("volume.master", d.MasterVolume, 0f, 1f),
+            MusicVolume = read.Float("volume.music", d.MusicVolume, 0f, 1f),
+            EffectsVolume = read.Float("volume.effects", d.EffectsVolume, 0f, 1f),
+            MouseSensitivity = read.Float("look.sensitivity", d.MouseSensitivity, 0.1f, 5f),
+            InvertY = read.Flag("look.invert-y", d.InvertY),
+            CameraShake = read.Flag("camera.shake", d.CameraShake),
+            Language = read.Language("language", d.Language),
+            ShowFps = read.Flag("show-fps", d.ShowFps),
+            OnScreenButtons = read.Choice("on-screen-buttons", d.OnScreenButtons),
+            Graphics = GraphicsSettings.ReadFrom(store),
         };
+    }
+
+    /// <summary>
+    /// This size, no larger than the screen the window opens on (a window bigger than its screen
+    /// costs memory and frames for nothing); null when it already fits or the screen is unknown.
+    /// </summary>
+    public GameSettings? FittedTo((int Width, int Height)? screen)
+    {
+        if (screen is not { } s || s.Width <= 0 || s.Height <= 0) return null;
+        if (WindowWidth <= s.Width && WindowHeight <= s.Height) return null;
+        return this with { WindowWidth = Math.Min(WindowWidth, Math.Max(s.Width, LeastWidth)), WindowHeight = Math.Min(WindowHeight, Math.Max(s.Height, LeastHeight)) };
     }
 
     public void WriteTo(PreferenceStore store)
@@ -78,12 +98,9 @@ public sealed record GameSettings
         store.SetString("language", Strings.Code(Language));
         store.SetInt("show-fps", ShowFps ? 1 : 0);
         store.SetString("on-screen-buttons", OnScreenButtons.ToString().ToLowerInvariant());
+        Graphics.WriteTo(store);
     }
 
     /// <summary>The key under which an action's control for a device is kept.</summary>
     public static string BindingKey(string actionId, bool pad) => $"bind.{actionId}.{(pad ? "pad" : "keys")}";
-
-    private static int Ranged(int value, int min, int max, int fallback) => value >= min && value <= max ? value : fallback;
-    private static float Ranged(float value, float min, float max, float fallback) => value >= min && value <= max ? value : fallback;
-    private static float Share(float value, float fallback) => Ranged(value, 0f, 1f, fallback);
 }

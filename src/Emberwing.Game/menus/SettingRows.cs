@@ -47,7 +47,7 @@ public static class SettingRows
         new(label, s => $"{MathF.Round(get(s) * 100f):0}%", (s, d) => set(s, Math.Clamp(MathF.Round((get(s) + d * VolumeStep) * 10f) / 10f, 0f, 1f)));
 
     /// <summary>The next choice in a list from the current value (or the nearest above it), wrapping round.</summary>
-    private static T Cycle<T>(T[] choices, T current, int direction)
+    internal static T Cycle<T>(T[] choices, T current, int direction)
     {
         var order = Comparer<T>.Default;
         int at = Array.FindIndex(choices, c => order.Compare(c, current) >= 0);
@@ -57,5 +57,5 @@ public static class SettingRows
         return choices[Wrap(at + direction, choices.Length)];
     }
 
-    private static int Wrap(int index, int length) => ((index % length) + length) % length;
+    internal static int Wrap(int index, int length) => ((index % length) + length) % length;
 }

@@ -21,6 +21,8 @@ public sealed class SettingsKeeper : EngineSystem
     private bool applied;
     /// <summary>The command line's language: it holds until the player picks one, and is never written down.</summary>
     private Language? runLanguage;
+    /// <summary>The command line's graphics preset: it holds until the player sets the graphics, and is never written down.</summary>
+    private QualityPreset? runQuality;
     private (int Width, int Height) lastSize;
     private float resizedFor;
 
@@ -40,11 +42,12 @@ public sealed class SettingsKeeper : EngineSystem
     public static SettingsKeeper Install(World world)
     {
         var store = new PreferenceStore(Path.Combine(world.DataDirectory, GameSettings.FileName), world.Log.Warning, world.ReadOnlyData);
-        var keeper = new SettingsKeeper(store, GameSettings.ReadFrom(store));
+        var keeper = new SettingsKeeper(store, GameSettings.ReadFrom(store, world.Log.Warning));
         world.AddSystem(keeper);
         keeper.ReadKeys();
-        // The language needs no window: the first scene is built in it.
+        // The language and the graphics need no window: the first scene is built in the one and drawn with the other.
         Strings.Use(keeper.Settings.Language);
+        keeper.ApplyGraphics();
         world.Scenes.SceneLoaded += _ => keeper.ApplyToScene();
         return keeper;
     }
@@ -56,10 +59,21 @@ public sealed class SettingsKeeper : EngineSystem
         Strings.Use(language);
     }
 
+    /// <summary>Draws this run at <paramref name="preset"/> whatever the file says (--quality), without writing it down.</summary>
+    public void UseQualityForThisRun(QualityPreset preset)
+    {
+        runQuality = preset;
+        ApplyGraphics();
+    }
+
+    /// <summary>The graphics this run draws with: the file's, or the command line's preset.</summary>
+    public GraphicsSettings Graphics => runQuality is { } preset ? Settings.Graphics.WithPreset(preset) : Settings.Graphics;
+
     /// <summary>Changes the settings, puts them into effect at once and writes them down.</summary>
     public void Change(GameSettings settings)
     {
         if (settings.Language != Settings.Language) runLanguage = null;
+        if (settings.Graphics != Settings.Graphics) runQuality = null;
         Settings = settings;
         Apply();
         Save();
@@ -91,15 +105,44 @@ public sealed class SettingsKeeper : EngineSystem
 
     private void Apply()
     {
+        var window = HostServices.Of(World).Window;
+        if (Settings.FittedTo(window.ScreenSize) is { } fitted)
+        {
+            World.Log.Warning($"{GameSettings.FileName}: a {Settings.WindowWidth} x {Settings.WindowHeight} window does not fit the {window.ScreenSize!.Value.Width} x {window.ScreenSize.Value.Height} screen; it opens at {fitted.WindowWidth} x {fitted.WindowHeight}.");
+            Settings = fitted;
+        }
         var audio = World.Audio;
         audio.MasterVolume = Settings.MasterVolume;
         audio.MusicVolume = Settings.MusicVolume;
         audio.EffectsVolume = Settings.EffectsVolume;
-        HostServices.Of(World).Window.Apply(Settings.Display);
+        window.Apply(Settings.Display);
         Strings.Use(runLanguage ?? Settings.Language);
+        ApplyGraphics();
         ApplyToScene();
         Changed?.Invoke(Settings);
     }
+
+    /// <summary>
+    /// The renderer's switches; on Auto, a controller that holds the frame-rate target (the cap, else
+    /// 60), kept across other changes so it does not start again from the top.
+    /// </summary>
+    private void ApplyGraphics()
+    {
+        var registry = RenderRegistry.Of(World);
+        var graphics = Graphics;
+        if (graphics.Preset != QualityPreset.Auto)
+        {
+            registry.AutoQuality = null;
+            registry.Quality = graphics.Quality;
+            return;
+        }
+        float target = Settings.FrameCap > 0 ? Settings.FrameCap : DefaultFrameRateTarget;
+        if (registry.AutoQuality is not { } auto || auto.TargetFps != target) registry.AutoQuality = auto = new AutoQuality(target);
+        registry.Quality = auto.Quality;
+    }
+
+    /// <summary>What Auto holds when no frame-rate cap is set.</summary>
+    public const float DefaultFrameRateTarget = 60f;
 
     /// <summary>The hero's look and camera in the scene that just opened (or now, after a change).</summary>
     private void ApplyToScene()
@@ -136,8 +179,16 @@ public sealed class SettingsKeeper : EngineSystem
         InputActions.DiscoverIn(typeof(ThirdPersonInput).Assembly, typeof(SettingsKeeper).Assembly);
         var rebinds = World.Input.Rebinds;
         foreach (var (action, device, key) in StoredKeys())
-            if (store.HasKey(key)) rebinds.Rebind(action, device, store.GetString(key, action.DefaultFor(device)));
+        {
+            if (!store.HasKey(key)) continue;
+            string control = store.GetString(key, action.DefaultFor(device));
+            if (!rebinds.Rebind(action, device, control))
+                World.Log.Warning($"{GameSettings.FileName}: {key}={SettingValues.Quoted(control)} is no {(device == InputDeviceKind.Gamepad ? "game pad" : "keyboard or mouse")} control; '{action.Id}' keeps {ShownDefault(action, device)} until it is moved.");
+        }
     }
+
+    private static string ShownDefault(InputAction action, InputDeviceKind device) =>
+        action.DefaultFor(device) is { Length: > 0 } control ? control : "no control";
 
     /// <summary>Every action on both devices, with the key its control is kept under.</summary>
     private static IEnumerable<(InputAction Action, InputDeviceKind Device, string Key)> StoredKeys()
@@ -153,7 +204,8 @@ public sealed class SettingsKeeper : EngineSystem
         var rebinds = World.Input.Rebinds;
         foreach (var (action, device, key) in StoredKeys())
         {
-            string control = rebinds.ControlOf(action, device);
+            // A name that was refused stays as the player wrote it, shown red, until he moves the action.
+            string control = rebinds.RejectedOf(action, device) ?? rebinds.ControlOf(action, device);
             if (control == action.DefaultFor(device)) store.DeleteKey(key);
             else store.SetString(key, control);
         }

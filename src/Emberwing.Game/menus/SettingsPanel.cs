@@ -7,10 +7,11 @@ namespace Emberwing.Game.Menus;
 
 /// <summary>
 /// The settings screen, over whatever opened it (the main menu or the pause panel): a general page
-/// of window, sound, mouse, camera and language lines, each stepped with its two arrows, and a
-/// controls page listing every rebindable action with its keyboard-and-mouse and game-pad control.
+/// of window, sound, mouse, camera and language lines, each stepped with its two arrows, a
+/// graphics page of the quality preset and its switches, and a controls page listing every rebindable action with its keyboard-and-mouse and game-pad control.
 /// A click on a control waits for the next key or button and moves the action there; actions that
-/// share a control are shown red with the clash spelled out. Every change holds at once and is
+/// share a control are shown red with the clash spelled out, and so is a control the settings file
+/// names that is no key (the action keeps its default until it is moved). Every change holds at once and is
 /// written to the settings file. It is a dialog: keys and pad stay inside until Back (or the back
 /// key) closes it, and the focus starts on Back; the back key during a wait for a key only ends the wait.
 /// </summary>
@@ -20,12 +21,12 @@ public sealed class SettingsPanel : Behaviour
     public const int SortOrder = 800;
     private static readonly Vector2 CardSize = new(1220f, 660f);
     private const int ControlColumns = 3;
-    private const float ColumnPitch = 400f, RowPitch = 34f;
+    private const float ColumnPitch = 400f, RowPitch = 28f, RowHeight = 26f;
     private static readonly Color Clash = new(0.75f, 0.2f, 0.16f);
 
     private readonly List<(SettingRow Row, Text Value)> lines = new();
     private readonly List<(InputAction Action, InputDeviceKind Device, Button Control)> controls = new();
-    private GameObject? generalPage, controlsPage;
+    private GameObject? generalPage, graphicsPage, controlsPage;
     private Text? clashLine;
     private (InputAction Action, InputDeviceKind Device, Button Control)? waiting;
     private bool armed;
@@ -33,8 +34,10 @@ public sealed class SettingsPanel : Behaviour
     public Button? BackButton { get; private set; }
     public Button? ResetKeysButton { get; private set; }
     public Button? GeneralTab { get; private set; }
+    public Button? GraphicsTab { get; private set; }
     public Button? ControlsTab { get; private set; }
     public bool ShowsControls => controlsPage is { ActiveSelf: true };
+    public bool ShowsGraphics => graphicsPage is { ActiveSelf: true };
     /// <summary>The action waiting for its new control, if any.</summary>
     public InputAction? Waiting => waiting?.Action;
 
@@ -55,12 +58,19 @@ public sealed class SettingsPanel : Behaviour
 
     public void Close() => GameObject.Destroy(GameObject);
 
-    public void ShowPage(bool controls)
+    public void ShowPage(bool controls) => ShowPage(controls, graphics: false);
+
+    public void ShowGraphics() => ShowPage(controls: false, graphics: true);
+
+    private void ShowPage(bool controls, bool graphics)
     {
-        generalPage?.SetActive(!controls);
+        bool general = !controls && !graphics;
+        generalPage?.SetActive(general);
+        graphicsPage?.SetActive(graphics);
         controlsPage?.SetActive(controls);
         ResetKeysButton?.GameObject.SetActive(controls);
-        MarkTab(GeneralTab, !controls);
+        MarkTab(GeneralTab, general);
+        MarkTab(GraphicsTab, graphics);
         MarkTab(ControlsTab, controls);
         waiting = null;
         Refresh();
@@ -73,10 +83,10 @@ public sealed class SettingsPanel : Behaviour
         tab.GetComponentInChildren<Text>(includeInactive: true)!.Color = current ? new Color(0.1f, 0.06f, 0.03f) : Ink;
     }
 
-    /// <summary>Steps one line of the general page, as its arrows do.</summary>
+    /// <summary>Steps one line of the general or graphics page, as its arrows do.</summary>
     public void Step(string labelId, int direction)
     {
-        var row = SettingRows.All.First(r => r.LabelId == labelId);
+        var row = SettingRows.All.Concat(GraphicsRows.All).First(r => r.LabelId == labelId);
         var before = Keeper.Settings.Language;
         Keeper.Change(row.Step(Keeper.Settings, direction));
         if (Keeper.Settings.Language != before) Rebuild();
@@ -157,15 +167,12 @@ public sealed class SettingsPanel : Behaviour
     {
         var card = AccentCard(canvas, Vector2.Zero, CardSize, Ember, Strings.Get("settings.title"), 34f);
         card.RaycastTarget = true;
-        GeneralTab = Tab(card, "General Tab", "settings.general", -110f, () => ShowPage(controls: false));
-        ControlsTab = Tab(card, "Controls Tab", "settings.controls", 110f, () => ShowPage(controls: true));
+        GeneralTab = Tab(card, "General Tab", "settings.general", -220f, () => ShowPage(controls: false));
+        GraphicsTab = Tab(card, "Graphics Tab", "settings.graphics", 0f, ShowGraphics);
+        ControlsTab = Tab(card, "Controls Tab", "settings.controls", 220f, () => ShowPage(controls: true));
 
-        generalPage = UiBuilder.Node(card, "General Page").GameObject;
-        generalPage.GetComponent<RectTransform>()!.Stretch();
-        var rows = SettingRows.All;
-        int perColumn = (rows.Count + 1) / 2;
-        for (int i = 0; i < rows.Count; i++)
-            Line(generalPage.Transform, rows[i], i < perColumn ? -250f : 250f, -150f - 62f * (i % perColumn));
+        generalPage = RowsPage(card, "General Page", SettingRows.All);
+        graphicsPage = RowsPage(card, "Graphics Page", GraphicsRows.All);
 
         controlsPage = UiBuilder.Node(card, "Controls Page").GameObject;
         controlsPage.GetComponent<RectTransform>()!.Stretch();
@@ -191,6 +198,17 @@ public sealed class SettingsPanel : Behaviour
         ResetKeysButton.OnClick.AddListener(ResetKeys);
         canvas.FirstSelected = BackButton;
         ShowPage(onControls);
+    }
+
+    /// <summary>A page of stepped lines in two columns.</summary>
+    private GameObject RowsPage(Component card, string name, IReadOnlyList<SettingRow> rows)
+    {
+        var page = UiBuilder.Node(card, name).GameObject;
+        page.GetComponent<RectTransform>()!.Stretch();
+        int perColumn = (rows.Count + 1) / 2;
+        for (int i = 0; i < rows.Count; i++)
+            Line(page.Transform, rows[i], i < perColumn ? -250f : 250f, -150f - 62f * (i % perColumn));
+        return page;
     }
 
     /// <summary>Where each device's column sits from the left of an action's line.</summary>
@@ -226,12 +244,12 @@ public sealed class SettingsPanel : Behaviour
         string labelId = "action." + action.Id;
         string label = Strings.Has(labelId) ? Strings.Get(labelId) : action.Id;
         Label(parent, "Action " + action.Id, label, 17f, TextAnchor.MiddleLeft, Ink).RectTransform
-            .SetAnchored(new Vector2(0.5f, 1f), new Vector2(x - 190f, y), new Vector2(152f, 30f), new Vector2(0f, 1f));
+            .SetAnchored(new Vector2(0.5f, 1f), new Vector2(x - 190f, y), new Vector2(152f, RowHeight), new Vector2(0f, 1f));
         foreach (var (device, offset) in DeviceColumns)
         {
-            var control = PanelButton(parent, $"{(device == InputDeviceKind.Gamepad ? "Pad" : "Keys")} {action.Id}", "", primary: false, new Vector2(108f, 30f));
+            var control = PanelButton(parent, $"{(device == InputDeviceKind.Gamepad ? "Pad" : "Keys")} {action.Id}", "", primary: false, new Vector2(108f, RowHeight));
             control.GetComponentInChildren<Text>(includeInactive: true)!.FontSize = 15f;
-            control.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(x + offset, y), new Vector2(108f, 30f), new Vector2(0f, 1f));
+            control.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(x + offset, y), new Vector2(108f, RowHeight), new Vector2(0f, 1f));
             control.OnClick.AddListener(() =>
             {
                 if (waiting is null) Listen(action, device);
@@ -246,20 +264,32 @@ public sealed class SettingsPanel : Behaviour
         foreach (var (row, value) in lines) value.Content = row.Show(settings);
         var rebinds = GameObject.World.Input.Rebinds;
         var actions = InputActions.All;
-        string? firstClash = null;
+        string? firstClash = null, firstUnknown = null;
         foreach (var (action, device, control) in controls)
         {
             string name = rebinds.ControlOf(action, device);
+            string? unknown = rebinds.RejectedOf(action, device) is { } refused ? SettingValues.Quoted(refused) : null;
             bool isWaiting = waiting is { } w && w.Action == action && w.Device == device;
             control.GetComponentInChildren<Text>(includeInactive: true)!.Content =
-                isWaiting ? Strings.Get("settings.press-key") : name.Length == 0 ? Strings.Get("settings.unbound") : name;
+                isWaiting ? Strings.Get("settings.press-key") : unknown is not null ? Shown(unknown) : name.Length == 0 ? Strings.Get("settings.unbound") : Shown(name);
             var clashes = rebinds.ClashesWith(action, device, actions);
-            control.GetComponent<Image>()!.Color = clashes.Count > 0 ? Clash : Secondary;
+            control.GetComponent<Image>()!.Color = clashes.Count > 0 || unknown is not null ? Clash : Secondary;
+            if (unknown is not null && firstUnknown is null)
+                firstUnknown = Strings.Format("settings.unknown-key", Shown(unknown), LabelOf(action), name.Length == 0 ? Strings.Get("settings.unbound") : Shown(name));
             if (clashes.Count > 0 && firstClash is null)
-                firstClash = Strings.Format("settings.clash", $"{name}: {LabelOf(action)} / {string.Join(" / ", clashes.Select(LabelOf))}");
+                firstClash = Strings.Format("settings.clash", $"{Shown(name)}: {LabelOf(action)} / {string.Join(" / ", clashes.Select(LabelOf))}");
         }
-        if (clashLine is not null) clashLine.Content = firstClash ?? "";
+        if (clashLine is not null) clashLine.Content = firstClash ?? firstUnknown ?? "";
     }
+
+    /// <summary>A control as its button shows it: the keys of a several-key control apart, a name from the file cut short.</summary>
+    private static string Shown(string control)
+    {
+        string cut = control.Length > MaxShownName ? control[..MaxShownName] + "…" : control;
+        return cut.Replace(InputNames.KeySeparator.ToString(), " / ");
+    }
+
+    private const int MaxShownName = 14;
 
     private static string LabelOf(InputAction action) =>
         Strings.Has("action." + action.Id) ? Strings.Get("action." + action.Id) : action.Id;

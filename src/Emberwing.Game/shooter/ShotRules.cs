@@ -2,7 +2,6 @@ using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Game.Enemies;
 using Emberwing.Game.Gameplay;
-using Emberwing.Game.Hero;
 using Emberwing.Kits;
 
 namespace Emberwing.Game.Shooter;
@@ -10,7 +9,7 @@ namespace Emberwing.Game.Shooter;
 /// <summary>
 /// The game's rules on the hero's shots. A shot is loud: thugs and gunmen within
 /// <see cref="NoiseRadius"/> notice the hero. A shot that hits a car wears it down the way fire
-/// does: the gun counts its car hits and wrecks the car it hits on the third, like one fire effect.
+/// does: the car's third shot hit wrecks it.
 /// </summary>
 public sealed class ShotRules : Behaviour
 {
@@ -23,15 +22,11 @@ public sealed class ShotRules : Behaviour
     /// </summary>
     public const float ListenerRefresh = 5f;
 
-    /// <summary>Car hits since this gun last wrecked one; it counts across cars.</summary>
-    public int hitCount;
-
     private ShooterManager? manager;
     private Action<ShotInfo>? onShot;
     private float lastNoise = float.NegativeInfinity;
     private float listenersFound = float.NegativeInfinity;
-    private EnemyAI[] thugs = [];
-    private EnemyAI2[] gunmen = [];
+    private EnemyBase[] listeners = [];
 
     protected override void Awake() => manager = GetComponent<ShooterManager>();
 
@@ -53,7 +48,7 @@ public sealed class ShotRules : Behaviour
             lastNoise = Time.Elapsed;
             Wake(shot.From);
         }
-        if (shot.Hit?.GetComponentInParent<ObjectivePosition>() is { } car && car.CompareTag(GameTags.Vehicle) && !car.IsWrecked) HitCar(car);
+        if (shot.Hit?.GetComponentInParent<ObjectivePosition>() is { } car && car.CompareTag(GameTags.Vehicle) && !car.IsWrecked) car.ShotHit();
     }
 
     private void Wake(Vector3 at)
@@ -61,32 +56,11 @@ public sealed class ShotRules : Behaviour
         if (Time.Elapsed - listenersFound >= ListenerRefresh)
         {
             listenersFound = Time.Elapsed;
-            thugs = GameObject.FindObjectsOfType<EnemyAI>();
-            gunmen = GameObject.FindObjectsOfType<EnemyAI2>();
+            listeners = GameObject.FindObjectsOfType<EnemyBase>();
         }
         float most = NoiseRadius * NoiseRadius;
-        foreach (var thug in thugs)
-            if (!thug.IsDestroyed && !thug.isDead && Vector3.DistanceSquared(thug.Transform.Position, at) <= most)
-            {
-                thug.playerDetected = true;
-                thug.changeAnimatorBool(EnemyAI.PlayerDetectedParameter, true);
-            }
-        foreach (var gunman in gunmen)
-            if (!gunman.IsDestroyed && !gunman.isDead && Vector3.DistanceSquared(gunman.Transform.Position, at) <= most)
-            {
-                gunman.playerDetected = true;
-                gunman.changeAnimatorBool(EnemyAI.PlayerDetectedParameter, true);
-            }
-    }
-
-    private void HitCar(ObjectivePosition car)
-    {
-        if (hitCount != FireCollisionForwardScript.HitsBeforeWreck)
-        {
-            hitCount += 1;
-            return;
-        }
-        hitCount = 0;
-        car.Wreck();
+        foreach (var enemy in listeners)
+            if (!enemy.IsDestroyed && !enemy.isDead && Vector3.DistanceSquared(enemy.Transform.Position, at) <= most)
+                enemy.NoticeHero();
     }
 }

@@ -26,11 +26,11 @@ public partial class vShooterMeleeInput : MeleeCombatInput
     public const string NoAimCanvasWarning = "Don't exist a AimCanvas in current scene";
     public const string LocomotionWarning = "Shooter behaviour needs to be OnlyStrafe or Free with Strafe. \n Please change the Locomotion Type.";
 
-    public static readonly InputAction AimAction = InputActions.Declare("aim", "Mouse1", "LT", gamepadAxis: true, mode: "gun");
-    public static readonly InputAction ShotAction = InputActions.Declare("fire", "Mouse0", "RT", gamepadAxis: true, mode: "gun");
-    public static readonly InputAction ReloadAction = InputActions.Declare("reload", "R", "LB", mode: "gun");
-    public static readonly InputAction GunShoulderAction = InputActions.Declare("gun-shoulder", "Tab", "RightStickClick", mode: "gun");
-    public static readonly InputAction ScopeAction = InputActions.Declare("scope", "Z", "RB", mode: "gun");
+    public static readonly InputAction AimAction = InputActions.Declare("aim", "Mouse1", "LT", gamepadAxis: true, mode: InputModes.Gun);
+    public static readonly InputAction ShotAction = InputActions.Declare("fire", "Mouse0", "RT", gamepadAxis: true, mode: InputModes.Gun);
+    public static readonly InputAction ReloadAction = InputActions.Declare("reload", "R", "LB", mode: InputModes.Gun);
+    public static readonly InputAction GunShoulderAction = InputActions.Declare("gun-shoulder", "Tab", "RightStickClick", mode: InputModes.Gun);
+    public static readonly InputAction ScopeAction = InputActions.Declare("scope", "Z", "RB", mode: InputModes.Gun);
 
     public InputBinding aimInput = AimAction.Bind("LT");
     public InputBinding shotInput = ShotAction.Bind("RT");
@@ -46,7 +46,6 @@ public partial class vShooterMeleeInput : MeleeCombatInput
     protected bool allowAttack;
     protected bool aimConditions;
     protected bool isUsingScopeView;
-    protected bool isCameraRightSwitched;
     protected bool updateIK;
     protected float onlyArmsLayerWeight;
     protected float lIKWeight;
@@ -139,6 +138,9 @@ public partial class vShooterMeleeInput : MeleeCombatInput
         SwitchCameraSide();
         SwitchScopeViewInput();
     }
+
+    /// <summary>The use key is the hero's driving component's: it weighs the pick-up he stands at against the vehicles near him.</summary>
+    protected override void ActionInput() { }
 
     /// <summary>Escape belongs to the host: nothing here.</summary>
     protected override void ExitGameInput() { }
@@ -236,11 +238,10 @@ public partial class vShooterMeleeInput : MeleeCombatInput
         if (reloadInput.GetButtonDown() && !cc.IsAnyActionInProgress && !cc.IsRagdolled) shooterManager.ReloadWeapon();
     }
 
+    /// <summary>The camera keeps the one shoulder side, so this key and the bare-handed one take turns on it.</summary>
     protected void SwitchCameraSide()
     {
-        if (!switchCameraSideInput.GetButtonDown()) return;
-        isCameraRightSwitched = !isCameraRightSwitched;
-        if (Camera is not null) Camera.ShoulderSide = isCameraRightSwitched ? -1f : 1f;
+        if (switchCameraSideInput.GetButtonDown()) Camera?.SwitchShoulder();
     }
 
     protected void SwitchScopeViewInput()

@@ -31,8 +31,9 @@ public static class CityTraffic
             var start = (lane.Points[0] + lane.Points[1]) / 2f;
             var along = lane.Points[^1] - lane.Points[0];
             float yaw = MathF.Atan2(along.X, along.Z) * Mathf.Rad2Deg;
-            var car = VehicleFigures.Car($"Traffic Car {i / LaneSpacing + 1}", new Pose(start, yaw), i + 2, isStatic: false, root.Transform);
-            DrivableVehicles.Make(car, VehicleSetup.Saloon());
+            var car = VehicleFigures.Car($"Traffic Car {i / LaneSpacing + 1}", new Pose(start, yaw), i + 2, isStatic: false, root.Transform,
+                VehicleFigures.StreetShape(i / LaneSpacing));
+            DrivableVehicles.Make(car, VehicleTable.Saloon);
             var driver = car.AddComponent<TrafficDriver>();
             driver.Lane = lane.Points;
             driver.SpeedLimit = lane.SpeedLimit;

@@ -47,7 +47,7 @@ public sealed class TrafficDriver : Behaviour
 
     protected override void Awake()
     {
-        vehicle = GetComponent<VehicleController>() ?? VehicleBody.Equip(GameObject, VehicleSetup.Saloon());
+        vehicle = GetComponent<VehicleController>() ?? VehicleBody.Equip(GameObject, VehicleTable.Saloon);
         vehicle.HasDriver = true;
         damage = GetComponent<VehicleDamage>();
     }

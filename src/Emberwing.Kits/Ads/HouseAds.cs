@@ -16,31 +16,36 @@ public static class HouseAds
         new(Strings.Get("game.name"), Strings.Get("ads.house.line"), Strings.Get("ads.house.play")),
     ];
 
-    private static IReadOnlyList<HouseAd> creatives = Defaults;
-    private static int next;
-
+    /// <summary>The current world's creatives; the defaults until the game puts in its own.</summary>
     public static IReadOnlyList<HouseAd> Creatives
     {
-        get => creatives;
+        get => Rotation.Creatives;
         set
         {
+            var rotation = Rotation;
             var chosen = value.Count > 0 ? value : Defaults;
             // Putting in the same set again (each scene with ads does) keeps the rotation going.
-            if (chosen.SequenceEqual(creatives)) return;
-            creatives = chosen;
-            next = 0;
+            if (chosen.SequenceEqual(rotation.Creatives)) return;
+            rotation.Creatives = chosen;
+            rotation.Next = 0;
         }
     }
 
-    /// <summary>Back to the defaults at the start of their rotation, as at process start.</summary>
-    public static void Reset()
+    /// <summary>The creative of the next ad that loads.</summary>
+    internal static HouseAd Next()
     {
-        creatives = Defaults;
-        next = 0;
+        var rotation = Rotation;
+        return rotation.Creatives[rotation.Next++ % rotation.Creatives.Count];
     }
 
-    /// <summary>The creative of the next ad that loads.</summary>
-    internal static HouseAd Next() => creatives[next++ % creatives.Count];
+    private static Turn Rotation => World.Current.State<Turn>();
+
+    /// <summary>One world's creatives and whose turn is next.</summary>
+    private sealed class Turn
+    {
+        public IReadOnlyList<HouseAd> Creatives = Defaults;
+        public int Next;
+    }
 
     /// <summary>The creative's button: opens its page, if it has one.</summary>
     internal static void Open(HouseAd ad)

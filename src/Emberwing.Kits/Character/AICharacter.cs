@@ -15,7 +15,7 @@ public enum AIState { Patrol, Chase, Attack, Dead }
 /// hold still. Hits flinch it and at zero health it dies once: death pose, agent stopped, the body
 /// toppled by physics, removed after <see cref="RemoveAfter"/> seconds (never when that is 0).
 /// </summary>
-public class AICharacter : CharacterBase
+public class AICharacter : CharacterBase, IFoe
 {
     /// <summary>The waypoint area it patrols.</summary>
     public WaypointArea? pathArea;
@@ -43,6 +43,8 @@ public class AICharacter : CharacterBase
     public float HitStun { get; set; } = 0.4f;
 
     public int CurrentWaypoint { get; private set; } = -1;
+
+    public bool IsDefeated => isDead;
 
     protected NavMeshAgent? agent;
     protected MeleeManager? melee;

@@ -13,10 +13,16 @@ public class MeleeCombatInput : ThirdPersonInput
     /// <summary>A right click held longer than this is a block, shorter a kick.</summary>
     public const float KickTapTime = 0.22f;
 
-    public static readonly InputAction PunchAction = InputActions.Declare("punch", "Mouse0", "RB", mode: "fists");
-    public static readonly InputAction KickOrBlockAction = InputActions.Declare("kick-or-block", "Mouse1", "", mode: "fists");
-    public static readonly InputAction KickAction = InputActions.Declare("kick", "", "RT", mode: "fists");
-    public static readonly InputAction BlockAction = InputActions.Declare("block", "", "LB", mode: "fists");
+    public static readonly InputAction PunchAction = InputActions.Declare("punch", "Mouse0", "RB", mode: InputModes.Fists);
+    public static readonly InputAction KickOrBlockAction = InputActions.Declare("kick-or-block", "Mouse1", "", mode: InputModes.Fists);
+    public static readonly InputAction KickAction = InputActions.Declare("kick", "", "RT", mode: InputModes.Fists);
+    public static readonly InputAction BlockAction = InputActions.Declare("block", "", "LB", mode: InputModes.Fists);
+
+    /// <summary>A strike turns toward the nearest foe this near and within this many degrees of where the hero faces or is pushed.</summary>
+    public float StrikeAimReach { get; set; } = 2.5f;
+    public float StrikeAimAngle { get; set; } = 60f;
+    /// <summary>How far from the side of a foe's body the hero's fists and feet land (from his middle): a further one is stepped toward.</summary>
+    public float StrikeDistance { get; set; } = 0.7f;
 
     public InputBinding Punch { get; set; } = PunchAction.Bind();
     /// <summary>On the keyboard and mouse one button kicks (tapped) and blocks (held).</summary>
@@ -72,22 +78,38 @@ public class MeleeCombatInput : ThirdPersonInput
 
     protected virtual void WeakAttackInput()
     {
-        if (Punch.GetButtonDown()) meleeManager!.Attack();
+        if (Punch.GetButtonDown() && meleeManager!.Attack()) AimStrike();
     }
 
     /// <summary>The pad's kick button, or a right click released within <see cref="KickTapTime"/>.</summary>
     protected virtual void StrongAttackInput()
     {
-        if (Kick.GetButtonDown()) meleeManager!.Kick();
+        if (Kick.GetButtonDown() && meleeManager!.Kick()) AimStrike();
         if (KickOrBlock.GetButtonDown()) rightHeld = 0f;
         if (rightHeld < 0f) return;
         rightHeld += Time.UnscaledDeltaTime;
         if (KickOrBlock.GetButtonUp())
         {
-            if (rightHeld <= KickTapTime) meleeManager!.Kick();
+            if (rightHeld <= KickTapTime && meleeManager!.Kick()) AimStrike();
             rightHeld = -1f;
         }
         else if (!KickOrBlock.GetButton()) rightHeld = -1f;
+    }
+
+    /// <summary>
+    /// Points the strike just started at its foe: the locked one when it is in reach, else the
+    /// nearest in front of the hero (where the stick pushes him, or where he faces). With none,
+    /// the strike goes where he faces.
+    /// </summary>
+    protected void AimStrike()
+    {
+        if (cc is null || meleeManager is null) return;
+        var at = Transform.Position;
+        IFoe? foe = cc.LockTarget?.GetComponent<IFoe>() is { } locked && Foes.Fights(locked)
+            && Foes.Gap(locked, at) <= StrikeAimReach ? locked : null;
+        var facing = cc.Move.LengthSquared() > 0.01f ? cc.Move : Transform.Forward;
+        foe ??= Foes.Nearest(at, facing, StrikeAimReach, StrikeAimAngle);
+        if (foe is not null) cc.StrikeTowards(foe.Transform.Position, Foes.Gap(foe, at) - StrikeDistance, meleeManager.StrikeTime);
     }
 
     /// <summary>The pad's block button held, or the right button held past a kick's tap.</summary>

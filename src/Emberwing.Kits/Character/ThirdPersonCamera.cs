@@ -6,10 +6,12 @@ namespace Emberwing.Kits;
 /// <summary>
 /// A third-person camera that orbits its target: the mouse or right stick turns it
 /// (<see cref="Rotate"/>), the current <see cref="CameraState"/> sets its distance, height, shoulder
-/// offset and field of view (eased from one state to the next), and a sphere cast from the target's
-/// head pulls it in front of a building between them; people, cars and thin props on the line of
-/// sight are drawn see-through instead (<see cref="ViewObstructions"/>), so the target is never
-/// hidden and a lamp post never fills the view. With a lock-on target it swings round
+/// offset and field of view (eased from one state to the next). A sphere swept from the target's
+/// head to where the camera wants to be holds it off everything solid (walls, tree crowns, cars,
+/// props): it pulls in at once before it would enter and eases back out. People are swept past
+/// and drawn see-through on the line of sight, and not at all right at the lens; a thin post on
+/// the line of sight is seen through too, unless the camera would end inside it
+/// (<see cref="ViewObstructions"/>). With a lock-on target it swings round
 /// behind the target, looking at the locked one. Left alone it drifts back behind the target's
 /// heading after <see cref="RecenterDelay"/> seconds; a target that jumps far (a teleport to a
 /// mission's start) is followed at once.
@@ -35,8 +37,10 @@ public sealed class ThirdPersonCamera : Behaviour
     /// <summary>Seconds a change of state takes to settle.</summary>
     public float StateBlend { get; set; } = 0.25f;
     public float CastRadius { get; set; } = 0.25f;
-    /// <summary>Height above the target's feet that the pull-in sweep starts from: above its head.</summary>
-    public float CastStartHeight { get; set; } = 2.2f;
+    /// <summary>Height above the target's feet that the pull-in sweep starts from: its head, below any tree's crown.</summary>
+    public float CastStartHeight { get; set; } = 1.6f;
+    /// <summary>Metres a second the camera eases back out once what pulled it in is out of the way.</summary>
+    public float PullOutSpeed { get; set; } = 3f;
     /// <summary>The camera keeps this far in front of what it was pulled in by.</summary>
     public float WallMargin { get; set; } = 0.1f;
     public float SnapDistance { get; set; } = 12f;
@@ -61,10 +65,14 @@ public sealed class ThirdPersonCamera : Behaviour
     private float shakeStrength;
     private float shakeAge = ShakeTime;
     private readonly ViewObstructions obstructions = new();
+    private readonly CameraSweep sweep = new();
     private readonly Vector3[] sightPoints = new Vector3[2];
 
     /// <summary>Whether a renderer is drawn see-through because it stands in the camera's way.</summary>
     public bool IsSeenThrough(MeshRenderer renderer) => obstructions.IsFaded(renderer);
+
+    /// <summary>Whether a renderer is left undrawn because its owner stands right at the lens.</summary>
+    public bool IsHiddenAtLens(MeshRenderer renderer) => obstructions.IsHidden(renderer);
 
     public void SetState(string name)
     {
@@ -128,6 +136,7 @@ public sealed class ThirdPersonCamera : Behaviour
         var wantedState = Find(CurrentStateName) ?? States[0];
         if (!placed || Vector3.Distance(feet, lastTargetPosition) > SnapDistance)
         {
+            sweep.Reset();
             Yaw = heading;
             Pitch = StartPitch;
             framing = wantedState;
@@ -169,10 +178,12 @@ public sealed class ThirdPersonCamera : Behaviour
         var right = Vector3.Transform(Vector3.UnitX, rotation);
         var pivot = feet + new Vector3(0f, framing.Height, 0f) + right * (framing.Side * ShoulderSide);
         var wanted = pivot + back * framing.Distance;
-        // From above the target's head, so the sweep starts clear of its own body.
-        Transform.Position = ClearOf(feet + new Vector3(0f, CastStartHeight, 0f), wanted);
+        Transform.Position = sweep.Hold(feet + new Vector3(0f, CastStartHeight, 0f), wanted, Target!, CastRadius, WallMargin, PullOutSpeed, Time.DeltaTime, out bool slid);
+        // Slid along a wall or under a crown, the orbit's heading would look away: it looks at the point the orbit looks at instead.
+        if (slid && (pivot - Transform.Position).LengthSquared() > 1e-4f) rotation = Quat.LookRotation(Vector3.Normalize(pivot - Transform.Position), Vector3.UnitY);
+        // Locked on, it looks past the hero to a point most of the way to the foe: both stay in the picture, however near the foe.
         Transform.Rotation = LockTarget is { IsDestroyed: false } locked
-            ? Quat.LookRotation(Vector3.Normalize(locked.Position + new Vector3(0f, framing.Height * 0.6f, 0f) - Transform.Position), Vector3.UnitY)
+            ? Quat.LookRotation(Vector3.Normalize(Vector3.Lerp(pivot, locked.Position + new Vector3(0f, framing.Height * 0.6f, 0f), 0.7f) - Transform.Position), Vector3.UnitY)
             : LookAtPoint is { IsDestroyed: false } point && (point.Position - Transform.Position).LengthSquared() > 1e-4f
                 ? Quat.LookRotation(Vector3.Normalize(point.Position - Transform.Position), Vector3.UnitY)
                 : rotation;
@@ -183,30 +194,6 @@ public sealed class ThirdPersonCamera : Behaviour
     }
 
     protected override void OnDisable() => obstructions.Clear();
-
-    /// <summary>
-    /// Sweeps a small sphere from <paramref name="origin"/> to <paramref name="wanted"/>; stops it
-    /// short of the first wall it meets. What is seen through instead (people, cars, posts) is swept past.
-    /// </summary>
-    private Vector3 ClearOf(Vector3 origin, Vector3 wanted)
-    {
-        var toward = wanted - origin;
-        float length = toward.Length();
-        if (length < 1e-4f) return wanted;
-        var direction = toward / length;
-        float start = 0f;
-        for (int pass = 0; pass < 4 && start < length; pass++)
-        {
-            var from = origin + direction * start;
-            if (!Physics.SphereCast(from, CastRadius, direction, out var hit, length - start, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
-                return wanted;
-            if (!ViewObstructions.SeenThrough(hit.Collider) && !hit.Transform.IsChildOf(Target!))
-                return origin + direction * MathF.Max(0f, start + hit.Distance - WallMargin);
-            // On through the post or person: past its far side.
-            start += hit.Distance + CastRadius * 2f + ViewObstructions.ThinWidth;
-        }
-        return wanted;
-    }
 
     private static CameraState Blend(CameraState from, CameraState to, float t) =>
         t >= 1f || from == to ? to : new(to.Name,

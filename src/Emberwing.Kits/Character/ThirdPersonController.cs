@@ -9,6 +9,8 @@ namespace Emberwing.Kits;
 /// roll) and turns that into the body's velocity: gravity and contacts stay the physics' business,
 /// the controller sets the horizontal velocity, gives jumps and the hop onto low ledges, and never
 /// lets the body rise faster than that hop otherwise (running into a stair's edges would fling it).
+/// Walls and crates slide the body along their faces by themselves; a post met head on (whose flat
+/// face would stop it dead) is steered round.
 /// Hits go through <see cref="TakeDamage"/>; a block takes the stamina cost and most of the hit.
 /// </summary>
 public class ThirdPersonController : CharacterBase
@@ -49,6 +51,12 @@ public class ThirdPersonController : CharacterBase
     /// <summary>The body's radius: how far ahead of its centre the step probe looks.</summary>
     public float Radius { get; set; } = 0.35f;
     public float GroundDistance { get; set; } = 0.2f;
+    /// <summary>A fixed obstacle no wider than this on both ground axes is a post the body steers round.</summary>
+    public float PostWidth { get; set; } = 0.8f;
+    /// <summary>Metres per second of a strike's step toward its foe.</summary>
+    public float LungeSpeed { get; set; } = 8f;
+    /// <summary>The longest step a strike takes toward its foe.</summary>
+    public float MaxLunge { get; set; } = 1.6f;
 
     /// <summary>Moves are relative to this transform's heading, usually the camera.</summary>
     public Transform? View { get; set; }
@@ -102,6 +110,10 @@ public class ThirdPersonController : CharacterBase
     private float rising;
     private float rollLeft;
     private Vector3 rollDirection;
+    private Vector3 strikeDirection;
+    private float strikeHold;
+    private float lungeLeft;
+    private float lungeRemaining;
 
     protected override void Awake()
     {
@@ -133,6 +145,27 @@ public class ThirdPersonController : CharacterBase
     public void RotateWithAnotherTransform(Transform other)
     {
         if (body is not null && !isDead) TurnTowards(Flat(other.Forward), Time.DeltaTime);
+    }
+
+    /// <summary>
+    /// Turns the body to face <paramref name="point"/> at once and keeps it so for
+    /// <paramref name="hold"/> seconds, stepping <paramref name="step"/> metres toward it (at most
+    /// <see cref="MaxLunge"/>) so that the strike reaches.
+    /// </summary>
+    public void StrikeTowards(Vector3 point, float step, float hold)
+    {
+        if (isDead || body is null) return;
+        var to = Flat(point - Transform.Position);
+        float distance = to.Length();
+        if (distance < 1e-3f) return;
+        strikeDirection = to / distance;
+        var facing = Quat.Euler(0f, MathF.Atan2(to.X, to.Z) * Mathf.Rad2Deg, 0f);
+        Transform.Rotation = facing;
+        body.MoveRotation(facing);
+        strikeHold = hold;
+        lungeRemaining = Math.Clamp(step, 0f, MaxLunge);
+        // Time enough for the whole step, and a little over: a wall in the way ends it anyway.
+        lungeLeft = lungeRemaining > 0f ? lungeRemaining / LungeSpeed + 0.1f : 0f;
     }
 
     public void ToggleCrouch() => IsCrouching = !IsCrouching && !isDead;
@@ -197,11 +230,16 @@ public class ThirdPersonController : CharacterBase
         if (isDead) return;
         var velocity = body.Velocity;
         var flat = new Vector3(velocity.X, 0f, velocity.Z);
-        var wanted = IsRolling ? rollDirection * RollSpeed : Move * MoveSpeed();
-        float most = Acceleration * dt * (IsGrounded || IsRolling ? 1f : AirControl);
-        var change = wanted - flat;
-        if (change.LengthSquared() > most * most) change = Vector3.Normalize(change) * most;
-        flat += change;
+        if (lungeLeft > 0f) flat = Lunge(dt);
+        else
+        {
+            var wanted = IsRolling ? rollDirection * RollSpeed : Move * MoveSpeed();
+            float most = Acceleration * dt * (IsGrounded || IsRolling ? 1f : AirControl);
+            var change = wanted - flat;
+            if (change.LengthSquared() > most * most) change = Vector3.Normalize(change) * most;
+            flat += change;
+            if (IsGrounded && !IsRolling && Move.LengthSquared() > 0.01f) flat = RoundPosts(flat, dt);
+        }
 
         float up = velocity.Y;
         float g = -Physics.Gravity.Y;
@@ -221,9 +259,54 @@ public class ThirdPersonController : CharacterBase
         }
         body.Velocity = new Vector3(flat.X, up, flat.Z);
 
-        if (IsStrafing && !IsRolling) TurnTowards(LockTarget is { } t ? Flat(t.Position - Transform.Position) : ViewForward(), dt);
+        if (strikeHold > 0f)
+        {
+            strikeHold -= dt;
+            TurnTowards(strikeDirection, dt);
+        }
+        else if (IsStrafing && !IsRolling) TurnTowards(LockTarget is { } t ? Flat(t.Position - Transform.Position) : ViewForward(), dt);
         else if (IsRolling) TurnTowards(rollDirection, dt);
         else if (Move.LengthSquared() > 0.01f) TurnTowards(Move, dt);
+    }
+
+    /// <summary>One physics step of a strike's step: full speed, the last bit slower, and then a dead stop (no slide past the foe).</summary>
+    private Vector3 Lunge(float dt)
+    {
+        float speed = MathF.Min(LungeSpeed, lungeRemaining / dt);
+        lungeRemaining -= speed * dt;
+        lungeLeft -= dt;
+        if (speed < 0.01f || lungeLeft <= 0f)
+        {
+            speed = 0f;
+            lungeLeft = 0f;
+        }
+        return strikeDirection * speed;
+    }
+
+    /// <summary>
+    /// With a post right ahead of the body (its middle or either edge) at knee height, above any
+    /// kerb, the run bends mostly sideways, away from the post's middle, until the body's round
+    /// side meets the post's corner and slides past.
+    /// </summary>
+    private Vector3 RoundPosts(Vector3 flat, float dt)
+    {
+        float speed = flat.Length();
+        if (speed < 0.5f) return flat;
+        var direction = flat / speed;
+        var right = new Vector3(direction.Z, 0f, -direction.X);
+        var knee = Transform.Position + new Vector3(0f, StepHeight + 0.1f, 0f);
+        float reach = Radius + 0.25f + speed * dt;
+        // Five rays across the body's width, closer together than the thinnest post.
+        for (int ray = -2; ray <= 2; ray++)
+        {
+            // From inside the body, so no ray sees the body's own collider.
+            if (!Probe(knee + right * (ray * (Radius - 0.03f) / 2f), direction, reach, out var hit) || hit.Collider.AttachedRigidbody is not null) continue;
+            var size = hit.Collider.Bounds.Size;
+            if (size.X > PostWidth || size.Z > PostWidth) continue;
+            var away = Vector3.Dot(hit.Collider.Bounds.Center - Transform.Position, right) > 0f ? -right : right;
+            return Vector3.Normalize(direction * 0.35f + away) * speed;
+        }
+        return flat;
     }
 
     private float MoveSpeed()

@@ -20,19 +20,25 @@ public class ThirdPersonInput : Behaviour
     /// <summary>Mouse-look input beyond this is a pointer jump (the cursor lock changed), not a move.</summary>
     public const float MaxLookStep = 200f;
     public const float LockOnRange = 15f;
+    /// <summary>A locked foe further than this is let go.</summary>
+    public const float LockOnLoseRange = 22f;
+    /// <summary>Stick push, and mouse travel within a short while, that moves a lock-on to the next foe aside.</summary>
+    public const float LockSwitchStick = 0.7f;
+    public const float LockSwitchMouse = 15f;
     /// <summary>Frames after the cursor is captured before the mouse turns the camera.</summary>
     public const int LockSettleFrames = 3;
 
     // The player can move these to other keys (the settings' controls list).
-    public static readonly InputAction SprintAction = InputActions.Declare("sprint", "LeftShift", "LeftStickClick");
-    public static readonly InputAction CrouchAction = InputActions.Declare("crouch", "C", "Y");
-    public static readonly InputAction JumpAction = InputActions.Declare("jump", "Space", "A");
-    public static readonly InputAction RollAction = InputActions.Declare("roll", "LeftAlt", "B");
-    public static readonly InputAction StrafeToggleAction = InputActions.Declare("strafe", "Tab", "", mode: "fists");
-    public static readonly InputAction StrafeHoldAction = InputActions.Declare("strafe-hold", "", "LT", mode: "fists");
+    public static readonly InputAction SprintAction = InputActions.Declare("sprint", "LeftShift", "LeftStickClick", mode: InputModes.OnFoot);
+    public static readonly InputAction CrouchAction = InputActions.Declare("crouch", "C", "Y", mode: InputModes.OnFoot);
+    public static readonly InputAction JumpAction = InputActions.Declare("jump", "Space", "A", mode: InputModes.OnFoot);
+    public static readonly InputAction RollAction = InputActions.Declare("roll", "LeftAlt", "B", mode: InputModes.OnFoot);
+    public static readonly InputAction StrafeToggleAction = InputActions.Declare("strafe", "Tab", "", mode: InputModes.Fists);
+    public static readonly InputAction StrafeHoldAction = InputActions.Declare("strafe-hold", "", "LT", mode: InputModes.Fists);
     // With a gun in hand the shooter input locks on only when its manager asks for it: a bare-fisted action.
-    public static readonly InputAction LockOnAction = InputActions.Declare("lock-on", "T", "RightStickClick", mode: "fists");
-    public static readonly InputAction ShoulderAction = InputActions.Declare("shoulder", "V", "DPadRight");
+    public static readonly InputAction LockOnAction = InputActions.Declare("lock-on", "T", "RightStickClick", mode: InputModes.Fists);
+    public static readonly InputAction ShoulderAction = InputActions.Declare("shoulder", "V", "DPadRight", mode: InputModes.OnFoot);
+    // Gets in and out of vehicles too, so it is read on foot and at the wheel.
     public static readonly InputAction UseAction = InputActions.Declare("use", "E", "X");
 
     public InputBinding Horizontal { get; set; } = new(HorizontalAxis, "LeftStickX", HorizontalAxis, true, true, true);
@@ -78,6 +84,12 @@ public class ThirdPersonInput : Behaviour
     protected ThirdPersonController? cc;
     private bool strafeToggled;
     private int lockedFrames;
+    private readonly List<IFoe> around = new();
+    private Transform? firstLocked;
+    private float mouseSwing;
+    private bool stickSwung;
+    /// <summary>+1 or -1 when the player swung the look this frame to move the lock-on aside.</summary>
+    private int lockSwitch;
 
     /// <summary>The strafe keys read; a shooter with a gun in hand frees them for the aim and the shoulder.</summary>
     public bool StrafeInputEnabled
@@ -102,6 +114,7 @@ public class ThirdPersonInput : Behaviour
     {
         if (cc is null || lockInput || Time.TimeScale == 0f) return;
         cc.View ??= Camera?.Transform;
+        DropLostLock();
         CameraInput();
         InputHandle();
         UpdateCameraStates();
@@ -164,20 +177,78 @@ public class ThirdPersonInput : Behaviour
         if (Action.GetButtonDown()) cc!.UseAction();
     }
 
-    /// <summary>T locks on the nearest living foe or lets go; a dead or removed foe lets go by itself.</summary>
+    /// <summary>
+    /// T locks on the foe nearest the view (any kind: <see cref="IFoe"/>); pressed again it moves
+    /// to the next foe round to the right, and once round them all it lets go (so with one foe,
+    /// T toggles). A flick of the stick or the mouse sideways moves to the next foe on that side.
+    /// </summary>
     protected virtual void LockOnInput()
     {
         if (Camera is null) return;
-        if (LockOn.GetButtonDown()) Camera.LockTarget = Camera.LockTarget is null ? NearestFoe() : null;
-        if (Camera.LockTarget is { } locked && (locked.IsDestroyed || locked.GetComponent<CharacterBase>() is { isDead: true })) Camera.LockTarget = null;
+        if (LockOn.GetButtonDown())
+        {
+            if (Camera.LockTarget is null) Lock(FirstFoe());
+            else
+            {
+                var next = NextFoe(Camera.LockTarget, clockwise: true);
+                Lock(next == firstLocked ? null : next);
+            }
+        }
+        else if (Camera.LockTarget is { } locked && lockSwitch != 0)
+            Lock(NextFoe(locked, clockwise: lockSwitch > 0) ?? locked, keepRound: true);
+        lockSwitch = 0;
         isLockingOn = Camera.LockTarget is not null;
         cc!.LockTarget = Camera.LockTarget;
+    }
+
+    /// <summary>A lock on a foe that fell, was removed or got too far away lets go by itself.</summary>
+    private void DropLostLock()
+    {
+        if (Camera?.LockTarget is not { } locked) return;
+        if (locked.IsDestroyed || (locked.GetComponent<IFoe>() is { } foe ? !Foes.Fights(foe) : locked.GetComponent<CharacterBase>() is { isDead: true })
+            || Vector3.Distance(locked.Position, Transform.Position) > LockOnLoseRange)
+            StopLockOn();
+    }
+
+    private void Lock(Transform? target, bool keepRound = false)
+    {
+        if (!keepRound) firstLocked ??= target;
+        if (target is null) firstLocked = null;
+        Camera!.LockTarget = target;
+    }
+
+    /// <summary>The living foe in range nearest the middle of the view, nearness counting too.</summary>
+    private Transform? FirstFoe()
+    {
+        var view = Camera!.Transform.Forward;
+        Foes.AroundByBearing(Transform.Position, view, LockOnRange, around);
+        firstLocked = null;
+        Transform? best = null;
+        float bestScore = float.MaxValue;
+        float ahead = Foes.Bearing(view);
+        foreach (var foe in around)
+        {
+            var to = foe.Transform.Position - Transform.Position;
+            float score = MathF.Abs(Mathf.DeltaAngle(ahead, Foes.Bearing(to))) / 45f + to.Length() / LockOnRange;
+            if (score < bestScore) (best, bestScore) = (foe.Transform, score);
+        }
+        return best;
+    }
+
+    /// <summary>The next living foe in range round from <paramref name="current"/>, to the right or left; null with no other.</summary>
+    private Transform? NextFoe(Transform current, bool clockwise)
+    {
+        Foes.AroundByBearing(Transform.Position, current.Position - Transform.Position, LockOnRange, around);
+        around.RemoveAll(f => f.Transform == current);
+        if (around.Count == 0) return null;
+        return (clockwise ? around[0] : around[^1]).Transform;
     }
 
     /// <summary>Ends any lock-on, in the camera and the controller.</summary>
     protected void StopLockOn()
     {
         isLockingOn = false;
+        firstLocked = null;
         if (Camera is not null) Camera.LockTarget = null;
         if (cc is not null) cc.LockTarget = null;
     }
@@ -195,12 +266,33 @@ public class ThirdPersonInput : Behaviour
         {
             float x = LookX.GetAxisRaw(), y = LookY.GetAxisRaw() * (InvertLook ? -1f : 1f);
             bool pointerJump = MathF.Abs(x) > MaxLookStep || MathF.Abs(y) > MaxLookStep;
+            if (Camera.LockTarget is not null && !pointerJump) ReadLockSwitch(x, mouse);
             // A stick is a rate, not a distance: it turns by time, whatever the frame rate.
             float stickDegrees = StickDegreesPerSecond * LookSpeed * Time.UnscaledDeltaTime;
             if (!pointerJump && mouse) Camera.Rotate(x * LookSpeed, y * LookSpeed);
             else if (!pointerJump) Camera.Turn(x * stickDegrees, y * stickDegrees);
         }
         if (Shoulder.GetButtonDown()) Camera.SwitchShoulder();
+    }
+
+    /// <summary>While locked on, a sideways flick (the stick past <see cref="LockSwitchStick"/>, or the mouse's travel adding up past <see cref="LockSwitchMouse"/>) asks for the next foe that way.</summary>
+    private void ReadLockSwitch(float x, bool mouse)
+    {
+        if (mouse)
+        {
+            // The travel fades, so only a flick adds up, never a slow drift.
+            mouseSwing = mouseSwing * MathF.Exp(-6f * Time.UnscaledDeltaTime) + x;
+            if (MathF.Abs(mouseSwing) < LockSwitchMouse) return;
+            lockSwitch = MathF.Sign(mouseSwing);
+            mouseSwing = 0f;
+            return;
+        }
+        if (MathF.Abs(x) < LockSwitchStick * 0.5f) stickSwung = false;
+        else if (!stickSwung && MathF.Abs(x) >= LockSwitchStick)
+        {
+            stickSwung = true;
+            lockSwitch = MathF.Sign(x);
+        }
     }
 
     /// <summary>The camera's framing for what the hero does: a custom state, crouch, strafing or the default.</summary>
@@ -217,22 +309,4 @@ public class ThirdPersonInput : Behaviour
 
     /// <summary>Every physics step, with the camera's transform (none without a camera); the controller turns itself.</summary>
     protected virtual void RotateWithCamera(Transform? cameraTransform) { }
-
-    /// <summary>The nearest living kit AI character in lock-on range, or null.</summary>
-    private Transform? NearestFoe()
-    {
-        Transform? best = null;
-        float bestDistance = LockOnRange;
-        foreach (var foe in GameObject.FindObjectsOfType<AICharacter>())
-        {
-            if (foe.isDead) continue;
-            float d = Vector3.Distance(foe.Transform.Position, Transform.Position);
-            if (d < bestDistance)
-            {
-                bestDistance = d;
-                best = foe.Transform;
-            }
-        }
-        return best;
-    }
 }

@@ -4,12 +4,21 @@ namespace Emberwing.Kits.Vehicles;
 
 /// <summary>
 /// The player's hands on a vehicle, enabled while the player drives it: W/S or the arrows (pad
-/// triggers, on-screen pedals) for throttle and brake, A/D or the arrows (left stick, on-screen
-/// left and right) to steer, Space (pad B) for the handbrake, Shift (pad RB) for the power shift,
-/// H (pad LB) for the horn.
+/// triggers, on-screen pedals) for throttle and brake, A/D or the arrows (on-screen left and
+/// right) to steer, Space (pad B) for the handbrake, Shift (pad RB) for the power shift, H (pad
+/// LB) for the horn. Each is an action the player can move to other keys; the pad's left stick
+/// always steers as well, as it always walks on foot.
 /// </summary>
 public sealed class DrivingInput : Behaviour
 {
+    public static readonly InputAction ThrottleAction = InputActions.Declare("throttle", "W/Up", "RT", gamepadAxis: true, mode: InputModes.AtTheWheel);
+    public static readonly InputAction BrakeAction = InputActions.Declare("brake", "S/Down", "LT", gamepadAxis: true, mode: InputModes.AtTheWheel);
+    public static readonly InputAction SteerLeftAction = InputActions.Declare("steer-left", "A/Left", "", mode: InputModes.AtTheWheel);
+    public static readonly InputAction SteerRightAction = InputActions.Declare("steer-right", "D/Right", "", mode: InputModes.AtTheWheel);
+    public static readonly InputAction HandbrakeAction = InputActions.Declare("handbrake", "Space", "B", mode: InputModes.AtTheWheel);
+    public static readonly InputAction BoostAction = InputActions.Declare("boost", "LeftShift", "RB", mode: InputModes.AtTheWheel);
+    public static readonly InputAction HornAction = InputActions.Declare("horn", "H", "LB", mode: InputModes.AtTheWheel);
+
     public const string OnScreenThrottle = "Throttle";
     public const string OnScreenBrake = "Brake";
     public const string OnScreenLeft = "SteerLeft";
@@ -18,23 +27,28 @@ public sealed class DrivingInput : Behaviour
     public const string OnScreenBoost = "Boost";
     public const string OnScreenHorn = "Horn";
 
-    public InputBinding Throttle { get; set; } = new("Throttle", "RT", OnScreenThrottle, keyboardAxis: true, gamepadAxis: true);
-    public InputBinding Brake { get; set; } = new("Brake", "LT", OnScreenBrake, keyboardAxis: true, gamepadAxis: true);
-    public InputBinding Steer { get; set; } = new("Horizontal", "LeftStickX", "", keyboardAxis: true, gamepadAxis: true);
-    public InputBinding SteerLeft { get; set; } = new("", "", OnScreenLeft);
-    public InputBinding SteerRight { get; set; } = new("", "", OnScreenRight);
-    public InputBinding Handbrake { get; set; } = new("Space", "B", OnScreenHandbrake);
-    public InputBinding Boost { get; set; } = new("LeftShift", "RB", OnScreenBoost);
-    public InputBinding Horn { get; set; } = new("H", "LB", OnScreenHorn);
+    public InputBinding Throttle { get; set; } = ThrottleAction.Bind(OnScreenThrottle);
+    public InputBinding Brake { get; set; } = BrakeAction.Bind(OnScreenBrake);
+    public InputBinding SteerLeft { get; set; } = SteerLeftAction.Bind(OnScreenLeft);
+    public InputBinding SteerRight { get; set; } = SteerRightAction.Bind(OnScreenRight);
+    public InputBinding Stick { get; set; } = new("", nameof(GamepadAxis.LeftStickX), "", gamepadAxis: true);
+    public InputBinding Handbrake { get; set; } = HandbrakeAction.Bind(OnScreenHandbrake);
+    public InputBinding Boost { get; set; } = BoostAction.Bind(OnScreenBoost);
+    public InputBinding Horn { get; set; } = HornAction.Bind(OnScreenHorn);
+
+    /// <summary>Units a second the steering keys move the wheel towards full lock and back, as a keyboard steering axis does.</summary>
+    public const float KeySteerRate = 3f;
 
     public VehicleController? Vehicle { get; set; }
+
+    private float keySteer;
 
     protected override void Awake() => Vehicle ??= GetComponent<VehicleController>();
 
     protected override void Update()
     {
         if (Vehicle is null) return;
-        float steer = Steer.GetAxis() + (SteerRight.GetButton() ? 1f : 0f) - (SteerLeft.GetButton() ? 1f : 0f);
+        float steer = Stick.GetAxis() + SteeringButtons();
         Vehicle.Throttle = Math.Clamp(Throttle.GetAxisRaw(), 0f, 1f);
         Vehicle.Brake = Math.Clamp(Brake.GetAxisRaw(), 0f, 1f);
         Vehicle.Steer = Math.Clamp(steer, -1f, 1f);
@@ -43,8 +57,21 @@ public sealed class DrivingInput : Behaviour
         if (Horn.GetButtonDown()) GetComponent<VehicleSounds>()?.Honk();
     }
 
+    /// <summary>
+    /// The steering keys, eased in and out so a tap nudges the car rather than throwing the wheel
+    /// over; a press the other way starts from the middle. On-screen and pad buttons steer at once.
+    /// </summary>
+    private float SteeringButtons()
+    {
+        float target = (SteerRight.GetButton() ? 1f : 0f) - (SteerLeft.GetButton() ? 1f : 0f);
+        if (GameObject.World.Input.ActiveDevice != InputDeviceKind.KeyboardMouse) return keySteer = target;
+        if (target != 0f && keySteer != 0f && MathF.Sign(target) != MathF.Sign(keySteer)) keySteer = 0f;
+        return keySteer = Mathf.MoveTowards(keySteer, target, KeySteerRate * Time.UnscaledDeltaTime);
+    }
+
     protected override void OnDisable()
     {
+        keySteer = 0f;
         if (Vehicle is null) return;
         Vehicle.Throttle = Vehicle.Steer = 0f;
         Vehicle.Brake = 0f;

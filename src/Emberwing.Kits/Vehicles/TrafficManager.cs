@@ -5,17 +5,17 @@ namespace Emberwing.Kits.Vehicles;
 /// <summary>The city's single traffic manager: it holds the vehicle camera, enabled exactly while the player drives.</summary>
 public sealed class TrafficManager : Behaviour
 {
-    public static TrafficManager? Instance { get; private set; }
+    /// <summary>The current world's manager, or null.</summary>
+    public static TrafficManager? Instance => World.CurrentOrNull?.State<WorldSlot<TrafficManager>>().Value;
 
     public VehicleCamera? vehicleCamera;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => Slot.Value = this;
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        if (Slot.Value == this) Slot.Value = null;
     }
 
-    /// <summary>Forgets the instance of a world that was disposed without its objects being destroyed.</summary>
-    public static void Forget() => Instance = null;
+    private WorldSlot<TrafficManager> Slot => GameObject.World.State<WorldSlot<TrafficManager>>();
 }

@@ -5,8 +5,10 @@ namespace Emberwing.Kits.Vehicles;
 
 /// <summary>
 /// The chase camera behind a driven vehicle: it trails a little further back the faster the car
-/// goes, keeps out of walls with a sphere cast from the car, and the mouse or right stick swings it
-/// round for a moment before it settles behind again.
+/// goes and the mouse or right stick swings it round for a moment before it settles behind again.
+/// A sphere swept from just over the roof holds it off walls, trees, other cars and props: it
+/// pulls in at once before it would enter one and eases back out, and since the sweep starts
+/// above the car it never sinks into the car's own roof.
 /// </summary>
 public sealed class VehicleCamera : Behaviour
 {
@@ -19,7 +21,8 @@ public sealed class VehicleCamera : Behaviour
     /// <summary>Seconds the view stays where the player swung it before it swings back.</summary>
     public float OrbitHold { get; set; } = 1.2f;
     public float CollisionRadius { get; set; } = 0.3f;
-    public int CollisionMask { get; set; } = Physics.DefaultRaycastLayers;
+    /// <summary>Metres a second the camera eases back out once what pulled it in is out of the way.</summary>
+    public float PullOutSpeed { get; set; } = 4f;
 
     public InputBinding LookX { get; set; } = new("Mouse X", "RightStickX", "", keyboardAxis: true, gamepadAxis: true);
     public InputBinding LookY { get; set; } = new("Mouse Y", "RightStickY", "", keyboardAxis: true, gamepadAxis: true);
@@ -27,8 +30,15 @@ public sealed class VehicleCamera : Behaviour
     private float orbitYaw, orbitPitch, sinceOrbit = float.MaxValue;
     private float trailYaw;
     private bool placed;
+    private readonly CameraSweep sweep = new();
+    private Transform? measured;
+    private float roofHeight;
 
-    protected override void OnEnable() => placed = false;
+    protected override void OnEnable()
+    {
+        placed = false;
+        sweep.Reset();
+    }
 
     protected override void LateUpdate()
     {
@@ -58,14 +68,20 @@ public sealed class VehicleCamera : Behaviour
         var focus = Target.Position + Vector3.UnitY * LookHeight;
         var back = Vector3.Transform(-Vector3.UnitZ, rotation);
         var wanted = focus + back * distance + Vector3.UnitY * (Height - LookHeight);
-        var reach = wanted - focus;
-        float length = reach.Length();
-        if (length > 1e-3f && Physics.SphereCast(focus, CollisionRadius, reach / length, out var hit, length, CollisionMask, QueryTriggerInteraction.Ignore)
-            && hit.Rigidbody?.Transform != Target)
-            wanted = focus + reach / length * MathF.Max(0.5f, hit.Distance - 0.1f);
-
-        Transform.Position = placed ? Vector3.Lerp(Transform.Position, wanted, MathF.Min(1f, dt * 10f)) : wanted;
+        var overRoof = Target.Position + Vector3.UnitY * MathF.Max(LookHeight, RoofHeight() + CollisionRadius + 0.05f);
+        Transform.Position = sweep.Hold(overRoof, wanted, Target, CollisionRadius, 0.1f, PullOutSpeed, dt, out _);
         Transform.Rotation = Quat.LookRotation(focus - Transform.Position);
         placed = true;
+    }
+
+    /// <summary>How far the top of the followed vehicle's body stands over its origin, measured once per vehicle.</summary>
+    private float RoofHeight()
+    {
+        if (measured == Target) return roofHeight;
+        measured = Target;
+        roofHeight = 0f;
+        foreach (var collider in Target!.GetComponentsInChildren<Collider>())
+            if (!collider.IsTrigger) roofHeight = MathF.Max(roofHeight, collider.Bounds.Max.Y - Target.Position.Y);
+        return roofHeight;
     }
 }

@@ -25,9 +25,10 @@ public sealed class VehicleController : Behaviour
     /// </summary>
     private const float RestAfterSeconds = 1f;
 
-    private VehicleSetup setup = VehicleSetup.Saloon();
+    // VehicleBody.Equip hands the setup in straight after adding the controller, so nothing reads them before.
+    private VehicleSetup setup = null!;
     private Rigidbody? body;
-    private Gearbox gearbox = VehicleSetup.Saloon().NewGearbox();
+    private Gearbox gearbox = null!;
     private WheelState[] wheels = new WheelState[4];
     private float steerAngle;
     private float upsetFor;
@@ -40,12 +41,13 @@ public sealed class VehicleController : Behaviour
         set
         {
             setup = value;
-            bool automatic = gearbox.Automatic;
+            bool automatic = gearbox?.Automatic ?? true;
             gearbox = value.NewGearbox();
             gearbox.Automatic = automatic;
             wheels = new WheelState[value.Wheels.Length];
             loads = new float[value.Wheels.Length];
             if (body is not null) body.Mass = value.Mass;
+            EngineRpm = value.Engine.IdleRpm;
         }
     }
 
@@ -90,8 +92,6 @@ public sealed class VehicleController : Behaviour
     protected override void Awake()
     {
         body = GetComponent<Rigidbody>() ?? GameObject.AddComponent<Rigidbody>();
-        body.Mass = setup.Mass;
-        EngineRpm = setup.Engine.IdleRpm;
     }
 
     protected override void FixedUpdate()

@@ -8,26 +8,33 @@ namespace Emberwing.Kits.Vehicles;
 /// quarter, and at nothing it blows up and is a wreck that no longer drives. The effects are
 /// objects the vehicle's builder hands in, switched on as the health falls.
 /// A knock wears by the square of its closing speed past a threshold, and no knock takes more than
-/// <see cref="MostPerKnock"/>: a saloon driven head-on into a wall at 100 km/h three times still
+/// the vehicle's <see cref="VehicleDurability.MostPerKnock"/>: a saloon driven head-on into a wall at 100 km/h three times still
 /// drives (burning), the fourth time blows it up, and no single crash at any speed wrecks a car
 /// that was whole. Rams at town speeds (up to 50 km/h) wear it by a few points each; fire wears it
 /// whatever its knocks did.
 /// </summary>
 public sealed class VehicleDamage : Behaviour
 {
-    public const float MaxHealth = 100f;
-    /// <summary>Knocks closing slower than this (m/s, about 29 km/h) leave no mark.</summary>
-    public const float ImpactThreshold = 8f;
-    /// <summary>Health per (m/s)² of closing speed beyond the threshold.</summary>
-    public const float ImpactDamage = 0.07f;
-    /// <summary>The most one knock takes, however hard.</summary>
-    public const float MostPerKnock = 30f;
-    /// <summary>Health a flame particle takes each fixed step it touches the vehicle.</summary>
-    public const float FireDamage = 0.6f;
-    public const float SmokeBelow = MaxHealth / 2f;
-    public const float FireBelow = MaxHealth / 4f;
+    /// <summary>Share of its health below which the vehicle smokes.</summary>
+    public const float SmokeBelow = 0.5f;
+    /// <summary>Share of its health below which it burns.</summary>
+    public const float FireBelow = 0.25f;
 
-    public float Health { get; private set; } = MaxHealth;
+    /// <summary>Until it is given a vehicle's limits nothing harms it.</summary>
+    private VehicleDurability durability = new(float.PositiveInfinity, float.PositiveInfinity, 0f, 0f, 0f);
+
+    /// <summary>The vehicle's own limits, from its setup; setting them gives it its full health.</summary>
+    public VehicleDurability Durability
+    {
+        get => durability;
+        set
+        {
+            durability = value;
+            Health = value.MaxHealth;
+        }
+    }
+
+    public float Health { get; private set; } = float.PositiveInfinity;
     public bool IsWrecked { get; private set; }
     public string FireTag { get; set; } = "Fire";
 
@@ -35,19 +42,24 @@ public sealed class VehicleDamage : Behaviour
     public GameObject? Fire { get; set; }
     public GameObject? Explosion { get; set; }
 
+    protected override void Awake()
+    {
+        if (GetComponent<VehicleController>() is { } vehicle) Durability = vehicle.Setup.Durability;
+    }
+
     public void Damage(float amount)
     {
         if (IsWrecked || !(amount > 0f)) return;
         Health = MathF.Max(0f, Health - amount);
-        if (Health < SmokeBelow) Smoke?.SetActive(true);
-        if (Health < FireBelow) Fire?.SetActive(true);
+        if (Health < durability.MaxHealth * SmokeBelow) Smoke?.SetActive(true);
+        if (Health < durability.MaxHealth * FireBelow) Fire?.SetActive(true);
         if (Health <= 0f) Wreck();
     }
 
     /// <summary>As new: full health, no smoke, fire or explosion, driving again.</summary>
     public void Repair()
     {
-        Health = MaxHealth;
+        Health = durability.MaxHealth;
         IsWrecked = false;
         Smoke?.SetActive(false);
         Fire?.SetActive(false);
@@ -56,10 +68,10 @@ public sealed class VehicleDamage : Behaviour
     }
 
     /// <summary>What a knock closing at this speed (m/s) takes from the health.</summary>
-    public static float KnockDamage(float closingSpeed)
+    public float KnockDamage(float closingSpeed)
     {
-        float past = closingSpeed - ImpactThreshold;
-        return past > 0f ? MathF.Min(MostPerKnock, past * past * ImpactDamage) : 0f;
+        float past = closingSpeed - durability.ImpactThreshold;
+        return past > 0f ? MathF.Min(durability.MostPerKnock, past * past * durability.ImpactDamage) : 0f;
     }
 
     /// <summary>
@@ -76,7 +88,7 @@ public sealed class VehicleDamage : Behaviour
 
     protected override void OnParticleCollision(GameObject other)
     {
-        if (other.CompareTag(FireTag)) Damage(FireDamage);
+        if (other.CompareTag(FireTag)) Damage(durability.FireDamage);
     }
 
     private void Wreck()
@@ -90,6 +102,5 @@ public sealed class VehicleDamage : Behaviour
             vehicle.Body?.AddForce(Transform.Up * 6f + Transform.Right * 1.5f, ForceMode.VelocityChange);
             vehicle.Body?.AddTorque(Transform.Forward * 2f, ForceMode.VelocityChange);
         }
-        SendMessage("OnVehicleWrecked");
     }
 }

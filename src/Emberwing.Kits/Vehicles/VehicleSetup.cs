@@ -9,7 +9,7 @@ public enum DriveWheels { Rear, Front, All }
 /// The tuning of one kind of vehicle. Lengths in metres in the vehicle's own space (+Z forward,
 /// origin on the ground under its middle at rest), forces in newtons, angles in degrees.
 /// </summary>
-public sealed class VehicleSetup
+public sealed record VehicleSetup
 {
     public required string Name { get; init; }
     public float Mass { get; init; } = 1300f;
@@ -22,6 +22,11 @@ public sealed class VehicleSetup
     /// <summary>The body's box; its floor rides <see cref="Clearance"/> above the road at rest.</summary>
     public Vector3 BodySize { get; init; } = new(1.9f, 1.15f, 4.5f);
     public float Clearance { get; init; } = 0.35f;
+    /// <summary>What the vehicle takes before it is a wreck.</summary>
+    public required VehicleDurability Durability { get; init; }
+
+    /// <summary>The room the vehicle takes up: its body's box from the road up, width by height by length.</summary>
+    public Vector3 OuterSize => BodySize with { Y = Clearance + BodySize.Y };
 
     public float WheelRadius { get; init; } = 0.36f;
     /// <summary>Travel of the spring from fully out to fully in.</summary>
@@ -91,52 +96,4 @@ public sealed class VehicleSetup
 
     /// <summary>How far each spring is pressed in by the vehicle's weight standing level.</summary>
     public float RestCompression(int wheelCount) => Mass * 9.81f / wheelCount / Spring;
-
-    public static VehicleSetup Saloon() => new()
-    {
-        Name = "Saloon",
-        Mass = 1350f,
-        Wheels = [new(-0.86f, 0.36f, 1.45f), new(0.86f, 0.36f, 1.45f), new(-0.86f, 0.36f, -1.45f), new(0.86f, 0.36f, -1.45f)],
-        Engine = new EngineCurve(330f, 900f, 7000f, (900f, 0.6f), (2500f, 0.88f), (4500f, 1f), (6000f, 0.92f), (6900f, 0.75f)),
-        NewGearbox = () => new Gearbox(4f, 3.4f, 5.25f, 3.9f, 2.9f, 2.15f, 1.62f),
-    };
-
-    public static VehicleSetup Coupe() => new()
-    {
-        Name = "Coupe",
-        Mass = 1150f,
-        Wheels = [new(-0.8f, 0.33f, 1.25f), new(0.8f, 0.33f, 1.25f), new(-0.8f, 0.33f, -1.2f), new(0.8f, 0.33f, -1.2f)],
-        WheelRadius = 0.33f,
-        BodySize = new(1.8f, 1.0f, 4.1f),
-        Clearance = 0.33f,
-        Spring = 38000f,
-        Drive = DriveWheels.Front,
-        MaxSteer = 36f,
-        Engine = new EngineCurve(270f, 900f, 7200f, (900f, 0.6f), (2800f, 0.9f), (5000f, 1f), (6500f, 0.9f), (7100f, 0.7f)),
-        NewGearbox = () => new Gearbox(4.1f, 3.4f, 4.9f, 3.6f, 2.75f, 2.05f, 1.58f),
-    };
-
-    public static VehicleSetup Bike() => new()
-    {
-        Name = "Bike",
-        Mass = 260f,
-        IsBike = true,
-        Wheels = [new(0f, 0.34f, 0.72f), new(0f, 0.34f, -0.68f)],
-        SteeredWheels = 1,
-        BodySize = new(0.6f, 0.85f, 1.9f),
-        WheelRadius = 0.34f,
-        SuspensionTravel = 0.26f,
-        Spring = 17000f,
-        Damper = 1300f,
-        AntiRoll = 0f,
-        ForceHeight = 1f,
-        MaxSteer = 30f,
-        BrakeForce = 3000f,
-        HandbrakeForce = 1200f,
-        AirDrag = 0.2f,
-        Engine = new EngineCurve(95f, 1200f, 9500f, (1200f, 0.6f), (4000f, 0.85f), (7000f, 1f), (9000f, 0.85f)),
-        NewGearbox = () => new Gearbox(5.2f, 3f, 4.2f, 3f, 2.3f, 1.85f, 1.55f),
-        ClutchRpm = 3200f,
-        BoostAcceleration = 4f,
-    };
 }

@@ -27,12 +27,12 @@ public sealed class CombatStage : IDisposable, IInputDevice
     public CombatStage(WindowFixture window, int hero)
     {
         this.window = window;
-        GameStatics.ResetAll();
         Directory.CreateDirectory(data);
         World = new World(new WorldOptions { Seed = 1, DataDirectory = data });
         World.MakeCurrent();
         World.Input.Device = this;
-        GameBoot.Prepare(World, new StartChoices(Level: 1, Hero: hero, Mode: 2));
+        // Drawn without glow: the checks count the fire's own colours, which the glow's halo turns towards white.
+        GameBoot.Prepare(World, new StartChoices(Level: 1, Hero: hero, Mode: 2, Quality: QualityPreset.Low));
         try
         {
             World.Scenes.LoadNow(GamePlayScene.Name);
@@ -120,7 +120,6 @@ public sealed class CombatStage : IDisposable, IInputDevice
     public void Dispose()
     {
         World.Dispose();
-        GameStatics.ResetAll();
         try { Directory.Delete(data, recursive: true); }
         catch (IOException) { }
     }

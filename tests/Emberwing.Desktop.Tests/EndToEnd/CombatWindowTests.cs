@@ -55,8 +55,9 @@ public sealed class CombatWindowTests(WindowFixture window)
         int taken = start - thug.currentHealth, damage = FireTargets.DamageBy(hero)!.Value;
         Assert.True(taken > 0 && taken % damage == 0, $"the thug took {taken}, not a multiple of {damage}");
         var box = Around(stage, thug.GameObject);
-        int fireAfter = Count(struck, box, Fiery);
-        Assert.True(fireAfter > 1000 && fireAfter > 10 * fireBefore, $"fire-coloured pixels round the thug in {box}: {fireBefore} before, {fireAfter} at the impact");
+        // The heroes wear fire of their own (flame hair, a cape, glowing fists): count only what the impact set alight.
+        int fireAfter = Count(struck, box, Fiery), lit = CountNew(before, struck, box, Fiery);
+        Assert.True(lit > Math.Max(1000f, box.Width * box.Height * 0.05f), $"fire-coloured pixels round the thug in {box}: {fireBefore} before, {fireAfter} at the impact, {lit} of them new");
     }
 
     [WindowFact]
@@ -89,7 +90,7 @@ public sealed class CombatWindowTests(WindowFixture window)
         var stage = new CombatStage(window, hero: 1);
         using var _ = stage;
         stage.Orbit(OrbitFrames);
-        var gunman = stage.SpawnAhead(EnemyKind.Gunman, EnemySetup.GunmanFiringDistance - 2f).GetComponent<EnemyAI2>()!;
+        var gunman = stage.SpawnAhead(EnemyKind.Gunman, EnemyTable.Gunman.FiringDistance - 2f).GetComponent<EnemyAI2>()!;
         var gun = gunman.muzzleFire!;
         var line = gun.laserLine!;
         var bar = stage.Controller.healthBar!;
@@ -135,8 +136,9 @@ public sealed class CombatWindowTests(WindowFixture window)
         var middle = Span(560f, 300f, 720f, 420f);
         foreach (var edge in edges)
         {
-            int red = Count(hurt, edge, Reddened), was = Count(before, edge, Reddened);
-            Assert.True(red > edge.Width * edge.Height * 0.15f && red > 4 * was + 100, $"red edge pixels in {edge}: {was} before, {red} hurt");
+            // Whatever the street behind, the flash shifts the edge towards red.
+            int red = Redder(before, hurt, edge), was = Count(before, edge, Reddened);
+            Assert.True(red > edge.Width * edge.Height * 0.3f, $"edge pixels turned redder in {edge}: {red} ({was} red before)");
         }
         Assert.True(Count(hurt, middle, Reddened) <= Count(before, middle, Reddened) + middle.Width * middle.Height * 0.05f, "the flash covers the middle of the view");
     }
@@ -171,18 +173,8 @@ public sealed class CombatWindowTests(WindowFixture window)
         }
     }
 
-    private static int Changed(ScreenCapture before, ScreenCapture after, Rect box)
-    {
-        int count = 0;
-        for (int y = Math.Max(0, (int)box.Y); y < Math.Min(after.Height, (int)(box.Y + box.Height)); y++)
-            for (int x = Math.Max(0, (int)box.X); x < Math.Min(after.Width, (int)(box.X + box.Width)); x++)
-            {
-                var (r0, g0, b0, _) = before.Pixel(x, y);
-                var (r1, g1, b1, _) = after.Pixel(x, y);
-                if (Math.Abs(r0 - r1) + Math.Abs(g0 - g1) + Math.Abs(b0 - b1) > 60) count++;
-            }
-        return count;
-    }
+    private static int Changed(ScreenCapture before, ScreenCapture after, Rect box) =>
+        CountPairs(before, after, box, (was, now) => Math.Abs(was.R - now.R) + Math.Abs(was.G - now.G) + Math.Abs(was.B - now.B) > 60);
 
     [WindowFact]
     public void A_car_at_fifteen_metres_a_second_knocks_a_walker_down_in_view()
@@ -277,6 +269,28 @@ public sealed class CombatWindowTests(WindowFixture window)
 
     /// <summary>Glowing fire: a near-full red, a strong green and less blue, from deep orange to a hot yellow-white.</summary>
     private static bool Fiery(byte r, byte g, byte b) => r >= 235 && g >= 120 && b + 25 <= g;
+
+    /// <summary>The pixels of <paramref name="box"/> whose red leads green and blue by at least 30 more in <paramref name="after"/> than in <paramref name="before"/>.</summary>
+    private static int Redder(ScreenCapture before, ScreenCapture after, Rect box) =>
+        CountPairs(before, after, box, (was, now) => now.R - now.G - (was.R - was.G) > 30 && now.R - now.B - (was.R - was.B) > 30);
+
+    /// <summary>The pixels of <paramref name="box"/> that pass <paramref name="test"/> in <paramref name="after"/> and did not in <paramref name="before"/>.</summary>
+    private static int CountNew(ScreenCapture before, ScreenCapture after, Rect box, Func<byte, byte, byte, bool> test) =>
+        CountPairs(before, after, box, (was, now) => test(now.R, now.G, now.B) && !test(was.R, was.G, was.B));
+
+    /// <summary>The pixels of <paramref name="box"/> where the pair of colours, before and after, passes <paramref name="test"/>.</summary>
+    private static int CountPairs(ScreenCapture before, ScreenCapture after, Rect box, Func<(byte R, byte G, byte B), (byte R, byte G, byte B), bool> test)
+    {
+        int count = 0;
+        for (int y = Math.Max(0, (int)box.Y); y < Math.Min(after.Height, (int)(box.Y + box.Height)); y++)
+            for (int x = Math.Max(0, (int)box.X); x < Math.Min(after.Width, (int)(box.X + box.Width)); x++)
+            {
+                var (r0, g0, b0, _) = before.Pixel(x, y);
+                var (r1, g1, b1, _) = after.Pixel(x, y);
+                if (test((r0, g0, b0), (r1, g1, b1))) count++;
+            }
+        return count;
+    }
 
     internal static int Count(ScreenCapture picture, Rect box, Func<byte, byte, byte, bool> test)
     {

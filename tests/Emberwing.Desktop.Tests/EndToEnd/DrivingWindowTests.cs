@@ -69,7 +69,7 @@ public sealed class DrivingWindowTests(WindowFixture window)
         var at = lane.Points[0] + along * 25f;
         var right = new Vector3(along.Z, 0f, -along.X);
         var car = DrivableVehicles.Make(VehicleFigures.Car("Test Car", new Pose(at, MathF.Atan2(along.X, along.Z) * Mathf.Rad2Deg), 0, isStatic: false),
-            VehicleSetup.Saloon());
+            VehicleTable.Saloon);
         stage.Hero.GetComponent<Rigidbody>()!.Position = at - right * 2.4f;
         stage.Hero.Transform.Rotation = Quat.LookRotation(along);
         return car;

@@ -25,7 +25,6 @@ public class FreeRoamSoakTests(ITestOutputHelper output)
     [Fact]
     public void Twenty_thousand_frames_of_free_roam_keep_the_managed_heap_flat()
     {
-        GameConstants.ResetToStartValues();
         var data = Directory.CreateTempSubdirectory("emberwing-soak-");
         var heap = new Dictionary<int, long>();
         int ran;

@@ -39,22 +39,18 @@ public class GamePlayWindowTests
     /// <summary>Runs the same frames headless and projects a lane of the boulevard and a point of sky through the cut-scene camera.</summary>
     private static (Vector2 Road, Vector2 Sky) WhereTheCutSceneLooks()
     {
-        try
-        {
-            using var world = new World(new WorldOptions { Seed = 1, DataDirectory = Path.GetTempPath() });
-            GameBoot.Prepare(world, new StartChoices(Level: 9, Mode: 1));
-            HeadlessRunner.Run(world, GamePlayScene.Name, Frame);
-            var lm = GameObject.FindObjectOfType<LevelManager>()!;
-            Assert.False(lm.gpm!.mainCam!.ActiveSelf);
-            var camera = lm.level9CS!.GetComponent<Camera>()!;
-            var road = camera.WorldToScreenPoint(new Vector3(-1.5f, 0f, 25f));
-            var sky = camera.WorldToScreenPoint(new Vector3(0f, 30f, 600f));
-            Assert.InRange(road.X, 0f, 1279f);
-            Assert.InRange(road.Y, 0f, 719f);
-            Assert.InRange(sky.Y, 0f, 719f);
-            return (new Vector2(road.X, road.Y), new Vector2(sky.X, sky.Y));
-        }
-        finally { GameStatics.ResetAll(); }
+        using var world = new World(new WorldOptions { Seed = 1, DataDirectory = Path.GetTempPath() });
+        GameBoot.Prepare(world, new StartChoices(Level: 9, Mode: 1));
+        HeadlessRunner.Run(world, GamePlayScene.Name, Frame);
+        var lm = GameObject.FindObjectOfType<LevelManager>()!;
+        Assert.False(lm.gpm!.mainCam!.ActiveSelf);
+        var camera = lm.level9CS!.GetComponent<Camera>()!;
+        var road = camera.WorldToScreenPoint(new Vector3(-1.5f, 0f, 25f));
+        var sky = camera.WorldToScreenPoint(new Vector3(0f, 30f, 600f));
+        Assert.InRange(road.X, 0f, 1279f);
+        Assert.InRange(road.Y, 0f, 719f);
+        Assert.InRange(sky.Y, 0f, 719f);
+        return (new Vector2(road.X, road.Y), new Vector2(sky.X, sky.Y));
     }
 
     /// <summary>The mean colour of the 5 × 5 pixels round a point.</summary>

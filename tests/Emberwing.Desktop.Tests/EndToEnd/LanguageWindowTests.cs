@@ -40,21 +40,17 @@ public class LanguageWindowTests
     /// <summary>The English run's labels under the named objects (and the dialog's text), as text and screen rectangle.</summary>
     private static Dictionary<string, (string Text, Rect Rect)> Headless(string scene, string[] holders, bool dialog)
     {
-        try
+        using var world = new World(new WorldOptions { Seed = 1, DataDirectory = Path.Combine(Path.GetTempPath(), $"emberwing-lang-{Guid.NewGuid():N}") });
+        GameBoot.Prepare(world, new StartChoices(Level: 1, Mode: 1, Language: Language.English));
+        HeadlessRunner.Run(world, scene, Frame);
+        var found = new Dictionary<string, (string, Rect)>();
+        foreach (var name in holders)
         {
-            using var world = new World(new WorldOptions { Seed = 1, DataDirectory = Path.Combine(Path.GetTempPath(), $"emberwing-lang-{Guid.NewGuid():N}") });
-            GameBoot.Prepare(world, new StartChoices(Level: 1, Mode: 1, Language: Language.English));
-            HeadlessRunner.Run(world, scene, Frame);
-            var found = new Dictionary<string, (string, Rect)>();
-            foreach (var name in holders)
-            {
-                var text = GameObject.Find(name)!.GetComponentInChildren<Engine.Text>(includeInactive: true)!;
-                found[name] = (text.Content, text.RectTransform.ScreenRect);
-            }
-            if (dialog && GameObject.FindObjectOfType<DialogScript>()?.dialogText is { } line) found["Dialog"] = (line.Content, line.RectTransform.ScreenRect);
-            return found;
+            var text = GameObject.Find(name)!.GetComponentInChildren<Engine.Text>(includeInactive: true)!;
+            found[name] = (text.Content, text.RectTransform.ScreenRect);
         }
-        finally { GameStatics.ResetAll(); }
+        if (dialog && GameObject.FindObjectOfType<DialogScript>()?.dialogText is { } line) found["Dialog"] = (line.Content, line.RectTransform.ScreenRect);
+        return found;
     }
 
     private static void ShowsOtherText(string scene, string[] args, params Rect[] labels)

@@ -16,19 +16,17 @@ public class CursorLockTests
     {
         var (lockedHidden, lockedAt, freeHidden, freeAt) = window.Run(() =>
         {
+            // The hold belongs to the world whose game asked for it.
+            using var world = new World();
             var device = new RaylibInputDevice();
             var state = new InputState();
-            try
-            {
-                Cursor.Locked = true;
-                device.Poll(state, 0);
-                bool hidden = Raylib_cs.Raylib.IsCursorHidden();
-                var at = state.MousePosition;
-                Cursor.Locked = false;
-                device.Poll(state, 0);
-                return (hidden, at, Raylib_cs.Raylib.IsCursorHidden(), state.MousePosition);
-            }
-            finally { Cursor.Locked = false; }
+            Cursor.Locked = true;
+            device.Poll(state, 0);
+            bool hidden = Raylib_cs.Raylib.IsCursorHidden();
+            var at = state.MousePosition;
+            Cursor.Locked = false;
+            device.Poll(state, 0);
+            return (hidden, at, Raylib_cs.Raylib.IsCursorHidden(), state.MousePosition);
         });
 
         Assert.True(lockedHidden);

@@ -34,6 +34,9 @@ public class LaunchCommandTests
     [InlineData("--data-dir /etc/hostname", "--data-dir")]
     [InlineData("--level", "--level")]
     [InlineData("--frames", "--frames")]
+    [InlineData("--quality ultra", "--quality")]
+    [InlineData("--quality custom", "--quality")]
+    [InlineData("--quality 2", "--quality")]
     public void A_bad_value_gets_one_message_naming_the_option_and_exit_code_2(string args, string option)
     {
         var parsed = LaunchCommand.Parse(args.Split(' '));
@@ -128,5 +131,20 @@ public class LaunchCommandTests
         Assert.Null(o.Level);
         Assert.False(o.Headless);
         Assert.Empty(o.Screenshots);
+    }
+}
+
+public class QualityOptionTests
+{
+    [Theory]
+    [InlineData("low", Engine.QualityPreset.Low)]
+    [InlineData("Medium", Engine.QualityPreset.Medium)]
+    [InlineData("HIGH", Engine.QualityPreset.High)]
+    [InlineData("auto", Engine.QualityPreset.Auto)]
+    public void Each_preset_is_taken_by_its_name_in_any_case(string text, Engine.QualityPreset preset)
+    {
+        var parsed = LaunchCommand.Parse(["--quality", text]);
+        Assert.Equal(preset, parsed.Options!.Quality);
+        Assert.Null(LaunchCommand.Parse([]).Options!.Quality);
     }
 }

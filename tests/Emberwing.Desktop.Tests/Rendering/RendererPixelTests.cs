@@ -128,6 +128,24 @@ public sealed class RendererPixelTests : IDisposable
     }
 
     [WindowFact]
+    public void See_through_boxes_out_of_view_are_not_drawn_whether_static_or_moving()
+    {
+        NewCamera(Vector3.Zero, Vector3.Zero, Color.Black);
+        foreach (bool isStatic in new[] { true, false })
+        {
+            // One ahead, one behind the camera and one far off to the side.
+            foreach (var at in new[] { new Vector3(0f, 0f, 6f), new Vector3(0f, 0f, -6f), new Vector3(60f, 0f, 6f) })
+                Glowing(Mesh.Box, Color.Red, at, isStatic).Material!.Color = Color.Black.WithAlpha(0.5f);
+        }
+
+        var picture = window.Draw(world);
+
+        // The two ahead show through each other; the four out of view are never handed to the GPU.
+        Assert.NotEmpty(picture.Where((r, g, b) => r > 80 && g < 40 && b < 40));
+        Assert.Equal(2, window.LastFrame.BlendedDraws);
+    }
+
+    [WindowFact]
     public void A_static_box_that_moves_is_drawn_where_it_now_is()
     {
         NewCamera(Vector3.Zero, Vector3.Zero, Color.Black);

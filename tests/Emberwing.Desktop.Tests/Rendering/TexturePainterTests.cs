@@ -47,6 +47,18 @@ public class TexturePainterTests
     }
 
     [Fact]
+    public void Glass_catches_the_light_at_the_top_and_darkens_towards_the_cabin()
+    {
+        var glass = TexturePainter.Glass(Size);
+        double Row(int y) => Enumerable.Range(0, Size).Average(x => Brightness(glass, x, y));
+        var rows = new[] { 2, Size / 4, Size / 2, Size - 3 }.Select(Row).ToArray();
+        for (int i = 1; i < rows.Length; i++) Assert.True(rows[i] < rows[i - 1], $"row {i}: {rows[i]:0} not darker than {rows[i - 1]:0}");
+        // The glint runs across the upper half: one row there is not one flat tone.
+        var upper = Enumerable.Range(0, Size).Select(x => Brightness(glass, x, Size / 5)).ToArray();
+        Assert.True(upper.Max() - upper.Min() > 40, "no glint across the glass");
+    }
+
+    [Fact]
     public void The_road_has_a_dashed_centre_line_and_solid_edge_lines_on_dark_asphalt()
     {
         var road = TexturePainter.RoadMarkings(Size);

@@ -12,7 +12,7 @@ public partial class BindingTests
 {
     private static IReadOnlyList<InputAction> Actions()
     {
-        InputActions.DiscoverIn(typeof(GameStatics).Assembly, typeof(MeleeCombatInput).Assembly);
+        InputActions.DiscoverIn(typeof(GameBoot).Assembly, typeof(MeleeCombatInput).Assembly);
         return InputActions.All;
     }
 
@@ -61,21 +61,19 @@ public partial class BindingTests
     {
         using var world = new World(new WorldOptions { DataDirectory = Path.GetTempPath() });
         Strings.Use(Language.English);
-        try
-        {
-            var readme = File.ReadAllLines(Path.Combine(Repository.Root, "README.md"));
-            int start = Array.FindIndex(readme, l => l.StartsWith("| action |", StringComparison.Ordinal));
-            Assert.True(start >= 0, "The README has no controls table.");
-            var table = string.Join("\n", readme.Skip(start).TakeWhile(l => l.StartsWith('|')));
-            var hero = new GameObject("Hero").AddComponent<MeleeCombatInput>();
-            var card = HudPanels.HowToPlay(hero).Select(r => (Action: r.Action, Label: r.Tag));
-            var declared = Actions().Where(a => a.Keyboard.Length > 0).Select(a => (Action: a.Id, Label: KeyLabels.Of(a.Keyboard)));
-            var missing = card.Concat(declared).Where(b => !table.Contains(b.Label, StringComparison.OrdinalIgnoreCase))
-                .Select(b => $"{b.Action} ({b.Label})").Distinct().ToList();
+        var readme = File.ReadAllLines(Path.Combine(Repository.Root, "README.md"));
+        int start = Array.FindIndex(readme, l => l.StartsWith("| action |", StringComparison.Ordinal));
+        Assert.True(start >= 0, "The README has no controls table.");
+        var table = string.Join("\n", readme.Skip(start).TakeWhile(l => l.StartsWith('|')));
+        var hero = new GameObject("Hero").AddComponent<MeleeCombatInput>();
+        var card = HudPanels.HowToPlay(hero).Select(r => (Action: r.Action, Label: r.Tag));
+        // Each key of a control of several (W or Up for the throttle) is named in the table.
+        var declared = Actions().Where(a => a.Keyboard.Length > 0)
+            .SelectMany(a => a.Keyboard.Split(InputNames.KeySeparator).Select(key => (Action: a.Id, Label: KeyLabels.Of(key))));
+        var missing = card.Concat(declared).Where(b => !table.Contains(b.Label, StringComparison.OrdinalIgnoreCase))
+            .Select(b => $"{b.Action} ({b.Label})").Distinct().ToList();
 
-            Assert.True(missing.Count == 0, "The README's controls table does not name: " + string.Join(", ", missing));
-        }
-        finally { GameStatics.ResetAll(); }
+        Assert.True(missing.Count == 0, "The README's controls table does not name: " + string.Join(", ", missing));
     }
 
     [GeneratedRegex(@"Input\.(GetKey|GetKeyDown|GetKeyUp|GetGamepadButton|GetGamepadButtonDown|GetGamepadButtonUp)\(")]

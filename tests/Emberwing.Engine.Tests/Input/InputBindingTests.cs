@@ -12,17 +12,7 @@ public class InputBindingTests
     public void A_scripted_key_is_pressed_in_one_frame_held_until_released_and_released_in_one()
     {
         using var rig = new ScriptRig("0.1 key down R\n0.2 key up R");
-        var reload = Reload();
-        var down = new List<int>();
-        var held = new List<int>();
-        var up = new List<int>();
-        for (int i = 0; i < 20; i++)
-        {
-            rig.Step();
-            if (reload.GetButtonDown()) down.Add(rig.Frame);
-            if (reload.GetButton()) held.Add(rig.Frame);
-            if (reload.GetButtonUp()) up.Add(rig.Frame);
-        }
+        var (down, held, up) = rig.ButtonFrames(Reload(), 20);
         Assert.Equal(new[] { 6 }, down);
         Assert.Equal(new[] { 6, 7, 8, 9, 10, 11 }, held);
         Assert.Equal(new[] { 12 }, up);

@@ -32,5 +32,21 @@ public sealed class ScriptRig : IDisposable
         return found;
     }
 
+    /// <summary>The frames among the next <paramref name="frames"/> on which the binding went down, was held and went up.</summary>
+    public (List<int> Down, List<int> Held, List<int> Up) ButtonFrames(InputBinding binding, int frames)
+    {
+        var down = new List<int>();
+        var held = new List<int>();
+        var up = new List<int>();
+        for (int i = 0; i < frames; i++)
+        {
+            Step();
+            if (binding.GetButtonDown()) down.Add(Frame);
+            if (binding.GetButton()) held.Add(Frame);
+            if (binding.GetButtonUp()) up.Add(Frame);
+        }
+        return (down, held, up);
+    }
+
     public void Dispose() => engine.Dispose();
 }

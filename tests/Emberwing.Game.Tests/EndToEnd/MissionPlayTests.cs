@@ -35,18 +35,6 @@ public class MissionPlayTests(ITestOutputHelper output)
     [InlineData(15, 2, 60f)]
     public void The_other_missions_can_be_won(int mission, int heroNumber, float seconds) => Win(mission, heroNumber, seconds);
 
-    /// <summary>The missions that take most of a minute of play: long walks, roofs, tough enemies.</summary>
-    [Theory]
-    [Trait("Speed", "Slow")]
-    [InlineData(3, 1, 90f)]
-    [InlineData(4, 1, 70f)]
-    [InlineData(8, 1, 80f)]
-    [InlineData(9, 1, 80f)]
-    [InlineData(14, 1, 90f)]
-    [InlineData(14, 3, 90f)]
-    [InlineData(15, 1, 80f)]
-    public void The_long_missions_can_be_won(int mission, int heroNumber, float seconds) => Win(mission, heroNumber, seconds);
-
     [Fact]
     public void Mission_thirteen_is_won_by_a_hero_who_picks_up_a_pistol_and_shoots_the_gunmen()
     {
@@ -66,7 +54,10 @@ public class MissionPlayTests(ITestOutputHelper output)
         Assert.Empty(run.Errors);
     }
 
-    private void Win(int mission, int heroNumber, float seconds)
+    private void Win(int mission, int heroNumber, float seconds) => Win(output, mission, heroNumber, seconds);
+
+    /// <summary>The autopilot plays the mission to its end panel: won, counted, saved, without an error.</summary>
+    internal static void Win(ITestOutputHelper output, int mission, int heroNumber, float seconds)
     {
         using var run = new GamePlayRun(mode: 1, level: mission, hero: heroNumber);
         run.Step();

@@ -55,7 +55,7 @@ public class AICharacterTests : IDisposable
         Assert.Equal(AIState.Attack, fighter.State);
         game.StepSeconds(3f);
 
-        var stats = FighterSetup.Stats[EnemyKind.StreetFighter];
+        var stats = FighterTable.Rows[EnemyKind.StreetFighter];
         var melee = fighter.GetComponent<MeleeManager>()!;
         Assert.True(hero.currentHealth <= hero.maxHealth - stats.Punch, $"hero health {hero.currentHealth} strikes {melee.StrikeCount} state {fighter.State} dist {Flat(fighter.Transform.Position, hero.Transform.Position)} stamina {fighter.currentStamina} hero {hero.Transform.Position} fighter {fighter.Transform.Position}");
     }
@@ -72,7 +72,7 @@ public class AICharacterTests : IDisposable
 
         game.StepSeconds(8f);
 
-        var stats = FighterSetup.Stats[kind];
+        var stats = FighterTable.Rows[kind];
         Assert.NotEmpty(hits);
         Assert.All(hits, h => Assert.Contains(h, new[] { stats.Punch, stats.Kick }));
         Assert.Equal(hero.maxHealth - hits.Sum(), hero.currentHealth);

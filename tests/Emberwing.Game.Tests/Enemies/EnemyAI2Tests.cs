@@ -34,8 +34,8 @@ public class EnemyAI2Tests : IDisposable
 
         rig.Touch(probe, gunman);
 
-        Assert.Equal(EnemySetup.GunmanHealth - taken, gunman.currentHealth);
-        Assert.Equal(EnemySetup.GunmanHealth - taken, gunman.healthBar!.Value);
+        Assert.Equal(EnemyTable.Gunman.Health - taken, gunman.currentHealth);
+        Assert.Equal(EnemyTable.Gunman.Health - taken, gunman.healthBar!.Value);
         Assert.Equal(wakes, gunman.playerDetected);
         Assert.Equal(wakes, AnimatorOf(gunman).GetBool(EnemyAI.PlayerDetectedParameter));
     }
@@ -47,7 +47,7 @@ public class EnemyAI2Tests : IDisposable
 
         rig.Touch(EnemyRig.Probe(EnemyAI2.MeleeVolumeName), gunman);
 
-        Assert.Equal(EnemySetup.GunmanHealth - EnemyAI2.MeleeDamage, gunman.currentHealth);
+        Assert.Equal(EnemyTable.Gunman.Health - EnemyAI2.MeleeDamage, gunman.currentHealth);
     }
 
     [Fact]
@@ -60,12 +60,12 @@ public class EnemyAI2Tests : IDisposable
 
         rig.Game.StepSeconds(1.5f);
         flames.SetActive(false);
-        int burnt = EnemySetup.GunmanHealth - gunman.currentHealth;
+        int burnt = EnemyTable.Gunman.Health - gunman.currentHealth;
         gunman.Damage(34);
         rig.Game.StepSeconds(1f);
 
         Assert.True(burnt > 0 && burnt % EnemyAI2.FlameDamage == 0, $"The flames took {burnt}.");
-        Assert.Equal(EnemySetup.GunmanHealth - burnt - 34, gunman.currentHealth);
+        Assert.Equal(EnemyTable.Gunman.Health - burnt - 34, gunman.currentHealth);
         Assert.False(gunman.playerDetected);
         Assert.False(gunman.muzzleFire!.shouldShow);
         Assert.Equal(0, gunman.muzzleFire.ShotsFired);
@@ -84,7 +84,7 @@ public class EnemyAI2Tests : IDisposable
             shield.GetComponent<Rigidbody>()!.Velocity = new Vector3(0f, 0f, 8f);
             rig.Game.StepSeconds(0.3f);
             GameObject.Destroy(shield);
-            Assert.Equal(EnemySetup.GunmanHealth - EnemyAI2.ShieldDamage * (i + 1), gunman.currentHealth);
+            Assert.Equal(EnemyTable.Gunman.Health - EnemyAI2.ShieldDamage * (i + 1), gunman.currentHealth);
         }
 
         Assert.True(gunman.isDead);
@@ -134,7 +134,7 @@ public class EnemyAI2Tests : IDisposable
         rig.Game.Step();
         Assert.True(AnimatorOf(gunman).GetBool(GunmanAimPose.AimingParameter));
 
-        Assert.InRange(gunman.distance, EnemySetup.GunmanStoppingDistance, gunman.stopDistance);
+        Assert.InRange(gunman.distance, EnemyTable.Gunman.StoppingDistance, gunman.stopDistance);
         rig.Game.StepSeconds(3f);
         Assert.InRange(gunman.muzzleFire.ShotsFired, 2, 4);
         Assert.True(rig.HudBar.Value < 100f);

@@ -14,8 +14,8 @@ public class EnemyBaseTests : IDisposable
 
     public static TheoryData<EnemyKind, int, int> Kinds => new()
     {
-        { EnemyKind.Thug, 200, EnemyAI.ShotHit },
-        { EnemyKind.Gunman, 200, EnemyAI2.ShotHit },
+        { EnemyKind.Thug, 200, 20 },
+        { EnemyKind.Gunman, 200, 34 },
     };
 
     [Theory]

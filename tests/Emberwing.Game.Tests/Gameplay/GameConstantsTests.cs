@@ -2,8 +2,12 @@ using Emberwing.Game.Gameplay;
 
 namespace Emberwing.Game.Tests.Gameplay;
 
-public class GameConstantsTests
+public class GameConstantsTests : IDisposable
 {
+    private readonly GameFixture game = new();
+
+    public void Dispose() => game.Dispose();
+
     [Fact]
     public void A_fresh_run_starts_at_mission_one_with_the_first_hero_and_car_and_clear_counters()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Game.Gameplay;
+using Emberwing.Game.Hero;
 using Emberwing.Kits.Vehicles;
 
 namespace Emberwing.Game.Tests.Gameplay;
@@ -12,14 +13,14 @@ public sealed class GameUITests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    private sealed record Rig(GameUI Ui, VehicleCamera Chase, VehicleController Car);
+    private sealed record Rig(GameUI Ui, VehicleCamera Chase, VehicleController Car, HeroDriving Hero);
 
     private Rig Build(bool withControlPanels = true) => game.Build(() =>
     {
         var ground = new GameObject("Ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
-        var car = VehicleBody.Equip(new GameObject("Car"), VehicleSetup.Saloon());
+        var car = VehicleBody.Equip(new GameObject("Car"), VehicleTable.Saloon);
         var chase = new GameObject("Camera").AddComponent<VehicleCamera>();
         chase.Enabled = false;
         new GameObject("Traffic").AddComponent<TrafficManager>().vehicleCamera = chase;
@@ -36,18 +37,23 @@ public sealed class GameUITests : IDisposable
         ui.vehicleUI.barShiftGUI = new GameObject("Shift Bar").AddComponent<Image>();
         ui.vehicleUI.speedText = new GameObject("Speed").AddComponent<Text>();
         ui.vehicleUI.gearText = new GameObject("Gear").AddComponent<Text>();
-        return new Rig(ui, chase, car);
+        var hero = new GameObject("Hero").AddComponent<HeroDriving>();
+        return new Rig(ui, chase, car, hero);
     });
 
-    private static void Drive(Rig rig)
+    private static void Drive(Rig rig) => rig.Hero.GetIn(rig.Car);
+
+    /// <summary>The use key again, once it answers: the standing car lets him out beside it.</summary>
+    private void GetOut(Rig rig)
     {
-        rig.Chase.Target = rig.Car.Transform;
-        rig.Chase.Enabled = true;
-        rig.Car.HasDriver = true;
+        game.StepSeconds(HeroDriving.SwitchGuard);
+        game.Press(Key.E);
+        game.Step(5);
+        Assert.False(rig.Hero.IsDriving);
     }
 
     [Fact]
-    public void The_controls_follow_the_vehicle_camera_and_the_instruments_show_only_while_driving()
+    public void The_controls_follow_the_hero_at_the_wheel_and_the_instruments_show_only_while_driving()
     {
         var rig = Build();
         var panels = rig.Ui.panels;
@@ -63,10 +69,22 @@ public sealed class GameUITests : IDisposable
         Assert.False(panels.playerControl.ActiveSelf);
         Assert.Same(rig.Car, rig.Ui.AIVehicleComponent);
 
-        rig.Chase.Enabled = false;
-        game.Step();
+        GetOut(rig);
         Assert.False(panels.tachometer.ActiveSelf);
         Assert.True(panels.playerControl.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_chase_camera_left_on_a_car_nobody_drives_shows_the_on_foot_controls()
+    {
+        var rig = Build();
+        rig.Chase.Target = rig.Car.Transform;
+        rig.Chase.Enabled = true;
+        game.Step(2);
+
+        Assert.True(rig.Ui.panels.playerControl!.ActiveSelf);
+        Assert.False(rig.Ui.panels.vehicleControl!.ActiveSelf);
+        Assert.False(rig.Ui.panels.tachometer!.ActiveSelf);
     }
 
     [Fact]
@@ -76,8 +94,7 @@ public sealed class GameUITests : IDisposable
         Drive(rig);
         game.Step();
         Assert.True(rig.Ui.panels.tachometer!.ActiveSelf);
-        rig.Chase.Enabled = false;
-        game.Step();
+        GetOut(rig);
         Assert.False(rig.Ui.panels.tachometer.ActiveSelf);
     }
 

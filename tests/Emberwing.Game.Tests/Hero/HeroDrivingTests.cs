@@ -2,6 +2,7 @@ using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Game.Gameplay;
 using Emberwing.Game.Hero;
+using Emberwing.Game.Menus;
 using Emberwing.Game.Content;
 using Emberwing.Game.Scenes.GamePlay;
 using Emberwing.Kits;
@@ -32,7 +33,7 @@ public sealed class HeroDrivingTests : IDisposable
         var chase = view.AddComponent<VehicleCamera>();
         chase.Enabled = false;
         new GameObject("Traffic").AddComponent<TrafficManager>().vehicleCamera = chase;
-        var car = DrivableVehicles.Make(VehicleFigures.Car("Car", new Pose(Vector3.Zero, 0f), 0, isStatic: false), VehicleSetup.Saloon());
+        var car = DrivableVehicles.Make(VehicleFigures.Car("Car", new Pose(Vector3.Zero, 0f), 0, isStatic: false), VehicleTable.Saloon);
         extras?.Invoke();
         var hero = HeroBuilder.Build(0, new Pose(heroAt, 0f), view.Transform).Hero;
         hero.SetActive(true);
@@ -62,6 +63,58 @@ public sealed class HeroDrivingTests : IDisposable
         game.Keys.SetKey(Key.W, false);
         Assert.InRange(rig.Car.Transform.Position.Z, 5f, float.MaxValue);
         Assert.InRange(Vector3.Distance(rig.Hero.Transform.Position, rig.Car.Transform.Position), 0f, 1f);
+    }
+
+    private void Hold(Key key, float seconds)
+    {
+        game.Keys.SetKey(key, true);
+        game.StepSeconds(seconds);
+        game.Keys.SetKey(key, false);
+    }
+
+    [Theory]
+    [InlineData("use")]
+    [InlineData("throttle")]
+    public void A_use_key_or_throttle_moved_to_G_gets_him_in_and_drives_and_the_old_key_no_longer_does(string moved)
+    {
+        var action = moved == "use" ? ThirdPersonInput.UseAction : DrivingInput.ThrottleAction;
+        game.World.Input.Rebinds.Rebind(action, InputDeviceKind.KeyboardMouse, "G");
+        var rig = Build(BesideDriverDoor);
+        Key use = moved == "use" ? Key.G : Key.E, throttle = moved == "throttle" ? Key.G : Key.W;
+        game.StepSeconds(0.5f);
+        if (moved == "use")
+        {
+            game.Press(Key.E);
+            Assert.False(rig.Driving.IsDriving);
+        }
+        game.Press(use);
+        Assert.True(rig.Driving.IsDriving);
+        if (moved == "throttle")
+        {
+            Hold(Key.W, 2f);
+            Assert.InRange(rig.Car.Transform.Position.Z, -0.3f, 0.3f);
+        }
+        Hold(throttle, 2f);
+        Assert.InRange(rig.Car.Transform.Position.Z, 5f, float.MaxValue);
+    }
+
+    [Fact]
+    public void The_keys_the_settings_file_gives_the_use_key_throttle_and_steering_are_the_ones_that_drive()
+    {
+        Directory.CreateDirectory(game.DataDirectory);
+        File.WriteAllText(Path.Combine(game.DataDirectory, GameSettings.FileName),
+            "emberwing-preferences 1\nstring bind.use.keys=U\nstring bind.throttle.keys=I\nstring bind.steer-left.keys=J\n");
+        SettingsKeeper.Install(game.World);
+        var rig = Build(BesideDriverDoor);
+        game.StepSeconds(0.5f);
+        game.Press(Key.U);
+        Assert.True(rig.Driving.IsDriving);
+        game.Keys.SetKey(Key.J, true);
+        Hold(Key.I, 2f);
+        game.Keys.SetKey(Key.J, false);
+        // Forward and off to the left (-X) of where it faced.
+        Assert.InRange(rig.Car.Transform.Position.Z, 3f, float.MaxValue);
+        Assert.InRange(rig.Car.Transform.Position.X, float.MinValue, -0.5f);
     }
 
     [Fact]
@@ -96,6 +149,7 @@ public sealed class HeroDrivingTests : IDisposable
         game.StepSeconds(0.5f);
         game.Press(Key.E);
         Assert.True(rig.Driving.IsDriving);
+        game.StepSeconds(HeroDriving.SwitchGuard);
         game.Press(Key.E);
         game.StepSeconds(0.5f);
 
@@ -114,6 +168,7 @@ public sealed class HeroDrivingTests : IDisposable
         game.StepSeconds(0.5f);
         game.Press(Key.E);
         Assert.True(rig.Driving.IsDriving);
+        game.StepSeconds(HeroDriving.SwitchGuard);
         game.Press(Key.E);
         game.StepSeconds(0.5f);
 
@@ -137,11 +192,13 @@ public sealed class HeroDrivingTests : IDisposable
         Assert.True(rig.Driving.IsDriving);
         // Once he is in, the way he came is shut too.
         Wall(new Vector3(0f, 1.5f, -2.9f), new Vector3(4f, 3f, 0.4f));
+        game.StepSeconds(HeroDriving.SwitchGuard);
         game.Press(Key.E);
         game.StepSeconds(0.5f);
 
         Assert.True(rig.Driving.IsDriving);
         Assert.False(rig.Driving.IsLeaving);
+        Assert.Contains(game.Log.Entries, e => e.Message.Contains("No room"));
         Assert.True(rig.Car.GetComponent<DrivingInput>()!.Enabled);
     }
 
@@ -240,12 +297,12 @@ public sealed class HeroDrivingTests : IDisposable
         game.StepSeconds(2f);
         Assert.InRange(rig.Car.Transform.Position.Z, 10f, 38f);
         float beforeCrash = damage.Health;
-        Assert.Equal(VehicleDamage.MaxHealth, beforeCrash);
+        Assert.Equal(damage.Durability.MaxHealth, beforeCrash);
 
         game.Keys.SetKey(Key.W, true);
         game.StepSeconds(4f);
         game.Keys.SetKey(Key.W, false);
-        Assert.InRange(damage.Health, 1f, VehicleDamage.MaxHealth - 1f);
+        Assert.InRange(damage.Health, 1f, damage.Durability.MaxHealth - 1f);
     }
 
     /// <summary>In the given mission, the hero at the wheel of the car with a rammable car broadside 14 m ahead.</summary>

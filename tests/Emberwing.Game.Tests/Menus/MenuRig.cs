@@ -12,9 +12,15 @@ namespace Emberwing.Game.Tests.Menus;
 /// </summary>
 public sealed class MenuRig : IDisposable
 {
-    public MenuRig()
+    /// <param name="settingsFile">The settings file the game finds at its start, if any.</param>
+    public MenuRig(string? settingsFile = null)
     {
         Game = new GameFixture(standInScenes: false);
+        if (settingsFile is not null)
+        {
+            Directory.CreateDirectory(Game.DataDirectory);
+            File.WriteAllText(Path.Combine(Game.DataDirectory, GameSettings.FileName), settingsFile);
+        }
         GameBoot.Prepare(Game.World, new StartChoices());
         Game.World.Audio.UseDevice(new RecordingAudio(Events));
         HostServices.Of(Game.World).UrlOpener = new RecordingOpener(Events);

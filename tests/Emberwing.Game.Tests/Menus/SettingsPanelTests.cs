@@ -102,6 +102,28 @@ public class SettingsPanelTests : IDisposable
     }
 
     [Fact]
+    public void A_key_from_the_file_that_is_no_key_shows_red_with_what_the_action_keeps_until_it_is_moved()
+    {
+        using var rig = new MenuRig("emberwing-preferences 1\nstring bind.use.keys=Mouse9\n");
+        rig.Open(SceneNames.MainMenu);
+        rig.Press("Settings Button");
+        rig.Press("Controls Tab");
+        var use = rig.Button("Keys use");
+        var fine = rig.Button("Keys jump").GetComponent<Image>()!.Color;
+        Assert.Equal("Mouse9", use.GetComponentInChildren<Text>()!.Content);
+        Assert.NotEqual(fine, use.GetComponent<Image>()!.Color);
+        string line = rig.Object("Clash Line").GetComponent<Text>()!.Content;
+        Assert.Contains("Mouse9", line);
+        Assert.Contains("E", line);
+
+        rig.Press("Keys use");
+        rig.Game.Press(Key.G);
+        Assert.Equal("G", use.GetComponentInChildren<Text>()!.Content);
+        Assert.Equal(fine, use.GetComponent<Image>()!.Color);
+        Assert.Equal("", rig.Object("Clash Line").GetComponent<Text>()!.Content);
+    }
+
+    [Fact]
     public void The_default_keys_clash_nowhere()
     {
         var rebinds = new InputRebinds();
@@ -118,6 +140,8 @@ public class SettingsPanelTests : IDisposable
         OpenFromMainMenu();
         rig.Press("Controls Tab");
         Assert.Contains(InputActions.All, a => a == HudKeys.PowerAction);
+        foreach (var driving in new[] { "throttle", "brake", "steer-left", "steer-right", "handbrake", "boost", "horn", "use" })
+            Assert.Contains(InputActions.All, a => a.Id == driving);
         foreach (var action in InputActions.All)
         {
             Assert.NotNull(rig.Button("Keys " + action.Id));

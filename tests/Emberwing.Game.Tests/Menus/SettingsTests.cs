@@ -55,7 +55,7 @@ public class SettingsTests : IDisposable
 
     [Theory]
     [InlineData("\u0000\u0001garbage \xff\xfe not a settings file")]
-    [InlineData("emberwing-preferences 1\nint window.width=-40\nfloat volume.music=7\nstring language=Klingon\nint window.vsync=oops\n")]
+    [InlineData("emberwing-preferences 1\nint window.vsync=oops\nfloat volume.music=also not a number\n")]
     public void A_broken_file_gives_the_defaults_with_one_warning_and_is_kept_aside(string content)
     {
         Directory.CreateDirectory(game.DataDirectory);

@@ -117,17 +117,17 @@ public class GameUIMapTests : IDisposable
 
         hud.UI.ShowBigMap(true);
         game.Step();
-        Assert.Equal(GameUI.BigMapSizeMax, hud.Camera.OrthographicSize);
+        Assert.Equal(-200f, hud.Camera.OrthographicSize);
         hud.UI.MapSize(-5000f);
         game.Step();
-        Assert.Equal(GameUI.BigMapSizeMin, hud.Camera.OrthographicSize);
+        Assert.Equal(-1200f, hud.Camera.OrthographicSize);
         hud.UI.MapSize(60f);
         game.Step();
-        Assert.Equal(GameUI.BigMapSizeMin + 60f, hud.Camera.OrthographicSize);
+        Assert.Equal(-1140f, hud.Camera.OrthographicSize);
     }
 
     [Fact]
-    public void A_drag_moves_the_camera_against_the_pointer_by_twenty_five_metres_per_axis_unit_from_where_the_press_began()
+    public void A_drag_moves_the_camera_against_the_pointer_by_what_the_pointer_covers_from_where_the_press_began()
     {
         var hud = Build(withMoveMap: true);
         hud.UI.ShowBigMap(true);
@@ -137,23 +137,28 @@ public class GameUIMapTests : IDisposable
         hud.Move!.OnPointerDown(new PointerEventData());
         Assert.Equal(start, hud.Move.offset);
 
-        // The mouse reads 0.1 axis units per pixel: 40 px right and 20 px up, over two frames.
+        // A size of -400 shows 800 m over the 720 pixels of the screen: 40 px right and 20 px up, over two frames.
+        const float metresPerPixel = 800f / 720f;
         game.Keys.MousePosition = new Vector2(620f, 390f);
         game.Step();
         game.Keys.MousePosition = new Vector2(640f, 380f);
         game.Step();
-        Assert.Equal(new Vector3(-4f, 0f, -2f) * MoveMap.DragScale, hud.Move.curScreenPoint);
-        Assert.Equal(start + new Vector3(-100f, 0f, -50f), hud.Camera.Transform.Position);
+        var dragged = start + new Vector3(-40f, 0f, -20f) * metresPerPixel;
+        AssertNear(dragged, hud.Camera.Transform.Position);
+        AssertNear(new Vector3(-40f, 0f, -20f) * metresPerPixel, hud.Move.curScreenPoint);
 
         // Let go: further movement leaves the map where it is; a new press starts from there.
         hud.Move.OnPointerUp(new PointerEventData());
         game.Keys.MousePosition = new Vector2(700f, 380f);
         game.Step();
-        Assert.Equal(start + new Vector3(-100f, 0f, -50f), hud.Camera.Transform.Position);
+        AssertNear(dragged, hud.Camera.Transform.Position);
         hud.Move.OnPointerDown(new PointerEventData());
         Assert.Equal(Vector3.Zero, hud.Move.curScreenPoint);
-        Assert.Equal(start + new Vector3(-100f, 0f, -50f), hud.Move.offset);
+        AssertNear(dragged, hud.Move.offset);
     }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
 
     [Fact]
     public void Closing_on_foot_briefly_shows_the_tachometer_and_both_control_sets_and_the_next_frame_hides_them_again()

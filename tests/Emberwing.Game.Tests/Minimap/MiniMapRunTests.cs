@@ -38,25 +38,27 @@ public class MiniMapRunTests
     }
 
     [Fact]
-    public void While_the_vehicle_camera_follows_a_car_the_minimap_and_the_heros_icon_follow_it_too()
+    public void While_the_hero_drives_the_minimap_and_his_icon_follow_his_car_and_not_a_camera_left_on_another()
     {
         using var run = new GamePlayRun(2, 1);
         run.Step(3);
         var view = MiniMapView(run);
-        var chase = Emberwing.Kits.Vehicles.TrafficManager.Instance!.vehicleCamera!;
-        var car = run.Level.levelCar.Concat(GameObject.FindObjectsOfType<MapIcon>().Select(i => i.GameObject))
-            .First(o => o is not null && o.Name.Contains("Car"))!.Transform;
+        var cars = GameObject.FindObjectsOfType<Emberwing.Kits.Vehicles.VehicleController>()
+            .OrderBy(v => System.Numerics.Vector3.Distance(v.Transform.Position, run.HeroPosition)).Take(2).ToArray();
+        var driving = run.Hero.GetComponent<Emberwing.Game.Hero.HeroDriving>()!;
 
-        chase.Target = car;
-        chase.Enabled = true;
+        driving.GetIn(cars[0]);
         run.Step(2);
+        var car = cars[0].Transform;
         Assert.Same(car, view.Camera!.Target);
         Assert.Equal(car.Position.X, GameUI.instPlayerIcon!.Transform.Position.X, 0.01f);
         Assert.Equal(car.Position.Z, view.Camera.Transform.Position.Z, 0.01f);
 
-        chase.Enabled = false;
+        // A chase camera pointed at another car does not say who drives.
+        var chase = Emberwing.Kits.Vehicles.TrafficManager.Instance!.vehicleCamera!;
+        chase.Target = cars[1].Transform;
         run.Step(2);
-        Assert.Same(run.Hero.Transform, view.Camera.Target);
+        Assert.Same(car, view.Camera.Target);
     }
 
     [Fact]

@@ -29,6 +29,22 @@ public sealed class CityPeopleTests : IDisposable
     }
 
     [Fact]
+    public void No_two_people_of_the_crowd_share_every_choice_of_clothes_hair_and_build()
+    {
+        var people = GameObject.FindObjectsOfType<AICharacterControl>();
+        // A person's choices show as the pieces worn, their colours and the figure's height and bulk.
+        string Choices(AICharacterControl person) =>
+            person.Transform.Find("Model")!.LocalScale.Y.ToString("0.00") + ";" + string.Join(",", person.GetComponentsInChildren<MeshRenderer>()
+                .Select(r => $"{r.Mesh!.Name}:{r.Material!.Color}:{r.Transform.LocalScale.X:0.00}"));
+        var same = people.GroupBy(Choices).Where(g => g.Count() > 1).Select(g => string.Join(" = ", g.Select(p => p.Name))).ToList();
+        Assert.True(same.Count == 0, "dressed alike: " + string.Join("; ", same));
+        // And the choices do vary: hair cuts, hats, coats and bags all show up.
+        var meshes = people.SelectMany(p => p.GetComponentsInChildren<MeshRenderer>()).Select(r => r.Mesh!.Name).ToHashSet();
+        foreach (var piece in new[] { "Short Hair", "Long Hair", "Hair Bun", "Cap", "Beanie", "Jacket Skirt", "Skirt", "Bag", "Backpack" })
+            Assert.Contains(piece, meshes);
+    }
+
+    [Fact]
     public void Wanderers_walk_off_and_keep_to_the_mesh()
     {
         var wanderers = GameObject.FindObjectsOfType<AICharacterControl>().Take(10).ToArray();

@@ -34,10 +34,10 @@ public class CityPickupsTests
         var mission = MissionTable.For(13)!;
         var start = mission.HeroStart.Position;
         var pistolCase = CityPickups.Ammo.Where(a => a.Weapon == CityPickups.Pistol).MinBy(a => Vector3.Distance(a.Position, start))!;
-        int hitsEach = (int)MathF.Ceiling(100f / EnemyAI2.ShotHit);
+        int hitsEach = (int)MathF.Ceiling((float)EnemyTable.Gunman.Health / EnemyAI2.ShotHit);
         int needed = mission.Group.Count(e => e.Kind == EnemyKind.Gunman) * hitsEach;
 
-        Assert.InRange(pistolCase.Amount, needed + GunBuilder.PistolClip / 2, int.MaxValue);
+        Assert.InRange(pistolCase.Amount, needed + GunTable.Pistol.Clip / 2, int.MaxValue);
         foreach (var prop in CityPickups.Props)
             Assert.True(DistanceToSegment(prop.Position, start, pistolCase.Position) > 2f, $"{prop} stands on the way from the start to the case.");
         var surfaces = new CitySurfaces(CityObjects.Standard);

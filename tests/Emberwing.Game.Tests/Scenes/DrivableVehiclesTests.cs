@@ -9,15 +9,69 @@ namespace Emberwing.Game.Tests.Scenes;
 /// <summary>A car figure made drivable: its drawn wheels follow the physics' wheels.</summary>
 public sealed class DrivableVehiclesTests
 {
+    private static void Ground()
+    {
+        var ground = new GameObject("Ground");
+        ground.AddComponent<BoxCollider>().Size = new Vector3(200f, 1f, 200f);
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+    }
+
+    /// <summary>Driver, throttle, brake, handbrake, reverse gear, automatic box: brake lights, reversing lights.</summary>
+    public static TheoryData<bool, float, float, bool, bool, bool, bool, bool> LightStates => new()
+    {
+        { true, 0.8f, 0f, false, false, true, false, false },
+        { true, 0f, 0.6f, false, false, true, true, false },
+        { true, 0f, 0.02f, false, false, true, false, false },
+        { true, 0f, 0f, true, false, true, true, false },
+        // In reverse an automatic box drives on the brake pedal and brakes on the throttle.
+        { true, 0f, 0.7f, false, true, true, false, true },
+        { true, 0.7f, 0f, false, true, true, true, true },
+        { true, 0f, 0.7f, false, true, false, true, true },
+        // Parked, a car rests on its brakes with its lights out.
+        { false, 0f, 1f, true, false, true, false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(LightStates))]
+    public void Brake_and_reversing_lights_follow_the_pedals_and_the_gear(bool driver, float throttle, float brake, bool handbrake, bool reverse,
+        bool automatic, bool braking, bool reversing) =>
+        Assert.Equal((braking, reversing), CarLights.StateOf(driver, throttle, brake, handbrake, reverse, automatic));
+
+    [Fact]
+    public void A_driven_car_lights_its_tail_when_braking_and_its_reversing_lights_when_backing()
+    {
+        using var game = new GameFixture();
+        Ground();
+        var figure = VehicleFigures.Car("Car", new Pose(Vector3.Zero, 0f), 0, isStatic: false, shape: CarShape.Van);
+        var car = DrivableVehicles.Make(figure, VehicleTable.Saloon);
+        var tail = figure.Transform.Find("Tail Lights")!.GetComponent<MeshRenderer>()!;
+        var reversing = figure.Transform.Find("Reversing Lights")!.GetComponent<MeshRenderer>()!;
+        game.StepSeconds(0.5f);
+        Assert.Same(CarLights.TailDim, tail.Material);
+
+        car.HasDriver = true;
+        car.Throttle = 1f;
+        game.StepSeconds(1.5f);
+        Assert.Same(CarLights.TailDim, tail.Material);
+        car.Throttle = 0f;
+        car.Brake = 1f;
+        game.StepSeconds(0.2f);
+        Assert.Same(CarLights.TailBright, tail.Material);
+        Assert.Same(CarLights.ReverseOff, reversing.Material);
+        // Held at a stop, the brake puts the box in reverse and backs the car away.
+        game.StepSeconds(4f);
+        Assert.True(car.ForwardSpeed < -0.5f, $"moving at {car.ForwardSpeed:0.0} m/s");
+        Assert.Same(CarLights.ReverseOn, reversing.Material);
+        Assert.Same(CarLights.TailDim, tail.Material);
+    }
+
     [Fact]
     public void The_drawn_front_wheels_turn_with_the_steering_and_all_of_them_roll()
     {
         using var game = new GameFixture();
-        var ground = new GameObject("Ground");
-        ground.AddComponent<BoxCollider>().Size = new Vector3(200f, 1f, 200f);
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        Ground();
         var figure = VehicleFigures.Car("Car", new Pose(Vector3.Zero, 0f), 0, isStatic: false);
-        var car = DrivableVehicles.Make(figure, VehicleSetup.Saloon());
+        var car = DrivableVehicles.Make(figure, VehicleTable.Saloon);
         var wheels = figure.GetComponentsInChildren<MeshRenderer>().Where(r => r.Name == VehicleFigures.WheelName).Select(r => r.Transform).ToList();
         Assert.Equal(4, wheels.Count);
         var rest = wheels.Select(w => w.LocalRotation).ToList();

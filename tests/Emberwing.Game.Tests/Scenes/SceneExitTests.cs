@@ -50,7 +50,7 @@ public class SceneExitTests
         run.Controller.toMainMenu();
         run.Step(2);
 
-        run.Tap(GalleryShortcut.Open.Keyboard.BoundKey);
+        run.Tap(Enum.Parse<Key>(GalleryShortcut.OpenKey));
         run.Step(2);
 
         Assert.Equal(GalleryScene.Name, run.Game.World.Scenes.ActiveScene.Name);

@@ -99,7 +99,7 @@ public sealed class TrafficTests
         ground.AddComponent<BoxCollider>().Size = new Vector3(200f, 1f, 200f);
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         var car = VehicleFigures.Car("Car", new Pose(Vector3.Zero, 0f), 0, isStatic: false);
-        var vehicle = DrivableVehicles.Make(car, VehicleSetup.Saloon());
+        var vehicle = DrivableVehicles.Make(car, VehicleTable.Saloon);
         var driver = car.AddComponent<TrafficDriver>();
         driver.Lane = [new Vector3(0f, 0f, -5f), new Vector3(0f, 0f, 190f)];
         driver.SpeedLimit = 8f;
@@ -107,7 +107,7 @@ public sealed class TrafficTests
         Assert.InRange(driver.Speed, 6f, 9f);
 
         var ram = VehicleFigures.Car("Ram", new Pose(car.Transform.Position + new Vector3(-9f, 0f, 2.5f), 90f), 1, isStatic: false);
-        var rammer = DrivableVehicles.Make(ram, VehicleSetup.Saloon());
+        var rammer = DrivableVehicles.Make(ram, VehicleTable.Saloon);
         rammer.Body!.Velocity = new Vector3(16f, 0f, 0f);
         float health = car.GetComponent<VehicleDamage>()!.Health;
         float x = car.Transform.Position.X;

@@ -195,7 +195,7 @@ public class AimPipelineTests : IDisposable
         Assert.InRange(screen.Y, 0.35f, 0.65f);
 
         Click();
-        Assert.Equal((11, GunBuilder.PistolDamage), (rig.Manager.CurrentWeapon!.Ammo, dummy.Taken));
+        Assert.Equal((11, GunTable.Pistol.Damage), (rig.Manager.CurrentWeapon!.Ammo, dummy.Taken));
         Assert.True(rig.Canvas.HitMarker!.GameObject.ActiveSelf);
         game.StepSeconds(0.5f);
         Assert.False(rig.Canvas.HitMarker.GameObject.ActiveSelf);

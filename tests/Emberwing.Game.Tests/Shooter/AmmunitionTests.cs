@@ -10,10 +10,10 @@ public class AmmunitionTests : IDisposable
     public void Dispose() => game.Dispose();
 
     [Theory]
-    [InlineData(3, 20, GunBuilder.PistolClip, 11)]
+    [InlineData(3, 20, 12, 11)]
     [InlineData(3, 4, 7, 0)]
     [InlineData(0, 0, 0, 0)]
-    [InlineData(GunBuilder.PistolClip, 5, GunBuilder.PistolClip, 5)]
+    [InlineData(12, 5, 12, 5)]
     public void A_reload_fills_the_clip_from_the_rounds_carried_as_far_as_they_go(int clip, int reserve, int clipAfter, int reserveAfter)
     {
         var rig = ShooterRig.Build(game);

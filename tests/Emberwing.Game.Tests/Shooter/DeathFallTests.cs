@@ -30,6 +30,8 @@ public class DeathFallTests : IDisposable
         var enemy = rig.Spawn(kind, new Vector3(0f, 0f, 6f), yaw: 180f);
         var ragdoll = enemy.GetComponent<Ragdoll>()!;
         var skeleton = ragdoll.Skeleton!;
+        // Standing: how far each bone sits from each bone above it, so the length of whatever limb joins them.
+        var standing = skeleton.Root.GetComponentsInChildren<Transform>().ToDictionary(b => b, b => b.Position);
         var shooter = new GameObject("Shooter").AddComponent<ShooterManager>();
         shooter.Transform.Position = new Vector3(0f, 1.3f, 0f);
         var gun = GunBuilder.RifleOn(shooter.Transform);
@@ -57,10 +59,27 @@ public class DeathFallTests : IDisposable
         Assert.InRange(head, 0f, 0.45f);
         foreach (var bone in skeleton.Root.GetComponentsInChildren<Transform>())
             Assert.True(bone.Position.Y > -0.1f, $"{bone.Name} at {bone.Position}");
+        // Held together by its joints: every jointed limb kept its length as it fell.
+        var limbs = skeleton.Root.GetComponentsInChildren<Rigidbody>().Select(b => (Bone: b.Transform, Above: BodyAbove(b.Transform)))
+            .Where(l => l.Above is not null).ToList();
+        Assert.True(limbs.Count >= 9, $"only {limbs.Count} jointed limbs");
+        foreach (var (bone, above) in limbs)
+        {
+            float length = Vector3.Distance(standing[bone], standing[above!]), now = Vector3.Distance(bone.Position, above!.Position);
+            Assert.True(MathF.Abs(now - length) < 0.05f + 0.1f * length, $"{bone.Name} lies {now:0.00} m from {above.Name}, its limb is {length:0.00} m");
+        }
         // At rest: the limbs no longer move.
         var before = skeleton.Bone(HumanBodyBones.Head)!.Position;
         rig.Game.StepSeconds(0.4f);
         Assert.True(Vector3.Distance(before, skeleton.Bone(HumanBodyBones.Head)!.Position) < 0.05f);
+    }
+
+    /// <summary>The nearest bone above <paramref name="bone"/> with a body of its own: the one its joint holds it to.</summary>
+    private static Transform? BodyAbove(Transform bone)
+    {
+        for (var t = bone.Parent; t is not null; t = t.Parent)
+            if (t.GetComponent<Rigidbody>() is not null) return t;
+        return null;
     }
 
     [Fact]

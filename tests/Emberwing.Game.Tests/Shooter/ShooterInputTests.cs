@@ -30,7 +30,7 @@ public class ShooterInputTests : IDisposable
         Assert.False(rig.Input.isReloading);
         Assert.True(rig.Input.isAiming);
         var gun = rig.Manager.CurrentWeapon!;
-        Assert.Equal((GunBuilder.PistolClip, 23 - GunBuilder.PistolClip), (gun.Ammo, rig.Manager.ReserveOf(gun)));
+        Assert.Equal((GunTable.Pistol.Clip, 23 - GunTable.Pistol.Clip), (gun.Ammo, rig.Manager.ReserveOf(gun)));
         Assert.Equal(23, rig.Ammo.Find(GunBuilder.Pistol)!.count);
     }
 
@@ -109,6 +109,33 @@ public class ShooterInputTests : IDisposable
         game.Press(Key.Tab);
         Assert.True(rig.Controller.IsStrafing);
         Assert.Equal(1f, rig.Camera.ShoulderSide);
+    }
+
+    /// <summary>Steps of a run: a key pressed (the shoulder side it leaves), or the gun drawn or put away.</summary>
+    public static TheoryData<string, (string Step, float Side)[]> ShoulderRuns => new()
+    {
+        { "the bare-handed key, then the gun's", [("V", -1f), ("gun", -1f), ("Tab", 1f), ("Tab", -1f)] },
+        { "the gun's key, then the bare-handed one", [("gun", 1f), ("Tab", -1f), ("fists", -1f), ("V", 1f)] },
+        { "the bare-handed key with a gun in hand", [("gun", 1f), ("V", -1f), ("Tab", 1f), ("V", -1f)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShoulderRuns))]
+    public void Both_shoulder_keys_switch_the_one_shoulder_side_so_every_press_moves_the_camera(string run, (string Step, float Side)[] steps)
+    {
+        var rig = ShooterRig.Build(game);
+        game.Step(3);
+        Assert.Equal(1f, rig.Camera.ShoulderSide);
+        foreach (var (step, side) in steps)
+        {
+            switch (step)
+            {
+                case "gun": rig.Equip(GunBuilder.Pistol, 12, 0); game.Step(); break;
+                case "fists": rig.Inventory.Select(0); game.Step(); break;
+                default: game.Press(Enum.Parse<Key>(step)); break;
+            }
+            Assert.True(side == rig.Camera.ShoulderSide, $"{run}: after {step} the side is {rig.Camera.ShoulderSide}, not {side}");
+        }
     }
 
     [Fact]

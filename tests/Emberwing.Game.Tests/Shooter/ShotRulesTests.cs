@@ -46,13 +46,13 @@ public class ShotRulesTests : IDisposable
     }
 
     [Theory]
-    [InlineData(EnemyKind.Thug, GunBuilder.Pistol, EnemyAI.ShotHit)]
-    [InlineData(EnemyKind.Thug, GunBuilder.Rifle, EnemyAI.ShotHit)]
-    [InlineData(EnemyKind.Gunman, GunBuilder.Pistol, EnemyAI2.ShotHit)]
-    [InlineData(EnemyKind.Gunman, GunBuilder.Rifle, EnemyAI2.ShotHit)]
-    [InlineData(EnemyKind.StreetFighter, GunBuilder.Pistol, GunBuilder.PistolDamage)]
-    [InlineData(EnemyKind.RobotGorilla, GunBuilder.Rifle, GunBuilder.RifleDamage)]
-    [InlineData(EnemyKind.GiantSpider, GunBuilder.Pistol, GunBuilder.PistolDamage)]
+    [InlineData(EnemyKind.Thug, GunBuilder.Pistol, 20)]
+    [InlineData(EnemyKind.Thug, GunBuilder.Rifle, 20)]
+    [InlineData(EnemyKind.Gunman, GunBuilder.Pistol, 34)]
+    [InlineData(EnemyKind.Gunman, GunBuilder.Rifle, 34)]
+    [InlineData(EnemyKind.StreetFighter, GunBuilder.Pistol, 25)]
+    [InlineData(EnemyKind.RobotGorilla, GunBuilder.Rifle, 14)]
+    [InlineData(EnemyKind.GiantSpider, GunBuilder.Pistol, 25)]
     public void A_shot_takes_a_fixed_amount_from_thugs_and_gunmen_and_the_guns_damage_from_kit_fighters(EnemyKind kind, string weapon, int lost)
     {
         var enemy = rig.Spawn(kind, new Vector3(0f, 0f, 10f), yaw: 180f);
@@ -80,17 +80,25 @@ public class ShotRulesTests : IDisposable
         Assert.False(far.playerDetected);
     }
 
-    [Fact]
-    public void A_car_is_wrecked_by_the_guns_third_hit_like_fire_and_counted_once()
+    /// <summary>A rammable car standing <paramref name="at"/>, its explosion waiting.</summary>
+    private static ObjectivePosition Car(Vector3 at)
     {
         var car = new GameObject("Car") { Tag = GameTags.Vehicle };
-        car.Transform.Position = new Vector3(0f, 0f, 8f);
+        car.Transform.Position = at;
         var box = car.AddComponent<BoxCollider>();
         box.Size = new Vector3(2f, 1.4f, 4f);
         box.Center = new Vector3(0f, 0.7f, 0f);
         var objective = car.AddComponent<ObjectivePosition>();
         objective.explosion = new GameObject("Explosion");
         objective.explosion.SetActive(false);
+        return objective;
+    }
+
+    [Fact]
+    public void A_car_is_wrecked_by_the_guns_third_hit_like_fire_and_counted_once()
+    {
+        var objective = Car(new Vector3(0f, 0f, 8f));
+        var car = objective.GameObject;
         var (manager, _) = Gun(GunBuilder.Rifle, new Vector3(0f, 0.7f, 0f));
 
         ShootAt(manager, car.Transform.Position + new Vector3(0f, 0.7f, 0f), shots: 2);
@@ -98,7 +106,25 @@ public class ShotRulesTests : IDisposable
         ShootAt(manager, car.Transform.Position + new Vector3(0f, 0.7f, 0f), shots: 4);
 
         Assert.Equal(1, GameConstants.carDestructionCount);
-        Assert.True(objective.explosion.ActiveSelf);
+        Assert.True(objective.explosion!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Shots_count_per_car_so_hits_spread_over_two_cars_wreck_neither_until_one_takes_its_third()
+    {
+        var left = Car(new Vector3(-4f, 0f, 10f));
+        var right = Car(new Vector3(4f, 0f, 10f));
+        var (manager, _) = Gun(GunBuilder.Rifle, new Vector3(0f, 0.7f, 0f));
+        var aimLeft = left.Transform.Position + new Vector3(0f, 0.7f, 0f);
+        var aimRight = right.Transform.Position + new Vector3(0f, 0.7f, 0f);
+
+        foreach (var aim in new[] { aimLeft, aimRight, aimLeft, aimRight }) ShootAt(manager, aim);
+        Assert.Equal(0, GameConstants.carDestructionCount);
+
+        ShootAt(manager, aimLeft);
+        Assert.Equal(1, GameConstants.carDestructionCount);
+        Assert.True(left.explosion!.ActiveSelf);
+        Assert.False(right.explosion!.ActiveSelf);
     }
 
     [Fact]
@@ -122,7 +148,7 @@ public class ShotRulesTests : IDisposable
         Assert.True(inventory.Carries(GunBuilder.Rifle));
         Assert.Equal(1, inventory.Selected);
         var rifle = hero.GetComponent<ShooterManager>()!.CurrentWeapon!;
-        Assert.Equal((GunBuilder.RifleClip, GunBuilder.DroppedRifleRounds), (rifle.Ammo, ammo.Find(GunBuilder.Rifle)!.count));
+        Assert.Equal((GunTable.Rifle.Clip, GunTable.DroppedRifleRounds), (rifle.Ammo, ammo.Find(GunBuilder.Rifle)!.count));
     }
 
     private static float Health(GameObject enemy) =>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberwing.Engine;
+using Emberwing.Game.Content;
 using Emberwing.Kits.Vehicles;
 
 namespace Emberwing.Kits.Tests;
@@ -18,7 +19,7 @@ public sealed class TestTrack : IDisposable
         {
             Solid("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(5000f, 1f, 5000f));
             var car = new GameObject("Car");
-            Car = VehicleBody.Equip(car, setup ?? VehicleSetup.Saloon());
+            Car = VehicleBody.Equip(car, setup ?? VehicleTable.Saloon);
             Car.HasDriver = true;
         });
         World.Scenes.LoadNow("Track");

@@ -101,7 +101,7 @@ public class VehicleCrashTests
     [InlineData(40f, 0.3f, 3f)]
     [InlineData(60f, 3f, 10f)]
     [InlineData(100f, 22f, 30f)]
-    [InlineData(140f, 28f, VehicleDamage.MostPerKnock)]
+    [InlineData(140f, 28f, 30f)]
     public void A_crash_wears_the_car_by_its_speed_and_never_by_more_than_a_knock_takes(float kmh, float least, float most)
     {
         using var track = new TestTrack(60);
@@ -121,7 +121,7 @@ public class VehicleCrashTests
             Assert.False(damage.IsWrecked, $"Wrecked by crash {crash}.");
             Assert.True(track.Car.Enabled);
         }
-        Assert.InRange(damage.Health, 1f, VehicleDamage.FireBelow);
+        Assert.InRange(damage.Health, 1f, damage.Durability.MaxHealth * VehicleDamage.FireBelow);
         Crash(track, damage, 100f);
         Assert.True(damage.IsWrecked);
         Assert.False(track.Car.Enabled);

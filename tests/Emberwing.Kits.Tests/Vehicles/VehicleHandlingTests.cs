@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberwing.Engine;
+using Emberwing.Game.Content;
 using Emberwing.Kits.Vehicles;
 
 namespace Emberwing.Kits.Tests;
@@ -247,7 +248,7 @@ public class VehicleHandlingTests
     [Theory, MemberData(nameof(Rates))]
     public void A_bike_stays_up_and_leans_into_its_turns(int rate)
     {
-        using var track = new TestTrack(rate, VehicleSetup.Bike());
+        using var track = new TestTrack(rate, VehicleTable.Bike);
         track.Place(new Vector3(0f, 0.1f, 0f));
         track.Settle();
         float lowestUp = 1f;

@@ -22,14 +22,12 @@ public sealed class CitySurfaces
         solids = plan.Buildings.SelectMany(b => b.Parts).Concat(stairs).Concat(plan.Props).Concat(cars).ToList();
     }
 
-    /// <summary>A car's body, width by height by length, facing +Z.</summary>
-    public static readonly Vector3 CarSize = new(2f, 1.5f, 4.6f);
-
     /// <summary>The footprint a car takes up, for a yaw that is a multiple of 90°.</summary>
     public static Box CarBox(Vector3 position, float yaw)
     {
         bool sideways = MathF.Abs(MathF.Sin(yaw * MathF.PI / 180f)) > 0.5f;
-        var size = sideways ? new Vector3(CarSize.Z, CarSize.Y, CarSize.X) : CarSize;
+        var car = VehicleTable.Saloon.OuterSize;
+        var size = sideways ? new Vector3(car.Z, car.Y, car.X) : car;
         return Box.Standing(position.X, position.Z, position.Y, size, SurfaceKind.PaintedMetal, isStatic: false);
     }
 

@@ -8,7 +8,7 @@ internal static class Props
     public static void Tree(List<Box> into, float x, float z, float floor, float height = 5f)
     {
         float trunk = height * 0.5f, crown = height - trunk + 0.2f;
-        into.Add(Box.Standing(x, z, floor, new Vector3(0.4f, trunk, 0.4f), SurfaceKind.Wood));
+        into.Add(Box.Standing(x, z, floor, new Vector3(0.4f, trunk, 0.4f), SurfaceKind.Bark));
         into.Add(Box.Standing(x, z, floor + trunk, new Vector3(crown, crown, crown), SurfaceKind.Foliage));
     }
 

@@ -16,6 +16,8 @@ public enum SurfaceKind
     Metal,
     PaintedMetal,
     Wood,
+    /// <summary>A tree's trunk: drawn round, solid like wood.</summary>
+    Bark,
     Foliage,
     Water,
     Sand,

@@ -54,7 +54,26 @@ public sealed class GalleryTreadmill : Behaviour
     }
 }
 
-/// <summary>The gallery camera: looks at one row at a time, moving to the next every few seconds, and names the row's motions.</summary>
+/// <summary>Turns its figure on the spot, starting face on to the camera, while <see cref="Turning"/>.</summary>
+public sealed class GalleryTurntable : Behaviour
+{
+    public const float DegreesPerSecond = 40f;
+
+    public bool Turning { get; set; } = true;
+    public float Yaw { get; private set; } = 180f;
+
+    protected override void Update()
+    {
+        if (Turning) Yaw = Mathf.Repeat(Yaw + DegreesPerSecond * Time.DeltaTime, 360f);
+        Transform.Rotation = Quat.Euler(0f, Yaw, 0f);
+    }
+}
+
+/// <summary>
+/// The gallery camera: looks at one row at a time, moving to the next every few seconds, and names
+/// the row's figures. The arrow keys step to the row before or after and hold the camera there;
+/// Space stops and starts the line-up's turning.
+/// </summary>
 public sealed class GalleryTour : Behaviour
 {
     /// <summary>Seconds spent on each row.</summary>
@@ -62,14 +81,32 @@ public sealed class GalleryTour : Behaviour
 
     public string[] Captions { get; set; } = [];
     public Text? Caption { get; set; }
-    public float RowDepth { get; set; }
+    public Vector3[] Centres { get; set; } = [];
+    public float[] Distances { get; set; } = [];
+    public IReadOnlyList<GalleryTurntable> Turntables { get; set; } = [];
+
+    /// <summary>The row chosen with the keys; null while the camera tours by itself.</summary>
+    public int? Held { get; private set; }
+
+    protected override void Update()
+    {
+        var input = GameObject.World.Input;
+        int row = CurrentRow;
+        if (input.GetKeyDown(Key.RightArrow)) Held = (row + 1) % Captions.Length;
+        if (input.GetKeyDown(Key.LeftArrow)) Held = (row + Captions.Length - 1) % Captions.Length;
+        if (input.GetKeyDown(Key.Space))
+            foreach (var t in Turntables) t.Turning = !t.Turning;
+    }
+
+    public int CurrentRow => Captions.Length == 0 ? 0 : Held ?? (int)(Time.Elapsed / Dwell) % Captions.Length;
 
     protected override void LateUpdate()
     {
         if (Captions.Length == 0) return;
-        int row = (int)(Time.Elapsed / Dwell) % Captions.Length;
-        var target = new Vector3(0f, 0.9f, row * RowDepth);
-        Transform.Position = target + new Vector3(0f, 3.2f, -11.5f);
+        int row = CurrentRow;
+        var target = Centres[row];
+        float distance = Distances[row];
+        Transform.Position = target + new Vector3(0f, distance * 0.28f, -distance);
         Transform.LookAt(target);
         if (Caption is not null) Caption.Content = Captions[row];
     }

@@ -6,9 +6,12 @@ using P = Emberwing.Engine.HumanoidParameters;
 namespace Emberwing.Game.Scenes.Development;
 
 /// <summary>
-/// Every character rig doing every motion, on a lit stage: four rows (moving, fighting, powers and
-/// falls, gorilla and spiders), each figure driven only by its animator's parameters. The camera
-/// visits one row at a time and a caption names the motions left to right.
+/// Every figure of the game and every motion, on a lit stage: first the line-up (the three heroes,
+/// each enemy, passers-by, the creatures) and the vehicles, turning on the spot, then four rows of
+/// motions (moving, fighting, powers and falls, gorilla and spiders), each figure driven only by
+/// its animator's parameters. The camera visits one row at a time and a caption names the figures
+/// left to right; the arrow keys step through the rows and hold the camera there, and Space stops
+/// and starts the turning.
 /// </summary>
 public static class FigureGalleryScene
 {
@@ -17,6 +20,7 @@ public static class FigureGalleryScene
     /// <summary>Metres between the figures of a row, and between rows.</summary>
     public const float Spacing = 2.6f;
     public const float RowDepth = 14f;
+    public const float LineUpSpacing = 1.7f;
 
     private static readonly HumanoidLook Person = new(new Color(0.78f, 0.12f, 0.08f), new Color(0.22f, 0.08f, 0.06f), new Color(0.88f, 0.7f, 0.56f),
         new Color(0.12f, 0.08f, 0.05f), Emblem: new Color(1f, 0.6f, 0.1f));
@@ -25,12 +29,33 @@ public static class FigureGalleryScene
     private static readonly HumanoidLook Gorilla = new(new Color(0.42f, 0.45f, 0.5f), new Color(0.3f, 0.32f, 0.36f), new Color(0.35f, 0.37f, 0.42f),
         new Color(0.25f, 0.26f, 0.3f), Emblem: new Color(1f, 0.1f, 0.05f), Scale: 1.3f);
 
-    private enum Rig { Person, Thug, Gorilla, Spider }
+    private enum Rig { Person, Thug, Gorilla, Spider, Look, Saloon, Coupe, Taxi, Van, Bike }
 
-    private sealed record Act(string Caption, Rig Rig, float Speed = 0f, string[]? Bools = null, GalleryBeat[]? Beats = null);
+    /// <summary>One figure of a row; <paramref name="Room"/> is the width it takes, the row's spacing when 0.</summary>
+    private sealed record Act(string Caption, Rig Rig, float Speed = 0f, string[]? Bools = null, GalleryBeat[]? Beats = null, HumanoidLook? Look = null, float Room = 0f);
 
     private static readonly Act[][] Rows =
     [
+        [
+            new("hero 1", Rig.Look, Look: HeroBuilder.Looks[0]),
+            new("hero 2", Rig.Look, Look: HeroBuilder.Looks[1]),
+            new("hero 3", Rig.Look, Look: HeroBuilder.Looks[2]),
+            new("thug", Rig.Look, Look: EnemyFigures.Look(EnemyKind.Thug)),
+            new("gunman", Rig.Look, Look: EnemyFigures.Look(EnemyKind.Gunman)),
+            new("street fighter", Rig.Look, Look: EnemyFigures.Look(EnemyKind.StreetFighter)),
+            new("passer-by", Rig.Look, Look: CityPeople.Look(new RandomSource(4))),
+            new("passer-by", Rig.Look, Look: CityPeople.Look(new RandomSource(9))),
+            new("passer-by", Rig.Look, Look: CityPeople.Look(new RandomSource(23))),
+        ],
+        [
+            new("robot gorilla", Rig.Gorilla, Room: 3f),
+            new("giant spider", Rig.Spider, Room: 5f),
+            new("saloon", Rig.Saloon, Room: 5.4f),
+            new("coupe", Rig.Coupe, Room: 5f),
+            new("taxi", Rig.Taxi, Room: 5.4f),
+            new("van", Rig.Van, Room: 5.6f),
+            new("bike", Rig.Bike, Room: 3f),
+        ],
         [
             new("idle", Rig.Person),
             new("walk", Rig.Person, 1.4f),
@@ -84,12 +109,27 @@ public static class FigureGalleryScene
         floor.Transform.Position = new Vector3(0f, 0f, RowDepth * 1.5f);
 
         var captions = new string[Rows.Length];
+        var centres = new Vector3[Rows.Length];
+        var distances = new float[Rows.Length];
+        var turntables = new List<GalleryTurntable>();
         for (int row = 0; row < Rows.Length; row++)
         {
             var acts = Rows[row];
-            float left = -(acts.Length - 1) * Spacing / 2f;
-            for (int i = 0; i < acts.Length; i++) Place(acts[i], new Vector3(left + i * Spacing, 0f, row * RowDepth));
+            // A row without motions is a line-up: close together, turning to show every side.
+            bool lineUp = acts.All(a => a.Speed == 0f && a.Bools is null && a.Beats is null);
+            float spacing = lineUp ? LineUpSpacing : Spacing;
+            float width = acts.Sum(a => a.Room > 0f ? a.Room : spacing);
+            float x = -width / 2f;
+            foreach (var act in acts)
+            {
+                float room = act.Room > 0f ? act.Room : spacing;
+                var figure = Place(act, new Vector3(x + room / 2f, 0f, row * RowDepth));
+                if (lineUp) turntables.Add(figure.AddComponent<GalleryTurntable>());
+                x += room;
+            }
             captions[row] = string.Join("  |  ", acts.Select(a => a.Caption));
+            centres[row] = new Vector3(0f, 0.9f, row * RowDepth);
+            distances[row] = MathF.Max(lineUp ? 6f : 11.5f, width * 0.62f);
         }
 
         var canvas = UiBuilder.Canvas("Caption Canvas");
@@ -101,11 +141,14 @@ public static class FigureGalleryScene
         var tour = camera.AddComponent<GalleryTour>();
         tour.Captions = captions;
         tour.Caption = caption;
-        tour.RowDepth = RowDepth;
+        tour.Centres = centres;
+        tour.Distances = distances;
+        tour.Turntables = turntables;
     }
 
-    private static void Place(Act act, Vector3 slot)
+    private static GameObject Place(Act act, Vector3 slot)
     {
+        if (act.Rig >= Rig.Saloon) return Vehicle(act.Rig, slot);
         var figure = new GameObject(act.Caption);
         figure.Transform.Position = slot;
         // Movers are seen side on, so the stride reads; the others nearly so, turned a little toward the camera, so strikes and casts do.
@@ -114,6 +157,7 @@ public static class FigureGalleryScene
         {
             Rig.Person => HumanoidFigure.Build(figure, Person).Animator,
             Rig.Thug => HumanoidFigure.Build(figure, Thug).Animator,
+            Rig.Look => HumanoidFigure.Build(figure, act.Look!).Animator,
             Rig.Gorilla => GorillaRig.Build(figure, Gorilla).Animator,
             _ => SpiderRig.Build(figure, out _),
         };
@@ -130,5 +174,19 @@ public static class FigureGalleryScene
         }
         foreach (var beat in act.Beats ?? [])
             figure.AddComponent<GalleryBeats>().Beat = beat;
+        return figure;
+    }
+
+    private static GameObject Vehicle(Rig rig, Vector3 slot)
+    {
+        var pose = new Pose(slot, 0f);
+        return rig switch
+        {
+            Rig.Bike => VehicleFigures.Bike("bike", pose, 1, isStatic: false),
+            Rig.Coupe => VehicleFigures.Car("coupe", pose, 5, isStatic: false, shape: CarShape.Coupe),
+            Rig.Taxi => VehicleFigures.Car("taxi", pose, 0, isStatic: false, shape: CarShape.Taxi),
+            Rig.Van => VehicleFigures.Car("van", pose, 2, isStatic: false, shape: CarShape.Van),
+            _ => VehicleFigures.Car("saloon", pose, 1, isStatic: false),
+        };
     }
 }

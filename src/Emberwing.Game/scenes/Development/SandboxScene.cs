@@ -67,7 +67,7 @@ public sealed class SandboxDirector : Behaviour
 {
     private int dropped = SandboxScene.FallingBodies;
 
-    public static InputBinding Drop { get; set; } = new("Space", "A", "");
+    public InputBinding Drop { get; } = new("Space", "A", "");
 
     protected override void Update()
     {

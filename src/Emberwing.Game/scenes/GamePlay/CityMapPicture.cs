@@ -61,7 +61,7 @@ public static class CityMapPicture
         {
             SurfaceKind.Brick => new Color(0.62f, 0.42f, 0.34f),
             SurfaceKind.Glass => new Color(0.5f, 0.62f, 0.74f),
-            SurfaceKind.Wood => new Color(0.56f, 0.43f, 0.3f),
+            SurfaceKind.Wood or SurfaceKind.Bark => new Color(0.56f, 0.43f, 0.3f),
             SurfaceKind.Metal or SurfaceKind.PaintedMetal => new Color(0.52f, 0.55f, 0.58f),
             _ => new Color(0.6f, 0.6f, 0.62f),
         };

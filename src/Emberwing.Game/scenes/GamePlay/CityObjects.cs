@@ -6,7 +6,7 @@ namespace Emberwing.Game.Scenes.GamePlay;
 
 /// <summary>
 /// Turns a generated <see cref="CityPlan"/> into scene objects under one "City" root: ground,
-/// road paint, buildings, stairs, street furniture and the parked cars (drivable). Everything that never moves
+/// road paint, buildings, stairs, street furniture, the land beyond the fence and the parked cars (drivable). Everything that never moves
 /// draws static so the renderer batches it; paint and water have no collider, the furniture that can
 /// be knocked over gets a body of its own.
 /// </summary>
@@ -42,17 +42,22 @@ public static class CityObjects
         var props = Group(root, "Props");
         foreach (var box in plan.Props)
         {
-            if (box.Static) Shapes.CityBox(props, box.Kind.ToString(), box, solid: !SurfaceMaterials.IsSurfaceOnly(box.Kind));
-            else LooseFurniture(props, box);
+            if (!box.Static) LooseFurniture(props, box);
+            else Shapes.CityBox(props, box.Kind.ToString(), box, solid: !SurfaceMaterials.IsSurfaceOnly(box.Kind));
+            if (box.Kind == SurfaceKind.Water) Waterside.Add(props, box);
         }
+
+        var layout = plan.Layout;
+        Outskirts.Build(root.Transform, new Vector2(-layout.HalfSize, -layout.HalfSize), new Vector2(layout.HalfSize, layout.HalfSize + layout.CountryDepth));
 
         var cars = Group(root, "Parked Cars");
         int paint = 0;
         foreach (var spot in plan.SpawnPointsOf(SpawnKind.ParkedCar))
         {
             // Drivable: it rests asleep on its springs until the hero gets in or something hits it.
-            var car = VehicleFigures.Car("Parked Car", new Pose(spot.Position, spot.Yaw), paint++, isStatic: false, cars);
-            DrivableVehicles.Make(car, VehicleSetup.Saloon());
+            var car = VehicleFigures.Car("Parked Car", new Pose(spot.Position, spot.Yaw), paint, isStatic: false, cars, VehicleFigures.StreetShape(paint));
+            paint++;
+            DrivableVehicles.Make(car, VehicleTable.Saloon);
             MapMarkers.Vehicle(car, missionVehicle: false);
         }
         return root;

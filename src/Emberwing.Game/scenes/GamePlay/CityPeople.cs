@@ -84,9 +84,36 @@ public static class CityPeople
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
-    private static HumanoidLook Look(RandomSource dress) =>
-        new(Shirts[dress.Range(0, Shirts.Length)], Trousers[dress.Range(0, Trousers.Length)], Skins[dress.Range(0, Skins.Length)],
-            Hair[dress.Range(0, Hair.Length)], Scale: dress.Range(0.92f, 1.06f), Bulk: dress.Range(0.9f, 1.15f));
+    private static readonly HairStyle[] HairStyles = [HairStyle.Short, HairStyle.Short, HairStyle.Long, HairStyle.Bun, HairStyle.Bald];
+    private static readonly Headwear[] Hats = [Headwear.None, Headwear.None, Headwear.None, Headwear.Cap, Headwear.Beanie];
+    private static readonly Carried[] Carrying = [Carried.None, Carried.None, Carried.Bag, Carried.Backpack];
+    private static readonly Color[] Coats = [new(0.3f, 0.22f, 0.15f), new(0.2f, 0.22f, 0.3f), new(0.55f, 0.5f, 0.4f), new(0.35f, 0.1f, 0.12f)];
+    private static readonly Color[] ShoeColours = [new(0.12f, 0.1f, 0.09f), new(0.9f, 0.9f, 0.88f), new(0.4f, 0.25f, 0.15f), new(0.2f, 0.25f, 0.5f)];
+
+    /// <summary>
+    /// One passer-by's clothes, hair and build, each choice drawn on its own, so a street of them
+    /// never looks cloned: height, bulk, skin, shirt and sleeves, trousers or skirt, an open coat
+    /// now and then, hair, a hat, a bag.
+    /// </summary>
+    public static HumanoidLook Look(RandomSource dress)
+    {
+        var hair = HairStyles[dress.Range(0, HairStyles.Length)];
+        bool coat = dress.Value < 0.25f;
+        return new(Shirts[dress.Range(0, Shirts.Length)], Trousers[dress.Range(0, Trousers.Length)], Skins[dress.Range(0, Skins.Length)],
+            Hair[dress.Range(0, Hair.Length)], Scale: dress.Range(0.9f, 1.08f), Bulk: dress.Range(0.88f, 1.2f))
+        {
+            HairStyle = hair,
+            Headwear = Hats[dress.Range(0, Hats.Length)],
+            HeadwearColor = Shirts[dress.Range(0, Shirts.Length)],
+            Garment = coat ? Garment.Jacket : Garment.None,
+            GarmentColor = Coats[dress.Range(0, Coats.Length)],
+            BareForearms = dress.Value < 0.45f,
+            Skirt = hair is HairStyle.Long or HairStyle.Bun && dress.Value < 0.5f,
+            Carried = Carrying[dress.Range(0, Carrying.Length)],
+            CarriedColor = Coats[dress.Range(0, Coats.Length)],
+            Shoes = ShoeColours[dress.Range(0, ShoeColours.Length)],
+        };
+    }
 
     /// <summary>
     /// A wanderer: an agent that places the body, the wander components (three in four carry both,

@@ -48,5 +48,5 @@ public static class DrivableVehicles
     }
 
     /// <summary>The chosen car's handling: the saloon for car 1, the coupe for any other.</summary>
-    public static VehicleSetup ForChosenCar(int activeCar) => activeCar == 1 ? VehicleSetup.Saloon() : VehicleSetup.Coupe();
+    public static VehicleSetup ForChosenCar(int activeCar) => activeCar == 1 ? VehicleTable.Saloon : VehicleTable.Coupe;
 }

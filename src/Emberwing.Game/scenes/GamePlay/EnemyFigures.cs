@@ -13,12 +13,28 @@ public static class EnemyFigures
 {
     private static readonly Dictionary<EnemyKind, HumanoidLook> Looks = new()
     {
-        [EnemyKind.Thug] = new(new Color(0.5f, 0.52f, 0.55f), new Color(0.2f, 0.27f, 0.45f), new Color(0.85f, 0.66f, 0.52f), new Color(0.1f, 0.08f, 0.07f)),
-        [EnemyKind.Gunman] = new(new Color(0.12f, 0.12f, 0.14f), new Color(0.16f, 0.17f, 0.14f), new Color(0.18f, 0.18f, 0.2f), new Color(0.08f, 0.08f, 0.09f)),
-        [EnemyKind.StreetFighter] = new(new Color(0.92f, 0.48f, 0.12f), new Color(0.25f, 0.2f, 0.15f), new Color(0.62f, 0.45f, 0.32f), new Color(0.2f, 0.12f, 0.05f)),
+        // Thugs broad, in a vest over a T-shirt and a cap pulled down.
+        [EnemyKind.Thug] = new(new Color(0.5f, 0.52f, 0.55f), new Color(0.2f, 0.27f, 0.45f), new Color(0.85f, 0.66f, 0.52f), new Color(0.1f, 0.08f, 0.07f), Bulk: 1.2f)
+        {
+            Garment = Garment.Vest, GarmentColor = new Color(0.16f, 0.14f, 0.12f), BareForearms = true, Headwear = Headwear.Beanie, HeadwearColor = new Color(0.12f, 0.12f, 0.13f),
+        },
+        // Gunmen in long dark jackets over a white shirt, the holster on the hip.
+        [EnemyKind.Gunman] = new(new Color(0.85f, 0.85f, 0.82f), new Color(0.16f, 0.17f, 0.14f), new Color(0.72f, 0.55f, 0.42f), new Color(0.08f, 0.08f, 0.09f))
+        {
+            Garment = Garment.Jacket, GarmentColor = new Color(0.12f, 0.12f, 0.14f), Holster = true, Headwear = Headwear.Cap, HeadwearColor = new Color(0.1f, 0.1f, 0.11f),
+        },
+        // Street fighters in a sleeveless top, a headband and wrapped fists.
+        [EnemyKind.StreetFighter] = new(new Color(0.92f, 0.48f, 0.12f), new Color(0.25f, 0.2f, 0.15f), new Color(0.62f, 0.45f, 0.32f), new Color(0.2f, 0.12f, 0.05f))
+        {
+            Athletic = true, BareForearms = true, Headwear = Headwear.Headband, HeadwearColor = new Color(0.85f, 0.1f, 0.08f), Hands = new Color(0.92f, 0.9f, 0.84f),
+            HairStyle = HairStyle.Bun, Shoes = new Color(0.85f, 0.85f, 0.8f),
+        },
         [EnemyKind.RobotGorilla] = new(new Color(0.42f, 0.45f, 0.5f), new Color(0.3f, 0.32f, 0.36f), new Color(0.35f, 0.37f, 0.42f), new Color(0.25f, 0.26f, 0.3f),
             Emblem: new Color(1f, 0.1f, 0.05f), Scale: 1.3f),
     };
+
+    /// <summary>How an enemy of a humanoid kind is dressed.</summary>
+    public static HumanoidLook Look(EnemyKind kind) => Looks[kind];
 
     private static readonly Material GunMetal = new("Gun") { Color = new Color(0.08f, 0.08f, 0.09f) };
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberwing.Engine;
+using Emberwing.Game.Content;
 using Emberwing.Game.Enemies;
 using Emberwing.Game.Shooter;
 using Emberwing.Kits;
@@ -20,34 +21,21 @@ public static class EnemySetup
     public const int ListeningLayer = 2;
     public const float BarHeight = 2.2f;
 
-    public const int ThugHealth = 80;
-    public const float ThugNoticeRadius = 12f;
-    /// <summary>Close enough to strike: the fists reach the hero from here.</summary>
-    public const float ThugStrikeDistance = 1.6f;
-    public const float ThugStoppingDistance = 1.1f;
-    public const int FistDamage = 5;
-    /// <summary>A thug lands at most one punch this often, however long its combo runs: two thugs take a hero down in about twelve seconds.</summary>
-    public const float ThugPunchInterval = 1.2f;
-
-    public const int GunmanHealth = 100;
-    public const float GunmanNoticeRadius = 14f;
-    public const float GunmanFiringDistance = 12f;
-    public const float GunmanStoppingDistance = 9f;
-    /// <summary>A shot a second from each gunman: four of them take a hero down in about six seconds.</summary>
-    public const int GunDamage = 4;
 
     private static readonly Color ShotColor = new(1f, 0.85f, 0.45f);
 
     public static EnemyAI Thug(GameObject enemy)
     {
-        Agent(enemy, speed: 3.2f, ThugStoppingDistance);
+        var row = EnemyTable.Thug;
+        Agent(enemy, row.Speed, row.StoppingDistance);
         var animator = AnimatorOf(enemy);
-        Listener(enemy.Transform, "Notice", Vector3.Zero, ThugNoticeRadius).AddComponent<NoticeVolume>();
+        Listener(enemy.Transform, "Notice", Vector3.Zero, row.NoticeRadius).AddComponent<NoticeVolume>();
         var brain = enemy.AddComponent<EnemyAI>();
-        brain.currentHealth = ThugHealth;
-        brain.stopDistance = ThugStrikeDistance;
+        brain.currentHealth = row.Health;
+        // Close enough to strike: the fists reach the hero from here.
+        brain.stopDistance = row.StrikeDistance;
         brain.deathSound = Sound(enemy, SoundNames.Thud);
-        brain.healthBar = HealthBar(enemy.Transform, ThugHealth, () => brain.playerDetected);
+        brain.healthBar = HealthBar(enemy.Transform, row.Health, () => brain.playerDetected);
         enemy.AddComponent<HitFlash>().Health = () => brain.currentHealth;
 
         var sight = Shapes.Point(enemy.Transform, "Sight", new Vector3(0f, 1.5f, 0.1f));
@@ -56,22 +44,24 @@ public static class EnemySetup
         var fists = Listener(enemy.Transform, "Fists", new Vector3(0f, 1.25f, 0.75f), 0.45f);
         var strikes = fists.AddComponent<FistStrikes>();
         strikes.animator = animator;
-        strikes.damage = new Damage(FistDamage) { attackName = GameTags.Punch };
-        strikes.strikeLength = ThugPunchInterval;
+        strikes.damage = new Damage(row.FistDamage) { attackName = GameTags.Punch };
+        // At most one punch this often, however long the combo runs.
+        strikes.strikeLength = row.PunchInterval;
         return brain;
     }
 
     /// <summary>A gunman; <paramref name="gun"/> is the gun in its hand, whose tip the shot line starts from.</summary>
     public static EnemyAI2 Gunman(GameObject enemy, Transform gun)
     {
-        Agent(enemy, speed: 3f, GunmanStoppingDistance);
+        var row = EnemyTable.Gunman;
+        Agent(enemy, row.Speed, row.StoppingDistance);
         AnimatorOf(enemy);
-        Listener(enemy.Transform, "Notice", Vector3.Zero, GunmanNoticeRadius).AddComponent<NoticeVolume>();
+        Listener(enemy.Transform, "Notice", Vector3.Zero, row.NoticeRadius).AddComponent<NoticeVolume>();
         var brain = enemy.AddComponent<EnemyAI2>();
-        brain.currentHealth = GunmanHealth;
-        brain.stopDistance = GunmanFiringDistance;
+        brain.currentHealth = row.Health;
+        brain.stopDistance = row.FiringDistance;
         brain.deathSound = Sound(enemy, SoundNames.Thud);
-        brain.healthBar = HealthBar(enemy.Transform, GunmanHealth, () => brain.playerDetected);
+        brain.healthBar = HealthBar(enemy.Transform, row.Health, () => brain.playerDetected);
         enemy.AddComponent<HitFlash>().Health = () => brain.currentHealth;
         enemy.AddComponent<DropsWeapon>().drop = GunBuilder.DroppedRifle;
 
@@ -89,7 +79,7 @@ public static class EnemySetup
         var fire = muzzle.GameObject.AddComponent<MuzzleFire>();
         fire.gunEnd = muzzle;
         fire.fpsCam = aim.GameObject;
-        fire.gunDamage = new Damage(GunDamage) { attackName = "shot" };
+        fire.gunDamage = new Damage(row.GunDamage) { attackName = "shot" };
         brain.muzzleFire = fire;
         enemy.AddComponent<GunmanAimPose>().Gun = fire;
 

@@ -1,14 +1,12 @@
 using System.Numerics;
 using Emberwing.Engine;
+using Emberwing.Game.Content;
 using Emberwing.Game.Enemies;
 using Emberwing.Kits;
 using Emberwing.Game.Gameplay;
 using Emberwing.Game.Hud;
 
 namespace Emberwing.Game.Scenes.GamePlay;
-
-/// <summary>How tough one kind of kit fighter is and how it fights.</summary>
-public sealed record FighterStats(float Health, int Punch, int Kick, float AttackInterval, float ChaseSpeed, float PatrolSpeed, float SightRange, float Mass);
 
 /// <summary>
 /// The character kit's fighters as the city's street fighters, robot gorillas and giant spiders:
@@ -17,22 +15,15 @@ public sealed record FighterStats(float Health, int Punch, int Kick, float Attac
 /// </summary>
 public static class FighterSetup
 {
-    public static readonly IReadOnlyDictionary<EnemyKind, FighterStats> Stats = new Dictionary<EnemyKind, FighterStats>
-    {
-        [EnemyKind.StreetFighter] = new(100f, 6, 9, 1.4f, 3.8f, 1.4f, 10f, 70f),
-        [EnemyKind.RobotGorilla] = new(300f, 15, 20, 1.8f, 3f, 1.2f, 12f, 400f),
-        [EnemyKind.GiantSpider] = new(160f, 10, 10, 1.2f, 4.5f, 1.6f, 11f, 150f),
-    };
-
     /// <summary>The body radius of what the fighters go for: the heroes.</summary>
     public const float TargetRadius = HeroBuilder.Radius;
 
-    public static bool Handles(EnemyKind kind) => Stats.ContainsKey(kind);
+    public static bool Handles(EnemyKind kind) => FighterTable.Rows.ContainsKey(kind);
 
     /// <summary>The fighter's object, undressed: the caller adds the figure that is seen.</summary>
     public static GameObject Build(EnemyKind kind, int layer)
     {
-        var stats = Stats[kind];
+        var stats = FighterTable.Rows[kind];
         string tag = EnemyKinds.Tag(kind);
         var fighter = new GameObject(kind.ToString()) { Tag = tag, Layer = layer };
         var body = fighter.AddComponent<Rigidbody>();

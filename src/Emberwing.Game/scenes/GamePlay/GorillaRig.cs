@@ -27,27 +27,30 @@ public static class GorillaRig
         var glow = HumanoidFigure.Surface(look.Emblem ?? new Color(1f, 0.1f, 0.05f), look.Emblem ?? new Color(1f, 0.1f, 0.05f));
 
         var hips = HumanoidFigure.Joint(skeleton, Hips, model.Transform, new Vector3(0f, 0.7f, 0f));
-        Shapes.Part(hips, "Pelvis", Mesh.Box, frame, Vector3.Zero, new Vector3(0.6f, 0.25f, 0.42f));
+        Shapes.Part(hips, "Pelvis", Mesh.Sphere, frame, Vector3.Zero, new Vector3(0.66f, 0.34f, 0.48f));
         // The back is bent forward at rest; the motions bend it further.
         var spine = HumanoidFigure.Joint(skeleton, Spine, hips, new Vector3(0f, 0.12f, 0f));
         spine.LocalRotation = Quat.Euler(28f, 0f, 0f);
-        Shapes.Part(spine, "Belly", Mesh.Box, frame, new Vector3(0f, 0.12f, 0f), new Vector3(0.75f, 0.32f, 0.55f));
+        Shapes.Part(spine, "Belly", Mesh.Sphere, frame, new Vector3(0f, 0.14f, 0f), new Vector3(0.82f, 0.5f, 0.62f));
         var chest = HumanoidFigure.Joint(skeleton, Chest, spine, new Vector3(0f, 0.28f, 0f));
         chest.LocalRotation = Quat.Euler(12f, 0f, 0f);
-        Shapes.Part(chest, "Chest", Mesh.Box, plate, new Vector3(0f, 0.22f, 0.04f), new Vector3(1.3f, 0.6f, 0.75f));
-        Shapes.Part(chest, "Emblem", Mesh.Box, glow, new Vector3(0f, 0.24f, 0.42f), new Vector3(0.22f, 0.22f, 0.03f), Quat.Euler(0f, 0f, 45f));
+        Shapes.Part(chest, "Chest", Mesh.Sphere, plate, new Vector3(0f, 0.24f, 0.04f), new Vector3(1.35f, 0.78f, 0.85f));
+        // Armour plates riveted over the chest's front.
+        foreach (float x in new[] { -0.26f, 0.26f })
+            Shapes.Part(chest, "Chest Plate", Mesh.Box, joints, new Vector3(x, 0.3f, 0.4f), new Vector3(0.38f, 0.3f, 0.06f), Quat.Euler(-10f, x * 50f, 0f));
+        Shapes.Part(chest, "Emblem", Mesh.Box, glow, new Vector3(0f, 0.12f, 0.43f), new Vector3(0.22f, 0.22f, 0.03f), Quat.Euler(0f, 0f, 45f));
         // The shoulders rise as a hump on either side of the neck, higher than the small head.
-        Shapes.Part(chest, "Shoulders", Mesh.Box, joints, new Vector3(0f, 0.5f, -0.04f), new Vector3(1.5f, 0.2f, 0.6f));
+        Shapes.Part(chest, "Shoulders", Mesh.Capsule, joints, new Vector3(0f, 0.5f, -0.04f), new Vector3(0.36f, 0.75f, 0.56f), Quat.Euler(0f, 0f, 90f));
         foreach (float x in new[] { -0.56f, 0.56f })
-            Shapes.Part(chest, "Shoulder Plate", Mesh.Box, plate, new Vector3(x, 0.52f, 0f), new Vector3(0.42f, 0.3f, 0.5f));
+            Shapes.Part(chest, "Shoulder Plate", Mesh.Sphere, plate, new Vector3(x, 0.54f, 0f), new Vector3(0.5f, 0.38f, 0.58f));
         var neck = HumanoidFigure.Joint(skeleton, Neck, chest, new Vector3(0f, 0.4f, 0.3f));
         var head = HumanoidFigure.Joint(skeleton, Head, neck, new Vector3(0f, 0.02f, 0.06f));
         head.LocalRotation = Quat.Euler(-40f, 0f, 0f);
-        Shapes.Part(head, "Skull", Mesh.Box, plate, new Vector3(0f, 0.08f, 0.04f), new Vector3(0.28f, 0.24f, 0.28f));
-        Shapes.Part(head, "Brow", Mesh.Box, frame, new Vector3(0f, 0.17f, 0.17f), new Vector3(0.3f, 0.06f, 0.08f));
-        Shapes.Part(head, "Muzzle", Mesh.Box, frame, new Vector3(0f, -0.02f, 0.15f), new Vector3(0.24f, 0.13f, 0.16f));
+        Shapes.Part(head, "Skull", Mesh.Sphere, plate, new Vector3(0f, 0.08f, 0.04f), new Vector3(0.32f, 0.28f, 0.32f));
+        Shapes.Part(head, "Brow", Mesh.Capsule, frame, new Vector3(0f, 0.17f, 0.17f), new Vector3(0.07f, 0.17f, 0.09f), Quat.Euler(0f, 0f, 90f));
+        Shapes.Part(head, "Muzzle", Mesh.Sphere, frame, new Vector3(0f, -0.01f, 0.15f), new Vector3(0.26f, 0.17f, 0.2f));
         foreach (float x in new[] { -0.07f, 0.07f })
-            Shapes.Part(head, "Eye", Mesh.Box, glow, new Vector3(x, 0.12f, 0.185f), new Vector3(0.06f, 0.035f, 0.02f));
+            Shapes.Part(head, "Eye", Mesh.Sphere, glow, new Vector3(x, 0.12f, 0.18f), new Vector3(0.065f, 0.04f, 0.03f));
 
         foreach (float side in new[] { -1f, 1f })
         {
@@ -55,19 +58,20 @@ public static class GorillaRig
             var shoulder = HumanoidFigure.Joint(skeleton, left ? LeftUpperArm : RightUpperArm, chest, new Vector3(side * 0.74f, 0.4f, 0f));
             // Against the bent back, so the arms hang straight down at rest.
             shoulder.LocalRotation = Quat.Euler(-40f, 0f, side * 6f);
-            Shapes.Part(shoulder, "Upper Arm", Mesh.Box, plate, new Vector3(0f, -0.32f, 0f), new Vector3(0.32f, 0.68f, 0.32f));
+            Shapes.Rod(shoulder, "Upper Arm", plate, Vector3.Zero, new Vector3(0f, -0.66f, 0f), 0.36f);
             var elbow = HumanoidFigure.Joint(skeleton, left ? LeftLowerArm : RightLowerArm, shoulder, new Vector3(0f, -0.66f, 0f));
             Shapes.Part(elbow, "Elbow", Mesh.Sphere, joints, Vector3.Zero, new Vector3(0.26f));
-            Shapes.Part(elbow, "Forearm", Mesh.Box, frame, new Vector3(0f, -0.3f, 0f), new Vector3(0.34f, 0.62f, 0.34f));
+            Shapes.Rod(elbow, "Forearm", frame, Vector3.Zero, new Vector3(0f, -0.6f, 0f), 0.34f);
+            Shapes.Part(elbow, "Forearm Plate", Mesh.Box, plate, new Vector3(0f, -0.32f, 0.14f), new Vector3(0.26f, 0.42f, 0.08f));
             var hand = HumanoidFigure.Joint(skeleton, left ? LeftHand : RightHand, elbow, new Vector3(0f, -0.62f, 0f));
-            Shapes.Part(hand, "Fist", Mesh.Box, plate, new Vector3(0f, -0.1f, 0.02f), new Vector3(0.38f, 0.22f, 0.36f));
+            Shapes.Part(hand, "Fist", Mesh.Sphere, plate, new Vector3(0f, -0.1f, 0.02f), new Vector3(0.42f, 0.3f, 0.42f));
 
             var thigh = HumanoidFigure.Joint(skeleton, left ? LeftUpperLeg : RightUpperLeg, hips, new Vector3(side * 0.22f, -0.08f, 0f));
-            Shapes.Part(thigh, "Thigh", Mesh.Box, plate, new Vector3(0f, -0.15f, 0f), new Vector3(0.3f, 0.34f, 0.32f));
+            Shapes.Rod(thigh, "Thigh", plate, Vector3.Zero, new Vector3(0f, -0.3f, 0f), 0.34f);
             var knee = HumanoidFigure.Joint(skeleton, left ? LeftLowerLeg : RightLowerLeg, thigh, new Vector3(0f, -0.3f, 0f));
-            Shapes.Part(knee, "Shin", Mesh.Box, frame, new Vector3(0f, -0.13f, 0f), new Vector3(0.24f, 0.28f, 0.26f));
+            Shapes.Rod(knee, "Shin", frame, Vector3.Zero, new Vector3(0f, -0.27f, 0f), 0.26f);
             var foot = HumanoidFigure.Joint(skeleton, left ? LeftFoot : RightFoot, knee, new Vector3(0f, -0.27f, 0f));
-            Shapes.Part(foot, "Foot", Mesh.Box, joints, new Vector3(0f, -0.03f, 0.08f), new Vector3(0.26f, 0.1f, 0.38f));
+            Shapes.Part(foot, "Foot", Mesh.Sphere, joints, new Vector3(0f, -0.03f, 0.08f), new Vector3(0.3f, 0.14f, 0.42f));
         }
         return HumanoidFigure.Animate(owner, model.Transform, skeleton, Controller.Value, 1.7f * look.Scale);
     }

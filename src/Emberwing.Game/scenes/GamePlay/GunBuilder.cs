@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberwing.Engine;
+using Emberwing.Game.Content;
 using Emberwing.Game.Hero;
 using Emberwing.Game.Shooter;
 using Emberwing.Kits;
@@ -16,12 +17,6 @@ public static class GunBuilder
 {
     public const string Pistol = CityPickups.Pistol;
     public const string Rifle = "Rifle";
-    public const int PistolDamage = 25;
-    public const int RifleDamage = 14;
-    public const int PistolClip = 12;
-    public const int RifleClip = 30;
-    /// <summary>Rounds that come with a dead gunman's rifle.</summary>
-    public const int DroppedRifleRounds = 30;
 
     private static readonly Material Metal = new("Gun Metal") { Color = new Color(0.1f, 0.1f, 0.11f) };
     private static readonly Material Grip = new("Gun Grip") { Color = new Color(0.28f, 0.18f, 0.1f) };
@@ -45,14 +40,7 @@ public static class GunBuilder
 
     public static ShooterWeapon PistolOn(Transform hand)
     {
-        var gun = Gun(hand, Pistol, length: 0.24f);
-        gun.Automatic = false;
-        gun.ShotInterval = 0.22f;
-        gun.Damage = new Damage(PistolDamage) { attackName = "shot", ignoreDefense = true };
-        gun.ClipSize = PistolClip;
-        gun.RecoilUp = 9f;
-        gun.Spread = 0.4f;
-        gun.ScopeZoom = 30f;
+        var gun = Gun(hand, Pistol, length: 0.24f, GunTable.Pistol);
         gun.MoveSetId = 1;
         gun.UpperBodyId = 1;
         return gun;
@@ -60,15 +48,7 @@ public static class GunBuilder
 
     public static ShooterWeapon RifleOn(Transform hand)
     {
-        var gun = Gun(hand, Rifle, length: 0.62f);
-        gun.Automatic = true;
-        gun.ShotInterval = 0.1f;
-        gun.Damage = new Damage(RifleDamage) { attackName = "shot", ignoreDefense = true };
-        gun.ClipSize = RifleClip;
-        gun.RecoilUp = 3.5f;
-        gun.Spread = 1.2f;
-        gun.ScopeZoom = 16f;
-        gun.ReloadTime = 1.2f;
+        var gun = Gun(hand, Rifle, length: 0.62f, GunTable.Rifle);
         gun.MoveSetId = 2;
         gun.UpperBodyId = 2;
         return gun;
@@ -86,13 +66,13 @@ public static class GunBuilder
         Shapes.Part(o.Transform, "Stock", Mesh.Box, Grip, new Vector3(0.1f, 0.05f, -0.1f), new Vector3(0.07f, 0.1f, 0.2f), Quat.Euler(0f, 35f, 0f));
         var ammo = o.AddComponent<vAmmoStandalone>();
         ammo.weaponName = Rifle;
-        ammo.ammoAmount = DroppedRifleRounds;
+        ammo.ammoAmount = GunTable.DroppedRifleRounds;
         o.AddComponent<WeaponPickup>().weaponName = Rifle;
         return o;
     });
 
-    /// <summary>A gun lying along the forearm out of the fist: barrel, grip, muzzle, left-hand grip and scope eye point.</summary>
-    private static ShooterWeapon Gun(Transform hand, string name, float length)
+    /// <summary>A gun lying along the forearm out of the fist (barrel, grip, muzzle, left-hand grip and scope eye point), firing as its row says.</summary>
+    private static ShooterWeapon Gun(Transform hand, string name, float length, GunStats stats)
     {
         var o = new GameObject(name);
         o.Transform.SetParent(hand, worldPositionStays: false);
@@ -103,6 +83,14 @@ public static class GunBuilder
         Shapes.Part(o.Transform, "Grip", Mesh.Box, Grip, new Vector3(0f, -0.04f, 0f), new Vector3(0.045f, 0.11f, 0.06f));
         var gun = o.AddComponent<ShooterWeapon>();
         gun.WeaponName = name;
+        gun.Automatic = stats.Automatic;
+        gun.ShotInterval = stats.ShotInterval;
+        gun.Damage = new Damage(stats.Damage) { attackName = "shot", ignoreDefense = true };
+        gun.ClipSize = stats.Clip;
+        gun.RecoilUp = stats.RecoilUp;
+        gun.Spread = stats.Spread;
+        gun.ScopeZoom = stats.ScopeZoom;
+        gun.ReloadTime = stats.ReloadTime;
         gun.AimReference = o.Transform;
         gun.Muzzle = Shapes.Point(o.Transform, "Muzzle", new Vector3(0f, 0.03f, length - 0.02f));
         gun.HandIKTarget = Shapes.Point(o.Transform, "Left Hand Grip", new Vector3(-0.03f, -0.02f, Math.Min(0.12f, length * 0.5f)));

@@ -27,11 +27,25 @@ public static class HeroBuilder
     public const float HealthRecoveryDelay = 5f;
     public const float HealthRecovery = 2f;
 
-    private static readonly HumanoidLook[] Looks =
+    /// <summary>
+    /// Each hero's fire reads from behind: the first wears a crown of flame for hair, the second a
+    /// glowing cape, the third fists and eyes of fire and a flame between the shoulders.
+    /// </summary>
+    public static readonly HumanoidLook[] Looks =
     [
-        new(new Color(0.78f, 0.12f, 0.08f), new Color(0.22f, 0.08f, 0.06f), new Color(0.88f, 0.7f, 0.56f), new Color(0.12f, 0.08f, 0.05f), Emblem: new Color(1f, 0.6f, 0.1f)),
-        new(new Color(0.14f, 0.3f, 0.82f), new Color(0.08f, 0.1f, 0.25f), new Color(0.72f, 0.52f, 0.38f), new Color(0.85f, 0.85f, 0.8f), Emblem: new Color(1f, 0.9f, 0.4f)),
-        new(new Color(0.1f, 0.45f, 0.22f), new Color(0.07f, 0.08f, 0.07f), new Color(0.5f, 0.34f, 0.24f), new Color(0.05f, 0.05f, 0.05f), Emblem: new Color(1f, 0.3f, 0.05f)),
+        new(new Color(0.78f, 0.12f, 0.08f), new Color(0.22f, 0.08f, 0.06f), new Color(0.88f, 0.7f, 0.56f), new Color(1f, 0.45f, 0.08f), Emblem: new Color(1f, 0.6f, 0.1f))
+        {
+            Athletic = true, HairStyle = HairStyle.Spikes, HairGlow = new Color(0.85f, 0.3f, 0.02f), Shoes = new Color(0.2f, 0.06f, 0.04f),
+        },
+        new(new Color(0.14f, 0.3f, 0.82f), new Color(0.08f, 0.1f, 0.25f), new Color(0.72f, 0.52f, 0.38f), new Color(0.85f, 0.85f, 0.8f), Emblem: new Color(1f, 0.9f, 0.4f))
+        {
+            Athletic = true, HairStyle = HairStyle.Long, Garment = Garment.Cape, GarmentColor = new Color(1f, 0.42f, 0.06f), GarmentGlow = new Color(0.45f, 0.12f, 0f),
+            Hands = new Color(0.1f, 0.14f, 0.35f),
+        },
+        new(new Color(0.1f, 0.45f, 0.22f), new Color(0.07f, 0.08f, 0.07f), new Color(0.5f, 0.34f, 0.24f), new Color(0.05f, 0.05f, 0.05f), Emblem: new Color(1f, 0.3f, 0.05f))
+        {
+            Athletic = true, BareForearms = true, BackEmblem = true, HandGlow = new Color(1f, 0.45f, 0.05f), Hands = new Color(1f, 0.55f, 0.15f), EyeGlow = new Color(1f, 0.55f, 0.1f),
+        },
     ];
 
     public static HeroParts Build(int index, Pose start, Transform view)
@@ -60,7 +74,7 @@ public static class HeroBuilder
         var input = hero.AddComponent<vShooterMeleeInput>();
         input.Camera = view.GetComponent<ThirdPersonCamera>();
         // One use key for picking things up and for getting in and out of vehicles.
-        input.Action = new InputBinding("E", "X", HeroDriving.OnScreenUse);
+        input.Action = ThirdPersonInput.UseAction.Bind(HeroDriving.OnScreenUse);
         var driving = hero.AddComponent<HeroDriving>();
         driving.Use = input.Action;
         driving.Radius = Radius;

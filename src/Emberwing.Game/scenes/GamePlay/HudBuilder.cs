@@ -20,6 +20,7 @@ public static class HudBuilder
         var maps = HudMap.Build(canvas, gpm);
         maps.GameUI.panels.playerControl = play.PlayerControl;
         HudTracker.Build(canvas, gpm, maps.MiniMapCamera);
+        HudPrompts.Build(canvas, gpm);
         var panels = HudPanels.Build(canvas, gpm);
 
         HudDriving.Build(canvas, maps.GameUI, gpm);

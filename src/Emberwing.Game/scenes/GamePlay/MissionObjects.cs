@@ -51,7 +51,7 @@ public static class MissionObjects
 
     private static GameObject Drivable(GameObject bike)
     {
-        DrivableVehicles.Make(bike, Kits.Vehicles.VehicleSetup.Bike());
+        DrivableVehicles.Make(bike, VehicleTable.Bike);
         return bike;
     }
 

@@ -22,6 +22,15 @@ public static class Shapes
         return r;
     }
 
+    /// <summary>A rounded rod (the shared capsule) from <paramref name="from"/> to <paramref name="to"/> in the parent's space, <paramref name="thickness"/> across.</summary>
+    public static MeshRenderer Rod(Transform parent, string name, Material material, Vector3 from, Vector3 to, float thickness)
+    {
+        var along = to - from;
+        float length = along.Length();
+        return Part(parent, name, Mesh.Capsule, material, (from + to) * 0.5f, new Vector3(thickness, length * 0.5f, thickness),
+            Quat.FromToRotation(Vector3.UnitY, along / length));
+    }
+
     /// <summary>An empty marker under <paramref name="parent"/> at a spot in the parent's space (a muzzle, a grip, an aim point).</summary>
     public static Transform Point(Transform parent, string name, Vector3 localPosition)
     {
@@ -31,7 +40,7 @@ public static class Shapes
         return o.Transform;
     }
 
-    /// <summary>One box of the city: drawn static and, unless it is only paint, solid.</summary>
+    /// <summary>One box of the city: drawn static (plants rounded, the rest as the box) and, unless it is only paint, solid.</summary>
     public static GameObject CityBox(Transform parent, string name, in Box box, bool solid)
     {
         var o = new GameObject(name);
@@ -39,7 +48,7 @@ public static class Shapes
         o.Transform.SetPositionAndRotation(box.Center, box.Rotation);
         o.Transform.LocalScale = box.Size;
         var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = Mesh.Box;
+        r.Mesh = NatureMeshes.For(box) ?? Mesh.Box;
         r.Material = SurfaceMaterials.For(box.Kind, box.Center);
         r.IsStatic = true;
         if (solid) o.AddComponent<BoxCollider>();

@@ -25,6 +25,12 @@ public static class SpiderRig
 
     private static readonly Material Shell = new("Spider Shell") { Color = new Color(0.16f, 0.1f, 0.18f) };
     private static readonly Material LegSurface = new("Spider Leg") { Color = new Color(0.1f, 0.07f, 0.11f) };
+    private static readonly Material Marking = new("Spider Marking") { Color = new Color(0.85f, 0.12f, 0.08f), EmissionColor = new Color(0.25f, 0.02f, 0f) };
+    private static readonly (float X, float Y, float Z, float Size)[] EyeCluster =
+    [
+        (-0.11f, 0.1f, 0.88f, 0.13f), (0.11f, 0.1f, 0.88f, 0.13f), (-0.25f, 0.13f, 0.8f, 0.08f), (0.25f, 0.13f, 0.8f, 0.08f),
+        (-0.06f, 0.21f, 0.84f, 0.07f), (0.06f, 0.21f, 0.84f, 0.07f), (-0.3f, 0.05f, 0.72f, 0.06f), (0.3f, 0.05f, 0.72f, 0.06f),
+    ];
     private static readonly Material Eyes = new("Spider Eyes") { Color = new Color(1f, 0.15f, 0.1f), EmissionColor = new Color(1f, 0.1f, 0.05f) };
 
     private static readonly Lazy<AnimatorController> Controller = new(CreateController);
@@ -46,10 +52,17 @@ public static class SpiderRig
         model.LocalScale = new Vector3(Scale);
         var skeleton = new Skeleton(model, 1 + 2 * Legs) { RootBone = BodyBone };
         var body = Bone(skeleton, BodyBone, "Body", model, new Vector3(0f, BodyHeight, 0f), Quaternion.Identity);
-        Shapes.Part(body, "Abdomen", Mesh.Sphere, Shell, new Vector3(0f, 0.05f, -0.5f), new Vector3(1.5f, 0.95f, 1.7f));
-        Shapes.Part(body, "Head", Mesh.Sphere, Shell, new Vector3(0f, -0.05f, 0.55f), new Vector3(0.8f, 0.6f, 0.8f));
-        foreach (float x in new[] { -0.15f, 0.15f })
-            Shapes.Part(body, "Eye", Mesh.Box, Eyes, new Vector3(x, 0.08f, 0.93f), new Vector3(0.1f, 0.1f, 0.06f));
+        // Three segments: the big abdomen with its marking, a narrow waist, the head with the legs' roots.
+        Shapes.Part(body, "Abdomen", Mesh.Sphere, Shell, new Vector3(0f, 0.12f, -0.62f), new Vector3(1.45f, 1.05f, 1.65f), Quat.Euler(-12f, 0f, 0f));
+        Shapes.Part(body, "Marking", Mesh.Sphere, Marking, new Vector3(0f, 0.52f, -0.62f), new Vector3(0.34f, 0.3f, 0.9f), Quat.Euler(-14f, 0f, 0f));
+        foreach (float z in new[] { -0.3f, -0.95f })
+            Shapes.Part(body, "Band", Mesh.Sphere, Marking, new Vector3(0f, z > -0.5f ? 0.43f : 0.47f, z), new Vector3(1.05f, 0.2f, 0.12f), Quat.Euler(-12f, 0f, 0f));
+        Shapes.Part(body, "Waist", Mesh.Sphere, LegSurface, new Vector3(0f, -0.02f, 0.08f), new Vector3(0.4f, 0.34f, 0.45f));
+        Shapes.Part(body, "Head", Mesh.Sphere, Shell, new Vector3(0f, -0.02f, 0.5f), new Vector3(0.85f, 0.55f, 0.85f));
+        Shapes.Part(body, "Fangs", Mesh.Sphere, LegSurface, new Vector3(0f, -0.2f, 0.9f), new Vector3(0.3f, 0.22f, 0.16f));
+        // A cluster of eyes: two big ones in front, smaller ones round them.
+        foreach (var (x, y, z, size) in EyeCluster)
+            Shapes.Part(body, "Eye", Mesh.Sphere, Eyes, new Vector3(x, y, z), new Vector3(size));
 
         for (int leg = 0; leg < Legs; leg++)
         {
@@ -58,9 +71,14 @@ public static class SpiderRig
             // Front legs reach forward, back legs backward.
             var spread = Quat.Euler(0f, -side * (38f - row * 25f), 0f);
             var hip = Bone(skeleton, HipBone(leg), "Leg", body, new Vector3(side * 0.3f, 0f, 0.45f - row * 0.3f), spread);
-            Shapes.Part(hip, "Thigh", Mesh.Box, LegSurface, new Vector3(side * 0.39f, 0.27f, 0f), new Vector3(0.95f, 0.1f, 0.1f), Quat.Euler(0f, 0f, side * 35f));
+            Shapes.Rod(hip, "Thigh", LegSurface, Vector3.Zero, new Vector3(side * 0.78f, KneeRise, 0f), 0.13f);
             var knee = Bone(skeleton, KneeBone(leg), "Knee", hip, new Vector3(side * 0.78f, KneeRise, 0f), Quaternion.Identity);
-            Shapes.Part(knee, "Shin", Mesh.Box, LegSurface, new Vector3(side * 0.175f, -0.62f, 0f), new Vector3(0.09f, 1.29f, 0.09f), Quat.Euler(0f, 0f, side * 15.8f));
+            // The shin bends out at its middle joint, then the last segment comes down to the tip.
+            var ankle = new Vector3(side * 0.42f, -0.62f, 0f);
+            Shapes.Part(knee, "Knee Joint", Mesh.Sphere, Shell, Vector3.Zero, new Vector3(0.16f));
+            Shapes.Rod(knee, "Shin", LegSurface, Vector3.Zero, ankle, 0.11f);
+            Shapes.Part(knee, "Ankle Joint", Mesh.Sphere, Shell, ankle, new Vector3(0.12f));
+            Shapes.Rod(knee, "Foot", LegSurface, ankle, new Vector3(side * 0.35f, -1.24f, 0f), 0.08f);
         }
 
         var animator = owner.GetComponent<Animator>() ?? owner.AddComponent<Animator>();

@@ -28,6 +28,7 @@ public static class SurfaceMaterials
         [SurfaceKind.Metal] = new("Metal") { Color = new Color(0.5f, 0.53f, 0.57f) },
         [SurfaceKind.PaintedMetal] = new("Painted Metal") { Color = new Color(0.75f, 0.2f, 0.15f) },
         [SurfaceKind.Wood] = new("Wood") { Color = new Color(0.5f, 0.35f, 0.22f) },
+        [SurfaceKind.Bark] = new("Bark") { Color = new Color(0.36f, 0.26f, 0.18f) },
         [SurfaceKind.Foliage] = new("Foliage") { Color = new Color(0.45f, 0.7f, 0.35f), Texture = ProceduralTexture.Grass, TextureSpace = TextureSpace.World, Tiling = new Vector2(0.6f, 0.6f) },
         [SurfaceKind.Water] = new("Water") { Color = new Color(0.2f, 0.45f, 0.7f), EmissionColor = new Color(0.02f, 0.06f, 0.12f) },
         [SurfaceKind.Sand] = new("Sand") { Color = new Color(0.8f, 0.72f, 0.55f) },
@@ -44,7 +45,7 @@ public static class SurfaceMaterials
         ],
         [SurfaceKind.Brick] = [new(0.9f, 0.75f, 0.68f), new(0.95f, 0.85f, 0.7f), new(0.8f, 0.62f, 0.55f), new(0.88f, 0.88f, 0.85f)],
         [SurfaceKind.PaintedMetal] = [new(0.75f, 0.2f, 0.15f), new(0.2f, 0.45f, 0.3f), new(0.25f, 0.35f, 0.6f)],
-        [SurfaceKind.Foliage] = [new(0.45f, 0.7f, 0.35f), new(0.38f, 0.62f, 0.3f), new(0.55f, 0.72f, 0.32f)],
+        [SurfaceKind.Foliage] = [new(0.45f, 0.7f, 0.35f), new(0.34f, 0.58f, 0.28f), new(0.55f, 0.72f, 0.32f), new(0.3f, 0.5f, 0.3f)],
     };
 
     private static readonly Dictionary<(SurfaceKind, int), Material> Repainted = new();

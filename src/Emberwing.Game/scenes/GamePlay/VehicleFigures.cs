@@ -1,19 +1,22 @@
 using System.Numerics;
 using Emberwing.Engine;
+using Emberwing.Game.Content;
 
 namespace Emberwing.Game.Scenes.GamePlay;
 
 /// <summary>
-/// Boxes that read as a car or a bike: the stand-ins for the city's vehicles until they can be
-/// driven. Each is one object with a box collider the size of the vehicle, facing +Z, its origin on
-/// the road under its middle.
+/// The city's vehicles as drawn figures: saloons, coupes, taxis and vans with rounded shells,
+/// glass, lights, plates and spoked wheels, and the motorbike. Each is one object with a box
+/// collider the size of the vehicle, facing +Z, its origin on the road under its middle; its
+/// tail and reversing lights follow its driving (<see cref="CarLights"/>).
 /// </summary>
 public static class VehicleFigures
 {
-    public static readonly Vector3 CarSize = CitySurfaces.CarSize;
-    public static readonly Vector3 BikeSize = new(0.6f, 1.2f, 1.9f);
-    public static readonly Vector3 CoupeSize = new(1.8f, 1.35f, 4.1f);
+    public static Vector3 CarSize => VehicleTable.Saloon.OuterSize;
+    public static Vector3 BikeSize => VehicleTable.Bike.OuterSize;
+    public static Vector3 CoupeSize => VehicleTable.Coupe.OuterSize;
     public const string WheelName = "Wheel";
+    public const string BodyName = "Body";
 
     private static readonly Color[] CarPaints =
     [
@@ -22,11 +25,16 @@ public static class VehicleFigures
     ];
 
     private static readonly Material Body = new("Car Paint");
-    private static readonly Material Cabin = new("Car Windows") { Color = new Color(0.12f, 0.16f, 0.22f), EmissionColor = new Color(0.02f, 0.03f, 0.05f) };
+    private static readonly Material TaxiPaint = new("Taxi Paint") { Color = new Color(0.98f, 0.78f, 0.1f) };
+    /// <summary>Glass with the sky's light caught at the top fading to the dark cabin below.</summary>
+    private static readonly Material Glass = new("Car Glass") { Color = new Color(0.55f, 0.65f, 0.78f), Texture = ProceduralTexture.Glass };
+    private static readonly Material Trim = new("Car Trim") { Color = new Color(0.1f, 0.1f, 0.11f) };
     private static readonly Material Tyre = new("Tyre") { Color = new Color(0.07f, 0.07f, 0.08f) };
+    private static readonly Material Plate = new("Number Plate") { Color = new Color(0.95f, 0.93f, 0.82f) };
     private static readonly Material Headlight = new("Headlight") { Color = new Color(1f, 0.97f, 0.85f), EmissionColor = new Color(0.9f, 0.85f, 0.7f) };
-    private static readonly Material Taillight = new("Taillight") { Color = new Color(0.8f, 0.05f, 0.05f), EmissionColor = new Color(0.5f, 0.02f, 0.02f) };
-    private static readonly Material Chrome = new("Chrome") { Color = new Color(0.7f, 0.72f, 0.75f) };
+    private static readonly Material Chrome = new("Chrome") { Color = new Color(0.78f, 0.8f, 0.83f) };
+    private static readonly Material Saddle = new("Saddle") { Color = new Color(0.1f, 0.08f, 0.07f) };
+    private static readonly Material SignGlow = new("Taxi Sign") { Color = new Color(1f, 0.95f, 0.7f), EmissionColor = new Color(0.7f, 0.6f, 0.3f) };
     private static readonly Dictionary<int, Material> Paints = new();
 
     public static Material Paint(int index)
@@ -44,70 +52,78 @@ public static class VehicleFigures
         }
     }
 
-    /// <summary>A saloon: body, cabin, four wheels and lights.</summary>
-    public static GameObject Car(string name, Pose pose, int paint, bool isStatic, Transform? parent = null)
+    /// <summary>The body style of the <paramref name="index"/>-th car of a street: mostly saloons, then taxis, coupes and vans.</summary>
+    public static CarShape StreetShape(int index) => (index % 7) switch
+    {
+        2 => CarShape.Taxi,
+        4 => CarShape.Coupe,
+        6 => CarShape.Van,
+        _ => CarShape.Saloon,
+    };
+
+    /// <summary>A car of the given style (a saloon unless told), in the given paint (taxis are always yellow).</summary>
+    public static GameObject Car(string name, Pose pose, int paint, bool isStatic, Transform? parent = null, CarShape shape = CarShape.Saloon)
     {
         var car = Place(name, pose, parent);
-        var t = car.Transform;
-        var body = Paint(paint);
-        Shapes.Part(t, "Body", Mesh.Box, body, new Vector3(0f, 0.6f, 0f), new Vector3(2f, 0.7f, 4.6f), isStatic: isStatic);
-        Shapes.Part(t, "Cabin", Mesh.Box, Cabin, new Vector3(0f, 1.22f, -0.25f), new Vector3(1.8f, 0.56f, 2.4f), isStatic: isStatic);
-        Shapes.Part(t, "Roof", Mesh.Box, body, new Vector3(0f, 1.52f, -0.25f), new Vector3(1.7f, 0.06f, 2.2f), isStatic: isStatic);
-        foreach (float x in new[] { -0.92f, 0.92f })
-            foreach (float z in new[] { -1.45f, 1.45f })
-                Wheel(t, new Vector3(x, 0.36f, z), 0.72f, 0.26f, isStatic);
-        foreach (float x in new[] { -0.65f, 0.65f })
-        {
-            Shapes.Part(t, "Headlight", Mesh.Box, Headlight, new Vector3(x, 0.7f, 2.31f), new Vector3(0.4f, 0.16f, 0.04f), isStatic: isStatic);
-            Shapes.Part(t, "Taillight", Mesh.Box, Taillight, new Vector3(x, 0.72f, -2.31f), new Vector3(0.4f, 0.14f, 0.04f), isStatic: isStatic);
-        }
-        Shapes.Part(t, "Bumper", Mesh.Box, Chrome, new Vector3(0f, 0.34f, 2.33f), new Vector3(2f, 0.14f, 0.08f), isStatic: isStatic);
-        Solid(car, CarSize);
+        var model = CarBody(car.Transform, shape == CarShape.Taxi ? TaxiPaint : Paint(paint), isStatic, shape);
+        Solid(car, model.Size);
         return car;
     }
 
-    /// <summary>A hunchback coupe: short and low, its cabin sloping down to the tail in one hump.</summary>
-    public static GameObject Coupe(string name, Pose pose, int paint, bool isStatic, Transform? parent = null)
-    {
-        var coupe = Place(name, pose, parent);
-        CoupeBody(coupe.Transform, Paint(paint), isStatic);
-        Solid(coupe, CoupeSize);
-        return coupe;
-    }
+    /// <summary>A hunchback coupe: short and low, its glass sloping down to the tail in one line.</summary>
+    public static GameObject Coupe(string name, Pose pose, int paint, bool isStatic, Transform? parent = null) =>
+        Car(name, pose, paint, isStatic, parent, CarShape.Coupe);
 
     /// <summary>The coupe's drawn parts under <paramref name="t"/>, without a collider, for a model that sits inside another vehicle object.</summary>
-    public static void CoupeBody(Transform t, Material body, bool isStatic)
+    public static void CoupeBody(Transform t, Material body, bool isStatic) => CarBody(t, body, isStatic, CarShape.Coupe);
+
+    /// <summary>A car's drawn parts under <paramref name="t"/>: shell, glass, trim, plates, lights and wheels; the lights follow the vehicle's driving.</summary>
+    public static CarModel CarBody(Transform t, Material paint, bool isStatic, CarShape shape)
     {
-        Shapes.Part(t, "Body", Mesh.Box, body, new Vector3(0f, 0.52f, 0.1f), new Vector3(1.8f, 0.56f, 3.8f), isStatic: isStatic);
-        Shapes.Part(t, "Bonnet", Mesh.Box, body, new Vector3(0f, 0.78f, 1.2f), new Vector3(1.7f, 0.12f, 1.3f), Quat.Euler(6f, 0f, 0f), isStatic);
-        Shapes.Part(t, "Cabin", Mesh.Box, Cabin, new Vector3(0f, 1.02f, -0.15f), new Vector3(1.6f, 0.5f, 1.5f), isStatic: isStatic);
-        Shapes.Part(t, "Hump", Mesh.Box, body, new Vector3(0f, 0.86f, -1.1f), new Vector3(1.62f, 0.42f, 1.5f), Quat.Euler(-22f, 0f, 0f), isStatic);
-        Shapes.Part(t, "Roof", Mesh.Box, body, new Vector3(0f, 1.29f, -0.05f), new Vector3(1.5f, 0.06f, 1.2f), isStatic: isStatic);
-        foreach (float x in new[] { -0.84f, 0.84f })
-            foreach (float z in new[] { -1.2f, 1.25f })
-                Wheel(t, new Vector3(x, 0.33f, z), 0.66f, 0.26f, isStatic);
-        foreach (float x in new[] { -0.6f, 0.6f })
+        var model = VehicleMeshes.For(shape);
+        Shapes.Part(t, BodyName, model.Shell, paint, Vector3.Zero, Vector3.One, isStatic: isStatic);
+        Shapes.Part(t, "Glass", model.Glass, Glass, Vector3.Zero, Vector3.One, isStatic: isStatic);
+        Shapes.Part(t, "Trim", model.Trim, Trim, Vector3.Zero, Vector3.One, isStatic: isStatic);
+        Shapes.Part(t, "Plates", model.Plates, Plate, Vector3.Zero, Vector3.One, isStatic: isStatic);
+        Shapes.Part(t, "Headlights", model.Headlights, Headlight, Vector3.Zero, Vector3.One, isStatic: isStatic);
+        var tails = Shapes.Part(t, "Tail Lights", model.TailLights, CarLights.TailDim, Vector3.Zero, Vector3.One, isStatic: isStatic);
+        var reverse = Shapes.Part(t, "Reversing Lights", model.ReverseLights, CarLights.ReverseOff, Vector3.Zero, Vector3.One, isStatic: isStatic);
+        if (shape == CarShape.Taxi)
         {
-            Shapes.Part(t, "Headlight", Mesh.Sphere, Headlight, new Vector3(x, 0.66f, 2.0f), new Vector3(0.28f, 0.24f, 0.1f), isStatic: isStatic);
-            Shapes.Part(t, "Taillight", Mesh.Box, Taillight, new Vector3(x, 0.66f, -1.81f), new Vector3(0.34f, 0.12f, 0.04f), isStatic: isStatic);
+            Shapes.Part(t, "Taxi Sign", Mesh.Box, SignGlow, new Vector3(0f, 1.58f, -0.3f), new Vector3(0.6f, 0.16f, 0.22f), isStatic: isStatic);
+            foreach (float side in new[] { -1f, 1f })
+                Shapes.Part(t, "Checker Stripe", Mesh.Box, Trim, new Vector3(side * 0.985f, 0.78f, 0f), new Vector3(0.02f, 0.1f, 3.4f), isStatic: isStatic);
         }
-        Shapes.Part(t, "Bumper", Mesh.Box, Chrome, new Vector3(0f, 0.3f, 2.02f), new Vector3(1.8f, 0.12f, 0.08f), isStatic: isStatic);
+        foreach (var at in model.Wheels) Wheel(t, at, model.WheelDiameter, model.WheelWidth, isStatic);
+        if (!isStatic)
+        {
+            var lights = t.GameObject.GetComponent<CarLights>() ?? t.GameObject.AddComponent<CarLights>();
+            lights.Add(tails, reverse);
+        }
+        return model;
     }
 
-    /// <summary>A motorbike: frame, tank, seat, two wheels and the handlebar.</summary>
+    /// <summary>A motorbike: a chrome frame and fork, the tank in its paint, saddle, mudguards, exhaust, the handlebar and two spoked wheels.</summary>
     public static GameObject Bike(string name, Pose pose, int paint, bool isStatic, Transform? parent = null)
     {
         var bike = Place(name, pose, parent);
         var t = bike.Transform;
         var body = Paint(paint);
-        Shapes.Part(t, "Frame", Mesh.Box, Chrome, new Vector3(0f, 0.62f, 0f), new Vector3(0.16f, 0.22f, 1.3f), isStatic: isStatic);
-        Shapes.Part(t, "Tank", Mesh.Box, body, new Vector3(0f, 0.86f, 0.25f), new Vector3(0.36f, 0.26f, 0.6f), isStatic: isStatic);
-        Shapes.Part(t, "Seat", Mesh.Box, Tyre, new Vector3(0f, 0.84f, -0.35f), new Vector3(0.3f, 0.12f, 0.6f), isStatic: isStatic);
-        Shapes.Part(t, "Fork", Mesh.Box, Chrome, new Vector3(0f, 0.75f, 0.72f), new Vector3(0.1f, 0.7f, 0.1f), Quat.Euler(-20f, 0f, 0f), isStatic);
-        Shapes.Part(t, "Handlebar", Mesh.Box, Chrome, new Vector3(0f, 1.1f, 0.62f), new Vector3(0.7f, 0.06f, 0.06f), isStatic: isStatic);
-        Shapes.Part(t, "Headlight", Mesh.Box, Headlight, new Vector3(0f, 0.98f, 0.8f), new Vector3(0.18f, 0.14f, 0.05f), isStatic: isStatic);
+        Shapes.Rod(t, "Frame", Chrome, new Vector3(0f, 0.42f, -0.62f), new Vector3(0f, 0.95f, 0.55f), 0.08f).IsStatic = isStatic;
+        Shapes.Rod(t, "Down Tube", Chrome, new Vector3(0f, 0.9f, 0.55f), new Vector3(0f, 0.4f, 0.1f), 0.07f).IsStatic = isStatic;
+        Shapes.Part(t, "Engine", Mesh.Sphere, Trim, new Vector3(0f, 0.45f, 0.05f), new Vector3(0.3f, 0.32f, 0.42f), isStatic: isStatic);
+        Shapes.Part(t, "Tank", Mesh.Sphere, body, new Vector3(0f, 0.9f, 0.28f), new Vector3(0.34f, 0.26f, 0.62f), Quat.Euler(8f, 0f, 0f), isStatic);
+        Shapes.Part(t, "Seat", Mesh.Capsule, Saddle, new Vector3(0f, 0.86f, -0.3f), new Vector3(0.26f, 0.3f, 0.12f), Quat.Euler(90f, 0f, 0f), isStatic);
+        Shapes.Part(t, "Tail", Mesh.Sphere, body, new Vector3(0f, 0.82f, -0.68f), new Vector3(0.22f, 0.16f, 0.36f), Quat.Euler(-12f, 0f, 0f), isStatic);
+        Shapes.Rod(t, "Fork", Chrome, new Vector3(0f, 0.34f, 0.72f), new Vector3(0f, 1.05f, 0.5f), 0.06f).IsStatic = isStatic;
+        Shapes.Rod(t, "Handlebar", Chrome, new Vector3(-0.36f, 1.1f, 0.48f), new Vector3(0.36f, 1.1f, 0.48f), 0.045f).IsStatic = isStatic;
+        Shapes.Rod(t, "Exhaust", Chrome, new Vector3(0.16f, 0.35f, 0.1f), new Vector3(0.18f, 0.45f, -0.75f), 0.08f).IsStatic = isStatic;
+        Shapes.Part(t, "Front Guard", Mesh.Sphere, body, new Vector3(0f, 0.62f, 0.72f), new Vector3(0.16f, 0.08f, 0.5f), isStatic: isStatic);
+        Shapes.Part(t, "Headlight", Mesh.Sphere, Headlight, new Vector3(0f, 0.98f, 0.62f), new Vector3(0.18f, 0.16f, 0.1f), isStatic: isStatic);
+        var tail = Shapes.Part(t, "Tail Lights", Mesh.Sphere, CarLights.TailDim, new Vector3(0f, 0.86f, -0.87f), new Vector3(0.12f, 0.07f, 0.04f), isStatic: isStatic);
         Wheel(t, new Vector3(0f, 0.34f, 0.72f), 0.68f, 0.12f, isStatic);
         Wheel(t, new Vector3(0f, 0.34f, -0.68f), 0.68f, 0.14f, isStatic);
+        if (!isStatic) bike.AddComponent<CarLights>().Add(tail, null);
         Solid(bike, BikeSize);
         return bike;
     }
@@ -120,9 +136,12 @@ public static class VehicleFigures
         return o;
     }
 
-    /// <summary>A wheel: the cylinder turned to roll along +Z.</summary>
-    private static void Wheel(Transform parent, Vector3 at, float diameter, float width, bool isStatic) =>
-        Shapes.Part(parent, WheelName, Mesh.Cylinder, Tyre, at, new Vector3(diameter, width / 2f, diameter), Quat.Euler(0f, 0f, 90f), isStatic);
+    /// <summary>A wheel: the tyre turned to roll along +Z, with its rim turning with it.</summary>
+    private static void Wheel(Transform parent, Vector3 at, float diameter, float width, bool isStatic)
+    {
+        var tyre = Shapes.Part(parent, WheelName, Mesh.Cylinder, Tyre, at, new Vector3(diameter, width / 2f, diameter), Quat.Euler(0f, 0f, 90f), isStatic);
+        Shapes.Part(tyre.Transform, "Rim", VehicleMeshes.Rim, Chrome, Vector3.Zero, Vector3.One, isStatic: isStatic);
+    }
 
     private static void Solid(GameObject vehicle, Vector3 size)
     {

@@ -1,0 +1,47 @@
+using Emberwing.Engine;
+using Emberwing.Game.Gameplay;
+using Emberwing.Game.Hero;
+using Emberwing.Game.Scenes.GamePlay;
+
+namespace Emberwing.Game.Hud;
+
+/// <summary>
+/// Says on screen what the use key does now, with the key's name on the device in use: "E Drive"
+/// at a car, "E Take pistol" at a case, "E Get out" at the wheel; hidden when it would do nothing
+/// (nothing near, or the hero's hands held by the big map).
+/// </summary>
+public sealed class UsePrompt : Behaviour
+{
+    public GamePlayManager? gpm;
+    public GameObject? Chip;
+    public Text? Label;
+
+    protected override void LateUpdate()
+    {
+        if (Chip is null || Label is null) return;
+        var driving = gpm?.player?.GetComponent<HeroDriving>();
+        string? line = driving is null ? null : Line(driving, GameObject.World.Input.ActiveDevice);
+        bool show = line is not null && Time.TimeScale > 0f;
+        if (Chip.ActiveSelf != show) Chip.SetActive(show);
+        if (show && Label.Content != line) Label.Content = line!;
+    }
+
+    /// <summary>The prompt for the hero's use key as the player holds <paramref name="device"/>; null when the key does nothing now.</summary>
+    public static string? Line(HeroDriving driving, InputDeviceKind device)
+    {
+        string? action = driving.Held ? null : ActionText(driving);
+        if (action is null) return null;
+        var control = device == InputDeviceKind.Gamepad ? driving.Use.Gamepad : driving.Use.Keyboard;
+        return control.IsBound ? KeyLabels.Of(control) + " " + action : action;
+    }
+
+    private static string? ActionText(HeroDriving driving)
+    {
+        if (driving.IsDriving) return driving.IsLeaving ? null : DrivingTexts.GetOut;
+        var target = driving.Target;
+        if (target.Vehicle is { } vehicle) return Strings.Get(vehicle.Setup.IsBike ? "use.ride" : "use.drive");
+        if (target.Pickup?.GetComponent<vAmmoStandalone>() is { } ammo)
+            return Strings.Get(ammo.weaponName == GunBuilder.Rifle ? "use.take_rifle" : "use.take_pistol");
+        return target.Pickup is null ? null : Strings.Get("use.pick_up");
+    }
+}

@@ -1,0 +1,224 @@
+using System.Numerics;
+using Emberwing.Engine;
+using Emberwing.Game.Scenes.GamePlay;
+using Emberwing.Kits;
+using Xunit;
+using static Emberwing.Engine.HumanBodyBones;
+using P = Emberwing.Engine.HumanoidParameters;
+
+namespace Emberwing.Game.Tests.Scenes;
+
+/// <summary>The people's figures: every role built on the rig, joined in every pose, with eyes that blink.</summary>
+public sealed class FigureBuildTests
+{
+    /// <summary>Each role as the game builds it.</summary>
+    private static readonly Dictionary<string, Func<GameObject>> Roles = new()
+    {
+        ["hero 1"] = () => Hero(0),
+        ["hero 2"] = () => Hero(1),
+        ["hero 3"] = () => Hero(2),
+        ["thug"] = () => EnemyFigures.Template(EnemyKind.Thug).Instantiate(Vector3.Zero, Quaternion.Identity),
+        ["gunman"] = () => EnemyFigures.Template(EnemyKind.Gunman).Instantiate(Vector3.Zero, Quaternion.Identity),
+        ["street fighter"] = () => EnemyFigures.Template(EnemyKind.StreetFighter).Instantiate(Vector3.Zero, Quaternion.Identity),
+        ["passer-by"] = () => Person(CityPeople.Look(new RandomSource(7))),
+    };
+
+    public static TheoryData<string> RoleNames => new(Roles.Keys);
+
+    private static GameObject Hero(int index)
+    {
+        var hero = HeroBuilder.Build(index, new Pose(Vector3.Zero, 0f), new GameObject("View").Transform).Hero;
+        hero.SetActive(true);
+        return hero;
+    }
+
+    private static GameObject Person(HumanoidLook look)
+    {
+        var person = new GameObject("Person");
+        HumanoidFigure.Build(person, look);
+        return person;
+    }
+
+    /// <summary>The pieces a bone must carry for the figure to read as a person.</summary>
+    private static readonly (HumanBodyBones Bone, string Piece)[] Pieces =
+    [
+        (Head, "Head"), (Head, "Eyes"), (Head, "Pupils"), (Head, "Brows And Mouth"), (Neck, "Neck"), (Chest, "Torso"), (Spine, "Belly"), (Hips, "Pelvis"),
+        (LeftUpperArm, "Upper Arm"), (LeftLowerArm, "Forearm"), (LeftHand, "Fist"), (RightHand, "Fist"),
+        (LeftUpperLeg, "Thigh"), (RightLowerLeg, "Shin"), (LeftFoot, "Shoe"), (RightFoot, "Shoe"),
+    ];
+
+    [Theory]
+    [MemberData(nameof(RoleNames))]
+    public void Every_role_is_built_on_the_rig_with_its_pieces_on_their_bones(string role)
+    {
+        using var f = new GameFixture();
+        var figure = f.Build(Roles[role]);
+        var animator = figure.GetComponent<Animator>()!;
+        Assert.NotNull(animator.Controller);
+        foreach (var bone in Enum.GetValues<HumanBodyBones>()) Assert.NotNull(animator.GetBoneTransform(bone));
+        foreach (var (bone, piece) in Pieces)
+            Assert.True(Piece(animator, bone, piece) is not null, $"{role}: no {piece} on the {bone}");
+        // The fighting roles keep their ragdoll on the same skeleton and the solid body blows land on.
+        if (role != "passer-by")
+        {
+            Assert.Same(animator.Skeleton, figure.GetComponent<Ragdoll>()!.Skeleton);
+            Assert.Contains(figure.GetComponents<Collider>(), c => !c.IsTrigger);
+        }
+    }
+
+    [Fact]
+    public void The_roles_differ_in_outline_not_only_in_colour()
+    {
+        using var f = new GameFixture();
+        string Outline(string role)
+        {
+            var figure = f.Build(Roles[role]);
+            return string.Join(",", figure.GetComponentsInChildren<MeshRenderer>().Where(r => r.Mesh != Mesh.Box || r.Name == "Emblem")
+                .Select(r => r.Mesh!.Name).Order());
+        }
+        var outlines = Roles.Keys.Select(Outline).ToList();
+        Assert.Equal(outlines.Count, outlines.Distinct().Count());
+    }
+
+    private static MeshRenderer? Piece(Animator animator, HumanBodyBones bone, string name)
+    {
+        var t = animator.GetBoneTransform(bone)!;
+        for (int i = 0; i < t.ChildCount; i++)
+            if (t.GetChild(i).Name == name && t.GetChild(i).GetComponent<MeshRenderer>() is { } r) return r;
+        return null;
+    }
+
+    /// <summary>Neighbouring pieces, parent first: each must touch the next at every pose.</summary>
+    private static readonly (HumanBodyBones, string, HumanBodyBones, string)[] Joins =
+    [
+        (Hips, "Pelvis", Spine, "Belly"), (Spine, "Belly", Chest, "Torso"), (Chest, "Torso", Neck, "Neck"), (Neck, "Neck", Head, "Head"),
+        (Chest, "Torso", LeftUpperArm, "Upper Arm"), (Chest, "Torso", RightUpperArm, "Upper Arm"),
+        (LeftUpperArm, "Upper Arm", LeftLowerArm, "Forearm"), (RightUpperArm, "Upper Arm", RightLowerArm, "Forearm"),
+        (LeftLowerArm, "Forearm", LeftHand, "Fist"), (RightLowerArm, "Forearm", RightHand, "Fist"),
+        (Hips, "Pelvis", LeftUpperLeg, "Thigh"), (Hips, "Pelvis", RightUpperLeg, "Thigh"),
+        (LeftUpperLeg, "Thigh", LeftLowerLeg, "Shin"), (RightUpperLeg, "Thigh", RightLowerLeg, "Shin"),
+        (LeftLowerLeg, "Shin", LeftFoot, "Shoe"), (RightLowerLeg, "Shin", RightFoot, "Shoe"),
+    ];
+
+    /// <summary>Key poses: the parameters set, the speed walked, and the seconds after which the pose is read.</summary>
+    public static TheoryData<string, string[], float, float> Poses => new()
+    {
+        { "idle", [], 0f, 1.5f },
+        { "walk", [], 1.4f, 1.1f },
+        { "run", [], 4f, 0.9f },
+        { "sprint", [P.IsSprinting], 6.5f, 0.8f },
+        { "crouch", [P.IsCrouching], 1.2f, 1f },
+        { "punch", [P.Attack], 0f, 0.25f },
+        { "kick", [P.Attack, "kick"], 0f, 0.35f },
+        { "hit", [P.HitReaction], 0f, 0.2f },
+        { "block", [P.IsBlocking], 0f, 0.6f },
+        { "fall", ["!" + P.IsGrounded], 0f, 0.8f },
+        { "cast", [P.Cast], 0f, 0.5f },
+        { "drive", [P.Driving], 0f, 0.8f },
+        { "aim", [P.IsAiming], 0f, 0.6f },
+        { "dead", [P.IsDead], 0f, 2f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Poses))]
+    public void Limbs_stay_joined_to_the_body_through_every_motion(string pose, string[] parameters, float speed, float seconds)
+    {
+        using var f = new GameFixture();
+        var figure = f.Build(() => Person(EnemyFigures.Look(EnemyKind.Thug)));
+        var animator = figure.GetComponent<Animator>()!;
+        f.Step(3);
+        foreach (var p in parameters)
+        {
+            if (p == "kick") animator.SetInteger(P.AttackID, 3);
+            else if (p.StartsWith('!')) animator.SetBool(p[1..], false);
+            else if (p is P.Attack or P.HitReaction) animator.SetTrigger(p);
+            else animator.SetBool(p, true);
+        }
+        // Read the pose at several moments, so a swing's extreme is among them.
+        for (float t = 0f; t < seconds; t += 0.1f)
+        {
+            for (int i = 0; i < 6; i++)
+            {
+                figure.Transform.Position += new Vector3(0f, 0f, speed / 60f);
+                f.Step();
+            }
+            foreach (var (parentBone, parentPiece, childBone, childPiece) in Joins)
+            {
+                float gap = Gap(Piece(animator, parentBone, parentPiece)!, Piece(animator, childBone, childPiece)!);
+                Assert.True(gap < 0.025f, $"{pose} at {t:0.0} s: {childPiece} on the {childBone} stands {gap:0.000} m off the {parentPiece}");
+            }
+        }
+    }
+
+    /// <summary>
+    /// How far apart two pieces' surfaces come, measured between points spread over their triangles
+    /// (corners, edge middles, centres): a few centimetres where they overlap, more where they part.
+    /// </summary>
+    private static float Gap(MeshRenderer a, MeshRenderer b)
+    {
+        var pointsB = SurfacePoints(b);
+        float best = float.MaxValue;
+        foreach (var p in SurfacePoints(a))
+            foreach (var q in pointsB) best = MathF.Min(best, Vector3.DistanceSquared(p, q));
+        return MathF.Sqrt(best);
+    }
+
+    private static List<Vector3> SurfacePoints(MeshRenderer r)
+    {
+        var world = r.Transform.LocalToWorldMatrix;
+        var v = r.Mesh!.Vertices;
+        var t = r.Mesh.Triangles;
+        var points = new List<Vector3>();
+        for (int i = 0; i < t.Length; i += 3)
+        {
+            Vector3 x = v[t[i]], y = v[t[i + 1]], z = v[t[i + 2]];
+            foreach (var p in new[] { x, (x + y) / 2f, (x + y + z) / 3f })
+                points.Add(Vector3.Transform(p, world));
+        }
+        return points;
+    }
+
+    public static TheoryData<float, float, bool> BlinkMoments => new()
+    {
+        { 0f, 0f, true },
+        { Blink.Closed * 0.5f, 0f, true },
+        { Blink.Closed * 1.5f, 0f, false },
+        { Blink.Period - 0.01f, 0f, false },
+        { Blink.Period + 0.01f, 0f, true },
+        { 1f, Blink.Period - 1f, true },
+        { 1f, 0.5f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(BlinkMoments))]
+    public void Eyes_are_shut_only_in_the_moment_of_each_blink(float time, float offset, bool shut) =>
+        Assert.Equal(shut, Blink.ShutAt(time, offset));
+
+    [Fact]
+    public void A_blink_squashes_the_eyes_and_opens_them_again()
+    {
+        using var f = new GameFixture();
+        var figure = f.Build(() => Person(HeroBuilder.Looks[0]));
+        var blink = figure.GetComponent<Blink>()!;
+        var eyes = Piece(figure.GetComponent<Animator>()!, Head, "Eyes")!.Transform;
+        float open = eyes.LocalScale.Y;
+        bool sawShut = false, sawOpen = false;
+        for (int i = 0; i < (int)(Blink.Period * 60f) + 10; i++)
+        {
+            f.Step();
+            if (blink.IsShut) Assert.True(eyes.LocalScale.Y < 0.2f * open, $"shut, the eyes stand {eyes.LocalScale.Y:0.00} high");
+            else Assert.Equal(open, eyes.LocalScale.Y, 4);
+            sawShut |= blink.IsShut;
+            sawOpen |= !blink.IsShut;
+        }
+        Assert.True(sawShut && sawOpen);
+    }
+
+    [Fact]
+    public void Offsets_spread_a_crowds_blinks()
+    {
+        var offsets = Enumerable.Range(1, 40).Select(i => Blink.OffsetFor($"Pedestrian {i}")).ToArray();
+        Assert.All(offsets, o => Assert.InRange(o, 0f, Blink.Period));
+        Assert.True(offsets.Select(o => (int)(o / Blink.Closed)).Distinct().Count() > 15, "most of the crowd blinks together");
+    }
+}
