@@ -24,6 +24,9 @@ uniform sampler2DShadow cityShadow;
 uniform float nearShadowTexel;  // one texel of the near map, in map units
 uniform float shadowBias;       // map depth units
 uniform float exposure;
+uniform int occlusionMode;      // 0: none; 1: the city's baked ambient occlusion
+uniform sampler2D cityOcclusion;
+uniform vec4 occlusionArea;     // the map's corner on the ground (x, z) and one over its size
 #include "point_lights.glsl"
 #include "tone.glsl"
 
@@ -48,6 +51,15 @@ float sunVisibility()
     return mix(lit * 0.25, city, smoothstep(0.42, 0.48, edge));
 }
 
+// The ambient light a spot keeps: the baked map at its place on the ground, fading out within a
+// couple of metres above it, so the feet of walls darken and roofs do not.
+float ambientKept()
+{
+    if (occlusionMode == 0) return 1.0;
+    float kept = texture(cityOcclusion, (fragPosition.xz - occlusionArea.xy) * occlusionArea.zw).r;
+    return mix(1.0, kept, exp(-max(fragPosition.y, 0.0) * 0.6));
+}
+
 void main()
 {
     vec3 n = normalize(fragNormal);
@@ -56,7 +68,9 @@ void main()
 
     // Sky light from above, a little bounce from below.
     float facing = max(dot(n, -sunDirection), 0.0);
-    vec3 light = ambientColor * (0.8 + 0.2 * n.y) + sunColor * (facing > 0.0 ? facing * sunVisibility() : 0.0)
+    float kept = ambientKept();
+    // Corners keep some of their darkness in the sun too: it reads as depth.
+    vec3 light = ambientColor * (0.8 + 0.2 * n.y) * kept + sunColor * (facing > 0.0 ? facing * sunVisibility() : 0.0) * mix(1.0, kept, 0.35)
         + fragPointLight + pointLight(pointLightCount, fragPosition, n);
 
     vec3 color = albedo * light + emission;

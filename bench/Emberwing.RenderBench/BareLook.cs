@@ -43,8 +43,8 @@ internal sealed unsafe class BareLook : IDisposable
         SunShadows.Begin(city, cityFrame);
         Draw(cityCasters);
         SunShadows.End(city);
-        var nearBox = new Frustum(nearFrame.ViewProjection);
-        nearCasters.AddRange(Grouped(opaque.Where(r => camera.Sees(r.GameObject.Layer) && nearBox.Intersects(r.Bounds)), upload));
+        var casters = new ShadowCasters(nearFrame, ShadowCasters.ViewWithin(camera, ShadowFraming.ReachFor(quality.ShadowMapSize)), sun);
+        nearCasters.AddRange(Grouped(opaque.Where(r => camera.Sees(r.GameObject.Layer) && casters.Casts(r.Bounds)), upload));
     }
 
     public int NearCasters => nearCasters.Sum(c => c.Instances.Length);

@@ -30,10 +30,10 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        string mode = args.Length > 0 && args[0] is "mission" or "menu" or "freeroam" or "drive" or "quality" ? args[0] : "scene";
+        string mode = args.Length > 0 && args[0] is "mission" or "menu" or "freeroam" or "drive" or "quality" or "switches" ? args[0] : "scene";
         if (mode != "scene") args = args[1..];
         string scene = "mission";
-        if (mode == "quality" && args.Length > 0 && args[0] is "mission" or "menu" or "freeroam" or "drive")
+        if (mode is "quality" or "switches" && args.Length > 0 && args[0] is "mission" or "menu" or "freeroam" or "drive")
         {
             scene = args[0];
             args = args[1..];
@@ -54,7 +54,7 @@ public static class Program
         using (var renderer = new Renderer())
         using (var painter = new UiPainter(WindowedGame.FontPath))
         {
-            bool roaming = mode is "freeroam" or "drive" || mode == "quality" && scene is "freeroam" or "drive";
+            bool roaming = mode is "freeroam" or "drive" || mode is "quality" or "switches" && scene is "freeroam" or "drive";
             GameBoot.Prepare(world, new StartChoices(Level: 15, Hero: 1, Mode: roaming ? 2 : 1));
             Console.WriteLine($"{window.Width}x{window.Height}, {Environment.ProcessorCount} cores, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "unset"}");
             switch (mode)
@@ -64,6 +64,7 @@ public static class Program
                 case "freeroam": FreeRoamBench(window, world, renderer, painter, rounds, frames, shots); break;
                 case "drive": DriveBench(window, world, renderer, painter, rounds, frames, shots); break;
                 case "quality": QualityBench(scene, window, world, renderer, painter, rounds, frames, shots); break;
+                case "switches": SwitchesBench(scene, window, world, renderer, painter, rounds, frames); break;
                 default: SceneBench(window, world, renderer, painter, rounds, frames, shots); break;
             }
         }
@@ -74,9 +75,9 @@ public static class Program
     /// A variant drawn by the game's loop: the world stepped while the last frame is rasterized,
     /// that frame shown, the next drawn (by <paramref name="draw"/>) and handed over.
     /// </summary>
-    private static Variant Pipelined(string name, DesktopWindow window, World world, Action draw, string? shot, Action? before = null)
+    private static Variant Pipelined(string name, DesktopWindow window, World world, Action draw, string? shot, Action? before = null, Action? finish = null)
     {
-        var pipeline = new FramePipeline(window);
+        var pipeline = new FramePipeline(window, finish);
         return new Variant(name, (v, screenshot) =>
         {
             before?.Invoke();
@@ -88,14 +89,18 @@ public static class Program
             v.Drawing.Start();
             draw();
             v.Drawing.Stop();
-            if (screenshot is not null) window.TakeScreenshot(screenshot);
+            if (screenshot is not null)
+            {
+                finish?.Invoke();
+                window.TakeScreenshot(screenshot);
+            }
             pipeline.EndFrame();
         }, shot, pipeline.Show);
     }
 
     /// <summary>Mission, menu or free roam as the game draws it.</summary>
     private static Variant Engine(string name, DesktopWindow window, World world, Renderer renderer, Action? overlay, string? shot, Action? before = null) =>
-        Pipelined(name, window, world, () => renderer.Render(world, overlay), shot, before);
+        Pipelined(name, window, world, () => renderer.Render(world, overlay), shot, before, renderer.FinishFrame);
 
     /// <summary>The world stepped as in the engine frames, then only the overlay (or nothing) over a cleared screen.</summary>
     private static Variant Overlay(string name, DesktopWindow window, World world, Action? overlay, string? shot, Action? before = null) =>
@@ -247,27 +252,7 @@ public static class Program
     private static void QualityBench(string scene, DesktopWindow window, World world, Renderer renderer, UiPainter painter, int rounds, int frames, string? shots)
     {
         var registry = RenderRegistry.Of(world);
-        Func<string> state = () => SceneState(world);
-        switch (scene)
-        {
-            case "mission":
-                FullMission.Load(world, FrameTime);
-                ClearToSkyColour();
-                state = () => MissionState.Of(world).ToString();
-                break;
-            case "menu":
-                world.Scenes.LoadNow(MainMenuScene.Name);
-                for (int i = 0; i < 120; i++) world.Frame(FrameTime);
-                break;
-            case "freeroam":
-                FreeRoam.Load(world, FrameTime);
-                ClearToSkyColour();
-                break;
-            default:
-                DrivingRide.Start(world, FrameTime);
-                ClearToSkyColour();
-                break;
-        }
+        var state = StageScene(scene, world);
         using var bareHigh = new ViewBareLoop(world, RenderQuality.High);
         using var barePlain = new ViewBareLoop(world, RenderQuality.Plain);
         Console.WriteLine($"bare loops: {bareHigh.Instances} meshes in {bareHigh.Draws} draws, {bareHigh.Particles} particles; High's draws {bareHigh.ShadowCasters} into the sun's near map");
@@ -311,6 +296,54 @@ public static class Program
             var auto = registry.AutoQuality!;
             Console.WriteLine($"auto: median render scale {Rounds.Median(scales.Select(s => (double)s)):F2}, ended at {auto.Preset} {auto.RenderScale:P0}");
         }
+    }
+
+    /// <summary>Loads and stages a scene of the quality benches; returns what to say of its state.</summary>
+    private static Func<string> StageScene(string scene, World world)
+    {
+        switch (scene)
+        {
+            case "mission":
+                FullMission.Load(world, FrameTime);
+                ClearToSkyColour();
+                return () => MissionState.Of(world).ToString();
+            case "menu":
+                world.Scenes.LoadNow(MainMenuScene.Name);
+                for (int i = 0; i < 120; i++) world.Frame(FrameTime);
+                break;
+            case "freeroam":
+                FreeRoam.Load(world, FrameTime);
+                ClearToSkyColour();
+                break;
+            default:
+                DrivingRide.Start(world, FrameTime);
+                ClearToSkyColour();
+                break;
+        }
+        return () => SceneState(world);
+    }
+
+    /// <summary>What each new switch costs on its own: today's picture with one switch on at a time, beside today's picture.</summary>
+    private static void SwitchesBench(string scene, DesktopWindow window, World world, Renderer renderer, UiPainter painter, int rounds, int frames)
+    {
+        var registry = RenderRegistry.Of(world);
+        var state = StageScene(scene, world);
+        Action hud = () => painter.Draw(world);
+        Variant With(string name, RenderQuality quality) => Engine(name, window, world, renderer, hud, null, () => registry.Quality = quality);
+        var plain = RenderQuality.Plain;
+        var variants = new[]
+        {
+            With("shadows 2048", plain with { ShadowMapSize = 2048 }),
+            With("shadows 1024", plain with { ShadowMapSize = 1024 }),
+            With("glow", plain with { Glow = true }),
+            With("ambient occlusion", plain with { AmbientOcclusion = true }),
+            With("scale 75 %", plain with { RenderScale = 0.75f }),
+            With("scale 50 %", plain with { RenderScale = 0.5f }),
+            With("far city 120 m", plain with { FarCityDistance = 120f }),
+            With("today", plain),
+        };
+        Rounds.Measure(variants, rounds, frames, state);
+        Console.WriteLine($"the city's ambient occlusion baked in {renderer.OcclusionBake.TotalMilliseconds:F0} ms");
     }
 
     /// <summary>What a scene without a mission holds: its renderers, live particles and UI.</summary>

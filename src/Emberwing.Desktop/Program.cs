@@ -21,6 +21,7 @@ public static class Program
             (parsed.ExitCode == 0 ? Console.Out : Console.Error).WriteLine(parsed.Message);
             return parsed.ExitCode;
         }
+        if (options.ExportSoundsTo is { } exportTo) return ExportSounds(exportTo);
         if (options.CheckContent || CheckAtStart)
         {
             int checkedCode = ContentReport.Run(Console.Out, Console.Error, exitWhenSound: options.CheckContent);
@@ -54,5 +55,20 @@ public static class Program
             return LaunchCommand.UsageError;
         }
         return options.Headless ? HeadlessGame.Run(world, options) : WindowedGame.Run(world, options);
+    }
+
+    private static int ExportSounds(string directory)
+    {
+        try
+        {
+            var written = SoundExport.WriteAll(directory, SoundBank.Shared);
+            Console.Out.WriteLine($"Wrote {written.Count} sounds to {Path.GetFullPath(directory)}.");
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"--export-sounds: cannot write to '{directory}': {e.Message}");
+            return LaunchCommand.UsageError;
+        }
     }
 }

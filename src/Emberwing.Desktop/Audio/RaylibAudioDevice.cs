@@ -1,36 +1,36 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Emberwing.Engine;
 using Raylib_cs;
 
 namespace Emberwing.Desktop.Audio;
 
 /// <summary>
-/// Plays the synthesised clips through the sound card. Each clip is uploaded once; each play is an
-/// alias of it so one clip can sound several times at once. Loops restart when they run out.
+/// Plays the game's mixer through the sound card: one stereo stream of 32-bit samples whose
+/// buffers the sound library's own thread asks the mixer to fill, so the sound keeps going
+/// smoothly whatever the frame rate. Panning, distance muffling, the voice cap and the limiter are
+/// all the mixer's (and so are the same in tests without a sound card).
 /// </summary>
 public sealed unsafe class RaylibAudioDevice : IAudioDevice
 {
-    private sealed class Voice(Sound alias, bool loop) : IAudioVoice
+    // Frames per buffer the sound thread asks for: about 23 ms at 44.1 kHz.
+    private const int BufferFrames = 1024;
+
+    // The sound thread's callback is a static function; the one open device is its mixer's owner.
+    private static AudioMixer? playing;
+
+    private readonly AudioStream stream;
+
+    private RaylibAudioDevice()
     {
-        public readonly Sound Alias = alias;
-        public readonly bool Loop = loop;
-        public bool Stopped;
-
-        public bool IsPlaying => !Stopped && (Loop || Raylib.IsSoundPlaying(Alias));
-        public void SetVolume(float volume) => Raylib.SetSoundVolume(Alias, volume);
-        public void SetPitch(float pitch) => Raylib.SetSoundPitch(Alias, Math.Max(0.05f, pitch));
-
-        public void Stop()
-        {
-            if (Stopped) return;
-            Stopped = true;
-            Raylib.StopSound(Alias);
-        }
+        Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
+        stream = Raylib.LoadAudioStream((uint)Mixer.SampleRate, 32, AudioMixer.Channels);
+        playing = Mixer;
+        Raylib.SetAudioStreamCallback(stream, &FillBuffer);
+        Raylib.PlayAudioStream(stream);
     }
 
-    private readonly Dictionary<AudioClip, Sound> uploaded = new();
-    private readonly List<Voice> voices = new();
-
-    private RaylibAudioDevice() { }
+    public AudioMixer Mixer { get; } = new();
 
     /// <summary>Opens the sound card, or returns null (after one log line) when there is none.</summary>
     public static RaylibAudioDevice? TryOpen(Logger log)
@@ -46,61 +46,30 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
 
     public bool IsReady => true;
 
-    public IAudioVoice Play(AudioClip clip, bool loop, float volume, float pitch)
-    {
-        var alias = Raylib.LoadSoundAlias(Upload(clip));
-        var voice = new Voice(alias, loop);
-        voice.SetVolume(volume);
-        voice.SetPitch(pitch);
-        Raylib.PlaySound(alias);
-        voices.Add(voice);
-        return voice;
-    }
+    public IAudioVoice Play(AudioClip clip, bool loop, float volume, float pitch) => Mixer.Play(clip, loop, volume, pitch);
 
-    public void Update(float unscaledDeltaTime)
-    {
-        for (int i = voices.Count - 1; i >= 0; i--)
-        {
-            var v = voices[i];
-            if (!v.Stopped && v.Loop && !Raylib.IsSoundPlaying(v.Alias)) Raylib.PlaySound(v.Alias);
-            if (v.IsPlaying) continue;
-            Raylib.UnloadSoundAlias(v.Alias);
-            voices.RemoveAt(i);
-        }
-    }
+    // The sound thread keeps time; the frame has nothing to do.
+    public void Update(float unscaledDeltaTime) { }
 
-    private Sound Upload(AudioClip clip)
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void FillBuffer(void* buffer, uint frames)
     {
-        if (uploaded.TryGetValue(clip, out var sound)) return sound;
-        var pcm = new short[clip.Samples.Length];
-        for (int i = 0; i < pcm.Length; i++) pcm[i] = (short)Math.Clamp(clip.Samples[i] * short.MaxValue, short.MinValue, short.MaxValue);
-        fixed (short* data = pcm)
+        var output = new Span<float>(buffer, (int)frames * AudioMixer.Channels);
+        // An exception must not cross into the sound library's thread: a failed mix is a moment of silence.
+        try
         {
-            var wave = new Wave
-            {
-                SampleCount = (uint)clip.FrameCount,
-                SampleRate = (uint)clip.SampleRate,
-                SampleSize = 16,
-                Channels = (uint)clip.Channels,
-                Data = data,
-            };
-            // The sound keeps its own copy of the samples.
-            sound = Raylib.LoadSoundFromWave(wave);
+            if (playing is { } mixer) mixer.Mix(output);
+            else output.Clear();
         }
-        uploaded[clip] = sound;
-        return sound;
+        catch (Exception) { output.Clear(); }
     }
 
     public void Dispose()
     {
-        foreach (var v in voices)
-        {
-            Raylib.StopSound(v.Alias);
-            Raylib.UnloadSoundAlias(v.Alias);
-        }
-        voices.Clear();
-        foreach (var sound in uploaded.Values) Raylib.UnloadSound(sound);
-        uploaded.Clear();
+        Raylib.StopAudioStream(stream);
+        playing = null;
+        Mixer.StopAll();
+        Raylib.UnloadAudioStream(stream);
         Raylib.CloseAudioDevice();
     }
 }

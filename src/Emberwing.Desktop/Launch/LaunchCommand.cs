@@ -81,6 +81,21 @@ public static class LaunchCommand
             return null;
         },
     };
+    private static readonly Option<string?> ExportSounds = new("--export-sounds")
+    {
+        Description = "Write every sound and its variations as WAV files into DIR and exit",
+        HelpName = "DIR",
+        Validators =
+        {
+            result =>
+            {
+                if (result.Tokens.Count == 0) return;
+                string dir = result.Tokens[0].Value;
+                if (string.IsNullOrWhiteSpace(dir)) result.AddError("--export-sounds: the folder name is empty.");
+                else if (File.Exists(dir)) result.AddError($"--export-sounds: '{dir}' is a file, not a folder.");
+            },
+        },
+    };
     private static readonly Option<QualityPreset?> Quality = new("--quality")
     {
         Description = "Graphics preset for this run: low, medium, high or auto; the kept choice otherwise",
@@ -134,7 +149,7 @@ public static class LaunchCommand
     {
         var root = new RootCommand("Emberwing: three fire-powered heroes in an open city.")
         {
-            Scene, Level, Hero, Mode, Car, Headless, Frames, FrameTime, Seed, Script, Screenshot, DataDir, FpsCap, ShowFps, Verbose, Lang, Quality, CheckContent,
+            Scene, Level, Hero, Mode, Car, Headless, Frames, FrameTime, Seed, Script, Screenshot, DataDir, FpsCap, ShowFps, Verbose, Lang, Quality, CheckContent, ExportSounds,
         };
         return root;
     }
@@ -174,6 +189,7 @@ public static class LaunchCommand
             Language = result.GetValue(Lang),
             Quality = result.GetValue(Quality),
             CheckContent = result.GetValue(CheckContent),
+            ExportSoundsTo = result.GetValue(ExportSounds),
         };
         if (options.Headless && options.Frames is null)
             return new ParsedLaunch(null, UsageError, "--headless needs --frames N: a headless run must know when to stop.");

@@ -33,4 +33,6 @@ public sealed record LaunchOptions
     public QualityPreset? Quality { get; init; }
     /// <summary>Only check the content and exit.</summary>
     public bool CheckContent { get; init; }
+    /// <summary>Only write every sound as WAV files into this folder and exit.</summary>
+    public string? ExportSoundsTo { get; init; }
 }

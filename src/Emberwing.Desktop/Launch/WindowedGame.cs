@@ -62,7 +62,7 @@ public static class WindowedGame
             bool fixedTime = options.Frames is not null || options.Script is not null;
             int frame = 0;
             bool presented = false;
-            var pipeline = new FramePipeline(window);
+            var pipeline = new FramePipeline(window, renderer.FinishFrame);
             // A run that repeats the same way every time draws at the preset's start instead of following the machine's speed.
             var auto = fixedTime ? null : new AutoQualityFeed();
             void DrawUi()
@@ -77,8 +77,12 @@ public static class WindowedGame
                 pipeline.BeginFrame();
                 renderer.Render(world, drawUi);
                 foreach (var shot in options.Screenshots)
-                    if (shot.Frame == frame) window.TakeScreenshot(shot.Path);
-                host.SaveRequestedScreenshots(window);
+                    if (shot.Frame == frame)
+                    {
+                        renderer.FinishFrame();
+                        window.TakeScreenshot(shot.Path);
+                    }
+                host.SaveRequestedScreenshots(window, renderer.FinishFrame);
                 pipeline.EndFrame(showNow);
                 auto?.FrameShown(RenderRegistry.Of(world));
                 presented = true;

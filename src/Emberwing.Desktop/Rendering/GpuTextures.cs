@@ -10,7 +10,7 @@ public sealed class GpuTextures : IDisposable
     private const int SpriteSize = 64;
 
     private readonly Dictionary<ProceduralTexture, Texture2D> surfaces = new();
-    private readonly Dictionary<(ParticleTexture, bool), Texture2D> sprites = new();
+    private readonly Dictionary<(ParticleTexture, bool, bool), Texture2D> sprites = new();
     private Texture2D? white;
 
     public Texture2D White => white ??= Load([255, 255, 255, 255], 1, mipmaps: false);
@@ -33,12 +33,14 @@ public sealed class GpuTextures : IDisposable
         return texture;
     }
 
-    public Texture2D Sprite(ParticleTexture kind, bool premultiplied)
+    /// <param name="halfSize">Painted at half the size: the quality's half-resolution particles.</param>
+    public Texture2D Sprite(ParticleTexture kind, bool premultiplied, bool halfSize = false)
     {
-        if (sprites.TryGetValue((kind, premultiplied), out var texture)) return texture;
-        texture = Load(TexturePainter.Sprite(kind, SpriteSize, premultiplied), SpriteSize, mipmaps: true);
+        if (sprites.TryGetValue((kind, premultiplied, halfSize), out var texture)) return texture;
+        int size = halfSize ? SpriteSize / 2 : SpriteSize;
+        texture = Load(TexturePainter.Sprite(kind, size, premultiplied), size, mipmaps: true);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        sprites.Add((kind, premultiplied), texture);
+        sprites.Add((kind, premultiplied, halfSize), texture);
         return texture;
     }
 

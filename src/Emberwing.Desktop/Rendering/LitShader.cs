@@ -93,6 +93,16 @@ internal sealed unsafe class LitShader : IDisposable
         }
     }
 
+    /// <summary>Takes the city's baked occlusion for this camera's drawing, or none.</summary>
+    public void SetOcclusion(CityOcclusion? occlusion)
+    {
+        foreach (var p in (ReadOnlySpan<Program>)[single, instanced])
+        {
+            p.Material.Maps[LitShadows.OcclusionUnit].Texture = occlusion?.Texture ?? default;
+            LitShadows.SetOcclusion(p.Shader, occlusion?.Grid);
+        }
+    }
+
     /// <summary>Sets the camera's point lights one draw takes (a mask from <see cref="PointLights.Reaching"/>).</summary>
     public void SetPointLights(bool instancedBuild, PointLights lights, uint mask)
     {

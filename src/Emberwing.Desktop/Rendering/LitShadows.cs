@@ -23,6 +23,9 @@ public static unsafe class LitShadows
         shader.Locs[(int)ShaderLocationIndex.MapNormal] = Raylib.GetShaderLocation(shader, "cityShadow");
         Raylib.SetShaderValue(shader, shader.Locs[(int)ShaderLocationIndex.MapMetalness], NearShadowUnit, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(shader, shader.Locs[(int)ShaderLocationIndex.MapNormal], CityShadowUnit, ShaderUniformDataType.Int);
+        shader.Locs[(int)ShaderLocationIndex.MapRoughness] = Raylib.GetShaderLocation(shader, "cityOcclusion");
+        Raylib.SetShaderValue(shader, shader.Locs[(int)ShaderLocationIndex.MapRoughness], OcclusionUnit, ShaderUniformDataType.Int);
+        SetOcclusion(shader, null);
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "exposure"), Exposure, ShaderUniformDataType.Float);
         Set(shader, null);
     }
@@ -40,6 +43,15 @@ public static unsafe class LitShadows
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "shadowBias"), ShadowBias, ShaderUniformDataType.Float);
     }
 
-    /// <summary>The material map slots the near and city shadow maps ride in.</summary>
-    public const int NearShadowUnit = (int)MaterialMapIndex.Metalness, CityShadowUnit = (int)MaterialMapIndex.Normal;
+    /// <summary>The material map slots the near and city shadow maps and the city's occlusion ride in.</summary>
+    public const int NearShadowUnit = (int)MaterialMapIndex.Metalness, CityShadowUnit = (int)MaterialMapIndex.Normal, OcclusionUnit = (int)MaterialMapIndex.Roughness;
+
+    /// <summary>A build's occlusion uniforms: where the baked map lies on the ground, or none. The material binds its texture.</summary>
+    public static void SetOcclusion(Shader shader, OcclusionGrid? grid)
+    {
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "occlusionMode"), grid is null ? 0 : 1, ShaderUniformDataType.Int);
+        if (grid is null) return;
+        var area = new Vector4(grid.OriginX, grid.OriginZ, 1f / (grid.Width * OcclusionGrid.Cell), 1f / (grid.Height * OcclusionGrid.Cell));
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "occlusionArea"), area, ShaderUniformDataType.Vec4);
+    }
 }

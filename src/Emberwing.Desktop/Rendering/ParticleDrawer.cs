@@ -47,7 +47,7 @@ public sealed class ParticleDrawer
             });
             foreach (var (_, system) in order)
                 if (system.Settings.Blend == blend)
-                    drawn += DrawSystem(system, eye, right, up, forward, frustum, fog, textures.Sprite(system.Settings.Texture, blend == ParticleBlend.Premultiplied));
+                    drawn += DrawSystem(system, eye, right, up, forward, frustum, fog, textures.Sprite(system.Settings.Texture, blend == ParticleBlend.Premultiplied, registry.Quality.HalfResolutionParticles));
             Raylib.EndBlendMode();
         }
         Rlgl.EnableBackfaceCulling();

@@ -27,21 +27,33 @@ public sealed class Renderer : IDisposable
     private readonly MovingBatches moving = new();
     private readonly ParticleDrawer particles = new();
     private readonly LineDrawer lines = new();
+    private readonly ContactShadowDrawer contacts = new();
     private readonly List<Camera> cameras = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> blended = new();
     private readonly PointLights pointLights = new();
     private readonly SunShadows shadows = new();
     private readonly SceneTarget scene = new();
+    private readonly CityOcclusion occlusion = new();
     private RenderStats stats;
 
     public RenderStats LastFrame { get; private set; }
 
+    /// <summary>How long the city's ambient occlusion took to bake, the last time it was.</summary>
+    public TimeSpan OcclusionBake => occlusion.LastBake;
+
     /// <summary>The GPU picture of an engine render texture drawn this frame or before (for the UI's map views).</summary>
     public bool TryGetTexture(EngineRenderTexture texture, out Texture2D result) => targets.TryGetTexture(texture, out result);
 
-    /// <summary>Draws one frame of the world; call between BeginDrawing and EndDrawing.</summary>
+    /// <summary>
+    /// Draws one frame of the world; call between BeginDrawing and EndDrawing. A scene drawn into
+    /// the scene target (scaled or glowing) is finished later, by <see cref="FinishFrame"/>: its
+    /// glow and its scaling up read back what the rasterizer drew, and a software rasterizer makes
+    /// the processor wait for every pixel of it. Finished just before the frame is shown, that wait
+    /// is mostly over, spent simulating the next frame instead.
+    /// </summary>
     public void Render(World world, Action? overlay = null)
     {
+        FinishFrame();
         var registry = RenderRegistry.Of(world);
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         registry.SetScreenSize(width, height);
@@ -67,15 +79,33 @@ public sealed class Renderer : IDisposable
         if (!FirstScreenCameraClearsAll()) Raylib.ClearBackground(Raylib_cs.Color.Black);
         foreach (var camera in cameras)
             if (camera.TargetTexture is null) DrawCamera(registry, camera, scale);
-        if (offscreen) scene.End(width, height);
+        meshes.EndFrame();
+        LastFrame = stats;
+        pending = new Pending(registry, overlay, width, height, offscreen);
+        if (offscreen) Raylib.EndTextureMode();
+        else FinishFrame();
+    }
 
-        overlay?.Invoke();
-        var fade = registry.Fade;
+    /// <summary>What a frame still has to draw over its scene: the scene target's way to the window, the overlay, the fade.</summary>
+    private sealed record Pending(RenderRegistry Registry, Action? Overlay, int Width, int Height, bool Offscreen);
+
+    private Pending? pending;
+
+    /// <summary>
+    /// Draws what the last <see cref="Render"/> left: the scene target scaled up with its glow, then
+    /// the overlay (the UI, at the window's resolution) and the fade. Call before the frame is shown
+    /// or read back; nothing happens when nothing is left.
+    /// </summary>
+    public void FinishFrame()
+    {
+        if (pending is not { } p) return;
+        pending = null;
+        if (p.Offscreen) scene.Compose(p.Width, p.Height);
+        p.Overlay?.Invoke();
+        var fade = p.Registry.Fade;
         if (fade.IsVisible)
             Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), RaylibConvert.ToRaylib(fade.Color.WithAlpha(fade.Alpha)));
         Rlgl.DrawRenderBatchActive();
-        meshes.EndFrame();
-        LastFrame = stats;
     }
 
     /// <summary>Draws one camera into its viewport, its pixel rect shrunk by <paramref name="scale"/> (the scene target's share of the window).</summary>
@@ -96,6 +126,9 @@ public sealed class Renderer : IDisposable
         // Map views from above need no shadows: only the views on the screen get the sun's maps.
         bool shadowed = !toTexture && shadows.Prepare(registry, camera, sun is null ? 0 : registry.Quality.ShadowMapSize, sunDirection, statics, meshes);
         lit.SetShadows(shadowed ? shadows : null);
+        bool occluded = !toTexture && registry.Quality.AmbientOcclusion && statics.InstanceCount > 0;
+        if (occluded) occlusion.Ensure(statics.Rebuilds, statics.OpaqueBounds, statics.OpaqueInstanceBounds);
+        lit.SetOcclusion(occluded ? occlusion : null);
         if (toTexture) Raylib.BeginTextureMode(targets.Get(camera.TargetTexture!));
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, y, w, h);
@@ -119,12 +152,14 @@ public sealed class Renderer : IDisposable
         // Opaque surfaces need no blending, and llvmpipe fills faster without it.
         Rlgl.DisableColorBlend();
         int mask = camera.CullingMask;
-        int instances = statics.Draw(frustum, mask, eye, pointLights, lit, meshes, textures);
+        float far = registry.Quality.FarCityDistance;
+        int instances = statics.Draw(frustum, mask, eye, far, pointLights, lit, meshes, textures);
         // The rasterizer's threads fill the still city while this one prepares everything that moves.
         Submit();
-        int dynamicDraws = DrawDynamic(registry, frustum, mask, eye);
+        int dynamicDraws = DrawDynamic(registry, frustum, mask, eye, far);
         if (camera.ClearFlags == CameraClearFlags.Skybox) sky.Draw(viewProjection, environment, sunDirection, sunRadiance);
         Rlgl.EnableColorBlend();
+        contacts.Draw(registry, camera, frustum, fog, textures);
         int blendedDraws = DrawBlended(eye);
 
         int sprites = particles.Draw(registry, camera, frustum, fog, textures);
@@ -190,7 +225,7 @@ public sealed class Renderer : IDisposable
         if (partial) Rlgl.DisableScissorTest();
     }
 
-    private int DrawDynamic(RenderRegistry registry, in Frustum frustum, int mask, Vector3 eye)
+    private int DrawDynamic(RenderRegistry registry, in Frustum frustum, int mask, Vector3 eye, float farDistance)
     {
         blended.Clear();
         foreach (var (r, bounds) in statics.Blended)
@@ -202,7 +237,8 @@ public sealed class Renderer : IDisposable
             if (r.Mesh is not { } mesh || (mask & (1 << r.GameObject.Layer)) == 0) continue;
             var world = r.Transform.LocalToWorldMatrix;
             var bounds = mesh.Bounds.Transformed(world);
-            if (!frustum.Intersects(bounds)) continue;
+            float depth = Vector3.DistanceSquared(bounds.Center, eye);
+            if (!frustum.Intersects(bounds) || FarCity.LeftOut(depth, bounds.Extents.LengthSquared(), farDistance)) continue;
             var surface = r.SharedMaterialOrDefault;
             if (surface.IsTransparent)
             {
@@ -239,6 +275,7 @@ public sealed class Renderer : IDisposable
         targets.Dispose();
         shadows.Dispose();
         scene.Dispose();
+        occlusion.Dispose();
         meshes.Dispose();
         textures.Dispose();
         sky.Dispose();

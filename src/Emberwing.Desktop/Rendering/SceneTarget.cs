@@ -57,6 +57,12 @@ public sealed class SceneTarget : IDisposable
     public void End(int windowWidth, int windowHeight)
     {
         Raylib.EndTextureMode();
+        Compose(windowWidth, windowHeight);
+    }
+
+    /// <summary>Draws the ended scene over the whole window, with its glow.</summary>
+    public void Compose(int windowWidth, int windowHeight)
+    {
         if (glowing) MakeGlow();
         Raylib.BeginShaderMode(composite);
         if (glowing) Raylib.SetShaderValueTexture(composite, compositeGlow, glowA.Texture);

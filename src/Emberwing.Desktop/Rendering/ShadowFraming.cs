@@ -24,7 +24,7 @@ public static class ShadowFraming
     private const float CityRadiusLimit = 700f;
 
     /// <summary>The near map's reach from the eye: a larger map covers more at the same sharpness.</summary>
-    public static float ReachFor(int mapSize) => mapSize >= 2048 ? 80f : 55f;
+    public static float ReachFor(int mapSize) => mapSize >= 2048 ? 70f : 45f;
 
     /// <summary>The box of the whole still city, seen from the sun (its width across the ground, at most 1.4 km).</summary>
     public static ShadowFrame AroundCity(Bounds city, Vector3 sunDirection)

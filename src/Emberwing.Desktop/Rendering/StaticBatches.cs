@@ -45,6 +45,9 @@ internal sealed unsafe class StaticBatches
 
     public int BatchCount => batches.Count;
 
+    /// <summary>The boxes of every still opaque renderer.</summary>
+    public IEnumerable<Bounds> OpaqueInstanceBounds => batches.SelectMany(b => b.Bounds);
+
     /// <summary>The box around every still opaque renderer (the city a shadow map of it must hold).</summary>
     public Bounds OpaqueBounds { get; private set; }
     public int InstanceCount { get; private set; }
@@ -131,15 +134,23 @@ internal sealed unsafe class StaticBatches
         }
     }
 
-    /// <summary>Draws the shapes of the instances inside a box with a material of their own (the sun's depth pass); returns how many.</summary>
-    public int DrawShapes(in Frustum box, int cullingMask, Raylib_cs.Material material, GpuMeshes meshes)
+    /// <summary>Draws the shapes of the instances inside a box with a material of their own (the sun's depth pass of the whole city); returns how many.</summary>
+    public int DrawShapes(in Frustum box, int cullingMask, Raylib_cs.Material material, GpuMeshes meshes) =>
+        DrawShapes(box, null, cullingMask, material, meshes);
+
+    /// <summary>Draws the shapes of the instances that cast into the near shadow map; returns how many.</summary>
+    public int DrawShapes(in ShadowCasters casters, int cullingMask, Raylib_cs.Material material, GpuMeshes meshes) =>
+        DrawShapes(default, casters, cullingMask, material, meshes);
+
+    private int DrawShapes(in Frustum box, ShadowCasters? casters, int cullingMask, Raylib_cs.Material material, GpuMeshes meshes)
     {
         int drawn = 0;
         foreach (var b in batches)
         {
             int inside = 0;
             for (int i = 0; i < b.Instances.Count; i++)
-                if ((cullingMask & (1 << b.Layers[i])) != 0 && box.Intersects(b.Bounds[i])) b.Visible[inside++] = b.Instances[i];
+                if ((cullingMask & (1 << b.Layers[i])) != 0 && (casters is { } c ? c.Casts(b.Bounds[i]) : box.Intersects(b.Bounds[i])))
+                    b.Visible[inside++] = b.Instances[i];
             if (inside == 0) continue;
             fixed (Matrix4x4* first = &b.Visible[0])
                 Raylib.DrawMeshInstanced(meshes.Get(b.Mesh), material, first, inside);
@@ -154,7 +165,8 @@ internal sealed unsafe class StaticBatches
     /// buildings cover: a city seen from above covers most pixels several times. A group splits
     /// into one run per set of point lights its instances are reached by.
     /// </summary>
-    public int Draw(in Frustum frustum, int cullingMask, Vector3 eye, PointLights lights, LitShader shader, GpuMeshes meshes, GpuTextures textures)
+    /// <param name="farDistance">Past it, parts too small to see are left out (<see cref="FarCity"/>); 0 draws everything.</param>
+    public int Draw(in Frustum frustum, int cullingMask, Vector3 eye, float farDistance, PointLights lights, LitShader shader, GpuMeshes meshes, GpuTextures textures)
     {
         drawOrder.Clear();
         foreach (var b in batches)
@@ -167,6 +179,7 @@ internal sealed unsafe class StaticBatches
             {
                 if ((cullingMask & (1 << layers[i])) == 0 || !frustum.Intersects(bounds[i])) continue;
                 float depth = Vector3.DistanceSquared(bounds[i].Center, eye);
+                if (FarCity.LeftOut(depth, bounds[i].Extents.LengthSquared(), farDistance)) continue;
                 b.Keys[visible] = (ulong)lights.Reaching(bounds[i]) << 32 | BitConverter.SingleToUInt32Bits(depth);
                 b.Visible[visible++] = instances[i];
             }

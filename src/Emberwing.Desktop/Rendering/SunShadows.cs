@@ -18,7 +18,7 @@ public sealed class SunShadows : IDisposable
     private readonly Shader singleShader, instancedShader;
     private readonly Material single, instanced;
     private readonly DepthTarget near = new(), city = new();
-    private readonly MovingBatches casters = new();
+    private readonly MovingBatches moving = new();
     private int cityRebuilds = -1;
     private Vector3 citySun;
 
@@ -53,10 +53,10 @@ public sealed class SunShadows : IDisposable
         if (city.Resize(ShadowFraming.CityMapSize) || statics.Rebuilds != cityRebuilds || sunDirection != citySun) DrawCity(statics, meshes, sunDirection);
 
         NearFrame = ShadowFraming.AroundView(camera, mapSize, sunDirection);
-        var box = new Frustum(NearFrame.ViewProjection);
+        var casters = new ShadowCasters(NearFrame, ShadowCasters.ViewWithin(camera, ShadowFraming.ReachFor(mapSize)), sunDirection);
         Begin(near, NearFrame);
-        statics.DrawShapes(box, camera.CullingMask, instanced, meshes);
-        DrawMoving(registry, box, camera.CullingMask, meshes);
+        statics.DrawShapes(casters, camera.CullingMask, instanced, meshes);
+        DrawMoving(registry, casters, camera.CullingMask, meshes);
         End(near);
         return true;
     }
@@ -89,7 +89,7 @@ public sealed class SunShadows : IDisposable
         target.End();
     }
 
-    private void DrawMoving(RenderRegistry registry, in Frustum box, int mask, GpuMeshes meshes)
+    private void DrawMoving(RenderRegistry registry, in ShadowCasters casters, int mask, GpuMeshes meshes)
     {
         foreach (var r in registry.DynamicRenderers)
         {
@@ -97,11 +97,11 @@ public sealed class SunShadows : IDisposable
             var surface = r.SharedMaterialOrDefault;
             if (surface.IsTransparent) continue;
             var world = r.Transform.LocalToWorldMatrix;
-            if (!box.Intersects(mesh.Bounds.Transformed(world))) continue;
-            casters.Add(mesh, surface, world, 0f, 0u);
+            if (!casters.Casts(mesh.Bounds.Transformed(world))) continue;
+            moving.Add(mesh, surface, world, 0f, 0u);
         }
-        casters.DrawShapes(single, instanced, meshes);
-        casters.Clear();
+        moving.DrawShapes(single, instanced, meshes);
+        moving.Clear();
     }
 
     public void Dispose()

@@ -4,8 +4,10 @@ namespace Emberwing.Desktop.Window;
 /// Keeps one drawn frame in flight, as a GPU driver does: a frame is drawn and handed over, the
 /// next frame is simulated while the rasterizer fills its pixels, and only then is it shown. With
 /// a software rasterizer the swap otherwise waits for every pixel while the processor sits idle.
+/// <paramref name="finishFrame"/> draws what a frame leaves to be drawn just before it is shown
+/// (the renderer's <see cref="Rendering.Renderer.FinishFrame"/>).
 /// </summary>
-public sealed class FramePipeline(DesktopWindow window)
+public sealed class FramePipeline(DesktopWindow window, Action? finishFrame = null)
 {
     private bool inFlight;
 
@@ -22,6 +24,7 @@ public sealed class FramePipeline(DesktopWindow window)
     {
         if (showNow)
         {
+            finishFrame?.Invoke();
             window.EndFrame();
             return;
         }
@@ -34,6 +37,7 @@ public sealed class FramePipeline(DesktopWindow window)
     {
         if (!inFlight) return;
         inFlight = false;
+        finishFrame?.Invoke();
         window.EndFrame();
     }
 }

@@ -56,10 +56,12 @@ public sealed class RaylibWindowHost : IWindowHost
     }
 
     /// <summary>Saves the asked-for screenshots of what has been drawn; call before the frame is shown.</summary>
-    public void SaveRequestedScreenshots(DesktopWindow window)
+    /// <param name="finishFrame">Draws what the frame still has to draw, before it is read back.</param>
+    public void SaveRequestedScreenshots(DesktopWindow window, Action finishFrame)
     {
         while (screenshots.TryDequeue(out var path))
         {
+            finishFrame();
             try { window.TakeScreenshot(path); }
             catch (IOException e) { Log.Warning($"Screenshot not saved: {e.Message}"); }
         }

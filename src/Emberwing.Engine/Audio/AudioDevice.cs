@@ -7,6 +7,16 @@ public interface IAudioVoice
     void SetVolume(float volume);
     void SetPitch(float pitch);
     void Stop();
+
+    /// <summary>
+    /// Where the sound comes from: <paramref name="pan"/> from −1 (left) to 1 (right), and
+    /// <paramref name="muffle"/> from 0 (at hand, the full band) to 1 (far off, dulled). An output
+    /// that cannot place sounds plays them in the middle.
+    /// </summary>
+    void SetPlacement(float pan, float muffle) { }
+
+    /// <summary>Music and ambience: never the voice a full mixer leaves out.</summary>
+    void MarkEssential() { }
 }
 
 /// <summary>The sound output the audio system plays through: a real device, or silence.</summary>
@@ -21,37 +31,19 @@ public interface IAudioDevice : IDisposable
     void Update(float unscaledDeltaTime);
 }
 
-/// <summary>Silent output that keeps time like a real one, so game logic sees the same playing states.</summary>
+/// <summary>
+/// Silent output that keeps time like a real one: the same mixer moves its voices on by the frame's
+/// real seconds, so game logic sees the same playing states (and the same voice cap) as with sound.
+/// </summary>
 public sealed class SilentAudioDevice : IAudioDevice
 {
-    private sealed class Voice(AudioClip clip, bool loop, float pitch) : IAudioVoice
-    {
-        public double Remaining = clip.Length;
-        public float Pitch = pitch;
-        public bool Stopped;
-
-        public bool IsPlaying => !Stopped && (loop || Remaining > 0);
-        public void SetVolume(float volume) { }
-        public void SetPitch(float value) => Pitch = value;
-        public void Stop() => Stopped = true;
-    }
-
-    private readonly List<Voice> voices = new();
+    public AudioMixer Mixer { get; } = new();
 
     public bool IsReady => false;
 
-    public IAudioVoice Play(AudioClip clip, bool loop, float volume, float pitch)
-    {
-        var voice = new Voice(clip, loop, pitch);
-        voices.Add(voice);
-        return voice;
-    }
+    public IAudioVoice Play(AudioClip clip, bool loop, float volume, float pitch) => Mixer.Play(clip, loop, volume, pitch);
 
-    public void Update(float unscaledDeltaTime)
-    {
-        foreach (var v in voices) v.Remaining -= unscaledDeltaTime * Math.Max(0.01f, v.Pitch);
-        voices.RemoveAll(v => !v.IsPlaying);
-    }
+    public void Update(float unscaledDeltaTime) => Mixer.Advance(unscaledDeltaTime);
 
-    public void Dispose() => voices.Clear();
+    public void Dispose() => Mixer.StopAll();
 }

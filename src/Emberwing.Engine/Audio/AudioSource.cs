@@ -18,6 +18,9 @@ public sealed class AudioSource : Behaviour
     /// <summary>Music follows the player's music volume; everything else the effects volume.</summary>
     public bool IsMusic { get; set; }
 
+    /// <summary>Never left out when more sounds play than the mixer lets through (music, ambience).</summary>
+    public bool Essential { get; set; }
+
     /// <summary>0 plays flat (UI, music), 1 attenuates with distance.</summary>
     public float SpatialBlend { get; set; }
     public float MinDistance { get; set; } = 2f;
@@ -42,11 +45,28 @@ public sealed class AudioSource : Behaviour
     {
         if (Clip is null) return;
         voice?.Stop();
-        voice = World.Current.Audio.Device.Play(Clip, Loop, EffectiveVolume(1f), Pitch);
+        voice = Start(Clip, Loop, 1f, Pitch);
     }
 
-    public void PlayOneShot(AudioClip clip, float volumeScale = 1f) =>
-        oneShots.Add((World.Current.Audio.Device.Play(clip, false, EffectiveVolume(volumeScale), Pitch), volumeScale));
+    public void PlayOneShot(AudioClip clip, float volumeScale = 1f) => PlayOneShot(clip, volumeScale, Pitch);
+
+    /// <summary>One of the sound's variations, picked by the world's sound dice, a little detuned so repeats never drone.</summary>
+    public void PlayVariation(string sound, float volumeScale = 1f)
+    {
+        var audio = World.Current.Audio;
+        PlayOneShot(SoundBank.Shared.Pick(sound, audio.Variations), volumeScale, Pitch * audio.Variations.Range(0.96f, 1.04f));
+    }
+
+    private void PlayOneShot(AudioClip clip, float volumeScale, float pitch) =>
+        oneShots.Add((Start(clip, false, volumeScale, pitch), volumeScale));
+
+    private IAudioVoice Start(AudioClip clip, bool loop, float volumeScale, float pitch)
+    {
+        var started = World.Current.Audio.Device.Play(clip, loop, EffectiveVolume(volumeScale), pitch);
+        if (IsMusic || Essential) started.MarkEssential();
+        Place(started);
+        return started;
+    }
 
     public void Stop()
     {
@@ -54,6 +74,28 @@ public sealed class AudioSource : Behaviour
         voice = null;
         foreach (var shot in oneShots) shot.Voice.Stop();
         oneShots.Clear();
+    }
+
+    /// <summary>
+    /// Where the listener hears this source: pan by its side of the listener's facing (centred
+    /// when it is on top of him), and muffled the farther it is, both scaled by the spatial blend.
+    /// </summary>
+    public (float Pan, float Muffle) Placement()
+    {
+        var listener = World.Current.Audio.Listener;
+        if (SpatialBlend <= 0f || listener is null) return (0f, 0f);
+        var offset = Transform.Position - listener.Transform.Position;
+        float distance = offset.Length();
+        if (distance < 1e-3f) return (0f, 0f);
+        float side = System.Numerics.Vector3.Dot(offset / distance, listener.Transform.Right) * Math.Min(1f, distance);
+        float far = Mathf.Clamp01((distance - MinDistance) / Math.Max(1e-3f, MaxDistance - MinDistance));
+        return (Math.Clamp(side, -1f, 1f) * SpatialBlend, far * SpatialBlend);
+    }
+
+    private void Place(IAudioVoice target)
+    {
+        var (pan, muffle) = Placement();
+        target.SetPlacement(pan, muffle);
     }
 
     /// <summary>The gain heard at the listener, from 0 to 1, before the volume.</summary>
@@ -85,9 +127,14 @@ public sealed class AudioSource : Behaviour
         {
             voice.SetVolume(EffectiveVolume(1f));
             voice.SetPitch(Pitch);
+            Place(voice);
         }
         oneShots.RemoveAll(s => !s.Voice.IsPlaying);
-        foreach (var shot in oneShots) shot.Voice.SetVolume(EffectiveVolume(shot.Scale));
+        foreach (var shot in oneShots)
+        {
+            shot.Voice.SetVolume(EffectiveVolume(shot.Scale));
+            Place(shot.Voice);
+        }
     }
 }
 

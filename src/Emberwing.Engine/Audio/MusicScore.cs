@@ -72,6 +72,27 @@ internal static class MusicScore
         from step in new[] { 4, 12 }
         select bar * StepsPerBar + step;
 
+    /// <summary>The pad's chord tones broken into rising eighths, an octave up: the calm layer's line.</summary>
+    public static IEnumerable<ScoreNote> Arpeggio() =>
+        from bar in Enumerable.Range(0, Bars)
+        from eighth in Enumerable.Range(0, StepsPerBar / 2)
+        let chord = PadChords[bar % 4]
+        select new ScoreNote(bar * StepsPerBar + eighth * 2, 2, chord[eighth % chord.Length] + 12);
+
+    /// <summary>Four on the floor with a push into every second bar: the fight's pulse.</summary>
+    public static IEnumerable<int> FightKickSteps() =>
+        from bar in Enumerable.Range(0, Bars)
+        from step in bar % 2 == 1 ? new[] { 0, 4, 8, 12, 14 } : new[] { 0, 4, 8, 12 }
+        select bar * StepsPerBar + step;
+
+    /// <summary>Hi-hat on every sixteenth, the beats and off-beats stronger.</summary>
+    public static IEnumerable<(int Step, float Accent)> SixteenthHats() =>
+        from step in Enumerable.Range(0, Steps)
+        select (step, step % 4 == 2 ? 1f : step % 2 == 0 ? 0.6f : 0.35f);
+
+    /// <summary>Seconds from one beat (a quarter note) to the next.</summary>
+    public const float BeatSeconds = 4f * StepSamples / SoundSynth.SampleRate;
+
     /// <summary>Hi-hat on every eighth; the off-beats are accented.</summary>
     public static IEnumerable<(int Step, float Accent)> HatSteps() =>
         from step in Enumerable.Range(0, Steps / 2)

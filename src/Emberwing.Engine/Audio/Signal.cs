@@ -42,6 +42,15 @@ internal static class Signal
             samples[samples.Length - 1 - i] *= RaisedCosine((float)i / fadeOut);
     }
 
+    /// <summary>Takes the buffer's mean off every sample, so it sits on zero.</summary>
+    public static void RemoveOffset(float[] samples)
+    {
+        var sum = 0.0;
+        foreach (var sample in samples) sum += sample;
+        var mean = (float)(sum / Math.Max(1, samples.Length));
+        for (var i = 0; i < samples.Length; i++) samples[i] -= mean;
+    }
+
     /// <summary>Scales the buffer so its largest magnitude is <paramref name="peak"/>.</summary>
     public static void Normalize(float[] samples, float peak)
     {

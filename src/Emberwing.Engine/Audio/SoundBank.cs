@@ -2,16 +2,18 @@ using System.Diagnostics.CodeAnalysis;
 
 namespace Emberwing.Engine;
 
-/// <summary>The game's synthesized clips by name; each is built on first use, once.</summary>
+/// <summary>The game's synthesized sounds by family name, every variation built on first use, once.</summary>
 public sealed class SoundBank
 {
-    private readonly Dictionary<string, Lazy<AudioClip>> _clips;
+    private readonly Dictionary<string, Lazy<AudioClip>[]> _clips;
 
     public SoundBank()
     {
-        _clips = SoundSynth.Names.ToDictionary(
-            name => name,
-            name => new Lazy<AudioClip>(() => SoundSynth.Build(name)),
+        _clips = SoundSynth.Families.ToDictionary(
+            family => family.Name,
+            family => Enumerable.Range(0, family.Variations)
+                .Select(variation => new Lazy<AudioClip>(() => SoundSynth.Build(family.Name, variation)))
+                .ToArray(),
             StringComparer.Ordinal);
     }
 
@@ -27,10 +29,12 @@ public sealed class SoundBank
     /// </summary>
     public Task BuildInBackground() => Task.Run(() =>
     {
-        foreach (var clip in _clips.OrderByDescending(pair => pair.Key == SoundNames.Music).Select(pair => pair.Value))
-            _ = clip.Value;
+        foreach (var family in SoundSynth.Families.OrderByDescending(f => f.Class == SoundClass.Music))
+            foreach (var clip in _clips[family.Name])
+                _ = clip.Value;
     });
 
+    /// <summary>The family's first variation.</summary>
     public AudioClip Get(string name) =>
         TryGet(name, out var clip)
             ? clip
@@ -39,7 +43,20 @@ public sealed class SoundBank
     public bool TryGet(string name, [NotNullWhen(true)] out AudioClip? clip)
     {
         ArgumentNullException.ThrowIfNull(name);
-        clip = _clips.TryGetValue(name, out var lazy) ? lazy.Value : null;
+        clip = _clips.TryGetValue(name, out var variations) ? variations[0].Value : null;
         return clip is not null;
+    }
+
+    /// <summary>Every variation of the family, in order.</summary>
+    public IReadOnlyList<AudioClip> Variations(string name) =>
+        _clips.TryGetValue(name, out var variations)
+            ? variations.Select(v => v.Value).ToArray()
+            : throw new KeyNotFoundException($"No sound named \"{name}\".");
+
+    /// <summary>One of the family's variations, chosen by <paramref name="dice"/>.</summary>
+    public AudioClip Pick(string name, RandomSource dice)
+    {
+        if (!_clips.TryGetValue(name, out var variations)) throw new KeyNotFoundException($"No sound named \"{name}\".");
+        return variations[variations.Length == 1 ? 0 : dice.Range(0, variations.Length)].Value;
     }
 }

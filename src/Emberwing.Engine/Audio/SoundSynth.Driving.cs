@@ -3,7 +3,7 @@ namespace Emberwing.Engine;
 public static partial class SoundSynth
 {
     /// <summary>Tyres sliding on asphalt: a wavering squeal over hiss, a seamless 1 s loop.</summary>
-    public static AudioClip TyreScreech()
+    public static AudioClip TyreScreech(string name, int variation)
     {
         var length = SampleRate;
         var random = new SynthNoise(131);
@@ -18,21 +18,22 @@ public static partial class SoundSynth
             samples[i] = 0.55f * squeal + 0.45f * hiss[i];
         }
         Signal.SoftClip(samples, 1.3f);
-        return Looped(SoundNames.TyreScreech, samples, 0.6f);
+        return Looped(name, samples, 0.6f);
     }
 
     /// <summary>A car horn: two reedy tones a third apart, held, then let go.</summary>
-    public static AudioClip Horn()
+    public static AudioClip Horn(string name, int variation) => HornOf(name, [415f, 523f], 0.35f, 2.5f);
+
+    private static AudioClip HornOf(string name, float[] tones, float heldSeconds, float reed)
     {
-        var length = (int)(SampleRate * 0.55);
+        var length = Signal.Samples(heldSeconds + 0.2f);
         var samples = new float[length];
         for (var i = 0; i < length; i++)
         {
-            float t = (float)i / SampleRate;
-            float a = MathF.Sin(2f * MathF.PI * 415f * t), b = MathF.Sin(2f * MathF.PI * 523f * t);
-            float held = t < 0.35f ? 1f : MathF.Exp(-(t - 0.35f) * 25f);
-            samples[i] = held * (MathF.Tanh(2.5f * a) + MathF.Tanh(2.5f * b));
+            float t = Signal.Time(i);
+            float held = t < heldSeconds ? 1f : MathF.Exp(-(t - heldSeconds) * 25f);
+            foreach (var hz in tones) samples[i] += held * MathF.Tanh(reed * MathF.Sin(2f * MathF.PI * hz * t));
         }
-        return OneShot(SoundNames.Horn, samples, 0.7f, 0.05);
+        return OneShot(name, samples, 0.7f, 0.05);
     }
 }

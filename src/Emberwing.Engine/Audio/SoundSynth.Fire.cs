@@ -3,7 +3,7 @@ namespace Emberwing.Engine;
 public static partial class SoundSynth
 {
     /// <summary>A burning fire: a low flickering roar with crackles, a seamless 2 s loop.</summary>
-    public static AudioClip FireLoop()
+    public static AudioClip FireLoop(string name, int variation)
     {
         const float seconds = 2f;
         var length = Signal.Samples(seconds);
@@ -30,14 +30,14 @@ public static partial class SoundSynth
                 + 0.1f * MathF.Sin(2f * MathF.PI * 3.5f * t + 1f);
             samples[i] = flicker * (2f * roar[i] + 0.35f * hiss[i]) + 0.8f * crackle[i];
         }
-        return Looped(SoundNames.FireLoop, samples, 0.7f);
+        return Looped(name, samples, 0.7f);
     }
 
     /// <summary>A fireball launched: a rising then fading whoosh over a roar (0.6 s).</summary>
-    public static AudioClip Fireball()
+    public static AudioClip Fireball(string name, int variation)
     {
         var length = Signal.Samples(0.6);
-        var noise = new SynthNoise(61);
+        var noise = new SynthNoise(variation == 0 ? 61 : Seed(name, variation));
         var whooshFilter = new StateVariableFilter(300f, 1.5f);
         var roarFilter = new StateVariableFilter(400f, 0.7f);
         var snap = new OnePole(2000f);
@@ -53,15 +53,15 @@ public static partial class SoundSynth
             var level = Envelope.AttackDecay(t, 0.08f, 0.2f);
             samples[i] = level * (whooshFilter.Band + 1.2f * roarFilter.Low + 0.4f * snap.HighPass(crackle[i]));
         }
-        return OneShot(SoundNames.Fireball, samples, 0.85f, 0.06);
+        return OneShot(name, samples, 0.85f, 0.06);
     }
 
     /// <summary>A big blast: crack, falling boom, rumble and debris, decaying over 1.5 s.</summary>
-    public static AudioClip Explosion()
+    public static AudioClip Explosion(string name, int variation)
     {
         var length = Signal.Samples(1.5);
         var boom = FallingSine(length, 108f, 38f, 0.08f);
-        var noise = new SynthNoise(71);
+        var noise = new SynthNoise(variation == 0 ? 71 : Seed(name, variation));
         var rumbleFilter = new StateVariableFilter(2650f, 0.8f);
         var snap = new OnePole(1500f);
         var debris = Crackles.Render(length, count: 45, minTau: 0.0005f, maxTau: 0.003f, seed: 73, wrap: false);
@@ -76,6 +76,38 @@ public static partial class SoundSynth
             boom[i] = 0.8f * crack + boom[i] * Envelope.AttackDecay(t, 0.004f, 0.35f) + rumble + rubble;
         }
         Signal.SoftClip(boom, 2f);
-        return OneShot(SoundNames.Explosion, boom, 0.95f, 0.25);
+        return OneShot(name, boom, 0.95f, 0.25);
+    }
+
+    /// <summary>Fire catching: a soft whump as the air is drawn in, then the first crackles (0.7 s).</summary>
+    private static AudioClip FireCatch(string name, int variation)
+    {
+        var samples = new float[Signal.Samples(0.7)];
+        var noise = new SynthNoise(Seed(name, variation));
+        AddNoiseBurst(samples, ref noise, 0, 300f, 0.7f, NoiseBand.Low, 0.08f, 0.12f, 2f);
+        AddNoiseBurst(samples, ref noise, 0, 1200f, 1.2f, NoiseBand.Band, 0.12f, 0.1f, 0.6f);
+        var crackle = Crackles.Render(samples.Length, count: 14, minTau: 0.0004f, maxTau: 0.002f, seed: Seed(name, variation + 5), wrap: false);
+        var snap = new OnePole(1500f);
+        for (var i = Signal.Samples(0.15); i < samples.Length; i++) samples[i] += 0.6f * snap.HighPass(crackle[i]);
+        return OneShot(name, samples, 0.75f, 0.15);
+    }
+
+    /// <summary>Fire going out: the roar falls away into a hiss and a last few pops (1 s).</summary>
+    private static AudioClip FireOut(string name, int variation)
+    {
+        var samples = new float[Signal.Samples(1.0)];
+        var noise = new SynthNoise(Seed(name, variation));
+        var hiss = new StateVariableFilter(3000f, 0.8f);
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = Signal.Time(i);
+            hiss.SetCutoff(2400f + 1800f * t);
+            hiss.Process(noise.Next());
+            samples[i] = hiss.Band * Envelope.AttackDecay(t, 0.05f, 0.3f);
+        }
+        AddNoiseBurst(samples, ref noise, 0, 400f, 0.7f, NoiseBand.Low, 0.01f, 0.12f, 1.2f);
+        var pops = Crackles.Render(samples.Length, count: 6, minTau: 0.0006f, maxTau: 0.002f, seed: Seed(name, variation + 9), wrap: false);
+        for (var i = 0; i < samples.Length; i++) samples[i] += 0.5f * pops[i];
+        return OneShot(name, samples, 0.6f, 0.2);
     }
 }

@@ -41,11 +41,12 @@ public static partial class SoundSynth
     }
 
     /// <summary>A fist landing: a dropping low thump and a slap (0.2 s).</summary>
-    public static AudioClip Punch()
+    public static AudioClip Punch(string name, int variation)
     {
         var length = Signal.Samples(0.2);
-        var thump = FallingSine(length, 110f, 48f, 0.03f);
-        var noise = new SynthNoise(37);
+        float shift = 1f + 0.06f * (variation - 1.5f);
+        var thump = FallingSine(length, 110f * shift, 48f * shift, 0.03f);
+        var noise = new SynthNoise(variation == 0 ? 37 : Seed(name, variation));
         var slapFilter = new StateVariableFilter(2500f, 0.7f);
         for (var i = 0; i < length; i++)
         {
@@ -55,15 +56,16 @@ public static partial class SoundSynth
             thump[i] = thump[i] * Envelope.AttackDecay(t, 0.002f, 0.05f) + slap;
         }
         Signal.SoftClip(thump, 1.5f);
-        return OneShot(SoundNames.Punch, thump, 0.9f, 0.03);
+        return OneShot(name, thump, 0.9f, 0.03);
     }
 
     /// <summary>A heavy body hitting the ground: dull and low (0.3 s).</summary>
-    public static AudioClip Thud()
+    public static AudioClip Thud(string name, int variation)
     {
         var length = Signal.Samples(0.3);
-        var thump = FallingSine(length, 75f, 42f, 0.05f);
-        var noise = new SynthNoise(41);
+        float shift = 1f + 0.08f * (variation - 1f);
+        var thump = FallingSine(length, 75f * shift, 42f * shift, 0.05f);
+        var noise = new SynthNoise(variation == 0 ? 41 : Seed(name, variation));
         var dullFilter = new StateVariableFilter(350f, 0.7f);
         for (var i = 0; i < length; i++)
         {
@@ -73,6 +75,6 @@ public static partial class SoundSynth
             thump[i] = thump[i] * Envelope.AttackDecay(t, 0.003f, 0.08f) + scuff;
         }
         Signal.SoftClip(thump, 1.3f);
-        return OneShot(SoundNames.Thud, thump, 0.85f, 0.05);
+        return OneShot(name, thump, 0.85f, 0.05);
     }
 }

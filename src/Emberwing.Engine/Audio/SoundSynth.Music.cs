@@ -4,8 +4,8 @@ public static partial class SoundSynth
 {
     private const float StepSeconds = (float)MusicScore.StepSamples / SampleRate;
 
-    /// <summary>The background music: a 15 s seamless loop (see <see cref="MusicScore"/>).</summary>
-    public static AudioClip Music()
+    /// <summary>The menus' theme: a 15 s seamless loop (see <see cref="MusicScore"/>).</summary>
+    public static AudioClip Music(string name, int variation)
     {
         var mix = new float[MusicScore.LoopSamples];
         foreach (var note in MusicScore.Bass())
@@ -29,7 +29,47 @@ public static partial class SoundSynth
             AddHat(mix, step, 0.1f * accent, ref noise);
 
         Signal.SoftClip(mix, 1.2f);
-        return Looped(SoundNames.Music, mix, 0.8f);
+        return Looped(name, mix, 0.8f);
+    }
+
+    /// <summary>
+    /// The calm layer under free play in the city: the theme's chords as a soft pad and a quiet
+    /// echoing arpeggio, no beat. The same length and tempo as the fight layer, so the two play in
+    /// step and cross on the beat.
+    /// </summary>
+    public static AudioClip MusicCity(string name, int variation)
+    {
+        var mix = new float[MusicScore.LoopSamples];
+        foreach (var note in MusicScore.Pad())
+            AddPad(mix, note, 0.16f);
+        var arpeggio = new float[mix.Length];
+        foreach (var note in MusicScore.Arpeggio())
+            AddLead(arpeggio, note, 0.12f);
+        var echo = CircularEcho(arpeggio, delaySamples: 3 * MusicScore.StepSamples, feedback: 0.35f);
+        var noise = new SynthNoise(Seed(name, variation));
+        for (var i = 0; i < mix.Length; i++)
+            mix[i] += arpeggio[i] + 0.35f * echo[i];
+        foreach (var (step, accent) in MusicScore.HatSteps())
+            AddHat(mix, step, 0.04f * accent, ref noise);
+        Signal.SoftClip(mix, 1.1f);
+        return Looped(name, mix, 0.6f);
+    }
+
+    /// <summary>The fight layer: the driving octave bass, a full beat and low stabs on the chords, laid over the calm layer.</summary>
+    public static AudioClip MusicFight(string name, int variation)
+    {
+        var mix = new float[MusicScore.LoopSamples];
+        foreach (var note in MusicScore.Bass())
+            AddBass(mix, note, 0.55f);
+        var noise = new SynthNoise(Seed(name, variation));
+        foreach (var step in MusicScore.FightKickSteps())
+            AddKick(mix, step, 0.8f);
+        foreach (var step in MusicScore.SnareSteps())
+            AddSnare(mix, step, 0.35f, ref noise);
+        foreach (var (step, accent) in MusicScore.SixteenthHats())
+            AddHat(mix, step, 0.08f * accent, ref noise);
+        Signal.SoftClip(mix, 1.4f);
+        return Looped(name, mix, 0.75f);
     }
 
     /// <summary>A plucked, saw-like bass: the harmonics' low-pass closes quickly after the attack.</summary>

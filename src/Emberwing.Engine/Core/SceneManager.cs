@@ -61,6 +61,9 @@ public sealed class SceneManager
 
     public bool HasPendingLoad => pendingLoad is not null;
 
+    /// <summary>True while a scene's objects are being taken down: what switches off then is going, not turning off.</summary>
+    public bool Unloading { get; private set; }
+
     /// <summary>Replaces the active scene at once; for start-up and tests.</summary>
     public Scene LoadNow(string name)
     {
@@ -87,7 +90,12 @@ public sealed class SceneManager
 
     private void Unload(Scene scene)
     {
-        foreach (var root in scene.Roots.ToArray()) world.Lifecycle.DestroyNow(root);
+        Unloading = true;
+        try
+        {
+            foreach (var root in scene.Roots.ToArray()) world.Lifecycle.DestroyNow(root);
+        }
+        finally { Unloading = false; }
         world.SceneUnloaded(scene);
     }
 

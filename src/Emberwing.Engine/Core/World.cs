@@ -43,7 +43,7 @@ public sealed class World : IDisposable
         // Before physics: animators in physics mode step ahead of the physics step.
         Animation = AddSystem(new AnimationSystem());
         Physics = AddSystem(new PhysicsWorld());
-        Audio = AddSystem(new AudioSystem());
+        Audio = AddSystem(new AudioSystem(options.Seed));
         AddSystem(new RenderRegistry(options.Seed));
     }
 

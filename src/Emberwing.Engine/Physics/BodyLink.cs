@@ -159,7 +159,8 @@ internal sealed class BodyLink
     {
         foreach (var collider in shaped)
         {
-            if (collider.Shape is null) continue;
+            // A collider that moved to another body since may already wear that body's new shape.
+            if (collider.Shape is null || collider.Shape.RigidBody != Body) continue;
             Body.RemoveShape(collider.Shape, MassInertiaUpdateMode.Preserve);
             physics.ShapeRemoved(collider);
         }

@@ -18,6 +18,7 @@ public sealed class RenderRegistry : EngineSystem
     private readonly IndexedSet<MeshRenderer> dynamicRenderers = new();
     private readonly IndexedSet<ParticleSystem> particleSystems = new();
     private readonly IndexedSet<LineRenderer> lines = new();
+    private readonly IndexedSet<ContactShadow> contactShadows = new();
     private ParticleSystem[] stepping = [];
     private readonly RandomSource particleSeeds;
 
@@ -48,6 +49,7 @@ public sealed class RenderRegistry : EngineSystem
     public IReadOnlyList<MeshRenderer> DynamicRenderers => dynamicRenderers.Items;
     public IReadOnlyList<ParticleSystem> ParticleSystems => particleSystems.Items;
     public IReadOnlyList<LineRenderer> Lines => lines.Items;
+    public IReadOnlyList<ContactShadow> ContactShadows => contactShadows.Items;
 
     /// <summary>Changes whenever a static renderer joins, leaves, or changes its mesh or material.</summary>
     public int StaticVersion { get; private set; }
@@ -103,6 +105,8 @@ public sealed class RenderRegistry : EngineSystem
     internal void Unregister(ParticleSystem system) => particleSystems.Remove(system);
     internal void Register(LineRenderer line) => lines.Add(line);
     internal void Unregister(LineRenderer line) => lines.Remove(line);
+    internal void Register(ContactShadow shadow) => contactShadows.Add(shadow);
+    internal void Unregister(ContactShadow shadow) => contactShadows.Remove(shadow);
 
     internal void Register(MeshRenderer renderer)
     {

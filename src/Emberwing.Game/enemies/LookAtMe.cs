@@ -3,7 +3,11 @@ using Emberwing.Game.Gameplay;
 
 namespace Emberwing.Game.Enemies;
 
-/// <summary>Points the three guidance arrows at its own object when it starts (objective markers).</summary>
+/// <summary>
+/// Points the three guidance arrows at its own object when it starts: on the objective markers
+/// (mission 5's destination, each free-roam encounter point as it comes on) and the kit's
+/// fighters. Built at run time it finds the scene's controller itself.
+/// </summary>
 public sealed class LookAtMe : Behaviour
 {
     public const int ArrowCount = 3;
@@ -12,6 +16,7 @@ public sealed class LookAtMe : Behaviour
 
     protected override void Start()
     {
+        gpm ??= GameObject.FindObjectOfType<GamePlayManager>();
         if (gpm is not null) PointArrowsAt(gpm, Transform);
     }
 

@@ -28,19 +28,24 @@ public sealed class StrikeImpact : Behaviour
         impact.burst = o.AddComponent<ParticleSystem>();
         impact.burst.Settings = SparkBurst();
         impact.thud = o.AddComponent<AudioSource>();
-        impact.thud.Clip = SoundBank.Shared.Get(SoundNames.Thud);
         impact.thud.SpatialBlend = 1f;
         impact.thud.Volume = 0.9f;
         return impact;
     }
 
-    /// <summary>A strike landed at <paramref name="point"/>.</summary>
-    public void Land(Vector3 point)
+    /// <summary>The sound of a blow: a kick from a foot or leg, a punch from the rest, a heavier one when it finishes the fight.</summary>
+    public static string BlowOf(string bodyPart, bool finishing) =>
+        finishing ? SoundNames.PunchHeavy
+        : bodyPart.Contains("Foot", StringComparison.OrdinalIgnoreCase) || bodyPart.Contains("Leg", StringComparison.OrdinalIgnoreCase) ? SoundNames.Kick
+        : SoundNames.Punch;
+
+    /// <summary>A strike landed at <paramref name="point"/>, sounding as <paramref name="blow"/>.</summary>
+    public void Land(Vector3 point, string blow = SoundNames.Punch)
     {
         Landed++;
         Transform.Position = point;
         burst?.Emit(Sparks);
-        thud?.Play();
+        thud?.PlayVariation(blow);
         if (Time.TimeScale == 1f) Time.TimeScale = PauseScale;
         if (Time.TimeScale == PauseScale) pauseLeft = PauseSeconds;
     }

@@ -3,7 +3,6 @@ using Emberwing.Game.Gameplay;
 using Emberwing.Game.Hero;
 using Emberwing.Kits;
 using Emberwing.Kits.Vehicles;
-using Emberwing.Game.Scenes.GamePlay;
 
 namespace Emberwing.Game.Hud;
 

@@ -50,7 +50,8 @@ public sealed class HitFlash : Behaviour
         if (health < lastHealth)
         {
             Flash();
-            if (StruckByHero() && impact is not null) impact.Land(Transform.Position + new Vector3(0f, ChestHeight, 0f));
+            if (HeroStrike() is { } limb && impact is not null)
+                impact.Land(Transform.Position + new Vector3(0f, ChestHeight, 0f), StrikeImpact.BlowOf(limb.bodyPart, finishing: health <= 0f));
         }
         lastHealth = health;
         if (flashLeft <= 0f) return;
@@ -64,14 +65,14 @@ public sealed class HitFlash : Behaviour
         flashLeft = 0f;
     }
 
-    /// <summary>True while one of the hero's fists or feet is live (a punch or kick, not a power) and he is within reach.</summary>
-    private bool StruckByHero()
+    /// <summary>The hero's fist or foot that is live (a punch or kick, not a power) while he is within reach, if any.</summary>
+    private BodyMember? HeroStrike()
     {
-        if (gpm?.player is not { } hero || hero.GetComponent<MeleeManager>() is not { } melee) return false;
-        if (Vector3.Distance(hero.Transform.Position, Transform.Position) > StrikeReach) return false;
+        if (gpm?.player is not { } hero || hero.GetComponent<MeleeManager>() is not { } melee) return null;
+        if (Vector3.Distance(hero.Transform.Position, Transform.Position) > StrikeReach) return null;
         foreach (var member in melee.Members)
-            if (member.attackObject is { DamageActive: true }) return true;
-        return false;
+            if (member.attackObject is { DamageActive: true }) return member;
+        return null;
     }
 
     private void Flash()

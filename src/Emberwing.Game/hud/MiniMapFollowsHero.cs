@@ -2,7 +2,6 @@ using Emberwing.Engine;
 using Emberwing.Game.Gameplay;
 using Emberwing.Kits;
 using Emberwing.Game.Hero;
-using Emberwing.Game.Scenes.GamePlay;
 
 namespace Emberwing.Game.Hud;
 

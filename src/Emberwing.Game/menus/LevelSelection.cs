@@ -91,7 +91,11 @@ public sealed class LevelSelection : MenuScreen
     public void selectLevel(int num)
     {
         PlayClick();
-        if (!checkIfLocked(num)) return;
+        if (!checkIfLocked(num))
+        {
+            MenuSounds.Current?.Refused();
+            return;
+        }
         GameConstants.activeLevel = num;
         if (chosenCaption is not null) chosenCaption.Content = MenuTexts.ChosenMission(num);
     }
@@ -111,6 +115,7 @@ public sealed class LevelSelection : MenuScreen
     public void toGamePlay()
     {
         PlayClick();
+        MenuSounds.Current?.Confirmed();
         loading?.SetActive(true);
         LoadScene(SceneNames.GamePlay);
     }

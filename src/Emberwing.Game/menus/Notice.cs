@@ -1,6 +1,5 @@
 using System.Numerics;
 using Emberwing.Engine;
-using Emberwing.Game.Scenes.GamePlay;
 using Emberwing.Game.Hud;
 
 namespace Emberwing.Game.Menus;

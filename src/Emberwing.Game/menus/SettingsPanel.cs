@@ -1,6 +1,5 @@
 using System.Numerics;
 using Emberwing.Engine;
-using Emberwing.Game.Scenes.GamePlay;
 using static Emberwing.Game.Hud.HudStyle;
 
 namespace Emberwing.Game.Menus;

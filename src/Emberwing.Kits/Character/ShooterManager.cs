@@ -113,6 +113,7 @@ public sealed class ShooterManager : Behaviour
         var direction = Spread(Vec3.NormalizedOrZero(aimPosition - from), weapon.Spread);
         if (direction == Vector3.Zero) direction = weapon.AimReference?.Forward ?? Transform.Forward;
         Play(weapon.ShotSound);
+        Play(weapon.CasingSound, 0.5f);
         // Bullets pass through trigger volumes: only something solid stops a shot.
         if (!Physics.Raycast(from, direction, out var hit, weapon.Range, ShotLayers, QueryTriggerInteraction.Ignore))
         {
@@ -154,11 +155,11 @@ public sealed class ShooterManager : Behaviour
         return Vector3.Normalize(Vector3.Transform(direction, roll * tilt));
     }
 
-    private void Play(AudioClip? clip)
+    private void Play(string? sound, float volume = 1f)
     {
-        if (clip is null) return;
+        if (sound is null) return;
         voice ??= GetComponent<AudioSource>() ?? AddSource();
-        voice.PlayOneShot(clip);
+        voice.PlayVariation(sound, volume);
     }
 
     private AudioSource AddSource()

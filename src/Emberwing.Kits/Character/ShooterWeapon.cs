@@ -67,9 +67,12 @@ public sealed class ShooterWeapon : Behaviour
     public int MoveSetId { get; set; } = 1;
     public int UpperBodyId { get; set; } = 1;
 
-    public AudioClip? ShotSound { get; set; } = SoundBank.Shared.Get(SoundNames.Gunshot);
-    public AudioClip? EmptySound { get; set; } = SoundBank.Shared.Get(SoundNames.Click);
-    public AudioClip? ReloadSound { get; set; } = SoundBank.Shared.Get(SoundNames.Click);
+    // Sound families: each play picks one of their variations.
+    public string? ShotSound { get; set; } = SoundNames.PistolShot;
+    public string? EmptySound { get; set; } = SoundNames.DryClick;
+    public string? ReloadSound { get; set; } = SoundNames.Reload;
+    /// <summary>The spent case landing after each shot.</summary>
+    public string? CasingSound { get; set; } = SoundNames.ShellCasing;
 
     public bool IsAimActive { get; private set; }
     public bool IsScopeActive { get; private set; }

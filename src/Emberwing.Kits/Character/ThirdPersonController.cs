@@ -329,7 +329,9 @@ public class ThirdPersonController : CharacterBase
             taken.ReduceDamage(BlockDefense);
             ReduceStamina(damage.staminaBlockCost, damage.staminaRecoveryDelay);
             hitReaction = false;
+            SoundAt.Play(Transform.Position + Vector3.UnitY * 1.2f, SoundNames.Block);
         }
+        else if (taken.value > 0f) SoundAt.Play(Transform.Position + Vector3.UnitY * 1.6f, SoundNames.HeroHurt, 0.8f);
         currentHealth -= taken.value;
         currentHealthRecoveryDelay = healthRecoveryDelay;
         if (hitReaction) animator?.SetTrigger(HitReactionParameter);

@@ -101,12 +101,12 @@ public sealed class CombatStage : IDisposable, IInputDevice
         Step();
     }
 
-    /// <summary>A thug or gunman from the scene's own template, <paramref name="ahead"/> metres in front of the hero and facing him.</summary>
-    public GameObject SpawnAhead(EnemyKind kind, float ahead)
+    /// <summary>A thug or gunman from the scene's own template (an <paramref name="armed"/> thug with his bat), <paramref name="ahead"/> metres in front of the hero and facing him.</summary>
+    public GameObject SpawnAhead(EnemyKind kind, float ahead, bool armed = false)
     {
         var forward = Hero.Transform.Forward with { Y = 0f };
         forward = Vector3.Normalize(forward);
-        var enemy = EnemyFigures.Template(kind).Instantiate(Hero.Transform.Position + forward * ahead, Quat.LookRotation(-forward));
+        var enemy = EnemyFigures.Template(kind, armed).Instantiate(Hero.Transform.Position + forward * ahead, Quat.LookRotation(-forward));
         Step();
         return enemy;
     }

@@ -61,6 +61,28 @@ public sealed class CombatWindowTests(WindowFixture window)
     }
 
     [WindowFact]
+    public void An_armed_thug_is_seen_swinging_his_bat_into_the_hero()
+    {
+        var stage = new CombatStage(window, hero: 1);
+        using var _ = stage;
+        var thug = stage.SpawnAhead(EnemyKind.Thug, 1.5f, armed: true).GetComponent<EnemyAI>()!;
+        var bat = thug.GetComponentInChildren<HeldWeapon>()!;
+        var hero = stage.Hero.GetComponent<vThirdPersonController>()!;
+        float health = hero.currentHealth;
+        thug.NoticeHero();
+
+        Assert.True(stage.StepUntil(() => hero.currentHealth < health, 4f), "the bat never met the hero");
+        // Seen from the side, so neither fighter hides the bat.
+        stage.Orbit(5 * OrbitFrames);
+        var swing = stage.Picture("bat-swing");
+
+        Assert.Equal(health - vThirdPersonController.WeaponDamage, hero.currentHealth);
+        var box = Around(stage, bat.GameObject, margin: 10f);
+        int wood = Count(swing, box, Wooden);
+        Assert.True(wood > 60, $"bat-brown pixels round the bat in {box}: {wood}");
+    }
+
+    [WindowFact]
     public void Holding_f_sends_the_flame_thrower_s_fire_across_to_the_thug_ahead()
     {
         var (stage, thug) = StageThug(hero: 1, ahead: 7f);
@@ -268,6 +290,8 @@ public sealed class CombatWindowTests(WindowFixture window)
     private static Rect Grow(Rect r, float by) => new(r.X - by, r.Y - by, r.Width + 2f * by, r.Height + 2f * by);
 
     /// <summary>Glowing fire: a near-full red, a strong green and less blue, from deep orange to a hot yellow-white.</summary>
+    private static bool Wooden(byte r, byte g, byte b) => r > g + 15 && g > b + 15 && r is > 70 and < 200 && b < 90;
+
     private static bool Fiery(byte r, byte g, byte b) => r >= 235 && g >= 120 && b + 25 <= g;
 
     /// <summary>The pixels of <paramref name="box"/> whose red leads green and blue by at least 30 more in <paramref name="after"/> than in <paramref name="before"/>.</summary>

@@ -102,4 +102,23 @@ public sealed class ShadowPixelTests : IDisposable
         // The figure's face towards the sun is in the wall's shade too.
         Assert.InRange(Brightness(picture, figure.Transform.Position + new Vector3(0f, 0.4f, -0.26f)), 0, shade + 10);
     }
+
+    [WindowTheory]
+    [InlineData(QualityPreset.Low)]
+    [InlineData(QualityPreset.High)]
+    public void A_contact_shadow_darkens_the_ground_round_the_feet_softly_at_every_quality(QualityPreset preset)
+    {
+        Sun(new Vector3(90f, 0f, 0f));
+        var feet = new GameObject("figure");
+        feet.Transform.Position = new Vector3(3f, 0f, 0f);
+        var contact = feet.AddComponent<ContactShadow>();
+        contact.Radius = contact.HalfLength = 0.8f;
+        RenderRegistry.Of(world).Quality = RenderQuality.For(preset);
+
+        var picture = window.Draw(world);
+        int under = Brightness(picture, new Vector3(3f, 0f, 0f));
+        int edge = Brightness(picture, new Vector3(3.4f, 0f, 0f));
+        int open = Brightness(picture, new Vector3(-3f, 0f, 0f));
+        Assert.True(under < open * 0.8 && under < edge && edge < open, $"under {under}, towards the edge {edge}, open {open}");
+    }
 }

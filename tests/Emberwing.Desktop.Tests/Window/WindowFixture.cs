@@ -84,6 +84,7 @@ public sealed class WindowFixture : IDisposable
                 overlay?.Invoke(renderer!);
             };
             renderer!.Render(world, over);
+            renderer.FinishFrame();
             var picture = window.Capture();
             if (!string.IsNullOrEmpty(folder)) window.TakeScreenshot(Path.Combine(folder, $"{name}-{++pictures}.png"));
             window.EndFrame();

@@ -131,6 +131,26 @@ public sealed class CollisionTests : IDisposable
     }
 
     [Fact]
+    public void A_child_collider_taken_off_its_body_and_given_a_body_of_its_own_falls_on_its_own()
+    {
+        PhysicsScene.Ground();
+        var holder = PhysicsScene.Box("holder", new Vector3(0f, 2f, 0f), Vector3.One);
+        PhysicsScene.Kinematic(holder);
+        var held = PhysicsScene.Box("held", new Vector3(2f, 2f, 0f), new Vector3(0.2f, 0.2f, 0.8f));
+        held.Transform.SetParent(holder.Transform, worldPositionStays: true);
+        scene.Steps(3);
+
+        // Let go within one frame: the old body's rebuild must leave the new body's shape alone.
+        held.Transform.SetParent(null, worldPositionStays: true);
+        var own = PhysicsScene.Dynamic(held);
+        scene.Steps(60);
+
+        Assert.Same(own, held.GetComponent<Collider>()!.AttachedRigidbody);
+        Assert.InRange(held.Transform.Position.Y, 0f, 0.5f);
+        Assert.Equal(2f, holder.Transform.Position.Y, 1e-3f);
+    }
+
+    [Fact]
     public void A_collider_on_a_child_reports_to_its_object_and_to_the_body_object()
     {
         PhysicsScene.Ground();

@@ -45,7 +45,8 @@ public class EnemyMissionTests
         using var run = new GamePlayRun(mode: 1, level: 1);
         run.Step();
         var hero = Receiver(run);
-        var thugs = run.Level.levels[0]!.GetComponentsInChildren<EnemyAI>();
+        // The thug that fights with its fists (the other swings a bat).
+        var thugs = run.Level.levels[0]!.GetComponentsInChildren<EnemyAI>().Where(t => t.GetComponentInChildren<FistStrikes>() is not null).ToArray();
         // The animator's close-combat strikes, played while "isClose" is on, one strike length each.
         var fists = thugs.Select(t => t.GetComponentInChildren<FistStrikes>()!).Select(old =>
         {

@@ -69,7 +69,8 @@ public class LevelSelectionTests : IDisposable
         Assert.False(Screen.selectBtn.ActiveSelf);
         Assert.Equal(5, GameConstants.activeLevel);
         Assert.True(Screen.levelLockedPanel!.ActiveSelf);
-        Assert.Equal([MenuRig.ClickSound, MenuRig.ClickSound], rig.Events);
+        // The click first, as for every button; then the locked mission's refusal.
+        Assert.Equal([MenuRig.ClickSound, MenuRig.ClickSound, "play:" + SoundNames.UiError], rig.Events);
 
         rig.Press("Close Button");
         Assert.False(Screen.levelLockedPanel.ActiveSelf);

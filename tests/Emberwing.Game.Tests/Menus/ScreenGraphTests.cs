@@ -52,7 +52,9 @@ public class ScreenGraphTests : IDisposable
 
         rig.Click(edge.Control);
 
-        Assert.Equal([MenuRig.ClickSound], rig.Events);
+        // The click first; setting off into a mission adds the menus' confirm after it.
+        Assert.Equal(edge.To == SceneNames.GamePlay && edge.From == SceneNames.LevelSelection
+            ? [MenuRig.ClickSound, "play:" + SoundNames.UiConfirm] : [MenuRig.ClickSound], rig.Events);
         Assert.True(rig.World.Scenes.HasPendingLoad);
         Assert.Equal(edge.From, rig.SceneName);
         if (overlay is not null) Assert.True(overlay.ActiveSelf, "the loading overlay covers the load");

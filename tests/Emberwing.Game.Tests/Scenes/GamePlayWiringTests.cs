@@ -124,6 +124,8 @@ public class GamePlayWiringTests : IDisposable
             Assert.Equal(table[i].Tag, point.Tag);
             Assert.True(point.GetComponent<Collider>()!.IsTrigger);
             Assert.Equal(table[i].Enemy.ToString(), objective.enemy!.Name);
+            // The robbers come with bats.
+            Assert.Same(EnemyFigures.Template(table[i].Enemy, armed: table[i].Enemy == EnemyKind.Thug), objective.enemy);
             Assert.Equal(table[i].CreationPoints.Select(p => p.Position), objective.creationPoint.Select(c => c!.Transform.Position));
         }
     }

@@ -17,6 +17,8 @@ public static class CityPeople
     /// <summary>Wanderers put about the hero's start on top of those at the plan's spots, so the first street is alive.</summary>
     public const int NearHeroCount = 10;
     public const int LoopWalkerCount = 6;
+    /// <summary>Crowd walkers set off in each waypoint zone; they drift on to another zone now and then.</summary>
+    public const int CrowdWalkersPerZone = 2;
     public const int SpotSpacing = 2;
     /// <summary>Farther from the camera than this a walker's limbs are not posed; at that range a person is a few pixels tall.</summary>
     public const float PoseCullDistance = 80f;
@@ -51,7 +53,7 @@ public static class CityPeople
     /// spot of the plan and a few more near the hero's start, the loop walkers, and room kept round
     /// each hero.
     /// </summary>
-    public static GameObject Build(CityPlan plan, Vector3 heroStart, IEnumerable<GameObject?> heroes)
+    public static GameObject Build(CityPlan plan, Vector3 heroStart, IEnumerable<GameObject?> heroes, IReadOnlyList<WaypointArea> zones)
     {
         var root = new GameObject(RootName);
         var dress = new RandomSource(plan.Layout.Seed + 31);
@@ -62,6 +64,12 @@ public static class CityPeople
         for (int i = 0; i < spots.Count; i++) Wanderer(root.Transform, spots[i], i, dress);
         for (int i = 0; i < LoopWalkerCount && plan.WaypointLoops.Count > 0; i++)
             LoopWalker(root.Transform, plan.WaypointLoops[i * plan.WaypointLoops.Count / LoopWalkerCount], i, dress);
+        for (int i = 0; i < zones.Count * CrowdWalkersPerZone; i++)
+        {
+            var errands = CrowdWalker(root.Transform, zones[i / CrowdWalkersPerZone], i, dress).AddComponent<ZoneErrands>();
+            errands.zones = [.. zones];
+            errands.random = new RandomSource(plan.Layout.Seed + 100 + i);
+        }
         foreach (var hero in heroes)
             if (hero is not null) hero.AddComponent<NavMeshObstacle>().Radius = HeroRadius;
         return root;
@@ -143,15 +151,17 @@ public static class CityPeople
         agent.StoppingDistance = 0.3f;
 
         person.AddComponent<CharacterLocomotion>();
+        CharacterSounds.Steps(person, 0.7f);
         var voice = person.AddComponent<AudioSource>();
-        voice.Clip = SoundBank.Shared.Get(SoundNames.Thud);
+        voice.Clip = CharacterSounds.Fall();
         voice.SpatialBlend = 1f;
         PedestrianRagdoll.Prepare(model);
 
         if (index % 4 != 3) person.AddComponent<My_AI_Controller>().playerRoot = model;
         var companion = person.AddComponent<AICharacterControl>();
         companion.playerRoot = model;
-        companion.deathSoundClips = [SoundBank.Shared.Get(SoundNames.Thud), SoundBank.Shared.Get(SoundNames.Punch)];
+        // Struck by a car: a cry, or the body hitting the road.
+        companion.deathSoundClips = [.. SoundBank.Shared.Variations(SoundNames.PedestrianCry), .. SoundBank.Shared.Variations(SoundNames.BodyFall)];
         return person;
     }
 
@@ -178,6 +188,29 @@ public static class CityPeople
         walker.rand = index == LoopWalkerCount - 1;
         walker.minDistance = 0.3f;
         walker.speed = dress.Range(1.2f, 1.6f);
+    }
+
+    /// <summary>
+    /// A crowd walker: the kit's AI character on the walk of its zone, who fights nobody. Its light
+    /// kinematic body lets the zones' triggers see it, so walking into another zone moves it to that
+    /// zone's walk (a brush with any other trigger sends it to the first zone).
+    /// </summary>
+    public static GameObject CrowdWalker(Transform parent, WaypointArea zone, int index, RandomSource dress)
+    {
+        var start = zone.waypoints[index % zone.waypoints.Count];
+        var person = Person(parent, $"Crowd Walker {index + 1}", start, dress.Range(0f, 360f), dress, out _);
+        person.AddComponent<Rigidbody>().IsKinematic = true;
+        var capsule = person.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.3f;
+        capsule.Height = 1.7f;
+        capsule.Center = new Vector3(0f, 0.85f, 0f);
+        person.AddComponent<NavMeshAgent>().Radius = 0.3f;
+        var walker = person.AddComponent<CityAICharacter>();
+        walker.TargetTag = "";
+        walker.PatrolSpeed = dress.Range(1.1f, 1.6f);
+        walker.RemoveAfter = 0f;
+        walker.pathArea = zone;
+        return person;
     }
 
     private static GameObject Person(Transform parent, string name, Vector3 at, float yaw, RandomSource dress, out Transform model)

@@ -38,42 +38,45 @@ public static class EnemyFigures
 
     private static readonly Material GunMetal = new("Gun") { Color = new Color(0.08f, 0.08f, 0.09f) };
 
-    private static readonly Dictionary<EnemyKind, Prefab> Templates = new();
+    private static readonly Dictionary<(EnemyKind, bool Armed), Prefab> Templates = new();
 
-    /// <summary>An enemy placed for a story mission, counting as the mission's table says.</summary>
-    public static GameObject Place(EnemyPlacement placement, int mission, Transform parent)
+    /// <summary>An enemy placed for a story mission, counting as the mission's table says; an <paramref name="armed"/> thug carries a bat.</summary>
+    public static GameObject Place(EnemyPlacement placement, int mission, Transform parent, bool armed = false)
     {
-        var enemy = Build(placement.Kind, placement.Layer);
+        // Where every fighter counts anyway, a fighter sits on the counting layer too: the count is
+        // the same, and it keeps its post instead of following the waypoint zones off.
+        bool counts = MissionTable.For(mission) is { EveryFighterCounts: true };
+        var enemy = Build(placement.Kind, counts ? EnemyKinds.AlwaysCountsLayer : placement.Layer, armed);
         enemy.Transform.SetParent(parent, worldPositionStays: false);
         enemy.Transform.SetPositionAndRotation(placement.Pose.Position, Quat.Euler(0f, placement.Pose.Yaw, 0f));
         if (FighterSetup.Handles(placement.Kind)) FighterSetup.Patrol(enemy, placement.Patrol);
         return enemy;
     }
 
-    /// <summary>The template a free-roam encounter copies: gorillas and spiders on the counting layer, the others by their tag.</summary>
-    public static Prefab Template(EnemyKind kind)
+    /// <summary>The template a free-roam encounter copies: gorillas and spiders on the counting layer, the others by their tag; an <paramref name="armed"/> thug carries a bat.</summary>
+    public static Prefab Template(EnemyKind kind, bool armed = false)
     {
         lock (Templates)
         {
-            if (!Templates.TryGetValue(kind, out var prefab))
+            if (!Templates.TryGetValue((kind, armed), out var prefab))
             {
                 var sample = new EnemyPlacement(kind, new Pose(Vector3.Zero, 0f), [], EnemyKinds.AlwaysCounts(kind));
-                prefab = new Prefab(kind.ToString(), () => Build(kind, sample.Layer));
-                Templates.Add(kind, prefab);
+                prefab = new Prefab(kind.ToString(), () => Build(kind, sample.Layer, armed));
+                Templates.Add((kind, armed), prefab);
             }
             return prefab;
         }
     }
 
-    private static GameObject Build(EnemyKind kind, int layer)
+    private static GameObject Build(EnemyKind kind, int layer, bool armed)
     {
-        var enemy = FighterSetup.Handles(kind) ? Dress(FighterSetup.Build(kind, layer), kind) : OwnFighter(kind, layer);
+        var enemy = FighterSetup.Handles(kind) ? Dress(FighterSetup.Build(kind, layer), kind) : OwnFighter(kind, layer, armed);
         MapMarkers.Enemy(enemy);
         return enemy;
     }
 
     /// <summary>The game's own thug or gunman (always counted): a solid body, the figure, then its mind and gear.</summary>
-    private static GameObject OwnFighter(EnemyKind kind, int layer)
+    private static GameObject OwnFighter(EnemyKind kind, int layer, bool armed)
     {
         var enemy = new GameObject(kind.ToString()) { Tag = EnemyKinds.Tag(kind), Layer = layer };
         var body = enemy.AddComponent<Rigidbody>();
@@ -86,7 +89,7 @@ public static class EnemyFigures
         var figure = HumanoidFigure.Build(enemy, Looks[kind]);
         RagdollSetup.Humanoid(enemy, figure);
         enemy.AddComponent<DeathFall>();
-        if (kind == EnemyKind.Thug) EnemySetup.Thug(enemy);
+        if (kind == EnemyKind.Thug) EnemySetup.Thug(enemy, armed ? figure.Bone(HumanBodyBones.RightHand) : null);
         else EnemySetup.Gunman(enemy, Shapes.Part(figure.Bone(HumanBodyBones.RightHand), "Gun", Mesh.Box, GunMetal, new Vector3(0f, -0.08f, 0.12f), new Vector3(0.07f, 0.14f, 0.36f)).Transform);
         return enemy;
     }

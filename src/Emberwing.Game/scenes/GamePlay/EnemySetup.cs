@@ -23,8 +23,10 @@ public static class EnemySetup
 
 
     private static readonly Color ShotColor = new(1f, 0.85f, 0.45f);
+    private static readonly Material BatWood = new("Bat") { Color = new Color(0.55f, 0.36f, 0.18f) };
 
-    public static EnemyAI Thug(GameObject enemy)
+    /// <summary>A thug; an armed one (<paramref name="batHand"/> set) swings a bat from that hand instead of punching.</summary>
+    public static EnemyAI Thug(GameObject enemy, Transform? batHand = null)
     {
         var row = EnemyTable.Thug;
         Agent(enemy, row.Speed, row.StoppingDistance);
@@ -34,13 +36,18 @@ public static class EnemySetup
         brain.currentHealth = row.Health;
         // Close enough to strike: the fists reach the hero from here.
         brain.stopDistance = row.StrikeDistance;
-        brain.deathSound = Sound(enemy, SoundNames.Thud);
+        brain.deathSound = DeathSound(enemy);
         brain.healthBar = HealthBar(enemy.Transform, row.Health, () => brain.playerDetected);
         enemy.AddComponent<HitFlash>().Health = () => brain.currentHealth;
 
         var sight = Shapes.Point(enemy.Transform, "Sight", new Vector3(0f, 1.5f, 0.1f));
         sight.GameObject.AddComponent<PlayerDetect>();
 
+        if (batHand is not null)
+        {
+            Bat(batHand).holder = brain;
+            return brain;
+        }
         var fists = Listener(enemy.Transform, "Fists", new Vector3(0f, 1.25f, 0.75f), 0.45f);
         var strikes = fists.AddComponent<FistStrikes>();
         strikes.animator = animator;
@@ -48,6 +55,27 @@ public static class EnemySetup
         // At most one punch this often, however long the combo runs.
         strikes.strikeLength = row.PunchInterval;
         return brain;
+    }
+
+    /// <summary>
+    /// A bat gripped in the hand, running on from the forearm and tipped forward: it hangs by the
+    /// thug's side and comes up into whoever stands in front when the arm swings. It is a body of
+    /// its own that follows the grip, so the hero meets it as a collision of its own.
+    /// </summary>
+    private static HeldWeapon Bat(Transform hand)
+    {
+        var from = new Vector3(0f, -0.06f, 0.02f);
+        var to = new Vector3(0f, -0.78f, 0.32f);
+        var grip = Shapes.Point(hand, "Bat Grip", (from + to) * 0.5f);
+        grip.LocalRotation = Quat.FromToRotation(Vector3.UnitY, Vector3.Normalize(to - from));
+        var bat = Shapes.Part(grip, "Bat", Mesh.Capsule, BatWood, Vector3.Zero, new Vector3(0.09f, (to - from).Length() * 0.5f, 0.09f));
+        // Under the fighter's root, not its hand: it comes and goes with him but moves as a body of its own.
+        bat.Transform.SetParent(hand.Root, worldPositionStays: true);
+        bat.GameObject.Tag = GameTags.Weapon;
+        bat.GameObject.AddComponent<BoxCollider>().Size = new Vector3(1f, 2f, 1f);
+        var weapon = bat.GameObject.AddComponent<HeldWeapon>();
+        weapon.grip = grip;
+        return weapon;
     }
 
     /// <summary>A gunman; <paramref name="gun"/> is the gun in its hand, whose tip the shot line starts from.</summary>
@@ -60,7 +88,7 @@ public static class EnemySetup
         var brain = enemy.AddComponent<EnemyAI2>();
         brain.currentHealth = row.Health;
         brain.stopDistance = row.FiringDistance;
-        brain.deathSound = Sound(enemy, SoundNames.Thud);
+        brain.deathSound = DeathSound(enemy);
         brain.healthBar = HealthBar(enemy.Transform, row.Health, () => brain.playerDetected);
         enemy.AddComponent<HitFlash>().Health = () => brain.currentHealth;
         enemy.AddComponent<DropsWeapon>().drop = GunBuilder.DroppedRifle;
@@ -100,10 +128,12 @@ public static class EnemySetup
 
     private static Animator AnimatorOf(GameObject enemy) => enemy.GetComponent<Animator>() ?? enemy.AddComponent<Animator>();
 
-    private static AudioSource Sound(GameObject enemy, string clip)
+    // The body falling when the enemy dies, and his steps while he lives.
+    private static AudioSource DeathSound(GameObject enemy)
     {
+        CharacterSounds.Steps(enemy);
         var source = enemy.AddComponent<AudioSource>();
-        source.Clip = SoundBank.Shared.Get(clip);
+        source.Clip = CharacterSounds.Fall();
         source.SpatialBlend = 1f;
         return source;
     }

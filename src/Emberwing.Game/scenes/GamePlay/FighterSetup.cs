@@ -54,6 +54,7 @@ public static class FighterSetup
             MeleeLimbs.Humanoid(fighter, stats.Punch, stats.Kick, half, height / 1.8f, tag);
 
         var ai = fighter.AddComponent<CityAICharacter>();
+        CharacterSounds.Creature(fighter, kind);
         ai.maxHealth = stats.Health;
         ai.currentHealth = stats.Health;
         // Close enough that its strikes reach the front of a hero-sized body.
@@ -74,7 +75,7 @@ public static class FighterSetup
         var flash = fighter.AddComponent<HitFlash>();
         flash.Health = () => ai.currentHealth;
         flash.ChestHeight = height * 0.6f;
-        fighter.AddComponent<PointArrowsHere>();
+        fighter.AddComponent<LookAtMe>();
         return fighter;
     }
 

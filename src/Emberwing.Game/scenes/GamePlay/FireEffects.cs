@@ -142,7 +142,9 @@ public static class FireEffects
         sound.Clip = SoundBank.Shared.Get(SoundNames.FireLoop);
         sound.Loop = true;
         sound.SpatialBlend = 1f;
-        jet.AddComponent<PlayWhileActive>();
+        var play = jet.AddComponent<PlayWhileActive>();
+        play.StartSound = SoundNames.FireCatch;
+        play.EndSound = SoundNames.FireOut;
         FireLight.Create(jet.Transform, new Vector3(0f, 0f, 2.5f), 1.8f, 8f).GameObject.AddComponent<LightFlicker>();
         return jet;
     }
@@ -166,6 +168,15 @@ public static class FireEffects
         sound.Clip = SoundBank.Shared.Get(SoundNames.Explosion);
         sound.SpatialBlend = 1f;
         blast.AddComponent<PlayWhileActive>();
+        // The wreck burns on after the blast, as loud as a fire that size.
+        var burning = new GameObject("Burning Sound");
+        burning.Transform.SetParent(blast.Transform, worldPositionStays: false);
+        var roar = burning.AddComponent<AudioSource>();
+        roar.Clip = SoundBank.Shared.Get(SoundNames.FireLoop);
+        roar.Loop = true;
+        roar.SpatialBlend = 1f;
+        roar.Volume = 0.8f;
+        burning.AddComponent<PlayWhileActive>().StartSound = SoundNames.FireCatch;
         blast.SetActive(false);
         // Added while inactive: it shakes when the car blows up, not when the scene is built.
         blast.AddComponent<BlastShake>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberwing.Engine;
+using Emberwing.Game.Enemies;
 using Emberwing.Game.Gameplay;
 
 namespace Emberwing.Game.Scenes.GamePlay;
@@ -34,7 +35,8 @@ public static class FreeRoamObjects
             trigger.IsTrigger = true;
             var objective = point.AddComponent<ObjectivePosition>();
             objective.gpm = gpm;
-            objective.enemy = EnemyFigures.Template(e.Enemy);
+            // Robbers come armed.
+            objective.enemy = EnemyFigures.Template(e.Enemy, armed: e.Enemy == EnemyKind.Thug);
             objective.creationPoint = e.CreationPoints.Select(pose =>
             {
                 var spawn = new GameObject("Creation Point");
@@ -42,6 +44,8 @@ public static class FreeRoamObjects
                 spawn.Transform.SetPositionAndRotation(pose.Position, Quat.Euler(0f, pose.Yaw, 0f));
                 return (GameObject?)spawn;
             }).ToArray();
+            // Switched on one at a time: the arrows turn to each as it comes on.
+            point.AddComponent<LookAtMe>().gpm = gpm;
             Beacon.Add(point.Transform, Glows[e.Tag], 2.5f);
             MapMarkers.Encounter(point, Glows[e.Tag]);
             point.SetActive(false);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberwing.Engine;
+using Emberwing.Game.Audio;
 using Emberwing.Game.Ads;
 using Emberwing.Game.Gameplay;
 using Emberwing.Kits;
@@ -42,12 +43,13 @@ public static class GamePlayScene
             gpm.allHaduKinPOS[i] = hero.FireballSpawn;
             HeroPowers.Connect(hero.Hero, gpm);
         }
-        CityPeople.Build(CityObjects.Standard, start.Position, gpm.mainPlayers);
+        CityPeople.Build(CityObjects.Standard, start.Position, gpm.mainPlayers, WayZones.Build(CityObjects.Standard));
         gpm.haduKin = FireEffects.Fireball;
         gpm.arrow = GuidanceArrows.Build(gpm);
 
         HandHudTo(gpm, HudBuilder.Build(gpm));
         StrikeImpact.Build();
+        CityAmbience.Build();
         AimHudBuilder.Build(gpm);
         // Free roam runs no mission, so no cut-scene camera may start over the game camera there.
         MissionObjects.Build(MissionTable.Missions, lm, gpm, run.IsStory ? run.Level : 0);

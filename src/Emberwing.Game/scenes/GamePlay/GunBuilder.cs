@@ -49,6 +49,7 @@ public static class GunBuilder
     public static ShooterWeapon RifleOn(Transform hand)
     {
         var gun = Gun(hand, Rifle, length: 0.62f, GunTable.Rifle);
+        gun.ShotSound = SoundNames.RifleShot;
         gun.MoveSetId = 2;
         gun.UpperBodyId = 2;
         return gun;

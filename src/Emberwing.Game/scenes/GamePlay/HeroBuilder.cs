@@ -59,6 +59,7 @@ public static class HeroBuilder
         capsule.Height = Height;
         capsule.Center = new Vector3(0f, Height / 2f, 0f);
         var controller = hero.AddComponent<vThirdPersonController>();
+        CharacterSounds.Steps(hero);
         controller.Radius = Radius;
         controller.View = view;
         controller.healthRecoveryDelay = HealthRecoveryDelay;

@@ -200,6 +200,7 @@ public static class HumanoidFigure
     public static RiggedBody Animate(GameObject owner, Transform model, Skeleton skeleton, AnimatorController controller, float strideLength)
     {
         var animator = owner.GetComponent<Animator>() ?? owner.AddComponent<Animator>();
+        Grounding.Contact(owner, 0.27f * strideLength, 0.27f * strideLength);
         animator.StrideLength = strideLength;
         animator.Skeleton = skeleton;
         animator.Controller = controller;

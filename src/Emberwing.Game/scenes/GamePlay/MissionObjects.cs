@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberwing.Engine;
+using Emberwing.Game.Enemies;
 using Emberwing.Game.Gameplay;
 
 namespace Emberwing.Game.Scenes.GamePlay;
@@ -33,7 +34,7 @@ public static class MissionObjects
     private static GameObject Group(MissionContent m, GamePlayManager gpm)
     {
         var group = new GameObject($"Level {m.Number}");
-        foreach (var placement in m.Group) EnemyFigures.Place(placement, m.Number, group.Transform);
+        PlaceAll(m.Group, m.Number, group.Transform);
         int paint = 0;
         foreach (var pose in m.RammableCars) RammableCar(pose, paint++, gpm, group.Transform);
         if (m.Destination is { } destination) Destination(destination, gpm, group.Transform);
@@ -44,9 +45,17 @@ public static class MissionObjects
     private static GameObject Wave(MissionContent m)
     {
         var wave = new GameObject($"Level {m.Number} Reinforcements");
-        foreach (var placement in m.ReinforcementWave) EnemyFigures.Place(placement, m.Number, wave.Transform);
+        PlaceAll(m.ReinforcementWave, m.Number, wave.Transform);
         wave.SetActive(false);
         return wave;
+    }
+
+    /// <summary>Every second thug of a group swings a bat, so each fight mixes fists and weapons.</summary>
+    private static void PlaceAll(IReadOnlyList<EnemyPlacement> placements, int mission, Transform parent)
+    {
+        int thugs = 0;
+        foreach (var placement in placements)
+            EnemyFigures.Place(placement, mission, parent, armed: placement.Kind == EnemyKind.Thug && thugs++ % 2 == 1);
     }
 
     private static GameObject Drivable(GameObject bike)
@@ -85,6 +94,7 @@ public static class MissionObjects
         trigger.Center = new Vector3(0f, volume.Size.Y / 2f, 0f);
         trigger.IsTrigger = true;
         marker.AddComponent<ObjectivePosition>().gpm = gpm;
+        marker.AddComponent<LookAtMe>().gpm = gpm;
         Beacon.Add(marker.Transform, DestinationGlow, MathF.Min(volume.Size.X, volume.Size.Z) * 0.5f);
         MapMarkers.Destination(marker);
     }

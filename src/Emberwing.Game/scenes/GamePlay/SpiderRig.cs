@@ -82,6 +82,7 @@ public static class SpiderRig
         }
 
         var animator = owner.GetComponent<Animator>() ?? owner.AddComponent<Animator>();
+        Grounding.Contact(owner, 1.3f * Scale, 1.3f * Scale);
         animator.StrideLength = 1.2f * Scale;
         animator.Skeleton = skeleton;
         animator.Controller = Controller.Value;

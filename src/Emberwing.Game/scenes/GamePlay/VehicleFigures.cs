@@ -148,5 +148,6 @@ public static class VehicleFigures
         var box = vehicle.AddComponent<BoxCollider>();
         box.Size = size;
         box.Center = new Vector3(0f, size.Y / 2f, 0f);
+        Grounding.Contact(vehicle, size.X * 0.55f, size.Z * 0.52f);
     }
 }

@@ -3,7 +3,6 @@ using Emberwing.Engine;
 using Emberwing.Game.Ads;
 using Emberwing.Game.Gameplay;
 using Emberwing.Game.Menus;
-using Emberwing.Game.Scenes.GamePlay;
 using Emberwing.Game.Hud;
 
 namespace Emberwing.Game.Scenes.Menus;

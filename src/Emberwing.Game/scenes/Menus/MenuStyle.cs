@@ -1,7 +1,7 @@
 using System.Numerics;
 using Emberwing.Engine;
+using Emberwing.Game.Audio;
 using Emberwing.Game.Menus;
-using Emberwing.Game.Scenes.GamePlay;
 using Emberwing.Game.Hud;
 
 namespace Emberwing.Game.Scenes.Menus;
@@ -253,6 +253,7 @@ internal static class MenuStyle
         var source = new GameObject("Button Sound").AddComponent<AudioSource>();
         source.Clip = SoundBank.Shared.Get(SoundNames.Click);
         source.Volume = 0.8f;
+        source.GameObject.AddComponent<MenuSounds>();
         return source;
     }
 
@@ -267,5 +268,6 @@ internal static class MenuStyle
         source.IsMusic = true;
         source.PlayOnAwake = true;
         o.AddComponent<BgSoundController>();
+        o.AddComponent<MusicDirector>();
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Game.Gameplay;
 using Emberwing.Game.Menus;
-using Emberwing.Game.Scenes.GamePlay;
 using Emberwing.Game.Hud;
 
 namespace Emberwing.Game.Scenes.Menus;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Emberwing.Engine;
-using Emberwing.Game.Scenes.GamePlay;
 
 namespace Emberwing.Game.Scenes.Menus;
 
