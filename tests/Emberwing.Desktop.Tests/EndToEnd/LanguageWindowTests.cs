@@ -63,6 +63,10 @@ public class LanguageWindowTests
             foreach (var lang in new[] { "zh", "en" })
             {
                 string shot = Path.Combine(data, $"{scene}-{lang}.png");
+                // A player who has read the controls card: it stops play (and the briefing's opening) while it is up.
+                var seen = new PreferenceStore(Path.Combine(data, lang, PreferenceStore.FileName));
+                seen.SetInt(GameConstants.tutorial, 1);
+                seen.Save();
                 var (exitCode, output) = ProgramRun.UnderXvfb([.. new[] { "--scene", scene, "--lang", lang, "--frames", $"{Frame + 5}",
                     "--screenshot", $"{Frame}:{shot}", "--data-dir", Path.Combine(data, lang) }, .. args]);
                 Assert.True(exitCode == 0, output);
