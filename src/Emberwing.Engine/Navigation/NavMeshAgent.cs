@@ -248,22 +248,28 @@ public sealed class NavMeshAgent : Behaviour
         var push = Vector3.Zero;
         var agents = system.Agents;
         foreach (int i in system.AgentsNear(at, Radius + NeighbourRadius))
-            if (agents[i] != this) push += OutOf(at, agents[i].position, agents[i].Radius, agents[i].GetHashCode()) / 2f;
+            if (agents[i] != this) push += OutOf(at, agents[i].position, agents[i].Radius, JoinOrder > agents[i].JoinOrder) / 2f;
         var obstacles = system.Obstacles;
-        for (int i = 0; i < obstacles.Count; i++) push += OutOf(at, obstacles[i].Position, obstacles[i].Radius, obstacles[i].GetHashCode());
+        for (int i = 0; i < obstacles.Count; i++) push += OutOf(at, obstacles[i].Position, obstacles[i].Radius, towardPlusX: true);
         return push;
     }
 
-    /// <summary>How far to move to stop overlapping one body; two at the same spot part along x.</summary>
-    private Vector3 OutOf(Vector3 at, Vector3 other, float otherRadius, int otherId)
+    /// <summary>
+    /// How far to move to stop overlapping one body; two at the same spot part along x, the later
+    /// agent toward +x (an agent on an obstacle's spot moves to +x), so the same run parts them alike.
+    /// </summary>
+    private Vector3 OutOf(Vector3 at, Vector3 other, float otherRadius, bool towardPlusX)
     {
         var offset = Flat(at - other);
         float distance = offset.Length();
         float overlap = Radius + otherRadius - distance;
         if (overlap <= 0f || MathF.Abs(other.Y - at.Y) > 2f) return Vector3.Zero;
-        var away = distance > 1e-5f ? offset / distance : new Vector3(GetHashCode() > otherId ? 1f : -1f, 0f, 0f);
+        var away = distance > 1e-5f ? offset / distance : new Vector3(towardPlusX ? 1f : -1f, 0f, 0f);
         return away * overlap;
     }
+
+    /// <summary>Which agent of its world this one was to join (<see cref="NavMeshSystem"/>): the tie-break when two stand on one spot.</summary>
+    internal int JoinOrder { get; set; }
 
     private void Turn(Vector3 along, float dt)
     {

@@ -18,6 +18,9 @@ public sealed class NavMeshSystem : EngineSystem
 
     internal float[] AreaCosts { get; } = Enumerable.Repeat(1f, AreaCount).ToArray();
 
+    /// <summary>Agents joined so far; each takes the next number, so ties between agents break the same way in every run.</summary>
+    private int joined;
+
     internal List<NavMeshAgent> Agents => agents;
 
     internal List<NavMeshObstacle> Obstacles => obstacles;
@@ -35,6 +38,7 @@ public sealed class NavMeshSystem : EngineSystem
     internal void Register(NavMeshAgent agent)
     {
         agents.Add(agent);
+        agent.JoinOrder = ++joined;
         gridFrame = -1;
     }
 

@@ -214,6 +214,26 @@ public sealed class NavMeshAgentTests : IDisposable
         Assert.True(Vector3.Distance(b.Transform.Position, new Vector3(-15f, 0f, 12f)) < 0.5f, $"b ended at {b.Transform.Position}");
     }
 
+    /// <summary>
+    /// Agents made on one spot (a wave spawned at one point) part the same way in every run and
+    /// every process: along x, the later ones toward +x, never by chance.
+    /// </summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Agents_made_on_one_spot_part_along_x_the_later_toward_plus_x(int count)
+    {
+        NavMesh.Active = Square();
+        var spot = new Vector3(0f, 0f, 12f);
+        var agents = Enumerable.Range(0, count).Select(_ => Agent(spot)).ToList();
+
+        fixture.Step(30);
+
+        for (int i = 1; i < count; i++)
+            Assert.True(agents[i].Transform.Position.X > agents[i - 1].Transform.Position.X + 0.1f,
+                $"agent {i} at {agents[i].Transform.Position}, agent {i - 1} at {agents[i - 1].Transform.Position}");
+    }
+
     [Fact]
     public void An_agent_walks_round_an_obstacle_in_its_way()
     {
