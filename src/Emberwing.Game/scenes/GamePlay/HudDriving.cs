@@ -96,6 +96,7 @@ internal static class HudDriving
         Pad(node, "Handbrake", DrivingInput.OnScreenHandbrake, DrivingTexts.Handbrake, new Vector2(1f, 0f), new Vector2(-230f, 215f), 90f);
         Pad(node, "Boost", DrivingInput.OnScreenBoost, DrivingTexts.Boost, new Vector2(1f, 0f), new Vector2(-100f, 255f), 90f);
         Pad(node, "Get Out", HeroDriving.OnScreenUse, DrivingTexts.GetOut, new Vector2(1f, 0f), new Vector2(-350f, 200f), 80f);
+        Pad(node, "Horn", DrivingInput.OnScreenHorn, DrivingTexts.Horn, new Vector2(0f, 0f), new Vector2(560f, 100f), 80f);
         panel.GameObject.SetActive(false);
         return panel.GameObject;
     }
