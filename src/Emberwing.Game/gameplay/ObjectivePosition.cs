@@ -16,8 +16,8 @@ public sealed class ObjectivePosition : Behaviour
     /// <summary>Hits of fire or shots that only count before the next one wrecks the car.</summary>
     public const int FireHitsBeforeWreck = 2;
     public const float WreckRemovalDelay = 5f;
-    /// <summary>m/s (about 7 km/h) a vehicle must close on the car at for its knock to be a ram; a resting touch is not.</summary>
-    public const float RamClosingSpeed = 2f;
+    /// <summary>m/s (about 11 km/h) a vehicle must close on the car at for its knock to be a ram; a resting touch is not.</summary>
+    public const float RamClosingSpeed = 3f;
     /// <summary>Contacts this soon after a counted ram belong to the same impact (the bounce, the other corner).</summary>
     public const float SameImpactSeconds = 0.5f;
 

@@ -14,18 +14,21 @@ public sealed class EnglishCaption : Behaviour
     public Text? Main;
     public float ChineseSize, EnglishSize;
 
-    private Language? shownFor;
 
     protected override void Start() => Refresh();
 
     protected override void Update() => Refresh();
 
+    /// <summary>
+    /// Puts the caption right for the shown language; it compares the text itself, since a switch
+    /// made while the control was hidden may have turned the English into the other language.
+    /// </summary>
     public void Refresh()
     {
-        if (Label is null || shownFor == Strings.Current) return;
-        shownFor = Strings.Current;
+        if (Label is null) return;
         bool chinese = Strings.Current == Language.Chinese;
-        Label.Content = chinese ? Strings.Get(TextId, Language.English) : "";
+        string wanted = chinese ? Strings.Get(TextId, Language.English) : "";
+        if (Label.Content != wanted) Label.Content = wanted;
         if (Main is not null) Main.FontSize = chinese ? ChineseSize : EnglishSize;
     }
 

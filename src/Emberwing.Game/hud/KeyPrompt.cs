@@ -4,15 +4,19 @@ using Emberwing.Game.Gameplay;
 namespace Emberwing.Game.Hud;
 
 /// <summary>
-/// A badge that names the key an action is on now: moved to another key in the settings (the
-/// pause panel opens them mid-mission), the badge follows at once.
+/// A badge (or a line, through <see cref="Format"/>) that names the key an action is on now: moved
+/// to another key in the settings (the pause panel opens them mid-mission), or the language
+/// switched, it follows at once.
 /// </summary>
 public sealed class KeyPrompt : Behaviour
 {
     public InputAction? Action;
     public Text? Label;
+    /// <summary>A string-table line with a hole for the key's name; none shows the name alone.</summary>
+    public string? Format;
 
     private string? shown;
+    private Language shownIn;
 
     protected override void Start() => Refresh();
 
@@ -22,8 +26,9 @@ public sealed class KeyPrompt : Behaviour
     {
         if (Action is null || Label is null) return;
         var control = GameObject.World.Input.Rebinds.ControlOf(Action, InputDeviceKind.KeyboardMouse);
-        if (ReferenceEquals(control, shown)) return;
+        if (ReferenceEquals(control, shown) && shownIn == Strings.Current) return;
         shown = control;
-        Label.Content = KeyLabels.Of(control);
+        shownIn = Strings.Current;
+        Label.Content = Format is null ? KeyLabels.Of(control) : Strings.Format(Format, KeyLabels.Of(control));
     }
 }

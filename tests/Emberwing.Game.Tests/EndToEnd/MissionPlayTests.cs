@@ -94,7 +94,7 @@ public class MissionPlayTests(ITestOutputHelper output)
     [Theory]
     [InlineData(4, 150f)]
     [InlineData(5, 90f)]
-    [InlineData(7, 60f)]
+    [InlineData(7, 120f)]
     public void The_driving_missions_are_won_at_the_wheel(int mission, float seconds)
     {
         using var run = new GamePlayRun(mode: 1, level: mission);

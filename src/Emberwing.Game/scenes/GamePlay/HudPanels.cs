@@ -3,6 +3,7 @@ using Emberwing.Engine;
 using Emberwing.Game.Gameplay;
 using Emberwing.Kits;
 using Emberwing.Game.Menus;
+using Emberwing.Game.Hud;
 using static Emberwing.Game.Hud.HudStyle;
 
 namespace Emberwing.Game.Scenes.GamePlay;
@@ -51,7 +52,11 @@ internal static class HudPanels
 
     private static (GameObject Pause, Button Resume) Pause(Canvas canvas, GamePlayManager gpm)
     {
-        var panel = Modal(canvas, "Pause Panel", PauseOrder, new Vector2(460f, 440f), Ember, Strings.Get("pause.title"), Strings.Format("pause.hint", KeyLabels.Of(World.Current.Input.Rebinds.ControlOf(HudKeys.PauseAction, InputDeviceKind.KeyboardMouse))));
+        var panel = Modal(canvas, "Pause Panel", PauseOrder, new Vector2(460f, 440f), Ember, Strings.Get("pause.title"), "");
+        // "Press P to resume", with the key the pause is on now and in the shown language.
+        var hint = panel.Card.GetComponentsInChildren<Text>(includeInactive: true).First(t => t.Name == "Subtitle");
+        var prompt = hint.GameObject.AddComponent<KeyPrompt>();
+        (prompt.Action, prompt.Label, prompt.Format) = (HudKeys.PauseAction, hint, "pause.hint");
         var resume = Choice(panel, "Resume Button", Strings.Get("pause.resume"), true, WideButton, gpm, nameof(GamePlayManager.resumeGame));
         var restart = Choice(panel, "Restart Button", Strings.Get("pause.restart"), false, WideButton, gpm, nameof(GamePlayManager.restartGame));
         var settings = Choice(panel, "Settings Button", Strings.Get("settings.open"), false, WideButton, null, null);
