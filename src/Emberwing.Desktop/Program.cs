@@ -28,8 +28,11 @@ public static class Program
             if (checkedCode != ContentReport.Sound) return checkedCode;
         }
 
-        string dataDirectory = DataDirectory.Resolve(options.DataDirectory);
+        // A playback starts from the recorded run's choices and saved files, in a folder of its own.
+        if (options.Replay is { } replay) options = ReplayLaunch.OptionsFor(replay.Header, options);
+        string dataDirectory = options.Replay is { } played ? ReplayLaunch.DirectoryFor(played.Header) : DataDirectory.Resolve(options.DataDirectory);
         using var owner = DataDirectoryOwner.Take(dataDirectory);
+        var header = options.Replay is null && owner.ReadOnlyReason is null ? ReplayLaunch.HeaderFor(options, dataDirectory) : null;
         using var console = PlainTextLogSink.Console(options.Verbose);
         // Only the copy that owns the directory writes its log; a read-only one would clobber it.
         string? logProblem = null;
@@ -54,7 +57,10 @@ public static class Program
             Console.Error.WriteLine($"--scene: no scene named '{options.Scene}'. Known scenes: {string.Join(", ", world.Scenes.RegisteredNames.Order())}.");
             return LaunchCommand.UsageError;
         }
-        return options.Headless ? HeadlessGame.Run(world, options) : WindowedGame.Run(world, options);
+        // Only the copy that owns the directory records; a playback is not recorded again.
+        using var tape = options.Replay is { } toPlay ? ReplayTape.Play(world, toPlay)
+            : header is not null ? ReplayTape.Record(world, header) : ReplayTape.None(world);
+        return options.Headless ? HeadlessGame.Run(world, options, tape) : WindowedGame.Run(world, options, tape);
     }
 
     private static int ExportSounds(string directory)
