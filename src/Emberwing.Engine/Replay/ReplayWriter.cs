@@ -10,7 +10,7 @@ public sealed class ReplayWriter : IDisposable
     private readonly BinaryWriter writer;
     private byte[] lastInput = Array.Empty<byte>();
     private float lastFrameTime = float.NaN;
-    private uint[] lastObjects = Array.Empty<uint>();
+    private uint[] lastEntries = Array.Empty<uint>();
     private bool ended;
 
     public ReplayWriter(Stream stream, ReplayHeader header)
@@ -54,24 +54,28 @@ public sealed class ReplayWriter : IDisposable
     }
 
     /// <summary>The state after the frames so far, at the end of second <paramref name="second"/>; only the entries that changed since the last one are written.</summary>
-    public void Hash(int second, ulong[] perObject)
+    public void Hash(int second, ulong[] perEntry) =>
+        Hash(second, WorldStateHash.Combine(perEntry), perEntry.Select(h => (uint)h).ToArray());
+
+    /// <summary>A state hash as a reader gave it back (the entries' low 32 bits), so a recording can be written again.</summary>
+    public void Hash(int second, ulong world, uint[] entries)
     {
         writer.Write(ReplayFormat.HashTag);
         VarInt.Write(writer, second);
-        writer.Write(WorldStateHash.Combine(perObject));
-        VarInt.Write(writer, perObject.Length);
+        writer.Write(world);
+        VarInt.Write(writer, entries.Length);
         var changed = new List<int>();
-        for (int i = 0; i < perObject.Length; i++)
-            if (i >= lastObjects.Length || lastObjects[i] != (uint)perObject[i]) changed.Add(i);
+        for (int i = 0; i < entries.Length; i++)
+            if (i >= lastEntries.Length || lastEntries[i] != entries[i]) changed.Add(i);
         VarInt.Write(writer, changed.Count);
         int at = 0;
         foreach (int i in changed)
         {
             VarInt.Write(writer, i - at);
-            writer.Write((uint)perObject[i]);
+            writer.Write(entries[i]);
             at = i;
         }
-        lastObjects = perObject.Select(h => (uint)h).ToArray();
+        lastEntries = entries;
         Flush();
     }
 
