@@ -31,30 +31,40 @@ public static class Program
         // A playback starts from the recorded run's choices and saved files, in a folder of its own.
         if (options.Replay is { } replay) options = ReplayLaunch.OptionsFor(replay.Header, options);
         string dataDirectory = options.Replay is { } played ? ReplayLaunch.DirectoryFor(played.Header) : DataDirectory.Resolve(options.DataDirectory);
+        if (PathChecks.DataDirectoryProblem(dataDirectory) is { } unusable)
+        {
+            Console.Error.WriteLine($"{DataDirectorySource(options)}: {Quoted.Of(dataDirectory)} {unusable}.");
+            return LaunchCommand.UsageError;
+        }
         using var owner = DataDirectoryOwner.Take(dataDirectory);
-        var header = options.Replay is null && owner.ReadOnlyReason is null ? ReplayLaunch.HeaderFor(options, dataDirectory) : null;
+        var header = options.Replay is null && owner.ReadOnlyCause is null ? ReplayLaunch.HeaderFor(options, dataDirectory) : null;
         using var console = PlainTextLogSink.Console(options.Verbose);
-        // Only the copy that owns the directory writes its log; a read-only one would clobber it.
-        string? logProblem = null;
-        using var logFile = owner.ReadOnlyReason is null ? LogFile.Open(dataDirectory, out logProblem) : null;
+        // A copy that only reads the data directory keeps its log elsewhere: it must not clobber the owner's.
+        string? logProblem, logPath = null;
+        using var logFile = owner.ReadOnlyCause is null
+            ? LogFile.Open(dataDirectory, out logProblem)
+            : LogFile.OpenElsewhere(out logPath, out logProblem);
+        if (logFile is not null) logPath ??= Path.Combine(dataDirectory, LogFile.FileName);
         // Declared after the sinks, so it is disposed before them and can log to the end.
         using var world = new World(new WorldOptions
         {
             Seed = options.Seed,
             DataDirectory = dataDirectory,
-            ReadOnlyData = owner.ReadOnlyReason is not null,
+            ReadOnlyCause = owner.ReadOnlyCause,
+            LogFilePath = logPath,
         });
         world.Log.AddSink(console);
         if (logFile is not null) world.Log.AddSink(logFile);
-        if (owner.ReadOnlyReason is { } reason) world.Log.Warning(reason);
+        if (owner.ReadOnlyDetail is { } reason) world.Log.Warning($"{reason} This run's log is {logPath ?? "not kept"}.");
         if (logProblem is not null) world.Log.Warning(logProblem);
+        using var signals = QuitSignals.TryInstall(world);
         // Opened now, so a broken store file is reported at the start rather than at the first save.
         _ = world.Preferences;
 
         GameBoot.Prepare(world, new StartChoices(options.Level, options.Hero, options.Mode, options.Car, options.Language, options.Quality));
         if (!world.Scenes.CanLoad(options.Scene))
         {
-            Console.Error.WriteLine($"--scene: no scene named '{options.Scene}'. Known scenes: {string.Join(", ", world.Scenes.RegisteredNames.Order())}.");
+            Console.Error.WriteLine($"--scene: no scene named {Quoted.Of(options.Scene)}. Known scenes: {string.Join(", ", world.Scenes.RegisteredNames.Order())}.");
             return LaunchCommand.UsageError;
         }
         // Only the copy that owns the directory records; a playback is not recorded again.
@@ -62,6 +72,12 @@ public static class Program
             : header is not null ? ReplayTape.Record(world, header) : ReplayTape.None(world);
         return options.Headless ? HeadlessGame.Run(world, options, tape) : WindowedGame.Run(world, options, tape);
     }
+
+    /// <summary>What chose the data directory, to name it in a refusal.</summary>
+    private static string DataDirectorySource(LaunchOptions options) =>
+        options.DataDirectory is not null ? "--data-dir"
+        : !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(DataDirectory.EnvironmentVariable)) ? DataDirectory.EnvironmentVariable
+        : "The data directory";
 
     private static int ExportSounds(string directory)
     {
@@ -73,7 +89,7 @@ public static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"--export-sounds: cannot write to '{directory}': {e.Message}");
+            Console.Error.WriteLine($"--export-sounds: cannot write to {Quoted.Of(directory)}: {e.Message}");
             return LaunchCommand.UsageError;
         }
     }

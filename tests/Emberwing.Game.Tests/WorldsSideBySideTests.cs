@@ -50,4 +50,15 @@ public class WorldsSideBySideTests
         first.World.MakeCurrent();
         Assert.True(setting.IsSet(), $"{name} was lost by the first world");
     }
+
+    [Fact]
+    public void A_run_is_taken_from_its_own_worlds_hand_over_whichever_world_is_current()
+    {
+        using var first = new GameFixture();
+        GameConstants.activeLevel = 6;
+        using var second = new GameFixture();
+
+        Assert.Equal(6, GameRun.Begin(first.World).Level);
+        Assert.Equal(1, GameRun.Begin(second.World).Level);
+    }
 }

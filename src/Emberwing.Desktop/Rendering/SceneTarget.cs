@@ -13,7 +13,7 @@ namespace Emberwing.Desktop.Rendering;
 public sealed class SceneTarget : IDisposable
 {
     private const int GlowDivisor = 4;
-    private const float GlowThreshold = 0.88f, GlowStrength = 0.7f;
+    private const float GlowThreshold = 0.94f, GlowStrength = 0.8f;
 
     private readonly Shader bright, blur, composite;
     private readonly int brightTexel, brightThreshold, blurDirection, compositeGlow, compositeStrength;

@@ -16,9 +16,12 @@ public static class TexturePainter
         if (frame) return (0.62f, 0.62f, 0.6f);
         if (glass)
         {
-            // Sky reflected in the upper pane, darker inside below.
+            // Sky reflected in the upper pane, darker inside below; the recess shades the pane's
+            // edges, most of all under the lintel.
             float sky = 1f - v;
-            return (0.16f + sky * 0.22f + grain, 0.24f + sky * 0.26f + grain, 0.34f + sky * 0.3f + grain);
+            float inset = MathF.Min(MathF.Min(u - 0.16f, 0.84f - u), MathF.Min((v - 0.22f) * 0.6f, 0.78f - v));
+            float recess = 0.55f + 0.45f * MathF.Min(inset / 0.05f, 1f);
+            return ((0.16f + sky * 0.22f + grain) * recess, (0.24f + sky * 0.26f + grain) * recess, (0.34f + sky * 0.3f + grain) * recess);
         }
         if (sill) return (0.7f - grain, 0.69f - grain, 0.66f - grain);
         return (0.88f - grain, 0.86f - grain, 0.82f - grain);

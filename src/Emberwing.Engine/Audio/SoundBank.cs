@@ -47,6 +47,23 @@ public sealed class SoundBank
         return clip is not null;
     }
 
+    /// <summary>Starts synthesizing the family's first variation on a worker thread, unless it is built or being built.</summary>
+    public void Prepare(string name)
+    {
+        if (!_clips.TryGetValue(name, out var variations)) throw new KeyNotFoundException($"No sound named \"{name}\".");
+        if (!variations[0].IsValueCreated) _ = Task.Run(() => variations[0].Value);
+    }
+
+    /// <summary>
+    /// The family's first variation if it is already synthesized, without waiting: a long clip
+    /// (the music) can start a moment after its scene rather than hold the scene's first frame.
+    /// </summary>
+    public bool TryGetBuilt(string name, [NotNullWhen(true)] out AudioClip? clip)
+    {
+        clip = _clips.TryGetValue(name, out var variations) && variations[0].IsValueCreated ? variations[0].Value : null;
+        return clip is not null;
+    }
+
     /// <summary>Every variation of the family, in order.</summary>
     public IReadOnlyList<AudioClip> Variations(string name) =>
         _clips.TryGetValue(name, out var variations)

@@ -28,8 +28,8 @@ public sealed record RenderQuality
     /// <summary>Every new switch off at full resolution: the picture before the quality ladder.</summary>
     public static RenderQuality Plain { get; } = new();
 
-    public static RenderQuality Low { get; } = new() { AmbientOcclusion = true, RenderScale = 0.75f, FarCityDistance = 120f, HalfResolutionParticles = true };
-    public static RenderQuality Medium { get; } = new() { ShadowMapSize = 1024, AmbientOcclusion = true, Glow = true, RenderScale = 0.85f, FarCityDistance = 200f };
+    public static RenderQuality Low { get; } = new() { RenderScale = 0.6f, FarCityDistance = 120f, HalfResolutionParticles = true };
+    public static RenderQuality Medium { get; } = new() { ShadowMapSize = 1024, AmbientOcclusion = true, Glow = true, RenderScale = 0.75f, FarCityDistance = 200f };
     public static RenderQuality High { get; } = new() { ShadowMapSize = 2048, AmbientOcclusion = true, Glow = true, FarCityDistance = 300f };
 
     /// <summary>The switches of a preset; Auto starts from High and lets the frame rate decide.</summary>

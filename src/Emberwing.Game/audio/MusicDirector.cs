@@ -26,7 +26,7 @@ public sealed class MusicDirector : Behaviour
     public const float Ducked = 0.35f;
 
     private AudioSource? main, fight;
-    private bool inCity;
+    private bool inCity, started, preparing;
     private float level, rampFrom, rampTo, rampLeft;
     private bool wanted, pending;
     private double clock, sinceThreat = double.MaxValue;
@@ -62,7 +62,7 @@ public sealed class MusicDirector : Behaviour
         if (main is null || fight is null) return;
         float dt = Time.UnscaledDeltaTime;
         bool city = World.Current.Scenes.ActiveScene?.Name == SceneNames.GamePlay;
-        if (city != inCity) Enter(city);
+        if (city != inCity || !started) Enter(city);
         if (inCity) FollowTheFight(dt);
         fight.Volume = main.Volume * level;
         World.Current.Audio.MusicDuck = Mathf.MoveTowards(World.Current.Audio.MusicDuck, SomethingIsRead() ? Ducked : 1f, dt * 2f);
@@ -71,6 +71,15 @@ public sealed class MusicDirector : Behaviour
     private void Enter(bool city)
     {
         inCity = city;
+        // The menus' theme waits for its synthesis (the start builds it first, on a worker); the
+        // city's layers are made by the time a mission is chosen.
+        if (!city && !SoundBank.Shared.TryGetBuilt(SoundNames.Music, out _))
+        {
+            if (!preparing) SoundBank.Shared.Prepare(SoundNames.Music);
+            preparing = true;
+            return;
+        }
+        started = true;
         main!.Clip = SoundBank.Shared.Get(city ? SoundNames.MusicCity : SoundNames.Music);
         main.Play();
         if (city) fight!.Play();

@@ -48,7 +48,7 @@ public static class TuningCheck
         range.Check("steered wheels", v.SteeredWheels, 1, v.Wheels.Length);
         range.Check("health", v.Durability.MaxHealth, 10f, 1000f);
         range.Check("harmless knock", v.Durability.ImpactThreshold, 1f, 30f);
-        range.Check("health per (m/s)² of a knock", v.Durability.ImpactDamage, 0.005f, 5f);
+        range.Check("health per (m/s) squared of a knock", v.Durability.ImpactDamage, 0.005f, 5f);
         // No single crash may wreck a whole vehicle.
         range.Check("most one knock takes", v.Durability.MostPerKnock, 1f, v.Durability.MaxHealth * 0.9f);
         range.Check("health per flame", v.Durability.FireDamage, 0.01f, 10f);

@@ -1,5 +1,6 @@
 using Emberwing.Engine;
 using Emberwing.Game.Gameplay;
+using Emberwing.Kits;
 
 namespace Emberwing.Game.Enemies;
 
@@ -7,7 +8,7 @@ namespace Emberwing.Game.Enemies;
 /// The gunman ("Enemy3"). Like the thug it waits until it notices the hero and then follows and
 /// faces him; within <see cref="EnemyBase.stopDistance"/> it opens fire through its <see cref="MuzzleFire"/>.
 /// Only contacts wake it (the hero entering its volume, melee, punch and shield hits), never fire
-/// or shot damage alone. Its first death counts once; the body is removed five seconds later.
+/// or shot damage alone. A blow counts once, however many of the striker's volumes touch it. Its first death counts once; the body is removed five seconds later.
 /// </summary>
 public sealed class EnemyAI2 : EnemyBase
 {
@@ -23,6 +24,9 @@ public sealed class EnemyAI2 : EnemyBase
 
     public MuzzleFire? muzzleFire;
     public bool oneTimeCheck;
+
+    private MeleeManager? lastStriker;
+    private int lastStrike;
 
     public EnemyAI2()
     {
@@ -44,16 +48,29 @@ public sealed class EnemyAI2 : EnemyBase
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.CompareTag(GameTags.Player)) NoticeHero();
-        if (other.CompareTag(PunchTag) && GameConstants.isAttacking)
+        if (other.CompareTag(PunchTag) && GameConstants.isAttacking && FirstContactOfBlow(other))
         {
             Damage(PunchDamage);
             NoticeHero();
         }
-        if (other.GameObject.Name == MeleeVolumeName)
+        if (other.GameObject.Name == MeleeVolumeName && FirstContactOfBlow(other))
         {
             Damage(MeleeDamage);
             NoticeHero();
         }
+    }
+
+    /// <summary>
+    /// One blow, one count: a fighter's hit volume and "punch" volume that touch in the same strike
+    /// (the hero's heavy punch carries both) count once, the first to arrive.
+    /// </summary>
+    private bool FirstContactOfBlow(Collider other)
+    {
+        if (other.GetComponentInParent<MeleeManager>() is not { } striker) return true;
+        if (striker == lastStriker && striker.StrikeCount == lastStrike) return false;
+        lastStriker = striker;
+        lastStrike = striker.StrikeCount;
+        return true;
     }
 
     protected override void OnCollisionEnter(Collision collision)

@@ -29,6 +29,6 @@ public sealed class DriverRams : Behaviour
         if (Driver is null || Run.Mission is { CarsRamCars: true }) return;
         var other = collision.Transform.GameObject;
         if (other.CompareTag(GameTags.Vehicle) && other.GetComponent<ObjectivePosition>() is { } target)
-            target.Rammed(Driver, VehicleDamage.ClosingSpeed(collision), byVehicle: true);
+            target.Rammed(Driver, VehicleDamage.ClosingSpeed(collision), byVehicle: true, rammer: GameObject);
     }
 }

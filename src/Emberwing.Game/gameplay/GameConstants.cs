@@ -78,6 +78,13 @@ public static class GameConstants
         carDestructionCount = 0;
     }
 
+    /// <summary>What the menus handed over in <paramref name="world"/>, whichever world is current.</summary>
+    internal static (int Mode, int Level, int Hero, int Car) HandOverIn(World world)
+    {
+        var v = world.State<Values>();
+        return (v.activeMode, v.activeLevel, v.activeCharacter, v.activeCar);
+    }
+
     private static Values Shared => World.Current.State<Values>();
 
     /// <summary>One world's fields.</summary>

@@ -19,11 +19,11 @@ public sealed record GameRun(int Mode, int Level, int Hero, int Car, int Seed)
     /// <summary>The mission's row in a story run; null in free roam.</summary>
     public MissionContent? StoryMission => IsStory ? Mission : null;
 
-    /// <summary>Starts a new run of the world's active scene from the hand-over as it stands now.</summary>
+    /// <summary>Starts a new run of the world's active scene from the world's hand-over as it stands now.</summary>
     public static GameRun Begin(World world)
     {
-        var run = new GameRun(GameConstants.activeMode, GameConstants.activeLevel, GameConstants.activeCharacter,
-            GameConstants.activeCar, world.Random.Seed);
+        var (mode, level, hero, car) = GameConstants.HandOverIn(world);
+        var run = new GameRun(mode, level, hero, car, world.Random.Seed);
         var slot = world.State<Slot>();
         slot.Run = run;
         slot.Scene = world.Scenes.ActiveScene;

@@ -31,7 +31,6 @@ public sealed class ObjectivePosition : Behaviour
     /// <summary>Shots that hit this car since it last blew up; they count apart from its rams.</summary>
     public int shotHitCount;
 
-    private float lastRamAt = float.NegativeInfinity;
     private GameRun? run;
     /// <summary>What this scene plays, looked up once.</summary>
     private GameRun Run => run ??= GameRun.Of(GameObject.World);
@@ -80,20 +79,50 @@ public sealed class ObjectivePosition : Behaviour
     protected override void OnCollisionEnter(Collision collision)
     {
         var other = collision.Transform.GameObject;
+        var pair = Pair(other);
+        // A second collider of the same body meeting the car while the first still touches it is no new knock.
+        if (pair.Touching++ > 0) return;
         Rammed(other, VehicleDamage.ClosingSpeed(collision), byVehicle: other.CompareTag(GameTags.Vehicle));
     }
 
+    protected override void OnCollisionExit(Collision collision)
+    {
+        var pair = Pair(collision.Transform.GameObject);
+        pair.Touching = Math.Max(0, pair.Touching - 1);
+        pair.EndedAt = Time.Elapsed;
+    }
+
     /// <summary>
-    /// A knock from <paramref name="other"/> through the physics: counted as <see cref="Collided"/>
-    /// says, once per impact, and from a vehicle only when it closed at <see cref="RamClosingSpeed"/> or faster.
+    /// A knock from <paramref name="other"/> (through <paramref name="rammer"/>, the vehicle it drives,
+    /// when not itself): counted as <see cref="Collided"/> says, from a vehicle only when it closed
+    /// at <see cref="RamClosingSpeed"/> or faster, and once per impact of each pair: a knock that comes
+    /// within <see cref="SameImpactSeconds"/> of the pair parting or of its last counted ram is the
+    /// same shove going on (however long one pushes the other), the bounce, or the same crash heard twice.
     /// </summary>
-    internal void Rammed(GameObject other, float closingSpeed, bool byVehicle)
+    internal void Rammed(GameObject other, float closingSpeed, bool byVehicle, GameObject? rammer = null)
     {
         if (byVehicle && closingSpeed < RamClosingSpeed) return;
-        if (Time.Elapsed - lastRamAt < SameImpactSeconds) return;
+        var pair = Pair(rammer ?? other);
+        float now = Time.Elapsed;
+        if (now - pair.EndedAt < SameImpactSeconds || now - pair.CountedAt < SameImpactSeconds) return;
         int hits = hitCount, wrecks = GameConstants.carDestructionCount;
         Collided(other);
-        if (hitCount != hits || GameConstants.carDestructionCount != wrecks) lastRamAt = Time.Elapsed;
+        if (hitCount != hits || GameConstants.carDestructionCount != wrecks) pair.CountedAt = now;
+    }
+
+    private sealed class Contact
+    {
+        public int Touching;
+        public float EndedAt = float.NegativeInfinity;
+        public float CountedAt = float.NegativeInfinity;
+    }
+
+    private readonly Dictionary<GameObject, Contact> contacts = new();
+
+    private Contact Pair(GameObject with)
+    {
+        if (!contacts.TryGetValue(with, out var pair)) contacts[with] = pair = new Contact();
+        return pair;
     }
 
     /// <summary>A collision with another object: the hero rams the car, or, where the mission's row lets cars ram cars (mission 7), another car does.</summary>

@@ -9,6 +9,7 @@ internal static class DrivingTexts
     public static string Brake => Strings.Get("drive.brake");
     public static string Handbrake => Strings.Get("drive.handbrake");
     public static string Boost => Strings.Get("drive.boost");
+    public static string Horn => Strings.Get("drive.horn");
     public static string GetOut => Strings.Get("drive.get_out");
     public static string GetIn => Strings.Get("drive.get_in");
     public const string SpeedUnit = "km/h";

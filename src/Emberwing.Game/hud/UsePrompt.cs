@@ -16,24 +16,37 @@ public sealed class UsePrompt : Behaviour
     public GameObject? Chip;
     public Text? Label;
 
+    private string? shownAction, shownKey;
+
     protected override void LateUpdate()
     {
         if (Chip is null || Label is null) return;
         var driving = gpm?.player?.GetComponent<HeroDriving>();
-        string? line = driving is null ? null : Line(driving, GameObject.World.Input.ActiveDevice);
-        bool show = line is not null && Time.TimeScale > 0f;
+        string? action = driving is null ? null : Action(driving);
+        bool show = action is not null && Time.TimeScale > 0f;
         if (Chip.ActiveSelf != show) Chip.SetActive(show);
-        if (show && Label.Content != line) Label.Content = line!;
+        if (!show) return;
+        // The line is put together only when its action or key changes, not every frame.
+        string? key = KeyOf(driving!, GameObject.World.Input.ActiveDevice);
+        if (ReferenceEquals(action, shownAction) && ReferenceEquals(key, shownKey)) return;
+        (shownAction, shownKey) = (action, key);
+        Label.Content = Compose(key, action!);
     }
 
     /// <summary>The prompt for the hero's use key as the player holds <paramref name="device"/>; null when the key does nothing now.</summary>
-    public static string? Line(HeroDriving driving, InputDeviceKind device)
+    public static string? Line(HeroDriving driving, InputDeviceKind device) =>
+        Action(driving) is { } action ? Compose(KeyOf(driving, device), action) : null;
+
+    private static string? Action(HeroDriving driving) => driving.Held ? null : ActionText(driving);
+
+    /// <summary>The use key's name on the device in use; null when nothing is bound there.</summary>
+    private static string? KeyOf(HeroDriving driving, InputDeviceKind device)
     {
-        string? action = driving.Held ? null : ActionText(driving);
-        if (action is null) return null;
         var control = device == InputDeviceKind.Gamepad ? driving.Use.Gamepad : driving.Use.Keyboard;
-        return control.IsBound ? KeyLabels.Of(control) + " " + action : action;
+        return control.IsBound ? KeyLabels.Of(control) : null;
     }
+
+    private static string Compose(string? key, string action) => key is null ? action : key + " " + action;
 
     private static string? ActionText(HeroDriving driving)
     {

@@ -39,6 +39,7 @@ public sealed class MeleeManager : Behaviour
     private float sinceStrikeEnd = float.PositiveInfinity;
     private int comboStep;
     private bool hurting;
+    private bool wasAttacking;
     private readonly List<IDamageReceiver> strikeHits = new();
 
     protected override void Awake()
@@ -87,7 +88,6 @@ public sealed class MeleeManager : Behaviour
     protected override void Update()
     {
         float dt = Time.DeltaTime;
-        bool wasAttacking = IsAttacking;
         if (strikeLeft > 0f) strikeLeft -= dt;
         bool attacking = IsAttacking && character is not { isDead: true };
         bool hurt = attacking && (strikeLeft <= StrikeTime - HitDelay);
@@ -101,8 +101,10 @@ public sealed class MeleeManager : Behaviour
                 member.SetActiveDamage(hurt && Uses(member));
             }
         }
+        // Remembered from the last frame: the animator may leave its attack state between two updates.
         if (wasAttacking && !attacking) sinceStrikeEnd = 0f;
         else if (!attacking) sinceStrikeEnd += dt;
+        wasAttacking = attacking;
     }
 
     /// <summary>Kicks strike with the feet; punches with the left hand on the combo's middle step, else the right (or any other limb).</summary>

@@ -40,7 +40,14 @@ public sealed class VehicleSounds : Behaviour
         : SoundNames.Horn
         : SoundNames.Horn;
 
-    public void Honk() => knocks?.PlayOneShot(SoundBank.Shared.Get(HornSound));
+    /// <summary>Horn blasts so far (others react to them).</summary>
+    public int Honks { get; private set; }
+
+    public void Honk()
+    {
+        Honks++;
+        knocks?.PlayOneShot(SoundBank.Shared.Get(HornSound));
+    }
 
     protected override void Update()
     {

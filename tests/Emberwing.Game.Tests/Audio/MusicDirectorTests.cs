@@ -15,6 +15,8 @@ public sealed class MusicDirectorTests : IDisposable
 
     private MusicDirector IntoMissionOne()
     {
+        // As the game's start has it built by the time the menu shows.
+        SoundBank.Shared.Get(SoundNames.Music);
         rig.Open(SceneNames.MainMenu);
         var director = MusicDirector.Current;
         Assert.NotNull(director);
@@ -72,6 +74,18 @@ public sealed class MusicDirectorTests : IDisposable
         rig.Game.StepSeconds(DialogScript.BriefingTime + DialogScript.CloseAnimationTime + 1f);
         Assert.False(dialog.GameObject.ActiveInHierarchy);
         Assert.Equal(1f, rig.World.Audio.MusicDuck, 2);
+    }
+
+    [Fact]
+    public void The_menus_theme_comes_in_once_it_is_synthesized_without_holding_the_first_frame()
+    {
+        var bank = new SoundBank();
+        Assert.False(bank.TryGetBuilt(SoundNames.Music, out _));
+        bank.Prepare(SoundNames.Music);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!bank.TryGetBuilt(SoundNames.Music, out _) && waited.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(5);
+        Assert.True(bank.TryGetBuilt(SoundNames.Music, out var theme));
+        Assert.Equal(SoundNames.Music, theme.Name);
     }
 
     [Fact]

@@ -70,7 +70,7 @@ public class GraphicsSettingsTests : IDisposable
 
         Assert.Equal(QualityPreset.Custom, keeper.Settings.Graphics.Preset);
         var drawn = RenderRegistry.Of(game.World).Quality;
-        Assert.Equal((false, 0.8f, 1024), (drawn.Glow, drawn.RenderScale, drawn.ShadowMapSize));
+        Assert.Equal((false, 0.7f, 1024), (drawn.Glow, drawn.RenderScale, drawn.ShadowMapSize));
         var again = NextRun(out var next);
         using (next) Assert.Equal(drawn, RenderRegistry.Of(next.World).Quality);
         game.World.MakeCurrent();

@@ -22,6 +22,7 @@ public static class FireEffects
     private static readonly Material FireballCore = new("Fireball Core") { Color = new Color(1f, 0.8f, 0.35f), EmissionColor = new Color(1f, 0.55f, 0.1f) };
     private static readonly Material ColumnCore = new("Fire Column Core") { Color = new Color(1f, 0.9f, 0.6f), EmissionColor = new Color(1f, 0.7f, 0.25f) };
     private static readonly Material MeteorRock = new("Meteor Rock") { Color = new Color(0.22f, 0.16f, 0.13f), EmissionColor = new Color(0.75f, 0.22f, 0.04f) };
+    private static readonly Material ShieldGlow = new("Fire Shield") { Color = new Color(1f, 0.6f, 0.2f), EmissionColor = new Color(1f, 0.45f, 0.08f) };
 
     /// <summary>A burst of flame where a fireball struck; it clears itself away, its scorch fades later.</summary>
     public static Prefab ImpactBurst { get; } = FireImpact.Template("Fireball Burst", new FireImpactStyle { Volume = 0.7f, ScorchSize = 1.3f });
@@ -68,6 +69,23 @@ public static class FireEffects
         FireLight.Create(ball.Transform, Vector3.Zero, 2.2f, 7f);
         Sound(ball, SoundNames.Fireball);
         return ball;
+    });
+
+    /// <summary>
+    /// The fire shield a shield bash thrusts ahead: a solid glowing disc tagged "shield", on the
+    /// fire layer so it never meets the hero who throws it, flying without gravity.
+    /// </summary>
+    public static Prefab FireShield { get; } = new("Fire Shield", () =>
+    {
+        var disc = new GameObject("Fire Shield") { Tag = GameTags.Shield, Layer = FireLayer };
+        var body = disc.AddComponent<Rigidbody>();
+        body.Mass = 5f;
+        body.UseGravity = false;
+        body.ContinuousCollision = true;
+        disc.AddComponent<BoxCollider>().Size = new Vector3(1.1f, 1.3f, 0.25f);
+        Shapes.Part(disc.Transform, "Face", Mesh.Cylinder, ShieldGlow, Vector3.Zero, new Vector3(1.1f, 0.08f, 1.3f), Quat.Euler(90f, 0f, 0f));
+        FireLight.Create(disc.Transform, Vector3.Zero, 1.6f, 5f);
+        return disc;
     });
 
     private static Prefab FireColumn { get; } = new("Fire Column", () =>

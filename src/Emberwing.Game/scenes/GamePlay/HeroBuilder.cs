@@ -48,6 +48,9 @@ public static class HeroBuilder
         },
     ];
 
+    /// <summary>The hero whose block can bash (the third, the meteor hero).</summary>
+    public const int ShieldHero = 3;
+
     public static HeroParts Build(int index, Pose start, Transform view)
     {
         var hero = new GameObject($"Hero {index + 1}") { Tag = GameTags.Player };
@@ -67,7 +70,9 @@ public static class HeroBuilder
         var figure = HumanoidFigure.Build(hero, Looks[index]);
         figure.Animator.Controller = HumanoidAnimatorController.Shooter;
         RagdollSetup.Humanoid(hero, figure, Mass);
-        MeleeLimbs.Humanoid(hero, PunchDamage, KickDamage, Radius, friendlyTag: GameTags.Player);
+        MeleeLimbs.HeavyFist(MeleeLimbs.Humanoid(hero, PunchDamage, KickDamage, Radius, friendlyTag: GameTags.Player));
+        // The meteor hero blocks behind a fire shield he can thrust ahead.
+        if (index == ShieldHero - 1) hero.AddComponent<ShieldBash>().shield = FireEffects.FireShield;
         var ammo = hero.AddComponent<AmmoStore>();
         ammo.ammo.Add(new AmmoEntry(GunBuilder.Pistol, 0));
         ammo.ammo.Add(new AmmoEntry(GunBuilder.Rifle, 0));

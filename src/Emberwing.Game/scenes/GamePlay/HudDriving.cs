@@ -90,6 +90,7 @@ internal static class HudDriving
         Pad(panel, "Handbrake", DrivingInput.OnScreenHandbrake, DrivingTexts.Handbrake, new Vector2(1f, 0f), new Vector2(-230f, 215f), 90f);
         Pad(panel, "Boost", DrivingInput.OnScreenBoost, DrivingTexts.Boost, new Vector2(1f, 0f), new Vector2(-100f, 255f), 90f);
         Pad(panel, "Get Out", HeroDriving.OnScreenUse, DrivingTexts.GetOut, new Vector2(1f, 0f), new Vector2(-350f, 200f), 80f);
+        Pad(panel, "Horn", DrivingInput.OnScreenHorn, DrivingTexts.Horn, new Vector2(0f, 0f), new Vector2(160f, 230f), 80f);
         panel.GameObject.SetActive(false);
         return panel.GameObject;
     }

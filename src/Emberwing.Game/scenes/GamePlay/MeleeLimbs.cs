@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberwing.Engine;
+using Emberwing.Game.Hero;
 using Emberwing.Kits;
 
 namespace Emberwing.Game.Scenes.GamePlay;
@@ -27,6 +28,25 @@ public static class MeleeLimbs
         Limb(melee, "LeftHand", owner, punch, GameTags.Punch, new Vector3(-0.2f * scale, 1.3f * scale, z), fist, friendlyTag);
         Limb(melee, "RightFoot", owner, kick, "kick", new Vector3(0.1f * scale, 0.7f * scale, z), new Vector3(0.5f * scale, 0.7f * scale, Depth), friendlyTag);
         return melee;
+    }
+
+    /// <summary>
+    /// The hero's heavy punch: beside the right fist's hit volume, a volume of the same size tagged
+    /// "punch" that only the combo's last blow switches on.
+    /// </summary>
+    public static HeavyPunch HeavyFist(MeleeManager melee)
+    {
+        var hand = melee.Members.First(m => m.bodyPart == "RightHand").transform!;
+        var box = hand.Find(MeleeAttackObject.HitBoxName)!.GetComponent<BoxCollider>()!;
+        var fist = new GameObject("Heavy Fist") { Tag = GameTags.Punch };
+        fist.Transform.SetParent(hand, worldPositionStays: false);
+        var trigger = fist.AddComponent<BoxCollider>();
+        trigger.Size = box.Size;
+        trigger.IsTrigger = true;
+        var heavy = melee.GameObject.AddComponent<HeavyPunch>();
+        heavy.fist = trigger;
+        trigger.Enabled = false;
+        return heavy;
     }
 
     /// <summary>One biting jaw at the front of a low body of the given half width, at the given height.</summary>

@@ -72,16 +72,26 @@ public static class MissionObjects
         return vehicle;
     }
 
-    /// <summary>A car that blows up after enough ram hits: tagged "Vehicle", with its explosion waiting inside it.</summary>
+    /// <summary>
+    /// A car that blows up after enough ram hits: tagged "Vehicle", with its explosion waiting
+    /// inside it. It is a loose body of a saloon's weight, so a ram shoves it along and spins it;
+    /// nobody drives it.
+    /// </summary>
     private static void RammableCar(Pose pose, int paint, GamePlayManager gpm, Transform parent)
     {
-        var car = VehicleFigures.Car("Rammable Car", pose, paint * 2 + 1, isStatic: true, parent);
+        var car = VehicleFigures.Car("Rammable Car", pose, paint * 2 + 1, isStatic: false, parent);
         car.Tag = GameTags.Vehicle;
+        var body = car.AddComponent<Rigidbody>();
+        body.Mass = RammableCarMass;
+        body.Drag = 0.3f;
+        body.AngularDrag = 1.5f;
         var objective = car.AddComponent<ObjectivePosition>();
         objective.gpm = gpm;
         objective.explosion = FireEffects.Wreck(car.Transform);
         MapMarkers.RamTarget(car);
     }
+
+    public static float RammableCarMass => Content.VehicleTable.Saloon.Mass;
 
     /// <summary>The "ways" marker at the end of the road out of town.</summary>
     private static void Destination(TriggerVolume volume, GamePlayManager gpm, Transform parent)

@@ -261,12 +261,11 @@ internal static class MenuStyle
     public static void Music()
     {
         var o = new GameObject("Background Music") { Tag = GameTags.Music };
+        // The director puts the theme on as soon as it is synthesized, so the first frame does not wait for it.
         var source = o.AddComponent<AudioSource>();
-        source.Clip = SoundBank.Shared.Get(SoundNames.Music);
         source.Loop = true;
         source.Volume = 0.55f;
         source.IsMusic = true;
-        source.PlayOnAwake = true;
         o.AddComponent<BgSoundController>();
         o.AddComponent<MusicDirector>();
     }
