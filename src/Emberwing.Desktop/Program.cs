@@ -39,6 +39,8 @@ public static class Program
             Console.Error.WriteLine($"{DataDirectorySource(options)}: {Quoted.Of(dataDirectory)} {unusable}.");
             return LaunchCommand.UsageError;
         }
+        // Declared first, so the playback's own folder goes last, after everything that writes in it.
+        using var playbackFolder = options.Replay is not null ? new FolderRemoval(dataDirectory) : null;
         using var owner = DataDirectoryOwner.Take(dataDirectory);
         var header = options.Replay is null && owner.ReadOnlyCause is null ? ReplayLaunch.HeaderFor(options, dataDirectory) : null;
         using var console = PlainTextLogSink.Console(options.Verbose);
