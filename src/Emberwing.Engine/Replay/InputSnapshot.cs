@@ -18,8 +18,16 @@ public static class InputSnapshot
 
     public static byte[] Capture(InputState state)
     {
-        using var bytes = new MemoryStream(64);
-        using var w = new BinaryWriter(bytes);
+        var bytes = new MemoryStream(64);
+        CaptureInto(state, bytes);
+        return bytes.ToArray();
+    }
+
+    /// <summary>Writes the state's bytes into <paramref name="bytes"/> from its start; a recorder reuses one stream for every frame.</summary>
+    public static void CaptureInto(InputState state, MemoryStream bytes)
+    {
+        bytes.SetLength(0);
+        using var w = new BinaryWriter(bytes, System.Text.Encoding.UTF8, leaveOpen: true);
         WriteBits(w, Keys.Length, i => state.IsKeyHeld(Keys[i]));
         WriteBits(w, Buttons.Length, i => state.IsGamepadButtonHeld(Buttons[i]));
         foreach (var a in Axes) w.Write(state.GetGamepadAxis(a));
@@ -34,7 +42,6 @@ public static class InputSnapshot
         VarInt.Write(w, axes.Length);
         foreach (var (name, value) in axes) { w.Write(name); w.Write(value); }
         w.Flush();
-        return bytes.ToArray();
     }
 
     /// <exception cref="InvalidDataException">The bytes are not a captured state.</exception>

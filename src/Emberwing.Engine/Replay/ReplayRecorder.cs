@@ -9,6 +9,7 @@ public sealed class ReplayRecorder : IInputDevice, IDisposable
 {
     private readonly World world;
     private readonly ReplayWriter writer;
+    private readonly MemoryStream input = new(64);
     private int hashedSecond;
 
     public ReplayRecorder(World world, IInputDevice? device, ReplayWriter writer)
@@ -27,7 +28,8 @@ public sealed class ReplayRecorder : IInputDevice, IDisposable
     {
         Device?.Poll(state, time);
         // Written before the frame runs, so a frame that throws is in the file and its replay meets the same throw.
-        writer.Frame(world.Time.UnscaledDeltaTime, InputSnapshot.Capture(state));
+        InputSnapshot.CaptureInto(state, input);
+        writer.Frame(world.Time.UnscaledDeltaTime, input.GetBuffer().AsSpan(0, (int)input.Length));
     }
 
     /// <summary>Call after each <see cref="World.Frame"/>: once a second of play, the state hash.</summary>

@@ -39,17 +39,22 @@ public sealed class ReplayWriter : IDisposable
 
     public long BytesWritten => stream.Position;
 
-    public void Frame(float frameTime, byte[] input)
+    public void Frame(float frameTime, ReadOnlySpan<byte> input)
     {
         byte tag = 0;
         if (BitConverter.SingleToUInt32Bits(frameTime) != BitConverter.SingleToUInt32Bits(lastFrameTime)) tag |= ReplayFormat.FrameTimeFollows;
-        bool inputChanged = !input.AsSpan().SequenceEqual(lastInput);
+        bool inputChanged = !input.SequenceEqual(lastInput);
         if (inputChanged) tag |= ReplayFormat.InputFollows;
         writer.Write(tag);
         if ((tag & ReplayFormat.FrameTimeFollows) != 0) writer.Write(frameTime);
-        if (inputChanged) ByteDelta.Write(writer, lastInput, input);
+        if (inputChanged)
+        {
+            // Copied only when it changed: most frames hold what the last one held.
+            byte[] changed = input.ToArray();
+            ByteDelta.Write(writer, lastInput, changed);
+            lastInput = changed;
+        }
         lastFrameTime = frameTime;
-        lastInput = input;
         Frames++;
     }
 

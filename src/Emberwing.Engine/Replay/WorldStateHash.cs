@@ -98,8 +98,11 @@ public static class WorldStateHash
         h.Add(o.ActiveSelf);
         h.Add(o.Transform.Position);
         h.Add(o.Transform.Rotation);
-        foreach (var c in o.Components)
+        // By index: walking the list through its interface would box an enumerator per object.
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is Animator animator)
                 for (int layer = 0; layer < animator.LayerCount; layer++) h.Add(animator.GetCurrentState(layer)?.Name ?? "");
             if (c is IReplayState state) state.AddTo(ref h);
