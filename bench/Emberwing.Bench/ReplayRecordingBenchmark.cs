@@ -10,7 +10,8 @@ namespace Emberwing.Bench;
 /// (<see cref="FullMission"/>: six spiders, eight street fighters, the crowd and traffic, the flame
 /// thrower held and a power each second) plain, and the same frame with the replay recorder in
 /// front of the scripted input, writing to a file as the game does (a frame's input each frame, a
-/// state hash each second). Every iteration starts from a freshly loaded mission and steps
+/// state hash each second); then the recorder's two parts alone on the same loaded fight, which a
+/// shared machine's noise does not drown: a frame's input, and the state hash. Every iteration starts from a freshly loaded mission and steps
 /// <see cref="FramesPerIteration"/> frames; the mission's state at both ends and the bytes the
 /// recording took per second of play are printed. Run it on one core: <c>--affinity 1</c>.
 /// </summary>
@@ -47,7 +48,7 @@ public class ReplayRecordingBenchmark
     [IterationSetup(Target = nameof(Frame))]
     public void LoadPlain() => Load(recorded: false);
 
-    [IterationSetup(Target = nameof(RecordedFrame))]
+    [IterationSetup(Targets = [nameof(RecordedFrame), nameof(RecordInput), nameof(HashWorld)])]
     public void LoadRecorded() => Load(recorded: true);
 
     [IterationCleanup]
@@ -79,4 +80,12 @@ public class ReplayRecordingBenchmark
         world!.Frame(FrameTime);
         recorder!.AfterFrame();
     }
+
+    /// <summary>The recorder's part of every frame alone: the input state captured and written (the frame itself is not stepped).</summary>
+    [Benchmark]
+    public void RecordInput() => recorder!.Poll(world!.Input.Current, world.Time.UnscaledElapsed);
+
+    /// <summary>The recorder's part of one frame in sixty alone: the fight's state hashed (the recorder writes it once a second).</summary>
+    [Benchmark]
+    public ulong HashWorld() => WorldStateHash.Combine(WorldStateHash.PerEntry(world!, out _));
 }
