@@ -28,13 +28,16 @@ public static class Program
             if (checkedCode != ContentReport.Sound) return checkedCode;
         }
 
-        string dataDirectory = DataDirectory.Resolve(options.DataDirectory);
+        // A playback starts from the recorded run's choices and saved files, in a folder of its own.
+        if (options.Replay is { } replay) options = ReplayLaunch.OptionsFor(replay.Header, options);
+        string dataDirectory = options.Replay is { } played ? ReplayLaunch.DirectoryFor(played.Header) : DataDirectory.Resolve(options.DataDirectory);
         if (PathChecks.DataDirectoryProblem(dataDirectory) is { } unusable)
         {
             Console.Error.WriteLine($"{DataDirectorySource(options)}: {Quoted.Of(dataDirectory)} {unusable}.");
             return LaunchCommand.UsageError;
         }
         using var owner = DataDirectoryOwner.Take(dataDirectory);
+        var header = options.Replay is null && owner.ReadOnlyCause is null ? ReplayLaunch.HeaderFor(options, dataDirectory) : null;
         using var console = PlainTextLogSink.Console(options.Verbose);
         // A copy that only reads the data directory keeps its log elsewhere: it must not clobber the owner's.
         string? logProblem, logPath = null;
@@ -64,7 +67,10 @@ public static class Program
             Console.Error.WriteLine($"--scene: no scene named {Quoted.Of(options.Scene)}. Known scenes: {string.Join(", ", world.Scenes.RegisteredNames.Order())}.");
             return LaunchCommand.UsageError;
         }
-        return options.Headless ? HeadlessGame.Run(world, options) : WindowedGame.Run(world, options);
+        // Only the copy that owns the directory records; a playback is not recorded again.
+        using var tape = options.Replay is { } toPlay ? ReplayTape.Play(world, toPlay)
+            : header is not null ? ReplayTape.Record(world, header) : ReplayTape.None(world);
+        return options.Headless ? HeadlessGame.Run(world, options, tape) : WindowedGame.Run(world, options, tape);
     }
 
     /// <summary>What chose the data directory, to name it in a refusal.</summary>
