@@ -18,12 +18,16 @@ public sealed class ReplayTape : IDisposable
     private ReplayRecorder? recorder;
     private ReplayPlayback? playback;
 
-    private ReplayTape(World world, ReplayWriter? writer, Replay? replay)
+    private ReplayTape(World world, ReplayWriter? writer, Replay? replay, string? recordingPath = null)
     {
         this.world = world;
         this.writer = writer;
         this.replay = replay;
+        RecordingPath = recordingPath;
     }
+
+    /// <summary>The file being recorded, or null.</summary>
+    public string? RecordingPath { get; }
 
     /// <summary>A tape that records nothing (a read-only copy of the game).</summary>
     public static ReplayTape None(World world) => new(world, null, null);
@@ -37,7 +41,7 @@ public sealed class ReplayTape : IDisposable
         {
             var stream = ReplayFolder.Create(world.DataDirectory, DateTime.UtcNow, out string path);
             world.Log.Info($"Recording this run to {path}.");
-            return new ReplayTape(world, new ReplayWriter(stream, header), null);
+            return new ReplayTape(world, new ReplayWriter(stream, header), null, path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -83,6 +87,9 @@ public sealed class ReplayTape : IDisposable
         if (playback is not null && replay is not null)
             world.Log.Info($"The replay played {playback.FramesPlayed} of {replay.Frames.Count} frames; no state hash differed.");
     }
+
+    /// <summary>Writes out every frame so far, up to one that has just thrown.</summary>
+    public void Flush() => writer?.Flush();
 
     public void Dispose() => writer?.Dispose();
 }
