@@ -8,7 +8,7 @@ namespace Emberwing.Kits;
 /// <see cref="healthRecovery"/> points a second once <see cref="currentHealthRecoveryDelay"/> has
 /// run out (every hit restarts that wait); stamina likewise after <see cref="currentStaminaRecoveryDelay"/>.
 /// </summary>
-public abstract class CharacterBase : Behaviour, IDamageReceiver
+public abstract class CharacterBase : Behaviour, IDamageReceiver, IReplayState
 {
     public const string DeadParameter = "isDead";
     public const string HitReactionParameter = "HitReaction";
@@ -78,6 +78,14 @@ public abstract class CharacterBase : Behaviour, IDamageReceiver
 
     protected void RaiseReceiveDamage(Damage damage) => onReceiveDamage?.Invoke(damage);
     protected void RaiseDead() => onDead?.Invoke(GameObject);
+
+    /// <summary>A replay that drifts in a fight shows first in health and stamina.</summary>
+    void IReplayState.AddTo(ref StateHash hash)
+    {
+        hash.Add(currentHealth);
+        hash.Add(currentStamina);
+        hash.Add(isDead);
+    }
 
     /// <summary>Hand the body to physics when it dies: a skeleton goes limp, a single body topples over.</summary>
     public bool RagdollOnDeath { get; set; } = true;
