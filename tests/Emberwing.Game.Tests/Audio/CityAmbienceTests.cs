@@ -14,7 +14,10 @@ public sealed class CityAmbienceTests : IDisposable
     {
         GameBoot.Prepare(game.World, new StartChoices(Level: 1, Hero: 1, Mode: 2));
         game.World.Audio.UseDevice(new Speakers(mixer));
+        ReadCards.Before();
         game.World.Scenes.LoadNow(SceneNames.GamePlay);
+        game.Step();
+        ReadCards.After();
     }
 
     public void Dispose() => game.Dispose();

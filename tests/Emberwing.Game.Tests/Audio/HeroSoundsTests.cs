@@ -12,7 +12,10 @@ public sealed class HeroSoundsTests : IDisposable
     public HeroSoundsTests()
     {
         GameBoot.Prepare(game.World, new StartChoices(Level: 1, Hero: 1, Mode: 2));
+        ReadCards.Before();
         game.World.Scenes.LoadNow(SceneNames.GamePlay);
+        game.Step();
+        ReadCards.After();
         game.StepSeconds(1f);
     }
 

@@ -22,6 +22,7 @@ public sealed class MusicDirectorTests : IDisposable
         Assert.NotNull(director);
         Assert.Equal(SoundNames.Music, MainSource(director).Clip!.Name);
         (GameConstants.activeMode, GameConstants.activeLevel) = (1, 1);
+        ReadCards.Before();
         rig.Open(SceneNames.GamePlay);
         rig.Game.Step();
         return director;
