@@ -3,7 +3,7 @@ using Emberwing.Benchmarks;
 using Emberwing.Engine;
 using Emberwing.Game;
 using Emberwing.Game.Scenes.GamePlay;
-using Emberwing.Kits.Vehicles;
+using Emberwing.Game.Traffic;
 
 namespace Emberwing.Bench;
 
@@ -32,12 +32,12 @@ public class FreeRoamFrameBenchmark
         Console.WriteLine($"// iteration start: {City()}; {MissionState.Of(world)}");
     }
 
-    /// <summary>The moving cars (parked ones rest) and the people on foot.</summary>
+    /// <summary>The traffic's cars and the people on foot.</summary>
     private static string City()
     {
-        int cars = GameObject.FindObjectsOfType<VehicleController>().Count(v => v.GetComponent<Rigidbody>() is { IsSleeping: false });
+        int cars = GameObject.FindObjectsOfType<TrafficDriver>().Length;
         int people = GameObject.Find(CityPeople.RootName)?.GetComponentsInChildren<Animator>().Length ?? 0;
-        return $"{cars} cars awake, {people} people";
+        return $"{cars} traffic cars, {people} people";
     }
 
     [IterationCleanup]
