@@ -29,33 +29,49 @@ public static class Program
         }
 
         string dataDirectory = DataDirectory.Resolve(options.DataDirectory);
+        if (PathChecks.DataDirectoryProblem(dataDirectory) is { } unusable)
+        {
+            Console.Error.WriteLine($"{DataDirectorySource(options)}: {Quoted.Of(dataDirectory)} {unusable}.");
+            return LaunchCommand.UsageError;
+        }
         using var owner = DataDirectoryOwner.Take(dataDirectory);
         using var console = PlainTextLogSink.Console(options.Verbose);
-        // Only the copy that owns the directory writes its log; a read-only one would clobber it.
-        string? logProblem = null;
-        using var logFile = owner.ReadOnlyReason is null ? LogFile.Open(dataDirectory, out logProblem) : null;
+        // A copy that only reads the data directory keeps its log elsewhere: it must not clobber the owner's.
+        string? logProblem, logPath = null;
+        using var logFile = owner.ReadOnlyCause is null
+            ? LogFile.Open(dataDirectory, out logProblem)
+            : LogFile.OpenElsewhere(out logPath, out logProblem);
+        if (logFile is not null) logPath ??= Path.Combine(dataDirectory, LogFile.FileName);
         // Declared after the sinks, so it is disposed before them and can log to the end.
         using var world = new World(new WorldOptions
         {
             Seed = options.Seed,
             DataDirectory = dataDirectory,
-            ReadOnlyData = owner.ReadOnlyReason is not null,
+            ReadOnlyCause = owner.ReadOnlyCause,
+            LogFilePath = logPath,
         });
         world.Log.AddSink(console);
         if (logFile is not null) world.Log.AddSink(logFile);
-        if (owner.ReadOnlyReason is { } reason) world.Log.Warning(reason);
+        if (owner.ReadOnlyDetail is { } reason) world.Log.Warning($"{reason} This run's log is {logPath ?? "not kept"}.");
         if (logProblem is not null) world.Log.Warning(logProblem);
+        using var signals = QuitSignals.TryInstall(world);
         // Opened now, so a broken store file is reported at the start rather than at the first save.
         _ = world.Preferences;
 
         GameBoot.Prepare(world, new StartChoices(options.Level, options.Hero, options.Mode, options.Car, options.Language, options.Quality));
         if (!world.Scenes.CanLoad(options.Scene))
         {
-            Console.Error.WriteLine($"--scene: no scene named '{options.Scene}'. Known scenes: {string.Join(", ", world.Scenes.RegisteredNames.Order())}.");
+            Console.Error.WriteLine($"--scene: no scene named {Quoted.Of(options.Scene)}. Known scenes: {string.Join(", ", world.Scenes.RegisteredNames.Order())}.");
             return LaunchCommand.UsageError;
         }
         return options.Headless ? HeadlessGame.Run(world, options) : WindowedGame.Run(world, options);
     }
+
+    /// <summary>What chose the data directory, to name it in a refusal.</summary>
+    private static string DataDirectorySource(LaunchOptions options) =>
+        options.DataDirectory is not null ? "--data-dir"
+        : !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(DataDirectory.EnvironmentVariable)) ? DataDirectory.EnvironmentVariable
+        : "The data directory";
 
     private static int ExportSounds(string directory)
     {
@@ -67,7 +83,7 @@ public static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"--export-sounds: cannot write to '{directory}': {e.Message}");
+            Console.Error.WriteLine($"--export-sounds: cannot write to {Quoted.Of(directory)}: {e.Message}");
             return LaunchCommand.UsageError;
         }
     }

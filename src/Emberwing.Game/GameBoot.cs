@@ -20,6 +20,7 @@ public static class GameBoot
         if (choices.Language is { } language) settings.UseLanguageForThisRun(language);
         if (choices.Quality is { } quality) settings.UseQualityForThisRun(quality);
         WindowShortcuts.Of(world);
+        DataNotices.Of(world);
         if (choices.Level is { } level) GameConstants.activeLevel = level;
         if (choices.Hero is { } hero) GameConstants.activeCharacter = hero;
         if (choices.Mode is { } mode) GameConstants.activeMode = mode;

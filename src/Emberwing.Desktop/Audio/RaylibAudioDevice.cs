@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Emberwing.Engine;
 using Raylib_cs;
+using Emberwing.Desktop.Window;
 
 namespace Emberwing.Desktop.Audio;
 
@@ -38,7 +39,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         // Raylib's own warning, and the sound library's probe of every device, would repeat the one line below.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         NativeErrorOutput.Silenced(Raylib.InitAudioDevice);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(DesktopWindow.NativeLogLevel);
         if (Raylib.IsAudioDeviceReady()) return new RaylibAudioDevice();
         log.Warning("No audio device: the game runs silent.");
         return null;

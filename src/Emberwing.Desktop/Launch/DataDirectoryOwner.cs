@@ -3,35 +3,50 @@ using Emberwing.Engine;
 namespace Emberwing.Desktop.Launch;
 
 /// <summary>
-/// This process's claim on its data directory. A second copy of the game on the same directory
-/// still runs, read-only: it says so once and saves nothing, so the first copy's progress is safe.
+/// This process's claim on its data directory. A copy that cannot own it (another copy holds the
+/// lock, the folder cannot be written, something that is not a file stands at the lock's name)
+/// still runs, read-only: it says why, and writes nothing there.
 /// </summary>
 public sealed class DataDirectoryOwner : IDisposable
 {
     private readonly DataDirectoryLock? held;
 
-    private DataDirectoryOwner(DataDirectoryLock? held, string? readOnlyReason)
+    private DataDirectoryOwner(DataDirectoryLock? held, ReadOnlyCause? cause, string? detail)
     {
         this.held = held;
-        ReadOnlyReason = readOnlyReason;
+        ReadOnlyCause = cause;
+        ReadOnlyDetail = detail;
     }
 
     /// <summary>Why this process only reads the directory, or null when it owns it.</summary>
-    public string? ReadOnlyReason { get; }
+    public ReadOnlyCause? ReadOnlyCause { get; }
+
+    /// <summary>The warning that says so, with what the system answered.</summary>
+    public string? ReadOnlyDetail { get; }
 
     public static DataDirectoryOwner Take(string dataDirectory)
     {
+        string lockPath = Path.Combine(dataDirectory, DataDirectoryLock.FileName);
         try
         {
-            return DataDirectoryLock.TryTake(dataDirectory) is { } held
-                ? new DataDirectoryOwner(held, null)
-                : new DataDirectoryOwner(null, $"Another copy of Emberwing is using the data directory {dataDirectory}; this one runs read-only and saves nothing. Close the other copy, or pass --data-dir for another directory.");
+            if (PlainFile.WriteProblem(lockPath) is { } problem)
+                return ReadOnly(Engine.ReadOnlyCause.LockNotAFile, dataDirectory, $"its lock file {lockPath} {problem}");
+            return DataDirectoryLock.TryTake(dataDirectory) is { } taken
+                ? new DataDirectoryOwner(taken, null, null)
+                : ReadOnly(Engine.ReadOnlyCause.AnotherCopy, dataDirectory, "close the other copy, or pass --data-dir for another directory");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (UnauthorizedAccessException e)
         {
-            return new DataDirectoryOwner(null, $"The data directory {dataDirectory} cannot be locked ({e.Message}); this copy runs read-only and saves nothing.");
+            return ReadOnly(Engine.ReadOnlyCause.ReadOnlyFolder, dataDirectory, e.Message);
+        }
+        catch (IOException e)
+        {
+            return ReadOnly(Engine.ReadOnlyCause.LockRefused, dataDirectory, e.Message);
         }
     }
+
+    private static DataDirectoryOwner ReadOnly(ReadOnlyCause cause, string dataDirectory, string detail) =>
+        new(null, cause, $"Progress is not being saved: {cause.Describe()} ({dataDirectory}: {detail}); this copy runs read-only and writes nothing there.");
 
     public void Dispose() => held?.Dispose();
 }

@@ -18,9 +18,6 @@ public static class LaunchCommand
 {
     public const int UsageError = 2;
 
-    /// <summary>The screenshot format written.</summary>
-    public const string ScreenshotExtension = ".png";
-
     private static readonly Option<string> Scene = new("--scene") { Description = "Scene to open first", DefaultValueFactory = _ => LaunchOptions.DefaultScene };
     private static readonly Option<int?> Level = Ranged("--level", "Story mission to play", 1, 15);
     private static readonly Option<int?> Hero = Ranged("--hero", "Hero: 1 fireball, 2 fire from above, 3 meteor", 1, 3);
@@ -35,7 +32,7 @@ public static class LaunchCommand
         {
             string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
             if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && value > 0f && value <= 1f) return value;
-            result.AddError($"--frame-time expects seconds above 0 and at most 1 (got '{text}').");
+            result.AddError($"--frame-time expects seconds above 0 and at most 1 (got {Quoted.Of(text)}).");
             return null;
         },
     };
@@ -46,6 +43,11 @@ public static class LaunchCommand
         CustomParser = result =>
         {
             string path = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+            if (string.IsNullOrWhiteSpace(path))
+            {
+                result.AddError($"--script: {Quoted.Of(path)} is not a file name.");
+                return null;
+            }
             try { return ScriptedInput.FromFile(path); }
             catch (Exception e) when (e is ScriptParseException or IOException)
             {
@@ -55,16 +57,16 @@ public static class LaunchCommand
         },
     };
     private static readonly Option<string[]> Screenshot = new("--screenshot") { Description = "FRAME:PATH.png, save a screenshot of the window after that frame (repeatable; needs a window and --frames at or past FRAME when given)", Arity = ArgumentArity.OneOrMore };
-    private static readonly Option<DirectoryInfo?> DataDir = new("--data-dir")
+    /// <summary>Checked by the program once it is resolved, with the environment variable that may stand in for it.</summary>
+    private static readonly Option<string?> DataDir = new("--data-dir")
     {
         Description = $"Where saved progress, the ad settings and the log of the last run ({LogFile.FileName}) live",
-        Validators =
+        CustomParser = result =>
         {
-            result =>
-            {
-                if (result.Tokens.Count > 0 && File.Exists(result.Tokens[0].Value))
-                    result.AddError($"--data-dir: '{result.Tokens[0].Value}' is a file, not a directory.");
-            },
+            string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+            if (!string.IsNullOrWhiteSpace(text)) return text;
+            result.AddError($"--data-dir: {Quoted.Of(text)} is not a directory name.");
+            return null;
         },
     };
     private static readonly Option<bool> Verbose = new("--verbose") { Description = "Show every log line on the console, not only warnings and errors" };
@@ -77,7 +79,7 @@ public static class LaunchCommand
         {
             string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
             if (Strings.Parse(text) is { } language) return language;
-            result.AddError($"--lang expects zh or en (got '{text}').");
+            result.AddError($"--lang expects zh or en (got {Quoted.Of(text)}).");
             return null;
         },
     };
@@ -92,7 +94,7 @@ public static class LaunchCommand
                 if (result.Tokens.Count == 0) return;
                 string dir = result.Tokens[0].Value;
                 if (string.IsNullOrWhiteSpace(dir)) result.AddError("--export-sounds: the folder name is empty.");
-                else if (File.Exists(dir)) result.AddError($"--export-sounds: '{dir}' is a file, not a folder.");
+                else if (File.Exists(dir)) result.AddError($"--export-sounds: {Quoted.Of(dir)} is a file, not a folder.");
             },
         },
     };
@@ -103,7 +105,7 @@ public static class LaunchCommand
         {
             string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
             if (GraphicsSettings.ParsePreset(text) is { } preset and not QualityPreset.Custom) return preset;
-            result.AddError($"--quality expects low, medium, high or auto (got '{text}').");
+            result.AddError($"--quality expects low, medium, high or auto (got {Quoted.Of(text)}).");
             return null;
         },
     };
@@ -117,7 +119,7 @@ public static class LaunchCommand
             string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
             if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
             {
-                result.AddError($"{name} expects a whole number (got '{text}').");
+                result.AddError($"{name} expects a whole number (got {Quoted.Of(text)}).");
                 return null;
             }
             if (value < min || value > max)
@@ -138,9 +140,9 @@ public static class LaunchCommand
             foreach (var token in result.Tokens)
             {
                 if (ParseScreenshot(token.Value) is not { } shot)
-                    result.AddError($"--screenshot expects FRAME:PATH with a frame number of 1 or more (got '{token.Value}').");
-                else if (ScreenshotPathProblem(shot.Path) is { } problem)
-                    result.AddError($"--screenshot: '{shot.Path}' {problem}.");
+                    result.AddError($"--screenshot expects FRAME:PATH with a frame number of 1 or more (got {Quoted.Of(token.Value)}).");
+                else if (PathChecks.ScreenshotProblem(shot.Path) is { } problem)
+                    result.AddError($"--screenshot: {Quoted.Of(shot.Path)} {problem}.");
             }
         });
     }
@@ -182,7 +184,7 @@ public static class LaunchCommand
             Seed = result.GetValue(Seed) ?? 1,
             Script = result.GetValue(Script),
             Screenshots = (result.GetValue(Screenshot) ?? Array.Empty<string>()).Select(s => ParseScreenshot(s)!.Value).ToArray(),
-            DataDirectory = result.GetValue(DataDir)?.FullName,
+            DataDirectory = result.GetValue(DataDir),
             FpsCap = result.GetValue(FpsCap),
             ShowFps = result.GetValue(ShowFps),
             Verbose = result.GetValue(Verbose),
@@ -196,24 +198,8 @@ public static class LaunchCommand
         if (options.Headless && options.Screenshots.Count > 0)
             return new ParsedLaunch(null, UsageError, "--screenshot needs a window: it cannot be used with --headless.");
         if (options.Frames is { } frames && options.Screenshots.Where(s => s.Frame > frames).Cast<ScreenshotRequest?>().FirstOrDefault() is { } late)
-            return new ParsedLaunch(null, UsageError, $"--screenshot {late.Frame}:{late.Path} asks for a frame after the last one (--frames {frames}).");
+            return new ParsedLaunch(null, UsageError, $"--screenshot {late.Frame}:{Quoted.Of(late.Path)} asks for a frame after the last one (--frames {frames}).");
         return new ParsedLaunch(options, 0, null);
-    }
-
-    /// <summary>Why a screenshot cannot be written at <paramref name="path"/>, or null: checked before the run starts.</summary>
-    private static string? ScreenshotPathProblem(string path)
-    {
-        if (!string.Equals(Path.GetExtension(path), ScreenshotExtension, StringComparison.OrdinalIgnoreCase))
-            return $"must end in {ScreenshotExtension}";
-        string full = Path.GetFullPath(path);
-        if (Directory.Exists(full)) return "is a directory";
-        // The folder is made when missing: the nearest part of the path that exists must be a folder.
-        for (string? folder = Path.GetDirectoryName(full); folder is not null; folder = Path.GetDirectoryName(folder))
-        {
-            if (Directory.Exists(folder)) return null;
-            if (File.Exists(folder)) return $"cannot be written: '{folder}' is a file, not a folder";
-        }
-        return null;
     }
 
     private static ScreenshotRequest? ParseScreenshot(string text)

@@ -51,6 +51,11 @@ public static class WindowedGame
         using (var renderer = new Renderer())
         using (var painter = new UiPainter(FontPath))
         {
+            X11Errors.Install(() =>
+            {
+                world.Log.Warning("The X display went away; the game saves and ends.");
+                world.Quit();
+            });
             world.Input.Device = options.Script ?? (IInputDevice)new RaylibInputDevice();
             DesktopHostActivity.Install(world);
             var host = new RaylibWindowHost(options.FpsCap, options.ShowFps);
@@ -79,7 +84,8 @@ public static class WindowedGame
                     if (shot.Frame == frame)
                     {
                         renderer.FinishFrame();
-                        window.TakeScreenshot(shot.Path);
+                        if (RaylibWindowHost.TrySave(window, shot.Path) is { } problem)
+                            world.Log.Warning($"--screenshot {shot.Frame}: {Quoted.Of(shot.Path)} was not saved ({problem}).");
                     }
                 host.SaveRequestedScreenshots(window, renderer.FinishFrame);
                 pipeline.EndFrame(showNow);
@@ -94,9 +100,11 @@ public static class WindowedGame
             {
                 while (!world.QuitRequested && (options.Frames is not { } last || frame < last))
                 {
-                    // The window manager's close button ends the game the way the menu's quit does.
-                    if (window.ShouldClose)
+                    // The window manager's close button, or a window destroyed from outside, ends the
+                    // game the way the menu's quit does.
+                    if (window.ShouldClose || X11Errors.WindowLost)
                     {
+                        if (X11Errors.WindowLost) world.Log.Warning("The window was closed from outside; the game saves and ends.");
                         world.Quit();
                         break;
                     }
@@ -105,7 +113,8 @@ public static class WindowedGame
                     world.Frame(fixedTime ? options.FrameTime : window.FrameTime);
                     if (!presented) Present(showNow: false);
                 }
-                pipeline.Show();
+                if (!X11Errors.WindowLost) pipeline.Show();
+                if (X11Errors.OtherErrors > 0) world.Log.Warning($"{X11Errors.OtherErrors} errors of the X display were passed over.");
             }
             finally { world.Scenes.LoadStarting -= ShowBeforeLoad; }
         }

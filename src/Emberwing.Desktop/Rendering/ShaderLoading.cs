@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Emberwing.Desktop.Assets;
+using Emberwing.Desktop.Window;
 
 namespace Emberwing.Desktop.Rendering;
 
@@ -9,7 +10,11 @@ internal static class ShaderLoading
     /// <exception cref="AssetException">The sources do not compile (Raylib would quietly fall back to its default shader).</exception>
     public static Shader Load(string what, string vertexName, string fragmentName, string vertex, string fragment)
     {
-        var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        // Raylib's own two to four "WARNING: SHADER" lines for a broken shader are held back: the game says it once, naming the files.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        Shader shader;
+        try { shader = Raylib.LoadShaderFromMemory(vertex, fragment); }
+        finally { Raylib.SetTraceLogLevel(DesktopWindow.NativeLogLevel); }
         if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
             throw new AssetException($"The {what} shader ({ShippedAssets.PathOf(vertexName)}, {ShippedAssets.PathOf(fragmentName)}) does not compile; reinstall or rebuild the game.");
         return shader;

@@ -1,3 +1,4 @@
+using Emberwing.Engine;
 using Raylib_cs;
 using Emberwing.Desktop.Rendering;
 
@@ -24,6 +25,9 @@ public sealed record WindowSettings
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
+    /// <summary>The least severe of raylib's own lines that reach the console.</summary>
+    public const TraceLogLevel NativeLogLevel = TraceLogLevel.Warning;
+
     private static DesktopWindow? open;
 
     private DesktopWindow(WindowSettings settings) => Settings = settings;
@@ -40,7 +44,7 @@ public sealed class DesktopWindow : IDisposable
         if (settings.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (settings.VSync && settings.FrameCap is null) flags |= ConfigFlags.VSyncHint;
         if (settings.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(NativeLogLevel);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
         if (!Raylib.IsWindowReady())
@@ -72,21 +76,32 @@ public sealed class DesktopWindow : IDisposable
         NativeGl.Flush();
     }
 
-    /// <summary>Saves what has been drawn so far this frame as a PNG; call before <see cref="EndFrame"/>.</summary>
-    public void TakeScreenshot(string path)
+    /// <summary>
+    /// Saves what has been drawn so far this frame as a PNG; call before <see cref="EndFrame"/>.
+    /// The picture is encoded in memory and put in place whole (a temporary, then a rename): the
+    /// native writer does not notice a full disk and would leave a cut-off file.
+    /// </summary>
+    /// <exception cref="IOException">No file was put at <paramref name="path"/>.</exception>
+    /// <exception cref="UnauthorizedAccessException">No file was put at <paramref name="path"/>.</exception>
+    public unsafe void TakeScreenshot(string path)
     {
-        string? directory = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
+        byte[] png;
         try
         {
-            if (!Raylib.ExportImage(image, path)) throw new IOException($"The screenshot could not be written to {path}.");
+            int size = 0;
+            byte* encoded;
+            fixed (byte* type = ".png\0"u8) encoded = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            if (encoded is null || size <= 0) throw new IOException("the picture could not be encoded as a PNG");
+            png = new ReadOnlySpan<byte>(encoded, size).ToArray();
+            Raylib.MemFree(encoded);
         }
         finally
         {
             Raylib.UnloadImage(image);
         }
+        AtomicFile.WriteAlone(path, png);
     }
 
     /// <summary>Copies what has been drawn so far this frame; call before <see cref="EndFrame"/>.</summary>

@@ -13,7 +13,7 @@ public sealed class RaylibWindowHost : IWindowHost
 {
     private readonly int? forcedFrameCap;
     private readonly bool forcedShowFps;
-    private readonly Queue<string> screenshots = new();
+    private readonly Queue<(string Path, Action<string?> Done)> screenshots = new();
 
     public RaylibWindowHost(int? forcedFrameCap, bool forcedShowFps)
     {
@@ -49,9 +49,9 @@ public sealed class RaylibWindowHost : IWindowHost
         Current = wanted;
     }
 
-    public bool RequestScreenshot(string path)
+    public bool RequestScreenshot(string path, Action<string?> done)
     {
-        screenshots.Enqueue(path);
+        screenshots.Enqueue((path, done));
         return true;
     }
 
@@ -59,11 +59,24 @@ public sealed class RaylibWindowHost : IWindowHost
     /// <param name="finishFrame">Draws what the frame still has to draw, before it is read back.</param>
     public void SaveRequestedScreenshots(DesktopWindow window, Action finishFrame)
     {
-        while (screenshots.TryDequeue(out var path))
+        while (screenshots.TryDequeue(out var shot))
         {
             finishFrame();
-            try { window.TakeScreenshot(path); }
-            catch (IOException e) { Log.Warning($"Screenshot not saved: {e.Message}"); }
+            shot.Done(TrySave(window, shot.Path));
+        }
+    }
+
+    /// <summary>Saves a picture of the frame at <paramref name="path"/>; returns why it could not, or null.</summary>
+    public static string? TrySave(DesktopWindow window, string path)
+    {
+        try
+        {
+            window.TakeScreenshot(path);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
         }
     }
 }

@@ -20,9 +20,17 @@ public sealed class Logger
     public void AddSink(ILogSink sink) => sinks.Add(sink);
     public void RemoveSink(ILogSink sink) => sinks.Remove(sink);
 
+    /// <summary>Hands the line to every sink. A sink that throws loses the line; the others still get it, and the game goes on.</summary>
     public void Write(LogLevel level, string message)
     {
-        for (int i = 0; i < sinks.Count; i++) sinks[i].Write(level, message);
+        for (int i = 0; i < sinks.Count; i++)
+        {
+            try { sinks[i].Write(level, message); }
+            catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException or NotSupportedException)
+            {
+                // Nowhere safe to say it: the sink that failed may be the only one.
+            }
+        }
     }
 
     public void Info(string message) => Write(LogLevel.Info, message);

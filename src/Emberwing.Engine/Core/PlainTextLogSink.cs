@@ -7,6 +7,8 @@ namespace Emberwing.Engine;
 /// <c>&lt;color=red&gt;</c> taken out, and a run of identical lines written once followed by how
 /// often it came again (a line logged every frame stays one line). Information goes to one
 /// writer, warnings and errors (marked with their level) to another; both may be the same.
+/// A writer that fails (a full disk, a closed console, /dev/full) never stops the game: the line
+/// is dropped and counted, and the next line that does get through says how many were lost.
 /// </summary>
 public sealed partial class PlainTextLogSink : ILogSink, IDisposable
 {
@@ -17,6 +19,7 @@ public sealed partial class PlainTextLogSink : ILogSink, IDisposable
     private string? last;
     private LogLevel lastLevel;
     private int repeats;
+    private long dropped;
 
     public PlainTextLogSink(TextWriter information, TextWriter problems, LogLevel minimum, bool ownsWriters = false)
     {
@@ -29,6 +32,9 @@ public sealed partial class PlainTextLogSink : ILogSink, IDisposable
     /// <summary>The console: warnings and errors only, unless <paramref name="verbose"/>.</summary>
     public static PlainTextLogSink Console(bool verbose) =>
         new(System.Console.Out, System.Console.Error, verbose ? LogLevel.Info : LogLevel.Warning);
+
+    /// <summary>Lines that could not be written and have not been owned up to yet.</summary>
+    public long Dropped => dropped;
 
     /// <summary><paramref name="message"/> without Unity-style rich-text tags.</summary>
     public static string WithoutMarkup(string message) => Markup().Replace(message, "");
@@ -45,22 +51,50 @@ public sealed partial class PlainTextLogSink : ILogSink, IDisposable
         WriteRepeats();
         last = text;
         lastLevel = level;
-        WriterFor(level).WriteLine(level == LogLevel.Info ? text : $"[{level}] {text}");
+        WriteLine(level, level == LogLevel.Info ? text : $"[{level}] {text}");
     }
 
     public void Dispose()
     {
         WriteRepeats();
         if (!ownsWriters) return;
-        information.Dispose();
-        if (!ReferenceEquals(problems, information)) problems.Dispose();
+        Close(information);
+        if (!ReferenceEquals(problems, information)) Close(problems);
     }
 
     private void WriteRepeats()
     {
         if (repeats == 0) return;
-        WriterFor(lastLevel).WriteLine($"(the line above came {repeats} more time{(repeats == 1 ? "" : "s")})");
+        WriteLine(lastLevel, $"(the line above came {repeats} more time{(repeats == 1 ? "" : "s")})");
         repeats = 0;
+    }
+
+    private void WriteLine(LogLevel level, string line)
+    {
+        var writer = WriterFor(level);
+        try
+        {
+            if (dropped > 0)
+            {
+                writer.WriteLine($"({dropped} log line{(dropped == 1 ? "" : "s")} could not be written here before this one)");
+                dropped = 0;
+            }
+            writer.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException or NotSupportedException)
+        {
+            dropped++;
+        }
+    }
+
+    // Closing flushes; on a full disk that fails like any other write.
+    private static void Close(TextWriter writer)
+    {
+        try { writer.Dispose(); }
+        catch (IOException)
+        {
+            // What was left unwritten is lost either way; the writer is closed.
+        }
     }
 
     private TextWriter WriterFor(LogLevel level) => level == LogLevel.Info ? information : problems;

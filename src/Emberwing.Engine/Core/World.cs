@@ -8,8 +8,11 @@ public sealed record WorldOptions
     /// <summary>Where saved progress lives; null gives the world a fresh folder of its own under the temporary path.</summary>
     public string? DataDirectory { get; init; }
 
-    /// <summary>True when another process owns the data directory: this world reads it but never writes it.</summary>
-    public bool ReadOnlyData { get; init; }
+    /// <summary>Set when this world must read its data directory but never write it, and why.</summary>
+    public ReadOnlyCause? ReadOnlyCause { get; init; }
+
+    /// <summary>Where this run's log file is kept, or null when it keeps none.</summary>
+    public string? LogFilePath { get; init; }
 }
 
 /// <summary>
@@ -24,6 +27,7 @@ public sealed class World : IDisposable
     private readonly Dictionary<Type, object> states = new();
     private double fixedAccumulator;
     private PreferenceStore? preferences;
+    private volatile bool quitAskedFromOutside;
 
     public World(WorldOptions? options = null)
     {
@@ -33,7 +37,8 @@ public sealed class World : IDisposable
         Log = new Logger();
         Random = new RandomSource(options.Seed);
         DataDirectory = options.DataDirectory ?? Path.Combine(Path.GetTempPath(), "emberwing-" + Guid.NewGuid().ToString("N"));
-        ReadOnlyData = options.ReadOnlyData;
+        ReadOnlyCause = options.ReadOnlyCause;
+        LogFilePath = options.LogFilePath;
         Lifecycle = new Lifecycle(this);
         DelayedCalls = new DelayedCalls(this);
         Routines = new Routines(this);
@@ -61,11 +66,30 @@ public sealed class World : IDisposable
     public UiSystem Ui { get; }
     public string DataDirectory { get; }
 
-    /// <summary>True when files in <see cref="DataDirectory"/> must not be written (another copy of the game owns it).</summary>
-    public bool ReadOnlyData { get; }
+    /// <summary>Why files in <see cref="DataDirectory"/> must not be written, or null when this world owns it.</summary>
+    public ReadOnlyCause? ReadOnlyCause { get; }
+
+    /// <summary>True when files in <see cref="DataDirectory"/> must not be written.</summary>
+    public bool ReadOnlyData => ReadOnlyCause is not null;
+
+    /// <summary>Where this run's log file is kept, or null when it keeps none.</summary>
+    public string? LogFilePath { get; }
 
     /// <summary>The saved progress, opened on first use.</summary>
-    public PreferenceStore Preferences => preferences ??= PreferenceStore.OpenIn(DataDirectory, Log.Warning, ReadOnlyData);
+    public PreferenceStore Preferences => preferences ??= OpenPreferences();
+
+    /// <summary>Raised when a save of the saved progress or the settings fails, with the warning that was logged.</summary>
+    public event Action<string>? SaveFailed;
+
+    /// <summary>Tells the world a store of its data directory could not be saved.</summary>
+    public void ReportSaveFailure(string warning) => SaveFailed?.Invoke(warning);
+
+    private PreferenceStore OpenPreferences()
+    {
+        var store = PreferenceStore.OpenIn(DataDirectory, Log.Warning, ReadOnlyCause?.Describe());
+        store.SaveFailed += ReportSaveFailure;
+        return store;
+    }
 
     internal Lifecycle Lifecycle { get; }
     internal DelayedCalls DelayedCalls { get; }
@@ -141,7 +165,14 @@ public sealed class World : IDisposable
         Lifecycle.FlushDestroys();
         Lifecycle.Compact();
         Scenes.ApplyPendingLoad();
+        if (quitAskedFromOutside) Quit();
     }
+
+    /// <summary>
+    /// Asks for the quit path from any thread (a signal, the window system): the game thread takes
+    /// it at the end of the frame it is in, so behaviours hear OnApplicationQuit and saves flush there.
+    /// </summary>
+    public void AskToQuit() => quitAskedFromOutside = true;
 
     /// <summary>Asks the program to end after this frame; behaviours hear OnApplicationQuit.</summary>
     public void Quit()

@@ -24,8 +24,12 @@ public interface IWindowHost
     /// <summary>The size in pixels of the screen the window is on; null when there is none to ask.</summary>
     (int Width, int Height)? ScreenSize => null;
 
-    /// <summary>Saves the frame being drawn as a PNG at <paramref name="path"/> once it is complete; false when there is no picture.</summary>
-    bool RequestScreenshot(string path);
+    /// <summary>
+    /// Saves the frame being drawn as a PNG at <paramref name="path"/> once it is complete; false
+    /// when there is no picture. <paramref name="done"/> hears the outcome once the file is whole
+    /// in place (null) or could not be written (why).
+    /// </summary>
+    bool RequestScreenshot(string path, Action<string?> done);
 }
 
 /// <summary>The window of a headless run: it remembers the settings and has no picture.</summary>
@@ -40,5 +44,5 @@ public sealed class NoWindowHost : IWindowHost
 
     public void Apply(DisplaySettings settings) => Current = settings;
 
-    public bool RequestScreenshot(string path) => false;
+    public bool RequestScreenshot(string path, Action<string?> done) => false;
 }

@@ -23,6 +23,8 @@ internal static class InputScript
     public static List<ScriptEvent> Parse(string text, string? source = null)
     {
         var events = new List<ScriptEvent>();
+        // Editors on some systems start a UTF-8 file with a byte-order mark: it is not part of the first time.
+        if (text.StartsWith('\uFEFF')) text = text[1..];
         var lines = text.Split('\n');
         double lastTime = 0;
         for (int i = 0; i < lines.Length; i++)
@@ -36,7 +38,7 @@ internal static class InputScript
 
             var reader = new LineReader(tokens, number, source);
             double time = reader.Time(0);
-            if (time < lastTime) throw reader.Fail($"time {tokens[0]} is earlier than the line before ({lastTime.ToString(CultureInfo.InvariantCulture)} s)");
+            if (time < lastTime) throw reader.Fail($"time {Quoted.Of(tokens[0])} is earlier than the line before ({lastTime.ToString(CultureInfo.InvariantCulture)} s)");
             lastTime = time;
             ReadEvent(reader, time, events);
         }
@@ -53,7 +55,7 @@ internal static class InputScript
                 r.Count(4, "key down|up <Key>");
                 bool down = r.DownOrUp(2);
                 var name = r.Tokens[3];
-                if (!InputNames.TryParseKey(name, out var key)) throw r.Fail($"'{name}' is not a key");
+                if (!InputNames.TryParseKey(name, out var key)) throw r.Fail($"{Quoted.Of(name)} is not a key");
                 into.Add(new KeyScriptEvent(time, line, key, down));
                 break;
             }
@@ -65,7 +67,7 @@ internal static class InputScript
                 if (name.StartsWith(PadPrefix, StringComparison.OrdinalIgnoreCase))
                 {
                     var padName = name[PadPrefix.Length..];
-                    if (!InputNames.TryParseGamepadButton(padName, out var button)) throw r.Fail($"'{padName}' is not a game pad button");
+                    if (!InputNames.TryParseGamepadButton(padName, out var button)) throw r.Fail($"{Quoted.Of(padName)} is not a game pad button");
                     into.Add(new PadButtonScriptEvent(time, line, button, down));
                 }
                 else into.Add(new OnScreenButtonScriptEvent(time, line, name, down));
@@ -81,7 +83,7 @@ internal static class InputScript
                 var padName = pad ? name[PadPrefix.Length..] : name;
                 if (Enum.TryParse(padName, ignoreCase: true, out GamepadAxis axis) && Enum.IsDefined(axis) && !char.IsDigit(padName[0]))
                     into.Add(new PadAxisScriptEvent(time, line, axis, value));
-                else if (pad) throw r.Fail($"'{padName}' is not a game pad axis");
+                else if (pad) throw r.Fail($"{Quoted.Of(padName)} is not a game pad axis");
                 else into.Add(new OnScreenAxisScriptEvent(time, line, name, value));
                 break;
             }
@@ -94,7 +96,7 @@ internal static class InputScript
                     "move" => null,
                     "down" => true,
                     "up" => false,
-                    _ => throw r.Fail($"'{r.Tokens[2]}' is not move, down or up"),
+                    _ => throw r.Fail($"{Quoted.Of(r.Tokens[2])} is not move, down or up"),
                 };
                 if (down is null && r.Tokens.Length == 6) throw r.Fail("pointer move takes no button");
                 into.Add(new PointerScriptEvent(time, line, r.Point(3), r.MouseButton(5), down));
@@ -114,7 +116,7 @@ internal static class InputScript
                 into.Add(new ScrollScriptEvent(time, line, r.Number(2)));
                 break;
             default:
-                throw r.Fail($"unknown verb '{r.Tokens[1]}' (key, button, axis, pointer, click, scroll)");
+                throw r.Fail($"unknown verb {Quoted.Of(r.Tokens[1])} (key, button, axis, pointer, click, scroll)");
         }
     }
 
@@ -136,14 +138,14 @@ internal static class InputScript
         public double Time(int index)
         {
             if (!double.TryParse(Tokens[index], NumberStyles.Float, CultureInfo.InvariantCulture, out var t) || !double.IsFinite(t) || t < 0)
-                throw Fail($"'{Tokens[index]}' is not a time in seconds");
+                throw Fail($"{Quoted.Of(Tokens[index])} is not a time in seconds");
             return t;
         }
 
         public float Number(int index)
         {
             if (!float.TryParse(Tokens[index], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v))
-                throw Fail($"'{Tokens[index]}' is not a number");
+                throw Fail($"{Quoted.Of(Tokens[index])} is not a number");
             return v;
         }
 
@@ -157,7 +159,7 @@ internal static class InputScript
                 "0" => 0,
                 "1" => 1,
                 "2" => 2,
-                _ => throw Fail($"'{Tokens[index]}' is not a mouse button (0, 1 or 2)"),
+                _ => throw Fail($"{Quoted.Of(Tokens[index])} is not a mouse button (0, 1 or 2)"),
             };
         }
 
@@ -165,7 +167,7 @@ internal static class InputScript
         {
             "down" => true,
             "up" => false,
-            _ => throw Fail($"'{Tokens[index]}' is not down or up"),
+            _ => throw Fail($"{Quoted.Of(Tokens[index])} is not down or up"),
         };
     }
 }

@@ -31,7 +31,7 @@ public sealed class ScriptedInput : IInputDevice
     {
         var read = BoundedFile.Read(path, MaxFileSize);
         if (read.IsMissing || read.Problem is not null)
-            throw new IOException($"'{path}' {read.Problem ?? "does not exist"}");
+            throw new IOException($"{Quoted.Of(path)} {read.Problem ?? "does not exist"}");
         return Parse(System.Text.Encoding.UTF8.GetString(read.Content!), Path.GetFileName(path));
     }
 

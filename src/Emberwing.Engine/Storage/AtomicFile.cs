@@ -16,6 +16,20 @@ public static class AtomicFile
     /// <exception cref="UnauthorizedAccessException">Nothing was changed: the folder is not writable.</exception>
     public static void Write(string path, byte[] content) => Write(Path.GetFullPath(path), content, StorageFiles.Real, TemporaryPathFor(path));
 
+    /// <summary>
+    /// Puts <paramref name="content"/> at <paramref name="path"/> whole or not at all, without taking
+    /// turns: for a file no other process writes (a picture named by the time it was taken).
+    /// </summary>
+    /// <exception cref="IOException">Nothing was put in place (a full disk, say).</exception>
+    /// <exception cref="UnauthorizedAccessException">Nothing was put in place: the folder is not writable.</exception>
+    public static void WriteAlone(string path, byte[] content)
+    {
+        string full = Path.GetFullPath(path), temporary = TemporaryPathFor(full);
+        var files = StorageFiles.Real;
+        files.CreateDirectory(Path.GetDirectoryName(full)!);
+        PutInPlace(full, content, files, temporary);
+    }
+
     /// <summary>The lock file that writers of <paramref name="path"/> take turns on.</summary>
     public static string LockPathFor(string path) => Path.GetFullPath(path) + ".lock";
 
@@ -28,6 +42,11 @@ public static class AtomicFile
         files.CreateDirectory(Path.GetDirectoryName(path)!);
         using var turn = FileLock.Take(LockPathFor(path), LockWait);
         RemoveLeftTemporaries(path, files);
+        PutInPlace(path, content, files, temporary);
+    }
+
+    private static void PutInPlace(string path, byte[] content, StorageFiles files, string temporary)
+    {
         try
         {
             files.WriteDurably(temporary, content);

@@ -3,7 +3,10 @@ namespace Emberwing.Engine;
 /// <summary>
 /// An exclusive lock on a lock file, shared by every process on the machine (an advisory lock the
 /// system drops when the holder ends, even by kill -9). The lock file itself is left in place:
-/// deleting it would let two processes lock two different files of the same name.
+/// deleting it would let two processes lock two different files of the same name. On Linux and
+/// macOS the lock is the system's own flock, taken directly: .NET's FileShare locking can be
+/// switched off from outside (DOTNET_SYSTEM_IO_DISABLEFILELOCKING), this cannot. Windows enforces
+/// FileShare.None itself.
 /// </summary>
 public static class FileLock
 {
@@ -14,6 +17,7 @@ public static class FileLock
     {
         if (PlainFile.WriteProblem(lockPath) is { } problem)
             throw new IOException($"the lock file {lockPath} {problem}");
+        if (UnixFiles.Available) return UnixFiles.TryLockExclusive(lockPath);
         try
         {
             return new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);

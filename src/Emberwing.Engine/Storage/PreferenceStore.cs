@@ -29,39 +29,49 @@ public sealed class PreferenceStore
     private readonly Action<string> _warning;
     private bool _dirty;
     private string? _keptFileProblem;
+    private readonly string? _readOnlyBecause;
     private bool _readOnlyWarned;
 
     /// <summary>Opens the store kept in <paramref name="filePath"/>, loading it when it exists.</summary>
     /// <param name="warning">Receives the warnings of a bad file or a failed save.</param>
-    /// <param name="readOnly">Never write the file (another copy of the game owns it); saves warn once and return false.</param>
-    public PreferenceStore(string filePath, Action<string>? warning = null, bool readOnly = false)
-        : this(filePath, warning, StorageFiles.Real, readOnly)
+    /// <param name="readOnlyBecause">
+    /// When set, the store never writes anything beside its file either (no copies of a bad file):
+    /// saves warn once, giving this reason, and return false.
+    /// </param>
+    public PreferenceStore(string filePath, Action<string>? warning = null, string? readOnlyBecause = null)
+        : this(filePath, warning, StorageFiles.Real, readOnlyBecause)
     {
     }
 
-    internal PreferenceStore(string filePath, Action<string>? warning, StorageFiles files, bool readOnly = false)
+    internal PreferenceStore(string filePath, Action<string>? warning, StorageFiles files, string? readOnlyBecause = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(filePath);
         FilePath = Path.GetFullPath(filePath);
         TemporaryPath = AtomicFile.TemporaryPathFor(FilePath);
         _files = files;
         _warning = warning ?? (_ => { });
-        IsReadOnly = readOnly;
+        _readOnlyBecause = readOnlyBecause;
         _values = Load();
     }
 
     /// <summary>Opens the store file <see cref="FileName"/> in <paramref name="dataDirectory"/>.</summary>
-    public static PreferenceStore OpenIn(string dataDirectory, Action<string>? warning = null, bool readOnly = false)
+    public static PreferenceStore OpenIn(string dataDirectory, Action<string>? warning = null, string? readOnlyBecause = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataDirectory);
-        return new PreferenceStore(Path.Combine(dataDirectory, FileName), warning, readOnly);
+        return new PreferenceStore(Path.Combine(dataDirectory, FileName), warning, readOnlyBecause);
     }
 
     /// <summary>Full path of the store's file.</summary>
     public string FilePath { get; }
 
     /// <summary>True when this store never writes its file.</summary>
-    public bool IsReadOnly { get; }
+    public bool IsReadOnly => _readOnlyBecause is not null;
+
+    /// <summary>
+    /// Raised with the warning when a save that was meant to reach the disk did not (a full disk, a
+    /// folder gone read-only). A read-only store's refusals are not failures: they were said at the start.
+    /// </summary>
+    public event Action<string>? SaveFailed;
 
     internal string TemporaryPath { get; }
 
@@ -120,13 +130,13 @@ public sealed class PreferenceStore
         if (IsReadOnly)
         {
             if (!_readOnlyWarned)
-                _warning($"Preferences not saved to {FilePath}: another copy of the game is using the data directory, so this one only reads it.");
+                _warning($"Preferences not saved to {FilePath}: {_readOnlyBecause}, so this copy only reads it.");
             _readOnlyWarned = true;
             return false;
         }
         if (_keptFileProblem is not null)
         {
-            _warning($"Preferences not saved: the file {FilePath} {_keptFileProblem} and is kept as it is.");
+            Fail($"Preferences not saved: the file {FilePath} {_keptFileProblem} and is kept as it is.");
             return false;
         }
         try
@@ -135,11 +145,17 @@ public sealed class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _warning($"Preferences not saved to {FilePath}: {e.Message}");
+            Fail($"Preferences not saved to {FilePath}: {e.Message}");
             return false;
         }
         _dirty = false;
         return true;
+    }
+
+    private void Fail(string warning)
+    {
+        _warning(warning);
+        SaveFailed?.Invoke(warning);
     }
 
     private bool TryGet(string key, PreferenceKind kind, out PreferenceValue value)
@@ -209,6 +225,7 @@ public sealed class PreferenceStore
 
     private string CopyAside(byte[] content)
     {
+        if (IsReadOnly) return "it is left as it is: this copy writes nothing in the data directory.";
         string aside;
         try
         {

@@ -24,8 +24,13 @@ internal class StorageFiles
         stream.Flush(flushToDisk: true);
     }
 
-    /// <summary>Atomically puts <paramref name="source"/> in place of <paramref name="destination"/>.</summary>
-    public virtual void Replace(string source, string destination) => File.Move(source, destination, overwrite: true);
+    /// <summary>Atomically puts <paramref name="source"/> in place of <paramref name="destination"/>, for good once it returns.</summary>
+    public virtual void Replace(string source, string destination)
+    {
+        File.Move(source, destination, overwrite: true);
+        // The rename lives in the folder: until the folder is synced a power cut can undo it.
+        if (UnixFiles.Available) UnixFiles.SyncFolder(Path.GetDirectoryName(destination)!);
+    }
 
     /// <summary>Keeps a copy of a broken file's content at a new name; throws when <paramref name="path"/> exists.</summary>
     public virtual void WriteAside(string path, byte[] content) => WriteDurably(path, content);

@@ -41,7 +41,8 @@ public sealed class SettingsKeeper : EngineSystem
 
     public static SettingsKeeper Install(World world)
     {
-        var store = new PreferenceStore(Path.Combine(world.DataDirectory, GameSettings.FileName), world.Log.Warning, world.ReadOnlyData);
+        var store = new PreferenceStore(Path.Combine(world.DataDirectory, GameSettings.FileName), world.Log.Warning, world.ReadOnlyCause?.Describe());
+        store.SaveFailed += world.ReportSaveFailure;
         var keeper = new SettingsKeeper(store, GameSettings.ReadFrom(store, world.Log.Warning));
         world.AddSystem(keeper);
         keeper.ReadKeys();

@@ -23,7 +23,7 @@ public sealed class WindowShortcuts : EngineSystem
 
     private WindowShortcuts(Func<DateTime> clock) => this.clock = clock;
 
-    /// <summary>The path of the last screenshot asked for.</summary>
+    /// <summary>The path of the last screenshot saved.</summary>
     public string? LastScreenshot { get; private set; }
 
     public static WindowShortcuts Of(World world, Func<DateTime>? clock = null) =>
@@ -55,9 +55,17 @@ public sealed class WindowShortcuts : EngineSystem
             World.Log.Warning($"Screenshot not saved: {e.Message}");
             return;
         }
-        if (!HostServices.Of(World).Window.RequestScreenshot(path))
-        {
+        if (!HostServices.Of(World).Window.RequestScreenshot(path, problem => Saved(path, problem)))
             World.Log.Info("Screenshot: this run has no window to take a picture of.");
+    }
+
+    // Said only once the whole file is in place: a full disk must not get a "saved".
+    private void Saved(string path, string? problem)
+    {
+        if (problem is not null)
+        {
+            World.Log.Warning($"Screenshot not saved: {problem}");
+            Notice.Show(Strings.Get("screenshot.failed"));
             return;
         }
         LastScreenshot = path;

@@ -25,7 +25,7 @@ public sealed class AdServices : EngineSystem
     /// <summary>The data directory's ad settings, read on first use.</summary>
     public AdSettings Settings
     {
-        get => settings ??= AdSettings.Load(World.DataDirectory, World.Log.Warning);
+        get => settings ??= AdSettings.Load(World.DataDirectory, World.Log.Warning, World.ReadOnlyData);
         set => settings = value;
     }
 

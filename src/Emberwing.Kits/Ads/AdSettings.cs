@@ -31,8 +31,11 @@ public sealed record AdSettings
 
     private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
 
-    /// <summary>Reads the settings of a data directory; <paramref name="warning"/> hears about a broken file.</summary>
-    public static AdSettings Load(string dataDirectory, Action<string> warning)
+    /// <summary>
+    /// Reads the settings of a data directory; <paramref name="warning"/> hears about a broken file,
+    /// which is moved aside unless this copy must leave the directory as it is (<paramref name="readOnly"/>).
+    /// </summary>
+    public static AdSettings Load(string dataDirectory, Action<string> warning, bool readOnly = false)
     {
         var path = Path.Combine(dataDirectory, FileName);
         var read = BoundedFile.Read(path, MaxFileSize);
@@ -48,7 +51,8 @@ public sealed record AdSettings
         }
         catch (JsonException e)
         {
-            warning($"Ad settings {path} is corrupt ({e.Message}); {MoveAside(path)} Using the default ad settings.");
+            string left = readOnly ? "it is left as it is." : MoveAside(path);
+            warning($"Ad settings {path} is corrupt ({e.Message}); {left} Using the default ad settings.");
             return Defaults;
         }
     }

@@ -40,8 +40,11 @@ public sealed class BrokenAssetTests : IDisposable
     {
         var (exitCode, output) = RunWithSpoilt(ShippedAssets.LitFragment, "#version 330\nthis is not GLSL\n");
         Assert.True(exitCode == WindowedGame.BrokenAsset, output);
-        Assert.Contains("The lit shader", output);
-        Assert.Contains("does not compile", output);
+        // One line, the game's own: none of the native library's compile log.
+        string line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => !l.Contains("audio device", StringComparison.Ordinal));
+        Assert.Contains("The lit shader", line);
+        Assert.Contains("does not compile", line);
+        Assert.DoesNotContain("SHADER", output);
     }
 
     [XvfbFact]

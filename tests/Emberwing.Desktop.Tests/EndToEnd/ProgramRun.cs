@@ -42,7 +42,12 @@ public static class ProgramRun
     public static (int ExitCode, string Output) WithoutDisplay(string programPath, params string[] args) =>
         Run("dotnet", [programPath, .. args], withoutDisplay: true);
 
-    private static (int ExitCode, string Output) Run(string file, IEnumerable<string> args, bool withoutDisplay = false)
+    /// <summary>Runs the built program with no display, with <paramref name="environment"/> added to this process's.</summary>
+    public static (int ExitCode, string Output) WithoutDisplay(IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        Run("dotnet", [ProgramPath, .. args], withoutDisplay: true, environment);
+
+    private static (int ExitCode, string Output) Run(string file, IEnumerable<string> args, bool withoutDisplay = false,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo(file)
         {
@@ -51,6 +56,7 @@ public static class ProgramRun
             WorkingDirectory = AppContext.BaseDirectory,
         };
         foreach (var a in args) start.ArgumentList.Add(a);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         if (withoutDisplay)
         {
             start.Environment.Remove("DISPLAY");
@@ -102,11 +108,22 @@ public static class ProgramRun
     }
 }
 
+/// <summary>A table of tests that need xvfb-run; skipped, saying why, where it is missing.</summary>
+public sealed class XvfbTheoryAttribute : TheoryAttribute
+{
+    public XvfbTheoryAttribute()
+    {
+        if (ProgramRun.XvfbRun is null) Skip = XvfbFactAttribute.Missing;
+    }
+}
+
 /// <summary>A test that needs xvfb-run; skipped, saying why, where it is missing.</summary>
 public sealed class XvfbFactAttribute : FactAttribute
 {
     public XvfbFactAttribute()
     {
-        if (ProgramRun.XvfbRun is null) Skip = "xvfb-run is not installed (Debian package xvfb): the windowed end-to-end run was skipped.";
+        if (ProgramRun.XvfbRun is null) Skip = Missing;
     }
+
+    public const string Missing = "xvfb-run is not installed (Debian package xvfb): the windowed end-to-end run was skipped.";
 }

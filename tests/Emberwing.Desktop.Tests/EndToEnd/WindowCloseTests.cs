@@ -10,20 +10,24 @@ public sealed class WindowCloseTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    [XvfbFact]
-    public void The_window_manager_s_close_button_quits_like_the_menu_and_flushes_the_saved_values()
+    /// <summary>The close button sends WM_DELETE_WINDOW; a window destroyed from outside (xdotool windowclose) used to end the process with "X Error BadDrawable", exit 1, saving nothing.</summary>
+    [XvfbTheory]
+    [InlineData("close button")]
+    [InlineData("destroyed from outside")]
+    public void Closing_the_window_quits_like_the_menu_and_flushes_the_saved_values(string how)
     {
         string data = Path.Combine(folder, "data");
-        var (exitCode, output) = CloseTheWindow(data);
+        var (exitCode, output) = CloseTheWindow(data, how);
         for (int attempt = 2; attempt <= ProgramRun.DisplayAttempts && ProgramRun.LostItsDisplay(output); attempt++)
-            (exitCode, output) = CloseTheWindow(data);
+            (exitCode, output) = CloseTheWindow(data, how);
 
         Assert.True(exitCode == 0, output);
+        Assert.DoesNotContain("X Error", output);
         Assert.Equal(1, PreferenceStore.OpenIn(data).GetInt("unlockedLevels"));
     }
 
-    /// <summary>Opens the program on the main menu, closes its window as a window manager would and says how it ended.</summary>
-    private (int ExitCode, string Output) CloseTheWindow(string data)
+    /// <summary>Opens the program on the main menu, closes its window as <paramref name="how"/> says and says how it ended.</summary>
+    private (int ExitCode, string Output) CloseTheWindow(string data, string how)
     {
         string displayFile = Path.Combine(folder, "display");
         File.Delete(displayFile);
@@ -44,7 +48,8 @@ public sealed class WindowCloseTests : IDisposable
                 Thread.Sleep(100);
             // The menu opens in the window's first frame; a second later it is many frames in.
             Thread.Sleep(1000);
-            bool asked = !program.HasExited && X11Client.RequestClose(File.ReadAllText(displayFile).Trim(), "Emberwing");
+            string display = File.ReadAllText(displayFile).Trim();
+            bool asked = !program.HasExited && (how == "close button" ? X11Client.RequestClose(display, "Emberwing") : X11Client.Destroy(display, "Emberwing"));
             if (!asked)
             {
                 if (!program.HasExited) program.Kill(entireProcessTree: true);

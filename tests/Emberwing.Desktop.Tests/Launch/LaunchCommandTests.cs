@@ -31,9 +31,11 @@ public class LaunchCommandTests
     [InlineData("--script /dev/zero", "--script")]
     [InlineData("--script /tmp", "--script")]
     [InlineData("--data-dir", "--data-dir")]
-    [InlineData("--data-dir /etc/hostname", "--data-dir")]
     [InlineData("--level", "--level")]
     [InlineData("--frames", "--frames")]
+    [InlineData("--screenshot 3:/sys/a.png", "--screenshot")]
+    [InlineData("--screenshot 3:/proc/sub/a.png", "--screenshot")]
+    [InlineData("--screenshot 3:/dev/null/a.png", "--screenshot")]
     [InlineData("--quality ultra", "--quality")]
     [InlineData("--quality custom", "--quality")]
     [InlineData("--quality 2", "--quality")]
@@ -44,6 +46,30 @@ public class LaunchCommandTests
         Assert.Equal(2, parsed.ExitCode);
         Assert.Contains(option, parsed.Message);
         Assert.DoesNotContain('\n', parsed.Message!.TrimEnd());
+    }
+
+    /// <summary>Values a split on spaces cannot carry: empty ones, and names too long or too strange to echo whole.</summary>
+    [Theory]
+    [InlineData("--script", "", "is not a file name")]
+    [InlineData("--data-dir", "", "is not a directory name")]
+    [InlineData("--lang", "\u001b[2J", "'\\u001B[2J'")]
+    [InlineData("--frames", "\u001b]0;title\u0007", "\\u001B]0;title\\u0007")]
+    public void An_awkward_value_gets_one_short_line_naming_the_option(string option, string value, string said)
+    {
+        var parsed = LaunchCommand.Parse([option, value]);
+        Assert.Equal(2, parsed.ExitCode);
+        Assert.StartsWith(option, parsed.Message);
+        Assert.Contains(said, parsed.Message);
+        Assert.DoesNotContain(parsed.Message!, char.IsControl);
+    }
+
+    [Fact]
+    public void A_huge_value_is_cut_in_the_message()
+    {
+        var parsed = LaunchCommand.Parse(["--level", new string('9', 1_000_000)]);
+        Assert.Equal(2, parsed.ExitCode);
+        Assert.InRange(parsed.Message!.Length, 1, 250);
+        Assert.Contains("1000000 characters", parsed.Message);
     }
 
     [Theory]

@@ -42,6 +42,13 @@ internal static class X11Client
         XFlush(connection);
     });
 
+    /// <summary>Destroys the top-level window titled <paramref name="title"/> as xdotool windowclose does; false when there is none.</summary>
+    public static bool Destroy(string display, string title) => WithWindow(display, title, (connection, window) =>
+    {
+        XDestroyWindow(connection, window);
+        XFlush(connection);
+    });
+
     private static bool WithWindow(string display, string title, Action<IntPtr, ulong> use)
     {
         IntPtr connection = XOpenDisplay(display);
@@ -75,6 +82,7 @@ internal static class X11Client
 
     [DllImport(Library)] private static extern IntPtr XOpenDisplay(string name);
     [DllImport(Library)] private static extern int XCloseDisplay(IntPtr display);
+    [DllImport(Library)] private static extern int XDestroyWindow(IntPtr display, ulong window);
     [DllImport(Library)] private static extern ulong XDefaultRootWindow(IntPtr display);
     [DllImport(Library)] private static extern int XQueryTree(IntPtr display, ulong window, out ulong root, out ulong parent, out IntPtr children, out uint count);
     [DllImport(Library)] private static extern int XFetchName(IntPtr display, ulong window, out IntPtr name);

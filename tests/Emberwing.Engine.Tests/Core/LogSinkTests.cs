@@ -82,4 +82,70 @@ public sealed class LogSinkTests : IDisposable
         Assert.Contains("keeps no log file", problem);
         Assert.Equal("keep me", File.ReadAllText(target));
     }
+
+    /// <summary>A writer that fails the way a full disk does, until the space comes back.</summary>
+    private sealed class FullDisk : StringWriter
+    {
+        public bool Full { get; set; } = true;
+
+        public FullDisk() => NewLine = "\n";
+
+        public override void WriteLine(string? value)
+        {
+            if (Full) throw new IOException("No space left on device");
+            base.WriteLine(value);
+        }
+    }
+
+    [Fact]
+    public void A_writer_that_fails_drops_its_lines_and_the_first_line_that_gets_through_counts_them()
+    {
+        var disk = new FullDisk();
+        var sink = new PlainTextLogSink(disk, disk, LogLevel.Info);
+        var log = new Logger();
+        var memory = new MemoryLogSink();
+        log.AddSink(sink);
+        log.AddSink(memory);
+
+        log.Info("one");
+        log.Error("two");
+        log.Warning("three");
+        Assert.Equal(3, sink.Dropped);
+        // The sink after the failing one still hears everything.
+        Assert.Equal(3, memory.Entries.Count);
+
+        disk.Full = false;
+        log.Info("four");
+        log.Info("five");
+
+        Assert.Equal("(3 log lines could not be written here before this one)\nfour\nfive\n", disk.ToString());
+        Assert.Equal(0, sink.Dropped);
+    }
+
+    [Theory]
+    [InlineData("the console on /dev/full")]
+    [InlineData("a closed console")]
+    [InlineData("a log file on /dev/full")]
+    public void A_real_writer_that_cannot_take_a_line_never_throws(string where)
+    {
+        TextWriter writer = where switch
+        {
+            "the console on /dev/full" => new StreamWriter(new FileStream("/dev/full", FileMode.Open, FileAccess.Write, FileShare.ReadWrite, 1)) { AutoFlush = true },
+            "a closed console" => Closed(),
+            _ => new StreamWriter(new FileStream("/dev/full", FileMode.Open, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0)) { AutoFlush = true },
+        };
+        var sink = new PlainTextLogSink(writer, writer, LogLevel.Info, ownsWriters: true);
+
+        for (int i = 0; i < 100; i++) sink.Write(LogLevel.Error, $"line {i}");
+        sink.Dispose();
+
+        Assert.Equal(100, sink.Dropped);
+    }
+
+    private static TextWriter Closed()
+    {
+        var writer = new StreamWriter(new MemoryStream());
+        writer.Dispose();
+        return writer;
+    }
 }

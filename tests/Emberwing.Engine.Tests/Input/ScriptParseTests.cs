@@ -32,6 +32,40 @@ public class ScriptParseTests
         Assert.StartsWith($"input script line {line}: ", error.Message);
     }
 
+    [Theory]
+    [InlineData("0.5 key down \u001b[31mRed", "'\\u001B[31mRed' is not a key")]
+    [InlineData("0.5 key down Tab\u202E", "'Tab\\u202E' is not a key")]
+    [InlineData("0.5 key down it's", "'it\\'s' is not a key")]
+    public void A_bad_token_is_shown_escaped_so_it_cannot_steer_the_terminal(string script, string shown)
+    {
+        var error = Assert.Throws<ScriptParseException>(() => ScriptedInput.Parse(script));
+        Assert.Contains(shown, error.Message);
+        Assert.DoesNotContain(error.Message, c => char.IsControl(c) || c == '\u202E');
+    }
+
+    [Fact]
+    public void A_huge_bad_token_makes_a_short_message_that_says_how_long_it_was()
+    {
+        var token = new string('x', 15_000_000);
+        var error = Assert.Throws<ScriptParseException>(() => ScriptedInput.Parse("0.5 key down " + token));
+        Assert.InRange(error.Message.Length, 1, 200);
+        Assert.Contains("15000000 characters", error.Message);
+    }
+
+    [Fact]
+    public void A_byte_order_mark_before_the_first_time_is_not_part_of_it()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"emberwing-{Guid.NewGuid():N}.txt");
+        File.WriteAllText(path, "0.5 key down W\n0.7 key up W\n", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        try
+        {
+            Assert.Equal(0xEF, File.ReadAllBytes(path)[0]);
+            var script = ScriptedInput.FromFile(path);
+            Assert.Equal(2, script.EventCount);
+        }
+        finally { File.Delete(path); }
+    }
+
     [Fact]
     public void A_script_file_names_itself_in_its_errors()
     {

@@ -34,6 +34,22 @@ public class WindowShortcutsTests : IDisposable
         Assert.Null(GameObject.FindObjectOfType<Notice>());
     }
 
+    [Fact]
+    public void A_picture_that_cannot_be_written_is_a_warning_and_never_called_saved()
+    {
+        var log = new MemoryLogSink();
+        game.World.Log.AddSink(log);
+        window.Failure = "No space left on device";
+
+        game.Press(Key.F12);
+
+        Assert.Single(window.Pictures);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("No space left on device", StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Entries, e => e.Message.Contains("saved to", StringComparison.Ordinal));
+        Assert.Equal(Strings.Get("screenshot.failed"), GameObject.FindObjectOfType<Notice>()!.Line!.Content);
+        Assert.Null(shortcuts.LastScreenshot);
+    }
+
     [Theory]
     [InlineData(false, 0)]
     [InlineData(true, 1)]
@@ -67,10 +83,14 @@ public class WindowShortcutsTests : IDisposable
         public (int Width, int Height) Size => (Current.Width, Current.Height);
         public void Apply(DisplaySettings settings) => Current = settings;
 
-        public bool RequestScreenshot(string path)
+        /// <summary>Set to make the next pictures fail the way a full disk does.</summary>
+        public string? Failure { get; set; }
+
+        public bool RequestScreenshot(string path, Action<string?> done)
         {
             Pictures.Add(path);
-            File.WriteAllBytes(path, [0x89, (byte)'P', (byte)'N', (byte)'G']);
+            if (Failure is null) File.WriteAllBytes(path, [0x89, (byte)'P', (byte)'N', (byte)'G']);
+            done(Failure);
             return true;
         }
     }

@@ -56,6 +56,16 @@ public class AdSettingsTests : IDisposable
         Assert.Equal(content, File.ReadAllText(aside));
     }
 
+    [Fact]
+    public void A_copy_that_only_reads_the_directory_leaves_a_broken_file_where_it_is()
+    {
+        File.WriteAllText(FilePath, "{ \"serving\": false,");
+        Assert.Equal(AdSettings.Defaults, AdSettings.Load(directory, warnings.Add, readOnly: true));
+        Assert.Contains("left as it is", Assert.Single(warnings));
+        Assert.Equal([FilePath], Directory.GetFileSystemEntries(directory));
+        Assert.Equal("{ \"serving\": false,", File.ReadAllText(FilePath));
+    }
+
     [Theory]
     [MemberData(nameof(HostileFiles.Kinds), MemberType = typeof(HostileFiles))]
     public async Task A_file_that_is_not_a_small_regular_file_is_reported_left_alone_and_the_defaults_are_used(string kind, string said)

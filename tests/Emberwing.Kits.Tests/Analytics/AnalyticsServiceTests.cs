@@ -88,7 +88,7 @@ public class AnalyticsServiceTests : IDisposable
     public void A_copy_that_only_reads_its_data_directory_records_nothing()
     {
         var data = Path.Combine(game.DataDirectory, "shared");
-        using var second = new World(new WorldOptions { DataDirectory = data, ReadOnlyData = true });
+        using var second = new World(new WorldOptions { DataDirectory = data, ReadOnlyCause = ReadOnlyCause.AnotherCopy });
         second.AddSystem(AnalyticsService.OpenIn(data));
         Analytics.CustomEvent("a", "b", 1);
         Assert.False(File.Exists(Path.Combine(data, AnalyticsService.FileName)));

@@ -69,6 +69,7 @@ public static class MainMenuScene
         });
         menu.exitPanel = QuitPanel(canvas, menu);
         ConsentPanel(canvas, privacy);
+        ReadOnlyNotice.AddTo(canvas);
 
         canvas.FirstSelected = play;
         MenuStyle.Curtain(canvas);
