@@ -73,7 +73,8 @@ public static class WindowedGame
             void DrawUi()
             {
                 painter.Draw(world);
-                if (host.Current.ShowFps) Raylib.DrawFPS(10, 10);
+                // Along the bottom's middle, under the HUD's lowest controls: the ad banner runs along the top.
+                if (host.Current.ShowFps) Raylib.DrawFPS(Raylib.GetScreenWidth() / 2 - 40, Raylib.GetScreenHeight() - 24);
             }
             Action drawUi = DrawUi; // made once, so a frame allocates nothing to draw its UI
             void Present(bool showNow)

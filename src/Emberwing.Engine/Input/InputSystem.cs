@@ -92,6 +92,9 @@ public sealed class InputSystem : EngineSystem
     /// <summary>The back key went down this frame, on the keyboard or the pad.</summary>
     public bool BackPressed => Back.GetButtonDown();
 
+    /// <summary>What the back key undoes, one step a press.</summary>
+    public BackSteps BackSteps { get; } = new();
+
     /// <summary>An on-screen control was pressed: bindings follow the on-screen controls from now on.</summary>
     internal void NoteOnScreenUse() => ActiveDevice = InputDeviceKind.OnScreen;
 

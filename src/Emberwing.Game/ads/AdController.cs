@@ -4,7 +4,8 @@ namespace Emberwing.Game.Ads;
 
 /// <summary>
 /// The bridge to the host the game runs inside, one instance for the whole run: it calls the
-/// host's interstitial for the gameplay controller and turns the back key into the host's exit.
+/// host's interstitial for the gameplay controller and hands the back key to whatever is open (a
+/// dialog, the map, a screen); where nothing takes it (the main menu) it is the host's exit.
 /// Host failures are not caught here: they reach the caller, after the call's log line.
 /// </summary>
 public sealed class AdController : Behaviour
@@ -29,7 +30,7 @@ public sealed class AdController : Behaviour
 
     protected override void Update()
     {
-        if (Input.BackPressed) exit();
+        if (Input.BackPressed && !GameObject.World.Input.BackSteps.GoBack()) exit();
     }
 
     public void exit() => CallHost("exit");

@@ -22,6 +22,9 @@ public static class AdScene
 
         var settings = AdServices.Of(world).Settings;
         HouseAds.Creatives = Creatives();
+        // An ad shown after a language switch speaks the new language.
+        Strings.Changed -= SpeakTheShownLanguage;
+        Strings.Changed += SpeakTheShownLanguage;
         var manager = new GameObject(ManagerName).AddComponent<QmAdsManager>();
         manager.PSBannerID = settings.BannerId;
         manager.PSInterstitialID = settings.InterstitialId;
@@ -30,6 +33,8 @@ public static class AdScene
         new GameObject(RewardedVideoName).AddComponent<RewardedVideo>();
         return manager;
     }
+
+    private static void SpeakTheShownLanguage() => HouseAds.Creatives = Creatives();
 
     /// <summary>The house ads: the publisher's other games, each opening its store page.</summary>
     private static IReadOnlyList<HouseAd> Creatives() =>

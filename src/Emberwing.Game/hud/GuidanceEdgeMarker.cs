@@ -11,8 +11,14 @@ namespace Emberwing.Game.Hud;
 /// </summary>
 public sealed class GuidanceEdgeMarker : Behaviour
 {
-    /// <summary>How far inside the screen's edge the marker sits, as a share of the screen.</summary>
+    /// <summary>How far inside the screen's edge a target counts as out of sight, as a share of the screen.</summary>
     public const float Inset = 0.07f;
+
+    /// <summary>
+    /// Where the marker may stand (viewport, y down): clear of the ad banner and the top row above,
+    /// the minimap and the power button on the right, and the controls along the bottom.
+    /// </summary>
+    public static readonly (Vector2 Min, Vector2 Max) Free = (new Vector2(0.05f, 0.22f), new Vector2(0.80f, 0.70f));
 
     public GamePlayManager? gpm;
     public Image? Marker;
@@ -54,17 +60,18 @@ public sealed class GuidanceEdgeMarker : Behaviour
     /// <summary>
     /// The edge point for a target at a viewport point: null when it is on screen in front of the
     /// camera; otherwise the point where the line from the centre towards it (away from it, for a
-    /// target behind the camera) meets the inset edge.
+    /// target behind the camera) meets the edge of the <see cref="Free"/> band.
     /// </summary>
     public static (Vector2 Point, float Angle)? EdgePoint(Vector2 viewport, bool inFront)
     {
         if (inFront && viewport.X is >= Inset and <= 1f - Inset && viewport.Y is >= Inset and <= 1f - Inset) return null;
-        var d = viewport - new Vector2(0.5f);
+        var centre = new Vector2(0.5f);
+        var d = viewport - centre;
         if (!inFront) d = -d;
         if (d.LengthSquared() < 1e-8f) d = new Vector2(0f, 1f);
-        float half = 0.5f - Inset;
-        float reach = MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y)) / half;
-        var point = new Vector2(0.5f) + d / reach;
+        float Reach(float along, float low, float high) => along > 0f ? (high - 0.5f) / along : along < 0f ? (low - 0.5f) / along : float.PositiveInfinity;
+        float t = MathF.Min(Reach(d.X, Free.Min.X, Free.Max.X), Reach(d.Y, Free.Min.Y, Free.Max.Y));
+        var point = centre + d * t;
         float angle = MathF.Atan2(d.X, -d.Y) * 180f / MathF.PI;
         return (point, angle);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberwing.Engine;
+using Emberwing.Game.Gameplay;
 
 namespace Emberwing.Game.Hud;
 
@@ -66,11 +67,16 @@ internal static class HudStyle
     }
 
     /// <summary>The key that works the control, on a small tag centred at a point relative to one of its corners.</summary>
-    public static void KeyBadge(Component control, string key, Vector2 corner, Vector2 offset)
+    /// <summary>The badge of the key an action is on, kept to the player's binding.</summary>
+    public static void KeyBadge(Component control, InputAction action, Vector2 corner, Vector2 offset)
     {
-        var badge = Decor(control, "Key " + key, new Color(0.05f, 0.05f, 0.07f, 0.9f));
-        badge.RectTransform.SetAnchored(corner, offset, new Vector2(MathF.Max(28f, 12f + 11f * key.Length), 26f), new Vector2(0.5f, 0.5f));
-        Label(badge, "Key", key, 16f, TextAnchor.MiddleCenter, Gold).RectTransform.Stretch();
+        var key = KeyLabels.Of(World.Current.Input.Rebinds.ControlOf(action, InputDeviceKind.KeyboardMouse));
+        var badge = Decor(control, "Key " + action.Id, new Color(0.05f, 0.05f, 0.07f, 0.9f));
+        badge.RectTransform.SetAnchored(corner, offset, new Vector2(MathF.Max(28f, 12f + 11f * MathF.Max(key.Length, 1)), 26f), new Vector2(0.5f, 0.5f));
+        var prompt = badge.GameObject.AddComponent<KeyPrompt>();
+        prompt.Action = action;
+        prompt.Label = Label(badge, "Key", key, 16f, TextAnchor.MiddleCenter, Gold);
+        prompt.Label.RectTransform.Stretch();
     }
 
     /// <summary>Places a column of controls hung from a top offset, centred, one row every <paramref name="pitch"/>.</summary>

@@ -21,6 +21,7 @@ public sealed class ObjectiveTracker : Behaviour
     private Transform? destination;
     private bool lookedForDestination;
     private ObjectiveReading? shown;
+    private Language shownIn;
 
     private GameRun? run;
     /// <summary>What this scene plays, looked up once.</summary>
@@ -40,8 +41,10 @@ public sealed class ObjectiveTracker : Behaviour
         }
         var line = ObjectiveLine.Measure(Run.Mode, Run.Level, GameConstants.enemyDeadCount,
             GameConstants.carDestructionCount, DistanceTo(destination), NearestEncounter());
-        if (line == shown) return;
+        // A language switch mid-mission says the same line in the new words.
+        if (line == shown && shownIn == Strings.Current) return;
         shown = line;
+        shownIn = Strings.Current;
         Label.Content = ObjectiveLine.Text(line);
     }
 

@@ -2,9 +2,12 @@ using Emberwing.Engine;
 
 namespace Emberwing.Game.Menus;
 
+/// <summary>When the HUD's on-screen buttons show: after a touch (auto), always, or never.</summary>
+public enum OnScreenButtons { Auto, Always, Never }
+
 /// <summary>
 /// The player's settings: window, volumes, mouse, camera shake, language, the frame-rate
-/// readout and the graphics. Kept as values in their own store file (<see cref="FileName"/>); a value that is
+/// readout, when the on-screen buttons show and the graphics. Kept as values in their own store file (<see cref="FileName"/>); a value that is
 /// missing reads as its default and one out of its range as the nearest it allows, with a warning,
 /// so a hand-edited file can never break a start.
 /// </summary>
@@ -31,6 +34,7 @@ public sealed record GameSettings
     public bool CameraShake { get; init; } = true;
     public Language Language { get; init; } = Language.Chinese;
     public bool ShowFps { get; init; }
+    public OnScreenButtons OnScreenButtons { get; init; } = OnScreenButtons.Auto;
     public GraphicsSettings Graphics { get; init; } = GraphicsSettings.Defaults;
 
     public static GameSettings Defaults { get; } = new();
@@ -62,6 +66,7 @@ public sealed record GameSettings
             CameraShake = read.Flag("camera.shake", d.CameraShake),
             Language = read.Language("language", d.Language),
             ShowFps = read.Flag("show-fps", d.ShowFps),
+            OnScreenButtons = read.Choice("on-screen-buttons", d.OnScreenButtons),
             Graphics = GraphicsSettings.ReadFrom(store),
         };
     }
@@ -92,6 +97,7 @@ public sealed record GameSettings
         store.SetInt("camera.shake", CameraShake ? 1 : 0);
         store.SetString("language", Strings.Code(Language));
         store.SetInt("show-fps", ShowFps ? 1 : 0);
+        store.SetString("on-screen-buttons", OnScreenButtons.ToString().ToLowerInvariant());
         Graphics.WriteTo(store);
     }
 

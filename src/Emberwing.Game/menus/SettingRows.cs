@@ -36,6 +36,8 @@ public static class SettingRows
         new("settings.language", s => Strings.Get("settings.language-name", s.Language),
             (s, d) => s with { Language = Cycle(Enum.GetValues<Language>(), s.Language, d) }),
         Toggle("settings.show-fps", s => s.ShowFps, (s, v) => s with { ShowFps = v }),
+        new("settings.on-screen", s => Strings.Get("settings.on-screen." + s.OnScreenButtons.ToString().ToLowerInvariant()),
+            (s, d) => s with { OnScreenButtons = Cycle(Enum.GetValues<OnScreenButtons>(), s.OnScreenButtons, d) }),
     ];
 
     private static SettingRow Toggle(string label, Func<GameSettings, bool> get, Func<GameSettings, bool, GameSettings> set) =>

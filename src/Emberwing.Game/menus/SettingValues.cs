@@ -47,6 +47,16 @@ internal sealed class SettingValues(PreferenceStore store, Action<string> warn)
         return fallback;
     }
 
+    /// <summary>One of a few named choices, in any case; any other word gives the default.</summary>
+    public T Choice<T>(string key, T fallback) where T : struct, Enum
+    {
+        if (!store.HasKey(key)) return fallback;
+        string value = store.GetString(key, "");
+        if (!int.TryParse(value, out _) && Enum.TryParse<T>(value, ignoreCase: true, out var known) && Enum.IsDefined(known)) return known;
+        warn($"{GameSettings.FileName}: {key}={Quoted(value)} is not one of {string.Join(", ", Enum.GetNames<T>().Select(n => n.ToLowerInvariant()))}; {fallback.ToString().ToLowerInvariant()} is used.");
+        return fallback;
+    }
+
     /// <summary>A value as a warning can quote it: control characters escaped, cut to a readable length.</summary>
     public static string Quoted(string value)
     {

@@ -11,8 +11,8 @@ namespace Emberwing.Game.Menus;
 /// A click on a control waits for the next key or button and moves the action there; actions that
 /// share a control are shown red with the clash spelled out, and so is a control the settings file
 /// names that is no key (the action keeps its default until it is moved). Every change holds at once and is
-/// written to the settings file. It is a dialog: keys and pad stay inside until Back closes it,
-/// and the focus starts on Back.
+/// written to the settings file. It is a dialog: keys and pad stay inside until Back (or the back
+/// key) closes it, and the focus starts on Back; the back key during a wait for a key only ends the wait.
 /// </summary>
 public sealed class SettingsPanel : Behaviour
 {
@@ -51,6 +51,7 @@ public sealed class SettingsPanel : Behaviour
         var panel = canvas.GameObject.AddComponent<SettingsPanel>();
         panel.Build(canvas, controls);
         canvas.GameObject.AddComponent<FocusOnOpen>();
+        canvas.GameObject.AddComponent<BackStep>().Back = panel.GoBack;
         return panel;
     }
 
@@ -116,13 +117,25 @@ public sealed class SettingsPanel : Behaviour
             armed = true;
             return;
         }
-        // The back keys (Escape, the pad's Back) cancel, on either device, and stay the host's.
-        bool cancelled = GameObject.World.Input.BackPressed;
-        string? control = cancelled ? null : Pressed(wait.Device);
-        if (!cancelled && control is null) return;
+        // The back keys (Escape, the pad's Back) never become a control: their press cancels the
+        // wait, through the panel's back step.
+        if (GameObject.World.Input.BackPressed || Pressed(wait.Device) is not { } control) return;
         waiting = null;
-        if (control is not null) Keeper.Rebind(wait.Action, wait.Device, control);
+        Keeper.Rebind(wait.Action, wait.Device, control);
         Refresh();
+    }
+
+    /// <summary>The back key: a wait for a key ends unchanged, otherwise the panel closes.</summary>
+    private bool GoBack()
+    {
+        if (waiting is null)
+        {
+            Close();
+            return true;
+        }
+        waiting = null;
+        Refresh();
+        return true;
     }
 
     private string? Pressed(InputDeviceKind device)

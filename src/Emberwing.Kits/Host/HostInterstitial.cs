@@ -29,6 +29,12 @@ public sealed class HostInterstitial : Behaviour
         ad.CloseButton = HostOverlay.AddButton(card, "Close", "Close", new Vector2(0.5f, 0f), new Vector2(0f, 30f));
         ad.CloseButton.Interactable = false;
         ad.CloseButton.OnClick.AddListener(ad.Close);
+        // The back key closes it as the button does, once that wakes; before, it is only swallowed.
+        canvas.GameObject.AddComponent<BackStep>().Back = () =>
+        {
+            ad.CloseButton.Click();
+            return true;
+        };
         ad.Remaining = countdown;
         ad.ShowCountdown();
         return ad;

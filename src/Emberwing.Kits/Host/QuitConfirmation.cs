@@ -6,7 +6,7 @@ namespace Emberwing.Kits;
 /// <summary>
 /// The host's exit flow: asks before quitting. The game stands still while it asks (time scale 0),
 /// so nothing behind the question can hurt the hero; "No" goes back to the game as it was, at the
-/// time scale it had.
+/// time scale it had. The back key answers "No".
 /// </summary>
 public sealed class QuitConfirmation : Behaviour
 {
@@ -26,6 +26,8 @@ public sealed class QuitConfirmation : Behaviour
         dialog.NoButton = HostOverlay.AddButton(card, "No", Strings.Get("quit.no"), new Vector2(0.75f, 0f), new Vector2(-20f, 40f));
         dialog.YesButton.OnClick.AddListener(Application.Quit);
         dialog.NoButton.OnClick.AddListener(dialog.Close);
+        // The back key again is "No", as on the card.
+        BackStep.On(canvas.GameObject, dialog.Close);
         // Staying is the safe answer to a stray Enter.
         canvas.FirstSelected = dialog.NoButton;
         canvas.GameObject.World.Ui.SetSelected(dialog.NoButton.GameObject);

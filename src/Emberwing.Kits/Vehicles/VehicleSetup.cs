@@ -82,14 +82,16 @@ public sealed record VehicleSetup
 
     /// <summary>
     /// Degrees the steered wheels turn at full steer at this speed (m/s, either way): the whole
-    /// lock at a walk, narrowing as the speed grows past it to a third at <see cref="ThirdLockSpeed"/>
-    /// and on, so a full swing of the wheel at speed bends the line instead of sending the car
-    /// across the pavement.
+    /// lock at a walk, narrowing evenly to a third at <see cref="ThirdLockSpeed"/> and on to a sixth
+    /// at half as fast again, so a full swing of the wheel at speed bends the line instead of
+    /// sliding the front tyres and sending the car across the pavement.
     /// </summary>
     public float SteerLockAt(float speed)
     {
-        float past = MathF.Max(0f, MathF.Abs(speed) - FullLockSpeed) / MathF.Max(0.1f, ThirdLockSpeed - FullLockSpeed);
-        return MaxSteer / (1f + 2f * past);
+        float v = MathF.Abs(speed);
+        if (v <= FullLockSpeed) return MaxSteer;
+        if (v <= ThirdLockSpeed) return MaxSteer * (1f - 2f / 3f * (v - FullLockSpeed) / (ThirdLockSpeed - FullLockSpeed));
+        return MaxSteer * MathF.Max(1f / 6f, 1f / 3f - 1f / 6f * (v - ThirdLockSpeed) / (0.5f * ThirdLockSpeed));
     }
 
     /// <summary>How far each spring is pressed in by the vehicle's weight standing level.</summary>

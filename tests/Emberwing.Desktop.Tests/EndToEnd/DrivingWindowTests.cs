@@ -29,8 +29,12 @@ public sealed class DrivingWindowTests(WindowFixture window)
         var ui = GameObject.FindObjectOfType<GameUI>()!;
         Assert.False(ui.panels.tachometer!.ActiveSelf);
         Assert.True(ui.panels.playerControl!.ActiveSelf);
-        var getIn = GameObject.FindObjectOfType<GetInButton>()!.button!;
-        Assert.True(getIn.ActiveSelf, "no get-in button beside the car");
+        // The get-in button is a touch control: it shows once a touch was the last input.
+        var getIn = GameObject.FindObjectOfType<GetInButton>(includeInactive: true)!.button!;
+        Assert.False(getIn.ActiveInHierarchy);
+        stage.World.Input.ActiveDevice = InputDeviceKind.OnScreen;
+        stage.Step(2);
+        Assert.True(getIn.ActiveInHierarchy, "no get-in button beside the car");
         stage.Picture("beside-the-car");
 
         stage.Tap(Key.E);
@@ -42,7 +46,7 @@ public sealed class DrivingWindowTests(WindowFixture window)
         stage.Keys.SetKey(Key.W, false);
 
         Assert.True(ui.panels.tachometer.ActiveSelf && ui.panels.vehicleControl!.ActiveSelf);
-        Assert.False(getIn.ActiveSelf);
+        Assert.False(getIn.ActiveInHierarchy);
         Assert.False(ui.panels.playerControl.ActiveSelf);
         Assert.True(int.Parse(ui.vehicleUI.speedText!.Content) is >= 30 and <= 120, $"speed {ui.vehicleUI.speedText.Content} wheels {car.GroundedWheels} throttle {car.Throttle} rpm {car.EngineRpm} gear {car.CurrentGear} at {car.Transform.Position} up {car.Transform.Up} kin {car.Body!.IsKinematic} sleep {car.Body.IsSleeping} driver {car.HasDriver} c {car.Wheels[0].Compression} {car.Wheels[0].Ground?.GameObject.Name} {car.Wheels[2].Ground?.GameObject.Name}");
         Assert.Equal(car.CurrentGear.ToString(), ui.vehicleUI.gearText!.Content);

@@ -53,6 +53,9 @@ public class LanguageWindowTests
         return found;
     }
 
+    /// <summary>The progress store's key of the controls card's flag.</summary>
+    private const string TutorialSeenKey = "tutorial";
+
     private static void ShowsOtherText(string scene, string[] args, params Rect[] labels)
     {
         string data = Path.Combine(Path.GetTempPath(), $"emberwing-lang-{Guid.NewGuid():N}");
@@ -63,6 +66,10 @@ public class LanguageWindowTests
             foreach (var lang in new[] { "zh", "en" })
             {
                 string shot = Path.Combine(data, $"{scene}-{lang}.png");
+                // A player who has read the controls card: it stops play (and the briefing's opening) while it is up.
+                var seen = new PreferenceStore(Path.Combine(data, lang, PreferenceStore.FileName));
+                seen.SetInt(TutorialSeenKey, 1);
+                seen.Save();
                 var (exitCode, output) = ProgramRun.UnderXvfb([.. new[] { "--scene", scene, "--lang", lang, "--frames", $"{Frame + 5}",
                     "--screenshot", $"{Frame}:{shot}", "--data-dir", Path.Combine(data, lang) }, .. args]);
                 Assert.True(exitCode == 0, output);

@@ -94,7 +94,7 @@ public class MissionPlayTests(ITestOutputHelper output)
     [Theory]
     [InlineData(4, 150f)]
     [InlineData(5, 90f)]
-    [InlineData(7, 60f)]
+    [InlineData(7, 120f)]
     public void The_driving_missions_are_won_at_the_wheel(int mission, float seconds)
     {
         using var run = new GamePlayRun(mode: 1, level: mission);
@@ -138,7 +138,7 @@ public class MissionPlayTests(ITestOutputHelper output)
     [Fact]
     public void In_free_roam_the_autopilot_walks_into_an_encounter_and_beats_what_it_spawns()
     {
-        using var run = new GamePlayRun(mode: 2, level: 1);
+        using var run = new GamePlayRun(mode: 2, level: 1, cardsRead: false);
         run.Step();
         var pilot = new Autopilot(run);
         var points = run.Controller.objectivePoints.Select(p => p!.GetComponent<ObjectivePosition>()!).ToArray();

@@ -241,11 +241,11 @@ public sealed class HeroDrivingTests : IDisposable
         var body = rig.Car.Body!;
         for (int ram = 0; ram < rams; ram++)
         {
-            // Back to the same run-up each time, then in at the speed; the bonnet meets the target with the car's middle at 10.7.
+            // Back to the same run-up each time, then in at the speed; held at it until the bonnet meets the target (the car's middle at 10.7).
             game.Keys.SetKey(Key.S, true);
             StepUntil(() => rig.Car.Transform.Position.Z < 4f, 6f);
             game.Keys.SetKey(Key.S, false);
-            StepUntil(() => rig.Car.Transform.Position.Z > 10.3f, 10f, () => body.Velocity = rig.Car.Transform.Forward * (kmh / 3.6f));
+            StepUntil(() => rig.Car.Transform.Position.Z > 10.75f, 10f, () => body.Velocity = rig.Car.Transform.Forward * (kmh / 3.6f));
             game.Keys.SetKey(Key.W, true);
             game.StepSeconds(0.3f + pushOn);
             game.Keys.SetKey(Key.W, false);

@@ -38,6 +38,9 @@ public class FrontToMissionTests : IDisposable
         Assert.Equal((1, 1), (GameConstants.activeMode, GameConstants.activeLevel));
         var gpm = rig.Controller<GamePlayManager>();
         Assert.NotNull(gpm);
+        // The controls card over a first mission stops play until the player closes it.
+        gpm.tutorial!.GetComponentsInChildren<Button>().Single().Click();
+        rig.Game.Step();
 
         GameConstants.enemyDeadCount = MissionRules.For(1)!.CompleteAt;
         rig.Game.StepSeconds(GamePlayManager.EndDelay + 0.1f);

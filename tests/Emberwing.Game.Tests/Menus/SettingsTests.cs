@@ -155,7 +155,7 @@ public class SettingsTests : IDisposable
             var store = new PreferenceStore(Path.Combine(dir, GameSettings.FileName));
             store.SetString(GameSettings.BindingKey(ThirdPersonInput.JumpAction.Id, pad: false), "J");
             store.Save();
-        });
+        }, cardsRead: false);
         run.Step();
         run.Click(run.Controller.tutorial!.GetComponentsInChildren<Button>().Single());
         run.StepSeconds(0.5f);

@@ -13,15 +13,18 @@ public class GuidanceTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    /// <summary>Viewport points (y down) of a target and where its edge marker goes, pointing which way.</summary>
+    /// <summary>
+    /// Viewport points (y down) of a target and where its edge marker goes, pointing which way: on
+    /// the edge of the band clear of the top row, the minimap and power button, and the bottom controls.
+    /// </summary>
     [Theory]
     [InlineData(0.5f, 0.5f, true, null, null, null)]
     [InlineData(0.9f, 0.2f, true, null, null, null)]
-    [InlineData(1.5f, 0.5f, true, 0.93f, 0.5f, 90f)]
-    [InlineData(0.5f, -2f, true, 0.5f, 0.07f, 0f)]
-    [InlineData(-1f, 2f, true, 0.07f, 0.93f, -135f)]
-    [InlineData(0.3f, 0.5f, false, 0.93f, 0.5f, 90f)]
-    [InlineData(0.5f, 0.5f, false, 0.5f, 0.93f, 180f)]
+    [InlineData(1.5f, 0.5f, true, 0.80f, 0.5f, 90f)]
+    [InlineData(0.5f, -2f, true, 0.5f, 0.22f, 0f)]
+    [InlineData(-1f, 2f, true, 0.3f, 0.70f, -135f)]
+    [InlineData(0.3f, 0.5f, false, 0.80f, 0.5f, 90f)]
+    [InlineData(0.5f, 0.5f, false, 0.5f, 0.70f, 180f)]
     public void A_target_out_of_sight_gets_a_marker_on_the_edge_towards_it(float x, float y, bool inFront, float? edgeX, float? edgeY, float? angle)
     {
         var marker = GuidanceEdgeMarker.EdgePoint(new Vector2(x, y), inFront);

@@ -17,7 +17,11 @@ public sealed class GamePlayRun : IDisposable
     public const float FrameTime = 1f / 30f;
 
     /// <param name="prepareData">Writes into the data directory before the game boots (a settings file).</param>
-    public GamePlayRun(int mode, int level, int hero = 1, bool standIns = true, Action<string>? prepareData = null)
+    /// <param name="cardsRead">
+    /// Plays as someone who has read the cards over the start (the controls card, the free-roam
+    /// card), which stop play while they are up; false leaves them up for the test to close.
+    /// </param>
+    public GamePlayRun(int mode, int level, int hero = 1, bool standIns = true, Action<string>? prepareData = null, bool cardsRead = true)
     {
         Game = new GameFixture(standInScenes: standIns);
         prepareData?.Invoke(Game.DataDirectory);
@@ -25,12 +29,28 @@ public sealed class GamePlayRun : IDisposable
         Game.World.Scenes.LoadNow(SceneNames.GamePlay);
         Controller = GameObject.FindObjectOfType<GamePlayManager>()!;
         Level = GameObject.FindObjectOfType<LevelManager>()!;
+        if (cardsRead)
+        {
+            Prefs.SetInt(GameConstants.tutorial, 1);
+            Controller.GameObject.AddComponent<ClosesTheFreeRoamCard>().gpm = Controller;
+        }
+    }
+
+    /// <summary>Closes the free-roam card as soon as it shows, as its reader does.</summary>
+    private sealed class ClosesTheFreeRoamCard : Behaviour
+    {
+        public GamePlayManager? gpm;
+
+        protected override void Update()
+        {
+            if (gpm?.modeTutorial is { ActiveSelf: true }) gpm.hideModeTutorial();
+        }
     }
 
     /// <summary>A story mission as a player starts it: its first frame run and the controls card closed.</summary>
     public static GamePlayRun Playing(int level)
     {
-        var run = new GamePlayRun(mode: 1, level: level);
+        var run = new GamePlayRun(mode: 1, level: level, cardsRead: false);
         run.Step();
         run.Click(run.Controller.tutorial!.GetComponentsInChildren<Button>().Single());
         return run;

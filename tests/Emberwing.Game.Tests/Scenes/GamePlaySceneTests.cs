@@ -46,7 +46,7 @@ public class GamePlaySceneTests
     [Fact]
     public void Mission_one_is_won_by_burning_its_two_thugs_and_the_progress_reaches_the_disk()
     {
-        using var run = new GamePlayRun(mode: 1, level: 1);
+        using var run = new GamePlayRun(mode: 1, level: 1, cardsRead: false);
         var group = run.Level.levels[0]!;
         var thugs = group.GetComponentsInChildren<EnemyAI>(includeInactive: true);
         Assert.Equal(2, thugs.Length);

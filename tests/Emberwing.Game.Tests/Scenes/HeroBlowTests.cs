@@ -13,7 +13,7 @@ public class HeroBlowTests
 {
     private static (GamePlayRun Run, EnemyAI2 Gunman) Stage(int hero, float ahead)
     {
-        var run = new GamePlayRun(mode: 1, level: 1, hero: hero);
+        var run = new GamePlayRun(mode: 1, level: 1, hero: hero, cardsRead: false);
         run.Step();
         run.Click(run.Controller.tutorial!.GetComponentsInChildren<Button>().Single());
         run.Step(5);

@@ -268,7 +268,7 @@ public class HudTests : IDisposable
     [InlineData(Situation.Playing, 0f, true)]
     [InlineData(Situation.Paused, 1f, false)]
     [InlineData(Situation.Completed, 1f, false)]
-    [InlineData(Situation.TutorialUp, 1f, false)]
+    [InlineData(Situation.TutorialUp, 0f, false)]
     public void P_pauses_and_resumes_where_the_pause_controls_can_be_clicked(Situation situation, float timeScaleAfter, bool pausePanelAfter)
     {
         Start(tutorialSeen: situation != Situation.TutorialUp);

@@ -89,6 +89,9 @@ public class HornButtonTests
     public void At_the_wheel_the_on_screen_horn_button_sounds_the_horn()
     {
         using var run = GamePlayRun.Playing(4);
+        // The touch controls show for a mouse player who has them always on.
+        var keeper = Game.Menus.SettingsKeeper.Of(run.Game.World);
+        keeper.Change(keeper.Settings with { OnScreenButtons = Game.Menus.OnScreenButtons.Always });
         run.Step(3);
         var car = run.Level.levelCar[3]!.GetComponent<VehicleController>()!;
         run.Hero.GetComponent<HeroDriving>()!.GetIn(car);

@@ -11,7 +11,7 @@ public class StreetFightTests
     /// <summary>Mission 6 as a player starts it: the tutorial closed, the mouse resting mid-screen.</summary>
     private static GamePlayRun Mission6()
     {
-        var run = new GamePlayRun(mode: 1, level: 6);
+        var run = new GamePlayRun(mode: 1, level: 6, cardsRead: false);
         run.Step();
         run.Click(run.Controller.tutorial!.GetComponentsInChildren<Button>().Single());
         run.Keys.MousePosition = new Vector2(640f, 420f);

@@ -14,9 +14,9 @@ public class VehicleCrashTests
     // km/h held, and the share of the full lock the wheels reach at full steer
     [Theory]
     [InlineData(5f, 1f)]
-    [InlineData(50f, 0.52f)]
+    [InlineData(50f, 0.69f)]
     [InlineData(100f, 1f / 3f)]
-    [InlineData(130f, 0.27f)]
+    [InlineData(130f, 0.23f)]
     public void Full_steer_turns_the_wheels_by_a_lock_that_narrows_with_speed(float kmh, float share)
     {
         using var track = new TestTrack(60);

@@ -4,6 +4,7 @@ using Emberwing.Game.Content;
 using Emberwing.Game.Gameplay;
 using Emberwing.Game.Shooter;
 using Emberwing.Kits;
+using Emberwing.Game.Hud;
 using static Emberwing.Game.Hud.HudStyle;
 
 namespace Emberwing.Game.Scenes.GamePlay;
@@ -81,6 +82,9 @@ public static class AimHudBuilder
     {
         const float size = 76f, pitch = 86f;
         var row = UiBuilder.Node(canvas, "Gun Buttons");
+        var pads = UiBuilder.Node(row, "Pads");
+        pads.Stretch();
+        canvas.GameObject.AddComponent<OnScreenButtonsShown>().Groups = [pads.GameObject];
         var buttons = new (string Control, string Text)[]
         {
             ("LT", "gun.aim"), ("RT", "gun.fire"), ("LB", "gun.reload"),
@@ -89,13 +93,14 @@ public static class AimHudBuilder
         for (int i = 0; i < buttons.Length; i++)
         {
             var (control, id) = buttons[i];
-            string english = Strings.Get(id, Language.English);
-            var button = UiBuilder.OnScreenButton(row, english + " Button", control, Strings.Get(id, Language.Chinese));
+            // Named in the shown language, with the English small beneath while that is Chinese.
+            var button = UiBuilder.OnScreenButton(pads, Strings.Get(id, Language.English) + " Button", control, Strings.Get(id));
             button.RectTransform.SetAnchored(new Vector2(0.5f, 0f), new Vector2((i - (buttons.Length - 1) * 0.5f) * pitch, 26f), new Vector2(size, size), new Vector2(0.5f, 0f));
             var label = button.GetComponentInChildren<Text>()!;
-            label.FontSize = 24f;
-            label.RectTransform.Stretch(0f, 14f, 0f, 0f);
-            Label(button, "Caption", english, 12f, TextAnchor.MiddleCenter, Ink).RectTransform.Stretch(0f, 0f, 0f, 48f);
+            label.RectTransform.Stretch(4f, 14f, 4f, 0f);
+            var caption = EnglishCaption.Add(button, id, 14f, 50f);
+            (caption.Main, caption.ChineseSize, caption.EnglishSize) = (label, 24f, 17f);
+            caption.Refresh();
         }
         row.Stretch();
         row.GameObject.SetActive(false);

@@ -61,6 +61,15 @@ public static class GamePlayScene
 
         new GameObject("Ad Controller").AddComponent<AdController>();
         AdScene.AddTo(scene);
+        // Under every panel: the back key during play opens the pause panel. Once the mission has
+        // ended its panels offer the ways on, and while a cut-scene has the screen the HUD (and the
+        // panel with it) is off: there is nothing to go back to then.
+        BackStep.On(gpm.GameObject, () =>
+        {
+            bool playing = gpm.mainCanvas is { ActiveInHierarchy: true }
+                && gpm.levelFailPanel is not { ActiveSelf: true } && gpm.levelCompletePanel is not { ActiveSelf: true };
+            if (playing) gpm.pauseGame();
+        }, screen: true);
     }
 
     /// <summary>Where the heroes stand before the set-up moves them: the mission's start, or the free-roam start.</summary>

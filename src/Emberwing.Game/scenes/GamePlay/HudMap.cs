@@ -81,7 +81,7 @@ internal static class HudMap
         var caption = Decor(frame, "Caption", Chip);
         caption.RectTransform.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, -14f), new Vector2(100f, 26f), new Vector2(0.5f, 0f));
         Label(caption, "Label", MapTexts.MiniMapCaption, 15f, TextAnchor.MiddleCenter, Ink).RectTransform.Stretch();
-        KeyBadge(frame, "M", new Vector2(0f, 0f), new Vector2(8f, 8f));
+        KeyBadge(frame, MapKeys.MapAction, new Vector2(0f, 0f), new Vector2(8f, 8f));
         return frame.GameObject;
     }
 
@@ -113,6 +113,7 @@ internal static class HudMap
         RoundButton(root, "Zoom Out Button", MapTexts.ZoomOut, new Vector2(-22f, -top - 84f), new Vector2(64f, 64f), ui, nameof(GameUI.MapSize), -ZoomStep);
         Legend(root, top);
         root.GameObject.AddComponent<HeroHeldOnMap>().gpm = gpm;
+        BackStep.On(root.GameObject, () => ui.ShowBigMap(false));
         root.GameObject.SetActive(false);
         return (root.GameObject, plane.GameObject);
     }

@@ -3,6 +3,7 @@ using Emberwing.Engine;
 using Emberwing.Game.Gameplay;
 using Emberwing.Kits;
 using Emberwing.Game.Menus;
+using Emberwing.Game.Hud;
 using static Emberwing.Game.Hud.HudStyle;
 
 namespace Emberwing.Game.Scenes.GamePlay;
@@ -51,13 +52,20 @@ internal static class HudPanels
 
     private static (GameObject Pause, Button Resume) Pause(Canvas canvas, GamePlayManager gpm)
     {
-        var panel = Modal(canvas, "Pause Panel", PauseOrder, new Vector2(460f, 420f), Ember, Strings.Get("pause.title"), Strings.Format("pause.hint", "P"));
+        var panel = Modal(canvas, "Pause Panel", PauseOrder, new Vector2(460f, 440f), Ember, Strings.Get("pause.title"), "");
+        // "Press P to resume", with the key the pause is on now and in the shown language.
+        var hint = panel.Card.GetComponentsInChildren<Text>(includeInactive: true).First(t => t.Name == "Subtitle");
+        var prompt = hint.GameObject.AddComponent<KeyPrompt>();
+        (prompt.Action, prompt.Label, prompt.Format) = (HudKeys.PauseAction, hint, "pause.hint");
         var resume = Choice(panel, "Resume Button", Strings.Get("pause.resume"), true, WideButton, gpm, nameof(GamePlayManager.resumeGame));
         var restart = Choice(panel, "Restart Button", Strings.Get("pause.restart"), false, WideButton, gpm, nameof(GamePlayManager.restartGame));
-        var menu = Choice(panel, "Main Menu Button", Strings.Get("common.main_menu"), false, WideButton, gpm, nameof(GamePlayManager.toMainMenu));
         var settings = Choice(panel, "Settings Button", Strings.Get("settings.open"), false, WideButton, null, null);
         settings.OnClick.Bind(panel.Root.AddComponent<SettingsOpener>(), nameof(SettingsOpener.openSettings));
-        Column(130f, 64f, resume, restart, settings, menu);
+        var leave = Choice(panel, "Main Menu Button", Strings.Get("pause.leave"), false, WideButton, gpm, nameof(GamePlayManager.toMainMenu));
+        var quit = Choice(panel, "Quit Button", Strings.Get("menu.quit"), false, WideButton, null, null);
+        quit.OnClick.Bind(panel.Root.AddComponent<QuitOpener>(), nameof(QuitOpener.quitGame));
+        Column(112f, 58f, resume, restart, settings, leave, quit);
+        BackStep.On(panel.Root, resume.Click);
         return (panel.Root, resume);
     }
 
@@ -99,6 +107,7 @@ internal static class HudPanels
         yes.OnClick.Bind(gpm, nameof(GamePlayManager.toMainMenuWithAd));
         var no = Choice(panel, "No Button", Strings.Get("common.no"), true, HalfButton, gpm, nameof(GamePlayManager.toggleConfirmPanel), false);
         Row(150f, yes, no);
+        BackStep.On(panel.Root, no.Click);
         return panel.Root;
     }
 
@@ -111,6 +120,7 @@ internal static class HudPanels
         // A stray Enter or pad A does not send the player out to the store.
         panel.Canvas.FirstSelected = later;
         Row(160f, later, rate);
+        BackStep.On(panel.Root, later.Click);
         return panel.Root;
     }
 
@@ -120,6 +130,7 @@ internal static class HudPanels
             Strings.Get("unlock.body"));
         var ok = Choice(panel, "OK Button", Strings.Get("unlock.ok"), true, WideButton, gpm, nameof(GamePlayManager.toggleUnlockPanel), false);
         Column(196f, 0f, ok);
+        BackStep.On(panel.Root, ok.Click);
         return panel.Root;
     }
 
@@ -132,7 +143,7 @@ internal static class HudPanels
         Row(hero.Horizontal, "howto.move"), Row(hero.LookX, "howto.look"), Row(hero.Punch, "howto.punch"), Row(hero.KickOrBlock, "howto.kick"),
         Row(hero.JumpButton, "howto.jump"), Row(hero.Sprint, "howto.sprint"), Row(hero.Crouch, "howto.crouch"), Row(hero.Action, "howto.use"),
         Row(HudKeys.PowerAction, "howto.power"), Row(HudKeys.FlameAction, "howto.flame"), Row(HudKeys.PauseAction, "howto.pause"),
-        Row(World.Current.Input.Back, "howto.quit"),
+        Row(World.Current.Input.Back, "common.back"),
     ];
 
     private static (string, string, string) Row(InputBinding binding, string label) =>
@@ -166,6 +177,7 @@ internal static class HudPanels
         }
         var gotIt = Choice(story, "Close Button", Strings.Get("common.got_it"), true, new Vector2(196f, 46f), gpm, nameof(GamePlayManager.hideTutorial));
         Column(266f, 0f, gotIt);
+        StopsPlay(story.Root, gotIt);
         story.Root.SetActive(true);
 
         var roam = Modal(canvas, "Mode Tutorial", TutorialOrder, new Vector2(600f, 250f), Ember, Strings.Get("mode.free_roam"),
@@ -173,7 +185,15 @@ internal static class HudPanels
             new Vector2(0f, -80f), navigable: false);
         var start = Choice(roam, "Close Button", Strings.Get("roam.start"), true, HalfButton, gpm, nameof(GamePlayManager.hideModeTutorial));
         Column(166f, 0f, start);
+        StopsPlay(roam.Root, start);
         return (story.Root, roam.Root);
+    }
+
+    /// <summary>A card read before playing: the game waits while it is up, and the back key closes it as its button does.</summary>
+    private static void StopsPlay(GameObject card, Button close)
+    {
+        card.AddComponent<PausesPlay>();
+        BackStep.On(card, close.Click);
     }
 
     private sealed record Panel(GameObject Root, Canvas Canvas, Image Card, bool Navigable);

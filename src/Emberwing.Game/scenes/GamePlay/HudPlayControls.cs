@@ -112,7 +112,7 @@ internal static class HudPlayControls
         button.Navigation = Navigation.None;
         button.Colors = ButtonTints;
         button.OnClick.Bind(gpm, nameof(GamePlayManager.pauseGame));
-        KeyBadge(image, "P", new Vector2(1f, 0f), new Vector2(-4f, 4f));
+        KeyBadge(image, HudKeys.PauseAction, new Vector2(1f, 0f), new Vector2(-4f, 4f));
         return button;
     }
 
@@ -145,12 +145,12 @@ internal static class HudPlayControls
             .SetAnchored(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(RechargeSize, RechargeSize));
         Decor(disc, "Core", new Color(1f, 0.9f, 0.6f, 0.35f), UiTexture.Glow).RectTransform.Stretch(14f, 14f, 14f, 14f);
         Label(disc, "Name", Strings.Get(power), 34f, TextAnchor.MiddleCenter, Ink).RectTransform.Stretch(0f, 18f, 0f, 0f);
-        Label(disc, "Caption", EnglishBeneath(power), 15f, TextAnchor.MiddleCenter, Ink).RectTransform.Stretch(0f, 0f, 0f, 64f);
+        EnglishCaption.Add(disc, power, 15f, 64f);
         var button = disc.GameObject.AddComponent<Button>();
         button.Navigation = Navigation.None;
         button.Colors = ButtonTints;
         // Outside the recharge ring, which covers the disc's rim.
-        KeyBadge(disc, "Q", Vector2.One, new Vector2(6f, 6f));
+        KeyBadge(disc, HudKeys.PowerAction, Vector2.One, new Vector2(6f, 6f));
         disc.GameObject.SetActive(false);
         return button;
     }
@@ -188,9 +188,6 @@ internal static class HudPlayControls
         return ring.GameObject;
     }
 
-    /// <summary>A control's English name, shown small beneath its Chinese one; nothing when the game is in English already.</summary>
-    private static string EnglishBeneath(string id) => Strings.Current == Language.Chinese ? Strings.Get(id, Language.English) : "";
-
     /// <summary>The flame thrower burns while the button (or its key) is held.</summary>
     private static HoldButton FlameButton(Component canvas, GamePlayManager gpm)
     {
@@ -198,12 +195,12 @@ internal static class HudPlayControls
         disc.RectTransform.SetAnchored(new Vector2(1f, 0f), new Vector2(-290f, 84f), new Vector2(100f, 100f), new Vector2(0.5f, 0.5f));
         Decor(disc, "Core", new Color(1f, 0.95f, 0.7f, 0.35f), UiTexture.Glow).RectTransform.Stretch(10f, 10f, 10f, 10f);
         Label(disc, "Name", Strings.Get("hud.flame"), 28f, TextAnchor.MiddleCenter, Ink).RectTransform.Stretch(0f, 14f, 0f, 0f);
-        Label(disc, "Caption", EnglishBeneath("hud.flame"), 14f, TextAnchor.MiddleCenter, Ink).RectTransform.Stretch(0f, 0f, 0f, 50f);
+        EnglishCaption.Add(disc, "hud.flame", 14f, 50f);
         var hold = disc.GameObject.AddComponent<HoldButton>();
         hold.Colors = ButtonTints with { Pressed = new Color(1.25f, 1.05f, 0.85f) };
         hold.OnPress.Bind(gpm, nameof(GamePlayManager.toggleFlameThrower), true);
         hold.OnRelease.Bind(gpm, nameof(GamePlayManager.toggleFlameThrower), false);
-        KeyBadge(disc, "F", Vector2.One, new Vector2(-12f, -12f));
+        KeyBadge(disc, HudKeys.FlameAction, Vector2.One, new Vector2(-12f, -12f));
         return hold;
     }
 }

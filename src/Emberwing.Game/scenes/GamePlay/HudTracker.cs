@@ -35,6 +35,7 @@ internal static class HudTracker
         briefing.Card = card;
         briefing.Body = body;
         close.OnClick.Bind(briefing, nameof(BriefingCard.hideBriefing));
+        BackStep.On(card, briefing.hideBriefing);
 
         var goal = UiBuilder.Button(canvas, "Goal Button", MapTexts.BriefingButton, 18f, Chip);
         goal.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(222f, -HudPlayControls.Top), new Vector2(124f, 42f), new Vector2(0.5f, 1f));
@@ -42,7 +43,7 @@ internal static class HudTracker
         goal.Colors = ButtonTints;
         goal.GetComponentInChildren<Text>(includeInactive: true)!.Color = Gold;
         goal.OnClick.Bind(briefing, nameof(BriefingCard.toggleBriefing));
-        KeyBadge(goal, "J", Vector2.One, new Vector2(-4f, -4f));
+        KeyBadge(goal, BriefingCard.BriefingAction, Vector2.One, new Vector2(-4f, -4f));
         EdgeMarker(canvas, gpm);
         return tracker;
     }

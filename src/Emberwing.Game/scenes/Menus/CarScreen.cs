@@ -20,7 +20,8 @@ internal static class CarScreen
         vs.smallCar = models.Small;
 
         Control(canvas, "Main Menu Button", Strings.Get("common.main_menu"), false, CornerButton, new Vector2(0f, 1f), new Vector2(100f, -CornerRow), vs, nameof(VehicleSelection.toMainMenu));
-        Control(canvas, "Heroes Button", Strings.Get("cars.back"), false, CornerButton, new Vector2(0f, 1f), new Vector2(262f, -CornerRow), steps, nameof(SelectionSteps.showHeroes));
+        var heroes = Control(canvas, "Heroes Button", Strings.Get("cars.back"), false, CornerButton, new Vector2(0f, 1f), new Vector2(262f, -CornerRow), steps, nameof(SelectionSteps.showHeroes));
+        BackStep.On(canvas.GameObject, heroes.Click, screen: true);
         Arrow(canvas, "Previous Button", forwards: false, vs, nameof(VehicleSelection.prevCar));
         var next = Arrow(canvas, "Next Button", forwards: true, vs, nameof(VehicleSelection.nextCar));
 

@@ -38,7 +38,8 @@ internal static class HeroScreen
         cs.characters = models;
 
         Control(canvas, "Main Menu Button", Strings.Get("common.main_menu"), false, CornerButton, new Vector2(0f, 1f), new Vector2(100f, -CornerRow), cs, nameof(CharacterSelection.toMainMenu));
-        Control(canvas, "Mode Button", Strings.Get("heroes.modes"), false, CornerButton, new Vector2(0f, 1f), new Vector2(262f, -CornerRow), cs, nameof(CharacterSelection.toModeSelection));
+        var modes = Control(canvas, "Mode Button", Strings.Get("heroes.modes"), false, CornerButton, new Vector2(0f, 1f), new Vector2(262f, -CornerRow), cs, nameof(CharacterSelection.toModeSelection));
+        BackStep.On(canvas.GameObject, modes.Click, screen: true);
         Arrow(canvas, "Previous Button", forwards: false, cs, nameof(CharacterSelection.prevCar));
         var next = Arrow(canvas, "Next Button", forwards: true, cs, nameof(CharacterSelection.nextCar));
 
@@ -105,6 +106,7 @@ internal static class HeroScreen
         var cancel = Button(card, "Cancel Button", Strings.Get("common.cancel"), primary: false, PanelChoice);
         cancel.OnClick.Bind(cs, nameof(CharacterSelection.toggleConfirmationPanel), false);
         Row(card, 29f, 20f, watch, cancel);
+        BackStep.On(panel, cancel.Click);
         panel.SetActive(false);
         return panel;
     }
@@ -116,6 +118,7 @@ internal static class HeroScreen
         var ok = Button(card, "OK Button", Strings.Get("common.got_it"), primary: true, PanelChoice);
         ok.OnClick.Bind(cs, nameof(CharacterSelection.toggleCompletionPanel), false);
         Row(card, 23f, 0f, ok);
+        BackStep.On(panel, ok.Click);
         panel.SetActive(false);
         return panel;
     }

@@ -57,6 +57,7 @@ public static class LevelSelectionScene
         var back = MenuStyle.Button(canvas, "Back Button", Strings.Get("common.back"), size: new Vector2(170f, 56f));
         back.RectTransform.SetAnchored(Vector2.Zero, new Vector2(40f, 34f), new Vector2(170f, 56f));
         back.OnClick.Bind(screen, nameof(LevelSelection.toModeSelection));
+        BackStep.On(canvas.GameObject, back.Click, screen: true);
         var home = MenuStyle.Button(canvas, "Main Menu Button", Strings.Get("common.main_menu"), size: new Vector2(170f, 56f));
         home.RectTransform.SetAnchored(Vector2.Zero, new Vector2(226f, 34f), new Vector2(170f, 56f));
         home.OnClick.Bind(screen, nameof(LevelSelection.toMainMenu));
@@ -162,6 +163,7 @@ public static class LevelSelectionScene
         var ok = MenuStyle.Button(card, "Close Button", Strings.Get("common.got_it"), primary: true, size: new Vector2(220f, 58f));
         ok.OnClick.Bind(screen, nameof(LevelSelection.toggleLockPanel), false);
         MenuStyle.Row(card, 30f, 0f, ok);
+        BackStep.On(panel, ok.Click);
         panel.SetActive(false);
         return panel;
     }

@@ -139,6 +139,7 @@ public static class MainMenuScene
         var no = MenuStyle.Button(card, "No Button", Strings.Get("pause.resume"), primary: true, size: new Vector2(200f, 58f));
         no.OnClick.Bind(menu, nameof(MainMenu.NoResumePlay));
         MenuStyle.Row(card, 30f, 30f, no, yes);
+        BackStep.On(panel, no.Click);
         panel.SetActive(false);
         return panel;
     }
@@ -154,6 +155,8 @@ public static class MainMenuScene
         var read = MenuStyle.Button(card, "Website Button", Strings.Get("privacy.read"), size: new Vector2(180f, 58f));
         read.OnClick.Bind(privacy, nameof(PrivacyPolicy.visitWebsite));
         MenuStyle.Row(card, 30f, 24f, accept, decline, read);
+        // Back closes the question unanswered; it is asked again next time.
+        BackStep.On(panel, () => privacy.togglePrivacyPanel(false));
         panel.SetActive(false);
         privacy.privacyPanel = panel;
     }

@@ -30,6 +30,7 @@ public static class ModeSelectionScene
         var back = MenuStyle.Button(canvas, "Back Button", Strings.Get("modes.back"), size: new Vector2(240f, 56f));
         back.RectTransform.SetAnchored(Vector2.Zero, new Vector2(40f, 36f), new Vector2(240f, 56f));
         back.OnClick.Bind(mode, nameof(ModeSelection.toMainMenu));
+        BackStep.On(canvas.GameObject, back.Click, screen: true);
         var garage = MenuStyle.Button(canvas, "Vehicle Button", Strings.Get("common.heroes_and_rides"), size: new Vector2(240f, 56f));
         garage.RectTransform.SetAnchored(new Vector2(1f, 0f), new Vector2(-40f, 36f), new Vector2(240f, 56f));
         garage.OnClick.Bind(mode, nameof(ModeSelection.toVehicleSelection));
