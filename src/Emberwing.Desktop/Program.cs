@@ -13,7 +13,10 @@ public static class Program
     private const bool CheckAtStart = false;
 #endif
 
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, prepare: null);
+
+    /// <summary>The program as <see cref="Main"/> runs it; <paramref name="prepare"/> sees the world before its first scene loads (a host's or a test's own systems).</summary>
+    public static int Run(IReadOnlyList<string> args, Action<World>? prepare)
     {
         var parsed = LaunchCommand.Parse(args);
         if (parsed.Options is not { } options)
@@ -28,13 +31,18 @@ public static class Program
             if (checkedCode != ContentReport.Sound) return checkedCode;
         }
 
-        string dataDirectory = DataDirectory.Resolve(options.DataDirectory);
+        // A playback starts from the recorded run's choices and saved files, in a folder of its own.
+        if (options.Replay is { } replay) options = ReplayLaunch.OptionsFor(replay.Header, options);
+        string dataDirectory = options.Replay is { } played ? ReplayLaunch.DirectoryFor(played.Header) : DataDirectory.Resolve(options.DataDirectory);
         if (PathChecks.DataDirectoryProblem(dataDirectory) is { } unusable)
         {
             Console.Error.WriteLine($"{DataDirectorySource(options)}: {Quoted.Of(dataDirectory)} {unusable}.");
             return LaunchCommand.UsageError;
         }
+        // Declared first, so the playback's own folder goes last, after everything that writes in it.
+        using var playbackFolder = options.Replay is not null ? new FolderRemoval(dataDirectory) : null;
         using var owner = DataDirectoryOwner.Take(dataDirectory);
+        var header = options.Replay is null && owner.ReadOnlyCause is null ? ReplayLaunch.HeaderFor(options, dataDirectory) : null;
         using var console = PlainTextLogSink.Console(options.Verbose);
         // A copy that only reads the data directory keeps its log elsewhere: it must not clobber the owner's.
         string? logProblem, logPath = null;
@@ -52,6 +60,8 @@ public static class Program
         });
         world.Log.AddSink(console);
         if (logFile is not null) world.Log.AddSink(logFile);
+        var recentLog = new RecentLogLines();
+        world.Log.AddSink(recentLog);
         if (owner.ReadOnlyDetail is { } reason) world.Log.Warning($"{reason} This run's log is {logPath ?? "not kept"}.");
         if (logProblem is not null) world.Log.Warning(logProblem);
         using var signals = QuitSignals.TryInstall(world);
@@ -64,7 +74,27 @@ public static class Program
             Console.Error.WriteLine($"--scene: no scene named {Quoted.Of(options.Scene)}. Known scenes: {string.Join(", ", world.Scenes.RegisteredNames.Order())}.");
             return LaunchCommand.UsageError;
         }
-        return options.Headless ? HeadlessGame.Run(world, options) : WindowedGame.Run(world, options);
+        if (header is not null && CrashReport.TakeUnannounced(dataDirectory) is { } report)
+            world.Log.Warning($"The game crashed last time; the report is in {report}.");
+        prepare?.Invoke(world);
+        // Only the copy that owns the directory records; a playback is not recorded again.
+        using var tape = options.Replay is { } toPlay ? ReplayTape.Play(world, toPlay)
+            : header is not null ? ReplayTape.Record(world, header) : ReplayTape.None(world);
+        try
+        {
+            return options.Headless ? HeadlessGame.Run(world, options, tape) : WindowedGame.Run(world, options, tape);
+        }
+        catch (Exception crash)
+        {
+            world.Log.Error($"Emberwing crashed: {crash}");
+            if (tape.Recording)
+            {
+                tape.Flush();
+                string? written = CrashReport.Write(dataDirectory, crash, recentLog.Lines, tape.RecordingPath, DateTime.UtcNow, out string? problem);
+                world.Log.Error(written is not null ? $"A crash report is in {written}; --replay {Path.Combine(written, CrashReport.ReplayFile)} plays the run to the crash." : $"No crash report could be written: {problem}");
+            }
+            return CrashReport.Crashed;
+        }
     }
 
     /// <summary>What chose the data directory, to name it in a refusal.</summary>

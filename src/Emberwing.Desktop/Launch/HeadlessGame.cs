@@ -2,13 +2,22 @@ using Emberwing.Engine;
 
 namespace Emberwing.Desktop.Launch;
 
-/// <summary>Runs the game with no window for a fixed number of frames.</summary>
+/// <summary>Runs the game with no window for a fixed number of frames, or to the end of a recording.</summary>
 public static class HeadlessGame
 {
-    public static int Run(World world, LaunchOptions options)
+    public static int Run(World world, LaunchOptions options, ReplayTape tape)
     {
-        int frames = options.Frames ?? 0;
-        int ran = HeadlessRunner.Run(world, options.Scene, frames, options.FrameTime, input: options.Script);
+        world.MakeCurrent();
+        tape.Attach(options.Script);
+        world.Scenes.LoadNow(options.Scene);
+        int ran = 0;
+        while ((options.Frames is not { } last || ran < last) && !world.QuitRequested && tape.TryNextFrame(options.FrameTime, out float frameTime))
+        {
+            world.Frame(frameTime);
+            ran++;
+            if (tape.AfterFrame() is { } code) return code;
+        }
+        tape.Finish();
         world.Log.Info($"Headless run of '{options.Scene}' ended after {ran} frames ({world.Time.Elapsed:0.00} s of game time).");
         return 0;
     }

@@ -56,6 +56,23 @@ public static class LaunchCommand
             }
         },
     };
+    private static readonly Option<Replay?> ReplayFile = new("--replay")
+    {
+        Description = "Play a recording from the data directory's replays (headless or in a window) and end where it ended; exit 4 when the game leaves it",
+        HelpName = "FILE",
+        CustomParser = result =>
+        {
+            string path = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+            try
+            {
+                var replay = ReplayReader.FromFile(path);
+                if (replay.Header.MismatchWith(GameVersion.Text, ReplayBuild.ContentHash) is not { } mismatch) return replay;
+                result.AddError($"--replay: '{path}' was {mismatch}; it plays back only on the build that made it.");
+            }
+            catch (Exception e) when (e is IOException or InvalidDataException) { result.AddError($"--replay: {e.Message}"); }
+            return null;
+        },
+    };
     private static readonly Option<string[]> Screenshot = new("--screenshot") { Description = "FRAME:PATH.png, save a screenshot of the window after that frame (repeatable; needs a window and --frames at or past FRAME when given)", Arity = ArgumentArity.OneOrMore };
     /// <summary>Checked by the program once it is resolved, with the environment variable that may stand in for it.</summary>
     private static readonly Option<string?> DataDir = new("--data-dir")
@@ -151,7 +168,7 @@ public static class LaunchCommand
     {
         var root = new RootCommand("Emberwing: three fire-powered heroes in an open city.")
         {
-            Scene, Level, Hero, Mode, Car, Headless, Frames, FrameTime, Seed, Script, Screenshot, DataDir, FpsCap, ShowFps, Verbose, Lang, Quality, CheckContent, ExportSounds,
+            Scene, Level, Hero, Mode, Car, Headless, Frames, FrameTime, Seed, Script, ReplayFile, Screenshot, DataDir, FpsCap, ShowFps, Verbose, Lang, Quality, CheckContent, ExportSounds,
         };
         return root;
     }
@@ -183,6 +200,7 @@ public static class LaunchCommand
             FrameTime = result.GetValue(FrameTime) ?? 1f / 60f,
             Seed = result.GetValue(Seed) ?? 1,
             Script = result.GetValue(Script),
+            Replay = result.GetValue(ReplayFile),
             Screenshots = (result.GetValue(Screenshot) ?? Array.Empty<string>()).Select(s => ParseScreenshot(s)!.Value).ToArray(),
             DataDirectory = result.GetValue(DataDir),
             FpsCap = result.GetValue(FpsCap),
@@ -193,8 +211,10 @@ public static class LaunchCommand
             CheckContent = result.GetValue(CheckContent),
             ExportSoundsTo = result.GetValue(ExportSounds),
         };
-        if (options.Headless && options.Frames is null)
-            return new ParsedLaunch(null, UsageError, "--headless needs --frames N: a headless run must know when to stop.");
+        if (options.Replay is not null && options.Script is not null)
+            return new ParsedLaunch(null, UsageError, "--replay plays the recorded input: it cannot be used with --script.");
+        if (options.Headless && options.Frames is null && options.Replay is null)
+            return new ParsedLaunch(null, UsageError, "--headless needs --frames N or --replay FILE: a headless run must know when to stop.");
         if (options.Headless && options.Screenshots.Count > 0)
             return new ParsedLaunch(null, UsageError, "--screenshot needs a window: it cannot be used with --headless.");
         if (options.Frames is { } frames && options.Screenshots.Where(s => s.Frame > frames).Cast<ScreenshotRequest?>().FirstOrDefault() is { } late)

@@ -21,6 +21,8 @@ public sealed record LaunchOptions
     public int Seed { get; init; } = 1;
     /// <summary>Timed input events to replay instead of the devices.</summary>
     public ScriptedInput? Script { get; init; }
+    /// <summary>A recording to play back: its first scene, seed, choices, saved files, time steps and input.</summary>
+    public Replay? Replay { get; init; }
     public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = Array.Empty<ScreenshotRequest>();
     public string? DataDirectory { get; init; }
     public int? FpsCap { get; init; }

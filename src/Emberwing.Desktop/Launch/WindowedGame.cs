@@ -20,12 +20,12 @@ public static class WindowedGame
 
     public static readonly string FontPath = ShippedAssets.PathOf(ShippedAssets.Font);
 
-    public static int Run(World world, LaunchOptions options)
+    public static int Run(World world, LaunchOptions options, ReplayTape tape)
     {
         try
         {
             ShippedAssets.CheckAll();
-            return RunChecked(world, options);
+            return RunChecked(world, options, tape);
         }
         catch (AssetException e)
         {
@@ -34,7 +34,7 @@ public static class WindowedGame
         }
     }
 
-    private static int RunChecked(World world, LaunchOptions options)
+    private static int RunChecked(World world, LaunchOptions options, ReplayTape tape)
     {
         _ = SoundBank.Shared.BuildInBackground();
         DesktopWindow window;
@@ -56,7 +56,7 @@ public static class WindowedGame
                 world.Log.Warning("The X display went away; the game saves and ends.");
                 world.Quit();
             });
-            world.Input.Device = options.Script ?? (IInputDevice)new RaylibInputDevice();
+            tape.Attach(options.Script ?? (IInputDevice)new RaylibInputDevice());
             DesktopHostActivity.Install(world);
             var host = new RaylibWindowHost(options.FpsCap, options.ShowFps);
             HostServices.Of(world).Window = host;
@@ -64,7 +64,7 @@ public static class WindowedGame
             world.Scenes.LoadNow(options.Scene);
 
             // A run that ends by itself or replays a script repeats the same way every time: fixed frame time.
-            bool fixedTime = options.Frames is not null || options.Script is not null;
+            bool fixedTime = options.Frames is not null || options.Script is not null || options.Replay is not null;
             int frame = 0;
             bool presented = false;
             var pipeline = new FramePipeline(window, renderer.FinishFrame);
@@ -109,13 +109,16 @@ public static class WindowedGame
                         world.Quit();
                         break;
                     }
+                    if (!tape.TryNextFrame(fixedTime ? options.FrameTime : window.FrameTime, out float frameTime)) break;
                     frame++;
                     presented = false;
-                    world.Frame(fixedTime ? options.FrameTime : window.FrameTime);
+                    world.Frame(frameTime);
                     if (!presented) Present(showNow: false);
+                    if (tape.AfterFrame() is { } code) return code;
                 }
                 if (!X11Errors.WindowLost) pipeline.Show();
                 if (X11Errors.OtherErrors > 0) world.Log.Warning($"{X11Errors.OtherErrors} errors of the X display were passed over.");
+                tape.Finish();
             }
             finally { world.Scenes.LoadStarting -= ShowBeforeLoad; }
         }

@@ -186,7 +186,7 @@ public sealed class NavMeshData
         float bestDistance = float.MaxValue;
         for (int i = 1; i + 1 < n; i++)
         {
-            var c = ClosestOnTriangle(point, a, Corners[first + i], Corners[first + i + 1]);
+            var c = Vec3.ClosestOnTriangle(point, a, Corners[first + i], Corners[first + i + 1]);
             float d = Vector3.DistanceSquared(c, point);
             if (d < bestDistance) { bestDistance = d; best = c; }
         }
@@ -204,30 +204,6 @@ public sealed class NavMeshData
             if ((b.X - a.X) * (point.Z - a.Z) - (b.Z - a.Z) * (point.X - a.X) < -1e-4f) return false;
         }
         return true;
-    }
-
-    /// <summary>The closest point of a triangle (after Ericson, Real-Time Collision Detection 5.1.5).</summary>
-    private static Vector3 ClosestOnTriangle(Vector3 p, Vector3 a, Vector3 b, Vector3 c)
-    {
-        var ab = b - a;
-        var ac = c - a;
-        var ap = p - a;
-        float d1 = Vector3.Dot(ab, ap), d2 = Vector3.Dot(ac, ap);
-        if (d1 <= 0f && d2 <= 0f) return a;
-        var bp = p - b;
-        float d3 = Vector3.Dot(ab, bp), d4 = Vector3.Dot(ac, bp);
-        if (d3 >= 0f && d4 <= d3) return b;
-        float vc = d1 * d4 - d3 * d2;
-        if (vc <= 0f && d1 >= 0f && d3 <= 0f) return a + ab * (d1 / (d1 - d3));
-        var cp = p - c;
-        float d5 = Vector3.Dot(ab, cp), d6 = Vector3.Dot(ac, cp);
-        if (d6 >= 0f && d5 <= d6) return c;
-        float vb = d5 * d2 - d1 * d6;
-        if (vb <= 0f && d2 >= 0f && d6 <= 0f) return a + ac * (d2 / (d2 - d6));
-        float va = d3 * d6 - d5 * d4;
-        if (va <= 0f && d4 - d3 >= 0f && d5 - d6 >= 0f) return b + (c - b) * ((d4 - d3) / (d4 - d3 + (d5 - d6)));
-        float denom = 1f / (va + vb + vc);
-        return a + ab * (vb * denom) + ac * (vc * denom);
     }
 
     private NavMeshTriangulation? triangulation;

@@ -99,7 +99,7 @@ public abstract class EnemyBase : Behaviour, IDamageReceiver, IFoe
         bool wasDead = isDead;
         if (damage.sender is { } from) fall?.NoteShot(damage.hitPosition - from.Position);
         Damage(ShotDamage);
-        if (hitReaction && !wasDead && !isDead) animator?.SetTrigger(CharacterBase.HitReactionParameter);
+        if (hitReaction && !wasDead && !isDead) CharacterBase.PlayHitReaction(animator, Transform, damage);
     }
 
     public void changeAnimatorBool(string boolName, bool state) => animator?.SetBool(boolName, state);

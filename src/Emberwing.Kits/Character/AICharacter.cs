@@ -179,7 +179,7 @@ public class AICharacter : CharacterBase, IFoe
         currentHealthRecoveryDelay = healthRecoveryDelay;
         if (hitReaction)
         {
-            animator?.SetTrigger(HitReactionParameter);
+            PlayHitReaction(damage);
             stunLeft = HitStun;
         }
         // Hurt from behind or out of sight: it knows where the hit came from now.

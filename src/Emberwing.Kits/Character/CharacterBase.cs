@@ -1,3 +1,4 @@
+using System.Numerics;
 using Emberwing.Engine;
 
 namespace Emberwing.Kits;
@@ -7,7 +8,7 @@ namespace Emberwing.Kits;
 /// <see cref="healthRecovery"/> points a second once <see cref="currentHealthRecoveryDelay"/> has
 /// run out (every hit restarts that wait); stamina likewise after <see cref="currentStaminaRecoveryDelay"/>.
 /// </summary>
-public abstract class CharacterBase : Behaviour, IDamageReceiver
+public abstract class CharacterBase : Behaviour, IDamageReceiver, IReplayState
 {
     public const string DeadParameter = "isDead";
     public const string HitReactionParameter = "HitReaction";
@@ -44,6 +45,18 @@ public abstract class CharacterBase : Behaviour, IDamageReceiver
         currentHealthRecoveryDelay = healthRecoveryDelay;
     }
 
+    protected void PlayHitReaction(Damage damage) => PlayHitReaction(animator, Transform, damage);
+
+    /// <summary>Plays <paramref name="body"/>'s flinch, turned away from where the blow came from: its sender, else the point it struck, else straight ahead.</summary>
+    public static void PlayHitReaction(Animator? animator, Transform body, Damage damage)
+    {
+        if (animator is null) return;
+        var from = damage.sender?.Position ?? (damage.hitPosition != Vector3.Zero ? damage.hitPosition : body.Position + body.Forward);
+        var local = body.InverseTransformDirection(from - body.Position);
+        animator.SetFloat(HumanoidParameters.HitFrom, local.X * local.X + local.Z * local.Z > 1e-6f ? MathF.Atan2(local.X, local.Z) * Mathf.Rad2Deg : 0f);
+        animator.SetTrigger(HitReactionParameter);
+    }
+
     /// <summary>Health and stamina regrowth; subclasses with their own Update call it.</summary>
     protected void Recover(float dt)
     {
@@ -65,6 +78,14 @@ public abstract class CharacterBase : Behaviour, IDamageReceiver
 
     protected void RaiseReceiveDamage(Damage damage) => onReceiveDamage?.Invoke(damage);
     protected void RaiseDead() => onDead?.Invoke(GameObject);
+
+    /// <summary>A replay that drifts in a fight shows first in health and stamina.</summary>
+    void IReplayState.AddTo(ref StateHash hash)
+    {
+        hash.Add(currentHealth);
+        hash.Add(currentStamina);
+        hash.Add(isDead);
+    }
 
     /// <summary>Hand the body to physics when it dies: a skeleton goes limp, a single body topples over.</summary>
     public bool RagdollOnDeath { get; set; } = true;

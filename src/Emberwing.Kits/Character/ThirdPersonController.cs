@@ -334,7 +334,7 @@ public class ThirdPersonController : CharacterBase
         else if (taken.value > 0f) SoundAt.Play(Transform.Position + Vector3.UnitY * 1.6f, SoundNames.HeroHurt, 0.8f);
         currentHealth -= taken.value;
         currentHealthRecoveryDelay = healthRecoveryDelay;
-        if (hitReaction) animator?.SetTrigger(HitReactionParameter);
+        if (hitReaction) PlayHitReaction(damage);
         RaiseReceiveDamage(taken);
         CheckHealth();
     }

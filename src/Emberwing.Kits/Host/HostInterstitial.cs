@@ -21,12 +21,12 @@ public sealed class HostInterstitial : Behaviour
     internal static HostInterstitial Open(float countdown)
     {
         var (canvas, card) = HostOverlay.Create(ObjectName, new Vector2(720f, 420f));
-        UiBuilder.Text(card, "Title", "Advertisement", 40f).RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(640f, 60f));
-        UiBuilder.Text(card, "Message", "More fiery games from Quillmarsh", 28f).RectTransform.SetAnchored(new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(640f, 120f));
+        UiBuilder.Text(card, "Title", Strings.Get("host.ad.title"), 40f).RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(640f, 60f));
+        UiBuilder.Text(card, "Message", Strings.Get("host.ad.line"), 28f).RectTransform.SetAnchored(new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(640f, 120f));
         var ad = canvas.GameObject.AddComponent<HostInterstitial>();
         ad.countdownLabel = UiBuilder.Text(card, "Countdown", "", 24f);
         ad.countdownLabel.RectTransform.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(400f, 40f), new Vector2(0.5f, 0f));
-        ad.CloseButton = HostOverlay.AddButton(card, "Close", "Close", new Vector2(0.5f, 0f), new Vector2(0f, 30f));
+        ad.CloseButton = HostOverlay.AddButton(card, "Close", Strings.Get("ads.close"), new Vector2(0.5f, 0f), new Vector2(0f, 30f));
         ad.CloseButton.Interactable = false;
         ad.CloseButton.OnClick.AddListener(ad.Close);
         // The back key closes it as the button does, once that wakes; before, it is only swallowed.
@@ -50,7 +50,7 @@ public sealed class HostInterstitial : Behaviour
     private void ShowCountdown()
     {
         if (countdownLabel is not null)
-            countdownLabel.Content = Remaining > 0f ? $"Close in {MathF.Ceiling(Remaining):0}" : "";
+            countdownLabel.Content = Remaining > 0f ? Strings.Format("ads.close_in", MathF.Ceiling(Remaining).ToString("0")) : "";
         if (CloseButton is not null && Remaining <= 0f)
         {
             CloseButton.Interactable = true;

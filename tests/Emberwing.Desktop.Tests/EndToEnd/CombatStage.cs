@@ -2,6 +2,7 @@ using System.Numerics;
 using Emberwing.Desktop.Tests.Window;
 using Emberwing.Desktop.Window;
 using Emberwing.Engine;
+using Emberwing.Game.Menus;
 using Emberwing.Game;
 using Emberwing.Game.Gameplay;
 using Emberwing.Game.Scenes;
@@ -31,8 +32,11 @@ public sealed class CombatStage : IDisposable, IInputDevice
         World = new World(new WorldOptions { Seed = 1, DataDirectory = data });
         World.MakeCurrent();
         World.Input.Device = this;
-        // Drawn without glow: the checks count the fire's own colours, which the glow's halo turns towards white.
-        GameBoot.Prepare(World, new StartChoices(Level: 1, Hero: hero, Mode: 2, Quality: QualityPreset.Low));
+        GameBoot.Prepare(World, new StartChoices(Level: 1, Hero: hero, Mode: 2));
+        // Drawn without glow and at full scale: the checks count the fire's own colours, which the
+        // glow's halo turns towards white, and the pixels along thin lines.
+        var keeper = SettingsKeeper.Of(World);
+        keeper.Change(keeper.Settings with { Graphics = keeper.Settings.Graphics.WithPreset(QualityPreset.Low).Changed(g => g with { RenderScale = 1f }) });
         try
         {
             World.Scenes.LoadNow(GamePlayScene.Name);

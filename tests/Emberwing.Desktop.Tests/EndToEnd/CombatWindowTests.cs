@@ -155,10 +155,11 @@ public sealed class CombatWindowTests(WindowFixture window)
         var after = stage.Picture("gunman-after");
 
         Assert.True(Vector3.Distance(to, stage.Hero.Transform.Position + Vector3.UnitY) < 1f, $"the shot ended at {to}, not on the hero");
-        // The line's middle: its start is at the gunman's hand, its end hidden behind the hero.
+        // The line's first half: its start is at the gunman's hand, and past the middle it runs
+        // into the hero's flame crown, which hides the rest from the camera behind him.
         int lit = 0, samples = 0;
         var lines = new List<string>();
-        for (float t = 0.15f; t <= 0.6f; t += 0.05f)
+        for (float t = 0.15f; t <= 0.45f; t += 0.05f)
         {
             var p = stage.OnScreen(Vector3.Lerp(from, to, t));
             samples++;

@@ -145,37 +145,78 @@ public sealed class FigureBuildTests
             foreach (var (parentBone, parentPiece, childBone, childPiece) in Joins)
             {
                 float gap = Gap(Piece(animator, parentBone, parentPiece)!, Piece(animator, childBone, childPiece)!);
-                Assert.True(gap < 0.025f, $"{pose} at {t:0.0} s: {childPiece} on the {childBone} stands {gap:0.000} m off the {parentPiece}");
+                Assert.True(gap < 0.012f, $"{pose} at {t:0.0} s: {childPiece} on the {childBone} stands {gap:0.000} m off the {parentPiece}");
             }
         }
     }
 
     /// <summary>
-    /// How far apart two pieces' surfaces come, measured between points spread over their triangles
-    /// (corners, edge middles, centres): a few centimetres where they overlap, more where they part.
+    /// How far apart two pieces' surfaces come: the nearest of points spread over one piece's
+    /// triangles (corners, edge middles, centres) to the other piece's triangles. Where the pieces
+    /// overlap their surfaces cross, and this is about zero.
     /// </summary>
     private static float Gap(MeshRenderer a, MeshRenderer b)
     {
-        var pointsB = SurfacePoints(b);
+        var triangles = WorldTriangles(b);
         float best = float.MaxValue;
         foreach (var p in SurfacePoints(a))
-            foreach (var q in pointsB) best = MathF.Min(best, Vector3.DistanceSquared(p, q));
+            foreach (var (x, y, z) in triangles)
+                best = MathF.Min(best, Vector3.DistanceSquared(p, Vec3.ClosestOnTriangle(p, x, y, z)));
         return MathF.Sqrt(best);
     }
 
-    private static List<Vector3> SurfacePoints(MeshRenderer r)
+    private static List<(Vector3, Vector3, Vector3)> WorldTriangles(MeshRenderer r)
     {
         var world = r.Transform.LocalToWorldMatrix;
         var v = r.Mesh!.Vertices;
         var t = r.Mesh.Triangles;
-        var points = new List<Vector3>();
+        var list = new List<(Vector3, Vector3, Vector3)>();
         for (int i = 0; i < t.Length; i += 3)
+            list.Add((Vector3.Transform(v[t[i]], world), Vector3.Transform(v[t[i + 1]], world), Vector3.Transform(v[t[i + 2]], world)));
+        return list;
+    }
+
+    private static IEnumerable<Vector3> SurfacePoints(MeshRenderer r)
+    {
+        foreach (var (x, y, z) in WorldTriangles(r))
         {
-            Vector3 x = v[t[i]], y = v[t[i + 1]], z = v[t[i + 2]];
-            foreach (var p in new[] { x, (x + y) / 2f, (x + y + z) / 3f })
-                points.Add(Vector3.Transform(p, world));
+            yield return x;
+            yield return (x + y) / 2f;
+            yield return (x + y + z) / 3f;
         }
-        return points;
+    }
+
+    /// <summary>Where the striker stands (in the struck figure's frame), and which way the head must be thrown (x right, z forward).</summary>
+    public static TheoryData<string, Vector3, Vector2> Blows => new()
+    {
+        { "in front", new Vector3(0f, 0f, 1.5f), new Vector2(0f, -1f) },
+        { "behind", new Vector3(0f, 0f, -1.5f), new Vector2(0f, 1f) },
+        { "on the right", new Vector3(1.5f, 0f, 0f), new Vector2(-1f, 0f) },
+        { "on the left", new Vector3(-1.5f, 0f, 0f), new Vector2(1f, 0f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Blows))]
+    public void A_blow_throws_the_head_away_from_the_striker(string where, Vector3 striker, Vector2 thrown)
+    {
+        using var f = new GameFixture();
+        var figure = f.Build(() => Person(EnemyFigures.Look(EnemyKind.Thug)));
+        figure.Transform.Rotation = Quat.Euler(0f, 40f, 0f);
+        var animator = figure.GetComponent<Animator>()!;
+        var head = animator.GetBoneTransform(Head)!;
+        f.Step(5);
+        var rest = figure.Transform.InverseTransformPoint(head.Position);
+        var from = new GameObject("Striker").Transform;
+        from.Position = figure.Transform.TransformPoint(striker);
+        Emberwing.Kits.CharacterBase.PlayHitReaction(animator, figure.Transform, new Emberwing.Kits.Damage(10) { sender = from });
+        float most = 0f;
+        for (int i = 0; i < 20; i++)
+        {
+            f.Step();
+            var moved = figure.Transform.InverseTransformPoint(head.Position) - rest;
+            most = MathF.Max(most, Vector2.Dot(new Vector2(moved.X, moved.Z), thrown));
+        }
+        Assert.True(most > 0.06f, $"struck {where}, the head went only {most:0.000} m the right way");
     }
 
     public static TheoryData<float, float, bool> BlinkMoments => new()

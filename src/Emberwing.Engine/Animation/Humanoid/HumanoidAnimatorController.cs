@@ -86,7 +86,7 @@ public static class HumanoidAnimatorController
         controller.AddParameter(P.IsGrounded, AnimatorParameterType.Bool, 1f);
         foreach (var flag in new[] { P.IsSprinting, P.IsStrafing })
             controller.AddParameter(flag, AnimatorParameterType.Bool);
-        foreach (var axis in new[] { P.InputHorizontal, P.InputVertical })
+        foreach (var axis in new[] { P.InputHorizontal, P.InputVertical, P.HitFrom })
             controller.AddParameter(axis, AnimatorParameterType.Float);
         foreach (var trigger in new[] { P.Jump, P.Roll, P.Attack, P.HitReaction, P.Reload, P.GetUp })
             controller.AddParameter(trigger, AnimatorParameterType.Trigger);

@@ -12,6 +12,8 @@ public static class HumanoidParameters
     public const string AttackID = "AttackID";
     public const string IsBlocking = "IsBlocking";
     public const string HitReaction = "HitReaction";
+    /// <summary>Where the last blow came from, degrees round the body: 0 in front, 90 from the right, ±180 from behind.</summary>
+    public const string HitFrom = "HitFrom";
     public const string Staggered = "isAttacked";
     public const string Cast = "hadu";
     public const string Throw = "throw";

@@ -100,15 +100,24 @@ public sealed class HumanoidBlock : Motion
     }
 }
 
-/// <summary>A flinch: head and chest snap back, arms fly out, then the body recovers.</summary>
+/// <summary>
+/// A flinch away from the blow (<see cref="HumanoidParameters.HitFrom"/>): struck in front, head
+/// and chest snap back; from behind, the body pitches forward; from a side, it bends away and the
+/// head turns from it. The arms fly out, the knees give, then the body recovers.
+/// </summary>
 public sealed class HumanoidHitReaction : Motion
 {
+    /// <summary>How the blow's bearing splits into a push from the front (+1) or back (−1) and from the right (+1) or left (−1).</summary>
+    public static (float Front, float Right) Bearing(float hitFrom) =>
+        (MathF.Cos(hitFrom * Mathf.Deg2Rad), MathF.Sin(hitFrom * Mathf.Deg2Rad));
+
     public override void Sample(in MotionSample sample, AnimationPose pose)
     {
         float hit = Bell(sample.NormalizedTime, 0f, 0.15f, 0.35f, 1f);
-        pose.Set(Spine, -18f * hit);
-        pose.Set(Chest, -10f * hit);
-        pose.Set(Head, -28f * hit);
+        var (front, right) = Bearing(sample.Animator.GetFloat(HumanoidParameters.HitFrom));
+        pose.Set(Spine, -18f * hit * front, 0f, 16f * hit * right);
+        pose.Set(Chest, -10f * hit * front, -12f * hit * right, 8f * hit * right);
+        pose.Set(Head, -28f * hit * front, -25f * hit * right, 10f * hit * right);
         pose.Set(LeftUpperArm, 10f * hit, 0f, -28f * hit);
         pose.Set(RightUpperArm, 10f * hit, 0f, 28f * hit);
         pose.Set(LeftLowerArm, -30f * hit);
@@ -117,8 +126,12 @@ public sealed class HumanoidHitReaction : Motion
         pose.Set(RightLowerLeg, 12f * hit);
     }
 
-    public override Vector3 RootVelocity(in MotionSample sample) =>
-        new(0f, 0f, -1.5f * Bell(sample.NormalizedTime, 0f, 0.1f, 0.2f, 0.4f));
+    /// <summary>A stagger step away from where the blow came from.</summary>
+    public override Vector3 RootVelocity(in MotionSample sample)
+    {
+        var (front, right) = Bearing(sample.Animator.GetFloat(HumanoidParameters.HitFrom));
+        return new Vector3(-right, 0f, -front) * (1.5f * Bell(sample.NormalizedTime, 0f, 0.1f, 0.2f, 0.4f));
+    }
 }
 
 /// <summary>

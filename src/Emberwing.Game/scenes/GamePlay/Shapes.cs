@@ -22,12 +22,12 @@ public static class Shapes
         return r;
     }
 
-    /// <summary>A rounded rod (the shared capsule) from <paramref name="from"/> to <paramref name="to"/> in the parent's space, <paramref name="thickness"/> across.</summary>
+    /// <summary>A rounded rod (the low-poly capsule) from <paramref name="from"/> to <paramref name="to"/> in the parent's space, <paramref name="thickness"/> across.</summary>
     public static MeshRenderer Rod(Transform parent, string name, Material material, Vector3 from, Vector3 to, float thickness)
     {
         var along = to - from;
         float length = along.Length();
-        return Part(parent, name, Mesh.Capsule, material, (from + to) * 0.5f, new Vector3(thickness, length * 0.5f, thickness),
+        return Part(parent, name, LowPoly.Capsule, material, (from + to) * 0.5f, new Vector3(thickness, length * 0.5f, thickness),
             Quat.FromToRotation(Vector3.UnitY, along / length));
     }
 

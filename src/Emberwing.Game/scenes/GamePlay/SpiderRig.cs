@@ -53,16 +53,16 @@ public static class SpiderRig
         var skeleton = new Skeleton(model, 1 + 2 * Legs) { RootBone = BodyBone };
         var body = Bone(skeleton, BodyBone, "Body", model, new Vector3(0f, BodyHeight, 0f), Quaternion.Identity);
         // Three segments: the big abdomen with its marking, a narrow waist, the head with the legs' roots.
-        Shapes.Part(body, "Abdomen", Mesh.Sphere, Shell, new Vector3(0f, 0.12f, -0.62f), new Vector3(1.45f, 1.05f, 1.65f), Quat.Euler(-12f, 0f, 0f));
-        Shapes.Part(body, "Marking", Mesh.Sphere, Marking, new Vector3(0f, 0.52f, -0.62f), new Vector3(0.34f, 0.3f, 0.9f), Quat.Euler(-14f, 0f, 0f));
+        Shapes.Part(body, "Abdomen", LowPoly.Sphere, Shell, new Vector3(0f, 0.12f, -0.62f), new Vector3(1.45f, 1.05f, 1.65f), Quat.Euler(-12f, 0f, 0f));
+        Shapes.Part(body, "Marking", LowPoly.Sphere, Marking, new Vector3(0f, 0.52f, -0.62f), new Vector3(0.34f, 0.3f, 0.9f), Quat.Euler(-14f, 0f, 0f));
         foreach (float z in new[] { -0.3f, -0.95f })
-            Shapes.Part(body, "Band", Mesh.Sphere, Marking, new Vector3(0f, z > -0.5f ? 0.43f : 0.47f, z), new Vector3(1.05f, 0.2f, 0.12f), Quat.Euler(-12f, 0f, 0f));
-        Shapes.Part(body, "Waist", Mesh.Sphere, LegSurface, new Vector3(0f, -0.02f, 0.08f), new Vector3(0.4f, 0.34f, 0.45f));
-        Shapes.Part(body, "Head", Mesh.Sphere, Shell, new Vector3(0f, -0.02f, 0.5f), new Vector3(0.85f, 0.55f, 0.85f));
-        Shapes.Part(body, "Fangs", Mesh.Sphere, LegSurface, new Vector3(0f, -0.2f, 0.9f), new Vector3(0.3f, 0.22f, 0.16f));
+            Shapes.Part(body, "Band", LowPoly.Sphere, Marking, new Vector3(0f, z > -0.5f ? 0.43f : 0.47f, z), new Vector3(1.05f, 0.2f, 0.12f), Quat.Euler(-12f, 0f, 0f));
+        Shapes.Part(body, "Waist", LowPoly.Sphere, LegSurface, new Vector3(0f, -0.02f, 0.08f), new Vector3(0.4f, 0.34f, 0.45f));
+        Shapes.Part(body, "Head", LowPoly.Sphere, Shell, new Vector3(0f, -0.02f, 0.5f), new Vector3(0.85f, 0.55f, 0.85f));
+        Shapes.Part(body, "Fangs", LowPoly.Sphere, LegSurface, new Vector3(0f, -0.2f, 0.9f), new Vector3(0.3f, 0.22f, 0.16f));
         // A cluster of eyes: two big ones in front, smaller ones round them.
         foreach (var (x, y, z, size) in EyeCluster)
-            Shapes.Part(body, "Eye", Mesh.Sphere, Eyes, new Vector3(x, y, z), new Vector3(size));
+            Shapes.Part(body, "Eye", LowPoly.Sphere, Eyes, new Vector3(x, y, z), new Vector3(size));
 
         for (int leg = 0; leg < Legs; leg++)
         {
@@ -75,9 +75,9 @@ public static class SpiderRig
             var knee = Bone(skeleton, KneeBone(leg), "Knee", hip, new Vector3(side * 0.78f, KneeRise, 0f), Quaternion.Identity);
             // The shin bends out at its middle joint, then the last segment comes down to the tip.
             var ankle = new Vector3(side * 0.42f, -0.62f, 0f);
-            Shapes.Part(knee, "Knee Joint", Mesh.Sphere, Shell, Vector3.Zero, new Vector3(0.16f));
+            Shapes.Part(knee, "Knee Joint", LowPoly.Sphere, Shell, Vector3.Zero, new Vector3(0.16f));
             Shapes.Rod(knee, "Shin", LegSurface, Vector3.Zero, ankle, 0.11f);
-            Shapes.Part(knee, "Ankle Joint", Mesh.Sphere, Shell, ankle, new Vector3(0.12f));
+            Shapes.Part(knee, "Ankle Joint", LowPoly.Sphere, Shell, ankle, new Vector3(0.12f));
             Shapes.Rod(knee, "Foot", LegSurface, ankle, new Vector3(side * 0.35f, -1.24f, 0f), 0.08f);
         }
 
@@ -104,6 +104,8 @@ public static class SpiderRig
         var controller = new AnimatorController("Giant Spider");
         foreach (var trigger in new[] { P.Attack, P.HitReaction, P.GetUp })
             controller.AddParameter(trigger, AnimatorParameterType.Trigger);
+        // Told where each blow came from like every fighter, though its flinch is the same from any side.
+        controller.AddParameter(P.HitFrom, AnimatorParameterType.Float);
         // The fighters' melee numbers its strikes; a spider has one strike whatever the number.
         controller.AddParameter(P.AttackID, AnimatorParameterType.Int);
         var layer = controller.AddLayer(new AnimatorLayer(P.BaseLayer));

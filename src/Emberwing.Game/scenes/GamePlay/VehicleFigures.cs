@@ -111,16 +111,16 @@ public static class VehicleFigures
         var body = Paint(paint);
         Shapes.Rod(t, "Frame", Chrome, new Vector3(0f, 0.42f, -0.62f), new Vector3(0f, 0.95f, 0.55f), 0.08f).IsStatic = isStatic;
         Shapes.Rod(t, "Down Tube", Chrome, new Vector3(0f, 0.9f, 0.55f), new Vector3(0f, 0.4f, 0.1f), 0.07f).IsStatic = isStatic;
-        Shapes.Part(t, "Engine", Mesh.Sphere, Trim, new Vector3(0f, 0.45f, 0.05f), new Vector3(0.3f, 0.32f, 0.42f), isStatic: isStatic);
-        Shapes.Part(t, "Tank", Mesh.Sphere, body, new Vector3(0f, 0.9f, 0.28f), new Vector3(0.34f, 0.26f, 0.62f), Quat.Euler(8f, 0f, 0f), isStatic);
-        Shapes.Part(t, "Seat", Mesh.Capsule, Saddle, new Vector3(0f, 0.86f, -0.3f), new Vector3(0.26f, 0.3f, 0.12f), Quat.Euler(90f, 0f, 0f), isStatic);
-        Shapes.Part(t, "Tail", Mesh.Sphere, body, new Vector3(0f, 0.82f, -0.68f), new Vector3(0.22f, 0.16f, 0.36f), Quat.Euler(-12f, 0f, 0f), isStatic);
+        Shapes.Part(t, "Engine", LowPoly.Sphere, Trim, new Vector3(0f, 0.45f, 0.05f), new Vector3(0.3f, 0.32f, 0.42f), isStatic: isStatic);
+        Shapes.Part(t, "Tank", LowPoly.Sphere, body, new Vector3(0f, 0.9f, 0.28f), new Vector3(0.34f, 0.26f, 0.62f), Quat.Euler(8f, 0f, 0f), isStatic);
+        Shapes.Part(t, "Seat", LowPoly.Capsule, Saddle, new Vector3(0f, 0.86f, -0.3f), new Vector3(0.26f, 0.3f, 0.12f), Quat.Euler(90f, 0f, 0f), isStatic);
+        Shapes.Part(t, "Tail", LowPoly.Sphere, body, new Vector3(0f, 0.82f, -0.68f), new Vector3(0.22f, 0.16f, 0.36f), Quat.Euler(-12f, 0f, 0f), isStatic);
         Shapes.Rod(t, "Fork", Chrome, new Vector3(0f, 0.34f, 0.72f), new Vector3(0f, 1.05f, 0.5f), 0.06f).IsStatic = isStatic;
         Shapes.Rod(t, "Handlebar", Chrome, new Vector3(-0.36f, 1.1f, 0.48f), new Vector3(0.36f, 1.1f, 0.48f), 0.045f).IsStatic = isStatic;
         Shapes.Rod(t, "Exhaust", Chrome, new Vector3(0.16f, 0.35f, 0.1f), new Vector3(0.18f, 0.45f, -0.75f), 0.08f).IsStatic = isStatic;
-        Shapes.Part(t, "Front Guard", Mesh.Sphere, body, new Vector3(0f, 0.62f, 0.72f), new Vector3(0.16f, 0.08f, 0.5f), isStatic: isStatic);
-        Shapes.Part(t, "Headlight", Mesh.Sphere, Headlight, new Vector3(0f, 0.98f, 0.62f), new Vector3(0.18f, 0.16f, 0.1f), isStatic: isStatic);
-        var tail = Shapes.Part(t, "Tail Lights", Mesh.Sphere, CarLights.TailDim, new Vector3(0f, 0.86f, -0.87f), new Vector3(0.12f, 0.07f, 0.04f), isStatic: isStatic);
+        Shapes.Part(t, "Front Guard", LowPoly.Sphere, body, new Vector3(0f, 0.62f, 0.72f), new Vector3(0.16f, 0.08f, 0.5f), isStatic: isStatic);
+        Shapes.Part(t, "Headlight", LowPoly.Sphere, Headlight, new Vector3(0f, 0.98f, 0.62f), new Vector3(0.18f, 0.16f, 0.1f), isStatic: isStatic);
+        var tail = Shapes.Part(t, "Tail Lights", LowPoly.Sphere, CarLights.TailDim, new Vector3(0f, 0.86f, -0.87f), new Vector3(0.12f, 0.07f, 0.04f), isStatic: isStatic);
         Wheel(t, new Vector3(0f, 0.34f, 0.72f), 0.68f, 0.12f, isStatic);
         Wheel(t, new Vector3(0f, 0.34f, -0.68f), 0.68f, 0.14f, isStatic);
         if (!isStatic) bike.AddComponent<CarLights>().Add(tail, null);
@@ -139,7 +139,7 @@ public static class VehicleFigures
     /// <summary>A wheel: the tyre turned to roll along +Z, with its rim turning with it.</summary>
     private static void Wheel(Transform parent, Vector3 at, float diameter, float width, bool isStatic)
     {
-        var tyre = Shapes.Part(parent, WheelName, Mesh.Cylinder, Tyre, at, new Vector3(diameter, width / 2f, diameter), Quat.Euler(0f, 0f, 90f), isStatic);
+        var tyre = Shapes.Part(parent, WheelName, LowPoly.Cylinder, Tyre, at, new Vector3(diameter, width / 2f, diameter), Quat.Euler(0f, 0f, 90f), isStatic);
         Shapes.Part(tyre.Transform, "Rim", VehicleMeshes.Rim, Chrome, Vector3.Zero, Vector3.One, isStatic: isStatic);
     }
 

@@ -95,7 +95,7 @@ public static class VehicleMeshes
     private static void Arches(MeshBuilder shell, float half, float[] axles)
     {
         foreach (float z in axles)
-            shell.Ellipsoid(new Vector3(half + 0.04f, 0.3f, 0.56f), 14, 6, At(0f, 0.56f, z));
+            shell.Ellipsoid(new Vector3(half + 0.04f, 0.3f, 0.56f), 12, 5, At(0f, 0.56f, z));
     }
 
     private static void Mirrors(MeshBuilder shell, float half, float z, float y)
@@ -110,7 +110,7 @@ public static class VehicleMeshes
         float back = -front;
         var trim = new MeshBuilder();
         foreach (float end in stackalloc[] { front, back })
-            trim.Add(Mesh.Capsule, Sized(0.16f, half + 0.02f, 0.14f) * Matrix4x4.CreateRotationZ(MathF.PI / 2f) * At(0f, bumperHeight, end - MathF.Sign(end) * 0.04f));
+            trim.Add(LowPoly.Capsule, Sized(0.16f, half + 0.02f, 0.14f) * Matrix4x4.CreateRotationZ(MathF.PI / 2f) * At(0f, bumperHeight, end - MathF.Sign(end) * 0.04f));
         trim.Add(Mesh.Box, Sized(half * 1.1f, 0.2f, 0.06f) * At(0f, lightHeight - 0.08f, front + 0.005f));
         foreach (float side in stackalloc[] { -1f, 1f })
             trim.Add(Mesh.Box, Sized(0.05f, 0.1f, (axles[0] - axles[1]) - wheel - 0.1f) * At(side * (half - 0.01f), 0.32f, (axles[0] + axles[1]) / 2f));
@@ -144,8 +144,8 @@ public static class VehicleMeshes
     {
         var b = new MeshBuilder()
             .Lathe([new(0.3f, 1.03f), new(0.34f, 1.03f), new(0.34f, 1.03f), new(0.34f, -1.03f), new(0.34f, -1.03f), new(0.3f, -1.03f), new(0.3f, -1.03f),
-                new(0.3f, 1.03f)], 16, Matrix4x4.Identity)
-            .Add(Mesh.Cylinder, Sized(0.2f, 0.53f, 0.2f));
+                new(0.3f, 1.03f)], 12, Matrix4x4.Identity)
+            .Add(Mesh.CreateCylinder(0.5f, 2f, 8), Sized(0.2f, 0.53f, 0.2f));
         for (int i = 0; i < 5; i++)
             b.Add(Mesh.Box, Sized(0.07f, 2.04f, 0.26f) * At(0f, 0f, 0.18f) * Matrix4x4.CreateRotationY(i * MathF.Tau / 5f));
         return b.Build("Rim");

@@ -27,7 +27,7 @@ public static class Waterside
         var shimmer = surface.AddComponent<WaterGlints>();
         shimmer.Extent = new Vector2(water.Size.X, water.Size.Z) * 0.42f;
         for (int i = 0; i < glints; i++)
-            shimmer.Glints.Add(Shapes.Part(surface.Transform, "Glint", Mesh.Sphere, Glint, Vector3.Zero, new Vector3(0.9f, 0.02f, 0.18f)).Transform);
+            shimmer.Glints.Add(Shapes.Part(surface.Transform, "Glint", LowPoly.Sphere, Glint, Vector3.Zero, new Vector3(0.9f, 0.02f, 0.18f)).Transform);
 
         if (water.Size.Y > GroundWaterDepth) return;
         var shore = new GameObject("Shore");

@@ -1,0 +1,112 @@
+using Emberwing.Desktop.Launch;
+using Emberwing.Engine;
+
+namespace Emberwing.Desktop.Tests.EndToEnd;
+
+/// <summary>Runs recorded by the program as a player's would be, and played back by its --replay.</summary>
+public sealed class ReplayProgramTests : IDisposable
+{
+    private const string Frames = "720";
+
+    /// <summary>Mission 15's opening: a walk, the briefing closed, the flame thrower held, a power thrown, a side step and a look round.</summary>
+    private const string FightScript = "0.5 key down W\n3.0 key up W\n8.5 click 640 539\n9.2 key down F\n10.0 key down Q\n10.1 key up Q\n10.5 key down A\n11.5 key up A\n11.6 pointer move 800 300\n";
+
+    private readonly string data = Directory.CreateTempSubdirectory("emberwing-replay-data-").FullName;
+
+    public void Dispose() => Directory.Delete(data, recursive: true);
+
+    private static (int ExitCode, string Output) Headless(params string[] args) =>
+        ProgramRun.WithoutDisplay(ProgramRun.ProgramPath, ["--headless", .. args]);
+
+    /// <summary>Plays mission 15 headless from a script and returns its recording.</summary>
+    private string RecordFight()
+    {
+        string script = Path.Combine(data, "fight.txt");
+        File.WriteAllText(script, FightScript);
+        var (exitCode, output) = Headless("--scene", "GamePlay", "--level", "15", "--hero", "2", "--frames", Frames, "--script", script, "--data-dir", data);
+        Assert.True(exitCode == 0, output);
+        return Assert.Single(Directory.GetFiles(ReplayFolder.PathIn(data)));
+    }
+
+    /// <summary>Writes the recording again with its header and its entries' hashes changed as asked.</summary>
+    private string Rewritten(string path, Func<ReplayHeader, ReplayHeader> header, Func<ReplayHashPoint, uint[]> objects)
+    {
+        var replay = ReplayReader.FromFile(path);
+        string copy = Path.Combine(data, "changed" + ReplayFormat.Extension);
+        using var writer = new ReplayWriter(File.Create(copy), header(replay.Header));
+        for (int frame = 0; frame < replay.Frames.Count; frame++)
+        {
+            writer.Frame(replay.Frames[frame].FrameTime, replay.Frames[frame].Input);
+            if (replay.HashesAfterFrame.TryGetValue(frame + 1, out var point))
+            {
+                uint[] hashes = objects(point);
+                // A changed entry stands for a different world, so the world's hash changes with it.
+                ulong world = hashes.SequenceEqual(point.Objects) ? point.World : ~point.World;
+                writer.Hash(point.Second, world, hashes);
+            }
+        }
+        writer.End();
+        return copy;
+    }
+
+    [Fact]
+    public void A_recorded_fight_plays_back_to_the_same_state_every_second()
+    {
+        string recording = RecordFight();
+        var replay = ReplayReader.FromFile(recording);
+        Assert.True(replay.Ended);
+        Assert.Equal(int.Parse(Frames), replay.Frames.Count);
+        Assert.Equal(Enumerable.Range(1, 12), replay.Hashes.Select(h => h.Second));
+        Assert.Equal(GameVersion.Text, replay.Header.GameVersion);
+        Assert.Equal("15", replay.Header.Choice("level"));
+
+        var (exitCode, output) = Headless("--replay", recording, "--verbose");
+
+        Assert.True(exitCode == 0, output);
+        Assert.Contains($"The replay played {Frames} of {Frames} frames; no state hash differed.", output);
+    }
+
+    [Fact]
+    public void A_playback_that_leaves_the_recording_names_the_second_and_the_object_and_exits_4()
+    {
+        string recording = RecordFight();
+        const int second = 4, entry = 7;
+        // As if entry 7 had stood elsewhere at the end of second 4.
+        string changed = Rewritten(recording, h => h, p => p.Second == second ? p.Objects.Select((h, i) => i == entry ? h ^ 1u : h).ToArray() : p.Objects);
+
+        var (exitCode, output) = Headless("--replay", changed);
+
+        Assert.Equal(ReplayTape.Differs, exitCode);
+        Assert.Matches($@"The playback differs from the recording at second {second}: [^,]+ \(entry {entry}\)\.", output);
+    }
+
+    [Theory]
+    [InlineData("0.9.0", null, "was made by version 0.9.0, this is ")]
+    [InlineData(null, "0000000000000000", "was made with other game content (0000000000000000")]
+    public void A_recording_from_another_build_is_refused_with_one_line(string? version, string? content, string said)
+    {
+        string recording = RecordFight();
+        string other = Rewritten(recording, h => h with { GameVersion = version ?? h.GameVersion, ContentHash = content ?? h.ContentHash }, p => p.Objects);
+
+        var (exitCode, output) = Headless("--replay", other);
+
+        Assert.Equal(LaunchCommand.UsageError, exitCode);
+        Assert.Contains(said, output);
+        Assert.Single(output.Trim().Split('\n'));
+    }
+
+    [XvfbFact]
+    public void In_a_window_a_recording_plays_to_its_end_with_every_hash_matching()
+    {
+        string recording = RecordFight();
+        string shot = Path.Combine(data, "replay.png");
+
+        var (exitCode, output) = ProgramRun.UnderXvfb("--replay", recording, "--verbose", "--screenshot", "660:" + shot);
+
+        Assert.True(exitCode == 0, output);
+        Assert.Contains($"The replay played {Frames} of {Frames} frames; no state hash differed.", output);
+        Assert.True(File.Exists(shot));
+        // A playback is not recorded again, and never into the player's folder.
+        Assert.Single(Directory.GetFiles(ReplayFolder.PathIn(data)));
+    }
+}
