@@ -83,6 +83,34 @@ public sealed class CombatWindowTests(WindowFixture window)
     }
 
     [WindowFact]
+    public void The_meteor_hero_s_shield_bash_flies_glowing_at_the_gunman_and_takes_thirty_four()
+    {
+        var stage = new CombatStage(window, hero: HeroBuilder.ShieldHero);
+        using var _ = stage;
+        stage.Orbit(OrbitFrames);
+        var gunman = stage.SpawnAhead(EnemyKind.Gunman, 3f).GetComponent<EnemyAI2>()!;
+        gunman.muzzleFire!.Enabled = false;
+        int health = gunman.currentHealth;
+        var before = stage.Picture("bash-before");
+        var way = Between(stage, stage.Hero.Transform.Position + Vector3.UnitY * 1.2f, gunman.Transform.Position + Vector3.UnitY * 1.2f);
+        int glowBefore = Count(before, way, Fiery);
+
+        stage.Keys.SetMouseButton(1, true);
+        stage.StepSeconds(0.4f);
+        stage.Keys.SetMouseButton(0, true);
+        stage.Step();
+        stage.Keys.SetMouseButton(0, false);
+        stage.StepSeconds(0.1f);
+        var thrust = stage.Picture("bash-thrust");
+        Assert.True(stage.StepUntil(() => gunman.currentHealth < health, 1f), "the shield never met the gunman");
+        stage.Keys.SetMouseButton(1, false);
+
+        Assert.Equal(health - EnemyAI2.ShieldDamage, gunman.currentHealth);
+        int glow = Count(thrust, way, Fiery);
+        Assert.True(glow > 300 && glow > 3 * glowBefore, $"fire-coloured pixels between the hero and the gunman in {way}: {glowBefore} before, {glow} as the shield flies");
+    }
+
+    [WindowFact]
     public void Holding_f_sends_the_flame_thrower_s_fire_across_to_the_thug_ahead()
     {
         var (stage, thug) = StageThug(hero: 1, ahead: 7f);

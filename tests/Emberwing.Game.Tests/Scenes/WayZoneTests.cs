@@ -32,7 +32,7 @@ public class WayZoneTests
             Assert.True(zone.GetComponent<BoxCollider>()!.IsTrigger);
             Assert.Equal(4, zone.GetComponent<WaypointArea>()!.waypoints.Count);
         }
-        // Two walkers set off on each zone's walk.
+        // Walkers set off on each zone's walk.
         Assert.All(ZoneTags, tag => Assert.Equal(CityPeople.CrowdWalkersPerZone, CrowdWalkers(run).Count(w => w.pathArea == Zone(tag))));
     }
 

@@ -17,8 +17,8 @@ public static class CityPeople
     /// <summary>Wanderers put about the hero's start on top of those at the plan's spots, so the first street is alive.</summary>
     public const int NearHeroCount = 10;
     public const int LoopWalkerCount = 6;
-    /// <summary>Crowd walkers set off in each waypoint zone; they drift on to another zone now and then.</summary>
-    public const int CrowdWalkersPerZone = 2;
+    /// <summary>Crowd walkers set off in each waypoint zone (they drift on to another zone now and then).</summary>
+    public const int CrowdWalkersPerZone = 1;
     public const int SpotSpacing = 2;
     /// <summary>Farther from the camera than this a walker's limbs are not posed; at that range a person is a few pixels tall.</summary>
     public const float PoseCullDistance = 80f;

@@ -43,7 +43,9 @@ public static class GamePlayScene
             gpm.allHaduKinPOS[i] = hero.FireballSpawn;
             HeroPowers.Connect(hero.Hero, gpm);
         }
-        CityPeople.Build(CityObjects.Standard, start.Position, gpm.mainPlayers, WayZones.Build(CityObjects.Standard));
+        var zones = WayZones.Build(CityObjects.Standard);
+        // The crowd strolls between the zones in free roam; a mission's frame has the fight to carry.
+        CityPeople.Build(CityObjects.Standard, start.Position, gpm.mainPlayers, run.IsStory ? [] : zones);
         gpm.haduKin = FireEffects.Fireball;
         gpm.arrow = GuidanceArrows.Build(gpm);
 
