@@ -26,8 +26,7 @@ public class FreeRoamFrameBenchmark
     public void Load()
     {
         world?.Dispose();
-        world = new World(new WorldOptions { Seed = 2, DataDirectory = Path.Combine(Path.GetTempPath(), "emberwing-bench-" + Environment.ProcessId) });
-        GameBoot.Prepare(world, new StartChoices(Level: 1, Hero: 1, Mode: 2));
+        world = BenchWorld.Booted(1, mode: 2, seed: 2);
         FreeRoam.Load(world, FrameTime);
         Console.WriteLine($"// iteration start: {City()}; {MissionState.Of(world)}");
     }

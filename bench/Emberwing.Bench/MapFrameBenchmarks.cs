@@ -29,8 +29,7 @@ public class MapFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        world = new World(new WorldOptions { Seed = FullMission.Mission, DataDirectory = Path.Combine(Path.GetTempPath(), "emberwing-bench-map-" + Environment.ProcessId) });
-        GameBoot.Prepare(world, new StartChoices(Level: FullMission.Mission, Hero: 1, Mode: 1));
+        world = BenchWorld.Booted(FullMission.Mission, mode: 1, seed: FullMission.Mission, dataDirectory: Path.Combine(Path.GetTempPath(), "emberwing-bench-map-" + Environment.ProcessId));
         FullMission.Load(world, FrameTime);
         miniMap = GameObject.FindObjectOfType<GamePlayManager>()!.miniMap!;
         view = miniMap.GetComponentInChildren<MapView>()!;

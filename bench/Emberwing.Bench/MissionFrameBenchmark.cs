@@ -24,8 +24,7 @@ public class MissionFrameBenchmark
     public void Load()
     {
         world?.Dispose();
-        world = new World(new WorldOptions { Seed = FullMission.Mission, DataDirectory = Path.Combine(Path.GetTempPath(), "emberwing-bench-" + Environment.ProcessId) });
-        GameBoot.Prepare(world, new StartChoices(Level: FullMission.Mission, Hero: 1, Mode: 1));
+        world = BenchWorld.Booted(FullMission.Mission, mode: 1, seed: FullMission.Mission);
         FullMission.Load(world, FrameTime);
         Console.WriteLine($"// iteration start: {MissionState.Of(world)}");
     }

@@ -31,8 +31,7 @@ public class ReplayRecordingBenchmark
         recorder?.Dispose();
         recorder = null;
         world?.Dispose();
-        world = new World(new WorldOptions { Seed = FullMission.Mission, DataDirectory = folder });
-        GameBoot.Prepare(world, new StartChoices(Level: FullMission.Mission, Hero: 1, Mode: 1));
+        world = BenchWorld.Booted(FullMission.Mission, mode: 1, seed: FullMission.Mission, dataDirectory: folder);
         FullMission.Load(world, FrameTime);
         if (recorded)
         {

@@ -43,11 +43,10 @@ public class MixFrameBenchmark
     [GlobalSetup]
     public void Load()
     {
-        world = new World(new WorldOptions { Seed = FullMission.Mission, DataDirectory = Path.Combine(Path.GetTempPath(), "emberwing-bench-" + Environment.ProcessId) });
+        world = BenchWorld.Booted(FullMission.Mission, mode: 1, seed: FullMission.Mission);
         var output = new MixingDevice();
         mixer = output.Mixer;
         world.Audio.UseDevice(output);
-        GameBoot.Prepare(world, new StartChoices(Level: FullMission.Mission, Hero: 1, Mode: 1));
         FullMission.Load(world, FrameTime);
         for (int i = 0; i < 120; i++) world.Frame(FrameTime);
         // Long one-shots all round the hero, so the cap is reached and stays reached.

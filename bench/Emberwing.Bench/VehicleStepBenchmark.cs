@@ -31,8 +31,7 @@ public class VehicleStepBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        world = new World(new WorldOptions { Seed = FullMission.Mission, DataDirectory = Path.Combine(Path.GetTempPath(), "emberwing-bench-vehicles-" + Environment.ProcessId) });
-        GameBoot.Prepare(world, new StartChoices(Level: FullMission.Mission, Hero: 1, Mode: 1));
+        world = BenchWorld.Booted(FullMission.Mission, mode: 1, seed: FullMission.Mission, dataDirectory: Path.Combine(Path.GetTempPath(), "emberwing-bench-vehicles-" + Environment.ProcessId));
         FullMission.Load(world, Clock.DefaultFixedDeltaTime);
         var hero = GameObject.FindObjectOfType<GamePlayManager>()!.player!.GetComponent<HeroDriving>()!;
         // The mission's own car or the chosen one: the vehicle nearest the hero that no traffic driver drives.
