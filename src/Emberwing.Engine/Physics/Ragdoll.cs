@@ -34,6 +34,7 @@ public sealed class Ragdoll : Behaviour
     private readonly List<(HumanBodyBones Bone, Vector3 Impulse)> pushes = new();
     private float blendLeft;
     private Vector3 carried;
+    private float limpFor = -1f;
 
     /// <summary>The top of the skeleton; this object's transform unless set (or the skeleton's root).</summary>
     public Transform Root
@@ -55,6 +56,9 @@ public sealed class Ragdoll : Behaviour
     /// <summary>Seconds a built body keeps following its animation after it is told to go limp.</summary>
     public float FallBlend { get; set; } = 0.25f;
 
+    /// <summary>The most speed, metres per second, the limp body takes on from its owner's run.</summary>
+    public const float MostCarried = 3f;
+
     /// <summary>True from the moment it is told to go limp (the limbs may still be following the animation).</summary>
     public bool Simulated { get; private set; }
 
@@ -71,6 +75,7 @@ public sealed class Ragdoll : Behaviour
         if (!simulated)
         {
             pushes.Clear();
+            limpFor = -1f;
             Disconnect();
             Apply(bodies, colliders, false);
             if (joints is not null && !Transform.IsDestroyed) Root.SetParent(Transform, worldPositionStays: true);
@@ -82,6 +87,8 @@ public sealed class Ragdoll : Behaviour
             // The owner stops where it dies; the body it leaves keeps going the way it was moving,
             // the feet catching on the ground so a runner pitches forward over them.
             carried = animator.Transform.TransformDirection(animator.LocalGroundVelocity);
+            // A sprint carried whole into a limp body sends it tumbling on and on.
+            if (carried.Length() > MostCarried) carried *= MostCarried / carried.Length();
             return;
         }
         GoLimp();
@@ -115,11 +122,32 @@ public sealed class Ragdoll : Behaviour
         return null;
     }
 
+    /// <summary>Seconds a limp body tumbles freely before the ground's grip slows what still moves of it.</summary>
+    public const float TumbleTime = 1.2f;
+
     protected internal override void Update()
     {
+        if (limpFor >= 0f && Simulated)
+        {
+            limpFor += Time.DeltaTime;
+            if (limpFor >= TumbleTime) Settle();
+            return;
+        }
         if (blendLeft <= 0f) return;
         blendLeft -= Time.DeltaTime;
         if (blendLeft <= 0f) GoLimp();
+    }
+
+    /// <summary>A body that has hit the ground comes to rest there rather than rocking on and rolling slowly away.</summary>
+    private void Settle()
+    {
+        limpFor = -1f;
+        foreach (var body in bodies!)
+            if (!body.IsDestroyed)
+            {
+                body.Drag = MathF.Max(body.Drag, 1.5f);
+                body.AngularDrag = MathF.Max(body.AngularDrag, 6f);
+            }
     }
 
     private void GoLimp()
@@ -136,6 +164,7 @@ public sealed class Ragdoll : Behaviour
             foreach (var body in bodies!)
                 if (!body.IsDestroyed && !IsLeg(body)) body.Velocity += carried;
         carried = Vector3.Zero;
+        limpFor = joints is null ? -1f : 0f;
         foreach (var (bone, impulse) in pushes) BodyOf(bone)?.AddForce(impulse, ForceMode.Impulse);
         pushes.Clear();
     }
