@@ -58,6 +58,8 @@ public sealed class Ragdoll : Behaviour
 
     /// <summary>The most speed, metres per second, the limp body takes on from its owner's run.</summary>
     public const float MostCarried = 3f;
+    /// <summary>Metres per second of a walk: a body dying slower than this keeps none of its speed.</summary>
+    public const float WalkSpeed = 1.8f;
 
     /// <summary>True from the moment it is told to go limp (the limbs may still be following the animation).</summary>
     public bool Simulated { get; private set; }
@@ -86,9 +88,10 @@ public sealed class Ragdoll : Behaviour
             blendLeft = FallBlend;
             // The owner stops where it dies; the body it leaves keeps going the way it was moving,
             // the feet catching on the ground so a runner pitches forward over them.
-            carried = animator.Transform.TransformDirection(animator.LocalGroundVelocity);
-            // A sprint carried whole into a limp body sends it tumbling on and on.
-            if (carried.Length() > MostCarried) carried *= MostCarried / carried.Length();
+            // A walker just crumples; a runner's speed, less a walk's and at most a jog's, carries on.
+            var moving = animator.Transform.TransformDirection(animator.LocalGroundVelocity);
+            float speed = moving.Length();
+            carried = speed > WalkSpeed ? moving * (MathF.Min(speed - WalkSpeed, MostCarried) / speed) : Vector3.Zero;
             return;
         }
         GoLimp();
