@@ -47,7 +47,7 @@ public sealed class RunSetup : IDisposable
     private void Build(LaunchOptions options, Action<World>? prepare)
     {
         var owner = Hold(DataDirectoryOwner.Take(DataDirectory));
-        var header = options.Replay is null && owner.ReadOnlyCause is null ? ReplayLaunch.HeaderFor(options, DataDirectory) : null;
+        bool records = options.Replay is null && owner.ReadOnlyCause is null;
         var console = Hold(PlainTextLogSink.Console(options.Verbose));
         // A copy that only reads the data directory keeps its log elsewhere: it must not clobber the owner's.
         string? logProblem, logPath = null;
@@ -77,17 +77,19 @@ public sealed class RunSetup : IDisposable
         _ = World.Preferences;
 
         GameBoot.Prepare(World, new StartChoices(options.Level, options.Hero, options.Mode, options.Car, options.Language, options.Quality));
+        if (options.Replay is { } restored) ReplayLaunch.RestoreCounters(restored.Header);
         if (!World.Scenes.CanLoad(options.Scene))
         {
             Refusal = $"--scene: no scene named {Quoted.Of(options.Scene)}. Known scenes: {string.Join(", ", World.Scenes.RegisteredNames.Order())}.";
             return;
         }
-        if (header is not null && CrashReport.TakeUnannounced(DataDirectory) is { } report)
+        if (records && CrashReport.TakeUnannounced(DataDirectory) is { } report)
             World.Log.Warning($"The game crashed last time; the report is in {report}.");
         prepare?.Invoke(World);
         // Only the copy that owns the directory records; a playback is not recorded again.
+        var world = World;
         Tape = Hold(options.Replay is { } toPlay ? ReplayTape.Play(World, toPlay)
-            : header is not null ? ReplayTape.Record(World, header) : ReplayTape.None(World));
+            : records ? ReplayTape.Record(World, scene => ReplayLaunch.HeaderAt(world, options, scene)) : ReplayTape.None(World));
     }
 
     private T Hold<T>(T disposable) where T : IDisposable
