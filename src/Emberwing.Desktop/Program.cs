@@ -42,7 +42,7 @@ public static class Program
         // Declared first, so the playback's own folder goes last, after everything that writes in it.
         using var playbackFolder = options.Replay is not null ? new FolderRemoval(dataDirectory) : null;
         using var owner = DataDirectoryOwner.Take(dataDirectory);
-        var header = options.Replay is null && owner.ReadOnlyCause is null ? ReplayLaunch.HeaderFor(options, dataDirectory) : null;
+        bool records = options.Replay is null && owner.ReadOnlyCause is null;
         using var console = PlainTextLogSink.Console(options.Verbose);
         // A copy that only reads the data directory keeps its log elsewhere: it must not clobber the owner's.
         string? logProblem, logPath = null;
@@ -69,17 +69,18 @@ public static class Program
         _ = world.Preferences;
 
         GameBoot.Prepare(world, new StartChoices(options.Level, options.Hero, options.Mode, options.Car, options.Language, options.Quality));
+        if (options.Replay is { } restored) ReplayLaunch.RestoreCounters(restored.Header);
         if (!world.Scenes.CanLoad(options.Scene))
         {
             Console.Error.WriteLine($"--scene: no scene named {Quoted.Of(options.Scene)}. Known scenes: {string.Join(", ", world.Scenes.RegisteredNames.Order())}.");
             return LaunchCommand.UsageError;
         }
-        if (header is not null && CrashReport.TakeUnannounced(dataDirectory) is { } report)
+        if (records && CrashReport.TakeUnannounced(dataDirectory) is { } report)
             world.Log.Warning($"The game crashed last time; the report is in {report}.");
         prepare?.Invoke(world);
         // Only the copy that owns the directory records; a playback is not recorded again.
         using var tape = options.Replay is { } toPlay ? ReplayTape.Play(world, toPlay)
-            : header is not null ? ReplayTape.Record(world, header) : ReplayTape.None(world);
+            : records ? ReplayTape.Record(world, scene => ReplayLaunch.HeaderAt(world, options, scene)) : ReplayTape.None(world);
         try
         {
             return options.Headless ? HeadlessGame.Run(world, options, tape) : WindowedGame.Run(world, options, tape);

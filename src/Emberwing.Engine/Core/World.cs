@@ -91,6 +91,13 @@ public sealed class World : IDisposable
         return store;
     }
 
+    /// <summary>Game time not yet taken by a fixed step; a recorded run starts with what its world had.</summary>
+    internal double FixedAccumulator
+    {
+        get => fixedAccumulator;
+        set => fixedAccumulator = value;
+    }
+
     internal Lifecycle Lifecycle { get; }
     internal DelayedCalls DelayedCalls { get; }
     internal Routines Routines { get; }
