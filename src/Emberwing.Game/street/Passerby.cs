@@ -25,6 +25,9 @@ public sealed class Passerby : Behaviour, IHearsAlarms
     /// <summary>A passer-by cries out at most this often, however many alarms it hears.</summary>
     public const float CrySeconds = 4f;
 
+    /// <summary>How much more a runner heads off the line of what frightened it than straight away from it.</summary>
+    public const float OffTheLine = 1.5f;
+
     /// <summary>Half the width of the strip ahead of a honking car that has to clear.</summary>
     public const float HornLane = 2.5f;
     /// <summary>Metres it steps off the car's line, counted from the line.</summary>
@@ -74,9 +77,10 @@ public sealed class Passerby : Behaviour, IHearsAlarms
     private void Flee(in StreetAlarm alarm)
     {
         var from = Flat(Transform.Position - alarm.Position);
-        // Out of a car's way first: off its line, then away from it.
-        if (alarm.Heading != Vector3.Zero) from += Side(alarm.Heading, from) * 2f;
-        Away = from.LengthSquared() > 1e-4f ? Vector3.Normalize(from) : AnyWay();
+        var away = from.LengthSquared() > 1e-4f ? Vector3.Normalize(from) : AnyWay();
+        // Off the line of a car, a shot or a jet as much as away from where it is.
+        if (alarm.Heading != Vector3.Zero) away = Vector3.Normalize(away + Side(alarm.Heading, away) * OffTheLine);
+        Away = away;
         Danger = alarm.Position;
         calmAt = Time.Elapsed + random.Range(MinFright, MaxFright);
         legs!.Turn();
@@ -90,7 +94,7 @@ public sealed class Passerby : Behaviour, IHearsAlarms
 
     private void MakeWay(in StreetAlarm alarm)
     {
-        var heading = alarm.Heading == Vector3.Zero ? Vector3.Zero : Vector3.Normalize(Flat(alarm.Heading));
+        var heading = StreetAlarm.Flat(alarm.Heading);
         var rel = Flat(Transform.Position - alarm.Position);
         if (heading == Vector3.Zero || !InLane(rel, heading, alarm.Radius)) return;
         var onLine = alarm.Position + heading * Vector3.Dot(rel, heading);

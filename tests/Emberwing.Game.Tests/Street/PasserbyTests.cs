@@ -30,7 +30,7 @@ public sealed class PasserbyTests : IDisposable
     }
 
     /// <summary>One passer-by of the kind at <paramref name="at"/>, built as the city builds them.</summary>
-    private static GameObject Person(Kind kind, Vector3 at, int index)
+    private static GameObject Person(Kind kind, Vector3 at, int index, float loopSide = 10f)
     {
         var parent = new GameObject("People").Transform;
         var dress = new RandomSource(index + 5);
@@ -38,15 +38,15 @@ public sealed class PasserbyTests : IDisposable
         {
             Kind.Wanderer => CityPeople.Wanderer(parent, new SpawnPoint(SpawnKind.Pedestrian, at, 0f), index, dress),
             Kind.CrowdWalker => CityPeople.CrowdWalker(parent, Walk(at, 1f), index, dress),
-            _ => CityPeople.LoopWalker(parent, new WaypointLoop("Loop", BlockKind.Downtown, Square(at, 10f)), index, dress),
+            _ => CityPeople.LoopWalker(parent, new WaypointLoop("Loop", BlockKind.Downtown, Square(at, loopSide)), index, dress),
         };
         CityPeople.Nerves(person, new RandomSource(index + 11));
         return person;
     }
 
-    /// <summary>A square walk of side <paramref name="side"/> whose first corner is at <paramref name="at"/>.</summary>
+    /// <summary>A square walk whose first corner is at <paramref name="at"/>, east and then north of it (south for a negative side).</summary>
     private static List<Vector3> Square(Vector3 at, float side) =>
-        [at, at + new Vector3(side, 0f, 0f), at + new Vector3(side, 0f, side), at + new Vector3(0f, 0f, side)];
+        [at, at + new Vector3(MathF.Abs(side), 0f, 0f), at + new Vector3(MathF.Abs(side), 0f, side), at + new Vector3(0f, 0f, side)];
 
     private static WaypointArea Walk(Vector3 at, float side)
     {
@@ -122,6 +122,42 @@ public sealed class PasserbyTests : IDisposable
         float pace = Flat(before, person.Transform.Position) / 2f;
         Assert.InRange(pace, 0.3f, 2f);
     }
+
+    [Fact]
+    public void A_crowd_runs_from_where_a_fireball_bursts_and_off_its_line_then_calms_down_and_walks_on()
+    {
+        // A wall at z = 20; people of every kind about the spot the fireball will strike, and one far off.
+        var (people, faraway) = game.Build(() =>
+        {
+            Pavement();
+            var wall = new GameObject("Wall");
+            wall.Transform.Position = new Vector3(0f, 3f, 21f);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(60f, 6f, 2f);
+            var kinds = new[] { Kind.Wanderer, Kind.CrowdWalker, Kind.LoopWalker };
+            var near = Enumerable.Range(0, 9).Select(i => Person(kinds[i % 3], new Vector3(-6f + 1.2f * i, 0f, 12f + (i % 2) * 3f), i, loopSide: -8f)).ToArray();
+            return (near, Person(Kind.Wanderer, new Vector3(40f, 0f, 12f), 20));
+        });
+        game.StepSeconds(0.5f);
+        var burst = new Vector3(0f, 1f, 20f);
+        var starts = people.Select(p => DistanceTo(p, burst)).ToArray();
+
+        // Thrown from just north of them, so it meets nobody on its way to the wall.
+        FireEffects.Fireball.Instantiate(new Vector3(0f, 1f, 16.8f), Quat.Euler(0f, 0f, 0f));
+        game.StepSeconds(3f);
+
+        var passers = people.Select(p => p.GetComponent<Passerby>()!).ToArray();
+        Assert.All(passers, p => Assert.Equal(PasserbyState.Fleeing, p.State));
+        // A loop walker keeps to its loop (an eight-metre square here), so it gains less.
+        for (int i = 0; i < people.Length; i++)
+            Assert.True(DistanceTo(people[i], burst) > starts[i] + (i % 3 == 2 ? 1f : 3f), $"{people[i].Name} is {DistanceTo(people[i], burst):0.0} m from the burst, was {starts[i]:0.0}");
+        Assert.Equal(PasserbyState.Calm, faraway.GetComponent<Passerby>()!.State);
+
+        game.StepSeconds(Passerby.MaxFright);
+        Assert.All(passers, p => Assert.Equal(PasserbyState.Calm, p.State));
+        Assert.DoesNotContain(passers, p => p.HandsUp);
+    }
+
+    private static float DistanceTo(GameObject person, Vector3 point) => Flat(person.Transform.Position, point);
 
     [Fact]
     public void Of_a_crowd_some_run_with_hands_up_and_some_cry_out_but_nobody_cries_twice_in_one_fright()
