@@ -13,7 +13,7 @@ namespace Emberwing.Game.Tests.Scenes;
 /// <summary>
 /// Every piece of the in-play HUD (each control and readout with what hangs on it: key badges,
 /// captions, the English under a Chinese name) keeps to its own room: no two overlap, none runs
-/// under the ad bar and none past the window's edge, in every seat the hero takes, with and
+/// under the ad bar, none past the window's edge and none over the vehicle the hero drives, in every seat the hero takes, with and
 /// without the touch controls, in both languages and at three window sizes.
 /// </summary>
 public class HudLayoutTests(ITestOutputHelper output)
@@ -35,7 +35,7 @@ public class HudLayoutTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Layouts))]
-    public void No_control_or_readout_overlaps_another_the_ad_bar_or_the_window_edge(Seat seat, bool touch, Language language)
+    public void No_control_or_readout_overlaps_another_the_ad_bar_the_window_edge_or_the_driven_vehicle(Seat seat, bool touch, Language language)
     {
         // The fire-from-above hero's power recharges under a ring; the fireball has none.
         using var run = new GamePlayRun(mode: 1, level: 1, hero: seat == Seat.PowerRecharging ? 2 : 1, language: language);
@@ -57,9 +57,27 @@ public class HudLayoutTests(ITestOutputHelper output)
             output.WriteLine($"{window.X}x{window.Y}: " + string.Join("; ", pieces));
             Assert.Contains(pieces, p => p.Name == "Health Card");
             faults.AddRange(HudPieces.Faults(pieces, window).Select(f => $"{window.X}x{window.Y}: {f}"));
+            if (HeroDriving.DrivenIn(run.Game.World) is { } driven)
+                faults.AddRange(Covering(pieces, OnScreen(driven, window)).Select(p => $"{window.X}x{window.Y}: {p} covers the {driven.Name}"));
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
+
+    /// <summary>Where the chase camera shows the driven vehicle: the window rectangle round its body's corners.</summary>
+    private static Rect OnScreen(VehicleController vehicle, Vector2 window)
+    {
+        var camera = Camera.Main!;
+        var size = vehicle.Setup.OuterSize;
+        var corners = from x in new[] { -0.5f, 0.5f } from y in new[] { 0f, 1f } from z in new[] { -0.5f, 0.5f }
+                      select camera.WorldToViewportPoint(vehicle.Transform.TransformPoint(new Vector3(x * size.X, y * size.Y, z * size.Z))) * new Vector3(window, 1f);
+        var points = corners.ToList();
+        float left = points.Min(p => p.X), top = points.Min(p => p.Y);
+        return new Rect(left, top, points.Max(p => p.X) - left, points.Max(p => p.Y) - top);
+    }
+
+    private static IEnumerable<HudPieces.Piece> Covering(IEnumerable<HudPieces.Piece> pieces, Rect body) =>
+        pieces.Where(p => MathF.Min(p.Bounds.XMax, body.XMax) - MathF.Max(p.Bounds.X, body.X) > 0.5f
+                          && MathF.Min(p.Bounds.YMax, body.YMax) - MathF.Max(p.Bounds.Y, body.Y) > 0.5f);
 
     /// <summary>Puts the hero where the layout is wanted: beside the start's car, with a gun out, or driving.</summary>
     private static void Take(GamePlayRun run, Seat seat)
