@@ -6,8 +6,8 @@ namespace Emberwing.Game.Street;
 /// <summary>
 /// A passer-by that a car runs into falls limp, thrown off the car's front, lies a few seconds and
 /// gets up where it came to rest, then walks on. It is nobody's enemy: nothing of its health or of
-/// any counter changes. The jointed body is the figure's <see cref="Ragdoll"/>; standing up plays
-/// the figure's get-up from lying on its back.
+/// any counter changes. The jointed body is the figure's <see cref="Ragdoll"/>, into which the start
+/// of the fall blends; standing up plays the figure's get-up from lying on its back.
 /// </summary>
 public sealed class StreetFall : Behaviour
 {
@@ -25,7 +25,11 @@ public sealed class StreetFall : Behaviour
     /// <summary>The thrown body leaves a little faster than the car and lifted off its feet, turning over away from it.</summary>
     public const float ThrowShare = 1.1f;
     public const float ThrowLift = 2.5f;
-    public const float ThrowTumble = 5f;
+    /// <summary>Metres a second more the chest is thrown than the hips, so the body topples over away from the car.</summary>
+    public const float ThrowTopple = 2f;
+    /// <summary>Shares of the body's mass that the hips and the chest carry.</summary>
+    public const float HipsShare = 0.25f;
+    public const float TrunkShare = 0.35f;
 
     /// <summary>How far in front of the hips a body lying on its back has its feet, at scale 1.</summary>
     public const float HipsToFeet = 0.55f;
@@ -74,14 +78,13 @@ public sealed class StreetFall : Behaviour
         upAt = float.PositiveInfinity;
         Passerby?.Fall();
         foreach (var solid in ownSolids) solid.Enabled = false;
+        // The knees give as the fall blends into the limp body; the trunk takes the car's shove and
+        // drags the limbs along.
+        animator?.SetBool(HumanoidParameters.IsDead, true);
         ragdoll.SetSimulated(true);
-        if (animator is not null) animator.Enabled = false;
-        var spin = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, carVelocity)) * ThrowTumble;
-        foreach (var body in ragdoll.Root.GameObject.GetComponentsInChildren<Rigidbody>())
-        {
-            body.Velocity = carVelocity * ThrowShare + Vector3.UnitY * ThrowLift;
-            body.AngularVelocity = spin;
-        }
+        var thrown = carVelocity * ThrowShare + Vector3.UnitY * ThrowLift;
+        ragdoll.Push(HumanBodyBones.Hips, thrown * (ragdoll.Mass * HipsShare));
+        ragdoll.Push(HumanBodyBones.Spine, (thrown + Vector3.Normalize(carVelocity) * ThrowTopple) * (ragdoll.Mass * TrunkShare));
     }
 
     /// <summary>The figure's standing layout, to put back when it stands: the model's place in its owner, each bone's place in its parent.</summary>
@@ -132,6 +135,7 @@ public sealed class StreetFall : Behaviour
         foreach (var solid in ownSolids) solid.Enabled = true;
         if (animator is not null)
         {
+            animator.SetBool(HumanoidParameters.IsDead, false);
             animator.Enabled = true;
             animator.Play(GetUpState);
         }
