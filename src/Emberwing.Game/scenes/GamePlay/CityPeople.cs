@@ -145,17 +145,7 @@ public static class CityPeople
         var person = Person(parent, $"Pedestrian {index + 1}", spot.Position, spot.Yaw, dress, out var figure);
         var model = figure.Model;
 
-        // A light body that cars shove aside without losing much speed. It hovers clear of the
-        // floor, curbs and steps, so it touches nothing while it walks.
-        var body = person.AddComponent<Rigidbody>();
-        body.Mass = PedestrianRagdoll.Mass;
-        body.UseGravity = false;
-        body.Drag = 10f;
-        body.Constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY;
-        var capsule = person.AddComponent<CapsuleCollider>();
-        capsule.Radius = 0.3f;
-        capsule.Height = 1.4f;
-        capsule.Center = new Vector3(0f, 1.1f, 0f);
+        LightBody(person);
 
         var agent = person.AddComponent<NavMeshAgent>();
         agent.Speed = dress.Range(1.1f, 1.7f);
@@ -207,16 +197,29 @@ public static class CityPeople
     }
 
     /// <summary>
-    /// A light kinematic body that cars (and the zones' triggers) see, a voice, and a jointed body
+    /// A light body that cars shove aside without losing much speed (never a post that stops
+    /// them dead). It hovers clear of the floor, curbs and steps, so it touches nothing while it walks.
+    /// </summary>
+    private static void LightBody(GameObject person)
+    {
+        var body = person.AddComponent<Rigidbody>();
+        body.Mass = PedestrianRagdoll.Mass;
+        body.UseGravity = false;
+        body.Drag = 10f;
+        body.Constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY;
+        var capsule = person.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.3f;
+        capsule.Height = 1.4f;
+        capsule.Center = new Vector3(0f, 1.1f, 0f);
+    }
+
+    /// <summary>
+    /// A light body that cars (and the zones' triggers) see, a voice, and a jointed body
     /// to fall limp in when a car runs into it, getting up again afterwards.
     /// </summary>
     private static void Hittable(GameObject person, RiggedBody figure)
     {
-        person.AddComponent<Rigidbody>().IsKinematic = true;
-        var capsule = person.AddComponent<CapsuleCollider>();
-        capsule.Radius = 0.3f;
-        capsule.Height = 1.7f;
-        capsule.Center = new Vector3(0f, 0.85f, 0f);
+        LightBody(person);
         var voice = person.AddComponent<AudioSource>();
         voice.SpatialBlend = 1f;
         RagdollSetup.Humanoid(person, figure, PedestrianRagdoll.Mass);
@@ -225,7 +228,7 @@ public static class CityPeople
 
     /// <summary>
     /// A crowd walker: the kit's AI character on the walk of its zone, who fights nobody. Its light
-    /// kinematic body lets the zones' triggers see it, so walking into another zone moves it to that
+    /// body lets the zones' triggers see it, so walking into another zone moves it to that
     /// zone's walk (a brush with any other trigger sends it to the first zone).
     /// </summary>
     public static GameObject CrowdWalker(Transform parent, WaypointArea zone, int index, RandomSource dress)
