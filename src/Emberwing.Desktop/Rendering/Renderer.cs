@@ -146,7 +146,7 @@ public sealed class Renderer : IDisposable
         Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(view));
 
         var eye = camera.Transform.Position;
-        lit.SetLighting(new LightingState(sunDirection, sunRadiance, environment.AmbientLight.Rgb, fog.Color.Rgb, fog.ShaderRange, eye));
+        lit.SetLighting(new LightingState(sunDirection, sunRadiance, environment.AmbientLight.Rgb, fog.Color.Rgb, fog.ShaderRange, eye, environment.WindowLights));
         pointLights.Gather(registry.Lights, eye, frustum);
 
         // Opaque surfaces need no blending, and llvmpipe fills faster without it.
