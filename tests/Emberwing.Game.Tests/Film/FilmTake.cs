@@ -51,14 +51,13 @@ public static class FilmTake
     {
         var bytes = new MemoryStream();
         using var run = NewRun(scene);
-        var recorder = new ReplayRecorder(run.Game.World, run.Game, new ReplayWriter(bytes, HeaderFor(scene)));
+        using var recorder = new ReplayRecorder(run.Game.World, run.Game, new ReplayWriter(bytes, HeaderFor(scene)));
         run.Game.World.Input.Device = recorder;
         run.AfterEachFrame = recorder.AfterFrame;
         var start = run.HeroPosition;
         run.Step();
         string story = scene.Play == FilmPlay.RoamingAtTheWheel ? Roam(run, scene.Seconds) : Pilot(run, scene);
         recorder.End();
-        recorder.Writer.Flush();
         return (bytes.ToArray(), EndingOf(run, start), story);
     }
 
