@@ -13,7 +13,8 @@ namespace Emberwing.Kits;
 /// the line of sight is seen through too, unless the camera would end inside it
 /// (<see cref="ViewObstructions"/>). With a lock-on target it swings round
 /// behind the target, looking at the locked one. Left alone it drifts back behind the target's
-/// heading after <see cref="RecenterDelay"/> seconds; a target that jumps far (a teleport to a
+/// heading after <see cref="RecenterDelay"/> seconds, unless the target walks across the view or
+/// towards the lens; a target that jumps far (a teleport to a
 /// mission's start) is followed at once.
 /// </summary>
 public sealed class ThirdPersonCamera : Behaviour
@@ -34,6 +35,10 @@ public sealed class ThirdPersonCamera : Behaviour
     public float RecenterDelay { get; set; } = 2.5f;
     /// <summary>Seconds to swing back behind the target when recentring.</summary>
     public float RecenterLag { get; set; } = 0.6f;
+    /// <summary>Degrees off the view beyond which a walking target is not swung round behind.</summary>
+    public float RecenterWithin { get; set; } = 60f;
+    /// <summary>Metres a second above which the target counts as walking.</summary>
+    private const float WalkingSpeed = 0.5f;
     /// <summary>Seconds a change of state takes to settle.</summary>
     public float StateBlend { get; set; } = 0.25f;
     public float CastRadius { get; set; } = 0.25f;
@@ -152,12 +157,25 @@ public sealed class ThirdPersonCamera : Behaviour
                 float lockYaw = MathF.Atan2(to.X, to.Z) * Mathf.Rad2Deg;
                 Yaw = Mathf.SmoothDamp(Yaw, Yaw + Mathf.DeltaAngle(Yaw, lockYaw), ref yawVelocity, 0.15f, dt);
             }
-            else if (idle > RecenterDelay)
+            else if (idle > RecenterDelay && !WalkingAcrossTheView(feet, heading, dt))
                 Yaw = Mathf.SmoothDamp(Yaw, Yaw + Mathf.DeltaAngle(Yaw, heading), ref yawVelocity, RecenterLag, dt);
         }
         lastTargetPosition = feet;
         Place(feet);
         ApplyShake();
+    }
+
+    /// <summary>
+    /// True while the target walks sideways or towards the lens: the player chose that view with
+    /// the mouse and steers across it, and swinging round behind him would turn his "left" under
+    /// his hand into a circle. Standing, or heading roughly away from the lens, it drifts back.
+    /// </summary>
+    private bool WalkingAcrossTheView(Vector3 feet, float heading, float dt)
+    {
+        var moved = feet - lastTargetPosition;
+        moved.Y = 0f;
+        bool walking = dt > 0f && moved.Length() / dt > WalkingSpeed;
+        return walking && MathF.Abs(Mathf.DeltaAngle(Yaw, heading)) > RecenterWithin;
     }
 
     private void ApplyShake()

@@ -60,6 +60,29 @@ public class ThirdPersonCameraTests : IDisposable
         Assert.InRange(MathF.Abs(Mathf.DeltaAngle(YawAround(camera, target), 0f)), 0f, 2f);
     }
 
+    // the target's heading off the view, metres a second it walks that way, where the view ends up
+    [Theory]
+    [InlineData(30f, 1.5f, 30f)]
+    [InlineData(-30f, 4f, -30f)]
+    [InlineData(90f, 1.5f, 0f)]
+    [InlineData(-90f, 4f, 0f)]
+    [InlineData(180f, 1.5f, 0f)]
+    [InlineData(90f, 0f, 90f)]
+    public void Left_alone_it_swings_behind_a_target_heading_away_or_standing_but_not_one_walking_across_the_view(float heading, float speed, float endsAt)
+    {
+        var (camera, target) = Rig();
+        game.Step();
+        target.EulerAngles = new Vector3(0f, heading, 0f);
+        var along = new Vector3(MathF.Sin(heading * Mathf.Deg2Rad), 0f, MathF.Cos(heading * Mathf.Deg2Rad));
+        double end = game.World.Time.Elapsed + camera.RecenterDelay + 4f;
+        while (game.World.Time.Elapsed < end)
+        {
+            target.Position += along * speed * KitFixture.FrameTime;
+            game.Step();
+        }
+        Assert.InRange(MathF.Abs(Mathf.DeltaAngle(camera.Yaw, endsAt)), 0f, 3f);
+    }
+
     [Fact]
     public void Tilting_is_held_between_the_pitch_limits()
     {
