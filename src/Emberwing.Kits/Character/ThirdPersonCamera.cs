@@ -13,8 +13,7 @@ namespace Emberwing.Kits;
 /// the line of sight is seen through too, unless the camera would end inside it
 /// (<see cref="ViewObstructions"/>). With a lock-on target it swings round
 /// behind the target, looking at the locked one. Left alone it drifts back behind the target's
-/// heading after <see cref="RecenterDelay"/> seconds, unless the target walks across the view or
-/// towards the lens; a target that jumps far (a teleport to a
+/// heading after <see cref="RecenterDelay"/> seconds while it stands (never while it walks); a target that jumps far (a teleport to a
 /// mission's start) is followed at once.
 /// </summary>
 public sealed class ThirdPersonCamera : Behaviour
@@ -35,8 +34,6 @@ public sealed class ThirdPersonCamera : Behaviour
     public float RecenterDelay { get; set; } = 2.5f;
     /// <summary>Seconds to swing back behind the target when recentring.</summary>
     public float RecenterLag { get; set; } = 0.6f;
-    /// <summary>Degrees off the view beyond which a walking target is not swung round behind.</summary>
-    public float RecenterWithin { get; set; } = 60f;
     /// <summary>Metres a second above which the target counts as walking.</summary>
     private const float WalkingSpeed = 0.5f;
     /// <summary>Seconds a change of state takes to settle.</summary>
@@ -157,7 +154,7 @@ public sealed class ThirdPersonCamera : Behaviour
                 float lockYaw = MathF.Atan2(to.X, to.Z) * Mathf.Rad2Deg;
                 Yaw = Mathf.SmoothDamp(Yaw, Yaw + Mathf.DeltaAngle(Yaw, lockYaw), ref yawVelocity, 0.15f, dt);
             }
-            else if (idle > RecenterDelay && !WalkingAcrossTheView(feet, heading, dt))
+            else if (idle > RecenterDelay && !Walking(feet, dt))
                 Yaw = Mathf.SmoothDamp(Yaw, Yaw + Mathf.DeltaAngle(Yaw, heading), ref yawVelocity, RecenterLag, dt);
         }
         lastTargetPosition = feet;
@@ -166,16 +163,16 @@ public sealed class ThirdPersonCamera : Behaviour
     }
 
     /// <summary>
-    /// True while the target walks sideways or towards the lens: the player chose that view with
-    /// the mouse and steers across it, and swinging round behind him would turn his "left" under
-    /// his hand into a circle. Standing, or heading roughly away from the lens, it drifts back.
+    /// True while the target walks. The player steers him relative to the view, so a view that
+    /// swung round behind a walking hero would turn the direction under the player's hand with
+    /// it, and walking left or diagonally would end in a circle; only a hero who stands is
+    /// swung back behind.
     /// </summary>
-    private bool WalkingAcrossTheView(Vector3 feet, float heading, float dt)
+    private bool Walking(Vector3 feet, float dt)
     {
         var moved = feet - lastTargetPosition;
         moved.Y = 0f;
-        bool walking = dt > 0f && moved.Length() / dt > WalkingSpeed;
-        return walking && MathF.Abs(Mathf.DeltaAngle(Yaw, heading)) > RecenterWithin;
+        return dt > 0f && moved.Length() / dt > WalkingSpeed;
     }
 
     private void ApplyShake()

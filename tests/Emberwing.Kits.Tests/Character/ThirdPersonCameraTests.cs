@@ -62,13 +62,14 @@ public class ThirdPersonCameraTests : IDisposable
 
     // the target's heading off the view, metres a second it walks that way, where the view ends up
     [Theory]
-    [InlineData(30f, 1.5f, 30f)]
-    [InlineData(-30f, 4f, -30f)]
+    [InlineData(30f, 1.5f, 0f)]
+    [InlineData(-45f, 4f, 0f)]
     [InlineData(90f, 1.5f, 0f)]
     [InlineData(-90f, 4f, 0f)]
     [InlineData(180f, 1.5f, 0f)]
     [InlineData(90f, 0f, 90f)]
-    public void Left_alone_it_swings_behind_a_target_heading_away_or_standing_but_not_one_walking_across_the_view(float heading, float speed, float endsAt)
+    [InlineData(-150f, 0.2f, -150f)]
+    public void Left_alone_it_swings_behind_a_standing_target_but_not_a_walking_one(float heading, float speed, float endsAt)
     {
         var (camera, target) = Rig();
         game.Step();
