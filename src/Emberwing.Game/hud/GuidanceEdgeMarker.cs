@@ -7,7 +7,8 @@ namespace Emberwing.Game.Hud;
 
 /// <summary>
 /// While the guidance arrows are out and their target is off the screen (or behind the camera),
-/// an arrow at the screen's edge points the way to it, with the metres to go.
+/// an arrow at the screen's edge points the way to it, with the metres to go; in a mission of
+/// cars to ram it points the same way to the nearest of them.
 /// </summary>
 public sealed class GuidanceEdgeMarker : Behaviour
 {
@@ -25,6 +26,7 @@ public sealed class GuidanceEdgeMarker : Behaviour
     public Text? Distance;
 
     private int shownMetres = -1;
+    private ObjectivePosition[]? carsToRam;
 
     protected override void LateUpdate()
     {
@@ -49,12 +51,35 @@ public sealed class GuidanceEdgeMarker : Behaviour
     private (Vector2 Point, float Angle)? Place(out float metres)
     {
         metres = 0f;
-        if (gpm?.arrow is not { Length: > 0 } arrows || arrows[0] is not { ActiveInHierarchy: true } arrow) return null;
-        if (arrow.GetComponent<MyLookAt>()?.target is not { IsDestroyed: false } target || !target.GameObject.ActiveInHierarchy) return null;
-        if (Camera.Main is not { } camera || gpm.player is not { } hero) return null;
+        if (gpm?.player is not { } hero || (ArrowsTarget() ?? NearestCarToRam(hero.Transform.Position)) is not { } target) return null;
+        if (Camera.Main is not { } camera) return null;
         var v = camera.WorldToViewportPoint(target.Position);
         metres = new Vector2(target.Position.X - hero.Transform.Position.X, target.Position.Z - hero.Transform.Position.Z).Length();
         return EdgePoint(new Vector2(v.X, v.Y), v.Z > 0f);
+    }
+
+    private Transform? ArrowsTarget()
+    {
+        if (gpm?.arrow is not { Length: > 0 } arrows || arrows[0] is not { ActiveInHierarchy: true } arrow) return null;
+        return arrow.GetComponent<MyLookAt>()?.target is { IsDestroyed: false } target && target.GameObject.ActiveInHierarchy ? target : null;
+    }
+
+    /// <summary>
+    /// Where no arrows guide, the nearest car still to be rammed: the minimap alone left a new
+    /// player hunting for the mission's cars, which also roll away when knocked.
+    /// </summary>
+    private Transform? NearestCarToRam(Vector3 from)
+    {
+        carsToRam ??= [.. GameObject.FindObjectsOfType<ObjectivePosition>().Where(o => o.CompareTag(GameTags.Vehicle))];
+        Transform? nearest = null;
+        float best = float.PositiveInfinity;
+        foreach (var car in carsToRam)
+        {
+            if (car.IsDestroyed || !car.GameObject.ActiveInHierarchy) continue;
+            float d = Vector3.DistanceSquared(car.Transform.Position, from);
+            if (d < best) (best, nearest) = (d, car.Transform);
+        }
+        return nearest;
     }
 
     /// <summary>

@@ -65,4 +65,29 @@ public class GuidanceTests : IDisposable
         Assert.Equal(faded ? ArrowMount.FadedAlpha : 1f, glow.Color.A, 0.01f);
         Assert.Equal(ArrowMount.HeightAboveFeet, mount.Transform.Position.Y, 0.01f);
     }
+    [Theory]
+    [InlineData(4)]
+    [InlineData(7)]
+    public void In_a_mission_of_cars_to_ram_the_edge_marker_points_to_the_nearest_one_out_of_sight(int mission)
+    {
+        using var run = new Scenes.GamePlayRun(mode: 1, level: mission);
+        run.Step(2);
+        var camera = run.Hero.GetComponent<Emberwing.Kits.ThirdPersonController>()!.View!.GetComponent<Emberwing.Kits.ThirdPersonCamera>()!;
+        var marker = GameObject.FindObjectOfType<GuidanceEdgeMarker>()!;
+        var cars = GameObject.FindObjectsOfType<ObjectivePosition>().Where(o => o.CompareTag(GameTags.Vehicle)).ToList();
+        Assert.NotEmpty(cars);
+
+        // Every way round: wherever a car to ram is off the screen, the marker says how far the nearest is.
+        int seen = 0;
+        for (int turn = 0; turn < 8; turn++)
+        {
+            camera.Rotate(45f / camera.Sensitivity, 0f);
+            run.Step(2);
+            if (!marker.Marker!.GameObject.ActiveSelf) continue;
+            seen++;
+            float nearest = cars.Min(c => Scenes.GamePlayRun.FlatDistance(c.Transform.Position, run.HeroPosition));
+            Assert.Equal(MapTexts.Metres((int)MathF.Round(nearest)), marker.Distance!.Content);
+        }
+        Assert.InRange(seen, 3, 8);
+    }
 }
