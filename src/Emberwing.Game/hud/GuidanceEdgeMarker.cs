@@ -17,9 +17,10 @@ public sealed class GuidanceEdgeMarker : Behaviour
 
     /// <summary>
     /// Where the marker may stand (viewport, y down): clear of the ad banner and the top row above,
-    /// the minimap and the power button on the right, and the controls along the bottom.
+    /// the minimap and the power button on the right, and the controls and the use prompt along the
+    /// bottom (the marker's metres hang below it).
     /// </summary>
-    public static readonly (Vector2 Min, Vector2 Max) Free = (new Vector2(0.05f, 0.22f), new Vector2(0.80f, 0.70f));
+    public static readonly (Vector2 Min, Vector2 Max) Free = (new Vector2(0.05f, 0.22f), new Vector2(0.80f, 0.64f));
 
     public GamePlayManager? gpm;
     public Image? Marker;

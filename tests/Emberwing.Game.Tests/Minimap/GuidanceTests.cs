@@ -22,9 +22,9 @@ public class GuidanceTests : IDisposable
     [InlineData(0.9f, 0.2f, true, null, null, null)]
     [InlineData(1.5f, 0.5f, true, 0.80f, 0.5f, 90f)]
     [InlineData(0.5f, -2f, true, 0.5f, 0.22f, 0f)]
-    [InlineData(-1f, 2f, true, 0.3f, 0.70f, -135f)]
+    [InlineData(-1f, 2f, true, 0.36f, 0.64f, -135f)]
     [InlineData(0.3f, 0.5f, false, 0.80f, 0.5f, 90f)]
-    [InlineData(0.5f, 0.5f, false, 0.5f, 0.70f, 180f)]
+    [InlineData(0.5f, 0.5f, false, 0.5f, 0.64f, 180f)]
     public void A_target_out_of_sight_gets_a_marker_on_the_edge_towards_it(float x, float y, bool inFront, float? edgeX, float? edgeY, float? angle)
     {
         var marker = GuidanceEdgeMarker.EdgePoint(new Vector2(x, y), inFront);
