@@ -8,7 +8,7 @@ namespace Emberwing.Game.Hud;
 /// <summary>
 /// While the guidance arrows are out and their target is off the screen (or behind the camera),
 /// an arrow at the screen's edge points the way to it, with the metres to go; in a mission of
-/// cars to ram it points the same way to the nearest of them.
+/// cars to ram it points the same way to the nearest of them, and hangs over its roof once in sight.
 /// </summary>
 public sealed class GuidanceEdgeMarker : Behaviour
 {
@@ -52,12 +52,24 @@ public sealed class GuidanceEdgeMarker : Behaviour
     private (Vector2 Point, float Angle)? Place(out float metres)
     {
         metres = 0f;
-        if (gpm?.player is not { } hero || (ArrowsTarget() ?? NearestCarToRam(hero.Transform.Position)) is not { } target) return null;
-        if (Camera.Main is not { } camera) return null;
+        if (gpm?.player is not { } hero || Camera.Main is not { } camera) return null;
+        var target = ArrowsTarget();
+        bool ram = target is null;
+        target ??= NearestCarToRam(hero.Transform.Position);
+        if (target is null) return null;
         var v = camera.WorldToViewportPoint(target.Position);
         metres = new Vector2(target.Position.X - hero.Transform.Position.X, target.Position.Z - hero.Transform.Position.Z).Length();
-        return EdgePoint(new Vector2(v.X, v.Y), v.Z > 0f);
+        if (EdgePoint(new Vector2(v.X, v.Y), v.Z > 0f) is { } edge) return edge;
+        // A car to ram looks like any other, so in sight it gets the arrow over its roof, pointing down at it.
+        return ram ? OverRoof(camera.WorldToViewportPoint(target.Position + new Vector3(0f, RoofHeight, 0f))) : null;
     }
+
+    /// <summary>Metres above a car's origin the arrow hangs when the car is in sight.</summary>
+    public const float RoofHeight = 2.6f;
+
+    /// <summary>The arrow over a car in sight, pointing down, kept inside the <see cref="Free"/> band.</summary>
+    public static (Vector2 Point, float Angle) OverRoof(Vector3 viewport) =>
+        (Vector2.Clamp(new Vector2(viewport.X, viewport.Y), Free.Min, Free.Max), 180f);
 
     private Transform? ArrowsTarget()
     {

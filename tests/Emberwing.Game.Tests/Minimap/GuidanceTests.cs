@@ -68,7 +68,7 @@ public class GuidanceTests : IDisposable
     [Theory]
     [InlineData(4)]
     [InlineData(7)]
-    public void In_a_mission_of_cars_to_ram_the_edge_marker_points_to_the_nearest_one_out_of_sight(int mission)
+    public void In_a_mission_of_cars_to_ram_the_arrow_points_to_the_nearest_one_at_the_edge_or_over_its_roof(int mission)
     {
         using var run = new Scenes.GamePlayRun(mode: 1, level: mission);
         run.Step(2);
@@ -77,17 +77,31 @@ public class GuidanceTests : IDisposable
         var cars = GameObject.FindObjectsOfType<ObjectivePosition>().Where(o => o.CompareTag(GameTags.Vehicle)).ToList();
         Assert.NotEmpty(cars);
 
-        // Every way round: wherever a car to ram is off the screen, the marker says how far the nearest is.
-        int seen = 0;
+        // Every way round the arrow shows how far the nearest car is: at the edge towards it, or over it in sight.
+        var angles = new List<float>();
         for (int turn = 0; turn < 8; turn++)
         {
             camera.Rotate(45f / camera.Sensitivity, 0f);
             run.Step(2);
-            if (!marker.Marker!.GameObject.ActiveSelf) continue;
-            seen++;
+            Assert.True(marker.Marker!.GameObject.ActiveSelf, $"no arrow after turning {45 * (turn + 1)} degrees");
             float nearest = cars.Min(c => Scenes.GamePlayRun.FlatDistance(c.Transform.Position, run.HeroPosition));
             Assert.Equal(MapTexts.Metres((int)MathF.Round(nearest)), marker.Distance!.Content);
+            angles.Add(marker.Marker.Rotation);
         }
-        Assert.InRange(seen, 3, 8);
+        Assert.Contains(180f, angles);
+        Assert.Contains(angles, a => a != 180f);
+    }
+
+    // a viewport point over a car's roof (y down), where the arrow hangs
+    [Theory]
+    [InlineData(0.5f, 0.4f, 0.5f, 0.4f)]
+    [InlineData(0.95f, 0.1f, 0.80f, 0.22f)]
+    [InlineData(0.02f, 0.9f, 0.05f, 0.64f)]
+    public void Over_a_car_in_sight_the_arrow_points_down_inside_the_free_band(float x, float y, float atX, float atY)
+    {
+        var (point, angle) = GuidanceEdgeMarker.OverRoof(new Vector3(x, y, 10f));
+        Assert.Equal(180f, angle);
+        Assert.Equal(atX, point.X, 3);
+        Assert.Equal(atY, point.Y, 3);
     }
 }
