@@ -88,7 +88,7 @@ public sealed class GuidanceEdgeMarker : Behaviour
         float best = float.PositiveInfinity;
         foreach (var car in carsToRam)
         {
-            if (car.IsDestroyed || !car.GameObject.ActiveInHierarchy) continue;
+            if (car.IsDestroyed || !car.GameObject.ActiveInHierarchy || car.IsWrecked) continue;
             float d = Vector3.DistanceSquared(car.Transform.Position, from);
             if (d < best) (best, nearest) = (d, car.Transform);
         }
