@@ -13,8 +13,7 @@ namespace Emberwing.Kits;
 /// the line of sight is seen through too, unless the camera would end inside it
 /// (<see cref="ViewObstructions"/>). With a lock-on target it swings round
 /// behind the target, looking at the locked one. Left alone it drifts back behind the target's
-/// heading after <see cref="RecenterDelay"/> seconds for a pad player while it stands (never while
-/// it walks, and never for the mouse, whose player looks where he put the view); a target that jumps far (a teleport to a
+/// heading after <see cref="RecenterDelay"/> seconds while it stands (never while it walks); a target that jumps far (a teleport to a
 /// mission's start) is followed at once.
 /// </summary>
 public sealed class ThirdPersonCamera : Behaviour
@@ -155,7 +154,7 @@ public sealed class ThirdPersonCamera : Behaviour
                 float lockYaw = MathF.Atan2(to.X, to.Z) * Mathf.Rad2Deg;
                 Yaw = Mathf.SmoothDamp(Yaw, Yaw + Mathf.DeltaAngle(Yaw, lockYaw), ref yawVelocity, 0.15f, dt);
             }
-            else if (idle > RecenterDelay && GameObject.World.Input.ActiveDevice == InputDeviceKind.Gamepad && !Walking(feet, dt))
+            else if (idle > RecenterDelay && !Walking(feet, dt))
                 Yaw = Mathf.SmoothDamp(Yaw, Yaw + Mathf.DeltaAngle(Yaw, heading), ref yawVelocity, RecenterLag, dt);
         }
         lastTargetPosition = feet;

@@ -47,16 +47,15 @@ public class ThirdPersonCameraTests : IDisposable
         Assert.Equal(state.FieldOfView, camera.GetComponent<Camera>()!.FieldOfView);
     }
 
-    // the last device, how far the hand turned the view, the target's heading then and the metres a second it walks along it, where the view ends up
+    // how far the hand turned the view, the target's heading then and the metres a second it walks along it, where the view ends up
     [Theory]
-    [InlineData(InputDeviceKind.Gamepad, 30f, 0f, 0f, 0f)]
-    [InlineData(InputDeviceKind.Gamepad, 90f, 0f, 0.2f, 0f)]
-    [InlineData(InputDeviceKind.Gamepad, 0f, 90f, 1.5f, 0f)]
-    [InlineData(InputDeviceKind.Gamepad, 0f, -135f, 4f, 0f)]
-    [InlineData(InputDeviceKind.KeyboardMouse, 30f, 0f, 0f, 30f)]
-    [InlineData(InputDeviceKind.KeyboardMouse, 0f, 90f, 1.5f, 0f)]
-    public void Turned_by_hand_it_orbits_and_left_alone_swings_back_behind_only_a_standing_target_for_a_pad_player(
-        InputDeviceKind device, float turned, float heading, float speed, float endsAt)
+    [InlineData(30f, 0f, 0f, 0f)]
+    [InlineData(90f, 0f, 0.2f, 0f)]
+    [InlineData(0f, 90f, 1.5f, 0f)]
+    [InlineData(0f, -135f, 4f, 0f)]
+    [InlineData(0f, 45f, 1.5f, 0f)]
+    public void Turned_by_hand_it_orbits_and_left_alone_swings_back_behind_a_standing_target_but_never_follows_a_walking_one(
+        float turned, float heading, float speed, float endsAt)
     {
         var (camera, target) = Rig();
         game.Step();
@@ -64,7 +63,6 @@ public class ThirdPersonCameraTests : IDisposable
         game.Step();
         Assert.InRange(MathF.Abs(Mathf.DeltaAngle(YawAround(camera, target), turned)), 0f, 1f);
 
-        game.World.Input.ActiveDevice = device;
         target.EulerAngles = new Vector3(0f, heading, 0f);
         var along = new Vector3(MathF.Sin(heading * Mathf.Deg2Rad), 0f, MathF.Cos(heading * Mathf.Deg2Rad));
         double end = game.World.Time.Elapsed + camera.RecenterDelay + 4f;
