@@ -27,7 +27,7 @@ public sealed class ReplayScreens : IReplayViewer, IDisposable
         this.game = game;
         this.tape = tape;
         this.device = device;
-        attract = new AttractMode(game, device, () => ShippedReplay(game.Log));
+        attract = new AttractMode(game, device, () => ShippedReplay(ShippedAssets.PathOf(AttractMode.Folder), game.Log));
     }
 
     public WatchView? Watching { get; private set; }
@@ -144,9 +144,8 @@ public sealed class ReplayScreens : IReplayViewer, IDisposable
     }
 
     /// <summary>The first shipped recording this build can play; with none, one line says why and null comes back.</summary>
-    public static Replay? ShippedReplay(Logger log)
+    public static Replay? ShippedReplay(string folder, Logger log)
     {
-        string folder = ShippedAssets.PathOf(AttractMode.Folder);
         string[] files = Directory.Exists(folder) ? Directory.GetFiles(folder, "*" + ReplayFormat.Extension).Order(StringComparer.Ordinal).ToArray() : [];
         string? why = files.Length == 0 ? $"no recording is shipped in {folder}" : null;
         foreach (string file in files)

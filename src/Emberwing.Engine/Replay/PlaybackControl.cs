@@ -117,6 +117,8 @@ public sealed class PlaybackControl
     /// <summary>The first frame that starts at or after <paramref name="seconds"/>, within the recording.</summary>
     private int FrameAt(double seconds)
     {
+        // Summed frame times drift in their last bits: a skip that lands a hair past a frame's start lands on that frame.
+        seconds -= 1e-6;
         if (seconds <= 0) return 0;
         int at = Array.BinarySearch(startOf, seconds);
         int frame = at >= 0 ? at : ~at;
