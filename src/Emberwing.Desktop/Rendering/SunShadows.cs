@@ -19,6 +19,7 @@ public sealed class SunShadows : IDisposable
     private readonly Material single, instanced;
     private readonly DepthTarget near = new(), city = new();
     private readonly MovingBatches moving = new();
+    private static readonly Engine.Material Caster = new("Shadow Caster");
     private int cityRebuilds = -1;
     private Vector3 citySun;
 
@@ -49,7 +50,8 @@ public sealed class SunShadows : IDisposable
     internal bool Prepare(RenderRegistry registry, Camera camera, int mapSize, Vector3 sunDirection, StaticBatches statics, GpuMeshes meshes)
     {
         if (near.Resize(mapSize) && mapSize == 0) city.Resize(0);
-        if (mapSize == 0) return false;
+        // A screen with nothing standing yet (a menu's first frame, before its city) needs no maps made.
+        if (mapSize == 0 || statics.InstanceCount == 0 && registry.DynamicRenderers.Count == 0) return false;
         if (city.Resize(ShadowFraming.CityMapSize) || statics.Rebuilds != cityRebuilds || sunDirection != citySun) DrawCity(statics, meshes, sunDirection);
 
         NearFrame = ShadowFraming.AroundView(camera, mapSize, sunDirection);
@@ -98,7 +100,8 @@ public sealed class SunShadows : IDisposable
             if (surface.IsTransparent) continue;
             var world = r.Transform.LocalToWorldMatrix;
             if (!casters.Casts(mesh.Bounds.Transformed(world))) continue;
-            moving.Add(mesh, surface, world, 0f, 0u);
+            // One material for every caster: the depth pass needs no colour, so a mesh is one group.
+            moving.Add(MeshDetail.ForShadow(mesh), Caster, world, 0f, 0u);
         }
         moving.DrawShapes(single, instanced, meshes);
         moving.Clear();
