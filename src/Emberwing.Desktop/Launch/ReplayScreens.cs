@@ -126,7 +126,7 @@ public sealed class ReplayScreens : IReplayViewer, IDisposable
         string line = string.Format(Strings.Get("watch.bar"), Clock(control.Seconds), Clock(control.TotalSeconds), speed);
         float x = 18f * k, y = top + 12f * k, size = 24f * k;
         x += painter.DrawLine(line, new Vector2(x, y), size, TextColor) + 22f * k;
-        if (control.Paused || control.Finished) x += painter.DrawLine(Strings.Get("watch.paused"), new Vector2(x, y), size, Accent) + 22f * k;
+        if (control.Paused || control.Finished) x += painter.DrawLine(Strings.Get("pause.title"), new Vector2(x, y), size, Accent) + 22f * k;
         painter.DrawLine(Strings.Get(watch.FreeCamera is null ? "watch.own_camera" : "watch.free_camera"), new Vector2(x, y), size, Muted);
         if (watch.FreeCamera is not null)
         {
