@@ -138,7 +138,7 @@ public static class WindowedGame
                         world.Quit();
                         break;
                     }
-                    float wanted = fixedTime ? options.FrameTime : window.FrameTime;
+                    float wanted = fixedTime ? options.FrameTimeAt(frame) : window.FrameTime;
                     if (screens is { Busy: true })
                     {
                         frame++;

@@ -155,10 +155,14 @@ public sealed class Renderer : IDisposable
         Rlgl.DisableColorBlend();
         int mask = camera.CullingMask;
         float far = registry.Quality.FarCityDistance;
+        // The first lit draw waits for the sun's map: sort what moves while the rasterizer's threads draw it.
+        if (shadowed) NativeGl.Flush();
+        int dynamicDraws = GatherDynamic(registry, frustum, mask, eye, far, new MeshDetail(camera, h));
         int instances = statics.Draw(frustum, mask, eye, far, pointLights, lit, meshes, textures);
-        // The rasterizer's threads fill the still city while this one prepares everything that moves.
+        // The rasterizer's threads fill the still city while this one hands over everything that moves.
         Submit();
-        int dynamicDraws = DrawDynamic(registry, frustum, mask, eye, far, new MeshDetail(camera, h));
+        moving.Draw(pointLights, lit, meshes, textures);
+        moving.Clear();
         if (camera.ClearFlags == CameraClearFlags.Skybox) sky.Draw(viewProjection, environment, sunDirection, sunRadiance);
         Rlgl.EnableColorBlend();
         contacts.Draw(registry, camera, frustum, fog, textures);
@@ -227,7 +231,8 @@ public sealed class Renderer : IDisposable
         if (partial) Rlgl.DisableScissorTest();
     }
 
-    private int DrawDynamic(RenderRegistry registry, in Frustum frustum, int mask, Vector3 eye, float farDistance, MeshDetail detail)
+    /// <summary>Sorts the moving renderers in view into their groups (the see-through ones into <see cref="blended"/>); returns how many are drawn opaque.</summary>
+    private int GatherDynamic(RenderRegistry registry, in Frustum frustum, int mask, Vector3 eye, float farDistance, MeshDetail detail)
     {
         blended.Clear();
         foreach (var (r, bounds) in statics.Blended)
@@ -251,8 +256,6 @@ public sealed class Renderer : IDisposable
             moving.Add(drawnMesh, surface, world, Vector3.DistanceSquared(r.Transform.Position, eye), pointLights.Reaching(bounds));
             drawn++;
         }
-        moving.Draw(pointLights, lit, meshes, textures);
-        moving.Clear();
         return drawn;
     }
 
