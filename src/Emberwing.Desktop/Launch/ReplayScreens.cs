@@ -32,8 +32,6 @@ public sealed class ReplayScreens : IReplayViewer, IDisposable
 
     public WatchView? Watching { get; private set; }
 
-    public bool AttractShowing => attract.Showing;
-
     /// <summary>True while the window shows something other than the game's world.</summary>
     public bool Busy => Watching is not null || attract.Showing;
 
@@ -62,9 +60,10 @@ public sealed class ReplayScreens : IReplayViewer, IDisposable
         if (tape.EndRun() is not { } path) return;
         try
         {
+            var started = System.Diagnostics.Stopwatch.StartNew();
             var replay = ReplayReader.FromFile(path);
             Watching = new WatchView(game, replay, device, game.Input.Current);
-            game.Log.Info($"Watching {path}.");
+            game.Log.Info($"Watching {path} ({replay.Frames.Count} frames); its world was built in {started.ElapsedMilliseconds} ms.");
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {

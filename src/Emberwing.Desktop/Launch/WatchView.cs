@@ -83,25 +83,3 @@ public sealed class WatchView : IDisposable
 
     public void Dispose() => playing.Dispose();
 }
-
-/// <summary>A camera moved for one picture and put back where it was.</summary>
-public sealed class CameraStand : IDisposable
-{
-    private readonly Transform transform;
-    private readonly System.Numerics.Vector3 position;
-    private readonly System.Numerics.Quaternion rotation;
-
-    public CameraStand(Transform transform, System.Numerics.Vector3 at, System.Numerics.Quaternion facing)
-    {
-        this.transform = transform;
-        // Kept as the local pose: a camera under a rig comes back to the same bits, not a recomputed near miss.
-        (position, rotation) = (transform.LocalPosition, transform.LocalRotation);
-        transform.SetPositionAndRotation(at, facing);
-    }
-
-    public void Dispose()
-    {
-        transform.LocalPosition = position;
-        transform.LocalRotation = rotation;
-    }
-}

@@ -82,9 +82,6 @@ public sealed class PlaybackControl
         if (skipTo == Played) skipTo = null;
     }
 
-    /// <summary>Starts the recording over from its first frame.</summary>
-    public void Rewind() => skipTo = Played == 0 ? null : 0;
-
     /// <summary>What the next drawn frame does; the frames it names count as played.</summary>
     public DrawnFrame NextDrawnFrame()
     {
