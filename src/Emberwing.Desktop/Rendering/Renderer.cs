@@ -7,7 +7,8 @@ using EngineRenderTexture = Emberwing.Engine.RenderTexture;
 namespace Emberwing.Desktop.Rendering;
 
 /// <summary>What the last frame drew, for overlays and benchmarks.</summary>
-public readonly record struct RenderStats(int Cameras, int StaticInstances, int DynamicDraws, int BlendedDraws, int Particles, int LineSegments);
+/// <param name="MovingCalls">The instanced or single calls the moving opaque renderers (<paramref name="DynamicDraws"/>) took.</param>
+public readonly record struct RenderStats(int Cameras, int StaticInstances, int DynamicDraws, int BlendedDraws, int Particles, int LineSegments, int MovingCalls = 0);
 
 /// <summary>
 /// Draws a world through Raylib: every enabled camera in depth order (cameras with a target
@@ -159,7 +160,7 @@ public sealed class Renderer : IDisposable
         int instances = statics.Draw(frustum, mask, eye, far, pointLights, lit, meshes, textures);
         // The rasterizer's threads fill the still city while this one hands over everything that moves.
         Submit();
-        moving.Draw(pointLights, lit, meshes, textures);
+        int movingCalls = moving.Draw(pointLights, lit, meshes, textures);
         moving.Clear();
         if (camera.ClearFlags == CameraClearFlags.Skybox) sky.Draw(viewProjection, environment, sunDirection, sunRadiance);
         Rlgl.EnableColorBlend();
@@ -176,6 +177,7 @@ public sealed class Renderer : IDisposable
         {
             StaticInstances = stats.StaticInstances + instances,
             DynamicDraws = stats.DynamicDraws + dynamicDraws,
+            MovingCalls = stats.MovingCalls + movingCalls,
             BlendedDraws = stats.BlendedDraws + blendedDraws,
             Particles = stats.Particles + sprites,
             LineSegments = stats.LineSegments + segments,
