@@ -53,7 +53,8 @@ public sealed class Renderer : IDisposable
     /// the processor wait for every pixel of it. Finished just before the frame is shown, that wait
     /// is mostly over, spent simulating the next frame instead.
     /// </summary>
-    public void Render(World world, Action? overlay = null)
+    /// <param name="overFade">Drawn last, over the world's fade: a window's own screen over a world shown behind it (the attract mode's menu).</param>
+    public void Render(World world, Action? overlay = null, Action? overFade = null)
     {
         FinishFrame();
         var registry = RenderRegistry.Of(world);
@@ -85,13 +86,13 @@ public sealed class Renderer : IDisposable
         meshes.EndFrame();
         movingParts.Clear();
         LastFrame = stats;
-        pending = new Pending(registry, overlay, width, height, offscreen);
+        pending = new Pending(registry, overlay, overFade, width, height, offscreen);
         if (offscreen) Raylib.EndTextureMode();
         else FinishFrame();
     }
 
     /// <summary>What a frame still has to draw over its scene: the scene target's way to the window, the overlay, the fade.</summary>
-    private sealed record Pending(RenderRegistry Registry, Action? Overlay, int Width, int Height, bool Offscreen);
+    private sealed record Pending(RenderRegistry Registry, Action? Overlay, Action? OverFade, int Width, int Height, bool Offscreen);
 
     private Pending? pending;
 
@@ -109,6 +110,7 @@ public sealed class Renderer : IDisposable
         var fade = p.Registry.Fade;
         if (fade.IsVisible)
             Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), RaylibConvert.ToRaylib(fade.Color.WithAlpha(fade.Alpha)));
+        p.OverFade?.Invoke();
         Rlgl.DrawRenderBatchActive();
     }
 
