@@ -1,0 +1,20 @@
+using Emberwing.Engine;
+
+namespace Emberwing.Kits.Vehicles;
+
+/// <summary>
+/// Every vehicle of a world, driven, parked or wrecked, so traffic can look at the cars around it
+/// without a physics query per car per step.
+/// </summary>
+public sealed class VehicleRegistry
+{
+    private readonly List<VehicleController> vehicles = new();
+
+    public static VehicleRegistry Of(World world) => world.State<VehicleRegistry>();
+
+    public IReadOnlyList<VehicleController> All => vehicles;
+
+    internal void Add(VehicleController vehicle) => vehicles.Add(vehicle);
+
+    internal void Remove(VehicleController vehicle) => vehicles.Remove(vehicle);
+}
