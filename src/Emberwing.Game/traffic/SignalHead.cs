@@ -30,6 +30,8 @@ public sealed class SignalHead
     public int Crossing { get; internal set; }
     public bool AlongZ { get; internal set; }
     public SignalAspect? Shown => shown;
+    /// <summary>Where the lit lamp is in the world.</summary>
+    public Vector3 LampPosition => lamp.Transform.Position;
 
     public void Show(SignalAspect aspect)
     {

@@ -31,6 +31,7 @@ public sealed class TrafficSignals : Behaviour
     public float Clock { get; set; }
 
     public IReadOnlyList<Vector3> Centres => centres;
+    public IReadOnlyList<SignalHead> Heads => heads;
 
     public static TrafficSignals? Of(World world) => world.State<WorldSlot<TrafficSignals>>().Value;
 
