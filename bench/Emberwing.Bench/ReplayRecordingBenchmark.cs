@@ -39,7 +39,7 @@ public class ReplayRecordingBenchmark
             var stream = ReplayFolder.Create(folder, DateTime.UtcNow, out _);
             recorder = new ReplayRecorder(world, world.Input.Device, new ReplayWriter(stream, header));
             world.Input.Device = recorder;
-            startBytes = recorder.Writer.BytesWritten;
+            startBytes = recorder.Writer!.BytesWritten;
         }
         Console.WriteLine($"// iteration start: {MissionState.Of(world)}");
     }
@@ -54,11 +54,11 @@ public class ReplayRecordingBenchmark
     public void Report()
     {
         Console.WriteLine($"// iteration end:   {MissionState.Of(world!)}");
-        if (recorder is not null)
+        if (recorder?.Writer is { } writer)
         {
-            recorder.Writer.Flush();
+            writer.Flush();
             double seconds = FramesPerIteration * FrameTime;
-            Console.WriteLine($"// recording: {(recorder.Writer.BytesWritten - startBytes) / seconds:0} bytes per second of play ({recorder.Writer.Frames} frames)");
+            Console.WriteLine($"// recording: {(writer.BytesWritten - startBytes) / seconds:0} bytes per second of play ({writer.Frames} frames)");
         }
     }
 

@@ -9,4 +9,6 @@ Raylib.BeginDrawing();
 Raylib.ClearBackground(new Color(28, 31, 41, 255));
 Raylib.DrawText("first frame", 40, 40, 40, Color.RayWhite);
 Raylib.EndDrawing();
+// The line the start-up benchmark times, as the game's own log says it with --verbose.
+Console.WriteLine("First frame shown.");
 Raylib.CloseWindow();

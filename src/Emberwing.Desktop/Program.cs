@@ -1,6 +1,5 @@
 using Emberwing.Desktop.Launch;
 using Emberwing.Engine;
-using Emberwing.Game;
 
 namespace Emberwing.Desktop;
 
@@ -41,57 +40,53 @@ public static class Program
         }
         // Declared first, so the playback's own folder goes last, after everything that writes in it.
         using var playbackFolder = options.Replay is not null ? new FolderRemoval(dataDirectory) : null;
-        using var owner = DataDirectoryOwner.Take(dataDirectory);
-        var header = options.Replay is null && owner.ReadOnlyCause is null ? ReplayLaunch.HeaderFor(options, dataDirectory) : null;
-        using var console = PlainTextLogSink.Console(options.Verbose);
-        // A copy that only reads the data directory keeps its log elsewhere: it must not clobber the owner's.
-        string? logProblem, logPath = null;
-        using var logFile = owner.ReadOnlyCause is null
-            ? LogFile.Open(dataDirectory, out logProblem)
-            : LogFile.OpenElsewhere(out logPath, out logProblem);
-        if (logFile is not null) logPath ??= Path.Combine(dataDirectory, LogFile.FileName);
-        // Declared after the sinks, so it is disposed before them and can log to the end.
-        using var world = new World(new WorldOptions
+        if (options.Headless)
         {
-            Seed = options.Seed,
-            DataDirectory = dataDirectory,
-            ReadOnlyCause = owner.ReadOnlyCause,
-            LogFilePath = logPath,
-        });
-        world.Log.AddSink(console);
-        if (logFile is not null) world.Log.AddSink(logFile);
-        var recentLog = new RecentLogLines();
-        world.Log.AddSink(recentLog);
-        if (owner.ReadOnlyDetail is { } reason) world.Log.Warning($"{reason} This run's log is {logPath ?? "not kept"}.");
-        if (logProblem is not null) world.Log.Warning(logProblem);
-        using var signals = QuitSignals.TryInstall(world);
-        // Opened now, so a broken store file is reported at the start rather than at the first save.
-        _ = world.Preferences;
-
-        GameBoot.Prepare(world, new StartChoices(options.Level, options.Hero, options.Mode, options.Car, options.Language, options.Quality));
-        if (!world.Scenes.CanLoad(options.Scene))
-        {
-            Console.Error.WriteLine($"--scene: no scene named {Quoted.Of(options.Scene)}. Known scenes: {string.Join(", ", world.Scenes.RegisteredNames.Order())}.");
-            return LaunchCommand.UsageError;
+            using var run = RunSetup.Make(options, dataDirectory, prepare);
+            return run.Refusal is { } refusal ? Refuse(refusal) : Guarded(run, () => HeadlessGame.Run(run.World, options, run.Tape));
         }
-        if (header is not null && CrashReport.TakeUnannounced(dataDirectory) is { } report)
-            world.Log.Warning($"The game crashed last time; the report is in {report}.");
-        prepare?.Invoke(world);
-        // Only the copy that owns the directory records; a playback is not recorded again.
-        using var tape = options.Replay is { } toPlay ? ReplayTape.Play(world, toPlay)
-            : header is not null ? ReplayTape.Record(world, header) : ReplayTape.None(world);
+        // The world is made while the window opens, the two longest steps of a start side by side.
+        var making = RunSetup.MakeAside(options, dataDirectory, prepare);
+        var opening = WindowedGame.Open(options);
+        RunSetup made;
+        try { made = making.Join(); }
+        catch
+        {
+            opening.Dispose();
+            throw;
+        }
+        using (var run = made)
+        {
+            if (run.Refusal is { } refusal)
+            {
+                opening.Dispose();
+                return Refuse(refusal);
+            }
+            return Guarded(run, () => WindowedGame.Run(run.World, options, run.Tape, opening));
+        }
+    }
+
+    private static int Refuse(string refusal)
+    {
+        Console.Error.WriteLine(refusal);
+        return LaunchCommand.UsageError;
+    }
+
+    /// <summary>Runs the game; a crash is logged and, when the run was recorded, leaves a report that replays to it.</summary>
+    private static int Guarded(RunSetup run, Func<int> play)
+    {
         try
         {
-            return options.Headless ? HeadlessGame.Run(world, options, tape) : WindowedGame.Run(world, options, tape);
+            return play();
         }
         catch (Exception crash)
         {
-            world.Log.Error($"Emberwing crashed: {crash}");
-            if (tape.Recording)
+            run.World.Log.Error($"Emberwing crashed: {crash}");
+            if (run.Tape.Recording)
             {
-                tape.Flush();
-                string? written = CrashReport.Write(dataDirectory, crash, recentLog.Lines, tape.RecordingPath, DateTime.UtcNow, out string? problem);
-                world.Log.Error(written is not null ? $"A crash report is in {written}; --replay {Path.Combine(written, CrashReport.ReplayFile)} plays the run to the crash." : $"No crash report could be written: {problem}");
+                run.Tape.Flush();
+                string? written = CrashReport.Write(run.DataDirectory, crash, run.RecentLog.Lines, run.Tape.RecordingPath, DateTime.UtcNow, out string? problem);
+                run.World.Log.Error(written is not null ? $"A crash report is in {written}; --replay {Path.Combine(written, CrashReport.ReplayFile)} plays the run to the crash." : $"No crash report could be written: {problem}");
             }
             return CrashReport.Crashed;
         }

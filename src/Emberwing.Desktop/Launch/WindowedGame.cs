@@ -20,36 +20,59 @@ public static class WindowedGame
 
     public static readonly string FontPath = ShippedAssets.PathOf(ShippedAssets.Font);
 
-    public static int Run(World world, LaunchOptions options, ReplayTape tape)
+    /// <summary>
+    /// Opens the window, with the sound bank and the UI font made on workers meanwhile; touches no
+    /// world, so the world can be made on another thread at the same time.
+    /// </summary>
+    public static WindowOpening Open(LaunchOptions options)
     {
+        try { ShippedAssets.CheckAll(); }
+        catch (AssetException e) { return WindowOpening.Failed(BrokenAsset, e.Message); }
+        var font = UiFont.BakeAside(FontPath);
         try
         {
-            ShippedAssets.CheckAll();
-            return RunChecked(world, options, tape);
+            var window = DesktopWindow.Open(new WindowSettings { FrameCap = options.FpsCap });
+            // Started after the window, whose opening it would slow: the menus' theme can come in a moment late.
+            _ = SoundBank.Shared.BuildInBackground();
+            return new WindowOpening(window, font);
+        }
+        catch (DisplayUnavailableException e)
+        {
+            font.ContinueWith(baked => baked.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+            return WindowOpening.Failed(NoDisplay, $"No window: {e.Message}");
+        }
+    }
+
+    public static int Run(World world, LaunchOptions options, ReplayTape tape, WindowOpening opening)
+    {
+        if (opening.Window is not { } window)
+        {
+            world.Log.Error(opening.Problem!);
+            return opening.ExitCode;
+        }
+        try
+        {
+            return RunChecked(world, options, tape, window, opening.Font());
         }
         catch (AssetException e)
         {
             world.Log.Error(e.Message);
             return BrokenAsset;
         }
+        finally { opening.Dispose(); }
     }
 
-    private static int RunChecked(World world, LaunchOptions options, ReplayTape tape)
+    /// <summary>The system keeps the start to a clock tick (10 ms on Linux): close enough for the log's account of a slow start.</summary>
+    private static TimeSpan SinceProcessStart()
     {
-        _ = SoundBank.Shared.BuildInBackground();
-        DesktopWindow window;
-        try
-        {
-            window = DesktopWindow.Open(new WindowSettings { FrameCap = options.FpsCap });
-        }
-        catch (DisplayUnavailableException e)
-        {
-            world.Log.Error($"No window: {e.Message}");
-            return NoDisplay;
-        }
-        using (window)
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return DateTime.Now - self.StartTime;
+    }
+
+    private static int RunChecked(World world, LaunchOptions options, ReplayTape tape, DesktopWindow window, UiFont font)
+    {
+        using (var painter = new UiPainter(font))
         using (var renderer = new Renderer())
-        using (var painter = new UiPainter(FontPath))
         {
             X11Errors.Install(() =>
             {
@@ -113,7 +136,9 @@ public static class WindowedGame
                     frame++;
                     presented = false;
                     world.Frame(frameTime);
-                    if (!presented) Present(showNow: false);
+                    // The first picture goes up at once: the frame after it raises the menus' city, a long pause.
+                    if (!presented) Present(showNow: frame == 1);
+                    if (frame == 1) world.Log.Info($"First frame shown {SinceProcessStart().TotalMilliseconds:0} ms after the start.");
                     if (tape.AfterFrame() is { } code) return code;
                 }
                 if (!X11Errors.WindowLost) pipeline.Show();

@@ -37,19 +37,6 @@ public static class MipmappedTextures
             return Load(new Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
     }
 
-    /// <summary>Gives a loaded texture CPU-built levels in place of the ones it has (the font atlas raylib bakes).</summary>
-    public static Texture2D Rebuild(Texture2D texture)
-    {
-        var image = Raylib.LoadImageFromTexture(texture);
-        try
-        {
-            var rebuilt = Load(image);
-            Raylib.UnloadTexture(texture);
-            return rebuilt;
-        }
-        finally { Raylib.UnloadImage(image); }
-    }
-
     /// <summary>The picture followed by each smaller level down to 1×1, every pixel of a level the average of the 2×2 above it.</summary>
     public static byte[] Levels(ReadOnlySpan<byte> top, int width, int height, int channels, out int count)
     {

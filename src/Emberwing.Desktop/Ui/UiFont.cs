@@ -39,6 +39,17 @@ public sealed class UiFont : IDisposable
     /// <exception cref="AssetException">The file is missing, not a font, or raylib cannot load it.</exception>
     public static UiFont Load(string path, int bakeSize = DefaultBakeSize)
     {
+        using var baked = Bake(path, bakeSize);
+        return Upload(baked);
+    }
+
+    /// <summary>Bakes the font on a worker thread, for <see cref="Upload"/> once the window is open.</summary>
+    public static Task<BakedFont> BakeAside(string path, int bakeSize = DefaultBakeSize) => Task.Run(() => Bake(path, bakeSize));
+
+    /// <summary>Rasterizes and packs the glyphs and builds the atlas's levels: the slow half of loading, with no graphics context.</summary>
+    /// <exception cref="AssetException">The file is missing, not a font, or raylib cannot load it.</exception>
+    public static unsafe BakedFont Bake(string path, int bakeSize = DefaultBakeSize)
+    {
         var read = BoundedFile.Read(path, ShippedAssets.MaxFileSize);
         if (read.Content is not { } content)
             throw new AssetException($"The UI font {path} {read.Problem ?? "is missing"}; reinstall or rebuild the game.");
@@ -50,10 +61,31 @@ public sealed class UiFont : IDisposable
             throw new AssetException($"The UI font {path} is not a usable font ({e.Message}); reinstall or rebuild the game.");
         }
 
-        var font = Raylib.LoadFontEx(path, bakeSize, codepoints, codepoints.Length);
-        if (font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
-            throw new AssetException($"The UI font {path} does not load; reinstall or rebuild the game.");
-        font.Texture = MipmappedTextures.Rebuild(font.Texture);
+        GlyphInfo* glyphs;
+        fixed (byte* file = content)
+        fixed (int* points = codepoints)
+            glyphs = Raylib.LoadFontData(file, content.Length, bakeSize, points, codepoints.Length, FontType.Default);
+        if (glyphs is null) throw new AssetException($"The UI font {path} does not load; reinstall or rebuild the game.");
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, bakeSize, BakedFont.Padding, 0);
+        try
+        {
+            // Raylib packs the atlas as gray and alpha.
+            var levels = MipmappedTextures.Levels(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2), atlas.Width, atlas.Height, 2, out int count);
+            return new BakedFont(glyphs, recs, codepoints.Length, bakeSize, atlas.Width, atlas.Height, levels, count);
+        }
+        finally { Raylib.UnloadImage(atlas); }
+    }
+
+    /// <summary>Puts a baked font's atlas on the graphics card; the font then owns what was baked.</summary>
+    public static unsafe UiFont Upload(BakedFont baked)
+    {
+        Texture2D texture;
+        fixed (byte* data = baked.Levels)
+            texture = Raylib.LoadTextureFromImage(new Raylib_cs.Image { Data = data, Width = baked.Width, Height = baked.Height, Mipmaps = baked.LevelCount, Format = PixelFormat.UncompressedGrayAlpha });
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        var font = new Font { BaseSize = baked.Size, GlyphCount = baked.GlyphCount, GlyphPadding = BakedFont.Padding, Texture = texture };
+        baked.MoveInto(ref font);
         return new UiFont(font, font.GlyphCount);
     }
 

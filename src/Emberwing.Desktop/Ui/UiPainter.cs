@@ -28,7 +28,10 @@ public sealed class UiPainter : IDisposable
     private readonly UiTextures textures = new();
     private Rect? scissor;
 
-    public UiPainter(string fontPath, int bakeSize = UiFont.DefaultBakeSize) => font = UiFont.Load(fontPath, bakeSize);
+    public UiPainter(string fontPath, int bakeSize = UiFont.DefaultBakeSize) : this(UiFont.Load(fontPath, bakeSize)) { }
+
+    /// <summary>Paints with a loaded font, which the painter then owns.</summary>
+    public UiPainter(UiFont font) => this.font = font;
 
     /// <summary>Measures text in the painter's font; give it to <see cref="UiSystem.TextMeasurer"/> so texts wrap as drawn.</summary>
     public ITextMeasurer Measurer => font.Measurer;

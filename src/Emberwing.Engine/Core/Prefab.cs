@@ -20,19 +20,13 @@ public sealed class Prefab
 
     public GameObject Instantiate(Vector3 position, Quaternion rotation, Transform? parent = null)
     {
-        var lifecycle = World.Current.Lifecycle;
-        lifecycle.BeginBatch();
-        try
+        return World.Current.BuildTogether(() =>
         {
             var root = build();
             if (parent is not null) root.Transform.SetParent(parent, worldPositionStays: false);
             root.Transform.SetPositionAndRotation(position, rotation);
             return root;
-        }
-        finally
-        {
-            lifecycle.EndBatch();
-        }
+        });
     }
 
     public GameObject Instantiate() => Instantiate(Vector3.Zero, Quaternion.Identity);

@@ -24,6 +24,17 @@ public sealed class RandomSource
         if ((s0 | s1 | s2 | s3) == 0) s0 = 1;
     }
 
+    /// <summary>Where the sequence stands, so a recorded run can start its playback at the same draw.</summary>
+    internal (int Seed, uint S0, uint S1, uint S2, uint S3) State
+    {
+        get => (Seed, s0, s1, s2, s3);
+        set
+        {
+            Seed = value.Seed;
+            (s0, s1, s2, s3) = (value.S0, value.S1, value.S2, value.S3);
+        }
+    }
+
     private static uint SplitMix(ref uint x)
     {
         uint z = x += 0x9E3779B9u;

@@ -36,6 +36,12 @@ public sealed class SceneManager
     public event Action<Scene>? SceneLoaded;
 
     /// <summary>
+    /// Raised with a scene's name once the old scene is gone and before the new one is built: the
+    /// world holds only what outlives scenes, so a recording can start a run from here.
+    /// </summary>
+    public event Action<string>? SceneBuilding;
+
+    /// <summary>
     /// Raised at the end of a frame with the name of the scene it asked for, just before that load
     /// runs: the frame is over and the old scene is still whole. A window draws it once more here,
     /// so what the frame switched on (a loading overlay) stays on screen while the next scene builds.
@@ -71,6 +77,7 @@ public sealed class SceneManager
             ?? throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
         pendingLoad = null;
         Unload(ActiveScene);
+        SceneBuilding?.Invoke(name);
         var scene = new Scene(name, this);
         ActiveScene = scene;
         HierarchyChanged();

@@ -91,6 +91,13 @@ public sealed class World : IDisposable
         return store;
     }
 
+    /// <summary>Game time not yet taken by a fixed step; a recorded run starts with what its world had.</summary>
+    internal double FixedAccumulator
+    {
+        get => fixedAccumulator;
+        set => fixedAccumulator = value;
+    }
+
     internal Lifecycle Lifecycle { get; }
     internal DelayedCalls DelayedCalls { get; }
     internal Routines Routines { get; }
@@ -98,6 +105,21 @@ public sealed class World : IDisposable
     public bool QuitRequested { get; private set; }
 
     public void MakeCurrent() => current = this;
+
+    /// <summary>
+    /// Runs <paramref name="build"/> with every behaviour it adds left asleep until it returns, then
+    /// wakes them together, as a scene's objects wake after its build: an object switched off while
+    /// it is being built never wakes, and every Awake sees the finished layout.
+    /// </summary>
+    public T BuildTogether<T>(Func<T> build)
+    {
+        Lifecycle.BeginBatch();
+        try { return build(); }
+        finally { Lifecycle.EndBatch(); }
+    }
+
+    /// <summary>Leaves the calling thread with no current world (a thread that only built one, for another to run).</summary>
+    public static void ReleaseCurrent() => current = null;
 
     public T AddSystem<T>(T system) where T : EngineSystem
     {

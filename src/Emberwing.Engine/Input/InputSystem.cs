@@ -27,6 +27,13 @@ public sealed class InputSystem : EngineSystem
     /// <summary>The back end polled each frame; none leaves the state as tests and code set it.</summary>
     public IInputDevice? Device { get; set; }
 
+    /// <summary>Whether a pointer position was read before, so the next frame has a travel to measure.</summary>
+    internal bool PointerSeen
+    {
+        get => pointerSeen;
+        set => pointerSeen = value;
+    }
+
     public InputState Current { get; } = new();
     public InputState Previous { get; } = new();
 

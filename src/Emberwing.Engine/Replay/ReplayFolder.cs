@@ -1,8 +1,8 @@
 namespace Emberwing.Engine;
 
 /// <summary>
-/// The recordings in <c>replays/</c> of the data directory: a new one per run, named by its start
-/// time; the newest <see cref="Kept"/> are kept and the folder stays under <see cref="MaxBytes"/>.
+/// The recordings in <c>replays/</c> of the data directory: a new one per mission or free-roam run,
+/// named by its start time; the newest <see cref="Kept"/> are kept and the folder stays under <see cref="MaxBytes"/>.
 /// </summary>
 public static class ReplayFolder
 {
@@ -10,7 +10,19 @@ public static class ReplayFolder
     public const int Kept = 20;
     public const long MaxBytes = 200 * BoundedFile.OneMegabyte;
 
+    /// <summary>The recording of the stretch between runs (the menus): one file, begun again at each scene, that only a crash report keeps.</summary>
+    public const string BetweenRunsFile = "between-runs.ewpart";
+
     public static string PathIn(string dataDirectory) => Path.Combine(dataDirectory, FolderName);
+
+    /// <summary>Makes the file between runs afresh, over the last one.</summary>
+    public static FileStream CreateBetweenRuns(string dataDirectory, out string path)
+    {
+        string folder = PathIn(dataDirectory);
+        Directory.CreateDirectory(folder);
+        path = Path.Combine(folder, BetweenRunsFile);
+        return new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+    }
 
     /// <summary>Makes the file for a recording that starts now, after making room for it.</summary>
     public static FileStream Create(string dataDirectory, DateTime utcNow, out string path)

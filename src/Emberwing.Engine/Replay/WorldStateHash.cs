@@ -43,11 +43,12 @@ public struct StateHash
 }
 
 /// <summary>
-/// The world's state as the replay checks it: for every object of the loaded scenes its pose,
+/// The world's state as the replay checks it: for every object of the active scene its pose,
 /// whether it is active, its animators' states and what its components add
 /// (<see cref="IReplayState"/>), gathered per entry: a root object on its own, and each of its
-/// children with everything under it (a walker with all its bones is one entry), in the scenes'
-/// order. A second of play moves a few hundred entries but thousands of bones, so the recording
+/// children with everything under it (a walker with all its bones is one entry), in the scene's
+/// order. What outlives scenes is left out: a run's recording starts at its scene's load, and its
+/// playback re-creates that scene alone, not the menus that came before. A second of play moves a few hundred entries but thousands of bones, so the recording
 /// keeps a hash per entry, and a playback that drifts names the first entries that differ.
 /// </summary>
 public static class WorldStateHash
@@ -56,8 +57,10 @@ public static class WorldStateHash
     public static ulong[] PerEntry(World world, out GameObject[] entries)
     {
         var found = new List<GameObject>();
-        foreach (var root in world.Scenes.Roots())
+        var roots = world.Scenes.ActiveScene.Roots;
+        for (int r = 0; r < roots.Count; r++)
         {
+            var root = roots[r];
             found.Add(root);
             for (int i = 0; i < root.Transform.ChildCount; i++) found.Add(root.Transform.GetChild(i).GameObject);
         }

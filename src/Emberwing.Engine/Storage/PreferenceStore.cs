@@ -118,6 +118,9 @@ public sealed class PreferenceStore
         _values.Clear();
     }
 
+    /// <summary>The values as the file would hold them after a save, saved or not.</summary>
+    public byte[] Content() => PreferenceFormat.Write(_values);
+
     /// <summary>
     /// Writes the values to the file when they changed since the last load or save. Returns false
     /// (after reporting a warning) when the file could not be written; the old file then stays as it

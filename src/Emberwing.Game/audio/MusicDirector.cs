@@ -51,7 +51,6 @@ public sealed class MusicDirector : Behaviour
     {
         main = GetComponent<AudioSource>();
         fight = GameObject.AddComponent<AudioSource>();
-        fight.Clip = SoundBank.Shared.Get(SoundNames.MusicFight);
         fight.Loop = true;
         fight.IsMusic = true;
         fight.Volume = 0f;
@@ -82,7 +81,13 @@ public sealed class MusicDirector : Behaviour
         started = true;
         main!.Clip = SoundBank.Shared.Get(city ? SoundNames.MusicCity : SoundNames.Music);
         main.Play();
-        if (city) fight!.Play();
+        // The fight layer is fetched only on the way into the city: in the menus it would hold
+        // the first frame while the worker is still making the menus' own theme.
+        if (city)
+        {
+            fight!.Clip ??= SoundBank.Shared.Get(SoundNames.MusicFight);
+            fight.Play();
+        }
         else fight!.Stop();
         (level, wanted, pending, rampLeft, clock, sinceThreat, scanLeft) = (0f, false, false, 0f, 0d, double.MaxValue, 0f);
         dialog = city ? GameObject.FindObjectOfType<DialogScript>(includeInactive: true) : null;

@@ -1,6 +1,7 @@
 using System.Collections;
 using Emberwing.Engine;
 using Emberwing.Game.Gameplay;
+using Emberwing.Game.Street;
 using Emberwing.Kits;
 
 namespace Emberwing.Game.Enemies;
@@ -10,7 +11,7 @@ namespace Emberwing.Game.Enemies;
 /// seconds it may shoot, if its owner allows it (<see cref="shouldShow"/>) and <see cref="fireRate"/>
 /// has passed. A shot plays the sound, flashes a line from the barrel to what it met, and casts a
 /// ray from the aiming object: a hero-tagged hit hurts the active hero and lowers the HUD's bar;
-/// a rigid body hit is pushed away. The cycle runs on scaled time, so a pause stops the shooting.
+/// a rigid body hit is pushed away; the people within earshot run. The cycle runs on scaled time, so a pause stops the shooting.
 /// </summary>
 public sealed class MuzzleFire : Behaviour
 {
@@ -60,6 +61,7 @@ public sealed class MuzzleFire : Behaviour
         nextFire = Time.Elapsed + fireRate;
         ShotsFired++;
         StartCoroutine(ShotEffect());
+        StreetAlarms.Raise(GameObject, AlarmKind.Gunfire, Transform.Position);
         if (fpsCam is null) return;
         var origin = fpsCam.Transform.Position;
         var direction = fpsCam.Transform.Forward;

@@ -1,6 +1,7 @@
 using Emberwing.Engine;
 using Emberwing.Game.Enemies;
 using Emberwing.Game.Gameplay;
+using Emberwing.Game.Street;
 using Emberwing.Kits;
 
 namespace Emberwing.Game.Hero;
@@ -9,7 +10,7 @@ namespace Emberwing.Game.Hero;
 /// Sits on each collider of a power's fire effect. Every contact goes first to the effect's own
 /// projectile behaviour (which stops it and plays its impact), then the game's rules apply: fire
 /// damage by the active hero to thugs and gunmen, a car wrecked on this effect's third counted
-/// hit, and health and a short stagger for a street fighter.
+/// hit, and health and a short stagger for a street fighter. The people round it run.
 /// </summary>
 public sealed class FireCollisionForwardScript : Behaviour
 {
@@ -30,6 +31,7 @@ public sealed class FireCollisionForwardScript : Behaviour
     protected override void OnCollisionEnter(Collision collision)
     {
         CollisionHandler?.HandleCollision(GameObject, collision);
+        StreetAlarms.Raise(GameObject, AlarmKind.Fire, Transform.Position);
         Strike(collision.GameObject);
     }
 

@@ -2,13 +2,14 @@ using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Game.Enemies;
 using Emberwing.Game.Gameplay;
+using Emberwing.Game.Street;
 using Emberwing.Kits;
 
 namespace Emberwing.Game.Shooter;
 
 /// <summary>
 /// The game's rules on the hero's shots. A shot is loud: thugs and gunmen within
-/// <see cref="NoiseRadius"/> notice the hero. A shot that hits a car wears it down the way fire
+/// <see cref="NoiseRadius"/> notice the hero and the people there run. A shot that hits a car wears it down the way fire
 /// does: the car's third shot hit wrecks it.
 /// </summary>
 public sealed class ShotRules : Behaviour
@@ -43,6 +44,7 @@ public sealed class ShotRules : Behaviour
 
     private void Shot(ShotInfo shot)
     {
+        StreetAlarms.Raise(GameObject, AlarmKind.Gunfire, shot.From);
         if (Time.Elapsed - lastNoise >= NoiseInterval)
         {
             lastNoise = Time.Elapsed;

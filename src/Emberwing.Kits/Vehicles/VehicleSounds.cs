@@ -43,9 +43,13 @@ public sealed class VehicleSounds : Behaviour
     /// <summary>Horn blasts so far (others react to them).</summary>
     public int Honks { get; private set; }
 
+    /// <summary>Each horn blast, for whoever should make way.</summary>
+    public event Action? Honked;
+
     public void Honk()
     {
         Honks++;
+        Honked?.Invoke();
         knocks?.PlayOneShot(SoundBank.Shared.Get(HornSound));
     }
 

@@ -47,7 +47,7 @@ public sealed class CrashReportTests : IDisposable
         Assert.Contains(FaultAtFrame.Message, File.ReadAllText(Path.Combine(report, CrashReport.ExceptionFile)));
         Assert.Contains(GameVersion.Text, File.ReadAllText(Path.Combine(report, CrashReport.VersionFile)));
         Assert.Equal("language=en\n", File.ReadAllText(Path.Combine(report, "settings.txt")));
-        Assert.Contains(File.ReadAllLines(Path.Combine(report, CrashReport.LogFile)), line => line.StartsWith("[Info] Recording this run to "));
+        Assert.Contains(File.ReadAllLines(Path.Combine(report, CrashReport.LogFile)), line => line.StartsWith("[Info] Recording 'MainMenu' to "));
         var replay = ReplayReader.FromFile(Path.Combine(report, CrashReport.ReplayFile));
         Assert.False(replay.Ended);
         Assert.Equal(FaultFrame, replay.Frames.Count);

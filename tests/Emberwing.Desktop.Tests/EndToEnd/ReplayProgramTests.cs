@@ -80,6 +80,38 @@ public sealed class ReplayProgramTests : IDisposable
         Assert.Matches($@"The playback differs from the recording at second {second}: [^,]+ \(entry {entry}\)\.", output);
     }
 
+    /// <summary>Mission 1 started, restarted from the pause panel at 10.8 s, left for the main menu from it at 21.8 s.</summary>
+    private const string TwoRunsScript = "0.5 key down W\n2.0 key up W\n8.5 click 640 539\n10.0 key down P\n10.1 key up P\n10.8 click 640 338\n"
+        + "19.5 click 640 539\n21.0 key down P\n21.1 key up P\n21.8 click 640 453\n";
+
+    [Fact]
+    public void Each_run_of_a_program_is_a_recording_of_its_own_that_ends_where_the_run_ended_and_plays_back()
+    {
+        string script = Path.Combine(data, "two-runs.txt");
+        File.WriteAllText(script, TwoRunsScript);
+        var (exitCode, output) = Headless("--scene", "GamePlay", "--level", "1", "--frames", "1500", "--script", script, "--data-dir", data);
+        Assert.True(exitCode == 0, output);
+
+        string[] runs = Directory.GetFiles(ReplayFolder.PathIn(data), "*" + ReplayFormat.Extension).Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal(2, runs.Length);
+        // The restart's click is the first run's last frame; the second runs from its load to the click that leaves.
+        var (first, second) = (ReplayReader.FromFile(runs[0]), ReplayReader.FromFile(runs[1]));
+        Assert.Equal((true, 649), (first.Ended, first.Frames.Count));
+        Assert.Equal((true, 660), (second.Ended, second.Frames.Count));
+        Assert.All(new[] { first, second }, r => Assert.Equal(("GamePlay", "1"), (r.Header.Scene, r.Header.Choice("level"))));
+        // The second starts where the first left the world: its clock has run on.
+        Assert.NotEqual(first.Header.Choice("engine.frame"), second.Header.Choice("engine.frame"));
+        // The menus after the runs are kept apart, for a crash report only.
+        Assert.True(File.Exists(Path.Combine(ReplayFolder.PathIn(data), ReplayFolder.BetweenRunsFile)));
+
+        foreach (var (run, frames) in new[] { (runs[0], 649), (runs[1], 660) })
+        {
+            var (played, said) = Headless("--replay", run, "--verbose");
+            Assert.True(played == 0, said);
+            Assert.Contains($"The replay played {frames} of {frames} frames; no state hash differed.", said);
+        }
+    }
+
     [Theory]
     [InlineData("0.9.0", null, "was made by version 0.9.0, this is ")]
     [InlineData(null, "0000000000000000", "was made with other game content (0000000000000000")]

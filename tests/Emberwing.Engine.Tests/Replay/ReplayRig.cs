@@ -55,7 +55,8 @@ public static class ReplayRig
     {
         var bytes = new MemoryStream();
         using var world = NewWorld();
-        using var recorder = new ReplayRecorder(world, ScriptedInput.Parse(Script), new ReplayWriter(bytes, Header));
+        var writer = new ReplayWriter(bytes, Header);
+        using var recorder = new ReplayRecorder(world, ScriptedInput.Parse(Script), writer);
         world.Input.Device = recorder;
         world.Scenes.LoadNow(Scene);
         try
@@ -68,8 +69,7 @@ public static class ReplayRig
             }
             recorder.End();
         }
-        catch (InvalidOperationException) { }
-        recorder.Writer.Flush();
+        catch (InvalidOperationException) { recorder.Flush(); }
         return bytes.ToArray();
     }
 

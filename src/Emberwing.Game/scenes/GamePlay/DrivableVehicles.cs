@@ -1,6 +1,7 @@
 using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Game.Gameplay;
+using Emberwing.Game.Street;
 using Emberwing.Kits.Vehicles;
 
 namespace Emberwing.Game.Scenes.GamePlay;
@@ -25,6 +26,7 @@ public static class DrivableVehicles
         if (figure.GetComponent<DriverRams>() is null) figure.AddComponent<DriverRams>();
         Wear(figure, setup);
         if (figure.GetComponent<VehicleSounds>() is null) figure.AddComponent<VehicleSounds>();
+        if (figure.GetComponent<CarAlarms>() is null) figure.AddComponent<CarAlarms>();
         if (figure.GetComponent<WheelVisuals>() is null)
             figure.AddComponent<WheelVisuals>().Attach(vehicle, figure.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
                 .Where(r => r.Name == VehicleFigures.WheelName).Select(r => r.Transform).ToList());
@@ -45,6 +47,8 @@ public static class DrivableVehicles
         damage.Explosion = FireEffects.Wreck(figure.Transform);
         damage.Smoke.SetActive(false);
         damage.Fire.SetActive(false);
+        var burning = damage.Fire.AddComponent<AlarmWhileActive>();
+        burning.Every = FireEffects.BurningAlarmSeconds;
     }
 
     /// <summary>The chosen car's handling: the saloon for car 1, the coupe for any other.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Game.Gameplay;
 using Emberwing.Game.Hero;
+using Emberwing.Game.Street;
 using Emberwing.Kits;
 
 namespace Emberwing.Game.Scenes.GamePlay;
@@ -146,7 +147,10 @@ public static class FireEffects
         return shower;
     });
 
-    /// <summary>The flame thrower in a hero's hand: a jet along its forward axis whose particles touch what they reach.</summary>
+    /// <summary>Seconds between the alarms of a held flame jet.</summary>
+    public const float FlameAlarmSeconds = 0.5f;
+
+    /// <summary>The flame thrower in a hero's hand (inactive until used): a jet along its forward axis whose particles touch what they reach.</summary>
     public static GameObject FlameThrower(Transform hand, string tag)
     {
         var jet = new GameObject("Flame Thrower") { Tag = tag };
@@ -164,8 +168,16 @@ public static class FireEffects
         play.StartSound = SoundNames.FireCatch;
         play.EndSound = SoundNames.FireOut;
         FireLight.Create(jet.Transform, new Vector3(0f, 0f, 2.5f), 1.8f, 8f).GameObject.AddComponent<LightFlicker>();
+        // Off until the hero throws flames; the street hears the jet from where it reaches.
+        jet.SetActive(false);
+        var alarm = jet.AddComponent<AlarmWhileActive>();
+        alarm.Every = FlameAlarmSeconds;
+        alarm.Offset = new Vector3(0f, 0f, 4f);
         return jet;
     }
+
+    /// <summary>Seconds between the alarms of a burning car or wreck.</summary>
+    public const float BurningAlarmSeconds = 1.5f;
 
     /// <summary>A car blowing up and burning out; inactive until the car is wrecked.</summary>
     public static GameObject Wreck(Transform car)
@@ -196,8 +208,11 @@ public static class FireEffects
         roar.Volume = 0.8f;
         burning.AddComponent<PlayWhileActive>().StartSound = SoundNames.FireCatch;
         blast.SetActive(false);
-        // Added while inactive: it shakes when the car blows up, not when the scene is built.
+        // Added while inactive: it shakes and sets the street off when the car blows up, not when the scene is built.
         blast.AddComponent<BlastShake>();
+        blast.AddComponent<AlarmWhileActive>().Kind = AlarmKind.Blast;
+        var burningAlarm = blast.AddComponent<AlarmWhileActive>();
+        burningAlarm.Every = BurningAlarmSeconds;
         return blast;
     }
 

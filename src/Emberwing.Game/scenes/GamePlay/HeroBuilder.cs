@@ -92,7 +92,6 @@ public static class HeroBuilder
         hand.Transform.LocalPosition = new Vector3(0f, -0.1f, 0f);
         hand.AddComponent<FaceAlong>().Body = hero.Transform;
         var flames = FireEffects.FlameThrower(hand.Transform, GameTags.Fire);
-        flames.SetActive(false);
 
         var spawn = new GameObject("Fireball Spawn");
         spawn.Transform.SetParent(hero.Transform, worldPositionStays: false);

@@ -25,8 +25,7 @@ internal static class MenuBackdrop
         sun.Intensity = 1.05f;
         sun.Transform.EulerAngles = new Vector3(24f, -60f, 0f);
 
-        CityObjects.Build(CityObjects.Standard);
-        RooftopBlaze.Build(CityObjects.Standard);
+        new GameObject("Backdrop City").AddComponent<BackdropCity>();
 
         var o = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = o.AddComponent<Camera>();
