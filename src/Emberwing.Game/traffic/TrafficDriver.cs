@@ -2,6 +2,7 @@ using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Game.Content;
 using Emberwing.Game.Scenes.GamePlay;
+using Emberwing.Game.Street;
 using Emberwing.Kits.Vehicles;
 
 namespace Emberwing.Game.Traffic;
@@ -17,7 +18,7 @@ namespace Emberwing.Game.Traffic;
 /// no lane to go on to, or stuck behind something that never moves, it starts its lane again. When
 /// the hero takes the car the driver gets out and goes on foot.
 /// </summary>
-public sealed class TrafficDriver : Behaviour
+public sealed class TrafficDriver : Behaviour, IHearsAlarms
 {
     /// <summary>How far ahead the driver looks for a person or a thing in the lane at its speed limit.</summary>
     public const float LookAhead = 11f;
@@ -96,7 +97,6 @@ public sealed class TrafficDriver : Behaviour
     private int[] crossings = Array.Empty<int>();
     private float waited, shaken, wrecked, heldFor, sinceHonk = HonkEvery;
     private float lastHealth = float.NaN;
-    private int wrecksNear;
 
     protected override void Awake()
     {
@@ -229,14 +229,11 @@ public sealed class TrafficDriver : Behaviour
         var own = vehicle!.Setup.BodySize;
         VehicleController? nearest = null;
         (gap, speed) = (float.MaxValue, 0f);
-        int wrecks = 0;
         foreach (var other in VehicleRegistry.Of(GameObject.World).All)
         {
             if (other == vehicle) continue;
             var d = Flat(other.Transform.Position - position);
-            float distance2 = d.LengthSquared();
-            if (distance2 > FollowReach * FollowReach) continue;
-            if (!other.Enabled && distance2 < BlastReach * BlastReach) wrecks++;
+            if (d.LengthSquared() > FollowReach * FollowReach) continue;
             float ahead = Vector3.Dot(d, forward);
             if (ahead <= 0f) continue;
             var facing = other.Transform.Forward;
@@ -250,9 +247,6 @@ public sealed class TrafficDriver : Behaviour
             if (between >= gap) continue;
             (nearest, gap, speed) = (other, between, other.Body is { } body ? Vector3.Dot(body.Velocity, forward) : 0f);
         }
-        // A car nearby that has just blown up shakes the driver as a knock would.
-        if (wrecks > wrecksNear) shaken = ShakenSeconds;
-        wrecksNear = wrecks;
         return nearest;
     }
 
@@ -314,8 +308,20 @@ public sealed class TrafficDriver : Behaviour
         SoundHorn();
     }
 
-    /// <summary>The one place a traffic car's horn sounds: the people around hear it through the car's sounds.</summary>
+    /// <summary>The one place a traffic car's horn sounds; the car's alarms tell the people ahead to make way.</summary>
     private void SoundHorn() => sounds?.Honk();
+
+    Vector3 IHearsAlarms.Position => Transform.Position;
+
+    /// <summary>A car blowing up close by shakes the driver as a knock would.</summary>
+    void IHearsAlarms.Hear(in StreetAlarm alarm)
+    {
+        if (alarm.Kind == AlarmKind.Blast && (alarm with { Radius = BlastReach }).Reaches(Transform.Position)) shaken = ShakenSeconds;
+    }
+
+    protected override void OnEnable() => StreetAlarms.Of(GameObject.World).Listen(this);
+
+    protected override void OnDisable() => StreetAlarms.Of(GameObject.World).Ignore(this);
 
     /// <summary>A knock or fire that took from the car's health stops it, as a ram by another car does.</summary>
     private void NoticeHits()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Game.Content;
 using Emberwing.Game.Scenes.GamePlay;
+using Emberwing.Game.Street;
 using Emberwing.Game.Traffic;
 using Emberwing.Kits.Vehicles;
 
@@ -187,6 +188,8 @@ public sealed class TrafficMannersTests
 
         Assert.True(honkingSeen);
         Assert.InRange(horn.Honks, fewestHonks, mostHonks);
+        // The people ahead hear each blast and make way.
+        Assert.Equal(AlarmKind.Horn, StreetAlarms.Of(World.Current).Last?.Kind);
         Assert.Equal(!waitsForIt, startedAgain);
     }
 
