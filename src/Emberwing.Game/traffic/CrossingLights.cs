@@ -9,6 +9,8 @@ namespace Emberwing.Game.Traffic;
 /// Builds the crossings' lights: at every crossing a lane runs into, a pole on the near right
 /// corner of each way in, with an arm reaching out over that way's lanes and a light hanging from
 /// it facing the oncoming cars, and a stop line painted across those lanes short of the crossing.
+/// The poles have no collider: the walkers' paths round the corners were laid out without them, and
+/// people (the hero among them) would catch on a post the paths do not know.
 /// </summary>
 public static class CrossingLights
 {
@@ -75,8 +77,6 @@ public static class CrossingLights
         pole.Transform.SetPositionAndRotation(foot with { Y = floor }, Quat.LookRotation(heading));
         // In the pole's own space: +Z is the way the traffic drives, +X its right, so the arm reaches to −X.
         Shapes.Part(pole.Transform, "Post", Mesh.Box, PoleMetal, new Vector3(0f, PoleHeight / 2f, 0f), new Vector3(0.22f, PoleHeight, 0.22f), isStatic: true);
-        pole.AddComponent<BoxCollider>().Size = new Vector3(0.22f, PoleHeight, 0.22f);
-        pole.GetComponent<BoxCollider>()!.Center = new Vector3(0f, PoleHeight / 2f, 0f);
 
         float over = approach.LaneOffsets.Average() - corner;
         float armY = PoleHeight - 0.15f;
