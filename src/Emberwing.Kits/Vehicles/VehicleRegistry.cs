@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Emberwing.Engine;
 
 namespace Emberwing.Kits.Vehicles;
@@ -12,7 +13,8 @@ public sealed class VehicleRegistry
 
     public static VehicleRegistry Of(World world) => world.State<VehicleRegistry>();
 
-    public IReadOnlyList<VehicleController> All => vehicles;
+    /// <summary>A view of the vehicles, to walk without allocating (traffic does it every step); valid until one is added or removed.</summary>
+    public ReadOnlySpan<VehicleController> All => CollectionsMarshal.AsSpan(vehicles);
 
     internal void Add(VehicleController vehicle) => vehicles.Add(vehicle);
 
