@@ -146,7 +146,7 @@ public sealed class Renderer : IDisposable
         Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(view));
 
         var eye = camera.Transform.Position;
-        lit.SetLighting(new LightingState(sunDirection, sunRadiance, environment.AmbientLight.Rgb, fog.Color.Rgb, fog.ShaderRange, eye));
+        lit.SetLighting(new LightingState(sunDirection, sunRadiance, environment.AmbientLight.Rgb, fog.Color.Rgb, fog.ShaderRange, eye, environment.WindowLights));
         pointLights.Gather(registry.Lights, eye, frustum);
 
         // Opaque surfaces need no blending, and llvmpipe fills faster without it.
@@ -156,7 +156,7 @@ public sealed class Renderer : IDisposable
         int instances = statics.Draw(frustum, mask, eye, far, pointLights, lit, meshes, textures);
         // The rasterizer's threads fill the still city while this one prepares everything that moves.
         Submit();
-        int dynamicDraws = DrawDynamic(registry, frustum, mask, eye, far);
+        int dynamicDraws = DrawDynamic(registry, frustum, mask, eye, far, new MeshDetail(camera, h));
         if (camera.ClearFlags == CameraClearFlags.Skybox) sky.Draw(viewProjection, environment, sunDirection, sunRadiance);
         Rlgl.EnableColorBlend();
         contacts.Draw(registry, camera, frustum, fog, textures);
@@ -225,7 +225,7 @@ public sealed class Renderer : IDisposable
         if (partial) Rlgl.DisableScissorTest();
     }
 
-    private int DrawDynamic(RenderRegistry registry, in Frustum frustum, int mask, Vector3 eye, float farDistance)
+    private int DrawDynamic(RenderRegistry registry, in Frustum frustum, int mask, Vector3 eye, float farDistance, MeshDetail detail)
     {
         blended.Clear();
         foreach (var (r, bounds) in statics.Blended)
@@ -237,15 +237,16 @@ public sealed class Renderer : IDisposable
             if (r.Mesh is not { } mesh || (mask & (1 << r.GameObject.Layer)) == 0) continue;
             var world = r.Transform.LocalToWorldMatrix;
             var bounds = mesh.Bounds.Transformed(world);
-            float depth = Vector3.DistanceSquared(bounds.Center, eye);
-            if (!frustum.Intersects(bounds) || FarCity.LeftOut(depth, bounds.Extents.LengthSquared(), farDistance)) continue;
+            float depth = Vector3.DistanceSquared(bounds.Center, eye), radiusSquared = bounds.Extents.LengthSquared();
+            if (!frustum.Intersects(bounds) || FarCity.LeftOut(depth, radiusSquared, farDistance)) continue;
             var surface = r.SharedMaterialOrDefault;
             if (surface.IsTransparent)
             {
                 blended.Add((Vector3.DistanceSquared(r.Transform.Position, eye), r));
                 continue;
             }
-            moving.Add(mesh, surface, world, Vector3.DistanceSquared(r.Transform.Position, eye), pointLights.Reaching(bounds));
+            if (detail.Pick(mesh, radiusSquared, depth) is not { } drawnMesh) continue;
+            moving.Add(drawnMesh, surface, world, Vector3.DistanceSquared(r.Transform.Position, eye), pointLights.Reaching(bounds));
             drawn++;
         }
         moving.Draw(pointLights, lit, meshes, textures);

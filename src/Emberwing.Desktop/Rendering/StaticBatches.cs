@@ -153,7 +153,7 @@ internal sealed unsafe class StaticBatches
                     b.Visible[inside++] = b.Instances[i];
             if (inside == 0) continue;
             fixed (Matrix4x4* first = &b.Visible[0])
-                Raylib.DrawMeshInstanced(meshes.Get(b.Mesh), material, first, inside);
+                Raylib.DrawMeshInstanced(meshes.Get(MeshDetail.ForShadow(b.Mesh)), material, first, inside);
             drawn += inside;
         }
         return drawn;
