@@ -52,7 +52,9 @@ public static class WindowedGame
         }
         try
         {
-            return RunChecked(world, options, tape, window, opening.Font());
+            // The sound card opens while the font and the renderer are put on the graphics card.
+            var speakers = RaylibAudioDevice.OpenAside(world.Log);
+            return RunChecked(world, options, tape, window, opening.Font(), speakers);
         }
         catch (AssetException e)
         {
@@ -69,7 +71,7 @@ public static class WindowedGame
         return DateTime.Now - self.StartTime;
     }
 
-    private static int RunChecked(World world, LaunchOptions options, ReplayTape tape, DesktopWindow window, UiFont font)
+    private static int RunChecked(World world, LaunchOptions options, ReplayTape tape, DesktopWindow window, UiFont font, Func<RaylibAudioDevice?> speakers)
     {
         using (var painter = new UiPainter(font))
         using (var renderer = new Renderer())
@@ -83,7 +85,7 @@ public static class WindowedGame
             DesktopHostActivity.Install(world);
             var host = new RaylibWindowHost(options.FpsCap, options.ShowFps);
             HostServices.Of(world).Window = host;
-            if (RaylibAudioDevice.TryOpen(world.Log) is { } speakers) world.Audio.UseDevice(speakers);
+            if (speakers() is { } opened) world.Audio.UseDevice(opened);
             world.Scenes.LoadNow(options.Scene);
 
             // A run that ends by itself or replays a script repeats the same way every time: fixed frame time.

@@ -7,7 +7,8 @@ using EngineRenderTexture = Emberwing.Engine.RenderTexture;
 namespace Emberwing.Desktop.Rendering;
 
 /// <summary>What the last frame drew, for overlays and benchmarks.</summary>
-public readonly record struct RenderStats(int Cameras, int StaticInstances, int DynamicDraws, int BlendedDraws, int Particles, int LineSegments);
+/// <param name="MovingCalls">The instanced or single calls the moving opaque renderers (<paramref name="DynamicDraws"/>) took.</param>
+public readonly record struct RenderStats(int Cameras, int StaticInstances, int DynamicDraws, int BlendedDraws, int Particles, int LineSegments, int MovingCalls = 0);
 
 /// <summary>
 /// Draws a world through Raylib: every enabled camera in depth order (cameras with a target
@@ -153,10 +154,14 @@ public sealed class Renderer : IDisposable
         Rlgl.DisableColorBlend();
         int mask = camera.CullingMask;
         float far = registry.Quality.FarCityDistance;
+        // The first lit draw waits for the sun's map: sort what moves while the rasterizer's threads draw it.
+        if (shadowed) NativeGl.Flush();
+        int dynamicDraws = GatherDynamic(registry, frustum, mask, eye, far, new MeshDetail(camera, h));
         int instances = statics.Draw(frustum, mask, eye, far, pointLights, lit, meshes, textures);
-        // The rasterizer's threads fill the still city while this one prepares everything that moves.
+        // The rasterizer's threads fill the still city while this one hands over everything that moves.
         Submit();
-        int dynamicDraws = DrawDynamic(registry, frustum, mask, eye, far, new MeshDetail(camera, h));
+        int movingCalls = moving.Draw(pointLights, lit, meshes, textures);
+        moving.Clear();
         if (camera.ClearFlags == CameraClearFlags.Skybox) sky.Draw(viewProjection, environment, sunDirection, sunRadiance);
         Rlgl.EnableColorBlend();
         contacts.Draw(registry, camera, frustum, fog, textures);
@@ -172,6 +177,7 @@ public sealed class Renderer : IDisposable
         {
             StaticInstances = stats.StaticInstances + instances,
             DynamicDraws = stats.DynamicDraws + dynamicDraws,
+            MovingCalls = stats.MovingCalls + movingCalls,
             BlendedDraws = stats.BlendedDraws + blendedDraws,
             Particles = stats.Particles + sprites,
             LineSegments = stats.LineSegments + segments,
@@ -225,7 +231,8 @@ public sealed class Renderer : IDisposable
         if (partial) Rlgl.DisableScissorTest();
     }
 
-    private int DrawDynamic(RenderRegistry registry, in Frustum frustum, int mask, Vector3 eye, float farDistance, MeshDetail detail)
+    /// <summary>Sorts the moving renderers in view into their groups (the see-through ones into <see cref="blended"/>); returns how many are drawn opaque.</summary>
+    private int GatherDynamic(RenderRegistry registry, in Frustum frustum, int mask, Vector3 eye, float farDistance, MeshDetail detail)
     {
         blended.Clear();
         foreach (var (r, bounds) in statics.Blended)
@@ -249,8 +256,6 @@ public sealed class Renderer : IDisposable
             moving.Add(drawnMesh, surface, world, Vector3.DistanceSquared(r.Transform.Position, eye), pointLights.Reaching(bounds));
             drawn++;
         }
-        moving.Draw(pointLights, lit, meshes, textures);
-        moving.Clear();
         return drawn;
     }
 

@@ -49,9 +49,10 @@ public sealed class SunShadows : IDisposable
     /// </summary>
     internal bool Prepare(RenderRegistry registry, Camera camera, int mapSize, Vector3 sunDirection, StaticBatches statics, GpuMeshes meshes)
     {
-        if (near.Resize(mapSize) && mapSize == 0) city.Resize(0);
         // A screen with nothing standing yet (a menu's first frame, before its city) needs no maps made.
-        if (mapSize == 0 || statics.InstanceCount == 0 && registry.DynamicRenderers.Count == 0) return false;
+        if (mapSize != 0 && statics.InstanceCount == 0 && registry.DynamicRenderers.Count == 0) return false;
+        if (near.Resize(mapSize) && mapSize == 0) city.Resize(0);
+        if (mapSize == 0) return false;
         if (city.Resize(ShadowFraming.CityMapSize) || statics.Rebuilds != cityRebuilds || sunDirection != citySun) DrawCity(statics, meshes, sunDirection);
 
         NearFrame = ShadowFraming.AroundView(camera, mapSize, sunDirection);
