@@ -81,11 +81,15 @@ public static class WindowedGame
                 world.Log.Warning("The X display went away; the game saves and ends.");
                 world.Quit();
             });
-            tape.Attach(options.Script ?? (IInputDevice)new RaylibInputDevice());
+            var device = options.Script ?? (IInputDevice)new RaylibInputDevice();
+            tape.Attach(device);
             DesktopHostActivity.Install(world);
             var host = new RaylibWindowHost(options.FpsCap, options.ShowFps);
             HostServices.Of(world).Window = host;
             if (speakers() is { } opened) world.Audio.UseDevice(opened);
+            // A playback is itself being watched: it offers no replays of its own.
+            using var screens = options.Replay is null ? new ReplayScreens(world, tape, device) : null;
+            if (screens is not null) HostServices.Of(world).Replays = screens;
             world.Scenes.LoadNow(options.Scene);
 
             // A run that ends by itself or replays a script repeats the same way every time: fixed frame time.
@@ -97,15 +101,17 @@ public static class WindowedGame
             var auto = fixedTime ? null : new AutoQualityFeed();
             void DrawUi()
             {
-                painter.Draw(world);
+                if (screens is { Busy: true }) screens.DrawUi(painter);
+                else painter.Draw(world);
                 // Along the bottom's middle, under the HUD's lowest controls: the ad banner runs along the top.
                 if (host.Current.ShowFps) Raylib.DrawFPS(Raylib.GetScreenWidth() / 2 - 40, Raylib.GetScreenHeight() - 24);
             }
             Action drawUi = DrawUi; // made once, so a frame allocates nothing to draw its UI
+            Action? drawOverFade = screens is null ? null : () => screens.DrawOverFade(painter);
             void Present(bool showNow)
             {
                 pipeline.BeginFrame();
-                renderer.Render(world, drawUi);
+                using (screens?.CameraStand()) renderer.Render(screens?.Shown ?? world, drawUi, drawOverFade);
                 foreach (var shot in options.Screenshots)
                     if (shot.Frame == frame)
                     {
@@ -134,7 +140,15 @@ public static class WindowedGame
                         world.Quit();
                         break;
                     }
-                    if (!tape.TryNextFrame(fixedTime ? options.FrameTimeAt(frame) : window.FrameTime, out float frameTime)) break;
+                    float wanted = fixedTime ? options.FrameTimeAt(frame) : window.FrameTime;
+                    if (screens is { Busy: true })
+                    {
+                        frame++;
+                        screens.DrawnFrame(wanted);
+                        Present(showNow: false);
+                        continue;
+                    }
+                    if (!tape.TryNextFrame(wanted, out float frameTime)) break;
                     frame++;
                     presented = false;
                     world.Frame(frameTime);
@@ -142,6 +156,7 @@ public static class WindowedGame
                     if (!presented) Present(showNow: frame == 1);
                     if (frame == 1) world.Log.Info($"First frame shown {SinceProcessStart().TotalMilliseconds:0} ms after the start.");
                     if (tape.AfterFrame() is { } code) return code;
+                    screens?.AfterGameFrame(frameTime);
                 }
                 if (!X11Errors.WindowLost) pipeline.Show();
                 if (X11Errors.OtherErrors > 0) world.Log.Warning($"{X11Errors.OtherErrors} errors of the X display were passed over.");
