@@ -12,12 +12,12 @@ public sealed class StreetSceneTests : IDisposable
     public void Dispose() => game.Dispose();
 
     [Fact]
-    public void The_crowd_runs_from_the_fireball_and_calms_down_then_the_car_knocks_one_down_who_gets_up()
+    public void The_crowd_runs_from_the_fireball_and_calms_down_the_car_knocks_one_down_who_gets_up_and_a_honk_clears_the_road()
     {
         game.World.Scenes.Register(StreetScene.Name, StreetScene.Build);
         game.World.Scenes.LoadNow(StreetScene.Name);
         var people = GameObject.FindObjectsOfType<Passerby>();
-        Assert.Equal(StreetScene.Wanderers + StreetScene.CrowdWalkers, people.Length);
+        Assert.Equal(StreetScene.Wanderers + StreetScene.CrowdWalkers + 1, people.Length);
 
         game.StepSeconds(StreetDirector.FireballAt + 1f);
         Assert.All(people, p => Assert.Equal(PasserbyState.Fleeing, p.State));
@@ -32,6 +32,16 @@ public sealed class StreetSceneTests : IDisposable
 
         game.StepSeconds(StreetFall.MostDownSeconds + StreetFall.GetUpSeconds);
         Assert.DoesNotContain(falls, f => f.IsDown);
+
+        // The traffic car finds the one waiting in the road in its way and honks him aside.
+        game.StepUntil(StreetDirector.TrafficAt);
+        bool madeWay = false;
+        for (int frame = 0; frame < 900 && !madeWay; frame++)
+        {
+            game.Step();
+            madeWay = people.Any(p => p.State == PasserbyState.MakingWay);
+        }
+        Assert.True(madeWay, "nobody made way for the honking car");
         Assert.Empty(game.Log.Entries.Where(e => e.Level == LogLevel.Error));
     }
 }

@@ -3,6 +3,8 @@ using Emberwing.Engine;
 using Emberwing.Game.Content.City;
 using Emberwing.Game.Scenes.GamePlay;
 using Emberwing.Game.Street;
+using Emberwing.Game.Traffic;
+using Emberwing.Kits.Vehicles;
 using Emberwing.Kits;
 
 namespace Emberwing.Game.Scenes.Development;
@@ -11,7 +13,8 @@ namespace Emberwing.Game.Scenes.Development;
 /// A square full of passers-by in front of a building, to watch the street's reactions with the
 /// game's own people and fire: a fireball bursts in the middle of the crowd two seconds in (they
 /// run, some with their hands up, and calm down), then a car runs into one of them (it falls limp
-/// and gets up). Space throws another fireball.
+/// and gets up), then a traffic car drives across the square, honking at whoever stands in its
+/// way until they step aside. Space throws another fireball.
 /// </summary>
 public static class StreetScene
 {
@@ -19,6 +22,8 @@ public static class StreetScene
     public static readonly Vector3 Middle = new(0f, 0f, 10f);
     public const int Wanderers = 10;
     public const int CrowdWalkers = 4;
+    /// <summary>The square's front edge; in front of it runs the road.</summary>
+    public const float RoadEdge = 8f;
 
     public static void Build(Scene scene)
     {
@@ -27,8 +32,10 @@ public static class StreetScene
         Ground();
         Building();
         var nav = new NavMeshBuilder();
-        // The square the camera sees, so the people wander and run within the picture.
-        nav.AddRectangle(new NavRect(-15f, 15f, 3f, 17f), 0f, area: CityNavMesh.WalkArea);
+        // The square the camera sees, so the people wander and run within the picture, and a road
+        // along its front edge.
+        nav.AddRectangle(new NavRect(-15f, 15f, RoadEdge, 17f), 0f, area: CityNavMesh.WalkArea);
+        nav.AddRectangle(new NavRect(-15f, 15f, 2f, RoadEdge), 0f, area: CityNavMesh.RoadArea);
         NavMesh.Active = nav.Build();
 
         var people = new GameObject("People").Transform;
@@ -42,6 +49,8 @@ public static class StreetScene
                 : CityPeople.CrowdWalker(people, Walk(at), i, random);
             CityPeople.Nerves(person, nerves);
         }
+        // One who waits in the road, where the traffic car will find him in its way.
+        CityPeople.Nerves(CityPeople.CrowdWalker(people, Walk(new Vector3(2f, 0f, StreetDirector.LaneZ), 0f), 99, random), nerves);
 
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>().FieldOfView = 55f;
@@ -51,11 +60,11 @@ public static class StreetScene
     }
 
     /// <summary>A short walk to and fro beside where a crowd walker stands.</summary>
-    private static WaypointArea Walk(Vector3 at)
+    private static WaypointArea Walk(Vector3 at, float length = 2f)
     {
         var area = new GameObject("Walk").AddComponent<WaypointArea>();
         area.waypoints.Add(at);
-        area.waypoints.Add(at + new Vector3(2f, 0f, 0f));
+        area.waypoints.Add(at + new Vector3(length, 0f, 0f));
         return area;
     }
 
@@ -85,16 +94,19 @@ public static class StreetScene
     }
 }
 
-/// <summary>Throws the fireball into the crowd, then sends a car into one of the people who can fall.</summary>
+/// <summary>Throws the fireball into the crowd, sends a car into one of the people who can fall, then a traffic car across the square.</summary>
 public sealed class StreetDirector : Behaviour
 {
     public const float FireballAt = 2f;
     public const float CarAt = 18f;
     public const float CarSpeed = 9f;
+    public const float TrafficAt = 27f;
+    /// <summary>Where the traffic car's lane runs along the road in front of the square.</summary>
+    public const float LaneZ = 5f;
 
     public InputBinding Throw { get; } = new("Space", "A", "");
 
-    private bool thrown, driven;
+    private bool thrown, driven, traffic;
 
     protected override void Update()
     {
@@ -104,6 +116,11 @@ public sealed class StreetDirector : Behaviour
             // From above the camera, down into the middle of the square.
             var from = new Vector3(0f, 7f, -2f);
             FireEffects.Fireball.Instantiate(from, Quat.LookRotation(Vector3.Normalize(StreetScene.Middle - from), Vector3.UnitY));
+        }
+        if (!traffic && Time.Elapsed >= TrafficAt)
+        {
+            traffic = true;
+            TrafficCar();
         }
         if (driven || Time.Elapsed < CarAt) return;
         driven = true;
@@ -117,5 +134,17 @@ public sealed class StreetDirector : Behaviour
         body.UseGravity = false;
         body.Constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY;
         body.Velocity = new Vector3(CarSpeed, 0f, 0f);
+        GameObject.Destroy(car, 5f);
+    }
+
+    /// <summary>A car of the city's traffic, on a lane straight across the square.</summary>
+    private static void TrafficCar()
+    {
+        var lane = new[] { new Vector3(-30f, 0f, LaneZ), new Vector3(0f, 0f, LaneZ), new Vector3(30f, 0f, LaneZ) };
+        var car = VehicleFigures.Car("Traffic Car", new Pose(lane[0], 90f), 5, isStatic: false);
+        DrivableVehicles.Make(car, VehicleTable.Saloon);
+        var driver = car.AddComponent<TrafficDriver>();
+        driver.Lane = lane;
+        driver.SpeedLimit = 6f;
     }
 }
