@@ -11,7 +11,7 @@ public static class HeadlessGame
         tape.Attach(options.Script);
         world.Scenes.LoadNow(options.Scene);
         int ran = 0;
-        while ((options.Frames is not { } last || ran < last) && !world.QuitRequested && tape.TryNextFrame(options.FrameTime, out float frameTime))
+        while ((options.Frames is not { } last || ran < last) && !world.QuitRequested && tape.TryNextFrame(options.FrameTimeAt(ran), out float frameTime))
         {
             world.Frame(frameTime);
             ran++;

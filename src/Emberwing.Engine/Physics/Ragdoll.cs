@@ -54,7 +54,7 @@ public sealed class Ragdoll : Behaviour
     public float Mass { get; set; } = 70f;
 
     /// <summary>Seconds a built body keeps following its animation after it is told to go limp.</summary>
-    public float FallBlend { get; set; } = 0.25f;
+    public float FallBlend { get; set; } = 0.15f;
 
     /// <summary>The most speed, metres per second, the limp body takes on from its owner's run.</summary>
     public const float MostCarried = 3f;
@@ -125,15 +125,17 @@ public sealed class Ragdoll : Behaviour
         return null;
     }
 
-    /// <summary>Seconds a limp body tumbles freely before the ground's grip slows what still moves of it.</summary>
-    public const float TumbleTime = 1.2f;
+    /// <summary>Seconds a limp body tumbles freely before the ground's grip slows what still moves of it, once it lies down.</summary>
+    public const float TumbleTime = 0.9f;
 
     protected internal override void Update()
     {
         if (limpFor >= 0f && Simulated)
         {
             limpFor += Time.DeltaTime;
-            if (limpFor >= TumbleTime) Settle();
+            if (limpFor < TumbleTime) return;
+            if (IsDown()) Settle();
+            else Tip(Time.DeltaTime);
             return;
         }
         if (blendLeft <= 0f) return;
@@ -141,7 +143,33 @@ public sealed class Ragdoll : Behaviour
         if (blendLeft <= 0f) GoLimp();
     }
 
-    /// <summary>A body that has hit the ground comes to rest there rather than rocking on and rolling slowly away.</summary>
+    /// <summary>True once the chest has come down to the feet's level: lying, not doubled over or still toppling.</summary>
+    private bool IsDown()
+    {
+        if (Skeleton?.Bone(HumanBodyBones.Chest) is not { } chest) return true;
+        float feet = MathF.Min(Skeleton.Bone(HumanBodyBones.LeftFoot)?.Position.Y ?? 0f, Skeleton.Bone(HumanBodyBones.RightFoot)?.Position.Y ?? 0f);
+        return chest.Position.Y - feet < 0.45f;
+    }
+
+    /// <summary>How hard a body still up after <see cref="TumbleTime"/> is tipped over, metres per second squared at the chest.</summary>
+    public const float TipAcceleration = 6f;
+
+    /// <summary>
+    /// A limp body can wedge itself sitting on its folded legs, doubled over on stiff ones, or
+    /// kneeling, and stay so: that reads as someone sitting, not someone down. Its chest is
+    /// pushed the way it leans (backwards when it leans nowhere) until it lies.
+    /// </summary>
+    private void Tip(float dt)
+    {
+        if (BodyOf(HumanBodyBones.Chest) is not { IsDestroyed: false } chest) return;
+        var up = chest.Transform.Up;
+        var lean = new Vector3(up.X, 0f, up.Z);
+        if (lean.LengthSquared() < 0.01f) lean = -chest.Transform.Forward with { Y = 0f };
+        if (lean.LengthSquared() < 1e-6f) return;
+        chest.AddForce(Vector3.Normalize(lean) * (TipAcceleration * dt), ForceMode.VelocityChange);
+    }
+
+    /// <summary>A body that has come down comes to rest there rather than rocking on and rolling slowly away.</summary>
     private void Settle()
     {
         limpFor = -1f;

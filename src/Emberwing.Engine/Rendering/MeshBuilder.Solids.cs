@@ -53,7 +53,7 @@ public sealed partial class MeshBuilder
     {
         if (segments < 3) throw new ArgumentException("An ellipsoid needs at least three segments.");
         var at = Matrix4x4.CreateScale(radii) * place;
-        return Step(b => b.AddEllipsoid(b.Kept(segments), b.Kept(rings, least: 2), at));
+        return Step(b => b.AddEllipsoid(b.Kept(segments), b.Kept(rings), at));
     }
 
     private void AddEllipsoid(int segments, int rings, in Matrix4x4 place)
@@ -77,7 +77,8 @@ public sealed partial class MeshBuilder
         if (segments < 3) throw new ArgumentException("A capsule needs at least three segments.");
         const int CapRings = 3;
         var at = place;
-        return Step(b => b.AddTaperedCapsule(topRadius, bottomRadius, length, b.Kept(segments), b.Kept(CapRings, least: 1), at));
+        // A limb of four sides would read as a box: its twin keeps six.
+        return Step(b => b.AddTaperedCapsule(topRadius, bottomRadius, length, b.Kept(segments, least: 5), b.Kept(CapRings, least: 1), at));
     }
 
     private void AddTaperedCapsule(float topRadius, float bottomRadius, float length, int segments, int capRings, in Matrix4x4 place)

@@ -66,9 +66,16 @@ public sealed class GamePlayRun : IDisposable
     public IEnumerable<LogEntry> Errors => Game.Log.Entries.Where(e => e.Level == LogLevel.Error);
     public IEnumerable<string> Lines => Game.Log.Entries.Select(e => e.Message);
 
+    /// <summary>Runs after every frame the run steps (a recorder's state hash, say).</summary>
+    public Action? AfterEachFrame { get; set; }
+
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) Game.World.Frame(FrameTime);
+        for (int i = 0; i < frames; i++)
+        {
+            Game.World.Frame(FrameTime);
+            AfterEachFrame?.Invoke();
+        }
     }
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameTime - 1e-3f));
