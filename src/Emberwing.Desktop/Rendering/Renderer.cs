@@ -35,6 +35,7 @@ public sealed class Renderer : IDisposable
     private readonly SunShadows shadows = new();
     private readonly SceneTarget scene = new();
     private readonly CityOcclusion occlusion = new();
+    private readonly MovingParts movingParts = new();
     private RenderStats stats;
 
     public RenderStats LastFrame { get; private set; }
@@ -60,6 +61,7 @@ public sealed class Renderer : IDisposable
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         registry.SetScreenSize(width, height);
         statics.Sync(registry);
+        movingParts.Take(registry);
         targets.Collect();
         registry.GetCamerasInDrawOrder(cameras);
         stats = new RenderStats(cameras.Count, 0, 0, 0, 0, 0);
@@ -82,6 +84,7 @@ public sealed class Renderer : IDisposable
         foreach (var camera in cameras)
             if (camera.TargetTexture is null) DrawCamera(registry, camera, scale);
         meshes.EndFrame();
+        movingParts.Clear();
         LastFrame = stats;
         pending = new Pending(registry, overlay, overFade, width, height, offscreen);
         if (offscreen) Raylib.EndTextureMode();
@@ -127,7 +130,7 @@ public sealed class Renderer : IDisposable
         var sunRadiance = sun?.Radiance.Rgb ?? Vector3.Zero;
         bool toTexture = camera.TargetTexture is not null;
         // Map views from above need no shadows: only the views on the screen get the sun's maps.
-        bool shadowed = !toTexture && shadows.Prepare(registry, camera, sun is null ? 0 : registry.Quality.ShadowMapSize, sunDirection, statics, meshes);
+        bool shadowed = !toTexture && shadows.Prepare(movingParts, camera, sun is null ? 0 : registry.Quality.ShadowMapSize, sunDirection, statics, meshes);
         lit.SetShadows(shadowed ? shadows : null);
         bool occluded = !toTexture && registry.Quality.AmbientOcclusion && statics.InstanceCount > 0;
         if (occluded) occlusion.Ensure(statics.Rebuilds, statics.OpaqueBounds, statics.OpaqueInstanceBounds);
@@ -158,7 +161,7 @@ public sealed class Renderer : IDisposable
         float far = registry.Quality.FarCityDistance;
         // The first lit draw waits for the sun's map: sort what moves while the rasterizer's threads draw it.
         if (shadowed) NativeGl.Flush();
-        int dynamicDraws = GatherDynamic(registry, frustum, mask, eye, far, new MeshDetail(camera, h));
+        int dynamicDraws = GatherDynamic(frustum, mask, eye, far, new MeshDetail(camera, h));
         int instances = statics.Draw(frustum, mask, eye, far, pointLights, lit, meshes, textures);
         // The rasterizer's threads fill the still city while this one hands over everything that moves.
         Submit();
@@ -234,28 +237,26 @@ public sealed class Renderer : IDisposable
     }
 
     /// <summary>Sorts the moving renderers in view into their groups (the see-through ones into <see cref="blended"/>); returns how many are drawn opaque.</summary>
-    private int GatherDynamic(RenderRegistry registry, in Frustum frustum, int mask, Vector3 eye, float farDistance, MeshDetail detail)
+    private int GatherDynamic(in Frustum frustum, int mask, Vector3 eye, float farDistance, MeshDetail detail)
     {
         blended.Clear();
         foreach (var (r, bounds) in statics.Blended)
             if (r.Mesh is not null && (mask & (1 << r.GameObject.Layer)) != 0 && frustum.Intersects(bounds))
                 blended.Add((Vector3.DistanceSquared(r.Transform.Position, eye), r));
         int drawn = 0;
-        foreach (var r in registry.DynamicRenderers)
+        foreach (var (r, mesh, surface, world, bounds, layer) in movingParts.All)
         {
-            if (r.Mesh is not { } mesh || (mask & (1 << r.GameObject.Layer)) == 0) continue;
-            var world = r.Transform.LocalToWorldMatrix;
-            var bounds = mesh.Bounds.Transformed(world);
+            if ((mask & (1 << layer)) == 0) continue;
             float depth = Vector3.DistanceSquared(bounds.Center, eye), radiusSquared = bounds.Extents.LengthSquared();
             if (!frustum.Intersects(bounds) || FarCity.LeftOut(depth, radiusSquared, farDistance)) continue;
-            var surface = r.SharedMaterialOrDefault;
+            float distance = Vector3.DistanceSquared(world.Translation, eye);
             if (surface.IsTransparent)
             {
-                blended.Add((Vector3.DistanceSquared(r.Transform.Position, eye), r));
+                blended.Add((distance, r));
                 continue;
             }
             if (detail.Pick(mesh, radiusSquared, depth) is not { } drawnMesh) continue;
-            moving.Add(drawnMesh, surface, world, Vector3.DistanceSquared(r.Transform.Position, eye), pointLights.Reaching(bounds));
+            moving.Add(drawnMesh, surface, world, distance, pointLights.Reaching(bounds));
             drawn++;
         }
         return drawn;
