@@ -46,7 +46,8 @@ public sealed class GalleryStage : Behaviour
         new("aim and fire", FigureGalleryScene.LineUpSpacing, (o, b) =>
         {
             b.Animator.SetBool(P.IsAiming, true);
-            Shapes.Part(b.Bone(HumanBodyBones.RightHand), "Gun", Mesh.Box, GunMetal, new Vector3(0f, -0.08f, 0.12f), new Vector3(0.07f, 0.14f, 0.36f));
+            // The barrel runs on from the forearm, the way the levelled hand points.
+            Shapes.Part(b.Bone(HumanBodyBones.RightHand), "Gun", Mesh.Box, GunMetal, new Vector3(0f, -0.2f, 0.04f), new Vector3(0.06f, 0.3f, 0.12f));
             o.AddComponent<Recoil>();
             o.AddComponent<GalleryShots>();
         }),
