@@ -50,7 +50,7 @@ internal sealed unsafe class BareLook : IDisposable
     public int NearCasters => nearCasters.Sum(c => c.Instances.Length);
 
     private static List<(Mesh, Matrix4x4[])> Grouped(IEnumerable<MeshRenderer> renderers, Func<EngineMesh, Mesh> upload) =>
-        renderers.GroupBy(r => r.Mesh!).Select(g => (upload(g.Key), g.Select(r => Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix)).ToArray())).ToList();
+        renderers.GroupBy(r => MeshDetail.ForShadow(r.Mesh!)).Select(g => (upload(g.Key), g.Select(r => Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix)).ToArray())).ToList();
 
     private void Draw(List<(Mesh Mesh, Matrix4x4[] Instances)> casters)
     {

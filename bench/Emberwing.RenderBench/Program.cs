@@ -172,20 +172,37 @@ public static class Program
         using var bare = ViewBare(world);
         // The red edge that flashes for a moment after each hit covers the whole screen: its share is measured apart.
         var hitFlash = GameObject.FindObjectOfType<HurtFlash>()!.GameObject;
+        var boxes = new BoxFigures();
+        var (parts, triangles) = BoxFigures.Count();
+        Console.WriteLine($"figures: {parts} drawn parts, {triangles} triangles");
+        Action Rounded(bool flash) => () =>
+        {
+            boxes.Show(false);
+            hitFlash.SetActive(flash);
+        };
+        Action Boxed(bool flash) => () =>
+        {
+            boxes.Show(true);
+            hitFlash.SetActive(flash);
+        };
         var variants = new[]
         {
-            Engine("mission 15 + HUD", window, world, renderer, () => painter.Draw(world), Shot(shots, "renderbench-mission-hud.png"), () => hitFlash.SetActive(true)),
-            Engine("mission 15", window, world, renderer, null, Shot(shots, "renderbench-mission.png")),
-            Engine("mission 15 + HUD, no hit flash", window, world, renderer, () => painter.Draw(world), null, () => hitFlash.SetActive(false)),
-            Overlay("HUD, cleared screen", window, world, () => painter.Draw(world), Shot(shots, "renderbench-hud-alone.png"), () => hitFlash.SetActive(true)),
-            Overlay("cleared screen", window, world, null, null),
+            Engine("mission 15 + HUD", window, world, renderer, () => painter.Draw(world), Shot(shots, "renderbench-mission-hud.png"), Rounded(true)),
+            Engine("mission 15", window, world, renderer, null, Shot(shots, "renderbench-mission.png"), Rounded(true)),
+            Engine("mission 15 + HUD, no hit flash", window, world, renderer, () => painter.Draw(world), null, Rounded(false)),
+            Engine("box figures + HUD", window, world, renderer, () => painter.Draw(world), Shot(shots, "renderbench-mission-boxes-hud.png"), Boxed(true)),
+            Engine("box figures", window, world, renderer, null, Shot(shots, "renderbench-mission-boxes.png"), Boxed(true)),
+            Overlay("HUD, cleared screen", window, world, () => painter.Draw(world), Shot(shots, "renderbench-hud-alone.png"), Rounded(true)),
+            Overlay("cleared screen", window, world, null, null, Rounded(true)),
             Bare(window, bare, Shot(shots, "renderbench-mission-bare.png")),
         };
         Rounds.Measure(variants, rounds, frames, () => MissionState.Of(world).ToString());
         Console.WriteLine($"the engine's last frame: {renderer.LastFrame}");
         Rounds.ReportCost(variants[0], variants[1], "the HUD over the mission");
         Rounds.ReportCost(variants[2], variants[1], "the HUD without its hit flash over the mission");
-        Rounds.ReportCost(variants[3], variants[4], "the HUD alone");
+        Rounds.ReportCost(variants[5], variants[6], "the HUD alone");
+        Rounds.ReportRatio(variants[0], variants[3], "rounded figures + HUD to box figures + HUD");
+        Rounds.ReportRatio(variants[1], variants[4], "rounded figures to box figures");
     }
 
     /// <summary>

@@ -73,9 +73,14 @@ internal sealed unsafe class ViewBareLoop : IDisposable
         lights.Gather(registry.Lights, eye, frustum);
         bool Drawn(MeshRenderer r) => r.Mesh is not null && r.IsActiveAndEnabled && camera.Sees(r.GameObject.Layer) &&
             !r.SharedMaterialOrDefault.IsTransparent && frustum.Intersects(r.Bounds);
-        var groups = registry.StaticRenderers.Concat(registry.DynamicRenderers).Where(Drawn)
-            .Select(r => (Renderer: r, Depth: Vector3.DistanceSquared(r.Bounds.Center, eye)))
-            .GroupBy(x => (x.Renderer.Mesh!, SurfaceOf(x.Renderer.SharedMaterialOrDefault), lights.Reaching(x.Renderer.Bounds)))
+        // Moving parts drawn as the engine picks them by their size on the screen.
+        var detail = new MeshDetail(camera, camera.PixelRect.Height * RenderQuality.ClampScale(quality.RenderScale));
+        var groups = registry.StaticRenderers.Where(Drawn).Select(r => (Renderer: r, Mesh: r.Mesh))
+            .Concat(registry.DynamicRenderers.Where(Drawn)
+                .Select(r => (Renderer: r, Mesh: detail.Pick(r.Mesh!, r.Bounds.Extents.LengthSquared(), Vector3.DistanceSquared(r.Bounds.Center, eye)))))
+            .Where(x => x.Mesh is not null)
+            .Select(x => (x.Renderer, x.Mesh, Depth: Vector3.DistanceSquared(x.Renderer.Bounds.Center, eye)))
+            .GroupBy(x => (x.Mesh!, SurfaceOf(x.Renderer.SharedMaterialOrDefault), lights.Reaching(x.Renderer.Bounds)))
             .OrderBy(g => g.Min(x => x.Depth));
         foreach (var group in groups)
         {

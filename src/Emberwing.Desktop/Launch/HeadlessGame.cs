@@ -12,7 +12,7 @@ public static class HeadlessGame
         world.Scenes.LoadNow(options.Scene);
         int ran = 0;
         var pacer = new YoungGenerationPacer();
-        while ((options.Frames is not { } last || ran < last) && !world.QuitRequested && tape.TryNextFrame(options.FrameTime, out float frameTime))
+        while ((options.Frames is not { } last || ran < last) && !world.QuitRequested && tape.TryNextFrame(options.FrameTimeAt(ran), out float frameTime))
         {
             world.Frame(frameTime);
             ran++;

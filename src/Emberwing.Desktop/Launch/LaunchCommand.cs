@@ -25,15 +25,23 @@ public static class LaunchCommand
     private static readonly Option<int?> Car = Ranged("--car", "1 large car, 2 small car", 1, 2);
     private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window" };
     private static readonly Option<int?> Frames = Ranged("--frames", "Stop after this many frames", 0, int.MaxValue);
-    private static readonly Option<float?> FrameTime = new("--frame-time")
+    private static readonly Option<float[]?> FrameTime = new("--frame-time")
     {
-        Description = "Fixed frame time in seconds for headless and scripted runs",
+        Description = "Fixed frame time in seconds for headless and scripted runs; several, comma-separated, are taken in turn (an uneven pace)",
         CustomParser = result =>
         {
             string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
-            if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && value > 0f && value <= 1f) return value;
-            result.AddError($"--frame-time expects seconds above 0 and at most 1 (got {Quoted.Of(text)}).");
-            return null;
+            var times = new List<float>();
+            foreach (string part in text.Split(','))
+            {
+                if (float.TryParse(part, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && value > 0f && value <= 1f) times.Add(value);
+                else
+                {
+                    result.AddError($"--frame-time expects seconds above 0 and at most 1, comma-separated (got {Quoted.Of(text)}).");
+                    return null;
+                }
+            }
+            return times.ToArray();
         },
     };
     private static readonly Option<int?> Seed = Ranged("--seed", "Seed of the random source", int.MinValue, int.MaxValue - 1);
@@ -197,7 +205,7 @@ public static class LaunchCommand
             Car = result.GetValue(Car),
             Headless = result.GetValue(Headless),
             Frames = result.GetValue(Frames),
-            FrameTime = result.GetValue(FrameTime) ?? 1f / 60f,
+            FrameTimes = result.GetValue(FrameTime) is { Length: > 0 } frameTimes ? frameTimes : [1f / 60f],
             Seed = result.GetValue(Seed) ?? 1,
             Script = result.GetValue(Script),
             Replay = result.GetValue(ReplayFile),

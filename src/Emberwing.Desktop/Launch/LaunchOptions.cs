@@ -17,7 +17,9 @@ public sealed record LaunchOptions
     public int? Car { get; init; }
     public bool Headless { get; init; }
     public int? Frames { get; init; }
-    public float FrameTime { get; init; } = 1f / 60f;
+    /// <summary>The fixed frame times of a headless or scripted run, taken in turn (one for an even pace).</summary>
+    public IReadOnlyList<float> FrameTimes { get; init; } = [1f / 60f];
+    public float FrameTimeAt(int frame) => FrameTimes[frame % FrameTimes.Count];
     public int Seed { get; init; } = 1;
     /// <summary>Timed input events to replay instead of the devices.</summary>
     public ScriptedInput? Script { get; init; }

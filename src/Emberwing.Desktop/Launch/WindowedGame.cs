@@ -133,7 +133,7 @@ public static class WindowedGame
                         world.Quit();
                         break;
                     }
-                    if (!tape.TryNextFrame(fixedTime ? options.FrameTime : window.FrameTime, out float frameTime)) break;
+                    if (!tape.TryNextFrame(fixedTime ? options.FrameTimeAt(frame) : window.FrameTime, out float frameTime)) break;
                     frame++;
                     presented = false;
                     world.Frame(frameTime);

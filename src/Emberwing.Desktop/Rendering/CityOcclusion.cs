@@ -22,10 +22,10 @@ public sealed unsafe class CityOcclusion : IDisposable
         var clock = Stopwatch.StartNew();
         var grid = OcclusionGrid.Bake(area, standing);
         Dispose();
-        fixed (byte* texels = grid.Light)
+        fixed (byte* texels = grid.Texels())
         {
-            uint id = Rlgl.LoadTexture(texels, grid.Width, grid.Height, PixelFormat.UncompressedGrayscale, 1);
-            Texture = new Texture2D { Id = id, Width = grid.Width, Height = grid.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+            uint id = Rlgl.LoadTexture(texels, grid.Width, grid.Height, PixelFormat.UncompressedR8G8B8, 1);
+            Texture = new Texture2D { Id = id, Width = grid.Width, Height = grid.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8 };
         }
         Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(Texture, TextureWrap.Clamp);

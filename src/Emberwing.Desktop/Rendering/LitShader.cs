@@ -9,7 +9,7 @@ namespace Emberwing.Desktop.Rendering;
 
 /// <summary>The scene's light as the lit shader sees it for one camera.</summary>
 internal readonly record struct LightingState(
-    Vector3 SunDirection, Vector3 SunColor, Vector3 Ambient, Vector3 FogColor, Vector2 FogRange, Vector3 ViewPosition);
+    Vector3 SunDirection, Vector3 SunColor, Vector3 Ambient, Vector3 FogColor, Vector2 FogRange, Vector3 ViewPosition, float WindowLights);
 
 /// <summary>
 /// The one lighting shader (sun, ambient, point lights, fog, emission), in its single-draw and
@@ -22,7 +22,7 @@ internal sealed unsafe class LitShader : IDisposable
     {
         public Shader Shader;
         public Material Material;
-        public int SunDirection, SunColor, Ambient, Emission, ViewPosition, FogColor, FogRange, UvScale, WorldUv, PlainTops;
+        public int SunDirection, SunColor, Ambient, Emission, ViewPosition, FogColor, FogRange, UvScale, WorldUv, PlainTops, WindowLights;
         public PointLightLocations PointLights;
         /// <summary>The point-light mask set last for this camera, or null when the camera changed.</summary>
         public uint? PointMask;
@@ -30,6 +30,7 @@ internal sealed unsafe class LitShader : IDisposable
 
     private readonly Program single;
     private readonly Program instanced;
+    private float windowLights;
 
     public LitShader()
     {
@@ -64,12 +65,14 @@ internal sealed unsafe class LitShader : IDisposable
             UvScale = Raylib.GetShaderLocation(shader, "uvScale"),
             WorldUv = Raylib.GetShaderLocation(shader, "worldUv"),
             PlainTops = Raylib.GetShaderLocation(shader, "plainTops"),
+            WindowLights = Raylib.GetShaderLocation(shader, "windowLights"),
             PointLights = PointLightLocations.Of(shader),
         };
     }
 
     public void SetLighting(in LightingState light)
     {
+        windowLights = light.WindowLights;
         foreach (var p in (ReadOnlySpan<Program>)[single, instanced])
         {
             SetVec3(p, p.SunDirection, light.SunDirection);
@@ -120,7 +123,9 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(p.Shader, p.UvScale, surface.Tiling, ShaderUniformDataType.Vec2);
         bool world = surface.TextureSpace == TextureSpace.World;
         Raylib.SetShaderValue(p.Shader, p.WorldUv, world ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(p.Shader, p.PlainTops, world && surface.Texture == ProceduralTexture.BuildingWindows ? 1 : 0, ShaderUniformDataType.Int);
+        bool facade = world && surface.Texture == ProceduralTexture.BuildingWindows;
+        Raylib.SetShaderValue(p.Shader, p.PlainTops, facade ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(p.Shader, p.WindowLights, facade ? windowLights : 0f, ShaderUniformDataType.Float);
         p.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         if (!instancedBuild) p.Material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(surface.Color);
     }

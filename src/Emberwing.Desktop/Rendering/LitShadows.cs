@@ -53,5 +53,7 @@ public static unsafe class LitShadows
         if (grid is null) return;
         var area = new Vector4(grid.OriginX, grid.OriginZ, 1f / (grid.Width * OcclusionGrid.Cell), 1f / (grid.Height * OcclusionGrid.Cell));
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "occlusionArea"), area, ShaderUniformDataType.Vec4);
+        var shelter = new Vector3(grid.GroundY, 255f * OcclusionGrid.UndersideStep, OcclusionGrid.ShelterDarkest);
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "occlusionShelter"), shelter, ShaderUniformDataType.Vec3);
     }
 }

@@ -46,21 +46,42 @@ internal sealed class MovingBatches
     /// <summary>Adds a renderer to the group of its mesh, surface and the point lights that reach it (a mask from <see cref="PointLights.Reaching"/>).</summary>
     public void Add(EngineMesh mesh, EngineMaterial surface, in Matrix4x4 world, float depth, uint lights)
     {
-        var key = (SurfaceKey.Of(mesh, surface), lights);
-        if (!byKey.TryGetValue(key, out var g))
-        {
-            g = spare.Count > 0 ? spare.Pop() : new Group();
-            g.Surface = surface;
-            g.Mesh = mesh;
-            g.SingleWorld = world;
-            g.NearestDepth = depth;
-            g.Lights = lights;
-            byKey.Add(key, g);
-            groups.Add(g);
-        }
+        var surfaceKey = SurfaceKey.Of(mesh, surface);
+        var g = (lights & PointLights.PerVertex) == 0 ? Find((surfaceKey, lights), mesh, surface, world, depth, lights) : Shared(surfaceKey, mesh, surface, world, depth, lights);
         if (g.Count == g.Instances.Length) Array.Resize(ref g.Instances, g.Count * 2);
         g.Instances[g.Count++] = SurfaceKey.PackInstance(world, surface.Color);
         g.NearestDepth = MathF.Min(g.NearestDepth, depth);
+    }
+
+    /// <summary>
+    /// The group of parts lit per vertex that takes these lights too: a light fades to nothing at
+    /// its reach, so parts reached by different lights draw the same in one call that takes them
+    /// all, as long as they fit the shader. Its key's mask holds the group's number, not lights.
+    /// </summary>
+    private Group Shared(SurfaceKey surfaceKey, EngineMesh mesh, EngineMaterial surface, in Matrix4x4 world, float depth, uint lights)
+    {
+        for (uint slot = 0; ; slot++)
+        {
+            var key = (surfaceKey, PointLights.PerVertex | slot);
+            if (!byKey.TryGetValue(key, out var g)) return Find(key, mesh, surface, world, depth, lights);
+            if (BitOperations.PopCount((g.Lights | lights) & ~PointLights.PerVertex) > PointLights.ShaderLimit) continue;
+            g.Lights |= lights;
+            return g;
+        }
+    }
+
+    private Group Find((SurfaceKey, uint) key, EngineMesh mesh, EngineMaterial surface, in Matrix4x4 world, float depth, uint lights)
+    {
+        if (byKey.TryGetValue(key, out var g)) return g;
+        g = spare.Count > 0 ? spare.Pop() : new Group();
+        g.Surface = surface;
+        g.Mesh = mesh;
+        g.SingleWorld = world;
+        g.NearestDepth = depth;
+        g.Lights = lights;
+        byKey.Add(key, g);
+        groups.Add(g);
+        return g;
     }
 
     /// <summary>Draws only the groups' shapes, with materials of their own (the sun's depth pass).</summary>

@@ -7,7 +7,8 @@ using EngineRenderTexture = Emberwing.Engine.RenderTexture;
 namespace Emberwing.Desktop.Rendering;
 
 /// <summary>What the last frame drew, for overlays and benchmarks.</summary>
-public readonly record struct RenderStats(int Cameras, int StaticInstances, int DynamicDraws, int BlendedDraws, int Particles, int LineSegments);
+/// <param name="MovingCalls">The instanced or single calls the moving opaque renderers (<paramref name="DynamicDraws"/>) took.</param>
+public readonly record struct RenderStats(int Cameras, int StaticInstances, int DynamicDraws, int BlendedDraws, int Particles, int LineSegments, int MovingCalls = 0);
 
 /// <summary>
 /// Draws a world through Raylib: every enabled camera in depth order (cameras with a target
@@ -146,17 +147,21 @@ public sealed class Renderer : IDisposable
         Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(view));
 
         var eye = camera.Transform.Position;
-        lit.SetLighting(new LightingState(sunDirection, sunRadiance, environment.AmbientLight.Rgb, fog.Color.Rgb, fog.ShaderRange, eye));
+        lit.SetLighting(new LightingState(sunDirection, sunRadiance, environment.AmbientLight.Rgb, fog.Color.Rgb, fog.ShaderRange, eye, environment.WindowLights));
         pointLights.Gather(registry.Lights, eye, frustum);
 
         // Opaque surfaces need no blending, and llvmpipe fills faster without it.
         Rlgl.DisableColorBlend();
         int mask = camera.CullingMask;
         float far = registry.Quality.FarCityDistance;
+        // The first lit draw waits for the sun's map: sort what moves while the rasterizer's threads draw it.
+        if (shadowed) NativeGl.Flush();
+        int dynamicDraws = GatherDynamic(registry, frustum, mask, eye, far, new MeshDetail(camera, h));
         int instances = statics.Draw(frustum, mask, eye, far, pointLights, lit, meshes, textures);
-        // The rasterizer's threads fill the still city while this one prepares everything that moves.
+        // The rasterizer's threads fill the still city while this one hands over everything that moves.
         Submit();
-        int dynamicDraws = DrawDynamic(registry, frustum, mask, eye, far);
+        int movingCalls = moving.Draw(pointLights, lit, meshes, textures);
+        moving.Clear();
         if (camera.ClearFlags == CameraClearFlags.Skybox) sky.Draw(viewProjection, environment, sunDirection, sunRadiance);
         Rlgl.EnableColorBlend();
         contacts.Draw(registry, camera, frustum, fog, textures);
@@ -172,6 +177,7 @@ public sealed class Renderer : IDisposable
         {
             StaticInstances = stats.StaticInstances + instances,
             DynamicDraws = stats.DynamicDraws + dynamicDraws,
+            MovingCalls = stats.MovingCalls + movingCalls,
             BlendedDraws = stats.BlendedDraws + blendedDraws,
             Particles = stats.Particles + sprites,
             LineSegments = stats.LineSegments + segments,
@@ -225,7 +231,8 @@ public sealed class Renderer : IDisposable
         if (partial) Rlgl.DisableScissorTest();
     }
 
-    private int DrawDynamic(RenderRegistry registry, in Frustum frustum, int mask, Vector3 eye, float farDistance)
+    /// <summary>Sorts the moving renderers in view into their groups (the see-through ones into <see cref="blended"/>); returns how many are drawn opaque.</summary>
+    private int GatherDynamic(RenderRegistry registry, in Frustum frustum, int mask, Vector3 eye, float farDistance, MeshDetail detail)
     {
         blended.Clear();
         foreach (var (r, bounds) in statics.Blended)
@@ -237,19 +244,18 @@ public sealed class Renderer : IDisposable
             if (r.Mesh is not { } mesh || (mask & (1 << r.GameObject.Layer)) == 0) continue;
             var world = r.Transform.LocalToWorldMatrix;
             var bounds = mesh.Bounds.Transformed(world);
-            float depth = Vector3.DistanceSquared(bounds.Center, eye);
-            if (!frustum.Intersects(bounds) || FarCity.LeftOut(depth, bounds.Extents.LengthSquared(), farDistance)) continue;
+            float depth = Vector3.DistanceSquared(bounds.Center, eye), radiusSquared = bounds.Extents.LengthSquared();
+            if (!frustum.Intersects(bounds) || FarCity.LeftOut(depth, radiusSquared, farDistance)) continue;
             var surface = r.SharedMaterialOrDefault;
             if (surface.IsTransparent)
             {
                 blended.Add((Vector3.DistanceSquared(r.Transform.Position, eye), r));
                 continue;
             }
-            moving.Add(mesh, surface, world, Vector3.DistanceSquared(r.Transform.Position, eye), pointLights.Reaching(bounds));
+            if (detail.Pick(mesh, radiusSquared, depth) is not { } drawnMesh) continue;
+            moving.Add(drawnMesh, surface, world, Vector3.DistanceSquared(r.Transform.Position, eye), pointLights.Reaching(bounds));
             drawn++;
         }
-        moving.Draw(pointLights, lit, meshes, textures);
-        moving.Clear();
         return drawn;
     }
 

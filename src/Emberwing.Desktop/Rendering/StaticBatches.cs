@@ -36,6 +36,9 @@ internal sealed unsafe class StaticBatches
     private readonly List<Member> members = new();
     private readonly List<(MeshRenderer Renderer, Bounds Bounds)> blended = new();
     private readonly List<Run> drawOrder = new();
+    /// <summary>The groups with the same shadow mesh side by side: a depth pass draws each mesh once, whatever its surfaces.</summary>
+    private List<Batch> shadowOrder = new();
+    private Matrix4x4[] shadowInstances = [];
     private int builtVersion = -1;
     /// <summary>The registry the groups were built from: another world's versions count from the same start.</summary>
     private RenderRegistry? builtFrom;
@@ -116,6 +119,8 @@ internal sealed unsafe class StaticBatches
             InstanceCount++;
         }
         OpaqueBounds = all;
+        shadowOrder = batches.Where(b => b.Instances.Count > 0).GroupBy(b => MeshDetail.ForShadow(b.Mesh)).SelectMany(g => g).ToList();
+        if (shadowInstances.Length < InstanceCount) shadowInstances = new Matrix4x4[InstanceCount];
         // Forget groups that lost every member so their materials and meshes can be collected.
         for (int i = batches.Count - 1; i >= 0; i--)
         {
@@ -144,19 +149,31 @@ internal sealed unsafe class StaticBatches
 
     private int DrawShapes(in Frustum box, ShadowCasters? casters, int cullingMask, Raylib_cs.Material material, GpuMeshes meshes)
     {
-        int drawn = 0;
-        foreach (var b in batches)
+        int drawn = 0, inside = 0;
+        EngineMesh? shape = null;
+        foreach (var b in shadowOrder)
         {
-            int inside = 0;
+            var next = MeshDetail.ForShadow(b.Mesh);
+            if (next != shape)
+            {
+                DrawShapes(shape, inside, material, meshes);
+                drawn += inside;
+                inside = 0;
+                shape = next;
+            }
             for (int i = 0; i < b.Instances.Count; i++)
                 if ((cullingMask & (1 << b.Layers[i])) != 0 && (casters is { } c ? c.Casts(b.Bounds[i]) : box.Intersects(b.Bounds[i])))
-                    b.Visible[inside++] = b.Instances[i];
-            if (inside == 0) continue;
-            fixed (Matrix4x4* first = &b.Visible[0])
-                Raylib.DrawMeshInstanced(meshes.Get(b.Mesh), material, first, inside);
-            drawn += inside;
+                    shadowInstances[inside++] = b.Instances[i];
         }
-        return drawn;
+        DrawShapes(shape, inside, material, meshes);
+        return drawn + inside;
+    }
+
+    private void DrawShapes(EngineMesh? shape, int count, Raylib_cs.Material material, GpuMeshes meshes)
+    {
+        if (shape is null || count == 0) return;
+        fixed (Matrix4x4* first = &shadowInstances[0])
+            Raylib.DrawMeshInstanced(meshes.Get(shape), material, first, count);
     }
 
     /// <summary>

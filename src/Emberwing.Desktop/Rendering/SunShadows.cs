@@ -19,6 +19,7 @@ public sealed class SunShadows : IDisposable
     private readonly Material single, instanced;
     private readonly DepthTarget near = new(), city = new();
     private readonly MovingBatches moving = new();
+    private static readonly Engine.Material Caster = new("Shadow Caster");
     private int cityRebuilds = -1;
     private Vector3 citySun;
 
@@ -99,7 +100,8 @@ public sealed class SunShadows : IDisposable
             if (surface.IsTransparent) continue;
             var world = r.Transform.LocalToWorldMatrix;
             if (!casters.Casts(mesh.Bounds.Transformed(world))) continue;
-            moving.Add(mesh, surface, world, 0f, 0u);
+            // One material for every caster: the depth pass needs no colour, so a mesh is one group.
+            moving.Add(MeshDetail.ForShadow(mesh), Caster, world, 0f, 0u);
         }
         moving.DrawShapes(single, instanced, meshes);
         moving.Clear();

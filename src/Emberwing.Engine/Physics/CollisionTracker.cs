@@ -13,6 +13,8 @@ internal sealed class CollisionTracker
 {
     private struct Pending
     {
+        public long Key;
+        public int Sequence;
         public bool Begin;
         public Arbiter Arbiter;
         public ContactEvent Event;
@@ -33,6 +35,7 @@ internal sealed class CollisionTracker
     private readonly List<long> stale = new();
     private readonly Action<Arbiter> onBegin;
     private readonly Action<Arbiter> onEnd;
+    private static readonly Comparison<Pending> ByPair = static (x, y) => x.Key != y.Key ? x.Key.CompareTo(y.Key) : x.Sequence.CompareTo(y.Sequence);
 
     public CollisionTracker()
     {
@@ -77,7 +80,7 @@ internal sealed class CollisionTracker
         var velocityA = ContactDispatch.PointVelocity(arbiter.Body1.Velocity.ToNumerics(), arbiter.Body1.AngularVelocity.ToNumerics(), centerA, at);
         var velocityB = ContactDispatch.PointVelocity(arbiter.Body2.Velocity.ToNumerics(), arbiter.Body2.AngularVelocity.ToNumerics(), centerB, at);
         e.RelativeVelocity = velocityB - velocityA;
-        pending.Add(new Pending { Begin = begin, Arbiter = arbiter, Event = e });
+        pending.Add(new Pending { Key = PairKey.Of(e.A, e.B), Sequence = pending.Count, Begin = begin, Arbiter = arbiter, Event = e });
     }
 
     private static ref ContactData.Contact ContactAt(ref ContactData data, int index)
@@ -103,10 +106,14 @@ internal sealed class CollisionTracker
     public void Collect(List<ContactEvent> events)
     {
         EndStalePairs(events);
+        // Jitter begins and ends contacts in an order of its own hash, seeded anew in every process:
+        // told by collider pair (each pair's events in the order they came), the callbacks run in
+        // the same order in every run.
+        pending.Sort(ByPair);
         for (int i = 0; i < pending.Count; i++)
         {
             var p = pending[i];
-            long key = PairKey.Of(p.Event.A, p.Event.B);
+            long key = p.Key;
             if (p.Begin)
             {
                 if (pairs.ContainsKey(key)) continue;

@@ -28,6 +28,9 @@ internal static class HumanoidRagdollRig
         LeftUpperLeg, LeftLowerLeg, LeftFoot, RightUpperLeg, RightLowerLeg, RightFoot,
     ];
 
+    /// <summary>Degrees an elbow or knee stays bent at its straightest.</summary>
+    public const float LeastBend = 12f;
+
     public static List<RagdollJoint> Build(Skeleton skeleton, float mass, int layer)
     {
         var made = new Dictionary<HumanBodyBones, Rigidbody>();
@@ -66,12 +69,14 @@ internal static class HumanoidRagdollRig
         Ball(Head, Spine, 40f, 45f);
         Ball(LeftUpperArm, Spine, 85f, 45f);
         Ball(RightUpperArm, Spine, 85f, 45f);
-        Hinge(LeftLowerArm, LeftUpperArm, -140f, 5f);
-        Hinge(RightLowerArm, RightUpperArm, -140f, 5f);
+        // Elbows and knees keep a little bend even when flung straight: a body at rest then lies
+        // with its limbs bent, which reads as someone lying from above as well as from the side.
+        Hinge(LeftLowerArm, LeftUpperArm, -140f, -LeastBend);
+        Hinge(RightLowerArm, RightUpperArm, -140f, -LeastBend);
         Ball(LeftUpperLeg, Hips, 55f, 20f);
         Ball(RightUpperLeg, Hips, 55f, 20f);
-        Hinge(LeftLowerLeg, LeftUpperLeg, -5f, 140f);
-        Hinge(RightLowerLeg, RightUpperLeg, -5f, 140f);
+        Hinge(LeftLowerLeg, LeftUpperLeg, LeastBend, 140f);
+        Hinge(RightLowerLeg, RightUpperLeg, LeastBend, 140f);
         return joints;
     }
 

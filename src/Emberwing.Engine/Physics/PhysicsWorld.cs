@@ -70,7 +70,15 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
 
     private Jitter2.World CreateJitter()
     {
-        var world = new Jitter2.World { Gravity = gravity.ToJitter(), BroadPhaseFilter = new LayerFilter(this) };
+        // Jitter finds new contacts in the order of a hash whose seed changes from one process to the
+        // next; its regular solver takes them in that order, so two runs of the same input part
+        // where three cars meet at once. The deterministic solver takes them in an order of their own.
+        var world = new Jitter2.World
+        {
+            Gravity = gravity.ToJitter(),
+            BroadPhaseFilter = new LayerFilter(this),
+            SolveMode = Jitter2.SolveMode.Deterministic,
+        };
         return world;
     }
 

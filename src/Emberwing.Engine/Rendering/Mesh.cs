@@ -25,6 +25,12 @@ public sealed class Mesh
 
     public string Name { get; set; }
     public int Version { get; private set; }
+
+    /// <summary>
+    /// A twin with fewer segments and rings, drawn in this mesh's place where it covers few pixels
+    /// and into shadow maps; null when it would not save enough. New geometry forgets it.
+    /// </summary>
+    public Mesh? Coarse { get; set; }
     public Bounds Bounds { get; private set; }
 
     public ReadOnlySpan<Vector3> Vertices => vertices;
@@ -55,6 +61,7 @@ public sealed class Mesh
         if (newNormals.Length == 0) RecalculateNormals();
         else normals = newNormals.ToArray();
         RecalculateBounds();
+        Coarse = null;
         Version++;
     }
 
@@ -113,10 +120,16 @@ public sealed class Mesh
     public static Mesh Quad => SharedQuad.Value;
 
     public static Mesh CreateBox(Vector3 size) => MeshBuilder.Box(size);
-    public static Mesh CreateSphere(float radius, int segments = 24, int rings = 16) => MeshBuilder.Capsule("Sphere", radius, 0f, segments, rings);
+    public static Mesh CreateSphere(float radius, int segments = 24, int rings = 16) => CreateCapsule("Sphere", radius, 0f, segments, rings);
     public static Mesh CreateCapsule(float radius, float height, int segments = 24, int rings = 16) =>
-        MeshBuilder.Capsule("Capsule", radius, MathF.Max(0f, height - 2f * radius), segments, rings);
-    public static Mesh CreateCylinder(float radius, float height, int segments = 24) => MeshBuilder.Cylinder(radius, height, segments);
+        CreateCapsule("Capsule", radius, MathF.Max(0f, height - 2f * radius), segments, rings);
+
+    public static Mesh CreateCylinder(float radius, float height, int segments = 24) =>
+        MeshBuilder.WithCoarse(MeshBuilder.Cylinder(radius, height, segments), MeshBuilder.Cylinder(radius, height, MeshBuilder.Fewer(segments)));
+
+    private static Mesh CreateCapsule(string name, float radius, float straight, int segments, int rings) =>
+        MeshBuilder.WithCoarse(MeshBuilder.Capsule(name, radius, straight, segments, rings),
+            MeshBuilder.Capsule(name, radius, straight, MeshBuilder.Fewer(segments), MeshBuilder.Fewer(rings, least: 2)));
     public static Mesh CreatePlane(float width, float depth, int subdivisions = 1) => MeshBuilder.Plane(width, depth, subdivisions);
     public static Mesh CreateQuad(float width, float height) => MeshBuilder.Quad(width, height);
 }

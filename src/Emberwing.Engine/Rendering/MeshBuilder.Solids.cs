@@ -19,6 +19,13 @@ public sealed partial class MeshBuilder
     {
         if (profile.Length < 2) throw new ArgumentException("A lathe needs at least two profile points.");
         if (segments < 3) throw new ArgumentException("A lathe needs at least three segments.");
+        var points = profile.ToArray();
+        var at = place;
+        return Step(b => b.AddLathe(points, b.Kept(segments), at));
+    }
+
+    private void AddLathe(ReadOnlySpan<Vector2> profile, int segments, in Matrix4x4 place)
+    {
         var normalPlace = NormalMatrix(place);
         int first = vertices.Count, stride = segments + 1;
         for (int i = 0; i < profile.Length; i++)
@@ -39,11 +46,17 @@ public sealed partial class MeshBuilder
                 int a = first + i * stride + s;
                 QuadFace(a, a + 1, a + stride + 1, a + stride);
             }
-        return this;
     }
 
     /// <summary>An ellipsoid with the given half-axes, turned and centred by <paramref name="place"/>.</summary>
     public MeshBuilder Ellipsoid(Vector3 radii, int segments, int rings, in Matrix4x4 place)
+    {
+        if (segments < 3) throw new ArgumentException("An ellipsoid needs at least three segments.");
+        var at = Matrix4x4.CreateScale(radii) * place;
+        return Step(b => b.AddEllipsoid(b.Kept(segments), b.Kept(rings), at));
+    }
+
+    private void AddEllipsoid(int segments, int rings, in Matrix4x4 place)
     {
         Span<Vector2> profile = stackalloc Vector2[rings + 1];
         for (int r = 0; r <= rings; r++)
@@ -51,7 +64,7 @@ public sealed partial class MeshBuilder
             float phi = MathF.PI * r / rings;
             profile[r] = new Vector2(MathF.Sin(phi), MathF.Cos(phi));
         }
-        return Lathe(profile, segments, Matrix4x4.CreateScale(radii) * place);
+        AddLathe(profile, segments, place);
     }
 
     /// <summary>
@@ -61,20 +74,28 @@ public sealed partial class MeshBuilder
     /// </summary>
     public MeshBuilder TaperedCapsule(float topRadius, float bottomRadius, float length, int segments, in Matrix4x4 place)
     {
+        if (segments < 3) throw new ArgumentException("A capsule needs at least three segments.");
         const int CapRings = 3;
-        Span<Vector2> profile = stackalloc Vector2[2 * CapRings + 2];
+        var at = place;
+        // A limb of four sides would read as a box: its twin keeps six.
+        return Step(b => b.AddTaperedCapsule(topRadius, bottomRadius, length, b.Kept(segments, least: 5), b.Kept(CapRings, least: 1), at));
+    }
+
+    private void AddTaperedCapsule(float topRadius, float bottomRadius, float length, int segments, int capRings, in Matrix4x4 place)
+    {
+        Span<Vector2> profile = stackalloc Vector2[2 * capRings + 2];
         int k = 0;
-        for (int r = 0; r <= CapRings; r++)
+        for (int r = 0; r <= capRings; r++)
         {
-            float phi = MathF.PI * 0.5f * r / CapRings;
+            float phi = MathF.PI * 0.5f * r / capRings;
             profile[k++] = new Vector2(MathF.Sin(phi) * topRadius, MathF.Cos(phi) * topRadius);
         }
-        for (int r = 0; r <= CapRings; r++)
+        for (int r = 0; r <= capRings; r++)
         {
-            float phi = MathF.PI * 0.5f * (1f + (float)r / CapRings);
+            float phi = MathF.PI * 0.5f * (1f + (float)r / capRings);
             profile[k++] = new Vector2(MathF.Sin(phi) * bottomRadius, MathF.Cos(phi) * bottomRadius - length);
         }
-        return Lathe(profile, segments, place);
+        AddLathe(profile, segments, place);
     }
 
     /// <summary>
@@ -84,8 +105,15 @@ public sealed partial class MeshBuilder
     /// </summary>
     public MeshBuilder Extrude(ReadOnlySpan<Vector2> outline, float width, float bevel, in Matrix4x4 place)
     {
+        if (outline.Length < 3) throw new ArgumentException("An outline needs at least three points.");
+        var points = outline.ToArray();
+        var at = place;
+        return Step(b => b.AddExtruded(points, width, bevel, at));
+    }
+
+    private void AddExtruded(ReadOnlySpan<Vector2> outline, float width, float bevel, in Matrix4x4 place)
+    {
         int n = outline.Length;
-        if (n < 3) throw new ArgumentException("An outline needs at least three points.");
         float area = 0f, top = float.MinValue, bottom = float.MaxValue;
         var centre = Vector2.Zero;
         for (int i = 0; i < n; i++)
@@ -136,11 +164,16 @@ public sealed partial class MeshBuilder
             }
             for (int i = 0; i < n; i++) Triangle(middle, rim + i, rim + (i + 1) % n);
         }
-        return this;
     }
 
-    /// <summary>Another mesh's triangles, placed by <paramref name="place"/> (a box for a plate, a sphere for a light).</summary>
+    /// <summary>Another mesh's triangles, placed by <paramref name="place"/> (a box for a plate, a sphere for a light); its coarse twin goes into the coarse twin.</summary>
     public MeshBuilder Add(Mesh mesh, in Matrix4x4 place)
+    {
+        var at = place;
+        return Step(b => b.AddMesh(b.coarse ? mesh.Coarse ?? mesh : mesh, at));
+    }
+
+    private void AddMesh(Mesh mesh, in Matrix4x4 place)
     {
         var normalPlace = NormalMatrix(place);
         int first = vertices.Count;
@@ -150,7 +183,6 @@ public sealed partial class MeshBuilder
         for (int i = 0; i < v.Length; i++) Vertex(Vector3.Transform(v[i], place), Direction(nrm[i], normalPlace), uv[i]);
         var t = mesh.Triangles;
         for (int i = 0; i < t.Length; i += 3) Triangle(first + t[i], first + t[i + 1], first + t[i + 2]);
-        return this;
     }
 
     private static Vector2 ProfileNormal(ReadOnlySpan<Vector2> profile, int i)

@@ -13,6 +13,36 @@ public sealed partial class MeshBuilder
     private readonly List<Vector3> normals = new();
     private readonly List<Vector2> uvs = new();
     private readonly List<int> triangles = new();
+    /// <summary>Every solid added, kept to build the coarse twin from the same pieces.</summary>
+    private readonly List<Action<MeshBuilder>> steps = new();
+    /// <summary>Whether this builds a coarse twin: every solid with about half its segments and rings.</summary>
+    private readonly bool coarse;
+
+    public MeshBuilder() { }
+
+    private MeshBuilder(bool coarse) => this.coarse = coarse;
+
+    /// <summary>The share of a solid's segments and rings its coarse twin keeps.</summary>
+    public const float CoarseShare = 0.5f;
+
+    /// <summary>
+    /// A coarse twin's count for a solid's count of segments or rings, never below <paramref name="least"/>.
+    /// Even, so a ring still reaches across the solid's widest point on both sides.
+    /// </summary>
+    public static int Fewer(int count, int least = 3)
+    {
+        int kept = Math.Max(least, (int)MathF.Round(count * CoarseShare));
+        return Math.Min(count, kept + kept % 2);
+    }
+
+    private int Kept(int count, int least = 3) => coarse ? Fewer(count, least) : count;
+
+    private MeshBuilder Step(Action<MeshBuilder> step)
+    {
+        steps.Add(step);
+        step(this);
+        return this;
+    }
 
     private int Vertex(Vector3 position, Vector3 normal, Vector2 uv)
     {
@@ -39,8 +69,22 @@ public sealed partial class MeshBuilder
         Triangle(a, c, d);
     }
 
-    /// <summary>The mesh of everything added so far.</summary>
-    public Mesh Build(string name) => new(name, vertices.ToArray(), normals.ToArray(), uvs.ToArray(), triangles.ToArray());
+    /// <summary>The mesh of everything added so far, with its coarse twin when the twin saves enough.</summary>
+    public Mesh Build(string name)
+    {
+        var mesh = new Mesh(name, vertices.ToArray(), normals.ToArray(), uvs.ToArray(), triangles.ToArray());
+        if (coarse || steps.Count == 0) return mesh;
+        var twin = new MeshBuilder(coarse: true);
+        foreach (var step in steps) step(twin);
+        return WithCoarse(mesh, twin.Build(name));
+    }
+
+    /// <summary>Gives <paramref name="mesh"/> its coarse twin when the twin has at most three quarters of its triangles.</summary>
+    internal static Mesh WithCoarse(Mesh mesh, Mesh twin)
+    {
+        if (twin.TriangleCount > 0 && twin.TriangleCount * 4 <= mesh.TriangleCount * 3) mesh.Coarse = twin;
+        return mesh;
+    }
 
     internal static Mesh Box(Vector3 size)
     {

@@ -10,6 +10,8 @@ public sealed class RenderEnvironment
     public Color FogColor { get; set; }
     public float FogStartDistance { get; set; }
     public float FogEndDistance { get; set; }
+    /// <summary>The share of the facades' windows lit from inside, 0 to 1: a few by day, many at dusk.</summary>
+    public float WindowLights { get; set; }
 
     public RenderEnvironment() => Reset();
 
@@ -22,6 +24,7 @@ public sealed class RenderEnvironment
         FogColor = new Color(0.68f, 0.78f, 0.9f);
         FogStartDistance = 80f;
         FogEndDistance = 450f;
+        WindowLights = 0.05f;
     }
 }
 
@@ -36,4 +39,5 @@ public static class RenderSettings
     public static Color FogColor { get => Environment.FogColor; set => Environment.FogColor = value; }
     public static float FogStartDistance { get => Environment.FogStartDistance; set => Environment.FogStartDistance = value; }
     public static float FogEndDistance { get => Environment.FogEndDistance; set => Environment.FogEndDistance = value; }
+    public static float WindowLights { get => Environment.WindowLights; set => Environment.WindowLights = value; }
 }

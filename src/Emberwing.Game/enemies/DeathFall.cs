@@ -38,8 +38,7 @@ public sealed class DeathFall : Behaviour
         {
             fallen = true;
             ragdoll.SetSimulated(true);
-            var chest = ragdoll.Skeleton?.Bone(HumanBodyBones.Spine)?.GetComponent<Rigidbody>();
-            if (shot != Vector3.Zero) chest?.AddForce(Vector3.Normalize(shot) * ShotPush, ForceMode.Impulse);
+            if (shot != Vector3.Zero) ragdoll.Push(HumanBodyBones.Spine, Vector3.Normalize(shot) * ShotPush);
         }
         if (fallen && !stiff && thug is { isSinking: true })
         {

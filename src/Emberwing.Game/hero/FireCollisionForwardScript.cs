@@ -31,7 +31,7 @@ public sealed class FireCollisionForwardScript : Behaviour
     protected override void OnCollisionEnter(Collision collision)
     {
         CollisionHandler?.HandleCollision(GameObject, collision);
-        StreetAlarms.Raise(GameObject, AlarmKind.Fire, Transform.Position);
+        StreetAlarms.Raise(GameObject, AlarmKind.Fire, Transform.Position, heading: StreetAlarm.Flat(Transform.Forward));
         Strike(collision.GameObject);
     }
 

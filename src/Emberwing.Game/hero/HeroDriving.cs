@@ -28,9 +28,6 @@ public sealed class HeroDriving : Behaviour
     /// <summary>Seconds after getting in or out in which the use key is not read.</summary>
     public const float SwitchGuard = 0.5f;
 
-    private static readonly Vector3 CarSeat = new(-0.42f, 0.02f, -0.15f);
-    private static readonly Vector3 BikeSeat = new(0f, 0.45f, -0.3f);
-
     public InputBinding Use { get; set; } = ThirdPersonInput.UseAction.Bind(OnScreenUse);
     public float Radius { get; set; } = 0.35f;
     public float Height { get; set; } = 1.8f;
@@ -82,6 +79,7 @@ public sealed class HeroDriving : Behaviour
     private ThirdPersonController? controller;
     private Rigidbody? body;
     private CapsuleCollider? capsule;
+    private DriverPose? pose;
     private readonly Collider[] nearby = new Collider[16];
     private float sinceSwitch = float.PositiveInfinity;
 
@@ -91,6 +89,7 @@ public sealed class HeroDriving : Behaviour
         controller = GetComponent<ThirdPersonController>();
         body = GetComponent<Rigidbody>();
         capsule = GetComponent<CapsuleCollider>();
+        pose = GetComponent<DriverPose>();
     }
 
     protected override void Update()
@@ -119,8 +118,13 @@ public sealed class HeroDriving : Behaviour
     protected override void LateUpdate()
     {
         if (Vehicle is not { } vehicle || vehicle.IsDestroyed) return;
-        var seat = vehicle.Setup.IsBike ? BikeSeat : CarSeat;
+        var seat = vehicle.Setup.IsBike ? DriverPose.BikeSeat : DriverPose.CarSeat;
         Transform.SetPositionAndRotation(vehicle.Transform.TransformPoint(seat), vehicle.Transform.Rotation);
+        if (pose is not null)
+        {
+            pose.Seat = vehicle.Setup.IsBike ? DriverSeat.Bike : DriverSeat.Car;
+            pose.Steer = vehicle.Steer;
+        }
     }
 
     /// <summary>

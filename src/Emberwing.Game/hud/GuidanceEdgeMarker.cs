@@ -7,7 +7,8 @@ namespace Emberwing.Game.Hud;
 
 /// <summary>
 /// While the guidance arrows are out and their target is off the screen (or behind the camera),
-/// an arrow at the screen's edge points the way to it, with the metres to go.
+/// an arrow at the screen's edge points the way to it, with the metres to go; in a mission of
+/// cars to ram it points the same way to the nearest of them, and hangs over its roof once in sight.
 /// </summary>
 public sealed class GuidanceEdgeMarker : Behaviour
 {
@@ -16,15 +17,17 @@ public sealed class GuidanceEdgeMarker : Behaviour
 
     /// <summary>
     /// Where the marker may stand (viewport, y down): clear of the ad banner and the top row above,
-    /// the minimap and the power button on the right, and the controls along the bottom.
+    /// the minimap and the power button on the right, and the controls and the use prompt along the
+    /// bottom (the marker's metres hang below it).
     /// </summary>
-    public static readonly (Vector2 Min, Vector2 Max) Free = (new Vector2(0.05f, 0.22f), new Vector2(0.80f, 0.70f));
+    public static readonly (Vector2 Min, Vector2 Max) Free = (new Vector2(0.05f, 0.22f), new Vector2(0.80f, 0.64f));
 
     public GamePlayManager? gpm;
     public Image? Marker;
     public Text? Distance;
 
     private int shownMetres = -1;
+    private ObjectivePosition[]? carsToRam;
 
     protected override void LateUpdate()
     {
@@ -49,12 +52,47 @@ public sealed class GuidanceEdgeMarker : Behaviour
     private (Vector2 Point, float Angle)? Place(out float metres)
     {
         metres = 0f;
-        if (gpm?.arrow is not { Length: > 0 } arrows || arrows[0] is not { ActiveInHierarchy: true } arrow) return null;
-        if (arrow.GetComponent<MyLookAt>()?.target is not { IsDestroyed: false } target || !target.GameObject.ActiveInHierarchy) return null;
-        if (Camera.Main is not { } camera || gpm.player is not { } hero) return null;
+        if (gpm?.player is not { } hero || Camera.Main is not { } camera) return null;
+        var target = ArrowsTarget();
+        bool ram = target is null;
+        target ??= NearestCarToRam(hero.Transform.Position);
+        if (target is null) return null;
         var v = camera.WorldToViewportPoint(target.Position);
         metres = new Vector2(target.Position.X - hero.Transform.Position.X, target.Position.Z - hero.Transform.Position.Z).Length();
-        return EdgePoint(new Vector2(v.X, v.Y), v.Z > 0f);
+        if (EdgePoint(new Vector2(v.X, v.Y), v.Z > 0f) is { } edge) return edge;
+        // A car to ram looks like any other, so in sight it gets the arrow over its roof, pointing down at it.
+        return ram ? OverRoof(camera.WorldToViewportPoint(target.Position + new Vector3(0f, RoofHeight, 0f))) : null;
+    }
+
+    /// <summary>Metres above a car's origin the arrow hangs when the car is in sight.</summary>
+    public const float RoofHeight = 2.6f;
+
+    /// <summary>The arrow over a car in sight, pointing down, kept inside the <see cref="Free"/> band.</summary>
+    public static (Vector2 Point, float Angle) OverRoof(Vector3 viewport) =>
+        (Vector2.Clamp(new Vector2(viewport.X, viewport.Y), Free.Min, Free.Max), 180f);
+
+    private Transform? ArrowsTarget()
+    {
+        if (gpm?.arrow is not { Length: > 0 } arrows || arrows[0] is not { ActiveInHierarchy: true } arrow) return null;
+        return arrow.GetComponent<MyLookAt>()?.target is { IsDestroyed: false } target && target.GameObject.ActiveInHierarchy ? target : null;
+    }
+
+    /// <summary>
+    /// Where no arrows guide, the nearest car still to be rammed: the minimap alone left a new
+    /// player hunting for the mission's cars, which also roll away when knocked.
+    /// </summary>
+    private Transform? NearestCarToRam(Vector3 from)
+    {
+        carsToRam ??= [.. GameObject.FindObjectsOfType<ObjectivePosition>().Where(o => o.CompareTag(GameTags.Vehicle))];
+        Transform? nearest = null;
+        float best = float.PositiveInfinity;
+        foreach (var car in carsToRam)
+        {
+            if (car.IsDestroyed || !car.GameObject.ActiveInHierarchy || car.IsWrecked) continue;
+            float d = Vector3.DistanceSquared(car.Transform.Position, from);
+            if (d < best) (best, nearest) = (d, car.Transform);
+        }
+        return nearest;
     }
 
     /// <summary>

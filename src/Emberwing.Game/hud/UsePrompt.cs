@@ -15,6 +15,11 @@ public sealed class UsePrompt : Behaviour
     public GamePlayManager? gpm;
     public GameObject? Chip;
     public Text? Label;
+    /// <summary>
+    /// How high the chip stands off the bottom edge on foot, and at the wheel, where the chase
+    /// camera holds the car in the lower middle and the chip goes down to the edge, clear of it.
+    /// </summary>
+    public float OnFootLift, DrivingLift;
 
     private string? shownAction, shownKey;
 
@@ -26,6 +31,9 @@ public sealed class UsePrompt : Behaviour
         bool show = action is not null && Time.TimeScale > 0f;
         if (Chip.ActiveSelf != show) Chip.SetActive(show);
         if (!show) return;
+        var rect = Chip.GetComponent<RectTransform>()!;
+        float lift = driving!.IsDriving ? DrivingLift : OnFootLift;
+        if (rect.AnchoredPosition.Y != lift) rect.AnchoredPosition = rect.AnchoredPosition with { Y = lift };
         // The line is put together only when its action or key changes, not every frame.
         string? key = KeyOf(driving!, GameObject.World.Input.ActiveDevice);
         if (ReferenceEquals(action, shownAction) && ReferenceEquals(key, shownKey)) return;

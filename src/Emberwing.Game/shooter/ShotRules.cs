@@ -44,7 +44,7 @@ public sealed class ShotRules : Behaviour
 
     private void Shot(ShotInfo shot)
     {
-        StreetAlarms.Raise(GameObject, AlarmKind.Gunfire, shot.From);
+        StreetAlarms.Raise(GameObject, AlarmKind.Gunfire, shot.From, heading: StreetAlarm.Flat(shot.To - shot.From));
         if (Time.Elapsed - lastNoise >= NoiseInterval)
         {
             lastNoise = Time.Elapsed;

@@ -16,6 +16,8 @@ public sealed class AlarmWhileActive : Behaviour
     /// <summary>Seconds between alarms while on; 0 raises it once each time it comes on.</summary>
     public float Every { get; set; }
     public Vector3 Offset { get; set; }
+    /// <summary>The alarm carries the object's facing as its heading (a jet, a fireball in flight), so people get off its line.</summary>
+    public bool AlongFacing { get; set; }
 
     private float next;
 
@@ -34,5 +36,6 @@ public sealed class AlarmWhileActive : Behaviour
         Raise();
     }
 
-    private void Raise() => StreetAlarms.Raise(GameObject, Kind, Transform.TransformPoint(Offset), Radius);
+    private void Raise() =>
+        StreetAlarms.Raise(GameObject, Kind, Transform.TransformPoint(Offset), Radius, AlongFacing ? StreetAlarm.Flat(Transform.Forward) : default);
 }

@@ -44,7 +44,7 @@ public sealed class CarAlarms : Behaviour
         if (sounds is not null && honked is not null) sounds.Honked -= honked;
     }
 
-    private void Honked() => StreetAlarms.Raise(GameObject, AlarmKind.Horn, Transform.Position, heading: Flat(Transform.Forward));
+    private void Honked() => StreetAlarms.Raise(GameObject, AlarmKind.Horn, Transform.Position, heading: StreetAlarm.Flat(Transform.Forward));
 
     protected override void Update()
     {
@@ -52,14 +52,12 @@ public sealed class CarAlarms : Behaviour
         if (nextCheck > 0f) return;
         nextCheck += PavementCheckSeconds;
         if (vehicle?.Body is not { } body) return;
-        var velocity = Flat(body.Velocity);
+        var velocity = body.Velocity with { Y = 0f };
         if (velocity.LengthSquared() < PavementSpeed * PavementSpeed || !OnPavement(Transform.Position)) return;
-        StreetAlarms.Raise(GameObject, AlarmKind.CarOnPavement, Transform.Position, heading: Vector3.Normalize(velocity));
+        StreetAlarms.Raise(GameObject, AlarmKind.CarOnPavement, Transform.Position, heading: StreetAlarm.Flat(velocity));
     }
 
     /// <summary>Whether a point stands on the walking area of the navigation mesh.</summary>
     public static bool OnPavement(Vector3 at) =>
         NavMesh.SamplePosition(at, out var hit, OnMeshDistance, 1 << CityNavMesh.WalkArea) && hit.Distance <= OnMeshDistance;
-
-    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 }

@@ -8,7 +8,8 @@ public enum AlarmKind { Fire, Blast, Gunfire, CarOnPavement, Horn }
 
 /// <summary>
 /// One alarm: what it is, where it went off, how far it carries (metres, on the ground plane) and,
-/// for a car, the way it is going (zero when it has no direction).
+/// for a car, a shot or a jet of fire, the way it is going (zero when it has no direction): people
+/// get off that line as well as away.
 /// </summary>
 public readonly record struct StreetAlarm(AlarmKind Kind, Vector3 Position, float Radius, Vector3 Heading = default, GameObject? Source = null)
 {
@@ -28,6 +29,13 @@ public readonly record struct StreetAlarm(AlarmKind Kind, Vector3 Position, floa
     {
         float dx = at.X - Position.X, dz = at.Z - Position.Z;
         return dx * dx + dz * dz <= Radius * Radius;
+    }
+
+    /// <summary>A direction on the ground plane, of length 1 (zero when it points straight up or down).</summary>
+    public static Vector3 Flat(Vector3 direction)
+    {
+        var flat = direction with { Y = 0f };
+        return flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.Zero;
     }
 
     /// <summary>People run from everything but a horn, which only asks them to make way.</summary>

@@ -59,6 +59,7 @@ public sealed class ShooterManager : Behaviour
 
     private AmmoStore? store;
     private Animator? animator;
+    private Recoil? recoil;
     private AudioSource? voice;
     private float shotLeft;
     private float reloadLeft;
@@ -67,6 +68,7 @@ public sealed class ShooterManager : Behaviour
     {
         store = GetComponent<AmmoStore>();
         animator = GetComponent<Animator>();
+        recoil = GetComponent<Recoil>();
     }
 
     /// <summary>Puts <paramref name="weapon"/> in the right hand (none empties it); a reload under way is dropped.</summary>
@@ -114,6 +116,7 @@ public sealed class ShooterManager : Behaviour
         if (direction == Vector3.Zero) direction = weapon.AimReference?.Forward ?? Transform.Forward;
         Play(weapon.ShotSound);
         Play(weapon.CasingSound, 0.5f);
+        recoil?.Kick();
         // Bullets pass through trigger volumes: only something solid stops a shot.
         if (!Physics.Raycast(from, direction, out var hit, weapon.Range, ShotLayers, QueryTriggerInteraction.Ignore))
         {

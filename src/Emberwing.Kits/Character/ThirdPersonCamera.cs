@@ -13,7 +13,7 @@ namespace Emberwing.Kits;
 /// the line of sight is seen through too, unless the camera would end inside it
 /// (<see cref="ViewObstructions"/>). With a lock-on target it swings round
 /// behind the target, looking at the locked one. Left alone it drifts back behind the target's
-/// heading after <see cref="RecenterDelay"/> seconds; a target that jumps far (a teleport to a
+/// heading after <see cref="RecenterDelay"/> seconds while it stands (never while it walks); a target that jumps far (a teleport to a
 /// mission's start) is followed at once.
 /// </summary>
 public sealed class ThirdPersonCamera : Behaviour
@@ -34,6 +34,8 @@ public sealed class ThirdPersonCamera : Behaviour
     public float RecenterDelay { get; set; } = 2.5f;
     /// <summary>Seconds to swing back behind the target when recentring.</summary>
     public float RecenterLag { get; set; } = 0.6f;
+    /// <summary>Metres a second above which the target counts as walking.</summary>
+    private const float WalkingSpeed = 0.5f;
     /// <summary>Seconds a change of state takes to settle.</summary>
     public float StateBlend { get; set; } = 0.25f;
     public float CastRadius { get; set; } = 0.25f;
@@ -152,12 +154,25 @@ public sealed class ThirdPersonCamera : Behaviour
                 float lockYaw = MathF.Atan2(to.X, to.Z) * Mathf.Rad2Deg;
                 Yaw = Mathf.SmoothDamp(Yaw, Yaw + Mathf.DeltaAngle(Yaw, lockYaw), ref yawVelocity, 0.15f, dt);
             }
-            else if (idle > RecenterDelay)
+            else if (idle > RecenterDelay && !Walking(feet, dt))
                 Yaw = Mathf.SmoothDamp(Yaw, Yaw + Mathf.DeltaAngle(Yaw, heading), ref yawVelocity, RecenterLag, dt);
         }
         lastTargetPosition = feet;
         Place(feet);
         ApplyShake();
+    }
+
+    /// <summary>
+    /// True while the target walks. The player steers him relative to the view, so a view that
+    /// swung round behind a walking hero would turn the direction under the player's hand with
+    /// it, and walking left or diagonally would end in a circle; only a hero who stands is
+    /// swung back behind.
+    /// </summary>
+    private bool Walking(Vector3 feet, float dt)
+    {
+        var moved = feet - lastTargetPosition;
+        moved.Y = 0f;
+        return dt > 0f && moved.Length() / dt > WalkingSpeed;
     }
 
     private void ApplyShake()

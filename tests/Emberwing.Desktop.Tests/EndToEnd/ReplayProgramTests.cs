@@ -19,11 +19,11 @@ public sealed class ReplayProgramTests : IDisposable
         ProgramRun.WithoutDisplay(ProgramRun.ProgramPath, ["--headless", .. args]);
 
     /// <summary>Plays mission 15 headless from a script and returns its recording.</summary>
-    private string RecordFight()
+    private string RecordFight(string frames = Frames, string frameTimes = "0.016666668")
     {
         string script = Path.Combine(data, "fight.txt");
         File.WriteAllText(script, FightScript);
-        var (exitCode, output) = Headless("--scene", "GamePlay", "--level", "15", "--hero", "2", "--frames", Frames, "--script", script, "--data-dir", data);
+        var (exitCode, output) = Headless("--scene", "GamePlay", "--level", "15", "--hero", "2", "--frames", frames, "--frame-time", frameTimes, "--script", script, "--data-dir", data);
         Assert.True(exitCode == 0, output);
         return Assert.Single(Directory.GetFiles(ReplayFolder.PathIn(data)));
     }
@@ -64,6 +64,31 @@ public sealed class ReplayProgramTests : IDisposable
 
         Assert.True(exitCode == 0, output);
         Assert.Contains($"The replay played {Frames} of {Frames} frames; no state hash differed.", output);
+    }
+
+    /// <summary>
+    /// Recorded in one process and played in another, at an even pace and an uneven one: each
+    /// process seeds its hashes anew, so an order that follows a hash (contacts found at once, as
+    /// when three traffic cars meet at a junction about second 20 of this fight) parts the two.
+    /// </summary>
+    [Theory]
+    [InlineData("0.016666668")]
+    [InlineData("0.033")]
+    [InlineData("0.05")]
+    [InlineData("0.01,0.05,0.033,0.02,0.016666668")]
+    public void A_fight_recorded_at_any_pace_plays_back_in_another_process_to_the_same_state_every_second(string frameTimes)
+    {
+        const float seconds = 24f;
+        float mean = frameTimes.Split(',').Average(t => float.Parse(t, System.Globalization.CultureInfo.InvariantCulture));
+        int frames = (int)MathF.Ceiling(seconds / mean);
+        string recording = RecordFight(frames.ToString(System.Globalization.CultureInfo.InvariantCulture), frameTimes);
+        var replay = ReplayReader.FromFile(recording);
+        Assert.True(replay.Hashes.Count >= 23, $"{replay.Hashes.Count} state hashes");
+
+        var (exitCode, output) = Headless("--replay", recording, "--verbose");
+
+        Assert.True(exitCode == 0, output);
+        Assert.Contains($"The replay played {frames} of {frames} frames; no state hash differed.", output);
     }
 
     [Fact]

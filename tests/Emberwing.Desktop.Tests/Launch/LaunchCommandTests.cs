@@ -13,6 +13,9 @@ public class LaunchCommandTests
     [InlineData("--frames -1", "--frames")]
     [InlineData("--frame-time 0", "--frame-time")]
     [InlineData("--frame-time 2", "--frame-time")]
+    [InlineData("--frame-time 0.02,", "--frame-time")]
+    [InlineData("--frame-time 0.02,0", "--frame-time")]
+    [InlineData("--frame-time 0.02;0.03", "--frame-time")]
     [InlineData("--fps-cap 0", "--fps-cap")]
     [InlineData("--screenshot 12", "--screenshot")]
     [InlineData("--screenshot 0:a.png", "--screenshot")]
@@ -142,11 +145,19 @@ public class LaunchCommandTests
         Assert.False(o.Headless);
         Assert.True(o.Verbose);
         Assert.Equal(300, o.Frames);
-        Assert.Equal(0.02f, o.FrameTime);
+        Assert.Equal([0.02f], o.FrameTimes);
         Assert.Equal(7, o.Seed);
         Assert.Equal(new[] { new ScreenshotRequest(60, "a.png"), new ScreenshotRequest(180, "shots/b:c.png") }, o.Screenshots);
         Assert.Equal(30, o.FpsCap);
         Assert.True(o.ShowFps);
+    }
+
+    [Fact]
+    public void Several_frame_times_are_taken_in_turn()
+    {
+        var o = LaunchCommand.Parse("--headless --frames 9 --frame-time 0.01,0.05,0.033".Split(' ')).Options!;
+
+        Assert.Equal([0.01f, 0.05f, 0.033f, 0.01f, 0.05f], Enumerable.Range(0, 5).Select(o.FrameTimeAt));
     }
 
     [Fact]

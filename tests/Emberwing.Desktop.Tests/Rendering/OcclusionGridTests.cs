@@ -45,4 +45,35 @@ public class OcclusionGridTests
         Assert.Equal(1f, grid.At(-5.5f, 0f));
         Assert.Equal(1f, grid.At(0f, 0f));
     }
+
+    /// <summary>A 10 m block at x 0..10 whose roof slab at 4.5 m reaches 1.5 m out past its west wall, over the pavement.</summary>
+    private static OcclusionGrid Canopied() => OcclusionGrid.Bake(Area,
+    [
+        Bounds.FromMinMax(new Vector3(0f, 0f, 0f), new Vector3(10f, 4.5f, 10f)),
+        Bounds.FromMinMax(new Vector3(-1.5f, 4.5f, -1.5f), new Vector3(11.5f, 4.8f, 11.5f)),
+    ]);
+
+    [Theory]
+    // where (x, height, z), the ambient light kept under cover at least, at most
+    [InlineData(-0.25f, 1f, 5f, 0.5f, 0.85f)]   // the wall's face under the canopy
+    [InlineData(-1.25f, 0f, 5f, 0.5f, 0.85f)]   // the pavement under its edge
+    [InlineData(-1.25f, 4.7f, 5f, 1f, 1f)]      // the canopy itself, above its underside
+    [InlineData(-4f, 0f, 5f, 1f, 1f)]           // the open pavement beyond it
+    [InlineData(15f, 0f, 5f, 1f, 1f)]           // the street across
+    public void Cover_overhead_shelters_what_is_below_its_underside_and_nothing_else(float x, float y, float z, float least, float most)
+    {
+        Assert.InRange(Canopied().ShelterAt(x, y, z), least, most);
+    }
+
+    [Fact]
+    public void A_roof_slab_no_wider_than_its_walls_shelters_none_of_their_faces()
+    {
+        var grid = OcclusionGrid.Bake(Area,
+        [
+            Bounds.FromMinMax(new Vector3(0f, 0f, 0f), new Vector3(10f, 4.5f, 10f)),
+            Bounds.FromMinMax(new Vector3(0f, 4.5f, 0f), new Vector3(10f, 4.8f, 10f)),
+        ]);
+        foreach (float x in new[] { -0.25f, -0.75f, 10.25f })
+            Assert.Equal(1f, grid.ShelterAt(x, 1f, 5f));
+    }
 }

@@ -89,10 +89,7 @@ public sealed class PointLightTests : IDisposable
     [WindowFact]
     public void Fires_far_from_the_eye_light_their_surroundings_while_nearer_ones_burn_elsewhere()
     {
-        var camera = new GameObject("camera").AddComponent<Camera>();
-        camera.Transform.Position = Eye;
-        camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = Color.Black;
+        DarkCamera();
         // More small fires nearer the eye than one draw takes, reaching none of the boxes.
         for (int i = 0; i < PointLights.ShaderLimit; i++) Lamp(new Vector3(-1.5f + i * 0.4f, 3.5f, -4f), 0.5f);
         Surface(new Vector3(-4f, 0f, 5f), 4f, isStatic: true);   // a wall, lit per pixel
@@ -108,6 +105,34 @@ public sealed class PointLightTests : IDisposable
         Assert.True(Reddened(x => x < 580) > 5000, "the wall stays dark");
         Assert.True(Reddened(x => x > 740) > 2000, "the figure stays dark");
         Assert.Equal(0, Reddened(x => x is > 590 and < 690));
+    }
+
+    [WindowFact]
+    public void Figures_lit_per_vertex_by_different_fires_each_keep_only_their_own_light()
+    {
+        DarkCamera();
+        // Three figures of one mesh and surface: one by a red fire, one by a green, one by neither.
+        foreach (float x in new[] { -3f, 0f, 3f }) Surface(new Vector3(x, 0f, 5f), 1.5f, isStatic: false);
+        Lamp(new Vector3(-3f, 0f, 3.5f), 2.2f);
+        Lamp(new Vector3(3f, 0f, 3.5f), 2.2f).Color = Color.Green;
+
+        var picture = window.Draw(world);
+        // On screen the figures span x 484…546, 609…671 and 734…796.
+        int Count(Func<byte, byte, byte, bool> lit, int from, int to) => picture.Where((r, g, b) => lit(r, g, b)).Count(p => p.X > from && p.X < to);
+        Assert.True(Count((r, g, _) => r > 60 && g < 30, 480, 550) > 1500, "the red fire's figure is not red");
+        Assert.True(Count((r, g, _) => g > 60 && r < 30, 730, 800) > 1500, "the green fire's figure is not green");
+        Assert.Equal(0, Count((r, g, _) => g > 30, 480, 550));
+        Assert.Equal(0, Count((r, g, _) => r > 30, 730, 800));
+        Assert.Equal(0, Count((r, g, _) => r > 30 || g > 30, 600, 680));
+    }
+
+    /// <summary>The camera at <see cref="Eye"/> over a black background, so only lit pixels show.</summary>
+    private static void DarkCamera()
+    {
+        var camera = new GameObject("camera").AddComponent<Camera>();
+        camera.Transform.Position = Eye;
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = Color.Black;
     }
 
     private static MeshRenderer Surface(Vector3 position, float size, bool isStatic)

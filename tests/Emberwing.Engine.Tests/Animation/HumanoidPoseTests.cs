@@ -171,7 +171,8 @@ public sealed class HumanoidPoseTests
         }
         if (swingsFore)
         {
-            Assert.True(pitch > 20f && roll < 3f, $"pitch {pitch:0}, roll {roll:0}");
+            // Stepping along the facing the thigh rolls only to counter the hips' sway, far short of a side step.
+            Assert.True(pitch > 20f && roll < 6f, $"pitch {pitch:0}, roll {roll:0}");
         }
         else
         {

@@ -57,6 +57,7 @@ public class EnemyAI2Tests : IDisposable
         var nozzle = new GameObject("Nozzle");
         nozzle.Transform.Position = gunman.Transform.Position + new Vector3(0f, 1.2f, -2.5f);
         var flames = FireEffects.FlameThrower(nozzle.Transform, GameTags.Fire);
+        flames.SetActive(true);
 
         rig.Game.StepSeconds(1.5f);
         flames.SetActive(false);

@@ -21,11 +21,11 @@ public sealed class GamePlayRun : IDisposable
     /// Plays as someone who has read the cards over the start (the controls card, the free-roam
     /// card), which stop play while they are up; false leaves them up for the test to close.
     /// </param>
-    public GamePlayRun(int mode, int level, int hero = 1, bool standIns = true, Action<string>? prepareData = null, bool cardsRead = true)
+    public GamePlayRun(int mode, int level, int hero = 1, bool standIns = true, Action<string>? prepareData = null, bool cardsRead = true, Language? language = null)
     {
         Game = new GameFixture(standInScenes: standIns);
         prepareData?.Invoke(Game.DataDirectory);
-        GameBoot.Prepare(Game.World, new StartChoices(Level: level, Hero: hero, Mode: mode));
+        GameBoot.Prepare(Game.World, new StartChoices(Level: level, Hero: hero, Mode: mode, Language: language));
         Game.World.Scenes.LoadNow(SceneNames.GamePlay);
         Controller = GameObject.FindObjectOfType<GamePlayManager>()!;
         Level = GameObject.FindObjectOfType<LevelManager>()!;
@@ -66,9 +66,16 @@ public sealed class GamePlayRun : IDisposable
     public IEnumerable<LogEntry> Errors => Game.Log.Entries.Where(e => e.Level == LogLevel.Error);
     public IEnumerable<string> Lines => Game.Log.Entries.Select(e => e.Message);
 
+    /// <summary>Runs after every frame the run steps (a recorder's state hash, say).</summary>
+    public Action? AfterEachFrame { get; set; }
+
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) Game.World.Frame(FrameTime);
+        for (int i = 0; i < frames; i++)
+        {
+            Game.World.Frame(FrameTime);
+            AfterEachFrame?.Invoke();
+        }
     }
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameTime - 1e-3f));

@@ -53,6 +53,11 @@ public class OnScreenButtonsTests
         var groups = GameObject.FindObjectsOfType<OnScreenButtonsShown>().SelectMany(s => s.Groups).ToList();
         Assert.Equal(["Get In", "Pads", "Pads"], groups.Select(g => g!.Name).Order());
         Assert.All(groups, g => Assert.Equal(shown, g!.ActiveSelf));
+
+        // The power and the flame thrower stay, as round buttons with the touch controls and as key slots without.
+        var looks = GameObject.FindObjectsOfType<KeySlotLook>().ToList();
+        Assert.Equal(["Fireball Button", "Flame Thrower Button"], looks.Select(l => l.Name).Order());
+        Assert.All(looks, l => Assert.Equal(shown ? UiTexture.Circle : UiTexture.RoundedRect, l.GetComponent<Image>()!.Texture));
     }
 
     [Fact]

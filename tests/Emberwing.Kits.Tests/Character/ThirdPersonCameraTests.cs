@@ -47,17 +47,31 @@ public class ThirdPersonCameraTests : IDisposable
         Assert.Equal(state.FieldOfView, camera.GetComponent<Camera>()!.FieldOfView);
     }
 
-    [Fact]
-    public void Mouse_motion_orbits_the_camera_round_the_target_and_left_alone_it_swings_back_behind()
+    // how far the hand turned the view, the target's heading then and the metres a second it walks along it, where the view ends up
+    [Theory]
+    [InlineData(30f, 0f, 0f, 0f)]
+    [InlineData(90f, 0f, 0.2f, 0f)]
+    [InlineData(0f, 90f, 1.5f, 0f)]
+    [InlineData(0f, -135f, 4f, 0f)]
+    [InlineData(0f, 45f, 1.5f, 0f)]
+    public void Turned_by_hand_it_orbits_and_left_alone_swings_back_behind_a_standing_target_but_never_follows_a_walking_one(
+        float turned, float heading, float speed, float endsAt)
     {
         var (camera, target) = Rig();
         game.Step();
-        camera.Rotate(30f, 0f);
+        camera.Rotate(turned / camera.Sensitivity, 0f);
         game.Step();
-        Assert.InRange(YawAround(camera, target), 30f * camera.Sensitivity - 1f, 30f * camera.Sensitivity + 1f);
+        Assert.InRange(MathF.Abs(Mathf.DeltaAngle(YawAround(camera, target), turned)), 0f, 1f);
 
-        game.StepSeconds(camera.RecenterDelay + 4f);
-        Assert.InRange(MathF.Abs(Mathf.DeltaAngle(YawAround(camera, target), 0f)), 0f, 2f);
+        target.EulerAngles = new Vector3(0f, heading, 0f);
+        var along = new Vector3(MathF.Sin(heading * Mathf.Deg2Rad), 0f, MathF.Cos(heading * Mathf.Deg2Rad));
+        double end = game.World.Time.Elapsed + camera.RecenterDelay + 4f;
+        while (game.World.Time.Elapsed < end)
+        {
+            target.Position += along * speed * KitFixture.FrameTime;
+            game.Step();
+        }
+        Assert.InRange(MathF.Abs(Mathf.DeltaAngle(camera.Yaw, endsAt)), 0f, 3f);
     }
 
     [Fact]

@@ -7,7 +7,8 @@ namespace Emberwing.Engine;
 /// The controller every humanoid plays. "Base Layer": locomotion (idle to sprint by measured
 /// speed), crouch, jump, fall, the roll, the punch combo and kick (tagged "Attack"), block, hit reaction and
 /// stagger (tagged "HitReaction"), driving, death (tagged "Dead") and getting up. "OnlyArms"
-/// (arms only, weight 1, empty unless asked): cast, flame throw, aim, reload (tagged "Reload"), guard.
+/// (arms only, weight 1, empty unless asked): cast, flame throw, aim, reload (tagged "Reload"), guard,
+/// hands up.
 /// While "isClose" holds the base layer loops the punch combo, unless the character is aiming
 /// (a gunman close enough to fire shoots rather than punches). To stand a dead body up again,
 /// clear "isDead" (with or without the "GetUp" trigger).
@@ -84,7 +85,7 @@ public static class HumanoidAnimatorController
     private static void DeclareSharedParameters(AnimatorController controller)
     {
         controller.AddParameter(P.IsGrounded, AnimatorParameterType.Bool, 1f);
-        foreach (var flag in new[] { P.IsSprinting, P.IsStrafing })
+        foreach (var flag in new[] { P.IsSprinting, P.IsStrafing, P.HandsUp })
             controller.AddParameter(flag, AnimatorParameterType.Bool);
         foreach (var axis in new[] { P.InputHorizontal, P.InputVertical, P.HitFrom })
             controller.AddParameter(axis, AnimatorParameterType.Float);
@@ -158,6 +159,7 @@ public static class HumanoidAnimatorController
         var aim = layer.AddState(new AnimatorState("Aim", new HumanoidAim()));
         var reload = layer.AddState(new AnimatorState("Reload", new HumanoidReload(), P.ReloadTag) { Length = 1.2f, Loop = false });
         var guard = layer.AddState(new AnimatorState("Guard", new HumanoidGuard()));
+        var handsUp = layer.AddState(new AnimatorState("Hands Up", new HumanoidHandsUp()));
 
         layer.AddAnyStateTransition(empty, 0.2f, When(P.IsDead));
         layer.AddAnyStateTransition(cast, 0.12f, When(P.Cast), Not(P.IsDead));
@@ -166,11 +168,13 @@ public static class HumanoidAnimatorController
 
         empty.AddTransition(aim, 0.15f, When(P.IsAiming));
         empty.AddTransition(guard, 0.25f, When(P.PlayerDetected), Not(P.IsClose), Not(P.IsDead));
+        empty.AddTransition(handsUp, 0.15f, When(P.HandsUp), Not(P.IsDead));
         cast.AddTransition(empty, 0.2f, Not(P.Cast));
         flames.AddTransition(empty, 0.2f, Not(P.Throw));
         aim.AddTransition(empty, 0.15f, Not(P.IsAiming));
         reload.AddExitTransition(empty, 1f, 0.2f);
         guard.AddTransition(empty, 0.25f, Not(P.PlayerDetected));
         guard.AddTransition(empty, 0.15f, When(P.IsClose));
+        handsUp.AddTransition(empty, 0.3f, Not(P.HandsUp));
     }
 }

@@ -74,3 +74,19 @@ public sealed class HumanoidGuard : Motion
         pose.Rotations[(int)RightUpperArm] *= Quat.Euler(-bounce, 0f, 0f);
     }
 }
+
+/// <summary>Running from danger: both arms thrown up beside the head, elbows bent, hands flapping a little.</summary>
+public sealed class HumanoidHandsUp : Motion
+{
+    public override void Sample(in MotionSample sample, AnimationPose pose)
+    {
+        float raise = Ease(0f, 0.2f, sample.Time);
+        float flap = 6f * MathF.Sin(sample.Time * 11f) * raise;
+        pose.Set(LeftUpperArm, -150f * raise + flap, 0f, -18f * raise);
+        pose.Set(RightUpperArm, -150f * raise - flap, 0f, 18f * raise);
+        pose.Set(LeftLowerArm, -55f * raise);
+        pose.Set(RightLowerArm, -55f * raise);
+        pose.Set(LeftHand, -25f * raise);
+        pose.Set(RightHand, -25f * raise);
+    }
+}

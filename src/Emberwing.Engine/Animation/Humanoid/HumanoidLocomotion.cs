@@ -32,7 +32,11 @@ public sealed class HumanoidLocomotion : Motion
         float arm = 22f * walk + 20f * run + 15f * sprint;
         float elbow = 12f + 8f * walk + 55f * run + 25f * sprint;
         float lean = 3f * walk + 8f * run + 10f * sprint;
-        float breathe = MathF.Sin(sample.Time * 2.2f) * (1f - walk);
+        float still = 1f - walk;
+        float breathe = MathF.Sin(sample.Time * 2.2f) * still;
+        // Standing, the weight drifts from one foot to the other every few seconds: the hips slide
+        // over the loaded foot and drop on the free side, whose knee eases.
+        float shift = MathF.Sin(sample.Time * 0.9f + 0.7f * MathF.Sin(sample.Time * 0.37f)) * still * (Crouched ? 0f : 1f);
 
         // Split the stride between stepping along the facing and stepping sideways.
         var heading = sample.Animator.LocalGroundVelocity;
@@ -49,31 +53,36 @@ public sealed class HumanoidLocomotion : Motion
 
         // The left leg swings forward while the stride wave rises; the right one mirrors it.
         float leftThigh = -thigh * stride, rightThigh = thigh * stride;
-        float leftKnee = kneeStance + kneeSwing * MathF.Max(0f, lift);
-        float rightKnee = kneeStance + kneeSwing * MathF.Max(0f, -lift);
+        float leftKnee = kneeStance + kneeSwing * MathF.Max(0f, lift) + 7f * MathF.Max(0f, -shift);
+        float rightKnee = kneeStance + kneeSwing * MathF.Max(0f, -lift) + 7f * MathF.Max(0f, shift);
         float crouch = Crouched ? 1f : 0f;
         float crouchThigh = -65f * crouch, crouchKnee = 95f * crouch;
 
-        pose.Set(LeftUpperLeg, leftThigh + crouchThigh, 0f, -2f + side);
-        pose.Set(RightUpperLeg, rightThigh + crouchThigh, 0f, 2f - side);
+        // The hips roll toward the swinging leg's side and back as each foot takes the weight.
+        float sway = 4f * walk * (1f - 0.5f * run) * lift + 3f * shift;
+        pose.Set(LeftUpperLeg, leftThigh + crouchThigh - 3f * MathF.Max(0f, -shift), 0f, -2f + side - sway);
+        pose.Set(RightUpperLeg, rightThigh + crouchThigh - 3f * MathF.Max(0f, shift), 0f, 2f - side - sway);
         pose.Set(LeftLowerLeg, leftKnee + crouchKnee);
         pose.Set(RightLowerLeg, rightKnee + crouchKnee);
         pose.Set(LeftFoot, -0.5f * (leftThigh + leftKnee) - 30f * crouch);
         pose.Set(RightFoot, -0.5f * (rightThigh + rightKnee) - 30f * crouch);
 
-        // Arms swing against the legs.
-        pose.Set(LeftUpperArm, arm * stride + 2f * breathe, 0f, -6f - 2f * walk);
-        pose.Set(RightUpperArm, -arm * stride - 2f * breathe, 0f, 6f + 2f * walk);
-        pose.Set(LeftLowerArm, -elbow);
-        pose.Set(RightLowerArm, -elbow);
+        // Arms swing against the legs, the elbow bending more as the arm comes forward; at rest
+        // they rise a touch with each breath.
+        float leftSwing = arm * stride, rightSwing = -arm * stride;
+        pose.Set(LeftUpperArm, leftSwing + 2f * breathe, 0f, -6f - 2f * walk - 1.5f * breathe);
+        pose.Set(RightUpperArm, rightSwing - 2f * breathe, 0f, 6f + 2f * walk + 1.5f * breathe);
+        pose.Set(LeftLowerArm, -elbow - 0.5f * MathF.Max(0f, -leftSwing));
+        pose.Set(RightLowerArm, -elbow - 0.5f * MathF.Max(0f, -rightSwing));
 
-        pose.Set(Hips, 0f, 6f * walk * stride);
-        pose.Set(Spine, lean + 22f * crouch, -4f * walk * stride);
-        pose.Set(Chest, 1.5f * breathe + 4f * sprint, -5f * walk * stride);
-        pose.Set(Head, -0.5f * lean - 10f * crouch);
+        pose.Set(Hips, 0f, 6f * walk * stride, sway);
+        pose.Set(Spine, lean + 22f * crouch, -4f * walk * stride, -0.6f * sway);
+        pose.Set(Chest, 1.5f * breathe + 4f * sprint, -5f * walk * stride, -0.4f * sway);
+        pose.Set(Head, -0.5f * lean - 10f * crouch, 6f * MathF.Sin(sample.Time * 0.31f) * still, 0f);
 
-        // Two dips a cycle, lowest as each foot takes the weight.
-        float bob = (0.015f * walk + 0.045f * run) * (0.5f + 0.5f * MathF.Cos(sample.Phase * 4f * MathF.PI));
-        pose.RootOffset = new Vector3(0f, -bob - 0.3f * crouch, 0f);
+        // Two dips a cycle, lowest as each foot takes the weight; the hips ride over the standing foot.
+        float bob = (0.02f * walk + 0.05f * run) * (0.5f + 0.5f * MathF.Cos(sample.Phase * 4f * MathF.PI));
+        float over = 0.025f * walk * (1f - 0.6f * run) * lift + 0.03f * shift;
+        pose.RootOffset = new Vector3(over, -bob - 0.3f * crouch - 0.01f * MathF.Abs(shift), 0f);
     }
 }

@@ -24,6 +24,8 @@ public static class HumanoidParameters
     public const string GetUp = "GetUp";
     public const string PlayerDetected = "playerDetected";
     public const string IsClose = "isClose";
+    /// <summary>Both hands thrown up over the head, as someone running from danger does.</summary>
+    public const string HandsUp = "HandsUp";
     public const string Roll = "Roll";
     public const string InputHorizontal = "InputHorizontal";
     public const string InputVertical = "InputVertical";

@@ -26,7 +26,9 @@ internal static class FightStance
 
 /// <summary>
 /// One step of the punch combo: step 0 a right jab, step 1 a left cross, step 2 a right hook
-/// with the whole torso behind it. Wind-up, strike, hold, recover; the body steps into the blow.
+/// with the whole torso behind it. Anticipation (the fist drawn back, the shoulders coiled away,
+/// the knees dipping), a fast strike, a follow-through (the torso turns on past the line of the
+/// blow and the weight rolls onto the front foot), then the recovery to the guard.
 /// </summary>
 public sealed class HumanoidPunch : Motion
 {
@@ -37,51 +39,69 @@ public sealed class HumanoidPunch : Motion
     public override void Sample(in MotionSample sample, AnimationPose pose)
     {
         float t = sample.NormalizedTime;
-        float strike = Bell(t, 0.18f, 0.38f, 0.6f, 0.95f);
-        float windUp = Bell(t, 0f, 0.18f, 0.18f, 0.35f);
+        float windUp = Bell(t, 0f, 0.2f, 0.22f, 0.34f);
+        float strike = Bell(t, 0.22f, 0.34f, 0.55f, 0.92f);
+        // Past the blow's line and back: the body's weight carries on after the fist has landed.
+        float through = Bell(t, 0.3f, 0.45f, 0.55f, 0.85f);
         bool right = Step != 1;
         float side = right ? 1f : -1f;
         var (upper, lower) = right ? (RightUpperArm, RightLowerArm) : (LeftUpperArm, LeftLowerArm);
         var (otherUpper, otherLower) = right ? (LeftUpperArm, LeftLowerArm) : (RightUpperArm, RightLowerArm);
         bool hook = Step == 2;
 
-        FightStance.Legs(pose);
+        FightStance.Legs(pose, 1f + 0.5f * windUp);
         FightStance.Guard(pose, otherUpper, otherLower, -side);
-        float reach = hook ? -80f : -92f;
-        pose.Set(upper, Mathf.LerpUnclamped(-35f, reach, strike) + 20f * windUp,
-            -side * (hook ? Mathf.LerpUnclamped(18f, 55f, strike) : Mathf.LerpUnclamped(18f, 8f, strike)),
-            side * (hook ? 40f * strike + 12f : 12f));
-        pose.Set(lower, Mathf.LerpUnclamped(-118f, hook ? -80f : -4f, strike));
-        // The torso turns away from the striking arm as it winds up and into it as it lands.
-        float twist = side * (hook ? 40f : 22f) * (windUp - strike);
-        pose.Set(Spine, 6f, twist * 0.4f);
-        pose.Set(Chest, 4f, twist * 0.6f);
-        pose.Set(Head, -4f, -twist * 0.5f);
+        // The guarding arm draws in as the other fires: it pulls the shoulders round.
+        pose.Rotations[(int)otherUpper] *= Quat.Euler(10f * strike, side * 12f * strike, 0f);
+        float reach = hook ? -82f : -94f;
+        pose.Set(upper, Mathf.LerpUnclamped(-35f, reach, strike) + 28f * windUp,
+            -side * (hook ? Mathf.LerpUnclamped(18f, 58f, strike) + 10f * through : Mathf.LerpUnclamped(18f, 6f, strike)),
+            side * (hook ? 40f * strike + 12f : 12f) - side * 10f * windUp);
+        pose.Set(lower, Mathf.LerpUnclamped(-118f, hook ? -82f : -4f, strike) - 15f * windUp);
+        pose.Set(right ? RightHand : LeftHand, -10f * strike);
+        // The torso coils away from the striking arm, turns into the blow and on past it.
+        float twist = side * (hook ? 42f : 24f) * (windUp - strike - 0.4f * through);
+        pose.Set(Hips, 0f, twist * 0.25f);
+        pose.Set(Spine, 6f + 8f * through - 4f * windUp, twist * 0.35f, -side * 4f * windUp);
+        pose.Set(Chest, 4f + 4f * through, twist * 0.5f);
+        pose.Set(Head, -4f - 4f * through, -twist * 0.6f);
+        // Weight back on the rear foot as it coils, then over the front foot as the blow lands.
+        pose.RootOffset += new Vector3(0f, 0f, -0.05f * windUp + 0.09f * strike + 0.04f * through);
     }
 
     /// <summary>A short step into the blow while it lands.</summary>
     public override Vector3 RootVelocity(in MotionSample sample) =>
-        new(0f, 0f, 1.2f * Bell(sample.NormalizedTime, 0.15f, 0.25f, 0.35f, 0.45f));
+        new(0f, 0f, 1.2f * Bell(sample.NormalizedTime, 0.2f, 0.3f, 0.4f, 0.5f));
 }
 
-/// <summary>A front kick with the right leg: knee up, snap out, chamber back, foot down.</summary>
+/// <summary>
+/// A front kick with the right leg: the weight rocks back onto the left foot and the arms
+/// counter, the knee comes up, the foot snaps out with the hips driving behind it, holds, and
+/// chambers back before it comes down.
+/// </summary>
 public sealed class HumanoidKick : Motion
 {
     public override void Sample(in MotionSample sample, AnimationPose pose)
     {
         float t = sample.NormalizedTime;
-        float chamber = Bell(t, 0.05f, 0.25f, 0.6f, 0.9f);
-        float snap = Bell(t, 0.25f, 0.4f, 0.55f, 0.7f);
+        float load = Bell(t, 0f, 0.15f, 0.75f, 0.95f);
+        float chamber = Bell(t, 0.08f, 0.28f, 0.62f, 0.9f);
+        float snap = Bell(t, 0.28f, 0.4f, 0.55f, 0.7f);
         FightStance.Guard(pose, LeftUpperArm, LeftLowerArm, -1f);
         FightStance.Guard(pose, RightUpperArm, RightLowerArm, 1f);
-        pose.Set(LeftUpperLeg, -8f, 0f, -4f);
-        pose.Set(LeftLowerLeg, 15f);
-        pose.Set(RightUpperLeg, -85f * chamber - 10f * snap);
+        // The arms swing against the kicking leg, for balance.
+        pose.Rotations[(int)RightUpperArm] *= Quat.Euler(30f * snap, 0f, 20f * snap);
+        pose.Rotations[(int)LeftUpperArm] *= Quat.Euler(-15f * snap, 0f, -10f * load);
+        pose.Set(LeftUpperLeg, -8f - 6f * load, 0f, -4f);
+        pose.Set(LeftLowerLeg, 15f + 12f * load - 8f * snap);
+        pose.Set(LeftFoot, -6f * load);
+        pose.Set(RightUpperLeg, -85f * chamber - 12f * snap, 0f, 3f * chamber);
         pose.Set(RightLowerLeg, 100f * chamber * (1f - snap) + 5f);
-        pose.Set(RightFoot, -20f * snap);
-        pose.Set(Spine, -14f * chamber);
-        pose.Set(Head, 10f * chamber);
-        pose.RootOffset = new Vector3(0f, -0.03f, 0f);
+        pose.Set(RightFoot, -25f * snap);
+        pose.Set(Hips, -6f * snap, 0f, -4f * load);
+        pose.Set(Spine, -10f * chamber - 8f * snap, 0f, 3f * load);
+        pose.Set(Head, 8f * chamber + 6f * snap);
+        pose.RootOffset = new Vector3(-0.04f * load, -0.03f - 0.02f * load, 0.05f * snap);
     }
 }
 

@@ -10,6 +10,8 @@ namespace Emberwing.Game.Content.City;
 internal static class BlockBuilder
 {
     private const float Setback = 3f;
+    /// <summary>Metres a downtown podium's roof reaches out past its glass walls, over the pavement.</summary>
+    private const float Canopy = 1.2f;
 
     public static void Build(CityDraft city)
     {
@@ -63,7 +65,8 @@ internal static class BlockBuilder
             city.Buildings.Add(new Building($"Tower {name}.{index}", BlockKind.Downtown, new[]
             {
                 foot.ToBox(CityHeights.Walk, CityHeights.Walk + podium, SurfaceKind.Glass),
-                foot.ToBox(CityHeights.Walk + podium, CityHeights.Walk + podium + 0.3f, SurfaceKind.Roof),
+                // The podium's roof runs out over the shop fronts as a canopy.
+                foot.Inset(-Canopy).ToBox(CityHeights.Walk + podium, CityHeights.Walk + podium + 0.3f, SurfaceKind.Roof),
                 body.ToBox(CityHeights.Walk + podium + 0.3f, roofBase, SurfaceKind.BuildingWindows),
                 body.ToBox(roofBase, roofBase + CityHeights.RoofSlab, SurfaceKind.Roof),
                 Box.Standing(body.Center.X, body.Center.Y, roofBase + CityHeights.RoofSlab, new Vector3(4f, 2.5f, 3f), SurfaceKind.Metal),

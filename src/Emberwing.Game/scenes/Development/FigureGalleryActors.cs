@@ -84,6 +84,8 @@ public sealed class GalleryTour : Behaviour
     public Vector3[] Centres { get; set; } = [];
     public float[] Distances { get; set; } = [];
     public IReadOnlyList<GalleryTurntable> Turntables { get; set; } = [];
+    /// <summary>The first row's people, who play motions on request; asked for one, the camera stays with them.</summary>
+    public GalleryStage? Stage { get; set; }
 
     /// <summary>The row chosen with the keys; null while the camera tours by itself.</summary>
     public int? Held { get; private set; }
@@ -95,10 +97,11 @@ public sealed class GalleryTour : Behaviour
         if (input.GetKeyDown(Key.RightArrow)) Held = (row + 1) % Captions.Length;
         if (input.GetKeyDown(Key.LeftArrow)) Held = (row + Captions.Length - 1) % Captions.Length;
         if (input.GetKeyDown(Key.Space))
-            foreach (var t in Turntables) t.Turning = !t.Turning;
+            foreach (var t in Turntables.Concat(Stage?.Turntables ?? []))
+                t.Turning = !t.Turning;
     }
 
-    public int CurrentRow => Captions.Length == 0 ? 0 : Held ?? (int)(Time.Elapsed / Dwell) % Captions.Length;
+    public int CurrentRow => Captions.Length == 0 ? 0 : Held ?? (Stage is { Asked: true } ? 0 : (int)(Time.Elapsed / Dwell) % Captions.Length);
 
     protected override void LateUpdate()
     {
@@ -106,8 +109,16 @@ public sealed class GalleryTour : Behaviour
         int row = CurrentRow;
         var target = Centres[row];
         float distance = Distances[row];
-        Transform.Position = target + new Vector3(0f, distance * 0.28f, -distance);
+        var view = StageView.Front;
+        if (row == 0 && Stage is not null) (target, distance, view) = (Stage.Framing().Target, Stage.Framing().Distance, Stage.View);
+        Transform.Position = target + view switch
+        {
+            StageView.Side => new Vector3(distance, distance * 0.2f, 0f),
+            // Straight down would leave the camera's up undefined: a hair toward the front.
+            StageView.Above => new Vector3(0f, distance, -0.05f * distance),
+            _ => new Vector3(0f, distance * 0.28f, -distance),
+        };
         Transform.LookAt(target);
-        if (Caption is not null) Caption.Content = Captions[row];
+        if (Caption is not null) Caption.Content = row == 0 && Stage is not null ? Stage.Caption : Captions[row];
     }
 }

@@ -6,12 +6,13 @@ using P = Emberwing.Engine.HumanoidParameters;
 namespace Emberwing.Game.Scenes.Development;
 
 /// <summary>
-/// Every figure of the game and every motion, on a lit stage: first the line-up (the three heroes,
-/// each enemy, passers-by, the creatures) and the vehicles, turning on the spot, then four rows of
-/// motions (moving, fighting, powers and falls, gorilla and spiders), each figure driven only by
-/// its animator's parameters. The camera visits one row at a time and a caption names the figures
-/// left to right; the arrow keys step through the rows and hold the camera there, and Space stops
-/// and starts the turning.
+/// Every figure of the game and every motion, on a lit stage: first the line-up of people (the
+/// three heroes, each enemy, passers-by), turning on the spot until asked to play a motion
+/// (<see cref="GalleryStage"/>: Up and Down choose it, the number keys a figure, V the view), then
+/// the creatures and vehicles, turning, then four rows of motions (moving, fighting, powers and
+/// falls, gorilla and spiders), each figure driven only by its animator's parameters. The camera
+/// visits one row at a time and a caption names the figures left to right; the left and right
+/// arrow keys step through the rows and hold the camera there, and Space stops and starts the turning.
 /// </summary>
 public static class FigureGalleryScene
 {
@@ -107,14 +108,30 @@ public static class FigureGalleryScene
         floor.IsStatic = true;
         floor.Transform.LocalScale = new Vector3(60f, 1f, 80f);
         floor.Transform.Position = new Vector3(0f, 0f, RowDepth * 1.5f);
+        // Solid, for the bodies that fall limp on it.
+        var ground = new GameObject("Stage Ground");
+        ground.Transform.Position = new Vector3(0f, -0.5f, RowDepth * 1.5f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(60f, 1f, 80f);
 
         var captions = new string[Rows.Length];
         var centres = new Vector3[Rows.Length];
         var distances = new float[Rows.Length];
         var turntables = new List<GalleryTurntable>();
+        GalleryStage? stage = null;
         for (int row = 0; row < Rows.Length; row++)
         {
             var acts = Rows[row];
+            if (row == 0)
+            {
+                // The people play motions on request; the stage builds them.
+                stage = new GameObject("Line-Up Stage").AddComponent<GalleryStage>();
+                stage.People = acts.Select(a => (a.Caption, a.Look!)).ToList();
+                stage.Centre = new Vector3(0f, 0.9f, 0f);
+                captions[row] = "";
+                centres[row] = stage.Centre;
+                distances[row] = 6f;
+                continue;
+            }
             // A row without motions is a line-up: close together, turning to show every side.
             bool lineUp = acts.All(a => a.Speed == 0f && a.Bools is null && a.Beats is null);
             float spacing = lineUp ? LineUpSpacing : Spacing;
@@ -144,6 +161,7 @@ public static class FigureGalleryScene
         tour.Centres = centres;
         tour.Distances = distances;
         tour.Turntables = turntables;
+        tour.Stage = stage;
     }
 
     private static GameObject Place(Act act, Vector3 slot)

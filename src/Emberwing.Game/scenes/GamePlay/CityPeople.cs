@@ -1,6 +1,7 @@
 using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Game.Enemies;
+using Emberwing.Game.Street;
 using Emberwing.Kits;
 
 namespace Emberwing.Game.Scenes.GamePlay;
@@ -8,7 +9,8 @@ namespace Emberwing.Game.Scenes.GamePlay;
 /// <summary>
 /// The city's people: wanderers on the navigation mesh, started from the plan's pedestrian spots,
 /// and a few who walk the sidewalk loop round a block. Everyone is dressed from a palette by a
-/// seeded draw, so the same city has the same crowd.
+/// seeded draw, so the same city has the same crowd, and everyone runs from fire, blasts, shots
+/// and cars on the pavement and makes way for a horn.
 /// </summary>
 public static class CityPeople
 {
@@ -61,18 +63,29 @@ public static class CityPeople
         var spots = plan.SpawnPointsOf(SpawnKind.Pedestrian).Where((_, i) => i % SpotSpacing == 0)
             .Where(s => Flat(s.Position - heroStart).Length() >= HeroRoom).ToList();
         spots.AddRange(AroundHero(heroStart, dress));
-        for (int i = 0; i < spots.Count; i++) Wanderer(root.Transform, spots[i], i, dress);
+        var nerves = new RandomSource(plan.Layout.Seed + 47);
+        for (int i = 0; i < spots.Count; i++) Nerves(Wanderer(root.Transform, spots[i], i, dress), nerves);
         for (int i = 0; i < LoopWalkerCount && plan.WaypointLoops.Count > 0; i++)
-            LoopWalker(root.Transform, plan.WaypointLoops[i * plan.WaypointLoops.Count / LoopWalkerCount], i, dress);
+            Nerves(LoopWalker(root.Transform, plan.WaypointLoops[i * plan.WaypointLoops.Count / LoopWalkerCount], i, dress), nerves);
         for (int i = 0; i < zones.Count * CrowdWalkersPerZone; i++)
         {
-            var errands = CrowdWalker(root.Transform, zones[i / CrowdWalkersPerZone], i, dress).AddComponent<ZoneErrands>();
+            var walker = CrowdWalker(root.Transform, zones[i / CrowdWalkersPerZone], i, dress);
+            var errands = walker.AddComponent<ZoneErrands>();
             errands.zones = [.. zones];
             errands.random = new RandomSource(plan.Layout.Seed + 100 + i);
+            Nerves(walker, nerves);
         }
         foreach (var hero in heroes)
             if (hero is not null) hero.AddComponent<NavMeshObstacle>().Radius = HeroRadius;
         return root;
+    }
+
+    /// <summary>A passer-by's reactions to the street, each with draws of its own from the crowd's stream.</summary>
+    public static Passerby Nerves(GameObject person, RandomSource nerves)
+    {
+        var passerby = person.AddComponent<Passerby>();
+        passerby.random = new RandomSource(nerves.Range(1, int.MaxValue));
+        return passerby;
     }
 
     /// <summary>Places on the walking area a short way from the hero, found by sampling the mesh.</summary>
@@ -129,19 +142,10 @@ public static class CityPeople
     /// </summary>
     public static GameObject Wanderer(Transform parent, SpawnPoint spot, int index, RandomSource dress)
     {
-        var person = Person(parent, $"Pedestrian {index + 1}", spot.Position, spot.Yaw, dress, out var model);
+        var person = Person(parent, $"Pedestrian {index + 1}", spot.Position, spot.Yaw, dress, out var figure);
+        var model = figure.Model;
 
-        // A light body that cars shove aside without losing much speed. It hovers clear of the
-        // floor, curbs and steps, so it touches nothing while it walks.
-        var body = person.AddComponent<Rigidbody>();
-        body.Mass = PedestrianRagdoll.Mass;
-        body.UseGravity = false;
-        body.Drag = 10f;
-        body.Constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY;
-        var capsule = person.AddComponent<CapsuleCollider>();
-        capsule.Radius = 0.3f;
-        capsule.Height = 1.4f;
-        capsule.Center = new Vector3(0f, 1.1f, 0f);
+        LightBody(person);
 
         var agent = person.AddComponent<NavMeshAgent>();
         agent.Speed = dress.Range(1.1f, 1.7f);
@@ -166,7 +170,7 @@ public static class CityPeople
     }
 
     /// <summary>A walker on a block's sidewalk loop: the loop's corners are the children of a path object beside it.</summary>
-    private static void LoopWalker(Transform parent, WaypointLoop loop, int index, RandomSource dress)
+    public static GameObject LoopWalker(Transform parent, WaypointLoop loop, int index, RandomSource dress)
     {
         var path = new GameObject($"{loop.Name} path");
         path.Transform.SetParent(parent, worldPositionStays: false);
@@ -180,7 +184,8 @@ public static class CityPeople
         }
         bool reverse = index % 2 == 1;
         var start = reverse ? loop.Points[^1] : loop.Points[0];
-        var person = Person(parent, $"Loop Walker {index + 1}", Vector3.Lerp(start, loop.Points[reverse ? 0 : 1], 0.3f), 0f, dress, out _);
+        var person = Person(parent, $"Loop Walker {index + 1}", Vector3.Lerp(start, loop.Points[reverse ? 0 : 1], 0.3f), 0f, dress, out var figure);
+        Hittable(person, figure);
         var walker = person.AddComponent<MyWayPoint>();
         walker.path = path;
         walker.waypoints = points.ToArray();
@@ -188,22 +193,49 @@ public static class CityPeople
         walker.rand = index == LoopWalkerCount - 1;
         walker.minDistance = 0.3f;
         walker.speed = dress.Range(1.2f, 1.6f);
+        return person;
+    }
+
+    /// <summary>
+    /// A light body that cars shove aside without losing much speed (never a post that stops
+    /// them dead). It hovers clear of the floor, curbs and steps, so it touches nothing while it walks.
+    /// </summary>
+    private static void LightBody(GameObject person)
+    {
+        var body = person.AddComponent<Rigidbody>();
+        body.Mass = PedestrianRagdoll.Mass;
+        body.UseGravity = false;
+        body.Drag = 10f;
+        body.Constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY;
+        var capsule = person.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.3f;
+        capsule.Height = 1.4f;
+        capsule.Center = new Vector3(0f, 1.1f, 0f);
+    }
+
+    /// <summary>
+    /// A light body that cars (and the zones' triggers) see, a voice, and a jointed body
+    /// to fall limp in when a car runs into it, getting up again afterwards.
+    /// </summary>
+    private static void Hittable(GameObject person, RiggedBody figure)
+    {
+        LightBody(person);
+        var voice = person.AddComponent<AudioSource>();
+        voice.SpatialBlend = 1f;
+        RagdollSetup.Humanoid(person, figure, PedestrianRagdoll.Mass);
+        person.AddComponent<StreetFall>();
     }
 
     /// <summary>
     /// A crowd walker: the kit's AI character on the walk of its zone, who fights nobody. Its light
-    /// kinematic body lets the zones' triggers see it, so walking into another zone moves it to that
+    /// body lets the zones' triggers see it, so walking into another zone moves it to that
     /// zone's walk (a brush with any other trigger sends it to the first zone).
     /// </summary>
     public static GameObject CrowdWalker(Transform parent, WaypointArea zone, int index, RandomSource dress)
     {
         var start = zone.waypoints[index % zone.waypoints.Count];
-        var person = Person(parent, $"Crowd Walker {index + 1}", start, dress.Range(0f, 360f), dress, out _);
-        person.AddComponent<Rigidbody>().IsKinematic = true;
-        var capsule = person.AddComponent<CapsuleCollider>();
-        capsule.Radius = 0.3f;
-        capsule.Height = 1.7f;
-        capsule.Center = new Vector3(0f, 0.85f, 0f);
+        var person = Person(parent, $"Crowd Walker {index + 1}", start, dress.Range(0f, 360f), dress, out var figure);
+        Hittable(person, figure);
         person.AddComponent<NavMeshAgent>().Radius = 0.3f;
         var walker = person.AddComponent<CityAICharacter>();
         walker.TargetTag = "";
@@ -213,14 +245,13 @@ public static class CityPeople
         return person;
     }
 
-    private static GameObject Person(Transform parent, string name, Vector3 at, float yaw, RandomSource dress, out Transform model)
+    private static GameObject Person(Transform parent, string name, Vector3 at, float yaw, RandomSource dress, out RiggedBody figure)
     {
         var person = new GameObject(name);
         person.Transform.SetParent(parent, worldPositionStays: false);
         person.Transform.SetPositionAndRotation(at, Quat.Euler(0f, yaw, 0f));
-        var body = HumanoidFigure.Build(person, Look(dress));
-        body.Animator.PoseCullDistance = PoseCullDistance;
-        model = body.Model;
+        figure = HumanoidFigure.Build(person, Look(dress));
+        figure.Animator.PoseCullDistance = PoseCullDistance;
         return person;
     }
 }

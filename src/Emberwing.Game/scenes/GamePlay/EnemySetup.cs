@@ -109,6 +109,7 @@ public static class EnemySetup
         fire.fpsCam = aim.GameObject;
         fire.gunDamage = new Damage(row.GunDamage) { attackName = "shot" };
         brain.muzzleFire = fire;
+        enemy.AddComponent<Recoil>();
         enemy.AddComponent<GunmanAimPose>().Gun = fire;
 
         // The gun hand is held at arm's reach in front of the chest, where the aim looks.

@@ -147,6 +147,10 @@ public static class FireEffects
         return shower;
     });
 
+    /// <summary>Seconds between the alarms of burning projectiles in flight, and how far they carry.</summary>
+    public const float InFlightAlarmSeconds = 0.2f;
+    public const float InFlightAlarmReach = 6f;
+
     /// <summary>Seconds between the alarms of a held flame jet.</summary>
     public const float FlameAlarmSeconds = 0.5f;
 
@@ -173,6 +177,7 @@ public static class FireEffects
         var alarm = jet.AddComponent<AlarmWhileActive>();
         alarm.Every = FlameAlarmSeconds;
         alarm.Offset = new Vector3(0f, 0f, 4f);
+        alarm.AlongFacing = true;
         return jet;
     }
 
@@ -231,6 +236,11 @@ public static class FireEffects
         projectile.Speed = speed;
         projectile.Impact = impact;
         o.AddComponent<FireCollisionForwardScript>().CollisionHandler = projectile;
+        // Fire flying past is fright enough for the people it passes.
+        var alarm = o.AddComponent<AlarmWhileActive>();
+        alarm.Every = InFlightAlarmSeconds;
+        alarm.Radius = InFlightAlarmReach;
+        alarm.AlongFacing = true;
         return o;
     }
 

@@ -81,6 +81,8 @@ public static class HeroBuilder
         input.Camera = view.GetComponent<ThirdPersonCamera>();
         // One use key for picking things up and for getting in and out of vehicles.
         input.Action = ThirdPersonInput.UseAction.Bind(HeroDriving.OnScreenUse);
+        hero.AddComponent<DriverPose>();
+        hero.AddComponent<Recoil>();
         var driving = hero.AddComponent<HeroDriving>();
         driving.Use = input.Action;
         driving.Radius = Radius;

@@ -13,7 +13,7 @@ namespace Emberwing.Game.Scenes.GamePlay;
 internal static class HudDialog
 {
     public const int SortOrder = 6;
-    public static readonly Vector2 BoxSize = new(780f, 132f);
+    public static readonly Vector2 BoxSize = new(780f, 128f);
 
     public static DialogScript Build(Canvas canvas, GamePlayManager gpm)
     {
@@ -22,7 +22,7 @@ internal static class HudDialog
         panel.GameObject.AddComponent<Canvas>().SortOrder = SortOrder;
 
         var box = Decor(panel, "Dialog Box", Card);
-        box.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -HudPlayControls.Top - 62f), BoxSize, new Vector2(0.5f, 1f));
+        box.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -HudPlayControls.Top - HudTracker.CardDrop), BoxSize, new Vector2(0.5f, 1f));
         Decor(box, "Accent", Ember).RectTransform.SetAnchored(new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(6f, BoxSize.Y - 24f), new Vector2(0f, 0.5f));
         var speaker = Decor(box, "Speaker", Ember.WithAlpha(0.18f));
         speaker.RectTransform.SetAnchored(new Vector2(0f, 1f), new Vector2(28f, -12f), new Vector2(176f, 28f));

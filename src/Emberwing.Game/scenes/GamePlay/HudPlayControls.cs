@@ -34,6 +34,15 @@ internal static class HudPlayControls
     private static readonly Vector2 PowerCentre = new(-124f, 124f);
     private const float PowerSize = 128f;
     private const float RechargeSize = 152f;
+    /// <summary>The power's key slot on the desktop: a smaller tile nearer the corner.</summary>
+    private static readonly Vector2 PowerSlotCentre = new(-78f, 82f);
+    private const float PowerSlot = 92f;
+    private const float RechargeSlot = 108f;
+    private static readonly Vector2 FlameCentre = new(-290f, 84f);
+    private const float FlameSize = 100f;
+    private static readonly Vector2 FlameSlotCentre = new(-190f, 74f);
+    private const float FlameSlot = 76f;
+    private static readonly Color FlameColor = new(0.98f, 0.62f, 0.16f);
 
     /// <summary>How far the top row hangs from the canvas's top edge: a margin below the ad banner.</summary>
     public static readonly float Top = ScreenLayout.TopInset + 16f;
@@ -136,23 +145,44 @@ internal static class HudPlayControls
         return (skip.GameObject, reward);
     }
 
-    /// <summary>A round power button, its name in the shown language with the English beneath; the controller shows the one of the chosen hero.</summary>
+    /// <summary>
+    /// A round power button, its name in the shown language with the English beneath; the
+    /// controller shows the one of the chosen hero. Without the touch controls it is the power's
+    /// key slot: a tile in the corner with Q on it and the power's colour along its foot.
+    /// </summary>
     private static Button PowerButton(Component canvas, string name, string power, Color color)
     {
         var disc = UiBuilder.Image(canvas, name, color, UiTexture.Circle);
         disc.RectTransform.SetAnchored(new Vector2(1f, 0f), PowerCentre, new Vector2(PowerSize, PowerSize), new Vector2(0.5f, 0.5f));
-        Decor(disc, "Rim", new Color(1f, 1f, 1f, 0.28f), UiTexture.Ring).RectTransform
-            .SetAnchored(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(RechargeSize, RechargeSize));
-        Decor(disc, "Core", new Color(1f, 0.9f, 0.6f, 0.35f), UiTexture.Glow).RectTransform.Stretch(14f, 14f, 14f, 14f);
-        Label(disc, "Name", Strings.Get(power), 34f, TextAnchor.MiddleCenter, Ink).RectTransform.Stretch(0f, 18f, 0f, 0f);
-        EnglishCaption.Add(disc, power, 15f, 64f);
+        var rim = Decor(disc, "Rim", new Color(1f, 1f, 1f, 0.28f), UiTexture.Ring);
+        rim.RectTransform.SetAnchored(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(RechargeSize, RechargeSize));
+        var core = Decor(disc, "Core", new Color(1f, 0.9f, 0.6f, 0.35f), UiTexture.Glow);
+        core.RectTransform.Stretch(14f, 14f, 14f, 14f);
+        var label = Label(disc, "Name", Strings.Get(power), 34f, TextAnchor.MiddleCenter, Ink);
+        label.RectTransform.Stretch(0f, 18f, 0f, 0f);
+        var caption = EnglishCaption.Add(disc, power, 15f, 64f);
         var button = disc.GameObject.AddComponent<Button>();
         button.Navigation = Navigation.None;
         button.Colors = ButtonTints;
         // Outside the recharge ring, which covers the disc's rim.
         KeyBadge(disc, HudKeys.PowerAction, Vector2.One, new Vector2(6f, 6f));
+        SlotLook(disc, color, PowerCentre, PowerSize, PowerSlotCentre, PowerSlot, label, 34f, 20f, caption.Label!, 15f, 11f, rim.GameObject, core.GameObject);
         disc.GameObject.SetActive(false);
         return button;
+    }
+
+    /// <summary>Gives a round control its key-slot look for the desktop (see <see cref="KeySlotLook"/>).</summary>
+    private static void SlotLook(Image disc, Color color, Vector2 touchAt, float touchSize, Vector2 slotAt, float slotSize,
+        Text name, float touchFont, float slotFont, Text caption, float touchCaption, float slotCaption, params GameObject[] touchOnly)
+    {
+        var foot = Decor(disc, "Foot", color);
+        foot.RectTransform.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, 5f), new Vector2(slotSize - 24f, 4f), new Vector2(0.5f, 0f));
+        var look = disc.GameObject.AddComponent<KeySlotLook>();
+        look.Parts = [new(disc.RectTransform, new Vector2(touchSize), new Vector2(slotSize), touchAt, slotAt)];
+        look.Faces = [new(disc, UiTexture.Circle, UiTexture.RoundedRect, color, Chip)];
+        look.Labels = [new(name, touchFont, slotFont), new(caption, touchCaption, slotCaption)];
+        look.TouchOnly = touchOnly;
+        look.SlotOnly = [foot.GameObject];
     }
 
     /// <summary>
@@ -177,30 +207,43 @@ internal static class HudPlayControls
         ring.FillOrigin = FillOrigin.RadialTop;
         ring.FillClockwise = true;
         ring.FillAmount = 0f;
-        Decor(ring, "Veil", new Color(0.03f, 0.03f, 0.05f, 0.8f), UiTexture.Circle).RectTransform
-            .SetAnchored(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(PowerSize, PowerSize));
+        var veilColor = new Color(0.03f, 0.03f, 0.05f, 0.8f);
+        var veil = Decor(ring, "Veil", veilColor, UiTexture.Circle);
+        veil.RectTransform.SetAnchored(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(PowerSize, PowerSize));
         var percent = Label(ring, "Percent", "0%", 26f, TextAnchor.MiddleCenter, HudStyle.Gold);
         percent.RectTransform.Stretch();
         var readout = ring.GameObject.AddComponent<RechargeReadout>();
         readout.Bar = ring;
         readout.Label = percent;
+        // Round the power's key slot on the desktop, its veil the slot's own shape.
+        var look = ring.GameObject.AddComponent<KeySlotLook>();
+        look.Parts =
+        [
+            new(ring.RectTransform, new Vector2(RechargeSize), new Vector2(RechargeSlot), PowerCentre, PowerSlotCentre),
+            new(veil.RectTransform, new Vector2(PowerSize), new Vector2(PowerSlot), Vector2.Zero, Vector2.Zero),
+        ];
+        look.Faces = [new(veil, UiTexture.Circle, UiTexture.RoundedRect, veilColor, veilColor)];
+        look.Labels = [new(percent, 26f, 20f)];
         ring.GameObject.SetActive(false);
         return ring.GameObject;
     }
 
-    /// <summary>The flame thrower burns while the button (or its key) is held.</summary>
+    /// <summary>The flame thrower burns while the button (or its key) is held; on the desktop it is F's key slot.</summary>
     private static HoldButton FlameButton(Component canvas, GamePlayManager gpm)
     {
-        var disc = UiBuilder.Image(canvas, "Flame Thrower Button", new Color(0.98f, 0.62f, 0.16f), UiTexture.Circle);
-        disc.RectTransform.SetAnchored(new Vector2(1f, 0f), new Vector2(-290f, 84f), new Vector2(100f, 100f), new Vector2(0.5f, 0.5f));
-        Decor(disc, "Core", new Color(1f, 0.95f, 0.7f, 0.35f), UiTexture.Glow).RectTransform.Stretch(10f, 10f, 10f, 10f);
-        Label(disc, "Name", Strings.Get("hud.flame"), 28f, TextAnchor.MiddleCenter, Ink).RectTransform.Stretch(0f, 14f, 0f, 0f);
-        EnglishCaption.Add(disc, "hud.flame", 14f, 50f);
+        var disc = UiBuilder.Image(canvas, "Flame Thrower Button", FlameColor, UiTexture.Circle);
+        disc.RectTransform.SetAnchored(new Vector2(1f, 0f), FlameCentre, new Vector2(FlameSize, FlameSize), new Vector2(0.5f, 0.5f));
+        var core = Decor(disc, "Core", new Color(1f, 0.95f, 0.7f, 0.35f), UiTexture.Glow);
+        core.RectTransform.Stretch(10f, 10f, 10f, 10f);
+        var label = Label(disc, "Name", Strings.Get("hud.flame"), 28f, TextAnchor.MiddleCenter, Ink);
+        label.RectTransform.Stretch(0f, 14f, 0f, 0f);
+        var caption = EnglishCaption.Add(disc, "hud.flame", 14f, 50f);
         var hold = disc.GameObject.AddComponent<HoldButton>();
         hold.Colors = ButtonTints with { Pressed = new Color(1.25f, 1.05f, 0.85f) };
         hold.OnPress.Bind(gpm, nameof(GamePlayManager.toggleFlameThrower), true);
         hold.OnRelease.Bind(gpm, nameof(GamePlayManager.toggleFlameThrower), false);
         KeyBadge(disc, HudKeys.FlameAction, Vector2.One, new Vector2(-12f, -12f));
+        SlotLook(disc, FlameColor, FlameCentre, FlameSize, FlameSlotCentre, FlameSlot, label, 28f, 18f, caption.Label!, 14f, 10f, core.GameObject);
         return hold;
     }
 }

@@ -7,11 +7,12 @@ using static Emberwing.Game.Hud.HudStyle;
 
 namespace Emberwing.Game.Scenes.GamePlay;
 
-/// <summary>Builds the use key's prompt (bottom middle, above the controls) and the lock-on's pointer over the locked foe.</summary>
+/// <summary>Builds the use key's prompt (bottom middle, above the controls on foot, at the bottom edge below the car at the wheel) and the lock-on's pointer over the locked foe.</summary>
 internal static class HudPrompts
 {
     public static readonly Vector2 PromptSize = new(260f, 40f);
     public const float PromptLift = 150f;
+    public const float DrivingPromptLift = 18f;
 
     public static void Build(Canvas canvas, GamePlayManager gpm)
     {
@@ -24,6 +25,7 @@ internal static class HudPrompts
         prompt.gpm = gpm;
         prompt.Chip = chip.GameObject;
         prompt.Label = label;
+        (prompt.OnFootLift, prompt.DrivingLift) = (PromptLift, DrivingPromptLift);
 
         var layer = UiBuilder.Node(canvas, "Lock-on");
         layer.Stretch();

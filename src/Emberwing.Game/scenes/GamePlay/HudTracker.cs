@@ -17,11 +17,15 @@ internal static class HudTracker
     public const int CardOrder = 7;
     public static readonly Vector2 LineSize = new(280f, 22f);
     public static readonly Vector2 CardSize = new(700f, 150f);
+    /// <summary>How far the tracker's line hangs below the top row: clear of the mission's name (42 high) above it.</summary>
+    private const float LineDrop = 46f;
+    /// <summary>Where the cards under the line (the briefing, the dialogue) hang, clear of the line.</summary>
+    public static readonly float CardDrop = LineDrop + LineSize.Y + 4f;
 
     public static ObjectiveTracker Build(Canvas canvas, GamePlayManager gpm, MapCamera follow)
     {
         var chip = Decor(canvas, "Objective Tracker", Chip);
-        chip.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -HudPlayControls.Top - 40f), LineSize, new Vector2(0.5f, 1f));
+        chip.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -HudPlayControls.Top - LineDrop), LineSize, new Vector2(0.5f, 1f));
         var line = Label(chip, "Objective", "", 17f, TextAnchor.MiddleCenter, Gold);
         line.RectTransform.Stretch(8f, 1f, 8f, 1f);
         var tracker = chip.GameObject.AddComponent<ObjectiveTracker>();
@@ -70,7 +74,7 @@ internal static class HudTracker
         layer.Stretch();
         layer.GameObject.AddComponent<Canvas>().SortOrder = CardOrder;
         var card = Decor(layer, "Card", Card);
-        card.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -HudPlayControls.Top - 62f), CardSize, new Vector2(0.5f, 1f));
+        card.RectTransform.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -HudPlayControls.Top - CardDrop), CardSize, new Vector2(0.5f, 1f));
         Decor(card, "Accent", Gold).RectTransform.SetAnchored(new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(6f, CardSize.Y - 24f), new Vector2(0f, 0.5f));
         Label(card, "Title", MapTexts.BriefingTitle, 18f, TextAnchor.MiddleLeft, Gold).RectTransform
             .SetAnchored(new Vector2(0f, 1f), new Vector2(30f, -10f), new Vector2(400f, 28f));

@@ -117,8 +117,10 @@ public static class HumanoidFigure
         if (jacket) Shapes.Part(chest, "Shirt Front", Mesh.Box, shirt, new Vector3(0f, 0.2f, 0.125f * w), new Vector3(0.08f, 0.2f, 0.02f), Quat.Euler(-8f, 0f, 0f));
         if (look.Garment == Garment.Vest)
             Shapes.Part(chest, "Vest", FigureMeshes.Vest, Surface(look.GarmentColor), Vector3.Zero, new Vector3(shoulders, 1f, w));
+        // The cape hangs from a holder of its own, not from the chest bone itself: cloth is not part
+        // of the solid body a limp figure falls as, and would hold it up off its back.
         if (look.Garment == Garment.Cape)
-            Shapes.Part(chest, "Cape", FigureMeshes.Cape, Surface(look.GarmentColor, look.GarmentGlow), new Vector3(0f, 0.3f, -0.125f * w), new Vector3(shoulders, 1f, 1f));
+            Shapes.Part(Shapes.Point(chest, "Cloth", Vector3.Zero), "Cape", FigureMeshes.Cape, Surface(look.GarmentColor, look.GarmentGlow), new Vector3(0f, 0.3f, -0.125f * w), new Vector3(shoulders, 1f, 1f));
         if (look.Carried == Carried.Backpack)
             Shapes.Part(chest, "Backpack", FigureMeshes.Backpack, Surface(look.CarriedColor), new Vector3(0f, 0.02f, -0.12f * w), Vector3.One);
         if (look.Carried == Carried.Bag)

@@ -114,6 +114,10 @@ public static class VehicleMeshes
         trim.Add(Mesh.Box, Sized(half * 1.1f, 0.2f, 0.06f) * At(0f, lightHeight - 0.08f, front + 0.005f));
         foreach (float side in stackalloc[] { -1f, 1f })
             trim.Add(Mesh.Box, Sized(0.05f, 0.1f, (axles[0] - axles[1]) - wheel - 0.1f) * At(side * (half - 0.01f), 0.32f, (axles[0] + axles[1]) / 2f));
+        // The steering wheel, where the seated driver's hands hold it, its face tipped toward him.
+        var wheelAt = Hero.DriverPose.CarSeat + Hero.DriverPose.WheelCentre;
+        trim.Add(LowPoly.Cylinder, Sized(2f * Hero.DriverPose.WheelRadius + 0.02f, 0.012f, 2f * Hero.DriverPose.WheelRadius + 0.02f)
+            * Matrix4x4.CreateRotationX((90f - Hero.DriverPose.WheelTilt) * Mathf.Deg2Rad) * At(wheelAt.X, wheelAt.Y, wheelAt.Z));
         var plates = new MeshBuilder()
             .Add(Mesh.Box, Sized(0.52f, 0.12f, 0.02f) * At(0f, bumperHeight + 0.08f, front + 0.02f))
             .Add(Mesh.Box, Sized(0.52f, 0.12f, 0.02f) * At(0f, tailHeight - 0.2f, back - 0.02f));

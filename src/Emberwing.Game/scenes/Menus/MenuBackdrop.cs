@@ -19,6 +19,7 @@ internal static class MenuBackdrop
         RenderSettings.FogColor = new Color(0.93f, 0.58f, 0.42f);
         RenderSettings.FogStartDistance = 90f;
         RenderSettings.FogEndDistance = 480f;
+        RenderSettings.WindowLights = 0.3f;
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.Type = LightType.Directional;
         sun.Color = new Color(1f, 0.74f, 0.5f);
