@@ -28,7 +28,12 @@ dotnet publish bench/Emberwing.StartupBench -c Release -r linux-x64 --self-conta
   -p:DebugType=none -o "$scratch/bare" -nologo -v quiet
 dotnet build src/Emberwing.Desktop -c Release -nologo -v quiet >/dev/null
 
-Xvfb :87 -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 &
+# At a real-time priority where the machine allows it, the X server and each program run ahead of
+# whatever else the machine is doing, so a busy machine changes the figures little.
+fast=""
+if [ "$(id -u)" -eq 0 ] && chrt -f 50 true 2>/dev/null; then fast="chrt -f 50"; fi
+
+$fast Xvfb :87 -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 &
 xvfb=$!
 sleep 1
 export DISPLAY=:87 EMBERWING_DATA_DIR="$scratch/data"
@@ -51,7 +56,7 @@ run_once() { # variant, warm|cold
   start=$EPOCHREALTIME
   while IFS= read -r line; do
     [[ -z $first && $line == *"First frame shown"* ]] && first=$EPOCHREALTIME
-  done < <(${command[$1]} 2>&1)
+  done < <($fast ${command[$1]} 2>&1)
   end=$EPOCHREALTIME
   [ -n "$first" ] || { echo "$1 never said it showed its first frame" >&2; exit 1; }
   times[$1.$2]+="$(( ($(micros "$first") - $(micros "$start")) / 1000 )) "
@@ -61,9 +66,10 @@ run_once() { # variant, warm|cold
 for variant in "${variants[@]}"; do run_once "$variant" warm; done   # a first run to fill the caches, not counted
 unset times exits; declare -A times exits
 for ((round = 1; round <= rounds; round++)); do
+  # Cold first, then warm straight after: a warm run must not follow another program's cache drop.
   for variant in "${variants[@]}"; do
-    run_once "$variant" warm
     [ "$can_drop" -eq 1 ] && run_once "$variant" cold
+    run_once "$variant" warm
   done
 done
 

@@ -23,6 +23,7 @@ uniform int shadowMode;         // 0: no shadow map; 1: the sun's maps
 uniform sampler2DShadow nearShadow;
 uniform sampler2DShadow cityShadow;
 uniform float nearShadowTexel;  // one texel of the near map, in map units
+uniform int nearShadowTaps;     // 4 filtered taps, or 1 where the map's texels are wide enough to soften the edge alone
 uniform float shadowBias;       // map depth units
 uniform float exposure;
 uniform int occlusionMode;      // 0: none; 1: the city's baked ambient occlusion
@@ -48,9 +49,10 @@ float sunVisibility()
     if (edge >= 0.48 || near.z >= 1.0) return city;
     float t = nearShadowTexel * 0.75;
     float z = near.z - shadowBias;
-    float lit = texture(nearShadow, vec3(near.xy + vec2(-t, -t), z)) + texture(nearShadow, vec3(near.xy + vec2(t, -t), z))
-        + texture(nearShadow, vec3(near.xy + vec2(-t, t), z)) + texture(nearShadow, vec3(near.xy + vec2(t, t), z));
-    return mix(lit * 0.25, city, smoothstep(0.42, 0.48, edge));
+    float lit = nearShadowTaps == 1 ? texture(nearShadow, vec3(near.xy, z))
+        : 0.25 * (texture(nearShadow, vec3(near.xy + vec2(-t, -t), z)) + texture(nearShadow, vec3(near.xy + vec2(t, -t), z))
+            + texture(nearShadow, vec3(near.xy + vec2(-t, t), z)) + texture(nearShadow, vec3(near.xy + vec2(t, t), z)));
+    return mix(lit, city, smoothstep(0.42, 0.48, edge));
 }
 
 // The ambient light a spot keeps: the baked map at its place on the ground, fading out within a

@@ -263,8 +263,8 @@ public static class Program
     /// <summary>
     /// The quality presets in one scene (mission 15's fight, the main menu, free roam or the ride),
     /// each as the game draws it with its HUD: today's picture (every new switch off, full
-    /// resolution), Low, Medium, High, and on the mission Auto, on the menu High without the far
-    /// city; beside the bare loop doing High's passes and the bare loop doing none.
+    /// resolution), Low, Medium, High, and on the mission Auto, on the menu High and Low without
+    /// the far city; beside the bare loop doing High's passes and the bare loop doing none.
     /// </summary>
     private static void QualityBench(string scene, DesktopWindow window, World world, Renderer renderer, UiPainter painter, int rounds, int frames, string? shots)
     {
@@ -296,7 +296,11 @@ public static class Program
                 scales.Add(registry.Quality.RenderScale);
             }));
         }
-        if (scene == "menu") variants.Add(At("high without far city", RenderQuality.High with { FarCityDistance = 0f }));
+        if (scene == "menu")
+        {
+            variants.Add(At("high without far city", RenderQuality.High with { FarCityDistance = 0f }));
+            variants.Add(At("low without far city", RenderQuality.Low with { FarCityDistance = 0f }));
+        }
         variants.Add(Bare(window, bareHigh, Shot(shots, $"renderbench-quality-{scene}-bare-high.png")));
         var plain = new Variant("bare today", BareFrame(window, barePlain.Frame, barePlain.EndFrame), Shot(shots, $"renderbench-quality-{scene}-bare-today.png"));
         variants.Add(plain);
@@ -307,7 +311,11 @@ public static class Program
         Rounds.ReportRatio(byName["today"], plain, "today's picture to the bare loop doing none");
         Rounds.ReportRatio(byName["medium"], byName["today"], "Medium to today's picture");
         Rounds.ReportRatio(byName["low"], byName["today"], "Low to today's picture");
-        if (scene == "menu") Rounds.ReportRatio(byName["high"], byName["high without far city"], "High with the far city to High without it");
+        if (scene == "menu")
+        {
+            Rounds.ReportRatio(byName["high"], byName["high without far city"], "High with the far city to High without it");
+            Rounds.ReportRatio(byName["low"], byName["low without far city"], "Low with the far city to Low without it");
+        }
         if (scales.Count > 0)
         {
             var auto = registry.AutoQuality!;

@@ -33,16 +33,33 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
 
     public AudioMixer Mixer { get; } = new();
 
-    /// <summary>Opens the sound card, or returns null (after one log line) when there is none.</summary>
-    public static RaylibAudioDevice? TryOpen(Logger log)
+    /// <summary>
+    /// Opens the sound card on a worker while the caller goes on (the sound library's probe of the
+    /// system's devices can take a while). The function it gives waits for the card: null when
+    /// there is none, said once in <paramref name="log"/> on the caller's thread.
+    /// </summary>
+    public static Func<RaylibAudioDevice?> OpenAside(Logger log)
     {
-        // Raylib's own warning, and the sound library's probe of every device, would repeat the one line below.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        NativeErrorOutput.Silenced(Raylib.InitAudioDevice);
-        Raylib.SetTraceLogLevel(DesktopWindow.NativeLogLevel);
-        if (Raylib.IsAudioDeviceReady()) return new RaylibAudioDevice();
-        log.Warning("No audio device: the game runs silent.");
-        return null;
+        var opening = Task.Run(TryOpen);
+        return () =>
+        {
+            var device = opening.GetAwaiter().GetResult();
+            if (device is null) log.Warning(NoDevice);
+            return device;
+        };
+    }
+
+    private const string NoDevice = "No audio device: the game runs silent.";
+
+    private static RaylibAudioDevice? TryOpen()
+    {
+        // Raylib's own warning, and the sound library's probe of every device, would repeat the game's one line.
+        bool ready = NativeLog.Quieted(TraceLogLevel.Error, () =>
+        {
+            NativeErrorOutput.Silenced(Raylib.InitAudioDevice);
+            return Raylib.IsAudioDeviceReady();
+        });
+        return ready ? new RaylibAudioDevice() : null;
     }
 
     public bool IsReady => true;

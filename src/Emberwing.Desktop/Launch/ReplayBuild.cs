@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using Emberwing.Engine;
 using Emberwing.Game;
 
@@ -13,11 +12,13 @@ public static class ReplayBuild
 {
     public static string ContentHash { get; } = Compute();
 
+    /// <remarks>A plain hash, not a cryptographic one: it tells builds apart and guards against nobody, and the crypto library would cost the start a library load.</remarks>
     private static string Compute()
     {
-        var ids = new[] { typeof(World), typeof(Kits.InputModes), typeof(GameBoot) }
-            .SelectMany(t => t.Assembly.ManifestModule.ModuleVersionId.ToByteArray()).ToArray();
-        return Convert.ToHexString(SHA256.HashData(ids))[..16].ToLowerInvariant();
+        var hash = StateHash.Start();
+        foreach (var type in new[] { typeof(World), typeof(Kits.InputModes), typeof(GameBoot) })
+            foreach (byte b in type.Assembly.ManifestModule.ModuleVersionId.ToByteArray()) hash.Add(b);
+        return hash.Value.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>The saved files a run starts from, carried in its recording so playback starts from the same progress and settings.</summary>

@@ -33,6 +33,9 @@ public sealed class ReplayTape : IDisposable
     /// <summary>The file being recorded now (a run's, or the scratch file between runs), or null.</summary>
     public string? RecordingPath { get; private set; }
 
+    /// <summary>True while the file being recorded is a mission's or free roam's run.</summary>
+    public bool RecordingRun => recordingRun;
+
     /// <summary>The recording of the newest run that has ended, or null.</summary>
     public string? LastRunPath { get; private set; }
 

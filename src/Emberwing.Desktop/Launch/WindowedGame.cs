@@ -52,7 +52,9 @@ public static class WindowedGame
         }
         try
         {
-            return RunChecked(world, options, tape, window, opening.Font());
+            // The sound card opens while the font and the renderer are put on the graphics card.
+            var speakers = RaylibAudioDevice.OpenAside(world.Log);
+            return RunChecked(world, options, tape, window, opening.Font(), speakers);
         }
         catch (AssetException e)
         {
@@ -69,7 +71,7 @@ public static class WindowedGame
         return DateTime.Now - self.StartTime;
     }
 
-    private static int RunChecked(World world, LaunchOptions options, ReplayTape tape, DesktopWindow window, UiFont font)
+    private static int RunChecked(World world, LaunchOptions options, ReplayTape tape, DesktopWindow window, UiFont font, Func<RaylibAudioDevice?> speakers)
     {
         using (var painter = new UiPainter(font))
         using (var renderer = new Renderer())
@@ -79,11 +81,15 @@ public static class WindowedGame
                 world.Log.Warning("The X display went away; the game saves and ends.");
                 world.Quit();
             });
-            tape.Attach(options.Script ?? (IInputDevice)new RaylibInputDevice());
+            var device = options.Script ?? (IInputDevice)new RaylibInputDevice();
+            tape.Attach(device);
             DesktopHostActivity.Install(world);
             var host = new RaylibWindowHost(options.FpsCap, options.ShowFps);
             HostServices.Of(world).Window = host;
-            if (RaylibAudioDevice.TryOpen(world.Log) is { } speakers) world.Audio.UseDevice(speakers);
+            if (speakers() is { } opened) world.Audio.UseDevice(opened);
+            // A playback is itself being watched: it offers no replays of its own.
+            using var screens = options.Replay is null ? new ReplayScreens(world, tape, device) : null;
+            if (screens is not null) HostServices.Of(world).Replays = screens;
             world.Scenes.LoadNow(options.Scene);
 
             // A run that ends by itself or replays a script repeats the same way every time: fixed frame time.
@@ -96,15 +102,17 @@ public static class WindowedGame
             var pacer = new YoungGenerationPacer();
             void DrawUi()
             {
-                painter.Draw(world);
+                if (screens is { Busy: true }) screens.DrawUi(painter);
+                else painter.Draw(world);
                 // Along the bottom's middle, under the HUD's lowest controls: the ad banner runs along the top.
                 if (host.Current.ShowFps) Raylib.DrawFPS(Raylib.GetScreenWidth() / 2 - 40, Raylib.GetScreenHeight() - 24);
             }
             Action drawUi = DrawUi; // made once, so a frame allocates nothing to draw its UI
+            Action? drawOverFade = screens is null ? null : () => screens.DrawOverFade(painter);
             void Present(bool showNow)
             {
                 pipeline.BeginFrame();
-                renderer.Render(world, drawUi);
+                using (screens?.CameraStand()) renderer.Render(screens?.Shown ?? world, drawUi, drawOverFade);
                 foreach (var shot in options.Screenshots)
                     if (shot.Frame == frame)
                     {
@@ -133,7 +141,15 @@ public static class WindowedGame
                         world.Quit();
                         break;
                     }
-                    if (!tape.TryNextFrame(fixedTime ? options.FrameTimeAt(frame) : window.FrameTime, out float frameTime)) break;
+                    float wanted = fixedTime ? options.FrameTimeAt(frame) : window.FrameTime;
+                    if (screens is { Busy: true })
+                    {
+                        frame++;
+                        screens.DrawnFrame(wanted);
+                        Present(showNow: false);
+                        continue;
+                    }
+                    if (!tape.TryNextFrame(wanted, out float frameTime)) break;
                     frame++;
                     presented = false;
                     world.Frame(frameTime);
@@ -142,6 +158,7 @@ public static class WindowedGame
                     if (frame == 1) world.Log.Info($"First frame shown {SinceProcessStart().TotalMilliseconds:0} ms after the start.");
                     pacer.FrameEnded();
                     if (tape.AfterFrame() is { } code) return code;
+                    screens?.AfterGameFrame(frameTime);
                 }
                 if (!X11Errors.WindowLost) pipeline.Show();
                 if (X11Errors.OtherErrors > 0) world.Log.Warning($"{X11Errors.OtherErrors} errors of the X display were passed over.");

@@ -40,8 +40,16 @@ public static unsafe class LitShadows
         // One and a half texels along the normal keeps a face off its own shadow without lifting the shadow off the feet.
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "shadowNormalOffset"), new Vector2(m.Near.TexelSize, m.City.TexelSize) * 1.5f, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "nearShadowTexel"), 1f / m.NearSize, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "nearShadowTaps"), NearShadowTaps(m.NearSize), ShaderUniformDataType.Int);
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "shadowBias"), ShadowBias, ShaderUniformDataType.Float);
     }
+
+    /// <summary>
+    /// How many filtered taps of the near map soften a shadow's edge: four on the large map; one on
+    /// a smaller one (Medium's), whose wider texels its filter alone blurs over, at a quarter of the
+    /// lookups every shaded pixel makes.
+    /// </summary>
+    public static int NearShadowTaps(int mapSize) => mapSize >= 2048 ? 4 : 1;
 
     /// <summary>The material map slots the near and city shadow maps and the city's occlusion ride in.</summary>
     public const int NearShadowUnit = (int)MaterialMapIndex.Metalness, CityShadowUnit = (int)MaterialMapIndex.Normal, OcclusionUnit = (int)MaterialMapIndex.Roughness;

@@ -35,6 +35,7 @@ public sealed class Renderer : IDisposable
     private readonly SunShadows shadows = new();
     private readonly SceneTarget scene = new();
     private readonly CityOcclusion occlusion = new();
+    private readonly MovingParts movingParts = new();
     private RenderStats stats;
 
     public RenderStats LastFrame { get; private set; }
@@ -52,13 +53,15 @@ public sealed class Renderer : IDisposable
     /// the processor wait for every pixel of it. Finished just before the frame is shown, that wait
     /// is mostly over, spent simulating the next frame instead.
     /// </summary>
-    public void Render(World world, Action? overlay = null)
+    /// <param name="overFade">Drawn last, over the world's fade: a window's own screen over a world shown behind it (the attract mode's menu).</param>
+    public void Render(World world, Action? overlay = null, Action? overFade = null)
     {
         FinishFrame();
         var registry = RenderRegistry.Of(world);
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         registry.SetScreenSize(width, height);
         statics.Sync(registry);
+        movingParts.Take(registry);
         targets.Collect();
         registry.GetCamerasInDrawOrder(cameras);
         stats = new RenderStats(cameras.Count, 0, 0, 0, 0, 0);
@@ -81,14 +84,15 @@ public sealed class Renderer : IDisposable
         foreach (var camera in cameras)
             if (camera.TargetTexture is null) DrawCamera(registry, camera, scale);
         meshes.EndFrame();
+        movingParts.Clear();
         LastFrame = stats;
-        pending = new Pending(registry, overlay, width, height, offscreen);
+        pending = new Pending(registry, overlay, overFade, width, height, offscreen);
         if (offscreen) Raylib.EndTextureMode();
         else FinishFrame();
     }
 
     /// <summary>What a frame still has to draw over its scene: the scene target's way to the window, the overlay, the fade.</summary>
-    private sealed record Pending(RenderRegistry Registry, Action? Overlay, int Width, int Height, bool Offscreen);
+    private sealed record Pending(RenderRegistry Registry, Action? Overlay, Action? OverFade, int Width, int Height, bool Offscreen);
 
     private Pending? pending;
 
@@ -106,6 +110,7 @@ public sealed class Renderer : IDisposable
         var fade = p.Registry.Fade;
         if (fade.IsVisible)
             Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), RaylibConvert.ToRaylib(fade.Color.WithAlpha(fade.Alpha)));
+        p.OverFade?.Invoke();
         Rlgl.DrawRenderBatchActive();
     }
 
@@ -125,7 +130,7 @@ public sealed class Renderer : IDisposable
         var sunRadiance = sun?.Radiance.Rgb ?? Vector3.Zero;
         bool toTexture = camera.TargetTexture is not null;
         // Map views from above need no shadows: only the views on the screen get the sun's maps.
-        bool shadowed = !toTexture && shadows.Prepare(registry, camera, sun is null ? 0 : registry.Quality.ShadowMapSize, sunDirection, statics, meshes);
+        bool shadowed = !toTexture && shadows.Prepare(movingParts, camera, sun is null ? 0 : registry.Quality.ShadowMapSize, sunDirection, statics, meshes);
         lit.SetShadows(shadowed ? shadows : null);
         bool occluded = !toTexture && registry.Quality.AmbientOcclusion && statics.InstanceCount > 0;
         if (occluded) occlusion.Ensure(statics.Rebuilds, statics.OpaqueBounds, statics.OpaqueInstanceBounds);
@@ -156,7 +161,7 @@ public sealed class Renderer : IDisposable
         float far = registry.Quality.FarCityDistance;
         // The first lit draw waits for the sun's map: sort what moves while the rasterizer's threads draw it.
         if (shadowed) NativeGl.Flush();
-        int dynamicDraws = GatherDynamic(registry, frustum, mask, eye, far, new MeshDetail(camera, h));
+        int dynamicDraws = GatherDynamic(frustum, mask, eye, far, new MeshDetail(camera, h));
         int instances = statics.Draw(frustum, mask, eye, far, pointLights, lit, meshes, textures);
         // The rasterizer's threads fill the still city while this one hands over everything that moves.
         Submit();
@@ -232,28 +237,26 @@ public sealed class Renderer : IDisposable
     }
 
     /// <summary>Sorts the moving renderers in view into their groups (the see-through ones into <see cref="blended"/>); returns how many are drawn opaque.</summary>
-    private int GatherDynamic(RenderRegistry registry, in Frustum frustum, int mask, Vector3 eye, float farDistance, MeshDetail detail)
+    private int GatherDynamic(in Frustum frustum, int mask, Vector3 eye, float farDistance, MeshDetail detail)
     {
         blended.Clear();
         foreach (var (r, bounds) in statics.Blended)
             if (r.Mesh is not null && (mask & (1 << r.GameObject.Layer)) != 0 && frustum.Intersects(bounds))
                 blended.Add((Vector3.DistanceSquared(r.Transform.Position, eye), r));
         int drawn = 0;
-        foreach (var r in registry.DynamicRenderers)
+        foreach (var (r, mesh, surface, world, bounds, layer) in movingParts.All)
         {
-            if (r.Mesh is not { } mesh || (mask & (1 << r.GameObject.Layer)) == 0) continue;
-            var world = r.Transform.LocalToWorldMatrix;
-            var bounds = mesh.Bounds.Transformed(world);
+            if ((mask & (1 << layer)) == 0) continue;
             float depth = Vector3.DistanceSquared(bounds.Center, eye), radiusSquared = bounds.Extents.LengthSquared();
             if (!frustum.Intersects(bounds) || FarCity.LeftOut(depth, radiusSquared, farDistance)) continue;
-            var surface = r.SharedMaterialOrDefault;
+            float distance = Vector3.DistanceSquared(world.Translation, eye);
             if (surface.IsTransparent)
             {
-                blended.Add((Vector3.DistanceSquared(r.Transform.Position, eye), r));
+                blended.Add((distance, r));
                 continue;
             }
             if (detail.Pick(mesh, radiusSquared, depth) is not { } drawnMesh) continue;
-            moving.Add(drawnMesh, surface, world, Vector3.DistanceSquared(r.Transform.Position, eye), pointLights.Reaching(bounds));
+            moving.Add(drawnMesh, surface, world, distance, pointLights.Reaching(bounds));
             drawn++;
         }
         return drawn;

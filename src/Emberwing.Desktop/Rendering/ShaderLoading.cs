@@ -11,10 +11,7 @@ internal static class ShaderLoading
     public static Shader Load(string what, string vertexName, string fragmentName, string vertex, string fragment)
     {
         // Raylib's own two to four "WARNING: SHADER" lines for a broken shader are held back: the game says it once, naming the files.
-        Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        Shader shader;
-        try { shader = Raylib.LoadShaderFromMemory(vertex, fragment); }
-        finally { Raylib.SetTraceLogLevel(DesktopWindow.NativeLogLevel); }
+        var shader = NativeLog.Quieted(TraceLogLevel.None, () => Raylib.LoadShaderFromMemory(vertex, fragment));
         if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
             throw new AssetException($"The {what} shader ({ShippedAssets.PathOf(vertexName)}, {ShippedAssets.PathOf(fragmentName)}) does not compile; reinstall or rebuild the game.");
         return shader;

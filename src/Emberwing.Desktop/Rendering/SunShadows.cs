@@ -47,18 +47,19 @@ public sealed class SunShadows : IDisposable
     /// Draws the maps a camera's frame needs, or frees them when the quality has none; returns
     /// whether the frame has shadows. Call before the camera's own drawing starts.
     /// </summary>
-    internal bool Prepare(RenderRegistry registry, Camera camera, int mapSize, Vector3 sunDirection, StaticBatches statics, GpuMeshes meshes)
+    internal bool Prepare(MovingParts parts, Camera camera, int mapSize, Vector3 sunDirection, StaticBatches statics, GpuMeshes meshes)
     {
-        if (near.Resize(mapSize) && mapSize == 0) city.Resize(0);
         // A screen with nothing standing yet (a menu's first frame, before its city) needs no maps made.
-        if (mapSize == 0 || statics.InstanceCount == 0 && registry.DynamicRenderers.Count == 0) return false;
+        if (mapSize != 0 && statics.InstanceCount == 0 && parts.All.Count == 0) return false;
+        if (near.Resize(mapSize) && mapSize == 0) city.Resize(0);
+        if (mapSize == 0) return false;
         if (city.Resize(ShadowFraming.CityMapSize) || statics.Rebuilds != cityRebuilds || sunDirection != citySun) DrawCity(statics, meshes, sunDirection);
 
         NearFrame = ShadowFraming.AroundView(camera, mapSize, sunDirection);
         var casters = new ShadowCasters(NearFrame, ShadowCasters.ViewWithin(camera, ShadowFraming.ReachFor(mapSize)), sunDirection);
         Begin(near, NearFrame);
         statics.DrawShapes(casters, camera.CullingMask, instanced, meshes);
-        DrawMoving(registry, casters, camera.CullingMask, meshes);
+        DrawMoving(parts, casters, camera.CullingMask, meshes);
         End(near);
         return true;
     }
@@ -91,17 +92,13 @@ public sealed class SunShadows : IDisposable
         target.End();
     }
 
-    private void DrawMoving(RenderRegistry registry, in ShadowCasters casters, int mask, GpuMeshes meshes)
+    private void DrawMoving(MovingParts parts, in ShadowCasters casters, int mask, GpuMeshes meshes)
     {
-        foreach (var r in registry.DynamicRenderers)
+        foreach (var part in parts.All)
         {
-            if (r.Mesh is not { } mesh || (mask & (1 << r.GameObject.Layer)) == 0) continue;
-            var surface = r.SharedMaterialOrDefault;
-            if (surface.IsTransparent) continue;
-            var world = r.Transform.LocalToWorldMatrix;
-            if (!casters.Casts(mesh.Bounds.Transformed(world))) continue;
+            if ((mask & (1 << part.Layer)) == 0 || part.Surface.IsTransparent || !casters.Casts(part.Bounds)) continue;
             // One material for every caster: the depth pass needs no colour, so a mesh is one group.
-            moving.Add(MeshDetail.ForShadow(mesh), Caster, world, 0f, 0u);
+            moving.Add(MeshDetail.ForShadow(part.Mesh), Caster, part.World, 0f, 0u);
         }
         moving.DrawShapes(single, instanced, meshes);
         moving.Clear();

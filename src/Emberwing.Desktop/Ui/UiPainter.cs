@@ -77,6 +77,17 @@ public sealed class UiPainter : IDisposable
         }
     }
 
+    /// <summary>One line of text in the UI font at a window position, for chrome the window draws itself (the replay bar); its width.</summary>
+    public float DrawLine(string text, Vector2 at, float size, RlColor color)
+    {
+        float spacing = size * RaylibTextMeasurer.SpacingPerSize;
+        Raylib.DrawTextEx(font.Font, text, at, size, spacing, color);
+        return Raylib.MeasureTextEx(font.Font, text, size, spacing).X;
+    }
+
+    /// <summary>The width <see cref="DrawLine"/> gives a line.</summary>
+    public float LineWidth(string text, float size) => Raylib.MeasureTextEx(font.Font, text, size, size * RaylibTextMeasurer.SpacingPerSize).X;
+
     private void SetScissor(Rect? clip)
     {
         if (clip == scissor) return;

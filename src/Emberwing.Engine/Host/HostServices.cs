@@ -10,6 +10,7 @@ public sealed class HostServices : EngineSystem
     public IHostActivity Activity { get; set; } = new LogOnlyHostActivity();
     public IUrlOpener UrlOpener { get; set; } = new LogOnlyUrlOpener();
     public IWindowHost Window { get; set; } = new NoWindowHost();
+    public IReplayViewer Replays { get; set; } = new NoReplayViewer();
 
     /// <summary>The services of a world, added on first use.</summary>
     public static HostServices Of(World world) => world.GetSystem<HostServices>() ?? world.AddSystem(new HostServices());

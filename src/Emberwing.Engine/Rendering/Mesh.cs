@@ -129,7 +129,7 @@ public sealed class Mesh
 
     private static Mesh CreateCapsule(string name, float radius, float straight, int segments, int rings) =>
         MeshBuilder.WithCoarse(MeshBuilder.Capsule(name, radius, straight, segments, rings),
-            MeshBuilder.Capsule(name, radius, straight, MeshBuilder.Fewer(segments), MeshBuilder.Fewer(rings, least: 2)));
+            MeshBuilder.Capsule(name, radius, straight, MeshBuilder.Fewer(segments), MeshBuilder.Fewer(rings)));
     public static Mesh CreatePlane(float width, float depth, int subdivisions = 1) => MeshBuilder.Plane(width, depth, subdivisions);
     public static Mesh CreateQuad(float width, float height) => MeshBuilder.Quad(width, height);
 }

@@ -12,9 +12,11 @@ namespace Emberwing.Engine;
 ///   frame  tag &amp; 0xF0 = 0: bit 0 → f32 frame time follows (else the last one again),
 ///                          bit 1 → input change follows: varint length, varint runs,
 ///                          runs × (varint skip, varint count, count bytes) against the last input
-///   hash   0x10: varint second, u64 world hash, varint entries, varint changed,
-///          changed × (varint gap from the entry before, u32 hash): only the entries whose hash moved
-///          (an entry is a root object, or a root's child with all under it; see WorldStateHash)
+///   hash   0x10: varint second, u64 world hash, varint entries, ⌈entries / 8⌉ bytes of bits
+///          (bit i of byte i / 8: entry i's hash moved since the last hash record, or is new),
+///          then for each entry marked, in order, u16 hash (the low 16 bits of the entry's hash;
+///          the world hash covers all 64 of every entry). An entry is a root object, or a root's
+///          child with all under it; see WorldStateHash.
 ///   end    0x20: varint frames
 /// </code>
 /// Strings and byte arrays are a varint length and the bytes (UTF-8 for strings). The input is the
@@ -24,7 +26,8 @@ namespace Emberwing.Engine;
 public static class ReplayFormat
 {
     public const string Magic = "EWRP";
-    public const ushort Version = 1;
+    /// <summary>2: a state hash marks its changed entries in a bitmap and keeps 16 bits of each (1 named them by gaps and kept 32).</summary>
+    public const ushort Version = 2;
     public const string Extension = ".ewreplay";
 
     internal const byte FrameTimeFollows = 0x01;

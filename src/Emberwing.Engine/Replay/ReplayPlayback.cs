@@ -50,7 +50,7 @@ public sealed class ReplayPlayback : IInputDevice
         if (WorldStateHash.Combine(now) == point.World) return null;
         var differing = new List<string>();
         for (int i = 0; i < Math.Min(now.Length, point.Objects.Length) && differing.Count < NamedObjects; i++)
-            if ((uint)now[i] != point.Objects[i]) differing.Add($"{objects[i].Name} (entry {i})");
+            if (WorldStateHash.Entry(now[i]) != point.Objects[i]) differing.Add($"{objects[i].Name} (entry {i})");
         string detail = now.Length != point.Objects.Length
             ? $"{point.Objects.Length} entries were recorded, {now.Length} are loaded"
             : "the objects agree but the world's hash does not";

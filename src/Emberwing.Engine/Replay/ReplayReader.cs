@@ -3,7 +3,7 @@ namespace Emberwing.Engine;
 /// <summary>One recorded frame: its time step and the input state the devices wrote for it.</summary>
 public readonly record struct ReplayFrame(float FrameTime, byte[] Input);
 
-/// <summary>A recorded state hash: the world hash after second <see cref="Second"/>, and every entry's hash (low 32 bits) by its place in the scenes.</summary>
+/// <summary>A recorded state hash: the world hash after second <see cref="Second"/>, and every entry's hash (as <see cref="WorldStateHash.Entry"/> keeps it) by its place in the scene.</summary>
 public sealed record ReplayHashPoint(int Second, ulong World, uint[] Objects);
 
 /// <summary>A recording read whole: header, frames, hash points and whether it was ended or cut off.</summary>
@@ -57,13 +57,10 @@ public static class ReplayReader
                     ulong world = r.ReadUInt64();
                     var next = new uint[VarInt.ReadCount(r, MaxLength)];
                     Array.Copy(objects, next, Math.Min(objects.Length, next.Length));
-                    int changed = VarInt.ReadCount(r, MaxLength), at = 0;
-                    for (int i = 0; i < changed; i++)
-                    {
-                        at += VarInt.ReadCount(r, MaxLength);
-                        if (at >= next.Length) throw new InvalidDataException("A state hash in the replay names an object past the count.");
-                        next[at] = r.ReadUInt32();
-                    }
+                    var moved = r.ReadBytes((next.Length + 7) / 8);
+                    if (moved.Length != (next.Length + 7) / 8) throw new EndOfStreamException();
+                    for (int i = 0; i < next.Length; i++)
+                        if ((moved[i >> 3] & (1 << (i & 7))) != 0) next[i] = r.ReadUInt16();
                     objects = next;
                     var point = new ReplayHashPoint(second, world, next);
                     hashes.Add(point);

@@ -59,27 +59,26 @@ public sealed class ReplayWriter : IDisposable
     }
 
     /// <summary>The state after the frames so far, at the end of second <paramref name="second"/>; only the entries that changed since the last one are written.</summary>
-    public void Hash(int second, ulong[] perEntry) =>
-        Hash(second, WorldStateHash.Combine(perEntry), perEntry.Select(h => (uint)h).ToArray());
+    public void Hash(int second, ulong[] perEntry)
+    {
+        var entries = new uint[perEntry.Length];
+        for (int i = 0; i < perEntry.Length; i++) entries[i] = WorldStateHash.Entry(perEntry[i]);
+        Hash(second, WorldStateHash.Combine(perEntry), entries);
+    }
 
-    /// <summary>A state hash as a reader gave it back (the entries' low 32 bits), so a recording can be written again.</summary>
+    /// <summary>A state hash as a reader gave it back (the entries as the recording keeps them), so a recording can be written again.</summary>
     public void Hash(int second, ulong world, uint[] entries)
     {
         writer.Write(ReplayFormat.HashTag);
         VarInt.Write(writer, second);
         writer.Write(world);
         VarInt.Write(writer, entries.Length);
-        var changed = new List<int>();
+        var moved = new byte[(entries.Length + 7) / 8];
         for (int i = 0; i < entries.Length; i++)
-            if (i >= lastEntries.Length || lastEntries[i] != entries[i]) changed.Add(i);
-        VarInt.Write(writer, changed.Count);
-        int at = 0;
-        foreach (int i in changed)
-        {
-            VarInt.Write(writer, i - at);
-            writer.Write(entries[i]);
-            at = i;
-        }
+            if (i >= lastEntries.Length || lastEntries[i] != entries[i]) moved[i >> 3] |= (byte)(1 << (i & 7));
+        writer.Write(moved);
+        for (int i = 0; i < entries.Length; i++)
+            if ((moved[i >> 3] & (1 << (i & 7))) != 0) writer.Write((ushort)entries[i]);
         lastEntries = entries;
         Flush();
     }

@@ -88,6 +88,9 @@ public static class WorldStateHash
         for (int i = 0; i < t.ChildCount; i++) AddTree(t.GetChild(i).GameObject, ref h);
     }
 
+    /// <summary>What a recording keeps of an entry's hash: enough to name the entries that differ; the world's hash compares all of it.</summary>
+    public static uint Entry(ulong hash) => (ushort)hash;
+
     public static ulong Combine(ulong[] perObject)
     {
         var h = StateHash.Start();

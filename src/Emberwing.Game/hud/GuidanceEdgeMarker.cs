@@ -20,7 +20,7 @@ public sealed class GuidanceEdgeMarker : Behaviour
     /// the minimap and the power button on the right, and the controls and the use prompt along the
     /// bottom (the marker's metres hang below it).
     /// </summary>
-    public static readonly (Vector2 Min, Vector2 Max) Free = (new Vector2(0.05f, 0.22f), new Vector2(0.80f, 0.64f));
+    public static readonly (Vector2 Min, Vector2 Max) Free = (new Vector2(0.05f, 0.22f), new Vector2(0.78f, 0.64f));
 
     public GamePlayManager? gpm;
     public Image? Marker;

@@ -21,6 +21,7 @@ public static class MapTexts
     public const string LegendRam = "map.legend.ram";
     public const string LegendMissionVehicle = "map.legend.mission_vehicle";
     public const string LegendParked = "map.legend.parked";
+    public const string LegendGun = "map.legend.gun";
 
     public static string EnemiesDefeated(int count, int target) => Strings.Format("tracker.enemies", count, target);
     public static string CarsWrecked(int count, int target) => Strings.Format("tracker.cars", count, target);

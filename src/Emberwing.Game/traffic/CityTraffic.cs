@@ -11,7 +11,7 @@ namespace Emberwing.Game.Traffic;
 /// lane's spawn point is, each a drivable car tagged "Vehicle" (so what it hits knows it was a car,
 /// and the hero can take it) with a traffic driver that turns into the crossing streets at its
 /// lane's end. The country road stays empty: mission 5's destination out there counts any "Vehicle"
-/// that reaches it.
+/// that reaches it. Every crossing the city's lanes run into has its lights.
 /// </summary>
 public static class CityTraffic
 {
@@ -25,6 +25,7 @@ public static class CityTraffic
         var root = new GameObject("Traffic");
         var cityLanes = plan.TrafficLanes.Where(l => !l.Name.StartsWith(CountryLanePrefix, StringComparison.Ordinal)).ToList();
         var network = cityLanes.Select(l => l.Points).ToList();
+        CrossingLights.Build(root.Transform, plan.Layout, network);
         for (int i = 0; i < cityLanes.Count; i += LaneSpacing)
         {
             var lane = cityLanes[i];

@@ -92,7 +92,10 @@ public sealed class VehicleController : Behaviour
     protected override void Awake()
     {
         body = GetComponent<Rigidbody>() ?? GameObject.AddComponent<Rigidbody>();
+        VehicleRegistry.Of(GameObject.World).Add(this);
     }
+
+    protected override void OnDestroy() => VehicleRegistry.Of(GameObject.World).Remove(this);
 
     protected override void FixedUpdate()
     {

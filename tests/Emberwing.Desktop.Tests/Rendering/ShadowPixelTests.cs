@@ -60,14 +60,15 @@ public sealed class ShadowPixelTests : IDisposable
     }
 
     [WindowTheory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_box_between_the_sun_and_the_ground_darkens_the_ground_on_the_far_side_from_the_sun_and_nowhere_else(bool boxIsStatic)
+    [InlineData(false, QualityPreset.High)]
+    [InlineData(true, QualityPreset.High)]
+    [InlineData(true, QualityPreset.Medium)] // the smaller map, read with one tap
+    public void A_box_between_the_sun_and_the_ground_darkens_the_ground_on_the_far_side_from_the_sun_and_nowhere_else(bool boxIsStatic, QualityPreset preset)
     {
         // The sun travels down and towards the camera (-Z), at 45°: a box 2 m up throws its shadow 2 to 4 m nearer the camera.
         Sun(new Vector3(45f, 180f, 0f));
         Solid(new Vector3(0f, 3f, 0f), new Vector3(2f, 2f, 2f), boxIsStatic);
-        RenderRegistry.Of(world).Quality = RenderQuality.High;
+        RenderRegistry.Of(world).Quality = RenderQuality.For(preset);
 
         var picture = window.Draw(world);
         int shaded = Brightness(picture, new Vector3(0f, 0f, -3f));

@@ -75,7 +75,7 @@ public class ReplayFileTests
         Assert.Equal(frames.Select(f => f.FrameTime), read.Frames.Select(f => f.FrameTime));
         Assert.Equal(frames.Select(f => f.Input), read.Frames.Select(f => f.Input));
         Assert.Equal(new[] { 1, 2, 3 }, read.Hashes.Select(h => h.Second));
-        Assert.Equal(hashes.Select(h => h.Select(v => (uint)v)), read.Hashes.Select(h => h.Objects));
+        Assert.Equal(hashes.Select(h => h.Select(WorldStateHash.Entry)), read.Hashes.Select(h => h.Objects));
         Assert.Equal(hashes.Select(WorldStateHash.Combine), read.Hashes.Select(h => h.World));
         Assert.Equal(new[] { 3, 6, 9 }, read.HashesAfterFrame.Keys.Order());
         Assert.True(read.Ended);

@@ -5,6 +5,7 @@ using Emberwing.Game.Scenes;
 using Emberwing.Game.Scenes.GamePlay;
 using Emberwing.Game.Tests.Scenes;
 using Emberwing.Kits;
+using Emberwing.Kits.Vehicles;
 
 namespace Emberwing.Game.Tests.EndToEnd;
 
@@ -203,6 +204,13 @@ public sealed partial class Autopilot
         if (d > FlameRange + (flameHeld ? 1.5f : 0f))
         {
             FlameOff();
+            if (CarInTheWay(foe))
+            {
+                // A fireball would only stop the car: round it, or close enough for the flame.
+                Note($"a car in the way of the {foe.Kind}");
+                Approach(foe.Position);
+                return;
+            }
             if (!Face(foe.Position, AimTolerance)) return;
             run.ReleaseStick();
             if (PowerReadyToThrow)
@@ -214,6 +222,15 @@ public sealed partial class Autopilot
         }
         Burn(foe);
         if (InStrikeVolume(foe) && PowerReadyToThrow) TapPower();
+    }
+
+    /// <summary>A vehicle stands on the straight line from the hero's chest to the foe's (a car waiting at the lights, say).</summary>
+    private bool CarInTheWay(Foe foe)
+    {
+        var from = run.HeroPosition + Vector3.UnitY * 1.2f;
+        var to = foe.Position + Vector3.UnitY * 1.2f - from;
+        return Physics.Raycast(from, Vector3.Normalize(to), out var hit, to.Length(), Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore)
+            && hit.Rigidbody?.GetComponent<VehicleController>() is not null;
     }
 
     /// <summary>Holds the flame jet on the foe from close up, walking in while it is out of reach.</summary>

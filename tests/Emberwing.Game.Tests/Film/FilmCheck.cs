@@ -28,7 +28,8 @@ public static class FilmCheck
         var played = FilmTake.Play(scene, bytes);
 
         float seconds = played.RecordedFrames * Scenes.GamePlayRun.FrameTime;
-        output.WriteLine($"{name}: {played.Frames} of {played.RecordedFrames} frames ({seconds:0} s), {played.Hashes} state hashes, {bytes.Length} bytes ({bytes.Length / seconds:0} a second); {played.Ending}");
+        output.WriteLine($"{name}: {played.Frames} of {played.RecordedFrames} frames ({seconds:0} s), {played.Hashes} state hashes, {bytes.Length} bytes ({bytes.Length / seconds:0} a second); {played.Ending}; "
+            + $"loaded in {played.Load.TotalSeconds:0.000} s, played back in {played.Playback.TotalSeconds:0.000} s");
         Assert.True(played.Mismatch is null, $"{name}: {played.Mismatch}");
         Assert.Equal(played.RecordedFrames, played.Frames);
         Assert.True(played.Hashes >= (int)seconds, $"{played.Hashes} state hashes in {seconds:0} s");

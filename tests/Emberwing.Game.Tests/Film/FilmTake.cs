@@ -18,8 +18,8 @@ public sealed record FilmEnding(FilmOutcome? Outcome, bool AtTheWheel, bool Carr
         $"{Outcome?.ToString() ?? "undecided"}{(AtTheWheel ? ", at the wheel" : "")}{(CarriesAGun ? ", with a gun" : "")}, {MetresFromStart:0} m from the start";
 }
 
-/// <summary>What a playback came to: the first state that left the recording, or the ending it reached.</summary>
-public sealed record FilmPlayed(ReplayMismatch? Mismatch, FilmEnding Ending, int Frames, int RecordedFrames, int Hashes);
+/// <summary>What a playback came to: the first state that left the recording, or the ending it reached; how long the scene took to load and to play back.</summary>
+public sealed record FilmPlayed(ReplayMismatch? Mismatch, FilmEnding Ending, int Frames, int RecordedFrames, int Hashes, TimeSpan Load, TimeSpan Playback);
 
 /// <summary>
 /// A scene of the film in a fresh gameplay world, the cards over the start up as a new player
@@ -65,7 +65,9 @@ public static class FilmTake
     public static FilmPlayed Play(FilmScene scene, byte[] recording)
     {
         var replay = ReplayReader.Read(new MemoryStream(recording));
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         using var run = NewRun(scene);
+        var load = clock.Elapsed;
         var world = run.Game.World;
         var playback = new ReplayPlayback(replay, world);
         world.Input.Device = playback;
@@ -76,7 +78,8 @@ public static class FilmTake
             world.Frame(frameTime);
             mismatch = playback.AfterFrame();
         }
-        return new FilmPlayed(mismatch, EndingOf(run, start), playback.FramesPlayed, replay.Frames.Count, replay.Hashes.Count);
+        var played = clock.Elapsed - load;
+        return new FilmPlayed(mismatch, EndingOf(run, start), playback.FramesPlayed, replay.Frames.Count, replay.Hashes.Count, load, played);
     }
 
     private static FilmEnding EndingOf(GamePlayRun run, System.Numerics.Vector3 start)

@@ -20,10 +20,10 @@ public class GuidanceTests : IDisposable
     [Theory]
     [InlineData(0.5f, 0.5f, true, null, null, null)]
     [InlineData(0.9f, 0.2f, true, null, null, null)]
-    [InlineData(1.5f, 0.5f, true, 0.80f, 0.5f, 90f)]
+    [InlineData(1.5f, 0.5f, true, 0.78f, 0.5f, 90f)]
     [InlineData(0.5f, -2f, true, 0.5f, 0.22f, 0f)]
     [InlineData(-1f, 2f, true, 0.36f, 0.64f, -135f)]
-    [InlineData(0.3f, 0.5f, false, 0.80f, 0.5f, 90f)]
+    [InlineData(0.3f, 0.5f, false, 0.78f, 0.5f, 90f)]
     [InlineData(0.5f, 0.5f, false, 0.5f, 0.64f, 180f)]
     public void A_target_out_of_sight_gets_a_marker_on_the_edge_towards_it(float x, float y, bool inFront, float? edgeX, float? edgeY, float? angle)
     {
@@ -95,7 +95,7 @@ public class GuidanceTests : IDisposable
     // a viewport point over a car's roof (y down), where the arrow hangs
     [Theory]
     [InlineData(0.5f, 0.4f, 0.5f, 0.4f)]
-    [InlineData(0.95f, 0.1f, 0.80f, 0.22f)]
+    [InlineData(0.95f, 0.1f, 0.78f, 0.22f)]
     [InlineData(0.02f, 0.9f, 0.05f, 0.64f)]
     public void Over_a_car_in_sight_the_arrow_points_down_inside_the_free_band(float x, float y, float atX, float atY)
     {

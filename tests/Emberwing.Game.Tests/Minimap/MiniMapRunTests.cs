@@ -38,6 +38,26 @@ public class MiniMapRunTests
     }
 
     [Fact]
+    public void The_maps_show_where_mission_13s_gun_lies_until_it_is_taken()
+    {
+        using var run = new GamePlayRun(mode: 1, level: 13);
+        run.Step(3);
+        MapIcon? Nearest() => GameObject.FindObjectsOfType<MapIcon>()
+            .Where(i => i.Color == MapMarkers.GunColor)
+            .MinBy(i => GamePlayRun.FlatDistance(i.Transform.Position, run.HeroPosition));
+        var gun = Nearest();
+        Assert.NotNull(gun);
+        Assert.True(gun.PinToEdge, "a gun off the minimap should wait at its edge");
+        Assert.Contains(MapMarkers.Legend, entry => entry.Color == MapMarkers.GunColor);
+
+        var at = gun.Transform.Position;
+        Assert.True(run.WalkRoute([at], 30f, within: 1f), "the hero never reached the gun");
+        run.Tap(Key.E);
+        run.Step(3);
+        Assert.True(gun.IsDestroyed || !gun.GameObject.ActiveInHierarchy, "the taken case is still on the map");
+    }
+
+    [Fact]
     public void While_the_hero_drives_the_minimap_and_his_icon_follow_his_car_and_not_a_camera_left_on_another()
     {
         using var run = new GamePlayRun(2, 1);

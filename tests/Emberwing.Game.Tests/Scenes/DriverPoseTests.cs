@@ -2,6 +2,7 @@ using System.Numerics;
 using Emberwing.Engine;
 using Emberwing.Game.Hero;
 using Emberwing.Game.Scenes.GamePlay;
+using Emberwing.Kits.Vehicles;
 using Xunit;
 using static Emberwing.Engine.HumanBodyBones;
 using P = Emberwing.Engine.HumanoidParameters;
@@ -86,5 +87,25 @@ public sealed class DriverPoseTests
         // Standing, the hand hangs at his side again, not out in front where the wheel was.
         float reach = hero.Transform.InverseTransformPoint(animator.GetBoneTransform(LeftHand)!.Position).Z;
         Assert.True(reach < DriverPose.WheelCentre.Z - 0.1f, $"standing, the hand is still {reach:0.00} m out in front");
+    }
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Getting_on_the_mission_s_bike_or_into_a_parked_car_puts_his_hands_on_its_controls(bool bike)
+    {
+        using var run = new GamePlayRun(mode: 1, level: 7);
+        run.StepSeconds(0.5f);
+        var vehicle = GameObject.FindObjectsOfType<VehicleController>().First(v => v.Setup.IsBike == bike);
+        var hero = run.Hero;
+        hero.GetComponent<HeroDriving>()!.GetIn(vehicle);
+        run.StepSeconds(1f);
+
+        var pose = hero.GetComponent<DriverPose>()!;
+        Assert.Equal(bike ? DriverSeat.Bike : DriverSeat.Car, pose.Seat);
+        var animator = hero.GetComponent<Animator>()!;
+        var (left, right) = DriverPose.Grips(pose.Seat, pose.Steer);
+        AssertNear(hero.Transform.TransformPoint(left), animator.GetBoneTransform(LeftHand)!.Position, "left hand");
+        AssertNear(hero.Transform.TransformPoint(right), animator.GetBoneTransform(RightHand)!.Position, "right hand");
+        if (bike) AssertNear(hero.Transform.TransformPoint(DriverPose.Pegs.Right), animator.GetBoneTransform(RightFoot)!.Position, "right foot");
     }
 }

@@ -86,6 +86,16 @@ public sealed class FigureGalleryStageTests
         Assert.Equal(StageView.Side, stage.View);
         f.Press(Key.Alpha0);
         Assert.Null(stage.Picked);
+
+        // A body that fell limp has left its figure; picking another hides it too.
+        stage.Play(Array.FindIndex(GalleryStage.Motions, m => m.Name == "lie"));
+        f.StepSeconds(1f);
+        var body = GameObject.Find(stage.People[0].Caption)!.GetComponent<Ragdoll>()!.Root;
+        Assert.Null(body.Parent);
+        f.Press(Key.Alpha2);
+        Assert.False(body.GameObject.ActiveInHierarchy);
+        f.Press(Key.Alpha0);
+        Assert.True(body.GameObject.ActiveInHierarchy);
         f.StepSeconds(GalleryTour.Dwell * 2f);
         Assert.Equal(0, tour.CurrentRow);
     }

@@ -13,6 +13,8 @@ public sealed record GalleryBeat(string Parameter, float Period, int Combo = 0, 
 public sealed class GalleryBeats : Behaviour
 {
     public GalleryBeat? Beat { get; set; }
+    /// <summary>Seconds before the first beat after the first frame's 0.3.</summary>
+    public float Delay { get; set; }
 
     private Animator? animator;
     private float next;
@@ -21,7 +23,7 @@ public sealed class GalleryBeats : Behaviour
     protected override void Start()
     {
         animator = GetComponent<Animator>();
-        next = 0.3f;
+        next = Time.Elapsed + 0.3f + Delay;
     }
 
     protected override void Update()

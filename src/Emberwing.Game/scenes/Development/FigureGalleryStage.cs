@@ -19,8 +19,8 @@ public enum StageView { Front, Side, Above }
 /// </summary>
 public sealed class GalleryStage : Behaviour
 {
-    /// <summary>One motion: its name, the room each figure takes, and how a freshly built figure is set going.</summary>
-    public sealed record StageMotion(string Name, float Room, Action<GameObject, RiggedBody> Start);
+    /// <summary>One motion: its name, the room each figure takes, how a freshly built figure is set going, and how near the camera comes to one figure.</summary>
+    public sealed record StageMotion(string Name, float Room, Action<GameObject, RiggedBody> Start, float Close = 3.2f);
 
     private static readonly Material GunMetal = new("Gallery Gun") { Color = new Color(0.08f, 0.08f, 0.09f) };
 
@@ -31,6 +31,7 @@ public sealed class GalleryStage : Behaviour
         new("run", FigureGalleryScene.LineUpSpacing, (o, _) => Tread(o, 4f)),
         new("punch combo", FigureGalleryScene.LineUpSpacing, (o, _) => o.AddComponent<GalleryBeats>().Beat = new GalleryBeat(P.Attack, 0.6f, Combo: 3)),
         new("kick", FigureGalleryScene.LineUpSpacing, (o, _) => o.AddComponent<GalleryBeats>().Beat = new GalleryBeat(P.Attack, 1f, Combo: 1, FirstStep: 3)),
+        new("spar", 2.2f, (o, b) => Spar(o), Close: 4f),
         new("hit from the front", FigureGalleryScene.LineUpSpacing, (o, b) => Blows(b, 0f)),
         new("hit from behind", FigureGalleryScene.LineUpSpacing, (o, b) => Blows(b, 180f)),
         new("hit from the side", FigureGalleryScene.LineUpSpacing, (o, b) => Blows(b, 90f)),
@@ -40,12 +41,13 @@ public sealed class GalleryStage : Behaviour
             Fall(o, b, after: 1f, push: new Vector3(0f, 0f, -45f));
         }),
         new("lie", 2.2f, (o, b) => Fall(o, b, after: 0.05f, push: new Vector3(25f, 0f, 0f))),
-        new("drive", 3f, (o, b) => Seat(o, b, DriverSeat.Car)),
-        new("ride", 1.9f, (o, b) => Seat(o, b, DriverSeat.Bike)),
+        new("drive", 3f, (o, b) => Seat(o, b, DriverSeat.Car), Close: 5f),
+        new("ride", 1.9f, (o, b) => Seat(o, b, DriverSeat.Bike), Close: 4.5f),
         new("aim and fire", FigureGalleryScene.LineUpSpacing, (o, b) =>
         {
             b.Animator.SetBool(P.IsAiming, true);
-            Shapes.Part(b.Bone(HumanBodyBones.RightHand), "Gun", Mesh.Box, GunMetal, new Vector3(0f, -0.08f, 0.12f), new Vector3(0.07f, 0.14f, 0.36f));
+            // The barrel runs on from the forearm, the way the levelled hand points.
+            Shapes.Part(b.Bone(HumanBodyBones.RightHand), "Gun", Mesh.Box, GunMetal, new Vector3(0f, -0.2f, 0.04f), new Vector3(0.06f, 0.3f, 0.12f));
             o.AddComponent<Recoil>();
             o.AddComponent<GalleryShots>();
         }),
@@ -64,7 +66,6 @@ public sealed class GalleryStage : Behaviour
     /// <summary>True once a key has asked for something: the tour then stays on the line-up.</summary>
     public bool Asked { get; private set; }
 
-    private const float LineUp = FigureGalleryScene.LineUpSpacing;
     private readonly List<GameObject> figures = new();
 
     protected override void Start() => Rebuild();
@@ -103,7 +104,13 @@ public sealed class GalleryStage : Behaviour
 
     private void ShowPicked()
     {
-        for (int i = 0; i < figures.Count; i++) figures[i].SetActive(Picked is null || Picked == i);
+        for (int i = 0; i < figures.Count; i++)
+        {
+            bool shown = Picked is null || Picked == i;
+            figures[i].SetActive(shown);
+            // A limp body has left its figure: it goes and comes back with it.
+            if (figures[i].GetComponentInChildren<Ragdoll>(includeInactive: true) is { Root: { Parent: null } body }) body.GameObject.SetActive(shown);
+        }
     }
 
     public string Caption =>
@@ -115,7 +122,12 @@ public sealed class GalleryStage : Behaviour
     {
         float room = Motions[Motion].Room;
         // A seated figure is framed with its vehicle.
-        if (Picked is int p && p < figures.Count) return (Slot(p) + new Vector3(0f, 0.9f, 0f), room > LineUp ? 5f : 3.2f);
+        if (Picked is int p && p < figures.Count)
+        {
+            // Wherever the body has got to: a fallen one lies off its slot.
+            var hips = figures[p].GetComponentInChildren<Animator>()?.GetBoneTransform(HumanBodyBones.Hips)?.Position ?? Slot(p);
+            return (hips with { Y = MathF.Max(hips.Y, 0.5f) }, Motions[Motion].Close);
+        }
         return (Centre, MathF.Max(6f, room * People.Count * 0.62f));
     }
 
@@ -157,10 +169,27 @@ public sealed class GalleryStage : Behaviour
         treadmill.Origin = slot - new Vector3(treadmill.Length / 2f, 0f, 0f);
     }
 
-    private static void Blows(RiggedBody body, float from)
+    private static GalleryBeats Blows(RiggedBody body, float from, float period = 0.9f)
     {
         body.Animator.SetFloat(P.HitFrom, from);
-        body.Animator.GameObject.AddComponent<GalleryBeats>().Beat = new GalleryBeat(P.HitReaction, 0.9f);
+        var beats = body.Animator.GameObject.AddComponent<GalleryBeats>();
+        beats.Beat = new GalleryBeat(P.HitReaction, period);
+        return beats;
+    }
+
+    /// <summary>A close fight: the figure throws the punch combo at a thug squared up to it, who takes every blow.</summary>
+    private static void Spar(GameObject figure)
+    {
+        figure.Transform.Rotation = Quat.Euler(0f, 90f, 0f);
+        figure.AddComponent<GalleryBeats>().Beat = new GalleryBeat(P.Attack, 0.6f, Combo: 3);
+        var partner = new GameObject("Sparring Partner");
+        partner.Transform.SetParent(figure.Transform, worldPositionStays: false);
+        partner.Transform.LocalPosition = new Vector3(0f, 0f, 0.95f);
+        partner.Transform.LocalRotation = Quat.Euler(0f, 180f, 0f);
+        var body = HumanoidFigure.Build(partner, EnemyFigures.Look(EnemyKind.Thug));
+        body.Animator.SetBool(P.PlayerDetected, true);
+        // Each blow lands about a quarter second into its punch.
+        Blows(body, 0f, 0.6f).Delay = 0.25f;
     }
 
     private static void Fall(GameObject figure, RiggedBody body, float after, Vector3 push)

@@ -114,6 +114,7 @@ public static class CityPickups
         ammo.weaponName = placement.Weapon;
         ammo.ammoAmount = placement.Amount;
         o.AddComponent<WeaponPickup>().weaponName = placement.Weapon;
+        MapMarkers.Gun(o);
         return o;
     }
 }

@@ -72,12 +72,12 @@ internal static class HudPanels
     /// <summary>The failure: try again, pick another mission, or (after a confirmation) leave for the main menu.</summary>
     private static GameObject LevelFail(Canvas canvas, GamePlayManager gpm, out Button mainMenu)
     {
-        var panel = Modal(canvas, "Level Fail Panel", EndOrder, new Vector2(500f, 400f), Danger, Strings.Get("fail.title"),
+        var panel = Modal(canvas, "Level Fail Panel", EndOrder, new Vector2(500f, 470f), Danger, Strings.Get("fail.title"),
             Strings.Get("fail.body"));
         var retry = Choice(panel, "Retry Button", Strings.Get("fail.retry"), true, WideButton, gpm, nameof(GamePlayManager.restartGame));
         var levels = Choice(panel, "Level Selection Button", Strings.Get("common.missions"), false, WideButton, gpm, nameof(GamePlayManager.gotoLevelSelection));
         mainMenu = Choice(panel, "Main Menu Button", Strings.Get("common.main_menu"), false, WideButton, null, null);
-        Column(160f, 70f, retry, levels, mainMenu);
+        Column(160f, 70f, retry, levels, mainMenu, WatchReplay(panel));
         return panel.Root;
     }
 
@@ -88,15 +88,25 @@ internal static class HudPanels
     /// </summary>
     private static GameObject LevelComplete(Canvas canvas, GamePlayManager gpm, out GameObject nextButton)
     {
-        var panel = Modal(canvas, "Level Complete Panel", EndOrder, new Vector2(520f, 470f), Gold, Strings.Get("complete.title"),
+        var panel = Modal(canvas, "Level Complete Panel", EndOrder, new Vector2(520f, 540f), Gold, Strings.Get("complete.title"),
             Strings.Get("complete.body"));
         var next = Choice(panel, "Next Button", Strings.Get("complete.next"), true, WideButton, gpm, nameof(GamePlayManager.restartGameWithAd));
         var replay = Choice(panel, "Replay Button", Strings.Get("complete.replay"), false, WideButton, gpm, nameof(GamePlayManager.restartGame));
         var levels = Choice(panel, "Level Selection Button", Strings.Get("common.missions"), false, WideButton, gpm, nameof(GamePlayManager.gotoLevelSelection));
         var menu = Choice(panel, "Main Menu Button", Strings.Get("common.main_menu"), false, WideButton, gpm, nameof(GamePlayManager.toMainMenuWithAd));
-        Column(160f, 70f, next, replay, levels, menu);
+        Column(160f, 70f, next, replay, levels, menu, WatchReplay(panel));
         nextButton = next.GameObject;
         return panel.Root;
+    }
+
+    /// <summary>The run just ended, shown again: last in the column, so a host that cannot show it leaves no gap.</summary>
+    private static Button WatchReplay(Panel panel)
+    {
+        var watch = Choice(panel, "Watch Replay Button", Strings.Get("end.watch"), false, WideButton, null, null);
+        var offer = panel.Root.AddComponent<WatchReplayOffer>();
+        offer.Button = watch;
+        watch.OnClick.Bind(offer, nameof(WatchReplayOffer.watchReplay));
+        return watch;
     }
 
     private static GameObject Confirm(Canvas canvas, GamePlayManager gpm)

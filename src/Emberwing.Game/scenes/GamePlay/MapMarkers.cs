@@ -16,6 +16,7 @@ public static class MapMarkers
     public static readonly Color MissionCarColor = new(0.35f, 0.7f, 1f);
     public static readonly Color ParkedCarColor = new(0.78f, 0.8f, 0.84f, 0.75f);
     public static readonly Color RamColor = new(1f, 0.8f, 0.2f);
+    public static readonly Color GunColor = new(0.3f, 0.95f, 0.8f);
 
     /// <summary>Every legend entry: its swatch's shape and colour, and its line's string-table key.</summary>
     public static readonly (UiTexture? Shape, Color Color, string LineKey)[] Legend =
@@ -28,6 +29,7 @@ public static class MapMarkers
         (null, RamColor, LegendRam),
         (null, MissionCarColor, LegendMissionVehicle),
         (null, ParkedCarColor, LegendParked),
+        (UiTexture.RoundedRect, GunColor, LegendGun),
     ];
 
     /// <summary>The hero's icon as a template: it stands where the map camera's target is.</summary>
@@ -56,6 +58,9 @@ public static class MapMarkers
         icon.PinToEdge = true;
         icon.Turns = true;
     }
+
+    /// <summary>A case with a gun in it: without it on the map nothing told a player where mission 13's gun lay.</summary>
+    public static void Gun(GameObject pickup) => Icon(pickup, GunColor, 12f, UiTexture.RoundedRect, order: 35).PinToEdge = true;
 
     public static void Vehicle(GameObject car, bool missionVehicle) =>
         Icon(car, missionVehicle ? MissionCarColor : ParkedCarColor, missionVehicle ? 11f : 6f, null, order: missionVehicle ? 30 : 10).Turns = true;

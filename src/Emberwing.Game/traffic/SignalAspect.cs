@@ -1,0 +1,4 @@
+namespace Emberwing.Game.Traffic;
+
+/// <summary>What a traffic light shows one way through its crossing.</summary>
+public enum SignalAspect { Go, Amber, Stop }
