@@ -14,6 +14,7 @@ public static class GameScenes
         scenes.Register(GalleryScene.Name, GalleryScene.Build);
         scenes.Register(AdGalleryScene.Name, AdGalleryScene.Build);
         scenes.Register(FigureGalleryScene.Name, FigureGalleryScene.Build);
+        scenes.Register(StreetScene.Name, StreetScene.Build);
         scenes.Register(RenderBenchScene.Name, RenderBenchScene.Build);
         scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
         scenes.Register(MainMenuScene.Name, MainMenuScene.Build);

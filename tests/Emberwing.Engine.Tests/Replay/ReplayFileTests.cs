@@ -95,6 +95,41 @@ public class ReplayFileTests
         Assert.Equal(1, writer.BytesWritten - before);
     }
 
+    /// <summary>Entry counts of successive state hashes, and which entries move at each (by index).</summary>
+    [Theory]
+    [InlineData("20 20 20", "; 3 8 19; ")]           // unchanged, three moved across the bitmap's bytes, unchanged again
+    [InlineData("9 17 4", "; 0 8 16; 2")]            // growing past a byte's worth, then shrinking
+    [InlineData("16 16", "0 1 2 3 4 5 6 7 8 9 10 11 12 13 14 15; 15")]
+    public void State_hashes_read_back_entry_for_entry_through_changes_growth_and_shrinkage(string counts, string moves)
+    {
+        var sizes = counts.Split(' ').Select(int.Parse).ToArray();
+        var moved = moves.Split(';').Select(m => m.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToHashSet()).ToArray();
+        var written = new List<ulong[]>();
+        var last = Array.Empty<ulong>();
+        for (int h = 0; h < sizes.Length; h++)
+        {
+            // Wide values: a recording keeps what WorldStateHash.Entry keeps of each.
+            var entries = Enumerable.Range(0, sizes[h]).Select(i => i < last.Length && !moved[h].Contains(i) ? last[i] : 0x9E3779B97F4A7C15UL * (ulong)(i + 1 + 40 * h)).ToArray();
+            written.Add(entries);
+            last = entries;
+        }
+        var bytes = new MemoryStream();
+        using (var writer = new ReplayWriter(bytes, ReplayRig.Header))
+        {
+            for (int h = 0; h < written.Count; h++)
+            {
+                writer.Frame(1f / 60f, Array.Empty<byte>());
+                writer.Hash(h + 1, written[h]);
+            }
+            writer.End();
+        }
+
+        var read = ReplayReader.Read(new MemoryStream(bytes.ToArray()));
+
+        Assert.Equal(written.Select(e => e.Select(WorldStateHash.Entry).ToArray()), read.Hashes.Select(p => p.Objects));
+        Assert.Equal(written.Select(WorldStateHash.Combine), read.Hashes.Select(p => p.World));
+    }
+
     [Fact]
     public void A_file_cut_short_by_a_crash_reads_up_to_its_last_whole_frame()
     {
