@@ -88,8 +88,9 @@ public sealed class AttractMode : IDisposable
     private void Start()
     {
         try { Playing = PlaybackWorld.Start(replay!, game); }
-        catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException)
+        catch (Exception e)
         {
+            // Whatever the shipped recording does to its world, the menu goes on.
             game.Log.Warning($"The attract mode is off: its recording does not start ({e.Message}).");
             off = true;
             Playing = null;

@@ -65,8 +65,9 @@ public sealed class ReplayScreens : IReplayViewer, IDisposable
             Watching = new WatchView(game, replay, device, game.Input.Current);
             game.Log.Info($"Watching {path} ({replay.Frames.Count} frames); its world was built in {started.ElapsedMilliseconds} ms.");
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        catch (Exception e)
         {
+            // A recording that does not read, or a world that faults as it is built, costs the watch, never the game.
             game.Log.Warning($"The replay {path} cannot be watched: {e.Message}");
         }
     }

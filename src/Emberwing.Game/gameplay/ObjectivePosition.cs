@@ -133,6 +133,9 @@ public sealed class ObjectivePosition : Behaviour
         if (Run.Mission is { CarsRamCars: true } && other.CompareTag(GameTags.Vehicle)) RamHit();
     }
 
+    /// <summary>The rams still wanted to blow the car up, this one among them.</summary>
+    public int RamsLeft => HitsBeforeExplosion + 1 - hitCount;
+
     /// <summary>The sixth hit blows the car up; it disappears 5 s later and still takes hits until then.</summary>
     private void RamHit()
     {

@@ -175,19 +175,29 @@ public partial class vShooterMeleeInput
         if (!isAiming || shooterManager.IsShooting || !aimConditions || isReloading || isAttacking) return;
         if (weapon.Automatic && shotInput.GetButton())
         {
-            shooterManager.Shoot(aimPosition);
+            Fire(weapon);
             return;
         }
         if (!weapon.Automatic && shotPressed)
         {
-            shooterManager.Shoot(aimPosition);
+            Fire(weapon);
             return;
         }
         if (!shotPressed) allowAttack = false;
         else if (!allowAttack)
         {
-            shooterManager.Shoot(aimPosition);
+            Fire(weapon);
             allowAttack = true;
         }
+    }
+
+    /// <summary>The shot at what lies under the crosshair, drawn onto a foe just beside it.</summary>
+    private void Fire(ShooterWeapon weapon)
+    {
+        if (shooterManager is null) return;
+        var at = aimPosition;
+        if (Engine.Camera.Main is { } main && !isUsingScopeView)
+            at = AimAssist.Bend(main.Transform.Position, main.Transform.Forward, aimPosition, weapon.Range, shooterManager.ShotLayers);
+        shooterManager.Shoot(at);
     }
 }

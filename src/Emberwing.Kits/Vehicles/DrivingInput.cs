@@ -36,8 +36,15 @@ public sealed class DrivingInput : Behaviour
     public InputBinding Boost { get; set; } = BoostAction.Bind(OnScreenBoost);
     public InputBinding Horn { get; set; } = HornAction.Bind(OnScreenHorn);
 
-    /// <summary>Units a second the steering keys move the wheel towards full lock and back, as a keyboard steering axis does.</summary>
-    public const float KeySteerRate = 3f;
+    /// <summary>
+    /// Units a second a held steering key turns the wheel towards full lock: two thirds of a second
+    /// to reach it, so a tap of a third of a second is half a lock and the car under a chase camera
+    /// that trails it does not swing past the line the driver wanted.
+    /// </summary>
+    public const float KeySteerRate = 1.5f;
+
+    /// <summary>Units a second the wheel runs back to the middle once the key is let go: quicker than it went over.</summary>
+    public const float KeySteerReturnRate = 5f;
 
     public VehicleController? Vehicle { get; set; }
 
@@ -66,7 +73,8 @@ public sealed class DrivingInput : Behaviour
         float target = (SteerRight.GetButton() ? 1f : 0f) - (SteerLeft.GetButton() ? 1f : 0f);
         if (GameObject.World.Input.ActiveDevice != InputDeviceKind.KeyboardMouse) return keySteer = target;
         if (target != 0f && keySteer != 0f && MathF.Sign(target) != MathF.Sign(keySteer)) keySteer = 0f;
-        return keySteer = Mathf.MoveTowards(keySteer, target, KeySteerRate * Time.UnscaledDeltaTime);
+        float rate = MathF.Abs(target) > MathF.Abs(keySteer) ? KeySteerRate : KeySteerReturnRate;
+        return keySteer = Mathf.MoveTowards(keySteer, target, rate * Time.UnscaledDeltaTime);
     }
 
     protected override void OnDisable()

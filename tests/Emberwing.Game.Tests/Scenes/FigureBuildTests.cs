@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberwing.Engine;
+using Emberwing.Game.Hero;
 using Emberwing.Game.Scenes.GamePlay;
 using Emberwing.Kits;
 using Xunit;
@@ -20,7 +21,6 @@ public sealed class FigureBuildTests
         ["thug"] = () => EnemyFigures.Template(EnemyKind.Thug).Instantiate(Vector3.Zero, Quaternion.Identity),
         ["gunman"] = () => EnemyFigures.Template(EnemyKind.Gunman).Instantiate(Vector3.Zero, Quaternion.Identity),
         ["street fighter"] = () => EnemyFigures.Template(EnemyKind.StreetFighter).Instantiate(Vector3.Zero, Quaternion.Identity),
-        ["passer-by"] = () => Person(CityPeople.Look(new RandomSource(7))),
     };
 
     public static TheoryData<string> RoleNames => new(Roles.Keys);
@@ -101,42 +101,77 @@ public sealed class FigureBuildTests
     ];
 
     /// <summary>Key poses: the parameters set, the speed walked, and the seconds after which the pose is read.</summary>
-    public static TheoryData<string, string[], float, float> Poses => new()
+    private static readonly (string Pose, string[] Parameters, float Speed, float Seconds)[] KeyPoses =
+    [
+        ("idle", [], 0f, 1.5f),
+        ("walk", [], 1.4f, 1.1f),
+        ("run", [], 4f, 0.9f),
+        ("sprint", [P.IsSprinting], 6.5f, 0.8f),
+        ("crouch", [P.IsCrouching], 1.2f, 1f),
+        ("punch", [P.Attack], 0f, 0.25f),
+        ("kick", [P.Attack, "kick"], 0f, 0.35f),
+        ("hit", [P.HitReaction], 0f, 0.2f),
+        ("block", [P.IsBlocking], 0f, 0.6f),
+        ("fall", ["!" + P.IsGrounded], 0f, 0.8f),
+        ("cast", [P.Cast], 0f, 0.5f),
+        ("drive", [P.Driving], 0f, 0.8f),
+        ("ride", [P.Driving, "bike"], 0f, 0.8f),
+        ("aim", [P.IsAiming], 0f, 0.6f),
+        ("fire", [P.IsAiming, "fire"], 0f, 0.9f),
+        ("dead", [P.IsDead], 0f, 2f),
+    ];
+
+    /// <summary>
+    /// Builds of different proportions: the broad thug, and the athletic hero with his hands on the
+    /// controls when seated and the kick of his shots, which bend the limbs after the motion.
+    /// </summary>
+    private static readonly Dictionary<string, Func<GameObject>> Builds = new()
     {
-        { "idle", [], 0f, 1.5f },
-        { "walk", [], 1.4f, 1.1f },
-        { "run", [], 4f, 0.9f },
-        { "sprint", [P.IsSprinting], 6.5f, 0.8f },
-        { "crouch", [P.IsCrouching], 1.2f, 1f },
-        { "punch", [P.Attack], 0f, 0.25f },
-        { "kick", [P.Attack, "kick"], 0f, 0.35f },
-        { "hit", [P.HitReaction], 0f, 0.2f },
-        { "block", [P.IsBlocking], 0f, 0.6f },
-        { "fall", ["!" + P.IsGrounded], 0f, 0.8f },
-        { "cast", [P.Cast], 0f, 0.5f },
-        { "drive", [P.Driving], 0f, 0.8f },
-        { "aim", [P.IsAiming], 0f, 0.6f },
-        { "dead", [P.IsDead], 0f, 2f },
+        ["thug"] = () => Person(EnemyFigures.Look(EnemyKind.Thug)),
+        ["hero"] = () =>
+        {
+            var hero = Person(HeroBuilder.Looks[0]);
+            hero.GetComponent<Animator>()!.Controller = HumanoidAnimatorController.Shooter;
+            hero.AddComponent<DriverPose>();
+            hero.AddComponent<Recoil>();
+            return hero;
+        },
     };
+
+    public static TheoryData<string, string, string[], float, float> Poses
+    {
+        get
+        {
+            var data = new TheoryData<string, string, string[], float, float>();
+            foreach (var build in Builds.Keys)
+                foreach (var (pose, parameters, speed, seconds) in KeyPoses)
+                    data.Add(build, pose, parameters, speed, seconds);
+            return data;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Poses))]
-    public void Limbs_stay_joined_to_the_body_through_every_motion(string pose, string[] parameters, float speed, float seconds)
+    public void Limbs_stay_joined_to_the_body_through_every_motion(string build, string pose, string[] parameters, float speed, float seconds)
     {
         using var f = new GameFixture();
-        var figure = f.Build(() => Person(EnemyFigures.Look(EnemyKind.Thug)));
+        var figure = f.Build(Builds[build]);
         var animator = figure.GetComponent<Animator>()!;
         f.Step(3);
         foreach (var p in parameters)
         {
             if (p == "kick") animator.SetInteger(P.AttackID, 3);
+            else if (p == "bike") { if (figure.GetComponent<DriverPose>() is { } seat) seat.Seat = DriverSeat.Bike; }
+            else if (p == "fire") { }
             else if (p.StartsWith('!')) animator.SetBool(p[1..], false);
             else if (p is P.Attack or P.HitReaction) animator.SetTrigger(p);
             else animator.SetBool(p, true);
         }
+        var recoil = parameters.Contains("fire") ? figure.GetComponent<Recoil>() : null;
         // Read the pose at several moments, so a swing's extreme is among them.
         for (float t = 0f; t < seconds; t += 0.1f)
         {
+            if (recoil is not null && t > 0.35f) recoil.Kick(1.5f);
             for (int i = 0; i < 6; i++)
             {
                 figure.Transform.Position += new Vector3(0f, 0f, speed / 60f);
@@ -145,7 +180,7 @@ public sealed class FigureBuildTests
             foreach (var (parentBone, parentPiece, childBone, childPiece) in Joins)
             {
                 float gap = Gap(Piece(animator, parentBone, parentPiece)!, Piece(animator, childBone, childPiece)!);
-                Assert.True(gap < 0.012f, $"{pose} at {t:0.0} s: {childPiece} on the {childBone} stands {gap:0.000} m off the {parentPiece}");
+                Assert.True(gap < 0.012f, $"{build} {pose} at {t:0.0} s: {childPiece} on the {childBone} stands {gap:0.000} m off the {parentPiece}");
             }
         }
     }

@@ -81,6 +81,21 @@ public class MissionCarTests
 
         Assert.Equal(hits, car.hitCount);
     }
+
+    // closing speed in m/s (a short run-up at about 13 km/h is 3.6); hits counted
+    [Theory]
+    [InlineData(1.5f, 0)]
+    [InlineData(3.6f, 1)]
+    [InlineData(8f, 1)]
+    public void A_ram_from_a_short_run_up_counts_and_a_nudge_does_not(float speed, int hits)
+    {
+        var (run, car, rammer) = Stage();
+        using var _ = run;
+
+        Push(run, rammer, car, speed, seconds: 6f / speed + 0.5f);
+
+        Assert.Equal(hits, car.hitCount);
+    }
 }
 
 public class HornButtonTests

@@ -64,6 +64,37 @@ public class ShotRulesTests : IDisposable
         Assert.Equal(before - lost, Health(enemy), 0.01f);
     }
 
+    [Theory]
+    [InlineData(0f, false, true)]
+    [InlineData(3f, false, true)]
+    [InlineData(-3f, false, true)]
+    [InlineData(20f, false, false)]
+    [InlineData(3f, true, false)]
+    public void A_shot_a_few_degrees_beside_a_gunman_is_drawn_onto_him_but_not_from_far_off_nor_through_a_wall(float degreesOff, bool wall, bool hits)
+    {
+        var gunman = rig.Gunman(new Vector3(0f, 0f, 15f), yaw: 180f);
+        var (manager, gun) = Gun(GunBuilder.Pistol, new Vector3(0f, 1f, 0f));
+        if (wall)
+        {
+            // Across the line to him, clear of the crosshair's line on his right.
+            var block = new GameObject("Wall");
+            block.Transform.Position = new Vector3(-0.1f, 1f, 7.5f);
+            block.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 3f, 0.3f);
+            rig.Game.Step();
+        }
+        var eye = manager.Transform.Position;
+        var middle = gunman.GetComponent<Collider>()!.Bounds.Center;
+        var forward = Vector3.Transform(middle - eye, Quat.AngleAxis(degreesOff, Vector3.UnitY));
+        if (degreesOff != 0f)
+            Assert.False(Physics.Raycast(eye, Vector3.Normalize(forward), out var straight, 100f) && straight.Collider.GetComponentInParent<EnemyBase>() is not null,
+                "the crosshair's own line already meets him");
+        float before = gunman.currentHealth;
+
+        ShootAt(manager, AimAssist.Bend(eye, forward, eye + Vector3.Normalize(forward) * 100f, gun.Range, manager.ShotLayers));
+
+        Assert.Equal(hits ? before - 34 : before, gunman.currentHealth);
+    }
+
     [Fact]
     public void A_shot_wakes_thugs_and_gunmen_within_earshot_only()
     {

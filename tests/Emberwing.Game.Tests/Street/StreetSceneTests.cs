@@ -42,6 +42,6 @@ public sealed class StreetSceneTests : IDisposable
             madeWay = people.Any(p => p.State == PasserbyState.MakingWay);
         }
         Assert.True(madeWay, "nobody made way for the honking car");
-        Assert.Empty(game.Log.Entries.Where(e => e.Level == LogLevel.Error));
+        Assert.DoesNotContain(game.Log.Entries, e => e.Level == LogLevel.Error);
     }
 }

@@ -9,7 +9,7 @@ namespace Emberwing.Kits.Tests;
 /// A flat test ground (its top at height 0) with one vehicle on it, stepped one fixed step per
 /// frame at the chosen rate, so the handling can be read at 60 and at 30 steps per second.
 /// </summary>
-public sealed class TestTrack : IDisposable
+public sealed class TestTrack : IDisposable, IInputDevice
 {
     public TestTrack(int stepsPerSecond, VehicleSetup? setup = null)
     {
@@ -23,7 +23,13 @@ public sealed class TestTrack : IDisposable
             Car.HasDriver = true;
         });
         World.Scenes.LoadNow("Track");
+        World.Input.Device = this;
     }
+
+    /// <summary>The keyboard and mouse as a driver's hands leave them, read each frame.</summary>
+    public InputState Keys { get; } = new();
+
+    void IInputDevice.Poll(InputState state, double time) => state.CopyFrom(Keys);
 
     public World World { get; }
     public float Step { get; }

@@ -72,6 +72,39 @@ public class VehicleHandlingTests
         Assert.InRange((maxX - minX) / 2f, 3.5f, 8f);
     }
 
+    [Theory]
+    [InlineData(60, 0.15f, 0.3f, 3f)]
+    [InlineData(60, 0.35f, 2.5f, 9f)]
+    [InlineData(30, 0.35f, 2.5f, 9f)]
+    [InlineData(60, 3f, 80f, 200f)]
+    public void A_tap_on_a_steering_key_at_walking_pace_turns_the_car_a_little_and_a_held_key_turns_it_round(int rate, float held, float leastDegrees, float mostDegrees)
+    {
+        using var track = new TestTrack(rate);
+        track.Car.GameObject.AddComponent<DrivingInput>();
+        float yaw = 0f, turned = 0f;
+        // The throttle key held to a walking pace, as the driver's foot would.
+        void Pace() => track.Keys.SetKey(Key.W, track.Car.ForwardSpeed * 3.6f < 12f);
+        track.Run(6f, each: Pace);
+        yaw = Yaw(track);
+        void Follow()
+        {
+            Pace();
+            float now = Yaw(track);
+            turned += MathF.Abs(Mathf.DeltaAngle(yaw, now));
+            yaw = now;
+        }
+
+        track.Keys.SetKey(Key.D, true);
+        track.Run(held, each: Follow);
+        track.Keys.SetKey(Key.D, false);
+        track.Run(1.5f, each: Follow);
+
+        Assert.InRange(turned, leastDegrees, mostDegrees);
+        Assert.Equal(0f, track.Car.SteerAngle, 0.5f);
+    }
+
+    private static float Yaw(TestTrack track) => Foes.Bearing(track.Car.Transform.Forward);
+
     [Theory, MemberData(nameof(Rates))]
     public void Full_lock_at_100_kmh_turns_without_rolling_over(int rate)
     {
