@@ -7,14 +7,14 @@ namespace Emberwing.Desktop.Launch;
 /// After a while on the main menu with no input, a shipped recording of a mission plays behind the
 /// dimmed menu, over and over, until any input; the menu's world waits meanwhile, so it comes back
 /// on the same screen with the same focus, and the input that ended the show is not read as a press.
-/// A shipped recording this build cannot play (another version, other content) turns the show off
-/// with one line in the log.
+/// A shipped recording of another version turns the show off with one line in the log; one this
+/// version's other builds made plays, drift and all.
 /// </summary>
 public sealed class AttractMode : IDisposable
 {
     public const float IdleSeconds = 40f;
 
-    /// <summary>The shipped recordings, under the game's assets; the first this build can play is shown.</summary>
+    /// <summary>The shipped recordings, under the game's assets; the first of this version is shown.</summary>
     public const string Folder = "attract";
 
     private readonly World game;
@@ -27,7 +27,7 @@ public sealed class AttractMode : IDisposable
     private bool off;
     private double clock;
 
-    /// <param name="shipped">The recording to show, or null (having said why) when there is none this build can play.</param>
+    /// <param name="shipped">The recording to show, or null (having said why) when there is none of this version.</param>
     public AttractMode(World game, IInputDevice? device, Func<Replay?> shipped)
     {
         this.game = game;
@@ -87,7 +87,7 @@ public sealed class AttractMode : IDisposable
 
     private void Start()
     {
-        try { Playing = PlaybackWorld.Start(replay!, game); }
+        try { Playing = PlaybackWorld.Start(replay!, game, show: true); }
         catch (Exception e)
         {
             // Whatever the shipped recording does to its world, the menu goes on.

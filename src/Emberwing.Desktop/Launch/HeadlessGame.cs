@@ -11,10 +11,12 @@ public static class HeadlessGame
         tape.Attach(options.Script);
         world.Scenes.LoadNow(options.Scene);
         int ran = 0;
+        var pacer = new YoungGenerationPacer();
         while ((options.Frames is not { } last || ran < last) && !world.QuitRequested && tape.TryNextFrame(options.FrameTimeAt(ran), out float frameTime))
         {
             world.Frame(frameTime);
             ran++;
+            pacer.FrameEnded();
             if (tape.AfterFrame() is { } code) return code;
         }
         tape.Finish();

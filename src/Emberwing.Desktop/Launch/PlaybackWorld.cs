@@ -7,7 +7,7 @@ namespace Emberwing.Desktop.Launch;
 /// A recording played in a world of its own beside the game's (the watch view, the attract mode):
 /// set up as <c>--replay</c> sets up its world, in a folder of its own, silent and with no hold on
 /// the window. A fault in it ends the playback, never the game; a state that leaves the recording is
-/// said once in the game's log and the playback goes on.
+/// said once in the game's log (unless the playback is only a show) and the playback goes on.
 /// </summary>
 public sealed class PlaybackWorld : IDisposable
 {
@@ -16,9 +16,10 @@ public sealed class PlaybackWorld : IDisposable
     private readonly FolderRemoval folder;
     private bool toldMismatch;
 
-    private PlaybackWorld(World beside, World world, ReplayPlayback playback, FolderRemoval folder)
+    private PlaybackWorld(World beside, World world, ReplayPlayback playback, FolderRemoval folder, bool show)
     {
         this.beside = beside;
+        toldMismatch = show;
         World = world;
         this.playback = playback;
         this.folder = folder;
@@ -29,7 +30,8 @@ public sealed class PlaybackWorld : IDisposable
     /// <summary>True once the recording has run out or the world met a fault.</summary>
     public bool Ended { get; private set; }
 
-    public static PlaybackWorld Start(Replay replay, World beside)
+    /// <param name="show">Only a show (the attract mode): it may play a recording another build made, so where it drifts is nobody's concern.</param>
+    public static PlaybackWorld Start(Replay replay, World beside, bool show = false)
     {
         var header = replay.Header;
         string directory = ReplayLaunch.DirectoryFor(header);
@@ -43,7 +45,7 @@ public sealed class PlaybackWorld : IDisposable
             var playback = new ReplayPlayback(replay, world);
             world.Input.Device = playback;
             world.Scenes.LoadNow(header.Scene);
-            return new PlaybackWorld(beside, world, playback, new FolderRemoval(directory));
+            return new PlaybackWorld(beside, world, playback, new FolderRemoval(directory), show);
         }
         catch
         {

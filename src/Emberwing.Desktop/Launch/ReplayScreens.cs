@@ -143,7 +143,7 @@ public sealed class ReplayScreens : IReplayViewer, IDisposable
         return $"{whole / 60}:{whole % 60:00}";
     }
 
-    /// <summary>The first shipped recording this build can play; with none, one line says why and null comes back.</summary>
+    /// <summary>The first shipped recording of this version; with none, one line says why and null comes back.</summary>
     public static Replay? ShippedReplay(string folder, Logger log)
     {
         string[] files = Directory.Exists(folder) ? Directory.GetFiles(folder, "*" + ReplayFormat.Extension).Order(StringComparer.Ordinal).ToArray() : [];
@@ -153,7 +153,9 @@ public sealed class ReplayScreens : IReplayViewer, IDisposable
             try
             {
                 var replay = ReplayReader.FromFile(file);
-                why = replay.Header.MismatchWith(GameVersion.Text, ReplayBuild.ContentHash) is { } mismatch ? $"{Path.GetFileName(file)} was {mismatch}" : null;
+                // A show, not a check: a recording of this version plays though another build made it
+                // (a Debug build, or the build before a change), even if it drifts from how it went.
+                why = replay.Header.MismatchWith(GameVersion.Text, replay.Header.ContentHash) is { } mismatch ? $"{Path.GetFileName(file)} was {mismatch}" : null;
                 if (why is null) return replay;
             }
             catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)

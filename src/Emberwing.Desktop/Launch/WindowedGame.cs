@@ -99,6 +99,7 @@ public static class WindowedGame
             var pipeline = new FramePipeline(window, renderer.FinishFrame);
             // A run that repeats the same way every time draws at the preset's start instead of following the machine's speed.
             var auto = fixedTime ? null : new AutoQualityFeed();
+            var pacer = new YoungGenerationPacer();
             void DrawUi()
             {
                 if (screens is { Busy: true }) screens.DrawUi(painter);
@@ -155,6 +156,7 @@ public static class WindowedGame
                     // The first picture goes up at once: the frame after it raises the menus' city, a long pause.
                     if (!presented) Present(showNow: frame == 1);
                     if (frame == 1) world.Log.Info($"First frame shown {SinceProcessStart().TotalMilliseconds:0} ms after the start.");
+                    pacer.FrameEnded();
                     if (tape.AfterFrame() is { } code) return code;
                     screens?.AfterGameFrame(frameTime);
                 }

@@ -61,7 +61,7 @@ public sealed class MuzzleFire : Behaviour
         nextFire = Time.Elapsed + fireRate;
         ShotsFired++;
         StartCoroutine(ShotEffect());
-        StreetAlarms.Raise(GameObject, AlarmKind.Gunfire, Transform.Position, heading: StreetAlarm.Flat(Transform.Forward));
+        StreetAlarms.Raise(GameObject, AlarmKind.Gunfire, Transform.Position, heading: StreetAlarm.Flat((fpsCam?.Transform ?? Transform).Forward));
         if (fpsCam is null) return;
         var origin = fpsCam.Transform.Position;
         var direction = fpsCam.Transform.Forward;

@@ -7,8 +7,9 @@ namespace Emberwing.Desktop.Tests.EndToEnd;
 /// Random play from a seed, written as an input script the program replays through its bindings:
 /// keys held for a moment (mostly the game's own controls, now and then any key), clicks and
 /// mouse moves anywhere on the window, game-pad buttons, and sticks pushed and let go. Kept in
-/// play, it leaves out clicks and the keys and buttons that pause or leave (a long run then stays
-/// in the scene it started in).
+/// play, it leaves out clicks, the keys and buttons that pause, leave or open the map or the
+/// briefing over play, and the HUD's buttons under the pointer (the mouse buttons press what they
+/// point at): a long run then plays on in the scene it started in.
 /// </summary>
 public static class MonkeyScript
 {
@@ -20,7 +21,7 @@ public static class MonkeyScript
         Key.Space, Key.LeftAlt, Key.Mouse0, Key.Mouse1, Key.Q, Key.F, Key.Tab, Key.T, Key.V, Key.E, Key.Enter,
     ];
     private static readonly Key[] AnyKey = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
-    private static readonly Key[] LeavingKeys = [Key.Escape, Key.P, Key.F9];
+    private static readonly Key[] LeavingKeys = [Key.Escape, Key.P, Key.F9, Key.M, Key.J];
     private static readonly GamepadButton[] PadButtons = Enum.GetValues<GamepadButton>();
     private static readonly GamepadButton[] LeavingButtons = [GamepadButton.Back, GamepadButton.Start];
     private static readonly GamepadAxis[] Sticks = [GamepadAxis.LeftStickX, GamepadAxis.LeftStickY, GamepadAxis.RightStickX, GamepadAxis.RightStickY];
@@ -43,6 +44,10 @@ public static class MonkeyScript
                     break;
                 case 4 when !keepInPlay:
                     lines.Add((t, $"click {random.Next(Width)} {random.Next(Height)} {random.Next(2)}"));
+                    break;
+                case 4 or 5 when keepInPlay:
+                    // The middle of the view, clear of the HUD's buttons, the minimap and the ad banner.
+                    lines.Add((t, $"pointer move {random.Next(Width / 8, Width * 7 / 10)} {random.Next(Height * 2 / 9, Height * 2 / 3)}"));
                     break;
                 case 4 or 5:
                     lines.Add((t, $"pointer move {random.Next(Width)} {random.Next(Height)}"));

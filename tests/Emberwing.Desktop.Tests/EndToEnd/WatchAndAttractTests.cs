@@ -136,7 +136,6 @@ public sealed class WatchAndAttractTests : IDisposable
 
     public static TheoryData<string, string> UnplayableShipments => new()
     {
-        { "other content", "was made with other game content" },
         { "other version", "was made by version 0.0.1" },
         { "nothing", "no recording is shipped" },
     };
@@ -149,10 +148,7 @@ public sealed class WatchAndAttractTests : IDisposable
         if (shipped != "nothing")
         {
             var replay = RecordRun();
-            var header = shipped == "other content" ? replay.Header with { ContentHash = "0000000000000000" } : replay.Header with { GameVersion = "0.0.1" };
-            using var writer = new ReplayWriter(File.Create(Path.Combine(folder, "old" + ReplayFormat.Extension)), header);
-            foreach (var f in replay.Frames) writer.Frame(f.FrameTime, f.Input);
-            writer.End();
+            Ship(folder, replay, replay.Header with { GameVersion = "0.0.1" });
         }
         var (game, log) = GameWorld(Path.Combine(data, "menu"));
         using var _ = game;
@@ -170,5 +166,37 @@ public sealed class WatchAndAttractTests : IDisposable
         var line = Assert.Single(log.Lines, l => l.Contains("attract mode"));
         Assert.Contains(said, line);
         Assert.Equal("MainMenu", game.Scenes.ActiveScene.Name);
+    }
+
+    /// <summary>The Debug build, or the build before the last change, made the shipped show: it still plays, and its drift from the recording is not logged.</summary>
+    [Fact]
+    public void A_recording_another_build_of_this_version_made_still_plays_as_the_show_without_a_word()
+    {
+        string folder = Directory.CreateDirectory(Path.Combine(data, "shipped")).FullName;
+        var replay = RecordRun();
+        Ship(folder, replay, replay.Header with { ContentHash = "0000000000000000" });
+        var (game, log) = GameWorld(Path.Combine(data, "menu"));
+        using var _ = game;
+        GameBoot.Prepare(game, new StartChoices());
+        game.Scenes.LoadNow("MainMenu");
+        using var attract = new AttractMode(game, null, () => ReplayScreens.ShippedReplay(folder, game.Log));
+
+        for (int i = 0; i < 60 * 45 && !attract.Showing; i++)
+        {
+            game.Frame(Frame);
+            attract.AfterGameFrame(Frame);
+        }
+        Assert.True(attract.Showing);
+        for (int i = 0; i < 120; i++) attract.DrawnFrame(Frame);
+
+        Assert.True(attract.Showing);
+        Assert.DoesNotContain(log.Lines, l => l.Contains("attract") || l.Contains("replay being watched"));
+    }
+
+    private static void Ship(string folder, Replay replay, ReplayHeader header)
+    {
+        using var writer = new ReplayWriter(File.Create(Path.Combine(folder, "old" + ReplayFormat.Extension)), header);
+        foreach (var f in replay.Frames) writer.Frame(f.FrameTime, f.Input);
+        writer.End();
     }
 }

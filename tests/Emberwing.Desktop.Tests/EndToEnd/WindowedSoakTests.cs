@@ -8,14 +8,15 @@ namespace Emberwing.Desktop.Tests.EndToEnd;
 /// Eleven minutes of game time under random play in a real window, a story mission and free roam:
 /// after the first minute (the city loaded, the first fights, the code warmed up), the program's
 /// resident memory must stay within 5 % of what it was then. Mission 5 once grew from 260 to 307 MB
-/// over 600 s. The runs take a frame step of 0.1 s and the low graphics preset, so the eleven minutes
-/// pass in a few: what the world keeps alive, and what the renderer uploads for it, grows the same.
+/// over 600 s. The frames have a fixed length and follow one another as fast as the window draws
+/// them, so the eleven minutes pass in a few; the controls card counts as read and the free-roam
+/// card is closed at once, so the whole run is play.
 /// </summary>
 [Collection(RunsAloneCollection.Name)]
 [Trait("Speed", "Slow")]
 public sealed class WindowedSoakTests(ITestOutputHelper output) : IDisposable
 {
-    public const float FrameTime = 0.1f;
+    public const float FrameTime = 0.05f;
     public const float WarmUpSeconds = 60f;
     public const float MeasuredSeconds = 600f;
     public const double AllowedGrowth = 0.05;
@@ -24,37 +25,42 @@ public sealed class WindowedSoakTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    /// <summary>Run it with the skip taken out while looking for what grows.</summary>
-    public const string StillGrowing = "Resident memory still grows after the first minute: free roam 305 to 325 MB (6.5 %) at 0.1 s a frame on the low preset; what grows is not found yet.";
+    /// <summary>Escape closes the card free roam opens with; in a mission, with the controls card read, nothing is up to close.</summary>
+    private const string ClosesTheFreeRoamCard = "0.010 key down Escape\n0.050 key up Escape\n";
 
-    [XvfbTheory(Skip = StillGrowing)]
-    [InlineData("mission 5", new[] { "--scene", "GamePlay", "--level", "5" })]
-    [InlineData("free roam", new[] { "--scene", "GamePlay", "--mode", "2" })]
-    public void Resident_memory_stays_flat_after_the_first_minute(string what, string[] scene)
+    [XvfbTheory]
+    [InlineData("mission 5", "", new[] { "--scene", "GamePlay", "--level", "5" })]
+    [InlineData("free roam", ClosesTheFreeRoamCard, new[] { "--scene", "GamePlay", "--mode", "2" })]
+    public void Resident_memory_stays_flat_after_the_first_minute(string what, string opening, string[] scene)
     {
+        int warmUpFrames = (int)(WarmUpSeconds / FrameTime);
         int frames = (int)((WarmUpSeconds + MeasuredSeconds) / FrameTime);
         string data = Directory.CreateDirectory(Path.Combine(folder, "data")).FullName;
+        File.WriteAllText(Path.Combine(data, "preferences.txt"), "emberwing-preferences 1\nint tutorial=1\n");
         string script = Path.Combine(folder, "play.txt");
-        File.WriteAllText(script, MonkeyScript.Write(5, WarmUpSeconds + MeasuredSeconds, keepInPlay: true));
+        File.WriteAllText(script, opening + MonkeyScript.Write(5, WarmUpSeconds + MeasuredSeconds, keepInPlay: true));
+        // The picture at the end of the warm-up says when it is over; the last one shows the run was still play.
+        string warmedUp = Path.Combine(folder, "warmed-up.png"), last = Path.Combine(folder, "last.png");
 
-        var (exitCode, text, samples) = RunSampled([.. scene, "--frames", frames.ToString(CultureInfo.InvariantCulture),
-            "--frame-time", FrameTime.ToString("R", CultureInfo.InvariantCulture), "--quality", "low", "--script", script, "--data-dir", data]);
+        var (exitCode, text, samples) = RunSampled(data, [.. scene, "--frames", frames.ToString(CultureInfo.InvariantCulture),
+            "--frame-time", FrameTime.ToString("R", CultureInfo.InvariantCulture), "--quality", "low", "--script", script, "--data-dir", data,
+            "--screenshot", $"{warmUpFrames}:{warmedUp}", "--screenshot", $"{frames - 1}:{last}"], warmedUp);
 
         Assert.True(exitCode == 0, text);
-        Assert.True(samples.Count > 20, $"only {samples.Count} samples of the program's memory were taken: {text}");
-        // The frames run at an even pace: the warm-up's share of the frames is its share of the run.
-        double warmUpEnd = samples[^1].Seconds * WarmUpSeconds / (WarmUpSeconds + MeasuredSeconds);
-        long atWarmUp = samples.Last(s => s.Seconds <= warmUpEnd).Kilobytes;
-        long highest = samples.Where(s => s.Seconds > warmUpEnd).Max(s => s.Kilobytes);
+        Assert.True(File.Exists(last), $"the run ended before its last frame: {text}");
+        var measured = samples.Where(s => s.AfterWarmUp).ToList();
+        Assert.True(measured.Count > 20, $"only {measured.Count} samples of the program's memory were taken after the warm-up: {text}");
+        long atWarmUp = measured[0].Kilobytes;
+        long highest = measured.Max(s => s.Kilobytes);
         output.WriteLine($"{what}: {samples[0].Kilobytes / 1024} MB at the start, {atWarmUp / 1024} MB after the first minute of game time, "
-            + $"{highest / 1024} MB at most in the next ten ({(highest - atWarmUp) * 100.0 / atWarmUp:0.0} %), over {samples[^1].Seconds:0} s");
+            + $"{highest / 1024} MB at most in the next ten ({(highest - atWarmUp) * 100.0 / atWarmUp:+0.0;-0.0} %), over {samples[^1].Seconds:0} s");
         Assert.InRange(highest, 0, (long)(atWarmUp * (1 + AllowedGrowth)));
     }
 
-    private readonly record struct Sample(double Seconds, long Kilobytes);
+    private readonly record struct Sample(double Seconds, long Kilobytes, bool AfterWarmUp);
 
     /// <summary>Runs the program in a window and reads its resident memory every second until it ends.</summary>
-    private (int ExitCode, string Output, List<Sample> Samples) RunSampled(string[] args)
+    private static (int ExitCode, string Output, List<Sample> Samples) RunSampled(string data, string[] args, string warmedUp)
     {
         var start = new ProcessStartInfo(ProgramRun.XvfbRun!) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", ProgramRun.ProgramPath }.Concat(args)) start.ArgumentList.Add(a);
@@ -68,8 +74,8 @@ public sealed class WindowedSoakTests(ITestOutputHelper output) : IDisposable
         {
             while (!run.HasExited && clock.Elapsed < TimeSpan.FromMinutes(20))
             {
-                game ??= GameProcess(args[^1]);
-                if (game is { } pid && ResidentKilobytes(pid) is { } rss) samples.Add(new Sample(clock.Elapsed.TotalSeconds, rss));
+                game ??= GameProcess(data);
+                if (game is { } pid && ResidentKilobytes(pid) is { } rss) samples.Add(new Sample(clock.Elapsed.TotalSeconds, rss, File.Exists(warmedUp)));
                 Thread.Sleep(1000);
             }
         }

@@ -92,7 +92,7 @@ public class MissionPlayTests(ITestOutputHelper output)
     }
 
     [Theory]
-    [InlineData(4, 420f)]
+    [InlineData(4, 210f)]
     [InlineData(5, 90f)]
     [InlineData(7, 120f)]
     public void The_driving_missions_are_won_at_the_wheel(int mission, float seconds)

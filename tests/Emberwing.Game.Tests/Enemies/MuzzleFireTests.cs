@@ -4,6 +4,8 @@ using Emberwing.Game.Enemies;
 using Emberwing.Game.Gameplay;
 using Emberwing.Kits;
 
+using Emberwing.Game.Street;
+
 namespace Emberwing.Game.Tests.Enemies;
 
 public class MuzzleFireTests : IDisposable
@@ -51,6 +53,22 @@ public class MuzzleFireTests : IDisposable
         StepTo(3 * 2 * gun.interval + 0.05);
         Assert.Equal(3, gun.ShotsFired);
         Assert.Empty(rig.Errors);
+    }
+
+    [Fact]
+    public void Each_shot_sets_the_street_off_from_the_gun_along_its_aim()
+    {
+        gun.shouldShow = true;
+        var board = StreetAlarms.Of(rig.Game.World);
+
+        StepTo(3 * 2 * gun.interval + 0.05);
+
+        Assert.Equal(gun.ShotsFired, board.RaisedCount);
+        var alarm = board.Last!.Value;
+        Assert.Equal(AlarmKind.Gunfire, alarm.Kind);
+        Assert.Equal(gun.Transform.Position, alarm.Position);
+        // Aimed back at the hero: along -Z.
+        Assert.Equal(-1f, alarm.Heading.Z, 2);
     }
 
     [Fact]

@@ -122,12 +122,16 @@ public sealed class FigureBuildTests
     ];
 
     /// <summary>
-    /// Builds of different proportions: the broad thug, and the athletic hero with his hands on the
+    /// Builds of different proportions: the broad thug, passers-by of several heights and bulks, and the athletic hero with his hands on the
     /// controls when seated and the kick of his shots, which bend the limbs after the motion.
     /// </summary>
     private static readonly Dictionary<string, Func<GameObject>> Builds = new()
     {
         ["thug"] = () => Person(EnemyFigures.Look(EnemyKind.Thug)),
+        ["passer-by 3"] = () => Person(CityPeople.Look(new RandomSource(3))),
+        ["passer-by 7"] = () => Person(CityPeople.Look(new RandomSource(7))),
+        ["passer-by 11"] = () => Person(CityPeople.Look(new RandomSource(11))),
+        ["passer-by 19"] = () => Person(CityPeople.Look(new RandomSource(19))),
         ["hero"] = () =>
         {
             var hero = Person(HeroBuilder.Looks[0]);
@@ -187,17 +191,45 @@ public sealed class FigureBuildTests
 
     /// <summary>
     /// How far apart two pieces' surfaces come: the nearest of points spread over one piece's
-    /// triangles (corners, edge middles, centres) to the other piece's triangles. Where the pieces
-    /// overlap their surfaces cross, and this is about zero.
+    /// triangles (corners, edge middles, centres) to the other piece's triangles. A point of either
+    /// piece buried in the other means the two overlap, a gap of zero: otherwise a point sunk deep
+    /// into its neighbour would read as standing off it by its depth.
     /// </summary>
     private static float Gap(MeshRenderer a, MeshRenderer b)
     {
-        var triangles = WorldTriangles(b);
+        var ofA = WorldTriangles(a);
+        var ofB = WorldTriangles(b);
+        if (SurfacePoints(ofA).Any(p => Inside(p, ofB)) || SurfacePoints(ofB).Any(p => Inside(p, ofA))) return 0f;
         float best = float.MaxValue;
-        foreach (var p in SurfacePoints(a))
-            foreach (var (x, y, z) in triangles)
+        foreach (var p in SurfacePoints(ofA))
+            foreach (var (x, y, z) in ofB)
                 best = MathF.Min(best, Vector3.DistanceSquared(p, Vec3.ClosestOnTriangle(p, x, y, z)));
         return MathF.Sqrt(best);
+    }
+
+    /// <summary>A skewed direction, so a ray from a piece's point meets no edge or corner of the pieces' regular grids.</summary>
+    private static readonly Vector3 Probe = Vector3.Normalize(new Vector3(0.1234f, 0.9871f, 0.4567f));
+
+    /// <summary>Whether a point lies within a closed piece: a ray from it crosses the piece's surface an odd number of times.</summary>
+    private static bool Inside(Vector3 p, List<(Vector3, Vector3, Vector3)> triangles)
+    {
+        int crossings = 0;
+        foreach (var (x, y, z) in triangles)
+        {
+            var e1 = y - x;
+            var e2 = z - x;
+            var h = Vector3.Cross(Probe, e2);
+            float det = Vector3.Dot(e1, h);
+            if (MathF.Abs(det) < 1e-12f) continue;
+            var s = (p - x) / det;
+            float u = Vector3.Dot(s, h);
+            if (u < 0f || u > 1f) continue;
+            var q = Vector3.Cross(s, e1);
+            float v = Vector3.Dot(Probe, q);
+            if (v < 0f || u + v > 1f) continue;
+            if (Vector3.Dot(e2, q) > 1e-6f) crossings++;
+        }
+        return crossings % 2 == 1;
     }
 
     private static List<(Vector3, Vector3, Vector3)> WorldTriangles(MeshRenderer r)
@@ -211,9 +243,9 @@ public sealed class FigureBuildTests
         return list;
     }
 
-    private static IEnumerable<Vector3> SurfacePoints(MeshRenderer r)
+    private static IEnumerable<Vector3> SurfacePoints(List<(Vector3, Vector3, Vector3)> triangles)
     {
-        foreach (var (x, y, z) in WorldTriangles(r))
+        foreach (var (x, y, z) in triangles)
         {
             yield return x;
             yield return (x + y) / 2f;

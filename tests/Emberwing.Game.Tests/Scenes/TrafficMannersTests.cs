@@ -89,6 +89,24 @@ public sealed class TrafficMannersTests
             Assert.True(TrafficSignals.AspectAt(t, true) == SignalAspect.Stop || TrafficSignals.AspectAt(t, false) == SignalAspect.Stop, $"both ways open at {t} s");
     }
 
+    [Theory]
+    // Seconds into the cycle and the lens lit over north–south traffic: red on top, amber in the middle, green below.
+    [InlineData(1f, 2)]
+    [InlineData(TrafficSignals.GreenSeconds + 1f, 1)]
+    [InlineData(TrafficSignals.TurnSeconds + 1f, 0)]
+    public void The_lamp_over_the_lanes_lights_the_lens_of_what_the_crossing_shows(float clock, int lens)
+    {
+        using var road = new Road();
+        var housing = new GameObject("Housing");
+        var lamp = Shapes.Part(housing.Transform, "Lamp", Mesh.Box, SignalHead.GreenLit, Vector3.Zero, Vector3.One * 0.3f);
+        var head = new SignalHead(lamp, Vector3.Zero);
+        road.Signals.AddHead(0, alongZ: true, head);
+        road.Run(0.1f, clock);
+
+        Assert.Equal(SignalHead.LensHeights[lens], lamp.Transform.LocalPosition.Y, 3);
+        Assert.Same(lens switch { 0 => SignalHead.RedLit, 1 => SignalHead.AmberLit, _ => SignalHead.GreenLit }, lamp.Material);
+    }
+
     [Fact]
     public void A_car_stops_at_the_line_for_a_red_light_and_drives_through_on_green()
     {

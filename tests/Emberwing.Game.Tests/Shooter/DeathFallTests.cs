@@ -46,18 +46,17 @@ public class DeathFallTests : IDisposable
             rig.Game.StepSeconds(0.12f);
         }
         Assert.True(Dead(enemy));
-        // Within the time every kind lies still (a thug sinks after 3 s, after the look below).
-        rig.Game.StepSeconds(2.4f);
+        // Within the time every kind lies still (a thug sinks after 3 s).
+        rig.Game.StepSeconds(1.8f);
 
         Assert.True(ragdoll.Simulated);
         Assert.True(skeleton.Root.GetComponentsInChildren<Rigidbody>().Length >= 10);
         Assert.All(skeleton.Root.GetComponentsInChildren<Rigidbody>(), b => Assert.False(b.IsKinematic));
         float hips = skeleton.Bone(HumanBodyBones.Hips)!.Position.Y;
         float head = skeleton.Bone(HumanBodyBones.Head)!.Position.Y;
-        // Lying: the hips near the ground and the head below a kneeling one's (a body on its side
-        // can rest its head on the arm under it); nothing sunk through it.
+        // Lying: the hips and head near the ground, not held up at knee height; nothing sunk through it.
         Assert.InRange(hips, 0f, 0.35f);
-        Assert.InRange(head, 0f, 0.65f);
+        Assert.InRange(head, 0f, 0.45f);
         foreach (var bone in skeleton.Root.GetComponentsInChildren<Transform>())
             Assert.True(bone.Position.Y > -0.1f, $"{bone.Name} at {bone.Position}");
         // Held together by its joints: every jointed limb kept its length as it fell.

@@ -5,6 +5,7 @@ using Emberwing.Game.Gameplay;
 using Emberwing.Game.Scenes;
 using Emberwing.Game.Scenes.GamePlay;
 using Emberwing.Game.Shooter;
+using Emberwing.Game.Street;
 using Emberwing.Game.Tests.Enemies;
 using Emberwing.Kits;
 
@@ -109,6 +110,22 @@ public class ShotRulesTests : IDisposable
         Assert.True(near.playerDetected);
         Assert.True(nearGunman.playerDetected);
         Assert.False(far.playerDetected);
+    }
+
+    [Fact]
+    public void Every_shot_sets_the_street_off_from_the_gun_along_the_line_of_fire()
+    {
+        var (manager, _) = Gun(GunBuilder.Pistol, new Vector3(0f, 1f, 0f));
+        var board = StreetAlarms.Of(rig.Game.World);
+
+        ShootAt(manager, new Vector3(0f, 1f, 30f), shots: 3);
+
+        Assert.Equal(3, board.RaisedCount);
+        var alarm = board.Last!.Value;
+        Assert.Equal(AlarmKind.Gunfire, alarm.Kind);
+        Assert.Equal(30f, alarm.Radius);
+        Assert.True(Vector3.Distance(alarm.Position, new Vector3(0f, 1f, 0f)) < 1f, $"raised at {alarm.Position}");
+        Assert.Equal(1f, alarm.Heading.Z, 2);
     }
 
     /// <summary>A rammable car standing <paramref name="at"/>, its explosion waiting.</summary>
