@@ -141,6 +141,19 @@ public class EnemyAI2Tests : IDisposable
         Assert.True(rig.HudBar.Value < 100f);
     }
 
+    [Fact]
+    public void An_aiming_gunmans_barrel_points_along_his_aim()
+    {
+        var gunman = rig.Gunman(EnemyRig.HeroStart + new Vector3(0f, 0f, 10f), yaw: 180f);
+        gunman.NoticeHero();
+        Assert.True(Until(() => gunman.muzzleFire!.shouldShow, 6f));
+        rig.Game.StepSeconds(0.8f);
+        var muzzle = gunman.muzzleFire!.gunEnd!;
+        var barrel = Vector3.Normalize(muzzle.Position - muzzle.Parent!.Position);
+        float along = Vector3.Dot(barrel, gunman.Transform.Forward);
+        Assert.True(along > 0.8f, $"the barrel points {barrel} while the gunman faces {gunman.Transform.Forward}");
+    }
+
     private bool Until(Func<bool> done, float seconds)
     {
         double end = rig.Game.World.Time.Elapsed + seconds;

@@ -90,7 +90,9 @@ public static class EnemyFigures
         RagdollSetup.Humanoid(enemy, figure);
         enemy.AddComponent<DeathFall>();
         if (kind == EnemyKind.Thug) EnemySetup.Thug(enemy, armed ? figure.Bone(HumanBodyBones.RightHand) : null);
-        else EnemySetup.Gunman(enemy, Shapes.Part(figure.Bone(HumanBodyBones.RightHand), "Gun", Mesh.Box, GunMetal, new Vector3(0f, -0.08f, 0.12f), new Vector3(0.07f, 0.14f, 0.36f)).Transform);
+        // The barrel (the box's length, where the muzzle sits) runs on from the forearm out of the
+        // fist, so the levelled hand points it along the aim.
+        else EnemySetup.Gunman(enemy, Shapes.Part(figure.Bone(HumanBodyBones.RightHand), "Gun", Mesh.Box, GunMetal, new Vector3(0f, -0.17f, 0.04f), new Vector3(0.07f, 0.14f, 0.36f), Quat.Euler(90f, 0f, 0f)).Transform);
         return enemy;
     }
 

@@ -83,9 +83,12 @@ public static class VehicleMeshes
                 new(-2.35f, 1.95f), new(-2.38f, 0.5f), new(-2.28f, 0.32f)], 2f * Half, 0.16f, Matrix4x4.Identity);
         Arches(shell, Half, axles);
         Mirrors(shell, Half, 1.55f, 1.2f);
-        // The windscreen and the cab's side windows; the load space behind is blind.
+        // The windscreen and the cab's side windows, and a window in each of the two back doors
+        // (the load space's sides stay blind).
         var glass = new MeshBuilder()
             .Extrude([new(2.14f, 1.08f), new(1.6f, 1.9f), new(0.75f, 1.92f), new(0.75f, 1.08f)], 2f * Half + 0.03f, 0.14f, Matrix4x4.Identity);
+        foreach (float side in stackalloc[] { -1f, 1f })
+            glass.Extrude([new(-2.33f, 1.86f), new(-2.39f, 1.86f), new(-2.39f, 1.28f), new(-2.34f, 1.28f)], 0.76f, 0.02f, At(side * 0.44f, 0f, 0f));
         return Finish("Van", shell, glass, Half, 2.4f, bumperHeight: 0.4f, lightHeight: 0.82f, tailHeight: 0.95f, axles, Wheel, 0.3f, VanSize);
     }
 
