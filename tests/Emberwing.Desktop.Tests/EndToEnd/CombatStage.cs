@@ -106,11 +106,14 @@ public sealed class CombatStage : IDisposable, IInputDevice
     }
 
     /// <summary>A thug or gunman from the scene's own template (an <paramref name="armed"/> thug with his bat), <paramref name="ahead"/> metres in front of the hero and facing him.</summary>
-    public GameObject SpawnAhead(EnemyKind kind, float ahead, bool armed = false)
+    /// <param name="aside">Metres to the hero's right, so what flies between them is not hidden behind him from the camera at his back.</param>
+    public GameObject SpawnAhead(EnemyKind kind, float ahead, bool armed = false, float aside = 0f)
     {
         var forward = Hero.Transform.Forward with { Y = 0f };
         forward = Vector3.Normalize(forward);
-        var enemy = EnemyFigures.Template(kind, armed).Instantiate(Hero.Transform.Position + forward * ahead, Quat.LookRotation(-forward));
+        var at = Hero.Transform.Position + forward * ahead + Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward)) * aside;
+        var toHero = Vector3.Normalize((Hero.Transform.Position - at) with { Y = 0f });
+        var enemy = EnemyFigures.Template(kind, armed).Instantiate(at, Quat.LookRotation(toHero));
         Step();
         return enemy;
     }

@@ -140,7 +140,7 @@ public sealed class CombatWindowTests(WindowFixture window)
         var stage = new CombatStage(window, hero: 1);
         using var _ = stage;
         stage.Orbit(OrbitFrames);
-        var gunman = stage.SpawnAhead(EnemyKind.Gunman, EnemyTable.Gunman.FiringDistance - 2f).GetComponent<EnemyAI2>()!;
+        var gunman = stage.SpawnAhead(EnemyKind.Gunman, EnemyTable.Gunman.FiringDistance - 2f, aside: -3f).GetComponent<EnemyAI2>()!;
         var gun = gunman.muzzleFire!;
         var line = gun.laserLine!;
         var bar = stage.Controller.healthBar!;
@@ -155,8 +155,8 @@ public sealed class CombatWindowTests(WindowFixture window)
         var after = stage.Picture("gunman-after");
 
         Assert.True(Vector3.Distance(to, stage.Hero.Transform.Position + Vector3.UnitY) < 1f, $"the shot ended at {to}, not on the hero");
-        // The line's first half: its start is at the gunman's hand, and past the middle it runs
-        // into the hero's flame crown, which hides the rest from the camera behind him.
+        // The line's first half: its start is at the gunman's hand, and near its end it runs into the
+        // hero, who hides the rest from the camera behind him.
         int lit = 0, samples = 0;
         var lines = new List<string>();
         for (float t = 0.15f; t <= 0.45f; t += 0.05f)
