@@ -19,7 +19,7 @@ public sealed class SignalHead
 
     private readonly MeshRenderer lamp;
     private readonly Vector3 face;
-    private SignalAspect? shown;
+    private SignalState? shown;
 
     public SignalHead(MeshRenderer lamp, Vector3 face)
     {
@@ -29,16 +29,16 @@ public sealed class SignalHead
 
     public int Crossing { get; internal set; }
     public bool AlongZ { get; internal set; }
-    public SignalAspect? Shown => shown;
+    public SignalState? Shown => shown;
     /// <summary>Where the lit lamp is in the world.</summary>
     public Vector3 LampPosition => lamp.Transform.Position;
 
-    public void Show(SignalAspect aspect)
+    public void Show(SignalState state)
     {
-        if (shown == aspect) return;
-        shown = aspect;
-        int slot = aspect switch { SignalAspect.Go => 2, SignalAspect.Amber => 1, _ => 0 };
+        if (shown == state) return;
+        shown = state;
+        int slot = state switch { SignalState.Go => 2, SignalState.Amber => 1, _ => 0 };
         lamp.Transform.LocalPosition = face + Vector3.UnitY * LensHeights[slot];
-        lamp.Material = aspect switch { SignalAspect.Go => GreenLit, SignalAspect.Amber => AmberLit, _ => RedLit };
+        lamp.Material = state switch { SignalState.Go => GreenLit, SignalState.Amber => AmberLit, _ => RedLit };
     }
 }

@@ -156,8 +156,8 @@ public sealed class TrafficDriver : Behaviour, IHearsAlarms
         float front = travelled + vehicle.Setup.BodySize.Z / 2f;
         if (signals is not null && StopLineAhead(signals, front, out int crossing, out bool alongZ, out float toLine))
         {
-            var aspect = signals.AspectFor(crossing, alongZ);
-            if (aspect == SignalAspect.Stop || aspect == SignalAspect.Amber && Speed * Speed / (2f * HardBraking) < toLine)
+            var light = signals.StateFor(crossing, alongZ);
+            if (light == SignalState.Stop || light == SignalState.Amber && Speed * Speed / (2f * HardBraking) < toLine)
                 Limit(Hold.Signal, EaseTo(toLine), byTraffic: true);
             else if (toLine < LookAhead)
             {

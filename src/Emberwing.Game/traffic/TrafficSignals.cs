@@ -55,19 +55,19 @@ public sealed class TrafficSignals : Behaviour
         head.Crossing = crossing;
         head.AlongZ = alongZ;
         heads.Add(head);
-        head.Show(AspectFor(crossing, alongZ));
+        head.Show(StateFor(crossing, alongZ));
     }
 
     /// <summary>What crossing <paramref name="crossing"/> shows to traffic along the north–south axis, or along the east–west one.</summary>
-    public SignalAspect AspectFor(int crossing, bool alongZ) => AspectAt(Clock + crossing * OffsetStep, alongZ);
+    public SignalState StateFor(int crossing, bool alongZ) => StateAt(Clock + crossing * OffsetStep, alongZ);
 
     /// <summary>The cycle: north–south first, then east–west, each green, amber and red both ways.</summary>
-    public static SignalAspect AspectAt(float time, bool alongZ)
+    public static SignalState StateAt(float time, bool alongZ)
     {
         float t = time % CycleSeconds;
         if (t < 0f) t += CycleSeconds;
         if (!alongZ) t = (t + TurnSeconds) % CycleSeconds;
-        return t < GreenSeconds ? SignalAspect.Go : t < GreenSeconds + AmberSeconds ? SignalAspect.Amber : SignalAspect.Stop;
+        return t < GreenSeconds ? SignalState.Go : t < GreenSeconds + AmberSeconds ? SignalState.Amber : SignalState.Stop;
     }
 
     /// <summary>The crossing whose box holds <paramref name="point"/> on the ground plane, or −1.</summary>
@@ -103,6 +103,6 @@ public sealed class TrafficSignals : Behaviour
 
     protected override void Update()
     {
-        foreach (var head in heads) head.Show(AspectFor(head.Crossing, head.AlongZ));
+        foreach (var head in heads) head.Show(StateFor(head.Crossing, head.AlongZ));
     }
 }

@@ -48,7 +48,7 @@ public sealed class TrafficWindowTests(WindowFixture window)
         var picture = stage.Picture("queue-at-red-light");
 
         Assert.Equal(TrafficDriver.Hold.Signal, first.HeldBy);
-        var head = signals.Heads.Where(h => h.Shown == SignalAspect.Stop && Vector3.Dot(h.LampPosition - first.Transform.Position, heading) > 0f)
+        var head = signals.Heads.Where(h => h.Shown == SignalState.Stop && Vector3.Dot(h.LampPosition - first.Transform.Position, heading) > 0f)
             .MinBy(h => Vector3.Distance(h.LampPosition, first.Transform.Position))!;
         var lamp = stage.OnScreen(head.LampPosition);
         Assert.True(lamp.Z > 0f && lamp.X is > 0f and < 1280f && lamp.Y is > 0f and < 720f, $"the light over the queue is off screen at {lamp}");

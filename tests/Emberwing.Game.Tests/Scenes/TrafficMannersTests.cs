@@ -68,25 +68,25 @@ public sealed class TrafficMannersTests
     [Theory]
     // Seconds into the cycle, what north–south and east–west traffic see: one way moves at a time,
     // amber after green, then red both ways before the other way's green.
-    [InlineData(0f, SignalAspect.Go, SignalAspect.Stop)]
-    [InlineData(TrafficSignals.GreenSeconds - 0.1f, SignalAspect.Go, SignalAspect.Stop)]
-    [InlineData(TrafficSignals.GreenSeconds + 0.1f, SignalAspect.Amber, SignalAspect.Stop)]
-    [InlineData(TrafficSignals.GreenSeconds + TrafficSignals.AmberSeconds + 0.1f, SignalAspect.Stop, SignalAspect.Stop)]
-    [InlineData(TrafficSignals.TurnSeconds + 0.1f, SignalAspect.Stop, SignalAspect.Go)]
-    [InlineData(TrafficSignals.TurnSeconds + TrafficSignals.GreenSeconds + 0.1f, SignalAspect.Stop, SignalAspect.Amber)]
-    [InlineData(TrafficSignals.CycleSeconds - 0.1f, SignalAspect.Stop, SignalAspect.Stop)]
-    [InlineData(TrafficSignals.CycleSeconds + 0.1f, SignalAspect.Go, SignalAspect.Stop)]
-    public void The_lights_let_one_way_through_at_a_time(float time, SignalAspect northSouth, SignalAspect eastWest)
+    [InlineData(0f, SignalState.Go, SignalState.Stop)]
+    [InlineData(TrafficSignals.GreenSeconds - 0.1f, SignalState.Go, SignalState.Stop)]
+    [InlineData(TrafficSignals.GreenSeconds + 0.1f, SignalState.Amber, SignalState.Stop)]
+    [InlineData(TrafficSignals.GreenSeconds + TrafficSignals.AmberSeconds + 0.1f, SignalState.Stop, SignalState.Stop)]
+    [InlineData(TrafficSignals.TurnSeconds + 0.1f, SignalState.Stop, SignalState.Go)]
+    [InlineData(TrafficSignals.TurnSeconds + TrafficSignals.GreenSeconds + 0.1f, SignalState.Stop, SignalState.Amber)]
+    [InlineData(TrafficSignals.CycleSeconds - 0.1f, SignalState.Stop, SignalState.Stop)]
+    [InlineData(TrafficSignals.CycleSeconds + 0.1f, SignalState.Go, SignalState.Stop)]
+    public void The_lights_let_one_way_through_at_a_time(float time, SignalState northSouth, SignalState eastWest)
     {
-        Assert.Equal(northSouth, TrafficSignals.AspectAt(time, alongZ: true));
-        Assert.Equal(eastWest, TrafficSignals.AspectAt(time, alongZ: false));
+        Assert.Equal(northSouth, TrafficSignals.StateAt(time, alongZ: true));
+        Assert.Equal(eastWest, TrafficSignals.StateAt(time, alongZ: false));
     }
 
     [Fact]
     public void Over_a_whole_cycle_the_two_ways_never_both_have_green_or_amber()
     {
         for (float t = 0f; t < TrafficSignals.CycleSeconds; t += 0.05f)
-            Assert.True(TrafficSignals.AspectAt(t, true) == SignalAspect.Stop || TrafficSignals.AspectAt(t, false) == SignalAspect.Stop, $"both ways open at {t} s");
+            Assert.True(TrafficSignals.StateAt(t, true) == SignalState.Stop || TrafficSignals.StateAt(t, false) == SignalState.Stop, $"both ways open at {t} s");
     }
 
     [Theory]
@@ -113,7 +113,7 @@ public sealed class TrafficMannersTests
         using var road = new Road();
         var car = road.Car(front: 20f);
         road.Run(10f, clock: NorthRed);
-        Assert.Equal(SignalAspect.Stop, road.Signals.AspectFor(0, alongZ: true));
+        Assert.Equal(SignalState.Stop, road.Signals.StateFor(0, alongZ: true));
         Assert.InRange(Front(car), StopLine - 1.5f, StopLine + 0.6f);
         Assert.InRange(car.Speed, -0.1f, 0.1f);
         Assert.Equal(TrafficDriver.Hold.Signal, car.HeldBy);

@@ -1,4 +1,4 @@
 namespace Emberwing.Game.Traffic;
 
 /// <summary>What a traffic light shows one way through its crossing.</summary>
-public enum SignalAspect { Go, Amber, Stop }
+public enum SignalState { Go, Amber, Stop }
